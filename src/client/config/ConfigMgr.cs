@@ -1,0 +1,93 @@
+using System.Text.Json;
+using Quillan.Common;
+
+namespace Quillan.Config;
+
+/// <summary>
+/// A table of game data. Its file is a JSON object whose members are the rows, each an array of cells in the order of the
+/// row class's properties. The client loads the single instance; anyone else can make a manager and <see cref="Fill"/> it.
+/// </summary>
+public abstract class ConfigMgr<TSelf, TKey, TRow>(Func<TRow, TKey> keyOf) : Singleton<TSelf>, IConfigTable
+    where TSelf : class, new()
+    where TKey : notnull
+    where TRow : class, new()
+{
+    private static readonly ConfigColumn[] RowColumns = ConfigColumn.Of<TRow>();
+
+    /// <summary>The rows by key, in the order of the file.</summary>
+    public OrderedDictionary<TKey, TRow> Items { get; } = [];
+
+    public string FileName => typeof(TRow).Name.ToLowerInvariant();
+
+    public string AssetKey => $"Assets/ResourcesAddressable/Config/Json/{FileName}.json";
+
+    public IReadOnlyList<ConfigColumn> Columns => RowColumns;
+
+    public TRow? GetItem(TKey key) => Items.TryGetValue(key, out var row) ? row : null;
+
+    public bool HasItem(TKey key) => Items.ContainsKey(key);
+
+    /// <summary>Stores the rows of a table's text. Only a reload may replace a row.</summary>
+    /// <exception cref="ConfigException">The text is no table, or a row is faulty.</exception>
+    public void Fill(string json, bool reload = false)
+    {
+        using var document = Parse(json);
+        var rowNumber = 0;
+        try
+        {
+            foreach (var member in document.RootElement.EnumerateObject())
+            {
+                rowNumber++;
+                Store(ReadRow(member.Value), reload);
+            }
+        }
+        catch (FormatException fault)
+        {
+            throw new ConfigException(rowNumber, fault.Message);
+        }
+    }
+
+    protected virtual void OnLoadStarted()
+    {
+    }
+
+    protected virtual void OnStored(TKey key, TRow row)
+    {
+    }
+
+    private static JsonDocument Parse(string json)
+    {
+        if (!json.AsSpan().TrimStart().StartsWith('{'))
+            throw new ConfigException(0, "the table is not a JSON object");
+
+        try
+        {
+            return JsonDocument.Parse(json);
+        }
+        catch (JsonException fault)
+        {
+            throw new ConfigException(0, fault.Message);
+        }
+    }
+
+    private static TRow ReadRow(JsonElement cells)
+    {
+        if (cells.ValueKind != JsonValueKind.Array)
+            throw new FormatException("the row is not an array");
+
+        var row = new TRow();
+        foreach (var (column, cell) in RowColumns.Zip(cells.EnumerateArray()))
+            column.Read(row, cell);
+        return row;
+    }
+
+    private void Store(TRow row, bool reload)
+    {
+        var key = keyOf(row);
+        if (!reload && HasItem(key))
+            throw new FormatException($"the key {key} is repeated");
+
+        Items[key] = row;
+        OnStored(key, row);
+    }
+}

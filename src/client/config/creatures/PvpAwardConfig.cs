@@ -1,0 +1,15 @@
+namespace Quillan.Config;
+
+/// <summary>The points that a range of ranks earns on a PvP ladder.</summary>
+public sealed class PvpAwardConfig
+{
+    public int Id { get; set; }
+
+    /// <summary>0 for the main ladder, 1 to 5 for that of a level step.</summary>
+    public int Type { get; set; }
+
+    /// <summary>The first and the last rank, counted from 1.</summary>
+    public List<int> Ranks { get; } = [];
+
+    public int AwardNum { get; set; }
+}
