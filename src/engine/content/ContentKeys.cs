@@ -1,0 +1,13 @@
+namespace Quillan.Engine.Content;
+
+/// <summary>The keys under which each kind of asset is packed.</summary>
+public static class ContentKeys
+{
+    public const string Root = "Assets/ResourcesAddressable/";
+
+    public static string Atlas(string name) => $"{Root}UIAtlas/{name}.spriteatlasv2";
+
+    public static string Image(string name) => $"{Root}Image/{name}.png";
+
+    public static string Sound(string name) => $"{Root}Sound/{name}.wav";
+}

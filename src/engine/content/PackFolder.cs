@@ -1,0 +1,44 @@
+namespace Quillan.Engine.Content;
+
+/// <summary>A pack as it lies on disk, and on a web host: a catalogue beside a folder of files named by their hashes.</summary>
+public sealed class PackFolder(string path)
+{
+    public const string FilesName = "files";
+
+    private string CataloguePath => Path.Combine(path, ContentCatalogue.FileName);
+
+    private string FilesPath => Path.Combine(path, FilesName);
+
+    public string Location => path;
+
+    public bool HasCatalogue => File.Exists(CataloguePath);
+
+    public ContentCatalogue ReadCatalogue() => ContentCatalogue.Parse(File.ReadAllBytes(CataloguePath));
+
+    public void WriteCatalogue(ContentCatalogue catalogue) => WriteWhole(CataloguePath, catalogue.ToJson());
+
+    public bool Holds(CatalogueEntry entry) => new FileInfo(PathOf(entry)) is { Exists: true } file && file.Length == entry.Size;
+
+    public byte[] Read(CatalogueEntry entry) => File.ReadAllBytes(PathOf(entry));
+
+    public void Write(CatalogueEntry entry, byte[] bytes) => WriteWhole(PathOf(entry), bytes);
+
+    public void RemoveFilesNotIn(ContentCatalogue catalogue)
+    {
+        if (!Directory.Exists(FilesPath))
+            return;
+        foreach (var file in Directory.GetFiles(FilesPath).Except(catalogue.Entries.Select(PathOf)))
+            File.Delete(file);
+    }
+
+    /// <summary>Writes beside the file and renames, so that nobody ever finds half of it.</summary>
+    public static void WriteWhole(string file, byte[] bytes)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        var draft = $"{file}.{Guid.NewGuid():N}.tmp";
+        File.WriteAllBytes(draft, bytes);
+        File.Move(draft, file, overwrite: true);
+    }
+
+    private string PathOf(CatalogueEntry entry) => Path.Combine(FilesPath, entry.Sha256);
+}

@@ -1,0 +1,17 @@
+using System.Collections.Concurrent;
+using Quillan.Engine.Content;
+
+namespace Corvath.Packer;
+
+/// <summary>Packs the sheets of each folder of content/art into one atlas.</summary>
+public sealed class AtlasStep : IPackStep
+{
+    public void Pack(PackContext context)
+    {
+        var pages = new ConcurrentDictionary<ArtSheet, List<AtlasPage>>();
+        context.ForEach(context.Art.Sheets, sheet => pages[sheet] = sheet.Render(context.Cache));
+
+        foreach (var atlas in context.Art.Sheets.Where(pages.ContainsKey).GroupBy(sheet => sheet.Atlas))
+            context.Add(ContentKeys.Atlas(atlas.Key), AtlasFile.Write(atlas.SelectMany(sheet => pages[sheet])), atlas.First().File.At(1));
+    }
+}

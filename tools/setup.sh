@@ -1,0 +1,53 @@
+# shellcheck shell=bash
+# What ./play, ./test and ./dev share. Sourced, not run.
+
+ROOT=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
+export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_CLI_UI_LANGUAGE=en
+
+TEXT_PACKAGES=(libfontconfig1 fonts-noto-cjk)
+WINDOW_PACKAGES=(libgl1 libgl1-mesa-dri libx11-6 libxext6)
+TEST_PACKAGES=(xvfb xauth xdotool)
+
+if ! dotnet --list-sdks 2>/dev/null | grep -q '^10\.'; then
+  echo "Corvath needs the .NET 10 SDK, with 'dotnet' on the PATH." >&2
+  exit 1
+fi
+
+# Installs those of the Debian packages that are missing, if that needs no password; otherwise says how.
+need_packages() {
+  command -v dpkg-query >/dev/null || return 0
+  local package missing=()
+  for package in "$@"; do
+    [[ $(dpkg-query --show --showformat='${Status}' "$package" 2>/dev/null) == *"ok installed"* ]] || missing+=("$package")
+  done
+  ((${#missing[@]} > 0)) || return 0
+
+  local install="apt-get update -qq && apt-get install -qq -y --no-install-recommends ${missing[*]}"
+  local as_root=()
+  ((EUID == 0)) || as_root=(sudo --non-interactive)
+  if "${as_root[@]}" true 2>/dev/null; then
+    echo "Installing ${missing[*]} ..." >&2
+    "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive sh -c "$install" >/dev/null && return 0
+  fi
+  echo "Some system packages are missing. To install them, run:" >&2
+  echo "  sudo sh -c '$install'" >&2
+}
+
+# Builds a project or the solution in Release, which also packs the content. Silent unless that fails.
+build() {
+  local log
+  log=$(dotnet build "$ROOT/$1" --configuration Release --verbosity quiet --tl:off -nodeReuse:false -clp:NoSummary 2>&1) && return 0
+  echo "$log" >&2
+  return 1
+}
+
+# run PROJECT [ARGUMENT...]: builds the executable and hands this process over to it.
+run() {
+  local project=$1 name
+  shift
+  name=$(basename "$project" .csproj)
+  local program=$ROOT/artifacts/bin/$name/release/$name.dll
+  [[ -f $program ]] || echo "Building for the first time; this takes a minute ..." >&2
+  build "$project"
+  exec dotnet "$program" "$@"
+}
