@@ -1,0 +1,27 @@
+using Quillan.Engine.Content;
+using Quillan.Engine.UI;
+
+namespace Quillan.Engine;
+
+/// <summary>The running game's services, within reach of every component. Game thread only, but for the mailbox.</summary>
+public static class Game
+{
+    public static GameLoop Loop => GameLoop.Current ?? throw new InvalidOperationException("No game is running.");
+
+    public static FrameClock Clock => Loop.Clock;
+
+    public static Random Random => Loop.Random;
+
+    public static Screen Screen => Loop.Screen;
+
+    public static SceneStack Scenes => Loop.Scenes;
+
+    public static InputRouter Input => Loop.Input;
+
+    public static Mailbox Mailbox => Loop.Mailbox;
+
+    public static ContentLibrary Content => Loop.Content;
+
+    /// <summary>Asks the host to end the game after this frame.</summary>
+    public static void Quit() => Loop.QuitRequested = true;
+}

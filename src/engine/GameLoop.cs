@@ -1,0 +1,118 @@
+using Quillan.Engine.Content;
+using Quillan.Engine.UI;
+using SkiaSharp;
+
+namespace Quillan.Engine;
+
+/// <summary>One running game. Its host (a window or a test) steps it, and draws it whenever somebody is looking.</summary>
+public sealed class GameLoop : IDisposable
+{
+    private const int MaxPhysicsStepsPerFrame = 10;
+    private const int MaxLayoutPasses = 6;
+
+    private readonly Queue<SceneObject> _doomed = [];
+    private readonly SceneRenderer _renderer = new();
+    private double _physicsDebt;
+
+    public GameLoop(GameOptions options)
+    {
+        if (Current is not null)
+            throw new InvalidOperationException("Only one game can run at a time.");
+
+        Current = this;
+        Clock = new FrameClock(options.WallClock);
+        Screen = new Screen(options.ScreenSize);
+        Random = options.Random;
+        Content = options.Content;
+    }
+
+    public static GameLoop? Current { get; private set; }
+
+    public FrameClock Clock { get; }
+
+    public Random Random { get; }
+
+    public Screen Screen { get; }
+
+    public ContentLibrary Content { get; }
+
+    public SceneStack Scenes { get; } = new();
+
+    public InputRouter Input { get; } = new();
+
+    public Mailbox Mailbox { get; } = new();
+
+    public bool QuitRequested { get; internal set; }
+
+    internal HookLists Hooks { get; } = new();
+
+    internal RoutineScheduler Routines { get; } = new();
+
+    internal TweenScheduler Tweens { get; } = new();
+
+    /// <summary>Runs one frame, all but its drawing.</summary>
+    public void Step(double seconds)
+    {
+        using var resumeHere = Mailbox.CaptureTasks();
+        var letters = Mailbox.Count;
+        Clock.Advance(seconds);
+
+        Input.Dispatch();
+        Mailbox.Deliver(letters);
+        Hooks.RunFirstFrames();
+        RunPhysicsSteps();
+        Hooks.Run(Hook.Frame, static component => component.RunFrame());
+        Routines.Resume();
+        Tweens.Advance(Clock.Delta);
+        Hooks.Run(Hook.Animate, static component => ((IAnimated)component).Animate(Game.Clock.Delta));
+        Hooks.Run(Hook.FrameEnd, static component => component.RunFrameEnd());
+
+        while (_doomed.TryDequeue(out var doomed))
+            doomed.DestroyNow();
+
+        ArrangeNow();
+    }
+
+    /// <summary>Draws the logical screen as large as fits, centred in a surface of that many pixels.</summary>
+    public void Draw(SKCanvas canvas, int width, int height) => _renderer.Draw(this, canvas, Screen.Fit(width, height));
+
+    /// <summary>Lets every layout place its children. It happens by itself at the end of each frame.</summary>
+    public void ArrangeNow()
+    {
+        // A layout that resizes itself gives work to the layout around it, hence the further passes.
+        for (var pass = 0; pass < MaxLayoutPasses && Hooks.LayoutIsStale; pass++)
+        {
+            Hooks.LayoutIsStale = false;
+            Hooks.Run(Hook.Arrange, static component => ((IArranger)component).Arrange());
+        }
+    }
+
+    /// <summary>Tells the components that the system has suspended or resumed the game, as phones do.</summary>
+    public void SetPaused(bool paused)
+    {
+        foreach (var component in Scenes.FindAll<Component>())
+            Guard.Run(component, c => c.RunPaused(paused));
+    }
+
+    public void Dispose()
+    {
+        if (Current != this)
+            return;
+
+        foreach (var component in Scenes.FindAll<Component>())
+            Guard.Run(component, static c => c.RunQuit());
+
+        Scenes.DestroyEverything();
+        _renderer.Dispose();
+        Current = null;
+    }
+
+    internal void DestroyAtFrameEnd(SceneObject doomed) => _doomed.Enqueue(doomed);
+
+    private void RunPhysicsSteps()
+    {
+        _physicsDebt = Math.Min(_physicsDebt + Clock.Delta, MaxPhysicsStepsPerFrame * FrameClock.PhysicsStep);
+        for (; _physicsDebt >= FrameClock.PhysicsStep; _physicsDebt -= FrameClock.PhysicsStep)
+            Hooks.Run(Hook.PhysicsStep, static component => component.RunPhysicsStep());
+    }
+}

@@ -1,0 +1,21 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Quillan.Engine;
+
+/// <summary>The engine's log. The host chooses where it goes.</summary>
+public static class Log
+{
+    public static ILogger Sink { get; set; } = NullLogger.Instance;
+
+    public static void Info(string message) => Write(LogLevel.Information, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Logs an exception with its stack.</summary>
+    public static void Error(Exception exception) => Error(exception.ToString());
+
+    private static void Write(LogLevel level, string message) => Sink.Log(level, default, message, null, static (text, _) => text);
+}

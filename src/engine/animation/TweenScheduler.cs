@@ -1,0 +1,40 @@
+namespace Quillan.Engine;
+
+/// <summary>Advances the tweens that no sequence drives, in the order in which they were made.</summary>
+internal sealed class TweenScheduler
+{
+    private readonly List<Tween> _tweens = [];
+
+    public void Add(Tween tween) => _tweens.Add(tween);
+
+    public void KillAllOf(SceneObject target)
+    {
+        foreach (var tween in _tweens)
+        {
+            if (tween.Moves(target))
+                tween.Kill();
+        }
+    }
+
+    public void Advance(float seconds)
+    {
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var tween = _tweens[i];
+            if (tween.IsNested || tween.CreatedOnFrame == Game.Clock.Frame)
+                continue;
+
+            try
+            {
+                tween.Advance(seconds);
+            }
+            catch (Exception exception)
+            {
+                tween.Kill();
+                Log.Error(exception);
+            }
+        }
+
+        _tweens.RemoveAll(static tween => tween.IsNested || !tween.IsRunning);
+    }
+}

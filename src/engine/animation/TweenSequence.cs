@@ -1,0 +1,66 @@
+namespace Quillan.Engine;
+
+/// <summary>Tweens, pauses and calls, one after another. It dies with any of its tweens; an empty one ends on the next frame.</summary>
+public sealed class TweenSequence : Tween
+{
+    private readonly List<List<Tween>> _stages = [];
+    private int _current;
+
+    internal TweenSequence(SceneObject? target) : base(target, 0, null) { }
+
+    /// <summary>Adds a tween that starts when all before it have ended.</summary>
+    public TweenSequence Append(Tween tween)
+    {
+        _stages.Add([]);
+        return Join(tween);
+    }
+
+    /// <summary>Adds a tween that runs beside the one appended last.</summary>
+    public TweenSequence Join(Tween tween)
+    {
+        if (_stages.Count == 0)
+            _stages.Add([]);
+
+        tween.IsNested = true;
+        _stages[^1].Add(tween);
+        return this;
+    }
+
+    public TweenSequence AppendPause(float seconds) => Append(new Tween(null, seconds, null));
+
+    public TweenSequence AppendCall(Action call) => Append(new Tween(null, 0, null).Then(call));
+
+    internal override bool Moves(SceneObject target) =>
+        base.Moves(target) || _stages.Exists(stage => stage.Exists(tween => tween.Moves(target)));
+
+    private protected override float? Play(float seconds)
+    {
+        for (; _current < _stages.Count && IsRunning; _current++)
+        {
+            if (PlayStage(_stages[_current], seconds) is not { } spare)
+                return null;
+
+            seconds = spare;
+        }
+
+        return seconds;
+    }
+
+    private float? PlayStage(List<Tween> stage, float seconds)
+    {
+        var spare = seconds;
+        var ended = true;
+        foreach (var tween in stage)
+        {
+            if (tween.Target is { IsDestroyed: true })
+                Kill();
+            if (!IsRunning || !tween.IsRunning)
+                continue;
+
+            spare = Math.Min(spare, tween.Advance(seconds));
+            ended &= !tween.IsRunning;
+        }
+
+        return ended ? spare : null;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Quillan.Engine;
+
+/// <summary>Textured triangles, for what a sprite cannot draw.</summary>
+public sealed class Mesh
+{
+    private readonly List<Vertex> _vertices = [];
+    private readonly List<ushort> _indices = [];
+    private SKVertices? _built;
+
+    public IReadOnlyList<Vertex> Vertices => _vertices;
+
+    public void Clear()
+    {
+        _vertices.Clear();
+        _indices.Clear();
+        Discard();
+    }
+
+    public void AddVertex(Vertex vertex)
+    {
+        _vertices.Add(vertex);
+        Discard();
+    }
+
+    public void AddTriangle(int first, int second, int third)
+    {
+        _indices.AddRange((ushort)first, (ushort)second, (ushort)third);
+        Discard();
+    }
+
+    /// <summary>Adds four corners, given in their order around the edge, and the two triangles between them.</summary>
+    public void AddQuad(Vertex first, Vertex second, Vertex third, Vertex fourth)
+    {
+        var start = _vertices.Count;
+        _vertices.AddRange(first, second, third, fourth);
+        AddTriangle(start, start + 1, start + 2);
+        AddTriangle(start + 2, start + 3, start);
+    }
+
+    internal SKVertices Build(Vector2 textureSize) => _built ??= SKVertices.CreateCopy(
+        SKVertexMode.Triangles,
+        [.. _vertices.Select(vertex => new SKPoint(vertex.Position.X, -vertex.Position.Y))],
+        [.. _vertices.Select(vertex => new SKPoint(vertex.Uv.X * textureSize.X, (1 - vertex.Uv.Y) * textureSize.Y))],
+        [.. _vertices.Select(vertex => vertex.Color.ToSkia())],
+        [.. _indices]);
+
+    private void Discard()
+    {
+        _built?.Dispose();
+        _built = null;
+    }
+}

@@ -1,0 +1,64 @@
+using SkiaSharp;
+
+namespace Quillan.Engine;
+
+/// <summary>The colour filters and shaders in use, kept so that a frame makes none anew.</summary>
+internal sealed class TintFilters : IDisposable
+{
+    /// <summary>A fading colour asks for a new filter each frame; past this many, all are dropped.</summary>
+    private const int MaxFilters = 512;
+
+    private readonly Dictionary<(uint Light, uint Dark, bool Grey), SKColorFilter> _filters = [];
+    private readonly Dictionary<SKImage, SKShader> _shaders = [];
+
+    /// <summary>Null where the tint changes no colour. Alpha is the paint's business.</summary>
+    public SKColorFilter? For(in Tint tint)
+    {
+        var (light, dark) = ((tint.Light with { A = 1 }).ToSkia(), (tint.Dark with { A = 1 }).ToSkia());
+        var grey = tint.Material == Material.Grey;
+        if (light == SKColors.White && dark == SKColors.Black && !grey)
+            return null;
+
+        var key = ((uint)light, (uint)dark, grey);
+        if (_filters.TryGetValue(key, out var filter))
+            return filter;
+        if (_filters.Count >= MaxFilters)
+            DisposeAll(_filters);
+
+        return _filters[key] = Create(tint.Light, tint.Dark, grey);
+    }
+
+    public SKShader ShaderOf(SKImage image, SKSamplingOptions sampling) => _shaders.TryGetValue(image, out var shader)
+        ? shader
+        : _shaders[image] = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, sampling);
+
+    public void Dispose()
+    {
+        DisposeAll(_filters);
+        DisposeAll(_shaders);
+    }
+
+    private static SKColorFilter Create(Color light, Color dark, bool grey)
+    {
+        return SKColorFilter.CreateColorMatrix(
+            [.. Row(0, light.R, dark.R), .. Row(1, light.G, dark.G), .. Row(2, light.B, dark.B), 0, 0, 0, 1, 0]);
+
+        float[] Row(int channel, float white, float black)
+        {
+            var span = white - black;
+            float[] row = grey ? [0.299f * span, 0.587f * span, 0.114f * span, 0, black] : [0, 0, 0, 0, black];
+            if (!grey)
+                row[channel] = span;
+
+            return row;
+        }
+    }
+
+    private static void DisposeAll<TKey, TValue>(Dictionary<TKey, TValue> cache) where TKey : notnull where TValue : IDisposable
+    {
+        foreach (var value in cache.Values)
+            value.Dispose();
+
+        cache.Clear();
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+
+namespace Quillan.Engine;
+
+/// <summary>
+/// Hands out copies of templates and takes them back for reuse. A reused copy keeps its components, scale and layer, and
+/// a copy that somebody destroyed is simply forgotten.
+/// </summary>
+public sealed class SpawnPool : Component
+{
+    private const string NameSuffix = "Pool";
+
+    private readonly Dictionary<Template, Stack<SceneObject>> _spare = [];
+    private readonly Dictionary<SceneObject, Loan> _lent = [];
+    private int _sweepAt;
+
+    public static SpawnPool? Find(string name) => Game.Scenes.Pools.GetValueOrDefault(name).IfAlive();
+
+    /// <summary>The pool of that name, made on first use as an object named after it.</summary>
+    public static SpawnPool Named(string name) =>
+        Find(name) ?? (Game.Scenes.Pools[name] = new SceneObject(name + NameSuffix).Add<SpawnPool>());
+
+    /// <summary>An active copy at a world position, under a parent or else under the pool.</summary>
+    public SceneObject Spawn(Template template, Vector2 position = default, SceneObject? parent = null)
+    {
+        var copy = TakeSpare(template) ?? template.Instantiate(parent ?? Owner);
+        copy.SetParent(parent ?? Owner);
+        copy.Position = position;
+        ForgetDestroyed();
+        _lent[copy] = new Loan(template);
+        copy.IsActive = true;
+        return copy;
+    }
+
+    /// <summary>Whether that is one of this pool's copies, and in use.</summary>
+    public bool HasLent(SceneObject copy) => _lent.ContainsKey(copy) && !copy.IsDestroyed;
+
+    /// <summary>Deactivates a copy and keeps it for reuse. Anything not on loan is ignored.</summary>
+    public void TakeBack(SceneObject copy, bool moveUnderPool = true)
+    {
+        if (!_lent.Remove(copy, out var loan) || copy.IsDestroyed)
+            return;
+
+        copy.KillTweens();
+        copy.IsActive = false;
+        if (moveUnderPool)
+            copy.SetParent(Owner);
+
+        _spare.TryAdd(loan.Template, []);
+        _spare[loan.Template].Push(copy);
+    }
+
+    /// <summary>Takes a copy back after a while, unless it has come back by then.</summary>
+    public void TakeBackAfter(SceneObject copy, float seconds, bool moveUnderPool = true)
+    {
+        if (_lent.TryGetValue(copy, out var loan))
+            StartRoutine(Later());
+
+        IEnumerable<Wait> Later()
+        {
+            yield return Wait.Seconds(seconds);
+            if (_lent.GetValueOrDefault(copy) == loan)
+                TakeBack(copy, moveUnderPool);
+        }
+    }
+
+    private SceneObject? TakeSpare(Template template)
+    {
+        var spare = _spare.GetValueOrDefault(template);
+        while (spare?.TryPop(out var copy) == true)
+        {
+            if (!copy.IsDestroyed)
+                return copy;
+        }
+
+        return null;
+    }
+
+    /// <summary>Sweeps each time the loans have doubled, which keeps the cost per spawn constant.</summary>
+    private void ForgetDestroyed()
+    {
+        if (_lent.Count < _sweepAt)
+            return;
+
+        foreach (var copy in _lent.Keys.Where(copy => copy.IsDestroyed).ToArray())
+            _lent.Remove(copy);
+
+        _sweepAt = 2 * _lent.Count + 1;
+    }
+
+    /// <summary>One stretch of use: its identity tells a copy's present loan from an earlier one.</summary>
+    private sealed class Loan(Template template)
+    {
+        public Template Template { get; } = template;
+    }
+}
