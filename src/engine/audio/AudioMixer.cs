@@ -1,0 +1,89 @@
+namespace Quillan.Engine;
+
+/// <summary>
+/// Mixes effects and music. The game plays sounds on its own thread; the host's audio device pulls the mix with
+/// <see cref="Read"/> on any other. Without a device nothing is mixed or kept playing.
+/// </summary>
+public sealed class AudioMixer
+{
+    /// <summary>Of every clip and of the mix, which are mono. The device converts to whatever it needs.</summary>
+    public const int SampleRate = 22050;
+
+    private const int HistoryLength = 64;
+
+    private readonly Lock _gate = new();
+    private readonly List<Playback> _effects = [];
+    private readonly Queue<SoundClip> _history = new(HistoryLength);
+    private Playback? _music;
+
+    /// <summary>Set by a host whose device calls <see cref="Read"/>.</summary>
+    public bool HasOutput { get; set; }
+
+    /// <summary>Silences everything.</summary>
+    public bool IsMuted { get; set; }
+
+    public bool IsMusicMuted { get; set; }
+
+    public float EffectVolume { get; set => field = Math.Clamp(value, 0, 1); } = 1;
+
+    public float MusicVolume { get; set => field = Math.Clamp(value, 0, 1); } = 1;
+
+    public SoundClip? Music => _music?.Clip;
+
+    /// <summary>The clips most recently started, oldest first, whether or not they could be heard.</summary>
+    public IReadOnlyCollection<SoundClip> History => _history;
+
+    /// <param name="clip">What to play.</param>
+    /// <param name="loop">Whether it repeats without end.</param>
+    /// <param name="delay">Seconds until it begins.</param>
+    /// <param name="volume">From 0 to 1; anything larger is full volume too.</param>
+    /// <param name="maxCopies">The request is dropped while this many copies of the clip play or wait to.</param>
+    public void PlayEffect(SoundClip clip, bool loop = false, float delay = 0, float volume = 1, int maxCopies = int.MaxValue)
+    {
+        lock (_gate)
+        {
+            if (_effects.Count(effect => effect.Clip == clip) >= maxCopies)
+                return;
+            if (HasOutput)
+                _effects.Add(new Playback(clip, loop, delay, Math.Clamp(volume, 0, 1)));
+        }
+        Remember(clip);
+    }
+
+    /// <summary>Replaces the music. Asking for the piece that is playing does not restart it.</summary>
+    public void PlayMusic(SoundClip clip, bool loop = true)
+    {
+        lock (_gate)
+        {
+            if (Music == clip)
+                return;
+            _music = new Playback(clip, loop, delaySeconds: 0, volume: 1);
+        }
+        Remember(clip);
+    }
+
+    /// <summary>Fills the buffer with the next mono samples, from -1 to 1.</summary>
+    public void Read(Span<float> output)
+    {
+        output.Clear();
+        lock (_gate)
+        {
+            foreach (var effect in _effects)
+                effect.MixInto(output, IsMuted ? 0 : EffectVolume);
+            _effects.RemoveAll(effect => effect.IsFinished);
+
+            _music?.MixInto(output, IsMuted || IsMusicMuted ? 0 : MusicVolume);
+            if (_music is { IsFinished: true })
+                _music = null;
+        }
+        foreach (ref var sample in output)
+            sample = Math.Clamp(sample, -1, 1);
+    }
+
+    private void Remember(SoundClip clip)
+    {
+        if (_history.Count == HistoryLength)
+            _history.Dequeue();
+        _history.Enqueue(clip);
+    }
+}
