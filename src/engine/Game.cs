@@ -1,4 +1,5 @@
 using Quillan.Engine.Content;
+using Quillan.Engine.Services;
 using Quillan.Engine.UI;
 
 namespace Quillan.Engine;
@@ -21,6 +22,8 @@ public static class Game
     public static Mailbox Mailbox => Loop.Mailbox;
 
     public static ContentLibrary Content => Loop.Content;
+
+    public static Device Device => Loop.Device;
 
     /// <summary>Asks the host to end the game after this frame.</summary>
     public static void Quit() => Loop.QuitRequested = true;

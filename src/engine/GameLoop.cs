@@ -1,4 +1,5 @@
 using Quillan.Engine.Content;
+using Quillan.Engine.Services;
 using Quillan.Engine.UI;
 using SkiaSharp;
 
@@ -23,6 +24,7 @@ public sealed class GameLoop : IDisposable
         Clock = new FrameClock(options.WallClock);
         Screen = new Screen(options.ScreenSize);
         Random = options.Random;
+        Device = options.Device;
         Content = options.Content;
     }
 
@@ -33,6 +35,8 @@ public sealed class GameLoop : IDisposable
     public Random Random { get; }
 
     public Screen Screen { get; }
+
+    public Device Device { get; }
 
     public ContentLibrary Content { get; }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillan.Engine.Content;
+using Quillan.Engine.Services;
 
 namespace Quillan.Engine;
 
@@ -11,6 +12,8 @@ public sealed record GameOptions
     public TimeProvider WallClock { get; init; } = TimeProvider.System;
 
     public Random Random { get; init; } = new();
+
+    public Device Device { get; init; } = new();
 
     public ContentLibrary Content { get; init; } = new();
 }

@@ -1,0 +1,47 @@
+using System.Globalization;
+
+namespace Quillan.Engine.Services;
+
+/// <summary>Texts and integers kept by key: in memory, or in a file that is saved at every change.</summary>
+public sealed class StoredSettings
+{
+    private readonly Dictionary<string, string> _values;
+    private readonly SettingsFile? _file;
+
+    public StoredSettings() => _values = [];
+
+    private StoredSettings(SettingsFile file)
+    {
+        _file = file;
+        _values = file.Read();
+    }
+
+    public static StoredSettings Open(string path) => new(new SettingsFile(path));
+
+    /// <summary>Opens a file that is encrypted with a key ring in <paramref name="keyFolder"/>.</summary>
+    public static StoredSettings OpenProtected(string path, string keyFolder) => new(SettingsFile.Encrypted(path, keyFolder));
+
+    public bool Has(string key) => _values.ContainsKey(key);
+
+    public string GetString(string key, string fallback = "") => _values.GetValueOrDefault(key, fallback);
+
+    public int GetInt(string key, int fallback = 0) =>
+        int.TryParse(GetString(key), CultureInfo.InvariantCulture, out var value) ? value : fallback;
+
+    public void SetString(string key, string value)
+    {
+        if (_values.GetValueOrDefault(key) == value)
+            return;
+
+        _values[key] = value;
+        _file?.Write(_values);
+    }
+
+    public void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public void Delete(string key)
+    {
+        if (_values.Remove(key))
+            _file?.Write(_values);
+    }
+}

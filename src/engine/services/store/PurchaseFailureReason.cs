@@ -1,0 +1,11 @@
+namespace Quillan.Engine.Services;
+
+/// <summary>Why the store did not complete a purchase.</summary>
+public enum PurchaseFailureReason
+{
+    Unknown,
+    PurchasingUnavailable,
+    ProductUnavailable,
+    UserCancelled,
+    PaymentDeclined,
+}
