@@ -1,0 +1,58 @@
+using System.Text.Json;
+using Quillan.Engine;
+using Quillan.Engine.Services;
+
+namespace Corvath.StandIns;
+
+/// <summary>A store that takes no money. Its receipt is a JSON object of "store", "transactionId" and "productId".</summary>
+public sealed class StandInStore : IStore, IStoreController
+{
+    private readonly HashSet<string> _products = [];
+    private IStoreListener? _listener;
+
+    public bool FailsToInitialize { get; set; }
+
+    /// <summary>What purchases fail with, while it is set.</summary>
+    public PurchaseFailureReason? Failure { get; set; }
+
+    public bool Defers { get; set; }
+
+    /// <summary>Products that are listed but not for sale.</summary>
+    public HashSet<string> Withdrawn { get; } = [];
+
+    public int PaidCount { get; private set; }
+
+    public void Initialize(IReadOnlyList<ProductDefinition> products, IStoreListener listener) => Game.Mailbox.Post(() =>
+    {
+        if (FailsToInitialize)
+        {
+            listener.OnInitializeFailed("The stand-in store is closed.");
+            return;
+        }
+
+        _products.UnionWith(products.Select(product => product.Id));
+        _listener = listener;
+        listener.OnInitialized(this);
+    });
+
+    public StoreProduct? FindProduct(string id) =>
+        _products.Contains(id) ? new StoreProduct(id, LocalizedTitle: id, IsAvailable: !Withdrawn.Contains(id)) : null;
+
+    public void StartPurchase(string productId, string? payload = null) => Game.Mailbox.Post(() =>
+    {
+        var product = FindProduct(productId) ?? new StoreProduct(productId, productId, IsAvailable: false);
+        var failure = product.IsAvailable ? Failure : PurchaseFailureReason.ProductUnavailable;
+        if (failure is { } reason)
+            _listener?.OnPurchaseFailed(product, reason, "The stand-in store refused.");
+        else if (Defers)
+            _listener?.OnDeferred(product);
+        else
+            _listener?.ProcessPurchase(product, Pay(productId, payload));
+    });
+
+    private string Pay(string productId, string? payload)
+    {
+        PaidCount++;
+        return JsonSerializer.Serialize(new { store = "stand-in", transactionId = Guid.NewGuid(), productId, payload });
+    }
+}

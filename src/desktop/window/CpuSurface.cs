@@ -1,0 +1,36 @@
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Corvath.Desktop;
+
+/// <summary>Draws in memory and copies each frame to the window, for displays without OpenGL.</summary>
+internal sealed unsafe class CpuSurface(SDL_Window* window) : IWindowSurface
+{
+    private SDL_Surface* _pixels;
+    private SKSurface? _surface;
+
+    public SKCanvas Begin(SKSizeI size)
+    {
+        if (_surface is not null && _pixels->w == size.Width && _pixels->h == size.Height)
+            return _surface.Canvas;
+
+        Dispose();
+        _pixels = SDL_CreateSurface(size.Width, size.Height, SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888);
+        var format = new SKImageInfo(size.Width, size.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        _surface = SKSurface.Create(format, _pixels->pixels, _pixels->pitch);
+        return _surface.Canvas;
+    }
+
+    public void Present()
+    {
+        SDL_BlitSurface(_pixels, null, SDL_GetWindowSurface(window), null);
+        SDL_UpdateWindowSurface(window);
+    }
+
+    public void Dispose()
+    {
+        _surface?.Dispose();
+        SDL_DestroySurface(_pixels);
+    }
+}
