@@ -1,0 +1,105 @@
+using System.Numerics;
+using Corvath.Packer;
+using Quillan.Engine.Content;
+using SkiaSharp;
+
+namespace Corvath.Tests.Packer;
+
+public sealed class ArtTests : IDisposable
+{
+    private readonly SampleContent _content = new SampleContent().With("art/palette.svg", Palette("red"));
+
+    public void Dispose() => _content.Dispose();
+
+    [Fact]
+    public void PacksSymbolsWithTheirNamesBordersAndPivots()
+    {
+        _content.With("art/kit/a.svg", Svg("""<symbol id="s1" data-name="sword 1" viewBox="0 0 20 40" data-pivot="5 40"/>"""));
+        _content.With("art/kit/more/b.svg", Svg("""<symbol id="wall" viewBox="0 0 600 30" data-slice="1 2 3 4"/>"""));
+
+        var regions = BuildAtlas().SelectMany(page => page.Regions).ToDictionary(region => region.Name);
+
+        var (sword, wall) = (regions["sword 1"], regions["wall"]);
+        Assert.Equal((40, 80, 2f, new Vector2(0.25f, 0)), (sword.Width, sword.Height, sword.Density, sword.Pivot));
+        Assert.Equal((600, 1f, new Vector4(1, 2, 3, 4), new Vector2(0.5f)), (wall.Width, wall.Density, wall.Border, wall.Pivot));
+    }
+
+    [Fact]
+    public void KeepsSpritesApartAndRepeatsTheirEdgesOnAsManyPagesAsItTakes()
+    {
+        var shades = Enumerable.Range(0, 9).Select(index => (byte)(index * 30)).ToList();
+        _content.With("art/kit/a.svg", Svg(string.Concat(shades.Select(shade => $"""
+            <symbol id="tile{shade}" viewBox="0 0 400 400">
+              <rect x="-50" y="-50" width="500" height="500" fill="rgb({shade},0,0)"/>
+            </symbol>
+            """))));
+
+        var pages = BuildAtlas();
+
+        Assert.Equal([4, 4, 1], pages.Select(page => page.Regions.Count));
+        foreach (var page in pages)
+        {
+            using var bitmap = SKBitmap.Decode(page.Png);
+            Assert.All(page.Regions, region =>
+            {
+                var color = new SKColor(byte.Parse(region.Name["tile".Length..]), 0, 0);
+                Assert.Equal(color, bitmap.GetPixel(region.X - 3, region.Y - 3));
+                Assert.Equal(color, bitmap.GetPixel(region.X + region.Width + 3, region.Y + region.Height + 3));
+            });
+        }
+    }
+
+    [Theory]
+    [InlineData("""<rect width="8" height="4" fill="url(#paint)"/>""")]
+    [InlineData("""<rect width="8" height="4" class="paint"/>""")]
+    public void ArtFollowsThePalette(string shape)
+    {
+        _content.With("images/sky.svg", Svg(shape));
+        foreach (var (name, color) in new[] { ("red", SKColors.Red), ("blue", SKColors.Blue) })
+        {
+            Assert.Empty(_content.With("art/palette.svg", Palette(name)).Build(new ImageStep()));
+            using var bitmap = SKBitmap.Decode(_content.Pack.Read(ContentKeys.Image("sky")));
+            Assert.Equal((8, 4, color), (bitmap.Width, bitmap.Height, bitmap.GetPixel(4, 2)));
+        }
+    }
+
+    [Theory]
+    [InlineData("""<symbol id="a" id="b"/>""", "duplicate attribute")]
+    [InlineData("""<symbol id="a"/>""", "viewBox")]
+    [InlineData("""<symbol id="a" viewBox="0 0 9000 8"/>""", "whole numbers from 1")]
+    [InlineData("""<symbol id="a" viewBox="0 0 8 8" data-slice="5 0 5 0"/>""", "does not fit")]
+    [InlineData("""<symbol id="a" viewBox="0 0 8 8" data-pivot="left"/>""", "takes 2 numbers")]
+    [InlineData("""<symbol id="a" viewBox="0 0 8 8"><path fill="url(#pint)"/></symbol>""", "nothing has the id \"pint\"")]
+    [InlineData("""<symbol id="a" viewBox="0 0 8 8"><image href="photo.png"/></symbol>""", "can only name an id")]
+    [InlineData("""<symbol id="a" viewBox="0 0 8 8"><text>A</text></symbol>""", "no <text>")]
+    [InlineData("""<symbol id="taken" viewBox="0 0 8 8"/>""", "is also drawn at")]
+    public void NamesTheFileAndLineOfAFault(string symbol, string message)
+    {
+        _content.With("art/kit/a.svg", Svg("""<symbol id="taken" viewBox="0 0 8 8"/>""")).With("art/kit/b.svg", Svg(symbol));
+
+        var fault = Assert.Single(_content.Build(new AtlasStep()));
+
+        Assert.StartsWith("art/kit/b.svg:2: ", fault);
+        Assert.Contains(message, fault);
+    }
+
+    private List<AtlasPage> BuildAtlas()
+    {
+        Assert.Empty(_content.Build(new AtlasStep()));
+        return AtlasFile.Read(_content.Pack.Read(ContentKeys.Atlas("kit")));
+    }
+
+    private static string Palette(string color) => Svg($$"""
+        <defs>
+          <style>.paint { fill: {{color}} }</style>
+          <linearGradient id="stops"><stop stop-color="{{color}}"/><stop offset="1" stop-color="{{color}}"/></linearGradient>
+          <linearGradient id="paint" href="#stops"/>
+        </defs>
+        """);
+
+    private static string Svg(string body) => $"""
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 8 4">
+        {body}
+        </svg>
+        """;
+}
