@@ -23,6 +23,8 @@ public static class Game
 
     public static ContentLibrary Content => Loop.Content;
 
+    public static AudioMixer Audio => Loop.Audio;
+
     public static Device Device => Loop.Device;
 
     /// <summary>Asks the host to end the game after this frame.</summary>

@@ -40,6 +40,8 @@ public sealed class GameLoop : IDisposable
 
     public ContentLibrary Content { get; }
 
+    public AudioMixer Audio { get; } = new();
+
     public SceneStack Scenes { get; } = new();
 
     public InputRouter Input { get; } = new();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvath.Packer;
+using Quillan.Engine;
 using Quillan.Engine.Content;
 using SkiaSharp;
 
@@ -21,7 +22,7 @@ public sealed class ArtTests : IDisposable
 
         var (sword, wall) = (regions["sword 1"], regions["wall"]);
         Assert.Equal((40, 80, 2f, new Vector2(0.25f, 0)), (sword.Width, sword.Height, sword.Density, sword.Pivot));
-        Assert.Equal((600, 1f, new Vector4(1, 2, 3, 4), new Vector2(0.5f)), (wall.Width, wall.Density, wall.Border, wall.Pivot));
+        Assert.Equal((600, 1f, new Edges(1, 2, 3, 4), new Vector2(0.5f)), (wall.Width, wall.Density, wall.Border, wall.Pivot));
     }
 
     [Fact]

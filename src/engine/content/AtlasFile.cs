@@ -37,11 +37,11 @@ public static class AtlasFile
 
     private static void WriteRegion(BinaryWriter writer, AtlasRegion region)
     {
-        var (border, pivot) = (region.Border, region.Pivot);
+        var ((left, top, right, bottom), pivot) = (region.Border, region.Pivot);
         writer.Write(region.Name);
         foreach (var texels in (int[])[region.X, region.Y, region.Width, region.Height])
             writer.Write(texels);
-        foreach (var number in (float[])[region.Density, border.X, border.Y, border.Z, border.W, pivot.X, pivot.Y])
+        foreach (var number in (float[])[region.Density, left, top, right, bottom, pivot.X, pivot.Y])
             writer.Write(number);
     }
 
@@ -49,7 +49,7 @@ public static class AtlasFile
         new(reader.ReadString(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32())
         {
             Density = reader.ReadSingle(),
-            Border = new Vector4(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle()),
+            Border = new Edges(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle()),
             Pivot = new Vector2(reader.ReadSingle(), reader.ReadSingle()),
         };
 

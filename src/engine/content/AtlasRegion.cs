@@ -8,8 +8,8 @@ public sealed record AtlasRegion(string Name, int X, int Y, int Width, int Heigh
     /// <summary>Texels per logical pixel.</summary>
     public required float Density { get; init; }
 
-    /// <summary>The nine-slice border in logical pixels: left, top, right, bottom.</summary>
-    public required Vector4 Border { get; init; }
+    /// <summary>The nine-slice border in logical pixels.</summary>
+    public required Edges Border { get; init; }
 
     /// <summary>A fraction of the sprite's size, from its bottom left.</summary>
     public required Vector2 Pivot { get; init; }

@@ -5,6 +5,9 @@ public static class ContentKeys
 {
     public const string Root = "Assets/ResourcesAddressable/";
 
+    /// <summary>Stands where the atlas would in a sprite reference: "image/sky".</summary>
+    public const string ImagePrefix = "image";
+
     public static string Atlas(string name) => $"{Root}UIAtlas/{name}.spriteatlasv2";
 
     public static string Image(string name) => $"{Root}Image/{name}.png";

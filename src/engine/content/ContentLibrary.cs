@@ -1,12 +1,28 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+
 namespace Quillan.Engine.Content;
 
-/// <summary>The game's assets, loaded by key.</summary>
-public sealed class ContentLibrary
+/// <summary>
+/// The game's assets, loaded by key: a <see cref="string"/>, <see cref="SpriteAtlas"/>, <see cref="Sprite"/>,
+/// <see cref="SoundClip"/> and so on, as <see cref="AssetDecoder"/> makes them. An asset is decoded once and never released.
+/// </summary>
+public sealed class ContentLibrary(ContentPack pack)
 {
-    private readonly Dictionary<string, object> _assets = [];
+    // Assets are immutable, so they belong to their pack: successive games in one process decode nothing twice.
+    private static readonly ConditionalWeakTable<ContentPack, ConcurrentDictionary<string, object>> Decoded = [];
+
+    private readonly Dictionary<string, object> _madeInCode = [];
+
+    public ContentLibrary() : this(ContentPack.Empty) { }
+
+    /// <summary>Where loads come from. A finished download replaces it.</summary>
+    public ContentPack Pack { get; internal set; } = pack;
 
     /// <summary>Puts an asset that was made in code under a key.</summary>
-    public void Add(string key, object asset) => _assets[key] = asset;
+    public void Add(string key, object asset) => _madeInCode[key] = asset;
+
+    public bool Contains(string key) => _madeInCode.ContainsKey(key) || Pack.Contains(key);
 
     /// <summary>Completes on a later frame, in request order, even when the asset is at hand.</summary>
     public Operation<T> Load<T>(string key) where T : class
@@ -14,13 +30,58 @@ public sealed class ContentLibrary
         var load = new Operation<T>();
         Game.Mailbox.Post(() =>
         {
-            if (LoadNow<T>(key) is { } asset)
+            if (Fetch<T>(key, out var fault) is { } asset)
                 load.Complete(asset);
             else
-                load.Fail($"There is no asset \"{key}\".");
+                load.Fail(fault);
         });
         return load;
     }
 
-    public T? LoadNow<T>(string key) where T : class => _assets.GetValueOrDefault(key) as T;
+    /// <summary>Loads within the call. Null if the asset is missing, damaged or of another type.</summary>
+    public T? LoadNow<T>(string key) where T : class => Fetch<T>(key, out _);
+
+    /// <summary>The sprite "atlas/name" or the image "image/name", loaded within the call; null if there is none.</summary>
+    public Sprite? LoadSprite(string reference)
+    {
+        var sprite = reference.Split('/', 2) switch
+        {
+            [ContentKeys.ImagePrefix, var name] => LoadNow<Sprite>(ContentKeys.Image(name)),
+            [var atlas, var name] => LoadNow<SpriteAtlas>(ContentKeys.Atlas(atlas))?.Find(name),
+            _ => null,
+        };
+        if (sprite is null)
+            Strict.Report($"There is no sprite \"{reference}\".");
+        return sprite;
+    }
+
+    private T? Fetch<T>(string key, out string fault) where T : class
+    {
+        fault = "";
+        var found = _madeInCode.GetValueOrDefault(key) ?? Decode(key);
+        if (found is T asset)
+            return asset;
+
+        fault = Contains(key) ? $"The asset \"{key}\" cannot be loaded as a {typeof(T).Name}." : $"There is no asset \"{key}\".";
+        Strict.Report(fault);
+        return null;
+    }
+
+    private object? Decode(string key)
+    {
+        if (!Pack.Contains(key))
+            return null;
+
+        try
+        {
+            return Decoded.GetOrCreateValue(Pack)
+                .GetOrAdd(key, static (key, library) => AssetDecoder.Decode(key, library.Pack.Read(key), library), this);
+        }
+        catch (Exception error)
+        {
+            // Downloaded bytes can upset a decoder in any way, and the load must still end.
+            Log.Error($"The asset \"{key}\" is damaged: {error}");
+            return null;
+        }
+    }
 }

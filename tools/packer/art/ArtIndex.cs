@@ -1,10 +1,10 @@
+using Quillan.Engine.Content;
+
 namespace Corvath.Packer;
 
 /// <summary>All sheets and images of the content, and their sprites by "atlas/name" or "image/name".</summary>
 public sealed class ArtIndex
 {
-    public const string ImagePrefix = "image";
-
     private const string PaletteFile = "palette.svg";
 
     private readonly Dictionary<string, ArtSprite> _sprites = [];
@@ -38,7 +38,7 @@ public sealed class ArtIndex
 
     private void Add(ArtImage image)
     {
-        Register(ImagePrefix, image.Sprite);
+        Register(ContentKeys.ImagePrefix, image.Sprite);
         _images.Add(image);
     }
 

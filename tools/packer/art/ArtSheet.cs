@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Xml.Linq;
+using Quillan.Engine;
 using Quillan.Engine.Content;
 using SkiaSharp;
 
@@ -76,8 +77,9 @@ public sealed class ArtSheet
     {
         var id = (string?)symbol.Attribute("id") ?? throw _source.Fault(symbol, "a symbol needs an id");
         var box = _source.ViewBoxOf(symbol, PageLayout.MaxSpriteSide);
-        var border = new Vector4(_source.Numbers(symbol, "data-slice", 4) ?? new float[4]);
-        if (Vector4.LessThanAny(border, Vector4.Zero) || border.X + border.Z > box.Width || border.Y + border.W > box.Height)
+        var slice = _source.Numbers(symbol, "data-slice", 4) ?? new float[4];
+        var border = new Edges(slice[0], slice[1], slice[2], slice[3]);
+        if (slice.Min() < 0 || border.Horizontal > box.Width || border.Vertical > box.Height)
             throw _source.Fault(symbol, "data-slice does not fit inside the symbol");
 
         var pivot = _source.Numbers(symbol, "data-pivot", 2) ?? [box.MidX, box.MidY];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillan.Engine;
 
 namespace Corvath.Packer;
 
@@ -8,8 +9,7 @@ public sealed record ArtSprite(string Name, int Width, int Height, SourceLocatio
     /// <summary>The id of its symbol; empty for an image.</summary>
     public string Id { get; init; } = "";
 
-    /// <summary>Left, top, right, bottom.</summary>
-    public Vector4 Border { get; init; }
+    public Edges Border { get; init; }
 
     /// <summary>A fraction of the size, from the bottom left.</summary>
     public Vector2 Pivot { get; init; } = new(0.5f);

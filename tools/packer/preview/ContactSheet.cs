@@ -37,7 +37,7 @@ public static class ContactSheet
         bool IsWanted(string atlas, string path) => atlas == subject || Path.GetFullPath(path).EndsWith(subject);
 
         var sheets = context.Art.Sheets.Where(sheet => IsWanted(sheet.Atlas, sheet.File.Path));
-        var images = context.Art.Images.Where(image => IsWanted(ArtIndex.ImagePrefix, image.Sprite.Location.Path));
+        var images = context.Art.Images.Where(image => IsWanted(ContentKeys.ImagePrefix, image.Sprite.Location.Path));
         return sheets.SelectMany(sheet => CellsOf(sheet, context.Cache)).Concat(images.Select(image => CellOf(image, context.Cache)));
     }
 
