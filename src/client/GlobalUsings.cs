@@ -1,0 +1,5 @@
+global using System.Numerics;
+global using Quillan.Common;
+global using Quillan.Config;
+global using Quillan.Engine;
+global using Quillan.Engine.UI;

@@ -1,0 +1,32 @@
+using System.Diagnostics.CodeAnalysis;
+
+// Scene objects and their components.
+public static partial class Utils
+{
+    [return: NotNullIfNotNull(nameof(go))]
+    public static Component? GetOrAddComponent(SceneObject? go, Type type) =>
+        go?.Components.FirstOrDefault(type.IsInstanceOfType) ?? go?.Add(type);
+
+    [return: NotNullIfNotNull(nameof(gameobject))]
+    public static T? GetOrAddComponent<T>(SceneObject? gameobject) where T : Component, new() => gameobject?.GetOrAdd<T>();
+
+    [return: NotNullIfNotNull(nameof(graphic))]
+    public static T? GetOrAddComponent<T>(Graphic? graphic) where T : Component, new() => graphic?.Owner.GetOrAdd<T>();
+
+    /// <summary>Every scene object is its own rectangle, for as long as it exists.</summary>
+    public static SceneObject? GetRectTransform(SceneObject? go) => go.IfAlive();
+
+    /// <inheritdoc cref="GetRectTransform"/>
+    public static SceneObject? RectTransform(SceneObject? go) => GetRectTransform(go);
+
+    public static void DestroyAllChilds(SceneObject? targetObj, bool destroyImmediate = false)
+    {
+        foreach (var child in targetObj?.Children.ToArray() ?? [])
+        {
+            if (destroyImmediate)
+                child.DestroyNow();
+            else
+                child.Destroy();
+        }
+    }
+}
