@@ -29,13 +29,14 @@ public sealed class Canvas : Renderer
 
     internal SceneObject? HitTest(Vector2 screenPoint) => HitTest(Owner, ToWorld(screenPoint));
 
-    protected internal override void Draw(Painter painter) => Draw(Owner, painter);
+    protected internal override void Draw(Painter painter) => Draw(Owner, painter, Matrix3x2.Identity);
 
     protected override void OnCreated() => FitScreen();
 
     protected override void OnFrame() => FitScreen();
 
-    private static void Draw(SceneObject node, Painter painter)
+    /// <param name="effect">Applied in the world on top of the objects' own placement.</param>
+    private static void Draw(SceneObject node, Painter painter, Matrix3x2 effect)
     {
         var opacity = painter.Opacity;
         var clips = false;
@@ -44,29 +45,31 @@ public sealed class Canvas : Renderer
             clips |= component is Clip { IsLive: true };
             if (component is OpacityGroup { IsLive: true } group)
                 painter.Opacity *= group.Opacity;
+            else if (component is PushButton { IsHeld: true } button)
+                effect *= Matrix3x2.CreateScale(button.DrawnScale, Vector2.Transform(node.Rect.Centre, node.ToWorld));
         }
 
         if (painter.Opacity > 0)
         {
-            DrawGraphics(node, painter);
+            DrawGraphics(node, painter, effect);
             using var clip = clips ? painter.Clip(node.Rect, node.ToWorld) : default;
             foreach (var child in node.ChildList)
             {
                 if (child.IsActive)
-                    Draw(child, painter);
+                    Draw(child, painter, effect);
             }
         }
 
         painter.Opacity = opacity;
     }
 
-    private static void DrawGraphics(SceneObject node, Painter painter)
+    private static void DrawGraphics(SceneObject node, Painter painter, in Matrix3x2 effect)
     {
         foreach (var component in node.ComponentList)
         {
             if (component is Graphic { IsLive: true } graphic && graphic.Bounds.Transform(node.ToWorld).Overlaps(painter.Visible))
             {
-                painter.Enter(node.ToWorld);
+                painter.Enter(node.ToWorld * effect);
                 graphic.Draw(painter);
             }
         }

@@ -1,0 +1,51 @@
+using System.Collections.Concurrent;
+using System.Text;
+using SkiaSharp;
+
+namespace Quillan.Engine;
+
+/// <summary>Finds a bold glyph for any character among the system's fonts.</summary>
+public static class Fonts
+{
+    private const float MeasuringSize = 256;
+
+    /// <summary>Families that hold Latin and Chinese alike, so that mixed text looks of a piece.</summary>
+    private static readonly string[] PreferredFamilies = ["Noto Sans CJK SC", "Microsoft YaHei", "PingFang SC"];
+
+    private static readonly ConcurrentDictionary<Rune, Glyph> Glyphs = [];
+    private static readonly Lazy<SKTypeface> Primary = new(() => PreferredFamilies
+        .Select(family => SKFontManager.Default.MatchFamily(family, SKFontStyle.Bold))
+        .FirstOrDefault(face => face is not null) ?? SKTypeface.Default);
+
+    /// <summary>How far a character moves the pen at a font size.</summary>
+    public static float Advance(Rune character, float fontSize) => GlyphOf(character).Advance * fontSize;
+
+    internal static Glyph GlyphOf(Rune character) => Glyphs.GetOrAdd(character, Find);
+
+    internal static SKFont CreateFont(SKTypeface face, float size) =>
+        new(face, size) { Subpixel = true, LinearMetrics = true, Hinting = SKFontHinting.None, Edging = SKFontEdging.Antialias };
+
+    private static Glyph Find(Rune character)
+    {
+        if (Rune.IsControl(character))
+            return new Glyph(Primary.Value, 0, 0);
+
+        var glyph = Measure(Primary.Value, character);
+        if (glyph.Id == 0 && SKFontManager.Default.MatchCharacter(null, SKFontStyle.Bold, ["zh"], character.Value) is { } fallback)
+            glyph = Measure(fallback, character);
+        if (glyph.Id == 0)
+            Strict.Report($"No font has a glyph for U+{character.Value:X4}.");
+
+        return glyph;
+    }
+
+    private static Glyph Measure(SKTypeface face, Rune character)
+    {
+        using var font = CreateFont(face, MeasuringSize);
+        var id = font.GetGlyph(character.Value);
+        return new Glyph(face, id, font.MeasureText([id]) / MeasuringSize);
+    }
+
+    /// <param name="Advance">At font size 1.</param>
+    internal readonly record struct Glyph(SKTypeface Face, ushort Id, float Advance);
+}

@@ -1,0 +1,118 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+
+namespace Quillan.Engine.UI;
+
+/// <summary>Text in its object's rectangle. It is laid out again only when the text, its style or the rectangle changes.</summary>
+public class Label : Graphic
+{
+    private readonly TextLayout _layout = new();
+    private readonly GlyphRuns _runs = new();
+    private (string Text, TextStyle Style, Rect Box, Color Color)? _laidOutFor;
+    private bool _runsAreStale;
+
+    /// <summary>Null shows as nothing.</summary>
+    [Authored, AllowNull]
+    public virtual string Text
+    {
+        get;
+        set
+        {
+            if (field == (value ?? ""))
+                return;
+
+            field = value ?? "";
+            Owner.RequestLayout();
+        }
+    } = "";
+
+    [Authored]
+    public float FontSize { get; set; } = 26;
+
+    /// <summary>How far the text may shrink to fit; 0 for not at all.</summary>
+    [Authored]
+    public float MinFontSize { get; set; }
+
+    /// <summary>From one line to the next, in font sizes.</summary>
+    [Authored]
+    public float LineSpacing { get; set; } = 1.3f;
+
+    [Authored]
+    public Alignment Align { get; set; } = Alignment.Centre;
+
+    [Authored]
+    public bool Wraps { get; set; } = true;
+
+    /// <summary>Whether tags such as <c>&lt;color='#78FF1E'&gt;</c> are obeyed rather than shown.</summary>
+    [Authored]
+    public bool HasTags { get; set; } = true;
+
+    /// <summary>How far the outline reaches beyond the letters; 0 for none.</summary>
+    [Authored]
+    public float Outline { get; set; }
+
+    [Authored]
+    public Color OutlineColor { get; set; } = Color.Black;
+
+    /// <summary>Whether the text, shrunk as far as it may, is still larger than its rectangle.</summary>
+    public bool Overflows => LayOut().Overflows;
+
+    /// <summary>The room that the text takes up, wrapped to the present width.</summary>
+    public Vector2 TextSize => LayOut().Extent.Size;
+
+    /// <summary>Four for each UTF-16 unit shown, spaces included, clockwise from its top left.</summary>
+    public ReadOnlySpan<Vertex> Vertices => LayOut().Vertices;
+
+    /// <summary>What is laid out; a subclass may show something other than <see cref="Text"/>.</summary>
+    protected virtual string DisplayedText => Text;
+
+    protected internal override Rect Bounds => LayOut().Extent.Inflate(Outline + FontSize / 4);
+
+    /// <summary>The width of a plain text on one line at this label's font size. It works while inactive.</summary>
+    public float MeasureWidth(string text)
+    {
+        var width = 0f;
+        foreach (var character in text.EnumerateRunes())
+            width += Fonts.Advance(character, FontSize);
+
+        return width;
+    }
+
+    /// <summary>Brings the layout up to date now, rather than when it is next needed.</summary>
+    public void LayOutNow() => LayOut();
+
+    /// <summary>Has the text laid out again even if nothing seems to have changed.</summary>
+    public void Invalidate() => _laidOutFor = null;
+
+    protected internal override void Draw(Painter painter)
+    {
+        LayOut();
+        if (_runsAreStale)
+            _runs.Build(_layout);
+
+        _runsAreStale = false;
+        var opacity = painter.Opacity;
+        painter.Opacity *= Color.A;
+        _runs.Draw(painter, OutlineColor, Outline);
+        painter.Opacity = opacity;
+    }
+
+    /// <summary>Called after each layout. A letter is drawn at its first vertex, in that one's colour, unless collapsed to a point.</summary>
+    protected virtual void OnMeshBuilt(Span<Vertex> vertices) { }
+
+    protected override void OnDestroyed() => _runs.Clear();
+
+    private TextLayout LayOut()
+    {
+        var style = new TextStyle(FontSize, MinFontSize, LineSpacing, Align, Wraps, HasTags);
+        var wanted = (Text: DisplayedText, Style: style, Box: Owner.Rect, Color: Color with { A = 1 });
+        if (_laidOutFor == wanted)
+            return _layout;
+
+        _laidOutFor = wanted;
+        _runsAreStale = true;
+        _layout.Build(wanted.Text, style, wanted.Box, wanted.Color);
+        OnMeshBuilt(_layout.Vertices);
+        return _layout;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Quillan.Engine.UI;
+
+/// <summary>A sprite in its object's rectangle. Without a sprite it draws nothing, but can still be a hit target.</summary>
+public sealed class Picture : Graphic
+{
+    [Authored]
+    public Sprite? Sprite { get; set; }
+
+    [Authored]
+    public PictureKind Kind { get; set; }
+
+    /// <summary>From 0 to 1; only a filled picture shows it.</summary>
+    [Authored]
+    public float FillAmount { get; set => field = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1); } = 1;
+
+    /// <summary>Gives the object the sprite's own size, and stops it stretching.</summary>
+    public void SetNativeSize()
+    {
+        if (Sprite is null)
+            return;
+
+        Owner.AnchorMax = Owner.AnchorMin;
+        Owner.SizeDelta = Sprite.Size;
+    }
+
+    public Tween TweenFill(float to, float seconds) => new(Owner, seconds, () =>
+    {
+        var from = FillAmount;
+        return progress => FillAmount = float.Lerp(from, to, progress);
+    });
+
+    protected internal override void Draw(Painter painter)
+    {
+        var area = Owner.Rect;
+        if (Sprite is not { } sprite || Color.A <= 0 || area.IsEmpty)
+            return;
+
+        var tint = new Tint(Color, Material: Material);
+        var stretch = area.Size / sprite.Size;
+        var fill = Kind == PictureKind.Filled ? FillAmount : 1;
+        if (Kind == PictureKind.Fitted)
+            painter.DrawSprite(sprite, Centred(area, sprite.Size * Math.Min(stretch.X, stretch.Y)), tint);
+        else if (Kind == PictureKind.Covering)
+            painter.DrawSprite(sprite, Centred(new Rect(0, 0, 1, 1), stretch / Math.Max(stretch.X, stretch.Y)), area, tint);
+        else if (sprite.Border != default)
+            painter.DrawSliced(sprite, area with { Width = area.Width * fill }, tint);
+        else
+            painter.DrawSprite(sprite, new Rect(0, 0, fill, 1), area with { Width = area.Width * fill }, tint);
+    }
+
+    private static Rect Centred(Rect area, Vector2 size) => new(area.Centre - size / 2, size);
+}
