@@ -26,6 +26,8 @@ public sealed class ContentCatalogue
             if (!_entries.TryAdd(entry.Key, entry))
                 throw new InvalidDataException($"The catalogue lists \"{entry.Key}\" twice.");
         }
+        if (Entries.GroupBy(entry => entry.Sha256).Any(file => file.DistinctBy(entry => entry.Size).Count() > 1))
+            throw new InvalidDataException("The catalogue gives one file two sizes.");
     }
 
     public IReadOnlyList<string> Keys => _entries.Keys;

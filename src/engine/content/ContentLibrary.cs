@@ -7,17 +7,25 @@ namespace Quillan.Engine.Content;
 /// The game's assets, loaded by key: a <see cref="string"/>, <see cref="SpriteAtlas"/>, <see cref="Sprite"/>,
 /// <see cref="SoundClip"/> and so on, as <see cref="AssetDecoder"/> makes them. An asset is decoded once and never released.
 /// </summary>
-public sealed class ContentLibrary(ContentPack pack)
+public sealed class ContentLibrary
 {
     // Assets are immutable, so they belong to their pack: successive games in one process decode nothing twice.
     private static readonly ConditionalWeakTable<ContentPack, ConcurrentDictionary<string, object>> Decoded = [];
 
     private readonly Dictionary<string, object> _madeInCode = [];
 
-    public ContentLibrary() : this(ContentPack.Empty) { }
+    /// <param name="shipped">The content that came with the game; none by default.</param>
+    /// <param name="downloadFolder">Where updates are kept. Without one, no update is ever found.</param>
+    public ContentLibrary(ContentPack? shipped = null, string? downloadFolder = null)
+    {
+        Pack = shipped ?? ContentPack.Empty;
+        Updates = new ContentUpdater(this, downloadFolder);
+    }
 
     /// <summary>Where loads come from. A finished download replaces it.</summary>
-    public ContentPack Pack { get; internal set; } = pack;
+    public ContentPack Pack { get; internal set; }
+
+    public ContentUpdater Updates { get; }
 
     /// <summary>Puts an asset that was made in code under a key.</summary>
     public void Add(string key, object asset) => _madeInCode[key] = asset;

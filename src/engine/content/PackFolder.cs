@@ -9,6 +9,8 @@ public sealed class PackFolder(string path)
 
     private string FilesPath => Path.Combine(path, FilesName);
 
+    private string[] Files => Directory.Exists(FilesPath) ? Directory.GetFiles(FilesPath) : [];
+
     public string Location => path;
 
     public bool HasCatalogue => File.Exists(CataloguePath);
@@ -25,9 +27,13 @@ public sealed class PackFolder(string path)
 
     public void RemoveFilesNotIn(ContentCatalogue catalogue)
     {
-        if (!Directory.Exists(FilesPath))
-            return;
-        foreach (var file in Directory.GetFiles(FilesPath).Except(catalogue.Entries.Select(PathOf)))
+        foreach (var file in Files.Except(catalogue.Entries.Select(PathOf)))
+            File.Delete(file);
+    }
+
+    public void RemoveDamagedFiles()
+    {
+        foreach (var file in Files.Where(file => Path.GetFileName(file) != CatalogueEntry.HashOf(File.ReadAllBytes(file))))
             File.Delete(file);
     }
 

@@ -1,0 +1,54 @@
+using System.Security.Cryptography;
+
+namespace Quillan.Engine.Content;
+
+/// <summary>Downloaded content on disk, laid over the shipped pack. It counts only once its catalogue is written.</summary>
+internal sealed class DownloadStore(string directory, ContentPack shipped)
+{
+    private readonly PackFolder _folder = new(directory);
+
+    private string BaselinePath => Path.Combine(directory, "baseline");
+
+    /// <summary>Names the shipped pack: what was downloaded for an older build must not hide a newer build's assets.</summary>
+    private byte[] Baseline => SHA256.HashData(shipped.Catalogue.ToJson());
+
+    /// <summary>The shipped pack with a host's entries added or put in place of its own. Their files may still be missing.</summary>
+    public ContentPack Overlay(ContentCatalogue offered)
+    {
+        var entries = offered.Entries.UnionBy(shipped.Catalogue.Entries, entry => entry.Key);
+        return new ContentPack(new ContentCatalogue(entries), [.. shipped.Folders, _folder]);
+    }
+
+    /// <summary>The content of the last finished download if all of it is still sound, otherwise the shipped pack.</summary>
+    public ContentPack Restore()
+    {
+        try
+        {
+            _folder.RemoveDamagedFiles();
+            if (!File.Exists(BaselinePath) || !File.ReadAllBytes(BaselinePath).SequenceEqual(Baseline))
+                return shipped;
+
+            var pack = Overlay(_folder.ReadCatalogue());
+            return pack.Catalogue.Entries.All(pack.Holds) ? pack : throw new InvalidDataException("A file is missing or damaged.");
+        }
+        catch (Exception error) when (IsStorageFault(error))
+        {
+            Log.Warning($"The downloaded content is not used: {error.Message}");
+            return shipped;
+        }
+    }
+
+    public void Keep(CatalogueEntry entry, byte[] bytes) => _folder.Write(entry, bytes);
+
+    /// <summary>Makes a complete pack the one that <see cref="Restore"/> finds.</summary>
+    public void Commit(ContentPack pack)
+    {
+        _folder.WriteCatalogue(pack.Catalogue);
+        PackFolder.WriteWhole(BaselinePath, Baseline);
+    }
+
+    /// <summary>Frees the space of earlier downloads.</summary>
+    public void RemoveAllBut(ContentPack pack) => _folder.RemoveFilesNotIn(pack.Catalogue);
+
+    public static bool IsStorageFault(Exception error) => error is IOException or InvalidDataException or UnauthorizedAccessException;
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Quillan.Engine;
+using Quillan.Engine.Content;
+
+namespace Corvath.Tests.Engine;
+
+public sealed class ContentLibraryTests : ContentFixture
+{
+    /// <summary>As much of a 300 x 20 picture as is read before it is drawn.</summary>
+    private static readonly byte[] PngHeader = Convert.FromHexString("89504E470D0A1A0A0000000D49484452" + "0000012C" + "00000014");
+
+    private static readonly AtlasRegion Button = new("button", 4, 2, 40, 16)
+    {
+        Density = 2,
+        Border = new Edges(1, 2, 3, 4),
+        Pivot = new Vector2(0.25f, 1),
+    };
+
+    private readonly List<string> _reports = [];
+    private readonly ContentPack _pack;
+
+    public ContentLibraryTests()
+    {
+        var atlas = AtlasFile.Write([new AtlasPage(PngHeader, [Button])]);
+        var wave = WaveFile.Write([1, -2, 3]);
+        _pack = MakePack(
+            ("a.json", Bytes("[\"剑\"]")), ("b.json", Bytes("[]")), (ContentKeys.Image("sky"), PngHeader), ("beep.wav", wave),
+            (ContentKeys.Atlas("kit"), atlas), ("cut.spriteatlasv2", atlas[..^5]), ("cut.wav", wave[..^2]), ("cut.png", PngHeader[..8]));
+        Start(new GameOptions { Content = new ContentLibrary(_pack) });
+        Strict.Reported += _reports.Add;
+    }
+
+    public override void Dispose()
+    {
+        Strict.Reported -= _reports.Add;
+        base.Dispose();
+    }
+
+    [Fact]
+    public void LoadsEndOnALaterFrameInRequestOrderEvenWhenCached()
+    {
+        var ended = new List<string>();
+        void Load(string key) => Game.Content.Load<string>(key).Then(() => ended.Add(key));
+        Game.Content.LoadNow<string>("a.json");
+
+        Load("b.json");
+        Game.Content.Load<string>("b.json").Then(() => Load("b.json"));
+        Load("gone.json");
+        Load("a.json");
+        Assert.Empty(ended);
+
+        Step();
+        Assert.Equal(["b.json", "gone.json", "a.json"], ended);
+        Step();
+        Assert.Equal(4, ended.Count);
+    }
+
+    [Fact]
+    public void DecodesEachKindOfAsset()
+    {
+        var button = Game.Content.LoadSprite("kit/button")!;
+
+        Assert.Equal((new Vector2(20, 8), Button.Border, Button.Pivot), (button.Size, button.Border, button.Pivot));
+        Assert.Equal(new Vector2(300, 20), Game.Content.LoadSprite("image/sky")!.Size);
+        Assert.Equal("[\"剑\"]", Finish(Game.Content.Load<object>("a.json")).Result);
+        Assert.Equal([1, -2, 3], Game.Content.LoadNow<SoundClip>("beep.wav")!.Samples.ToArray());
+        Assert.Empty(_reports);
+    }
+
+    [Fact]
+    public void SuccessiveGamesShareWhatWasDecoded()
+    {
+        var clip = Finish(Game.Content.Load<SoundClip>("beep.wav")).Result;
+        Start(new GameOptions { Content = new ContentLibrary(_pack) });
+        Assert.Same(clip, Game.Content.LoadNow<SoundClip>("beep.wav"));
+    }
+
+    [Theory]
+    [InlineData("gone.json")]
+    [InlineData("../catalogue.json")]
+    [InlineData("cut.spriteatlasv2")]
+    [InlineData("cut.wav")]
+    [InlineData("cut.png")]
+    public void AMissingOrDamagedAssetFailsItsLoadAndIsReported(string key)
+    {
+        Assert.Contains(key, Finish(Game.Content.Load<object>(key)).Error);
+        Assert.Contains(key, Assert.Single(_reports));
+    }
+
+    [Fact]
+    public void AWrongTypeOrSpriteNameIsReported()
+    {
+        Assert.Null(Game.Content.LoadNow<Sprite>("a.json"));
+        Assert.Null(Game.Content.LoadSprite("kit/lever"));
+        Assert.Equal(2, _reports.Count);
+    }
+}
