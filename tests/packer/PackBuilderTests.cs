@@ -77,7 +77,9 @@ public sealed class PackBuilderTests : IDisposable
         private byte[] Shout(SourceFile file)
         {
             Worked.Add(file.Text);
-            return file.Text != "" ? Encoding.UTF8.GetBytes(file.Text.ToUpper()) : throw new SourceException(file.At(1), "it is empty");
+            return file.Text != ""
+                ? Encoding.UTF8.GetBytes(file.Text.ToUpper())
+                : throw new SourceException(file.At(1), "it is empty");
         }
     }
 }

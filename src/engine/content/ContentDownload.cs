@@ -17,7 +17,8 @@ public sealed class ContentDownload
     private long _keptBytes;
     private long _arrivingBytes;
 
-    internal ContentDownload(IEnumerable<CatalogueEntry> entries, string filesUrl, Action<CatalogueEntry, byte[]> keep, Action finish)
+    internal ContentDownload(
+        IEnumerable<CatalogueEntry> entries, string filesUrl, Action<CatalogueEntry, byte[]> keep, Action finish)
     {
         (_waiting, _filesUrl, _keep, _finish) = (new Queue<CatalogueEntry>(entries), filesUrl, keep, finish);
         _totalBytes = _waiting.Sum(entry => entry.Size);
@@ -27,7 +28,8 @@ public sealed class ContentDownload
     public Operation Operation { get; } = new();
 
     /// <summary>From 0 to 1, which it reaches only on success.</summary>
-    public float Percent => Operation.Succeeded ? 1 : Math.Min((float)(_keptBytes + _arrivingBytes) / Math.Max(_totalBytes, 1), AlmostDone);
+    public float Percent =>
+        Operation.Succeeded ? 1 : Math.Min((float)(_keptBytes + _arrivingBytes) / Math.Max(_totalBytes, 1), AlmostDone);
 
     /// <summary>Gives up. The operation fails on a later frame.</summary>
     public void Stop() => _stop.Cancel();

@@ -43,7 +43,8 @@ public sealed class ContentUpdater
 
         _hostUrl = hostUrl.TrimEnd('/');
         var check = new Operation<bool>();
-        Http.Get($"{_hostUrl}/{ContentCatalogue.FileName}").Then(exchange => Settle(check, () => Consider(exchange.Result!, _store)));
+        Http.Get($"{_hostUrl}/{ContentCatalogue.FileName}")
+            .Then(exchange => Settle(check, () => Consider(exchange.Result!, _store)));
         return check;
     }
 
@@ -77,7 +78,9 @@ public sealed class ContentUpdater
     }
 
     private IEnumerable<CatalogueEntry> Missing(IEnumerable<string> keys) => _wanted is { } pack
-        ? keys.Select(pack.Catalogue.Find).OfType<CatalogueEntry>().DistinctBy(entry => entry.Sha256).Where(entry => !pack.Holds(entry))
+        ? keys.Select(pack.Catalogue.Find).OfType<CatalogueEntry>()
+            .DistinctBy(entry => entry.Sha256)
+            .Where(entry => !pack.Holds(entry))
         : [];
 
     private void SwapIfComplete()

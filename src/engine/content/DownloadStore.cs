@@ -12,7 +12,7 @@ internal sealed class DownloadStore(string directory, ContentPack shipped)
     /// <summary>Names the shipped pack: what was downloaded for an older build must not hide a newer build's assets.</summary>
     private byte[] Baseline => SHA256.HashData(shipped.Catalogue.ToJson());
 
-    /// <summary>The shipped pack with a host's entries added or put in place of its own. Their files may still be missing.</summary>
+    /// <summary>The shipped pack with a host's entries laid over its own. Their files may still be missing.</summary>
     public ContentPack Overlay(ContentCatalogue offered)
     {
         var entries = offered.Entries.UnionBy(shipped.Catalogue.Entries, entry => entry.Key);
@@ -50,5 +50,6 @@ internal sealed class DownloadStore(string directory, ContentPack shipped)
     /// <summary>Frees the space of earlier downloads.</summary>
     public void RemoveAllBut(ContentPack pack) => _folder.RemoveFilesNotIn(pack.Catalogue);
 
-    public static bool IsStorageFault(Exception error) => error is IOException or InvalidDataException or UnauthorizedAccessException;
+    public static bool IsStorageFault(Exception error) =>
+        error is IOException or InvalidDataException or UnauthorizedAccessException;
 }

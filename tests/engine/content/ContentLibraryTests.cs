@@ -25,7 +25,8 @@ public sealed class ContentLibraryTests : ContentFixture
         var wave = WaveFile.Write([1, -2, 3]);
         _pack = MakePack(
             ("a.json", Bytes("[\"剑\"]")), ("b.json", Bytes("[]")), (ContentKeys.Image("sky"), PngHeader), ("beep.wav", wave),
-            (ContentKeys.Atlas("kit"), atlas), ("cut.spriteatlasv2", atlas[..^5]), ("cut.wav", wave[..^2]), ("cut.png", PngHeader[..8]));
+            (ContentKeys.Atlas("kit"), atlas),
+            ("cut.spriteatlasv2", atlas[..^5]), ("cut.wav", wave[..^2]), ("cut.png", PngHeader[..8]));
         Start(new GameOptions { Content = new ContentLibrary(_pack) });
         Strict.Reported += _reports.Add;
     }

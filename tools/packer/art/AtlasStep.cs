@@ -12,6 +12,9 @@ public sealed class AtlasStep : IPackStep
         context.ForEach(context.Art.Sheets, sheet => pages[sheet] = sheet.Render(context.Cache));
 
         foreach (var atlas in context.Art.Sheets.Where(pages.ContainsKey).GroupBy(sheet => sheet.Atlas))
-            context.Add(ContentKeys.Atlas(atlas.Key), AtlasFile.Write(atlas.SelectMany(sheet => pages[sheet])), atlas.First().File.At(1));
+        {
+            var packed = AtlasFile.Write(atlas.SelectMany(sheet => pages[sheet]));
+            context.Add(ContentKeys.Atlas(atlas.Key), packed, atlas.First().File.At(1));
+        }
     }
 }

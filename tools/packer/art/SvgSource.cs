@@ -76,7 +76,9 @@ public sealed partial class SvgSource
         var numbers = attribute.Value.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries)
             .Select(word => float.TryParse(word, CultureInfo.InvariantCulture, out var number) ? number : float.NaN)
             .ToArray();
-        return numbers.Length == count && numbers.All(float.IsFinite) ? numbers : throw Fault(attribute, $"{name} takes {count} numbers");
+        return numbers.Length == count && numbers.All(float.IsFinite)
+            ? numbers
+            : throw Fault(attribute, $"{name} takes {count} numbers");
     }
 
     public SourceException Fault(XObject node, string message) => new(File.At(node), message);

@@ -38,7 +38,8 @@ public static class ContactSheet
 
         var sheets = context.Art.Sheets.Where(sheet => IsWanted(sheet.Atlas, sheet.File.Path));
         var images = context.Art.Images.Where(image => IsWanted(ContentKeys.ImagePrefix, image.Sprite.Location.Path));
-        return sheets.SelectMany(sheet => CellsOf(sheet, context.Cache)).Concat(images.Select(image => CellOf(image, context.Cache)));
+        return sheets.SelectMany(sheet => CellsOf(sheet, context.Cache))
+            .Concat(images.Select(image => CellOf(image, context.Cache)));
     }
 
     private static IEnumerable<Cell> CellsOf(ArtSheet sheet, WorkCache cache)
