@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Quillan.Common;
+using Quillan.Resource;
 
 namespace Quillan.Config;
 
@@ -14,6 +14,8 @@ public abstract class ConfigMgr<TSelf, TKey, TRow>(Func<TRow, TKey> keyOf) : Sin
 {
     private static readonly ConfigColumn[] RowColumns = ConfigColumn.Of<TRow>();
 
+    private string _filePathName = "";
+
     /// <summary>The rows by key, in the order of the file.</summary>
     public OrderedDictionary<TKey, TRow> Items { get; } = [];
 
@@ -26,6 +28,21 @@ public abstract class ConfigMgr<TSelf, TKey, TRow>(Func<TRow, TKey> keyOf) : Sin
     public TRow? GetItem(TKey key) => Items.TryGetValue(key, out var row) ? row : null;
 
     public bool HasItem(TKey key) => Items.ContainsKey(key);
+
+    /// <summary>Starts loading the table. The callback runs only when every row has been read.</summary>
+    public bool Load(string filePathName, Callback? callback, bool reload)
+    {
+        OnLoadStarted();
+        _filePathName = filePathName;
+        ResourceManager.Instance.Load(filePathName, (asset, _) =>
+        {
+            if (TryFill(filePathName, Utils.ToUTF8(asset), reload))
+                callback?.Invoke();
+        });
+        return true;
+    }
+
+    public bool Reload() => Load(_filePathName, null, reload: true);
 
     /// <summary>Stores the rows of a table's text. Only a reload may replace a row.</summary>
     /// <exception cref="ConfigException">The text is no table, or a row is faulty.</exception>
@@ -53,6 +70,20 @@ public abstract class ConfigMgr<TSelf, TKey, TRow>(Func<TRow, TKey> keyOf) : Sin
 
     protected virtual void OnStored(TKey key, TRow row)
     {
+    }
+
+    private bool TryFill(string filePathName, string json, bool reload)
+    {
+        try
+        {
+            Fill(json, reload);
+            return true;
+        }
+        catch (ConfigException fault)
+        {
+            Log.Error($"{filePathName}: {fault.Message}");
+            return false;
+        }
     }
 
     private static JsonDocument Parse(string json)

@@ -11,5 +11,7 @@ public interface IConfigTable
     /// <summary>The columns in the order of a row's cells.</summary>
     IReadOnlyList<ConfigColumn> Columns { get; }
 
+    bool Load(string filePathName, Callback? callback, bool reload);
+
     void Fill(string json, bool reload = false);
 }

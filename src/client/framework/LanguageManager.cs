@@ -1,5 +1,3 @@
-using Quillan.Config;
-
 namespace Quillan.Common;
 
 /// <summary>Looks texts up in the language tables, in the current language.</summary>
@@ -122,6 +120,7 @@ public sealed class LanguageManager : Singleton<LanguageManager>
 
     private static string Missing(string what)
     {
+        Strict.Report($"There is no {what}.");
         return DefaultText;
     }
 }

@@ -24,6 +24,8 @@ public sealed class PackContext
     /// <summary>Every sprite and image, known without rendering any.</summary>
     public ArtIndex Art => _art.Value;
 
+    public bool HasFaults => !_faults.IsEmpty;
+
     internal IEnumerable<(string Key, byte[] Bytes)> Assets => _assets.Select(asset => (asset.Key, asset.Value.Bytes));
 
     /// <summary>The matching files in and below a folder of the content, in path order.</summary>

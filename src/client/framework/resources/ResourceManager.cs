@@ -1,0 +1,60 @@
+using Quillan.Engine.Content;
+using static Quillan.Resource.ResourceDelegate;
+
+namespace Quillan.Resource;
+
+/// <summary>The client's front end to the content: assets, new objects from templates, and sprites from atlases.</summary>
+public sealed class ResourceManager : SingletonManager<ResourceManager>
+{
+    private readonly Dictionary<(string Atlas, string Name), Sprite> _sprites = [];
+
+    /// <summary>A failed load calls back with null if it is synchronous, and otherwise not at all.</summary>
+    public void Load(string resName, LoadDone? callBack, LoadOptions options = LoadOptions.Default, params object[] args)
+    {
+        if (options.HasFlag(LoadOptions.Sync))
+        {
+            var asset = Game.Content.LoadNow<object>(resName);
+            callBack?.Invoke(asset, args);
+            return;
+        }
+
+        Game.Content.Load<object>(resName).Then(load =>
+        {
+            if (load.Succeeded)
+                callBack?.Invoke(load.Result, args);
+        });
+    }
+
+    /// <summary>Hands over a new, unparented object made from a template. A failed load never calls back.</summary>
+    public void LoadInstantiateGameObject(
+        string resName, LoadSceneObjectDone? callBack, LoadOptions options = LoadOptions.Default, params object[] args)
+    {
+        Load(resName, Instantiate, options, args);
+
+        void Instantiate(object? asset, object[] _)
+        {
+            if (asset is Template template)
+                callBack?.Invoke(template.Instantiate(), args);
+        }
+    }
+
+    /// <summary>A sprite that was delivered before comes within the call; any other comes later, whatever the options.</summary>
+    public void LoadSpriteFromAtlas(
+        string atlas, string name, LoadDone callBack, LoadOptions options = LoadOptions.Default, params object[] args)
+    {
+        if (_sprites.TryGetValue((atlas, name), out var cached))
+            callBack(cached, args);
+        else
+            Load(ContentKeys.Atlas(atlas), Deliver);
+
+        void Deliver(object? asset, object[] _)
+        {
+            if (asset is not SpriteAtlas sprites)
+                Log.Error("obj is null");
+            else if (sprites.Find(name) is { } sprite)
+                callBack(_sprites[(atlas, name)] = sprite, args);
+            else
+                Log.Error($"atlas = {atlas} name={name}");
+        }
+    }
+}
