@@ -1,0 +1,88 @@
+// Heartbeats, bounded reconnection, and what the player sees of them. Times are seconds of the frame clock.
+public sealed partial class Main
+{
+    private const float HeartbeatInterval = 30;
+    private const float HeartbeatTimeout = 15;
+    private const float ReconnectTimeout = 5;
+    private const int MaxReconnects = 4;
+
+    /// <summary>The next heartbeat is due after this time.</summary>
+    public float HeartBeatTick { get; set; }
+
+    /// <summary>The deadline of the outstanding heartbeat answer, or 0 when there is none.</summary>
+    public float HeartBeatAckTick { get; set; }
+
+    /// <summary>The reconnections started since the player's data last arrived.</summary>
+    public int ReconnectTime { get; set; }
+
+    public void ResetTick()
+    {
+        ReconnectTime = 0;
+        HeartBeatTick = 0;
+        HeartBeatAckTick = 0;
+    }
+
+    /// <summary>Does nothing once the connection has been given up, so the indicator cannot cover the bad news.</summary>
+    public void ShowLoading(bool show)
+    {
+        if (Protocol.canReconnect)
+            Ui.relinePrefab?.IsActive = show;
+    }
+
+    public void OpenConnectUI()
+    {
+        if (!Protocol.canReconnect)
+            return;
+
+        Ui.messageDialog?.Hide(true);
+        Ui.confirmDialog?.Hide(true);
+        ShowLoading(true);
+    }
+
+    public void GameConnectServerSuccess()
+    {
+        ShowLoading(false);
+        ResetTick();
+    }
+
+    /// <summary>Gives the connection up. Both buttons of the confirmation log out.</summary>
+    public void OpenErrorConfirmUI()
+    {
+        ShowLoading(false);
+        Protocol.Close();
+        ResetTick();
+        Ui.HideAllUIExclude(nameof(ControlDialog));
+        Ui.messageDialog?.Hide(true);
+        Ui.confirmDialog?.SetData(ConfirmMessageType.ConnectBreak);
+    }
+
+    private void SuperviseConnection(float now)
+    {
+        var playing = MainData.Instance.IsPlaying;
+        if (!playing && !Protocol.Connected)
+            return;
+
+        var overdue = HeartBeatAckTick > 0 && HeartBeatAckTick < now;
+        if (overdue && playing)
+            Reconnect(now);
+        else if (overdue)
+            OpenErrorConfirmUI();
+        else if (HeartBeatTick < now)
+            SendHeartbeat(now);
+    }
+
+    private void Reconnect(float now)
+    {
+        Protocol.Reconnect();
+        HeartBeatAckTick = now + ReconnectTimeout;
+        if (++ReconnectTime >= MaxReconnects)
+            OpenErrorConfirmUI();
+    }
+
+    private void SendHeartbeat(float now)
+    {
+        Protocol.SendProtoHeartbeatReq();
+        HeartBeatTick = now + HeartbeatInterval;
+        HeartBeatAckTick = now + HeartbeatTimeout;
+    }
+}

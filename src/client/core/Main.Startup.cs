@@ -1,0 +1,72 @@
+using Quillan.Common;
+using Quillan.Config;
+using Quillan.Drovi;
+using Quillan.Engine;
+using Quillan.Resource;
+
+// From the main scene's arrival to the login dialog.
+public sealed partial class Main
+{
+    /// <summary>Starts loading a table and answers whether it did.</summary>
+    public delegate bool LoadConfigDelegate(string filePathName, Callback? callback, bool reload);
+
+    public bool IsInitialize { get; private set; }
+
+    /// <summary>The tables that the login dialog's progress bar waits for, in the order in which they are asked for.</summary>
+    private static IConfigTable[] OrdinaryTables =>
+    [
+        LanguageItemConfigMgr.Instance, ErrorCodeConfigMgr.Instance, LanguageUIConfigMgr.Instance, ItemConfigMgr.Instance,
+        EffectConfigMgr.Instance, PropertyConfigMgr.Instance, SkillConfigMgr.Instance, MusicConfigMgr.Instance,
+        MonsterConfigMgr.Instance, MonsterPrefabConfigMgr.Instance, BuffConfigMgr.Instance, RandomNameConfigMgr.Instance,
+        UserConfigMgr.Instance, StrengthConfigMgr.Instance, IncreaseConfigMgr.Instance, GemConfigMgr.Instance,
+        TitleConfigMgr.Instance, MapConfigMgr.Instance, MapEventConfigMgr.Instance, MapBoxConfigMgr.Instance,
+        MapBuffConfigMgr.Instance, FunctionalOpenConfigMgr.Instance, SpecialPropertyConfigMgr.Instance,
+        EnchantConfigMgr.Instance, EquipExchangeConfigMgr.Instance, EquipLevelUpConfigMgr.Instance, MailLanConfigMgr.Instance,
+        PvpAwardConfigMgr.Instance, LevelUpConfigMgr.Instance, SkillLevelConfigMgr.Instance, GuideConfigMgr.Instance,
+        SecretTreasureConfigMgr.Instance, WXAdConfigMgr.Instance,
+    ];
+
+    /// <summary>Runs after every sign-in. Only the first run loads the tables and makes the shared dialogs.</summary>
+    public void OnStart()
+    {
+        if (AuthManager.Instance is { } auth)
+            LanguageManager.Instance.CurType = auth.LangType;
+        Log.Warning($"game OnStart language type = {LanguageManager.Instance.CurType}");
+        ResetTick();
+
+        if (IsInitialize)
+        {
+            Ui.CreateInstanceAsync<LoginDialog>(login => login.SetLoginInfoShow(true));
+            return;
+        }
+
+        IsInitialize = true;
+        MainData.Instance.Init();
+        Load(LanguageConfigMgr.Instance, SetUpInterface);
+        InitSkillEffectConfig();
+    }
+
+    public void InitSkillEffectConfig() =>
+        Load(SkillEffectConfigMgr.Instance, () => PoolPrefabRegister.Instance.InitSkillEffectConfig());
+
+    /// <summary>Each finished table is announced with the number of tables; the login dialog does the counting.</summary>
+    public bool LoadJson()
+    {
+        var tables = OrdinaryTables;
+        return tables.All(table => Load(table, () => Notify(DataChangeType.loadres_changed, (float)tables.Length)));
+    }
+
+    private static bool Load(IConfigTable table, Callback onLoaded) => table.Load(table.AssetKey, onLoaded, reload: false);
+
+    private static void MoveToTopLayer(DroviDialogBase dialog) => dialog.Owner.SetParent(Ui.rectTopTips);
+
+    private void SetUpInterface()
+    {
+        Ui.relinePrefab?.IsActive = false;
+        Ui.UIBattleLayer?.IsActive = false;
+        Ui.CreateInstanceAsync<ConfirmDialog>(dialog => MoveToTopLayer(Ui.confirmDialog = dialog));
+        Ui.CreateInstanceAsync<MessageDialog>(dialog => MoveToTopLayer(Ui.messageDialog = dialog));
+        Ui.GetInstance<LoginDialog>(LoadOptions.Sync);
+        LoadJson();
+    }
+}

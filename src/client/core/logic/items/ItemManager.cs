@@ -1,0 +1,101 @@
+using Quillan.Config;
+
+namespace Quillan.Item;
+
+/// <summary>The player's bag, with the total of each item id in it, and the worn equipment.</summary>
+public sealed partial class ItemManager
+{
+    private const int Bag = (int)PACKAGE_TYPE.Default;
+
+    private readonly Dictionary<int, int> _itemCounts = [];
+
+    public ItemManager() => Clear();
+
+    public int DefaultPackageCapacity { get; set; } = (int)GLOBAL_DEFINE.PackageCapacity;
+
+    public int ExtendPackagePrice { get; set; }
+
+    public int CurPackageType { get; set; }
+
+    public Dictionary<int, OrderedDictionary<ulong, Item>> PackageItems { get; } = [];
+
+    public OrderedDictionary<ulong, Item> Items => PackageItems[CurPackageType];
+
+    /// <summary>The bag in order of arrival, until the bag dialog sorts it in place.</summary>
+    public List<Item> ItemList { get; } = [];
+
+    public void Clear()
+    {
+        PackageItems.Clear();
+        ClearBag();
+        TypeWearEquips.Clear();
+        TypeWearPosInfo.Clear();
+        TypeWearEquips[DefaultSuit] = [];
+        TypeWearPosInfo[DefaultSuit] = [];
+    }
+
+    public void ClearBag()
+    {
+        PackageItems.GetOrCreate(Bag).Clear();
+        ItemList.Clear();
+        _itemCounts.Clear();
+    }
+
+    public Item? GetItem(ulong uid) => Items.GetValueOrDefault(uid);
+
+    public int GetItemCount(int itemId) => _itemCounts.GetValueOrDefault(itemId);
+
+    /// <summary>A record without a positive count says that the item is gone.</summary>
+    public void UpdateItem(item_base record)
+    {
+        if (record.Count <= 0)
+            RemoveItem(record.Uid);
+        else
+            AddItem(record);
+    }
+
+    public bool AddItem(item_base record)
+    {
+        if (!ItemConfigMgr.Instance.HasItem(record.ItemId))
+            return false;
+        if (GetItem(record.Uid) is not { } held)
+            return AddItem(new Item(record));
+
+        UpdateItemCount(held.ItemId, -held.Count);
+        held.item = record.Clone();
+        UpdateItemCount(held.ItemId, held.Count);
+        return true;
+    }
+
+    public bool AddItem(Item item)
+    {
+        if (!Items.TryAdd(item.Uid, item))
+            return false;
+
+        ItemList.Add(item);
+        UpdateItemCount(item.ItemId, item.Count);
+        return true;
+    }
+
+    public bool RemoveItem(Item item) => RemoveItem(item.Uid);
+
+    public bool RemoveItem(ulong uid)
+    {
+        if (!Items.Remove(uid, out var item))
+            return false;
+
+        ItemList.Remove(item);
+        UpdateItemCount(item.ItemId, -item.Count);
+        return true;
+    }
+
+    public void UpdateItemCount(int itemId, int change) => _itemCounts[itemId] = GetItemCount(itemId) + change;
+
+    public void UpdateItemLockState(ulong uid, int state, WEAR_POS wearPos)
+    {
+        var inBag = GetItem(uid);
+        (inBag ?? GetWearEquip(uid))?.LockState = state;
+        Main.Instance.Notify(DataChangeType.item_lock_state_change, state, (int)wearPos);
+        Main.Instance.Notify(inBag is null ? DataChangeType.refresh_wearequip : DataChangeType.refresh_bagitem);
+    }
+}

@@ -1,0 +1,38 @@
+// The current adventure chapter and the expeditions.
+public sealed partial class MainData
+{
+    /// <summary>The chapter's battles by explore id.</summary>
+    public OrderedDictionary<int, explore_battle_info> ExploreBattles { get; } = [];
+
+    public List<item_award> ExploreChapterAwards { get; } = [];
+
+    /// <summary>The expeditions by chapter id. Each has a <c>Data</c> record.</summary>
+    public OrderedDictionary<int, explore_expedition_info> ExploreExpeditionInfos { get; } = [];
+
+    public explore_expedition_info? GetExpeditionInfo(int chapterId) => ExploreExpeditionInfos.GetValueOrDefault(chapterId);
+
+    public void AddExpeditionInfo(explore_expedition_info info)
+    {
+        info.Data ??= new explore_expedition_data();
+        ExploreExpeditionInfos[info.Data.ChapterId] = info;
+    }
+
+    public void UpdateExpeditionData(explore_expedition_data data) => GetExpeditionInfo(data.ChapterId)?.Data = data;
+
+    public void FinishExpedition(int chapterId) => GetExpeditionInfo(chapterId)?.Data.State = EXPEDITION_STATE.Finished;
+
+    public void CompletedExpedition(int chapterId) => GetExpeditionInfo(chapterId)?.Data.State = EXPEDITION_STATE.Completed;
+
+    public bool HasExpeditionRed() => ExploreExpeditionInfos.Values.Any(info => HasReturned(info.Data));
+
+    private bool HasReturned(explore_expedition_data expedition) =>
+        expedition.State == EXPEDITION_STATE.Finished
+        || (expedition.State == EXPEDITION_STATE.Doing && expedition.Timestamp < ServerTime);
+
+    private void ClearAdventure()
+    {
+        ExploreBattles.Clear();
+        ExploreChapterAwards.Clear();
+        ExploreExpeditionInfos.Clear();
+    }
+}

@@ -1,0 +1,34 @@
+using Quillan.Config;
+using Quillan.Engine;
+
+// Mail texts and random role names.
+public sealed partial class MainData
+{
+    private const string FallbackName = "randomName";
+    private const int SimplifiedNameSet = 1;
+    private const int TraditionalNameSet = 2;
+    private const int EnglishNameSet = 3;
+
+    public string GetMailTitle(int mailDefine) => Texts.GetMailTitle(mailDefine);
+
+    public string GetMailContent(int mailDefine) => Texts.GetMailContent(mailDefine);
+
+    /// <summary>An English name is one word; a Chinese name is made of two parts.</summary>
+    public string RandomName()
+    {
+        var nameSet = Texts.CurType switch
+        {
+            LANG_TYPE.English => EnglishNameSet,
+            LANG_TYPE.Unsimple => TraditionalNameSet,
+            _ => SimplifiedNameSet,
+        };
+        return RandomNameConfigMgr.Instance.GetItem(nameSet) switch
+        {
+            { FirstName.Count: > 0 } row when Texts.IsEnglish => Draw(row.FirstName),
+            { FirstName.Count: > 0, LastName.Count: > 0 } row => Draw(row.FirstName) + Draw(row.LastName),
+            _ => FallbackName,
+        };
+
+        static string Draw(IReadOnlyList<string> parts) => parts[Game.Random.Next(parts.Count)];
+    }
+}

@@ -1,0 +1,87 @@
+using Quillan.Common;
+using Quillan.Drovi;
+using Quillan.Engine;
+using Quillan.Item;
+using Quillan.Resource;
+
+// Telling the player: floating tips, the message box and the award popup.
+public sealed partial class MainData
+{
+    private const float SecondsBetweenTips = 0.3f;
+    private const int GainedText = 1;
+
+    private float _nextTipTime;
+
+    public Queue<string> Tips { get; } = [];
+
+    /// <summary>Set while a challenge is replayed, so that its loot does not give the outcome away.</summary>
+    public bool StopEnqueueTips { get; set; }
+
+    public void ShowTips(string text)
+    {
+        if (!StopEnqueueTips)
+            Tips.Enqueue(text);
+    }
+
+    public void ShowItemTips(int id, int changeCount)
+    {
+        if (changeCount > 0)
+            ShowGain(Item.GetItemColor(id), Item.GetItemName(id), changeCount);
+    }
+
+    public void ShowItemTips(Item item) => ShowGain(Item.GetColorByRare(item.GetEquipRare()), item.ItemName, item.Count);
+
+    /// <summary>There is one message box: a second message replaces the first.</summary>
+    public void ShowMessageTips(string text) => DroviManager.instance.messageDialog?.Text = text;
+
+    public void ShowErrorCode(int errorCode) => ShowErrorCode((ERROR)errorCode);
+
+    public void ShowErrorCode(ERROR errorCode)
+    {
+        // A refused challenge never finishes, and so would never let the tips flow again.
+        StopEnqueueTips = false;
+        switch (errorCode)
+        {
+            case ERROR.ServiceInvalid:
+                EventManager.Broadcast(EventDefine.ConnectServerFail);
+                return;
+            case ERROR.BoxKeyIsFull:
+                Notify(DataChangeType.box_key_changed);
+                break;
+            case ERROR.DataAbnormal:
+                Notify(DataChangeType.on_exit_copy);
+                break;
+        }
+
+        ShowMessageTips(Texts.GetErrorCodeText(errorCode));
+        Main.Instance.ShowLoading(false);
+    }
+
+    public void AddCommonAward(item_award award) => AddCommonAward([award]);
+
+    public void AddCommonAward(IReadOnlyCollection<item_award> awards)
+    {
+        if (awards.Count == 0)
+            return;
+
+        DroviManager.instance.CreateInstanceAsync<CommonAwardDialog>(dialog =>
+        {
+            foreach (var award in awards)
+                dialog.SetData(award);
+        });
+    }
+
+    private void ShowGain(string color, string name, int count) =>
+        ShowTips($"{Texts.GetNormalName(GainedText)}<color='{color}'>{name} X{count}</color>");
+
+    private void ShowNextTip()
+    {
+        if (Game.Clock.Now < _nextTipTime || !Tips.TryDequeue(out var text))
+            return;
+
+        _nextTipTime = Game.Clock.Now + SecondsBetweenTips;
+        GamePoolManager.Instance.Spawn(
+            PoolObjectType.ItemTips, nameof(ItemTips), true, false, LoadOptions.Default,
+            (tip, _) => tip?.Get<ItemTips>()?.Text = text);
+    }
+}

@@ -1,0 +1,7 @@
+using Quillan.Drovi;
+
+/// <summary>The main HUD.</summary>
+public sealed class ControlDialog : DroviDialogBase
+{
+    public bool AutoCall { get; set; }
+}

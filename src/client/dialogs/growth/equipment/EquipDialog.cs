@@ -1,0 +1,7 @@
+using Quillan.Drovi;
+
+/// <summary>The worn equipment and the bag.</summary>
+public sealed class EquipDialog : DroviDialogBase
+{
+    public ItemView? GetFirstCellBtn() => null;
+}

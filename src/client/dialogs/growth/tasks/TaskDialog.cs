@@ -1,0 +1,7 @@
+using Quillan.Drovi;
+
+/// <summary>The list of tasks.</summary>
+public sealed class TaskDialog : DroviDialogBase
+{
+    public DroviButton? GetFirstTaskBtn(string name) => null;
+}

@@ -1,0 +1,4 @@
+using Quillan.Engine;
+
+/// <summary>Keeps the main camera on the hero.</summary>
+public sealed class CameraFollow : Component;

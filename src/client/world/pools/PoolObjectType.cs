@@ -1,0 +1,28 @@
+/// <summary>The fixed kinds of pooled object. A skill effect is a kind too, under its own id.</summary>
+public enum PoolObjectType
+{
+    Unknow = 0,
+    BloodHud = 1,
+    HpShift = 2,
+    MapDropItem = 3,
+    Character = 4,
+    CharacterMain = 5,
+    CreatureName = 6,
+    Tile = 7,
+    BattleHud = 8,
+    BloodNum = 9,
+    DebugItem = 10,
+    ItemTips = 11,
+    MiniItemTips = 12,
+    SkillNameTips = 13,
+    Arrow = 14,
+    StarEffect = 15,
+    DropItemEffect = 16,
+    SelectBoss = 17,
+    RedDot = 18,
+    Box = 19,
+    LockMaskView = 20,
+    ItemView = 21,
+    TransGate = 22,
+    PurpleEffect = 23,
+}
