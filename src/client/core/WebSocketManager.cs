@@ -1,0 +1,135 @@
+using Google.Protobuf;
+using Quillan.Common;
+using Quillan.Engine;
+using Quillan.Engine.Net;
+using Quillan.Protocol;
+
+namespace Quillan.Network;
+
+/// <summary>Owns the one game connection: opens it, frames what goes out, unframes what comes in and reports its loss.</summary>
+public sealed class WebSocketManager : Singleton<WebSocketManager>
+{
+    /// <summary>A moment of the frame clock that has always passed.</summary>
+    private const float LongAgo = 1;
+
+    private string _ip = "127.0.0.1";
+    private int _port;
+    private WebSocketClient? _socket;
+
+    public bool IsOpen => _socket?.State == SocketState.Open;
+
+    private static ProtocolManager Protocol => ProtocolManager.Instance;
+
+    private static bool AtGate => Protocol.ServiceType == ProtocolManager.ServerType.GateService;
+
+    private string Address =>
+        AuthManager.Instance is { } auth && ProtocolManager.IsHosted(auth.LoginAddress)
+            ? $"wss://{auth.LoginAddress}/{(AtGate ? "gate" : "logingate")}"
+            : $"ws://{_ip}:{_port}";
+
+    public void Init(string ip, int port)
+    {
+        Log.Info($"ServiceType={Protocol.ServiceType}ip={ip} port={port}");
+        _ip = ip;
+        _port = port;
+        Start();
+    }
+
+    public void UnInit() => Protocol.canReconnect = false;
+
+    /// <summary>Replaces the connection with a new one to the same server.</summary>
+    public void Start()
+    {
+        Close();
+        Protocol.canReconnect = true;
+        EventManager.Broadcast(EventDefine.ConnectServer);
+
+        Log.Info($"net start address={Address}");
+        _socket = new WebSocketClient(Address);
+        _socket.Opened += OnOpened;
+        _socket.MessageReceived += OnMessage;
+        _socket.Closed += OnClosed;
+        _socket.Failed += OnFailed;
+        _socket.Connect();
+    }
+
+    public void ReConnect()
+    {
+        Log.Warning($"canReconnect={Protocol.canReconnect}");
+        if (!Protocol.canReconnect)
+            return;
+
+        Start();
+        Log.Info("ConnectAsync ....");
+    }
+
+    /// <summary>Drops the connection unheard: no late event of it can be taken for one of the next.</summary>
+    public void Close()
+    {
+        Log.Warning("DO Close start....");
+        if (_socket is null)
+            return;
+
+        _socket.Opened -= OnOpened;
+        _socket.MessageReceived -= OnMessage;
+        _socket.Closed -= OnClosed;
+        _socket.Failed -= OnFailed;
+        _socket.Abort();
+        _socket = null;
+        Log.Info("DO Close finish....");
+    }
+
+    /// <summary>Drops the connection as the network would: its loss is reported.</summary>
+    public void Abort()
+    {
+        Log.Info("DO Abort start....");
+        if (_socket is null)
+            return;
+
+        _socket.Abort();
+        Log.Info("DO Abort finish....");
+    }
+
+    public void SendMsg(MsgId id, IMessage message) => _socket?.Send(WireFrame.Encode(id, message));
+
+    private static void OnOpened()
+    {
+        Log.Info("Connection open!");
+        if (AtGate)
+            Protocol.SendProtoRegisterGateReq(MainData.Instance.Account);
+        else
+            Protocol.SendProtoRegisterLoginGateReq();
+    }
+
+    private static void OnMessage(SocketMessage message)
+    {
+        if (message.IsBinary && WireFrame.TryRead(message.Data, out var id, out var body))
+            Protocol.HandleNetMsg(id, body.Span);
+    }
+
+    private static void OnClosed(int status, string reason)
+    {
+        Log.Warning($"Closed: StatusCode: {status}, Reason: {reason}");
+        ReportLoss();
+    }
+
+    private static void OnFailed(string error)
+    {
+        Log.Error($"Error: {error}");
+        ReportLoss();
+    }
+
+    private static void ReportLoss()
+    {
+        // An overdue heartbeat is what makes the main loop reconnect.
+        if (AtGate)
+        {
+            Main.Instance.HeartBeatTick = LongAgo;
+            Main.Instance.HeartBeatAckTick = LongAgo;
+        }
+
+        // Before play has begun nothing reconnects, and the player would wait for ever.
+        if (!MainData.Instance.IsPlaying)
+            EventManager.Broadcast(EventDefine.ConnectServerFail);
+    }
+}

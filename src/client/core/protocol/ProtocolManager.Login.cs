@@ -1,0 +1,230 @@
+using Quillan.Common;
+using Quillan.Engine;
+
+namespace Quillan.Network;
+
+// The login sequence: register and log in at the login gate, register at the gate, list the roles, enter one.
+// A reconnection while playing goes from the gate's registration straight to entering. Also the heartbeat and the error push.
+public sealed partial class ProtocolManager
+{
+    private const int GeneratedIdParts = 3;
+    private const int GeneratedIdPartLimit = 1_000_000;
+
+    /// <summary>With <see cref="MainId"/>, what the login answer assigns and the gate's registration sends back.</summary>
+    public uint MainType { get; set; }
+
+    public uint MainId { get; set; }
+
+    private static uint ServiceCheckCode => Game.Device.Operator.CheckCode;
+
+    private static uint Language => (uint)LanguageManager.Instance.languageType;
+
+    private static LOGIN_TYPE SignInKind => Auth?.LoginType ?? LOGIN_TYPE.Guest;
+
+    public void SendProtoRegisterLoginGateReq()
+    {
+        if (Auth?.SdkAccount is { Length: > 0 } account)
+        {
+            Data.Account = account;
+        }
+        else
+        {
+            Data.Account = GetOrCreateStoredId(AuthManager.GuestLoginAccount);
+            GetOrCreateStoredId(AuthManager.DeDeviceId);
+        }
+
+        Send(new message_proto_register_req { CheckCode = ServiceCheckCode, Account = Data.Account });
+    }
+
+    public void SendProtoRegisterGateReq(string account) =>
+        Send(new message_proto_register_req
+        {
+            CheckCode = ServiceCheckCode,
+            Account = account,
+            MainType = MainType,
+            MainId = MainId,
+        });
+
+    public void SendProtoLoginGuest(string account) => SendProtoLoginReq(LOGIN_TYPE.Guest, account);
+
+    public void SendProtoLoginDebug(string account, string password) => SendProtoLoginReq(LOGIN_TYPE.Debug, account, password);
+
+    public void SendProtoLoginApple(string param) => SendProtoLoginReq(LOGIN_TYPE.Apple, param: param);
+
+    public void SendProtoLoginGoogle(string param) => SendProtoLoginReq(LOGIN_TYPE.Google, param: param);
+
+    public void SendProtoLoginFacebook(string param) => SendProtoLoginReq(LOGIN_TYPE.Facebook, param: param);
+
+    public void SendProtoLoginTapTap(string account) => SendProtoLoginReq(LOGIN_TYPE.Taptap, account);
+
+    public void SendProtoLoginWX(string param) => SendProtoLoginReq(LOGIN_TYPE.Wx, param: param);
+
+    public void SendProtoLoginReq(LOGIN_TYPE type, string account = "", string password = "", string param = "")
+    {
+        var request = new message_proto_login_req
+        {
+            LoginType = type,
+            Account = account,
+            Password = password,
+            Param = param,
+            LanguageType = Language,
+        };
+        Send(request);
+
+        var withoutSecrets = new message_proto_login_req(request) { Password = "", Param = "" };
+        Log.Info($"login req={withoutSecrets}");
+    }
+
+    public void SendProtoQueryUserInfoReq(string account) =>
+        Send(new message_proto_query_userinfo_req { Account = account, LanguageType = Language });
+
+    /// <summary>Enters a role or, with uid 0, creates one.</summary>
+    public void SendProtoLoginMainReq(string account, string username, ulong uid, int job, int sex) =>
+        SendWithLoading(new message_proto_login_main_req
+        {
+            Uid = uid,
+            Account = account,
+            Username = username,
+            Job = job,
+            Sex = sex,
+            LoginType = SignInKind,
+        });
+
+    public void SendProtoHeartbeatReq() => Send(new message_proto_heartbeat_req { Ack = true });
+
+    private static string GetOrCreateStoredId(string key)
+    {
+        var settings = Game.Device.Settings;
+        if (settings.GetString(key) is { Length: > 0 } stored)
+            return stored;
+
+        var id = string.Concat(Enumerable.Range(0, GeneratedIdParts).Select(_ => Game.Random.Next(1, GeneratedIdPartLimit)));
+        settings.SetString(key, id);
+        return id;
+    }
+
+    private void RegisterLoginHandlers()
+    {
+        Handle<message_proto_register_ack>(OnProtoRegisterAck);
+        Handle<message_proto_login_ack>(OnProtoLoginAck, guarded: false);
+        Handle<message_proto_query_userinfo_ack>(OnProtoQueryUserinfoAck);
+        Handle<message_proto_login_main_ack>(OnProtoLoginMainAck);
+        Handle<message_proto_heartbeat_ack>(OnProtoHeartbeatAck);
+        Handle<message_proto_error_code_notify>(OnProtoErrorCodeNotify, guarded: false);
+        Register(MsgId.ProtoTestAck, OnProtoTestAck);
+    }
+
+    private void OnProtoRegisterAck(message_proto_register_ack ack)
+    {
+        if (ServiceType == ServerType.LoginGateService)
+        {
+            LogIn();
+        }
+        else if (Data.IsPlaying)
+        {
+            EnterAgain();
+        }
+        else
+        {
+            SendProtoQueryUserInfoReq(Data.Account);
+            Log.Info("SendProtoQueryUserInfoReq");
+        }
+
+        Log.Info($"message_proto_register_ack:{ack.ErrorCode} {ack.GateId}");
+    }
+
+    private void LogIn()
+    {
+        switch (SignInKind)
+        {
+            // The servers know a platform account as a guest account of that name.
+            case LOGIN_TYPE.Guest or LOGIN_TYPE.Taptap:
+                SendProtoLoginGuest(Data.Account);
+                break;
+            case LOGIN_TYPE.Debug:
+                SendProtoLoginDebug(Data.Account, Data.Password);
+                break;
+            case LOGIN_TYPE.Apple:
+                SendProtoLoginApple(Auth?.AppleIdentityTokenStr ?? "");
+                break;
+            case LOGIN_TYPE.Wx:
+                SendProtoLoginWX(Auth?.WXLoginCode ?? "");
+                break;
+        }
+
+        Log.Info($"login type = {SignInKind}");
+    }
+
+    private void EnterAgain()
+    {
+        // Uid 0 would ask for a new role.
+        if (Hero is not { UID: not 0 } hero)
+            return;
+
+        // A role that was created in this run is not in the role list.
+        var name = Data.login_user_infos.TryGetValue(hero.UID, out var role) ? role.Name : hero.feature?.Name ?? "";
+        SendProtoLoginMainReq(Data.Account, name, hero.UID, (int)JOB_TYPE.Warrior, (int)SEX_TYPE.Male);
+        Log.Info($"SendProtoLoginMainReq uid={hero.UID}");
+    }
+
+    private void OnProtoLoginAck(message_proto_login_ack ack)
+    {
+        if (ShowIfRefused(ack.ErrorCode))
+        {
+            Auth?.DeleteAccountCache(false);
+            return;
+        }
+
+        Data.Account = ack.Account;
+        Auth?.SdkAccount = ack.Account;
+        MainType = ack.MainType;
+        MainId = ack.MainId;
+        SetGate(ack.GateIp, (int)ack.GatePort);
+    }
+
+    private void OnProtoQueryUserinfoAck(message_proto_query_userinfo_ack ack)
+    {
+        Log.Info($"query {ack.Users.Count} user info ");
+        Data.login_user_infos.Clear();
+        foreach (var role in ack.Users)
+            Data.login_user_infos[role.Uid] = role;
+
+        if (!Data.IsPlaying)
+            PreselectLastPlayedRole(ack);
+
+        Notify(DataChangeType.login_query_user_info);
+    }
+
+    private static void PreselectLastPlayedRole(message_proto_query_userinfo_ack ack)
+    {
+        uint latest = 0;
+        foreach (var (role, logoutTime) in ack.Users.Zip(ack.LogoutTimes))
+        {
+            if (logoutTime <= latest)
+                continue;
+
+            latest = logoutTime;
+            Data.SelectUserIdx = Data.login_user_infos.IndexOf(role.Uid);
+        }
+    }
+
+    private void OnProtoLoginMainAck(message_proto_login_main_ack ack)
+    {
+        Log.Info($"account:{Data.Account} uid:{ack.Uid} login success...");
+        Notify(DataChangeType.login_finish);
+    }
+
+    private void OnProtoHeartbeatAck(message_proto_heartbeat_ack ack)
+    {
+        Log.Info($"message_proto_heartbeat_ack:{ack.Ack} {ack.Tick}");
+        Main.Instance.HeartBeatAckTick = 0;
+        Data.ServerTime = ack.Tick;
+    }
+
+    private void OnProtoErrorCodeNotify(message_proto_error_code_notify push) => Data.ShowErrorCode((int)push.ErrorCode);
+
+    private void OnProtoTestAck(ReadOnlySpan<byte> body)
+    {
+        // The test pair serves the servers' own tools.
+    }
+}
