@@ -1,5 +1,4 @@
 using Quillan.Drovi;
-using Quillan.Engine;
 
 // The hub through which every change of the player's data reaches the dialogs.
 public sealed partial class Main

@@ -1,7 +1,4 @@
-using Quillan.Common;
-using Quillan.Config;
 using Quillan.Drovi;
-using Quillan.Engine;
 using Quillan.Resource;
 
 // From the main scene's arrival to the login dialog.

@@ -1,6 +1,4 @@
-using Quillan.Common;
 using Quillan.Drovi;
-using Quillan.Engine;
 using Quillan.Network;
 
 /// <summary>
@@ -11,7 +9,6 @@ public sealed partial class Main : Component
 {
     /// <summary>Holds until the player's settings arrive.</summary>
     private const int InitialFrameRate = 200;
-    private const string StartSceneKey = "Assets/Scenes/StartScene.scene";
 
     private bool _pauseStatus;
 
@@ -49,7 +46,7 @@ public sealed partial class Main : Component
         Log.Info("返回登录界面");
         Log.Info("卸载主场景");
         Log.Info("加载登录场景");
-        Game.Scenes.Load(StartSceneKey, additive: true);
+        Game.Scenes.Load(AuthManager.StartSceneKey, additive: true);
     }
 
     protected override void OnCreated()

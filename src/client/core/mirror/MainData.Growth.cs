@@ -1,4 +1,3 @@
-using Quillan.Config;
 using Quillan.GameLogic;
 
 // What belongs to an equipment slot rather than to the item in it, and the assigned potential points.

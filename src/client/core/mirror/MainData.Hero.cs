@@ -1,5 +1,3 @@
-using Quillan.Config;
-using Quillan.Engine;
 using Quillan.Item;
 
 // The hero: job, element and looks. Every lookup has an answer for the time before there is one.

@@ -1,5 +1,3 @@
-using Quillan.Config;
-
 // What levels cost, grant and open.
 public sealed partial class MainData
 {

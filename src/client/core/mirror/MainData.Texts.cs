@@ -1,6 +1,3 @@
-using Quillan.Config;
-using Quillan.Engine;
-
 // Mail texts and random role names.
 public sealed partial class MainData
 {

@@ -1,6 +1,4 @@
-using Quillan.Common;
 using Quillan.Drovi;
-using Quillan.Engine;
 using Quillan.Item;
 using Quillan.Resource;
 

@@ -1,4 +1,2 @@
-using Quillan.Engine;
-
 /// <summary>Keeps the main camera on the hero.</summary>
 public sealed class CameraFollow : Component;

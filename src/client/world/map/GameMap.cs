@@ -1,5 +1,3 @@
-using Quillan.Common;
-using Quillan.Engine;
 using Quillan.Resource;
 
 /// <summary>The map that the hero stands on.</summary>

@@ -1,5 +1,3 @@
-using Quillan.Common;
-using Quillan.Engine;
 using Quillan.Resource;
 
 /// <summary>Hands out pooled objects by kind.</summary>

@@ -1,6 +1,3 @@
-using Quillan.Common;
-using Quillan.Engine;
-
 /// <summary>Replays a server's battle report.</summary>
 public sealed partial class Battle : Component
 {

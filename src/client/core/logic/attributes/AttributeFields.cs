@@ -1,6 +1,5 @@
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
-using Quillan.Config;
 
 namespace Quillan.GameLogic;
 

@@ -1,5 +1,3 @@
-using Quillan.Config;
-
 namespace Quillan.GameLogic;
 
 /// <summary>The table lookups that attributes are built from, so that the rules also run over tables loaded elsewhere.</summary>

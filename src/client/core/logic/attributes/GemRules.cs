@@ -1,5 +1,3 @@
-using Quillan.Config;
-
 namespace Quillan.GameLogic;
 
 /// <summary>What the five gem holes of a slot give: one primary stat each, and the fifth the hero's own element.</summary>

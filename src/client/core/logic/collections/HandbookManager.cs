@@ -1,5 +1,3 @@
-using Quillan.Config;
-
 namespace Quillan.GameLogic;
 
 /// <summary>The equipment, monsters, heads and head frames that the player has collected, and which are still unseen.</summary>

@@ -1,5 +1,3 @@
-using Quillan.Config;
-
 namespace Quillan.GameLogic;
 
 /// <summary>The level of each secret treasure, and the progress towards its next one.</summary>

@@ -1,5 +1,3 @@
-using Quillan.Config;
-
 namespace Quillan.GameLogic;
 
 /// <summary>The titles that the player owns or is working towards.</summary>

@@ -1,6 +1,3 @@
-using Quillan.Common;
-using Quillan.Config;
-using Quillan.Engine;
 using Quillan.Skills;
 
 namespace Quillan.GameLogic;

@@ -1,6 +1,4 @@
-using Quillan.Config;
 using Quillan.Drovi;
-using Quillan.Engine;
 
 namespace Quillan.GameLogic;
 

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Quillan.Common;
-using Quillan.Config;
 
 namespace Quillan.Item;
 

@@ -1,6 +1,3 @@
-using Quillan.Common;
-using Quillan.Config;
-
 namespace Quillan.Item;
 
 /// <summary>An item record joined with its table row. What is looked up from the row is kept until the item id changes.</summary>

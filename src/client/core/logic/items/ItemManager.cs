@@ -1,5 +1,3 @@
-using Quillan.Config;
-
 namespace Quillan.Item;
 
 /// <summary>The player's bag, with the total of each item id in it, and the worn equipment.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Quillan.Config;
-using Quillan.Engine;
-
 namespace Quillan.GameLogic;
 
 // The fighting pet's creature on the map.

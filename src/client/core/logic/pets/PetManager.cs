@@ -1,5 +1,3 @@
-using Quillan.Common;
-
 namespace Quillan.GameLogic;
 
 /// <summary>The player's pets, and which of them fights beside the hero.</summary>

@@ -1,6 +1,3 @@
-using Quillan.Common;
-using Quillan.Config;
-
 namespace Quillan.Skills;
 
 /// <summary>One skill that a creature knows: its own copy of the record, and the table row.</summary>

@@ -1,5 +1,3 @@
-using Quillan.Engine;
-
 namespace Quillan.Skills;
 
 /// <summary>A pooled skill effect on the map, and the frame time at which it has played out.</summary>

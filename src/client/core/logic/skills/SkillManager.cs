@@ -1,7 +1,3 @@
-using Quillan.Common;
-using Quillan.Config;
-using Quillan.Engine;
-
 namespace Quillan.Skills;
 
 /// <summary>The skills of one creature, and the choice of the next one to use.</summary>

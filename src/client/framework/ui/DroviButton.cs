@@ -1,0 +1,4 @@
+namespace Quillan.Drovi;
+
+/// <summary>A button.</summary>
+public class DroviButton : DroviBase;
