@@ -1,0 +1,36 @@
+namespace Quillan.Engine;
+
+/// <summary>A cut-out model: its bones, slots, skins and animations, shared by every figure that shows it.</summary>
+public sealed class Rig
+{
+    /// <summary>Pixels of a rig's drawings in one unit of its figure's space.</summary>
+    public const float PixelsPerUnit = 40;
+
+    private readonly Dictionary<string, Skin> _skins;
+    private readonly Dictionary<string, RigAnimation> _animations;
+
+    public Rig(string name, RigFile file, IEnumerable<Sprite> sprites)
+    {
+        var spritesByName = sprites.ToDictionary(sprite => sprite.Name);
+        (Name, Bones, Slots) = (name, file.Bones, file.Slots);
+        _animations = file.Animations.ToDictionary(animation => animation.Name);
+        _skins = file.Skins
+            .Select(skin => new Skin(skin.Key, skin.Value.ToDictionary(part => part.Key, part => spritesByName[part.Value])))
+            .ToDictionary(skin => skin.Name);
+        Bare = _skins[RigFile.BareSkin];
+    }
+
+    public string Name { get; }
+
+    internal RigBone[] Bones { get; }
+
+    internal RigSlot[] Slots { get; }
+
+    internal Skin Bare { get; }
+
+    public Skin? FindSkin(string name) => _skins.GetValueOrDefault(name);
+
+    public RigAnimation? FindAnimation(string name) => _animations.GetValueOrDefault(name);
+
+    public override string ToString() => Name;
+}
