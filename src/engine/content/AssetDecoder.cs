@@ -20,6 +20,7 @@ internal static class AssetDecoder
         ".png" => DecodeImage(Path.GetFileNameWithoutExtension(key), bytes),
         ".spriteatlasv2" => new SpriteAtlas(AtlasFile.Read(bytes).SelectMany(SpritesOn)),
         ".wav" => new SoundClip(Path.GetFileNameWithoutExtension(key), WaveFile.Read(bytes)),
+        ".rig" => DecodeRig(Path.GetFileNameWithoutExtension(key), RigFile.Read(bytes)),
         var extension => throw new InvalidDataException($"No kind of asset ends in \"{extension}\"."),
     };
 
@@ -28,6 +29,8 @@ internal static class AssetDecoder
         var texture = TextureOf(png);
         return new Sprite(name, texture, new Rect(Vector2.Zero, texture.Size));
     }
+
+    private static Rig DecodeRig(string name, RigFile file) => new(name, file, AtlasFile.Read(file.Atlas).SelectMany(SpritesOn));
 
     private static IEnumerable<Sprite> SpritesOn(AtlasPage page)
     {

@@ -12,5 +12,7 @@ public static class ContentKeys
 
     public static string Image(string name) => $"{Root}Image/{name}.png";
 
+    public static string Rig(string name) => $"{Root}Rigs/{name}.rig";
+
     public static string Sound(string name) => $"{Root}Sound/{name}.wav";
 }

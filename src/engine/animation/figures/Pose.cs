@@ -22,7 +22,8 @@ internal sealed class Pose(RigBone[] bones)
 
         for (var i = 0; i < bones.Length; i++)
         {
-            var (bone, values) = (bones[i], _values.AsSpan(i * Channels));
+            var bone = bones[i];
+            var values = _values.AsSpan(i * Channels);
             var (parentToWorld, parentAlpha) = bone.Parent < 0 ? (toWorld, 1) : Bones[bone.Parent];
             var local = Matrix3x2.CreateScale(values[(int)BoneChannel.Width], values[(int)BoneChannel.Height])
                 * Matrix3x2.CreateRotation(float.DegreesToRadians(bone.Turn + values[(int)BoneChannel.Turn]))
