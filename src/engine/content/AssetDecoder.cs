@@ -21,6 +21,7 @@ internal static class AssetDecoder
         ".spriteatlasv2" => new SpriteAtlas(AtlasFile.Read(bytes).SelectMany(SpritesOn)),
         ".wav" => new SoundClip(Path.GetFileNameWithoutExtension(key), WaveFile.Read(bytes)),
         ".rig" => DecodeRig(Path.GetFileNameWithoutExtension(key), RigFile.Read(bytes)),
+        ".prefab" or ".scene" => TemplateReader.Read(Encoding.UTF8.GetString(bytes), library),
         var extension => throw new InvalidDataException($"No kind of asset ends in \"{extension}\"."),
     };
 

@@ -14,5 +14,11 @@ public static class ContentKeys
 
     public static string Rig(string name) => $"{Root}Rigs/{name}.rig";
 
+    public static string Layout(string name) => Template($"UIPrefab/{name}");
+
+    public static string Template(string path) => $"{Root}{path}.prefab";
+
+    public static string Scene(string name) => $"Assets/Scenes/{name}.scene";
+
     public static string Sound(string name) => $"{Root}Sound/{name}.wav";
 }

@@ -18,9 +18,11 @@ public sealed record AuthoredMember(string Name, Type Type, Func<object, object?
         .. type.GetMembers(Declared).Where(member => member.IsDefined(typeof(AuthoredAttribute))).Select(From),
     ]);
 
-    /// <summary>Finds a member as layouts name it: in any case, and without a leading underscore.</summary>
+    /// <summary>Finds a member as layouts name it: in any case, and with or without a leading "Is".</summary>
     public static AuthoredMember? Find(Type type, string name) =>
-        Array.Find(Of(type), member => member.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
+        Array.Find(Of(type), member => member.IsNamed(name)) ?? Array.Find(Of(type), member => member.IsNamed("Is" + name));
+
+    private bool IsNamed(string name) => Name.Equals(name, StringComparison.OrdinalIgnoreCase);
 
     private static AuthoredMember From(MemberInfo member) => member switch
     {
