@@ -1,0 +1,65 @@
+using Quillan.Config;
+using Quillan.Engine;
+
+namespace Corvath.Tests.Client;
+
+public sealed class TableLoadTests : IDisposable
+{
+    private const string Key = "titles.json";
+
+    private readonly BareGame _game = new();
+    private int _loaded;
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void EveryTableLoadsFromThePack()
+    {
+        var set = new ConfigSet();
+        foreach (var table in set.Tables)
+            table.Load(table.AssetKey, () => _loaded++, reload: false);
+        Assert.Equal(0, _loaded);
+
+        _game.Step();
+
+        Assert.Equal(35, _loaded);
+        Assert.Equal("icon_coin", set.Get<ItemConfigMgr>().GetItem((int)CURRENCY_ID.Gold)!.IconName);
+        Assert.Empty(ItemConfigMgr.Instance.Items);
+    }
+
+    [Theory]
+    [InlineData("""{"a": [1], "b": [2, 0.5]}""", "titles.json: row 2: column Type: 0.5 is not a whole number")]
+    [InlineData("""{"a": [1], "b": [2], "c": [1]}""", "titles.json: row 3: the key 1 is repeated")]
+    [InlineData("[]", "titles.json: the table is not a JSON object")]
+    [InlineData("""{"a": [1""", "titles.json: ")]
+    public void ABadTableIsLoggedAndNeverCallsBack(string json, string error)
+    {
+        Game.Content.Add(Key, json);
+
+        TitleConfigMgr.Instance.Load(Key, () => _loaded++, reload: false);
+        _game.Step();
+
+        Assert.Equal(0, _loaded);
+        Assert.StartsWith(error, Assert.Single(_game.Errors));
+    }
+
+    [Fact]
+    public void AReloadReplacesRowsInPlaceAndRebuildsTheGroups()
+    {
+        var titles = TitleConfigMgr.Instance;
+        Game.Content.Add(Key, """{"a": [5, 1], "b": [3, 1], "c": [4, 2]}""");
+        titles.Load(Key, null, reload: false);
+        _game.Step();
+        Assert.Equal([5, 3], titles.GetGroup(1));
+
+        Game.Content.Add(Key, """{"a": [9, 1], "b": [5, 1, 10], "c": [5, 1, 20]}""");
+        titles.Reload();
+        Assert.Null(titles.GetGroup(1));
+        _game.Step();
+
+        Assert.Equal([5, 3, 4, 9], titles.Items.Keys);
+        Assert.Equal(20, titles.GetItem(5)!.Condition);
+        Assert.Equal([9, 5, 5], titles.GetGroup(1));
+        Assert.Null(titles.GetGroup(2));
+    }
+}
