@@ -8,14 +8,16 @@ public sealed class TableTests : IDisposable
     private const string TextHeader = "kind,id,zh-hans,zh-hant,en\n";
 
     // The skill curves name special effects, so even the least content has their names.
-    private readonly SampleContent _content = new SampleContent().With("texts/a.csv", TextHeader + "effect,2 4 8 9 10 11,甲,甲,A");
+    private readonly SampleContent _content = new SampleContent()
+        .With("texts/a.csv", TextHeader + "effect,2 4 8 9 10 11,甲,甲,A");
 
     public void Dispose() => _content.Dispose();
 
     [Fact]
     public void CellsLandInTheColumnsThatTheHeaderNames()
     {
-        _content.With("tables/map-buff.csv", "# A \"comment\r\nBuffId,FiveParam,Res,FourParam,Type\r\n\r\n7,1:2 3:4,\"a, b\",5 5,\r\n");
+        _content.With("tables/map-buff.csv",
+            "# A \"comment\r\nBuffId,FiveParam,Res,FourParam,Type\r\n\r\n7,1:2 3:4,\"a, b\",5 5,\r\n");
 
         var buff = Pack().Get<MapBuffConfigMgr>().GetItem(7);
 

@@ -28,7 +28,8 @@ public sealed class ConfigColumn
         {
             _read(row, cell);
         }
-        catch (FormatException fault)
+        // The JSON reader finds a broken escape only when the text is asked for, and calls that an invalid operation.
+        catch (Exception fault) when (fault is FormatException or InvalidOperationException)
         {
             throw new FormatException($"column {Name}: {fault.Message}");
         }
@@ -101,7 +102,8 @@ public sealed class ConfigColumn
     {
         JsonValueKind.String => cell.GetString()!,
         JsonValueKind.Null => "",
-        JsonValueKind.Number when cell.TryGetDecimal(out var number) => number.ToString(PlainDecimal, CultureInfo.InvariantCulture),
+        JsonValueKind.Number when cell.TryGetDecimal(out var number) =>
+            number.ToString(PlainDecimal, CultureInfo.InvariantCulture),
         _ => cell.GetRawText(),
     };
 

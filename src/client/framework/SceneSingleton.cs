@@ -1,6 +1,6 @@
 namespace Quillan.Common;
 
-/// <summary>A component with one instance that outlives scenes. The first to be created wins; later ones destroy themselves.</summary>
+/// <summary>A component with one instance that outlives scenes. The first wins; later ones destroy themselves.</summary>
 public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>, new()
 {
     private static T? _instance;

@@ -44,7 +44,8 @@ public class TableCellTests
         var guides = Fill<GuideConfigMgr>("[]", "[1, null, 12, -0.5, \"3\", \"extra\"]");
 
         Assert.Equivalent(new GuideConfig(), guides.GetItem(0), strict: true);
-        Assert.Equivalent(new GuideConfig { Id = 1, DialogName = "", BtnName = "12", OffsetX = -0.5f, OffsetY = 3 }, guides.GetItem(1));
+        var expected = new GuideConfig { Id = 1, DialogName = "", BtnName = "12", OffsetX = -0.5f, OffsetY = 3 };
+        Assert.Equivalent(expected, guides.GetItem(1));
     }
 
     [Fact]
@@ -65,7 +66,8 @@ public class TableCellTests
         Assert.Equal(tiles, Fill<MapConfigMgr>($"[1, 2000, 0, {string.Join(',', tiles)}, 7]").GetItem(1)!.X);
     }
 
-    private static string Table(params string[] rows) => $"{{{string.Join(',', rows.Select((row, index) => $"\"r{index}\":{row}"))}}}";
+    private static string Table(params string[] rows) =>
+        $"{{{string.Join(',', rows.Select((row, index) => $"\"r{index}\":{row}"))}}}";
 
     private static T Fill<T>(params string[] rows) where T : IConfigTable, new()
     {

@@ -25,10 +25,11 @@ internal sealed partial record CsvFile(CsvRow Header, IReadOnlyList<CsvRow> Rows
             .FromText(Comment().Replace(file.Text, "") + "\n");
 
         var lines = new List<CsvRow>();
+        var lineNumber = 0;
         foreach (var row in reader)
         {
-            var location = file.At(row.LineNumberFrom);
-            if (row.LineNumberToExcl > row.LineNumberFrom + 1)
+            var location = file.At(++lineNumber);
+            if (row.Span.Contains('\n'))
                 throw new SourceException(location, @"a quote is not closed on its line (a line break is written \n)");
             if (!row.Span.IsWhiteSpace())
                 lines.Add(new CsvRow(location, row[..].ToStringsArray()));

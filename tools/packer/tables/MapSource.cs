@@ -6,7 +6,7 @@ namespace Corvath.Packer;
 /// <summary>Reads content/tables/maps/&lt;map id&gt;.txt, a grid with one character for each tile, into the map table.</summary>
 internal static class MapSource
 {
-    /// <summary>The character of each tile code: blocked, floor, hero, boss, monster, safe spot, then the codes from 6 up.</summary>
+    /// <summary>The tile codes from 0: blocked, floor, hero, boss, monster, safe spot, then the codes from 6 up.</summary>
     private const string Legend = "#.HBMSabcdefghijklmnopqrstuvwxyz";
 
     private const char HeroStart = 'H';

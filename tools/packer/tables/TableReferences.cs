@@ -1,12 +1,12 @@
 using Quillan.Config;
 using Quillan.Engine.Content;
+using Quillan.GameLogic;
 
 namespace Corvath.Packer;
 
 /// <summary>Checks that the rows, texts, sprites and assets which the finished tables name all exist.</summary>
 internal sealed class TableReferences(TableDrafts drafts, TextBook texts, PackContext context)
 {
-    private const int SkillRowsPerSkill = 1000;
     private const int FirstScroll = 200000;
     private const int FirstScrollLabel = 950;
     private const int FirstEventCode = 6;
@@ -25,8 +25,10 @@ internal sealed class TableReferences(TableDrafts drafts, TextBook texts, PackCo
         Each(_tables.Get<PropertyConfigMgr>().Items.Values, row => RequireText("normal", row.NameId));
         Each(_tables.Get<BuffConfigMgr>().Items.Values, row => RequireText("effect", row.Id));
         Each(_tables.Get<UserConfigMgr>().Items.Values, row => RequireRow(_tables.Get<EffectConfigMgr>().Items, row.EffectId));
-        Each(_tables.Get<SpecialPropertyConfigMgr>().Items.Values, row => RequireRows(_tables.Get<BuffConfigMgr>().Items, row.Types));
-        Each(_tables.Get<MapBoxConfigMgr>().Items.Values, row => RequireRows(_tables.Get<ItemConfigMgr>().Items, row.Awards.Keys));
+        Each(_tables.Get<SpecialPropertyConfigMgr>().Items.Values,
+            row => RequireRows(_tables.Get<BuffConfigMgr>().Items, row.Types));
+        Each(_tables.Get<MapBoxConfigMgr>().Items.Values,
+            row => RequireRows(_tables.Get<ItemConfigMgr>().Items, row.Awards.Keys));
         Each(_tables.Get<PvpAwardConfigMgr>().Items.Values, row => Require(row.Ranks.Count == 2, "Ranks must be two numbers"));
         Each(_tables.Get<MusicConfigMgr>().Items.Values, row => context.RequireKey(ContentKeys.Root + row.MusicPath, _location));
     }
@@ -63,14 +65,14 @@ internal sealed class TableReferences(TableDrafts drafts, TextBook texts, PackCo
     private void CheckSkill(SkillConfig skill)
     {
         RequireText("skill", skill.Id);
-        RequireRow(_tables.Get<SkillLevelConfigMgr>().Items, skill.Id * SkillRowsPerSkill + 1);
+        RequireRow(_tables.Get<SkillLevelConfigMgr>().Items, DamageFormula.LevelRowId(skill.Id, 1));
         if (skill.HitEffect > 0)
             RequireRow(_tables.Get<SkillEffectConfigMgr>().Items, skill.HitEffect);
     }
 
     private void CheckSkillLevel(SkillLevelConfig level)
     {
-        Require(level.Id == level.SkillId * SkillRowsPerSkill + level.Level, "Id must be SkillId * 1000 + Level");
+        Require(level.Id == DamageFormula.LevelRowId(level.SkillId, level.Level), "Id must be SkillId * 1000 + Level");
         if (level.BuffId > 0)
             RequireText("effect", level.BuffId);
     }

@@ -4,7 +4,7 @@ using Quillan.Config;
 
 namespace Corvath.Packer;
 
-/// <summary>Reads content/tables/&lt;name&gt;.csv into the table "&lt;name&gt;config". The header names columns of its row class.</summary>
+/// <summary>Reads a CSV file into the table that it is named after. The header names columns of the row class.</summary>
 internal static class TableSource
 {
     public static void Read(SourceFile file, TableDrafts drafts, PackContext context)

@@ -1,6 +1,6 @@
 namespace Corvath.Packer;
 
-/// <summary>Makes the client's 35 tables from CSV files, map grids, texts and curves, and checks what their rows refer to.</summary>
+/// <summary>Makes the client's tables from CSV files, map grids, texts and curves, and checks their references.</summary>
 public sealed class TableStep : IPackStep
 {
     public void Pack(PackContext context)

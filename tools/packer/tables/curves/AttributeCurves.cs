@@ -1,4 +1,5 @@
 using Quillan.Config;
+using Quillan.GameLogic;
 using static Corvath.Packer.SampleCurves;
 
 namespace Corvath.Packer;
@@ -13,7 +14,7 @@ internal static class AttributeCurves
     private const int EquipmentEffects = 3000;
     private const int MonsterEffects = 4000;
 
-    private const double HitsToKillBoss = 6;
+    private const double HitsToKillBoss = 6.4;
     private const double HitsToKillHero = 20;
     private const double ShareOfAttackBlocked = 0.15;
 
@@ -84,7 +85,7 @@ internal static class AttributeCurves
         var (hero, line) = (Hero(level), Equipment(level));
         var primary = hero.Power + (level - 1) * (int)GLOBAL_DEFINE.PotentialOnLevel / 4.0;
         var lines = SlotsPerAttribute * Math.Min(1, level / 8.0);
-        var growth = 1 + 0.018 * level;
+        var growth = 1 + 0.015 * level;
         return (
             Total(hero.Hp, GLOBAL_DEFINE.PhysicalValue, line.Hp),
             Total(hero.Atk, GLOBAL_DEFINE.PowerValue, line.Atk),
@@ -95,5 +96,5 @@ internal static class AttributeCurves
 
     /// <summary>The client picks a map monster's row by the hero's level, in ever longer strides. This is the way back.</summary>
     private static int LevelThatMeets(int effectId) =>
-        Enumerable.Range(1, int.MaxValue).First(level => Quillan.GameLogic.Property.GetPropertyEffectId(level) >= effectId);
+        Enumerable.Range(1, int.MaxValue).First(level => Property.GetPropertyEffectId(level) >= effectId);
 }

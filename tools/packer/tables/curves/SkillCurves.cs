@@ -1,4 +1,5 @@
 using Quillan.Config;
+using Quillan.GameLogic;
 using static Corvath.Packer.SampleCurves;
 
 namespace Corvath.Packer;
@@ -24,7 +25,7 @@ internal static class SkillCurves
         {
             drafts.AddCurve(1, MaxSkillLevel, level => new SkillLevelConfig
             {
-                Id = skill.Id * 1000 + level,
+                Id = DamageFormula.LevelRowId(skill.Id, level),
                 SkillId = skill.Id,
                 Level = level,
                 SkillAtk = skill.Bonus + 300 * (level - 1),
