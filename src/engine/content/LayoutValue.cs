@@ -27,6 +27,15 @@ public static class LayoutValue
         return type == typeof(Color) ? Color.Parse(text) : resolve(type, text);
     }
 
+    /// <summary>The key of an asset that a layout names: a rig, a sound or a template.</summary>
+    public static string AssetKey(Type type, string name) => type switch
+    {
+        _ when type == typeof(Rig) => ContentKeys.Rig(name),
+        _ when type == typeof(SoundClip) => ContentKeys.Sound(name),
+        _ when type == typeof(Template) => ContentKeys.Template(name),
+        _ => throw new FormatException($"A layout cannot give a {type.Name}."),
+    };
+
     /// <summary>Two numbers, or one for both.</summary>
     public static Vector2 ParseVector(string text) => Numbers(text) switch
     {

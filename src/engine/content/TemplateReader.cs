@@ -74,7 +74,7 @@ public sealed class TemplateReader
         if (type == typeof(Texture))
             return _library.LoadSprite(text)?.Texture;
         if (type != typeof(SceneObject) && !type.IsAssignableTo(typeof(Component)))
-            return _library.LoadNow<object>(ContentKeys.Root + text);
+            return _library.LoadNow<object>(LayoutValue.AssetKey(type, text));
 
         var target = _objects[int.Parse(text, CultureInfo.InvariantCulture)];
         return type == typeof(SceneObject) ? target : target.Components.First(type.IsInstanceOfType);

@@ -86,7 +86,7 @@ internal sealed class LayoutWriter(LayoutNode root, Theme theme, PackContext con
             else if (itemType == typeof(SceneObject) || itemType.IsAssignableTo(typeof(Component)))
                 references.Add(FindObject(node, name, itemType));
             else
-                context.RequireKey(ContentKeys.Root + name, setting.Location);
+                context.RequireKey(LayoutValue.AssetKey(itemType, name), setting.Location);
 
             return null;
         });
