@@ -62,7 +62,8 @@ public sealed class GameSetting : Singleton<GameSetting>
         }
     }
 
-    public client_package_filter FilterData => setData.Filter ??= new client_package_filter { LockToggle = true, RareToggle = true };
+    public client_package_filter FilterData =>
+        setData.Filter ??= new client_package_filter { LockToggle = true, RareToggle = true };
 
     public destroy_filter_data DestroyFilterData => setData.DestroyFilter ??= new destroy_filter_data { DestroyGreen = true };
 

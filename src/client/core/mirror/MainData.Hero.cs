@@ -27,7 +27,8 @@ public sealed partial class MainData
 
     private entity_feature? HeroFeature => MainCharacter?.feature;
 
-    public int GetFeatureShowId(WEAR_POS wearPos) => HeroFeature?.Features.FirstOrDefault(look => look.Type == wearPos)?.ShowId ?? 0;
+    public int GetFeatureShowId(WEAR_POS wearPos) =>
+        HeroFeature?.Features.FirstOrDefault(look => look.Type == wearPos)?.ShowId ?? 0;
 
     public string GetElementColor(PROPERTY_ELEMENT element) => element switch
     {

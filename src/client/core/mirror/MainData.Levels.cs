@@ -9,7 +9,8 @@ public sealed partial class MainData
     private const int LastRemindedLevel = 58;
 
     public bool LevelUpRedDot =>
-        HeroFeature is { Level: >= FirstRemindedLevel and <= LastRemindedLevel } && GetItemCount(CURRENCY_ID.Exp) >= GetLevelUpExp(0);
+        HeroFeature is { Level: >= FirstRemindedLevel and <= LastRemindedLevel }
+        && GetItemCount(CURRENCY_ID.Exp) >= GetLevelUpExp(0);
 
     public int GetOpenLevel(FUNCTIONAL_DEFINE defineId) =>
         FunctionalOpenConfigMgr.Instance.GetItem((int)defineId)?.Level ?? UnreachableOpenLevel;
@@ -18,7 +19,8 @@ public sealed partial class MainData
         MainCharacter is { } hero && FunctionalOpenConfigMgr.Instance.GetItem((int)defineId) is { } row && hero.Level >= row.Level;
 
     /// <param name="level">0 stands for the hero's level.</param>
-    public UserConfig? GetUserConfig(int level) => UserConfigMgr.Instance.GetItem(level != 0 ? level : (int)(HeroFeature?.Level ?? 0));
+    public UserConfig? GetUserConfig(int level) =>
+        UserConfigMgr.Instance.GetItem(level != 0 ? level : (int)(HeroFeature?.Level ?? 0));
 
     public int GetLevelUpExp(int level) => GetUserConfig(level)?.Exp ?? UnreachableExp;
 
@@ -39,5 +41,6 @@ public sealed partial class MainData
         return GetPvpLevel(pvpExp);
     }
 
-    private static UserConfig? PvpLevelRow(int pvpExp) => UserConfigMgr.Instance.Items.Values.FirstOrDefault(row => row.PvpExp > pvpExp);
+    private static UserConfig? PvpLevelRow(int pvpExp) =>
+        UserConfigMgr.Instance.Items.Values.FirstOrDefault(row => row.PvpExp > pvpExp);
 }

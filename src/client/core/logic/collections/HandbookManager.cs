@@ -80,5 +80,6 @@ public sealed class HandbookManager
     }
 
     private IEnumerable<equip_handbook> UnseenEquipment(WEAR_POS pos) =>
-        equipHandbook.Values.Where(entry => entry.State == Unseen && ItemConfigMgr.Instance.GetItem(entry.Id)?.WearPos == (int)pos);
+        equipHandbook.Values
+            .Where(entry => entry.State == Unseen && ItemConfigMgr.Instance.GetItem(entry.Id)?.WearPos == (int)pos);
 }

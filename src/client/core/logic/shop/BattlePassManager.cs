@@ -11,7 +11,7 @@ public sealed class BattlePassManager
 
     public int PeriodId { get; private set; }
 
-    /// <summary>Whether the paid track is owned. Once a pass is known it always is: its awards are paid for with adverts.</summary>
+    /// <summary>Whether the paid track is owned. Once a pass is known it always is: adverts pay for its awards.</summary>
     public bool Cash { get; private set; }
 
     public int MaxPoint { get; set; } = 1000;

@@ -17,13 +17,15 @@ public sealed class MallManager
 
     public OrderedDictionary<int, mall_product_base> GetProducts(int groupId) => GroupProducts.GetOrCreate(groupId);
 
-    public OrderedDictionary<int, mall_exchange_item_base> GeyExchangeItems(int groupId) => GroupExchangeItems.GetOrCreate(groupId);
+    public OrderedDictionary<int, mall_exchange_item_base> GeyExchangeItems(int groupId) =>
+        GroupExchangeItems.GetOrCreate(groupId);
 
     public mall_product_base? GetProduct(int id) => Products.GetValueOrDefault(id);
 
     public void AddData(message_proto_mall_product_info_ack info) => Products.Refill(info.Products, product => product.Id);
 
-    public void AddData(message_proto_mall_exchange_info_ack info) => GeyExchangeItems(info.Group).Refill(info.Items, item => item.Id);
+    public void AddData(message_proto_mall_exchange_info_ack info) =>
+        GeyExchangeItems(info.Group).Refill(info.Items, item => item.Id);
 
     public void UpdateData(message_proto_mall_buy_ack purchase) => GetProduct(purchase.Id)?.BuyCount += 1;
 

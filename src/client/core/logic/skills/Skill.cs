@@ -32,7 +32,8 @@ public sealed class Skill(skill_base record, SkillConfig config)
     public int HitEffect => Config.HitEffect;
 
     public string SkillName =>
-        (Evolution > 0 ? LanguageManager.Instance.GetNormalName(EvolvedText) : "") + LanguageManager.Instance.GetSkillName(SkillId);
+        (Evolution > 0 ? LanguageManager.Instance.GetNormalName(EvolvedText) : "")
+        + LanguageManager.Instance.GetSkillName(SkillId);
 
     public string SkillDesc => LanguageManager.Instance.GetSkillDesc(SkillId);
 

@@ -1,0 +1,155 @@
+using Quillan.Common;
+using Quillan.Config;
+using Quillan.Engine;
+using Quillan.GameLogic;
+using static DataChangeType;
+
+namespace Corvath.Tests.Client.Core;
+
+/// <summary>The mirror's own stores and services, and the player's settings.</summary>
+public sealed class MirrorTests : BareClient
+{
+    private const int Gold = (int)CURRENCY_ID.Gold;
+
+    [Fact]
+    public void ACurrencyChangeRaisesItsEventAndOnlyAGainMakesATip()
+    {
+        AddRows(new ItemConfig { Id = Gold, Type = (int)ITEM_TYPE.Currency, Rare = 4 });
+        AddItemName(Gold, "Gold");
+        AddText(1, "Got ");
+
+        Data.UpdateCurrency(Gold, 50, change: 50);
+        Data.UpdateCurrency(Gold, 20, change: -30);
+        Data.UpdateCurrency((int)CURRENCY_ID.Exp, 1, change: 0);
+        Data.UpdateCurrency((int)CURRENCY_ID.Trophy, 1, change: 0);
+
+        Assert.Equal(20, Data.GetItemCount(CURRENCY_ID.Gold));
+        Assert.Equal([gold_changed, gold_changed, exp_changed], Heard.Types);
+        Assert.Equal(["Got <color='#FFB400'>Gold X50</color>"], Data.Tips);
+    }
+
+    [Fact]
+    public void TipsLeaveTheQueueOneAtATime()
+    {
+        for (var tip = 0; tip < 10; tip++)
+            Data.ShowTips("tip");
+
+        Run(2.5);
+        Assert.NotEmpty(Data.Tips);
+        Run(1);
+        Assert.Empty(Data.Tips);
+    }
+
+    [Fact]
+    public void ARefusalOrALogoutLetsHeldBackTipsFlowAgain()
+    {
+        foreach (var release in new[] { () => Data.ShowErrorCode(ERROR.Fail), Data.Clear })
+        {
+            Data.StopEnqueueTips = true;
+            Data.ShowTips("held back");
+            release();
+            Data.ShowTips("shown");
+            Assert.Equal(["shown"], Data.Tips);
+        }
+    }
+
+    [Fact]
+    public void NothingOfOneRoleIsLeftForTheNext()
+    {
+        Data.UpdateCurrency(Gold, 5, change: 0);
+        Data.UpdateGemLevel(WEAR_POS.Arm, 1, 3);
+        Data.AddExpeditionInfo(new() { Data = new() { ChapterId = 1, State = EXPEDITION_STATE.Finished } });
+        Data.ArenaInfo = new();
+        Assert.True(Data.HasExpeditionRed() && Data.ArenaRedDot);
+
+        Data.Clear();
+
+        Assert.Equal((0, 0), (Data.GetCurrency(Gold), Data.GetGemTotalLevel(WEAR_POS.Arm)));
+        Assert.False(Data.HasExpeditionRed() || Data.ArenaRedDot);
+    }
+
+    [Fact]
+    public void TheHerosAttributesComeFromTheMirror()
+    {
+        SpawnHero(level: 7).feature.Element = PROPERTY_ELEMENT.Dark;
+        UserConfigMgr.Instance.Items[7] = new UserConfig { Level = 7, EffectId = 1 };
+        EffectConfigMgr.Instance.Items[1] = new EffectConfig { Hp = 100 };
+        StrengthConfigMgr.Instance.Items[2] = new StrengthConfig { Percentage = 5000 };
+        GemConfigMgr.Instance.Items[1] = new GemConfig { ElementProperty = 9 };
+        var sword = new item_base { Uid = 1, Propertys = { new item_property { Type = PROPERTY_TYPE.Atk, Num = 10 } } };
+        Data.itemManager.UpdateWearEquip(new wear_item { Item = sword });
+        Data.UpdateStrengthLevel(WEAR_POS.Righthand, 2);
+        Data.UpdateGemLevel(WEAR_POS.Righthand, (int)GEM_POS.Element, 1);
+        Data.UpdateGemLevel(WEAR_POS.Feet, (int)GEM_POS.Element, 1);
+        Data.UpdatePotential(new item_property { Type = PROPERTY_TYPE.Physical, Num = 2 });
+
+        var set = new Property();
+        set.CalcMainCharacterProperty();
+
+        Assert.Equal(new property_base { Hp = 200, Atk = 15, Dark = 9, Physical = 2 }, set.property);
+    }
+
+    [Fact]
+    public void AnEffectListsWhatItRaises()
+    {
+        EffectConfigMgr.Instance.Items[1] = new EffectConfig { Hp = 5, Atk = 1, Def = -1, SuckbloodRate = 300 };
+        PropertyConfigMgr.Instance.Items[(int)PROPERTY_TYPE.Hp] = new PropertyConfig { NameId = 1 };
+        PropertyConfigMgr.Instance.Items[(int)PROPERTY_TYPE.SuckBlood] = new PropertyConfig { NameId = 2 };
+        AddText(1, "Health");
+        AddText(2, "Leech");
+
+        Assert.Equal(("Health +5\n--\nLeech +3%", "null"), (Property.GetFullPropertyStr(1), Property.GetFullPropertyStr(2)));
+    }
+
+    [Theory]
+    [InlineData(0, 1, 100)]
+    [InlineData(100, 2, 300)]
+    [InlineData(300, 1, -1)]
+    public void ThePvpLevelIsTheFirstThatIsNotYetPassed(int pvpExp, int level, int endsAt)
+    {
+        UserConfigMgr.Instance.Items.Refill(
+            [new() { Level = 1, PvpExp = 100 }, new() { Level = 2, PvpExp = 300 }], row => row.Level);
+        var maxExp = -1;
+        Assert.Equal((level, endsAt), (Data.GetPvpLevelWithExp(pvpExp, ref maxExp), maxExp));
+    }
+
+    [Theory]
+    [InlineData(LANG_TYPE.Simple, "Ax")]
+    [InlineData(LANG_TYPE.Unsimple, "randomName")]
+    [InlineData(LANG_TYPE.English, "Ann")]
+    public void RandomNamesFollowTheLanguage(LANG_TYPE language, string name)
+    {
+        RandomNameConfigMgr.Instance.Fill(
+            """{"a": [1, ["A"], [], ["x"]], "b": [2, ["B"], [], []], "c": [3, ["Ann"], [], ["x"]]}""");
+        LanguageManager.Instance.CurType = language;
+        Assert.Equal(name, Data.RandomName());
+    }
+
+    [Fact]
+    public void SettingsApplyOnArrivalAndAreReportedWithTheirDefaults()
+    {
+        Connect();
+        Assert.Equal(200, Game.Screen.TargetFrameRate);
+
+        GameSetting.Instance.SetData(new client_set_data { FpsModule = 1, BgmMusic = true });
+        GameSetting.Instance.SetData(null);
+        Assert.Equal((30, true), (Game.Screen.TargetFrameRate, Game.Audio.IsMusicMuted));
+
+        GameSetting.Instance.FilterData.SortOption = 2;
+        GameSetting.Instance.SaveData();
+        var report = Assert.IsType<message_proto_client_setting_rpt>(Assert.Single(Gate.Received));
+        Assert.Equal(new client_package_filter { LockToggle = true, RareToggle = true, SortOption = 2 }, report.SetData.Filter);
+    }
+
+    [Fact]
+    public void TheTutorialStartsOnceAndOnlyMovesForward()
+    {
+        Connect();
+        Data.guideManager.Start();
+        GameSetting.Instance.GuideId++;
+        GameSetting.Instance.GuideId = GuideStep.OpenTasks;
+        Data.guideManager.Start();
+
+        Assert.Equal([1000, 1001], Gate.Received.Cast<message_proto_guide_id_rpt>().Select(report => report.GuideId));
+    }
+}
