@@ -26,7 +26,7 @@ public sealed class ParticleEmitter : Renderer, IAnimated
     [Authored]
     public Sprite? Sprite { get; set; }
 
-    /// <summary>Drawn once behind the burst, in its own colours, swelling to its natural size as it fades.</summary>
+    /// <summary>Drawn once behind the burst, in its own colours, swelling to the start size as it fades.</summary>
     [Authored]
     public Sprite? Flash { get; set; }
 
@@ -93,7 +93,7 @@ public sealed class ParticleEmitter : Renderer, IAnimated
         get
         {
             var flight = StartLifetime * (Math.Abs(StartSpeed) + Math.Abs(Gravity) * StartLifetime);
-            var picture = Math.Max(Flash?.Size.Length() ?? 0, (Sprite?.Size.Length() ?? 0) * Size.Length() * Math.Max(1, Growth));
+            var picture = Math.Max(Flash?.Size.Length() ?? 0, Sprite?.Size.Length() ?? 0) * Size.Length() * Math.Max(1, Growth);
             return new Rect(-Radius, 2 * Radius).Inflate(flight + picture / Sprite.PixelsPerUnit);
         }
     }
@@ -126,7 +126,7 @@ public sealed class ParticleEmitter : Renderer, IAnimated
         if (Flash is not null && _age < StartLifetime)
         {
             var life = _age / StartLifetime;
-            var size = new Vector2(float.Lerp(FlashStartScale, 1, EaseOut(life)));
+            var size = Size * float.Lerp(FlashStartScale, 1, EaseOut(life));
             DrawAt(painter, Flash, Matrix3x2.CreateScale(size), Color.White with { A = 1 - life * life });
         }
 

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Quillan.Engine;
+using SkiaSharp;
+
+namespace Corvath.Tests.Engine;
+
+public sealed class FigureTests : IDisposable
+{
+    /// <summary>Ten world units, at ten pixels each.</summary>
+    private const int ViewSide = 100;
+
+    private readonly GameLoop _loop = new(new GameOptions { ScreenSize = new Vector2(ViewSide) });
+    private readonly SKBitmap _view = new(ViewSide, ViewSide);
+    private readonly List<string> _events = [];
+    private readonly Figure _figure;
+
+    public FigureTests()
+    {
+        new SceneObject("camera").Add<Camera>();
+        _figure = new SceneObject("figure").Add<Figure>();
+        _figure.Rig = TwoBoneRig();
+        _figure.Completed += name => _events.Add($"{name} completed in {_figure.Animation}");
+        _figure.Interrupted += name => _events.Add($"{name} interrupted by {_figure.Animation}");
+    }
+
+    public void Dispose()
+    {
+        _view.Dispose();
+        _loop.Dispose();
+    }
+
+    [Theory]
+    [InlineData(false, 1, 0.75, 0)]
+    [InlineData(false, 1, 3.25, 1)]
+    [InlineData(false, 2, 0.5, 1)]
+    [InlineData(true, 1, 3.25, 3)]
+    [InlineData(true, 0, 3.25, 0)]
+    public void CompletesOnceOrEachLoopThoughNeverDrawn(bool loop, float speed, double seconds, int completions)
+    {
+        _figure.Speed = speed;
+        _figure.Play("swing", loop);
+
+        Run(seconds);
+
+        Assert.Equal(Enumerable.Repeat("swing completed in swing", completions), _events);
+    }
+
+    [Fact]
+    public void HandlersHearOfTheOldAnimationAndMayStartAnother()
+    {
+        _figure.Completed += ReturnToRest;
+        _figure.Interrupted += ReturnToRest;
+
+        _figure.Play("swing");
+        Run(2);
+        _figure.Play("swing");
+        _figure.Play("swing");
+
+        Assert.Equal(
+            ["swing completed in swing", "rest completed in rest", "rest interrupted by swing", "swing interrupted by swing", "swing interrupted by rest"],
+            _events);
+
+        void ReturnToRest(string ended)
+        {
+            if (ended == "swing" && _figure.Animation != "rest")
+                _figure.Play("rest", loop: true);
+        }
+    }
+
+    [Fact]
+    public void AnUnknownAnimationIsReportedAndChangesNothing()
+    {
+        _figure.Play("swing");
+
+        Strict.Reported += _events.Add;
+        _figure.Play("dance");
+        Strict.Reported -= _events.Add;
+
+        Assert.Contains("dance", Assert.Single(_events));
+        Assert.Equal("swing", _figure.Animation);
+    }
+
+    [Fact]
+    public void ACopyStartsWithTheAuthoredSkinAndAnimation()
+    {
+        (_figure.StartSkin, _figure.StartAnimation) = ("red", "rest");
+        _figure.Play("swing");
+
+        var copy = _figure.Owner.Clone().Require<Figure>();
+
+        Assert.Equal(("red", "rest"), (copy.Skin?.Name, copy.Animation));
+    }
+
+    [Fact]
+    public void TheLaterOfMergedSkinsShowsOverTheBareRig()
+    {
+        Assert.Null(_figure.FindSkin("green"));
+
+        _figure.Skin = new Skin("mixed", _figure.FindSkin("red")!, _figure.FindSkin("black")!);
+
+        Assert.Equal((SKColors.White, SKColors.Black), (ColorAt(0, 0), ColorAt(3, 0)));
+    }
+
+    [Fact]
+    public void TintsWhiteAndBlackApart()
+    {
+        (_figure.Skin, _figure.Light, _figure.Dark) = (_figure.FindSkin("black"), new Color(1, 1, 0), new Color(0, 0, 1));
+
+        Assert.Equal((SKColors.Yellow, SKColors.Blue), (ColorAt(0, 0), ColorAt(3, 0)));
+    }
+
+    [Fact]
+    public void BonesCarryTheirChildrenAndHoldTheLastPose()
+    {
+        _figure.Skin = _figure.FindSkin("red");
+        _figure.Owner.IsMirrored = true;
+        Assert.Equal(SKColors.Red, ColorAt(-3, 0));
+
+        _figure.Play("swing");
+        Run(1.5);
+
+        Assert.Equal((SKColors.Black, SKColors.Red), (ColorAt(-3, 0), ColorAt(0, 3)));
+    }
+
+    [Fact]
+    public void AFrameAllocatesNothingForAFigure()
+    {
+        using var canvas = new SKCanvas(_view);
+        var figure = _figure.Owner.Clone().Require<Figure>();
+        figure.Play("swing", loop: true);
+        AllocatedByFrames();
+
+        var with = AllocatedByFrames();
+        figure.IsEnabled = _figure.IsEnabled = false;
+
+        Assert.InRange(with, 0, AllocatedByFrames());
+
+        long AllocatedByFrames()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 0; frame < 20; frame++)
+            {
+                figure.Animate(0.25f);
+                _loop.Draw(canvas, ViewSide, ViewSide);
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+    }
+
+    [Fact]
+    public void ATrackPassesThroughItsKeysAndNeverBeyond()
+    {
+        var track = new RigTrack(0, BoneChannel.X, [0, 0.1f, 0.8f, 1], [0, 9, 10, 0]);
+
+        Assert.Equal(track.Values, track.Times.Select(track.ValueAt));
+        Assert.All(Enumerable.Range(0, 101), percent => Assert.InRange(track.ValueAt(percent / 100f), 0, 10.001f));
+        Assert.Equal(10, (track with { Lag = 0.25f }).ValueAt(0.05f), 0.001f);
+    }
+
+    /// <summary>A white square at the origin, and three units to its right a slot for skins. "swing" turns it all upright.</summary>
+    private static Rig TwoBoneRig()
+    {
+        var file = new RigFile(
+            [new RigBone(-1, 0, 0, 0, 1), new RigBone(0, 3 * Rig.PixelsPerUnit, 0, 0, 1)],
+            [new RigSlot(0, 1), new RigSlot(1, 1)],
+            new() { [RigFile.BareSkin] = new() { [0] = "white" }, ["red"] = new() { [1] = "red" }, ["black"] = new() { [1] = "black" } },
+            [new RigAnimation("rest", 1, []), new RigAnimation("swing", 1, [new RigTrack(0, BoneChannel.Turn, [0, 1], [0, 90])])],
+            []);
+        return new Rig("stick", file, [Square("white", SKColors.White), Square("red", SKColors.Red), Square("black", SKColors.Black)]);
+    }
+
+    private static Sprite Square(string name, SKColor color)
+    {
+        const int Side = 40;
+        using var bitmap = new SKBitmap(Side, Side);
+        bitmap.Erase(color);
+        var png = bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
+        return new Sprite(name, new Texture(() => png, Side, Side), new Rect(0, 0, Side, Side));
+    }
+
+    private void Run(double seconds)
+    {
+        const double Frame = 1 / 16.0;
+        for (var time = 0.0; time < seconds; time += Frame)
+            _loop.Step(Frame);
+    }
+
+    private SKColor ColorAt(int x, int y)
+    {
+        using var canvas = new SKCanvas(_view);
+        _loop.Draw(canvas, ViewSide, ViewSide);
+        return _view.GetPixel(ViewSide / 2 + x * 10, ViewSide / 2 - y * 10);
+    }
+}
