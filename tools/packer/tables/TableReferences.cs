@@ -31,6 +31,10 @@ internal sealed class TableReferences(TableDrafts drafts, TextBook texts, PackCo
             row => RequireRows(_tables.Get<ItemConfigMgr>().Items, row.Awards.Keys));
         Each(_tables.Get<PvpAwardConfigMgr>().Items.Values, row => Require(row.Ranks.Count == 2, "Ranks must be two numbers"));
         Each(_tables.Get<MusicConfigMgr>().Items.Values, row => context.RequireKey(ContentKeys.Root + row.MusicPath, _location));
+        Each(_tables.Get<MonsterPrefabConfigMgr>().Items.Values,
+            row => context.RequireKey(ContentKeys.Template($"Spine/Monster/Prefabs/{row.PrefabName}"), _location));
+        Each(_tables.Get<SkillEffectConfigMgr>().Items.Values,
+            row => context.RequireKey($"{row.Path}{row.EffectName}.prefab", _location));
     }
 
     private void CheckItem(ItemConfig item)
