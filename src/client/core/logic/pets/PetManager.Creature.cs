@@ -24,7 +24,7 @@ public sealed partial class PetManager
     private static void DismissCreature(Character hero)
     {
         if (hero.petCreature.IsAlive())
-            GameMap.Instance.DespawnCreature(hero.petCreature, true);
+            GameMap.Instance.DespawnCreature(hero.petCreature, remove: false);
         hero.petCreature = null;
     }
 
