@@ -75,8 +75,9 @@ public sealed class RigTests : IDisposable
     {
         var hero = RigFile.Read(ContentPack.Shipped.Read(ContentKeys.Rig("hero")));
         var parts = "MELEE OFFHAND SHIELD BOW QUIVER STAFF ARMOR HELMET SHOULDER ARM FEET HAIR EYES".Split(' ');
+        var skins = parts.SelectMany(part => Enumerable.Range(0, 5).Select(look => $"{part} {look}"));
 
-        Assert.All(parts.SelectMany(part => Enumerable.Range(0, 5).Select(look => $"{part} {look}")), skin => Assert.NotEmpty(hero.Skins[skin]));
+        Assert.All(skins, skin => Assert.NotEmpty(hero.Skins[skin]));
         Assert.Empty(hero.Skins["EMPTY"]);
     }
 

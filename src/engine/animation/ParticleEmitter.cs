@@ -53,7 +53,7 @@ public sealed class ParticleEmitter : Renderer, IAnimated
     [Authored]
     public float StartSize { get; set; } = 1;
 
-    /// <summary>Factors for width and height, which stand in for <see cref="StartSize"/> with <see cref="UsesSeparateSizes"/>.</summary>
+    /// <summary>The start size as width and height, while <see cref="UsesSeparateSizes"/> is set.</summary>
     [Authored]
     public Vector2 SeparateSizes { get; set; } = Vector2.One;
 
@@ -151,7 +151,8 @@ public sealed class ParticleEmitter : Renderer, IAnimated
     {
         var (sin, cos) = MathF.SinCos(_random.NextSingle() * MathF.Tau);
         var heading = float.DegreesToRadians(Direction + (_random.NextSingle() - 0.5f) * Spread);
-        return new Particle(new Vector2(cos, sin) * Radius, heading, StartSpeed * Vary(), Size * Vary(), StartLifetime * Vary(), StartColor);
+        var origin = new Vector2(cos, sin) * Radius;
+        return new Particle(origin, heading, StartSpeed * Vary(), Size * Vary(), StartLifetime * Vary(), StartColor);
 
         float Vary() => 1 - Variation * _random.NextSingle();
     }

@@ -56,9 +56,8 @@ public sealed class FigureTests : IDisposable
         _figure.Play("swing");
         _figure.Play("swing");
 
-        Assert.Equal(
-            ["swing completed in swing", "rest completed in rest", "rest interrupted by swing", "swing interrupted by swing", "swing interrupted by rest"],
-            _events);
+        Assert.Equal(["swing completed in swing", "rest completed in rest"], _events[..2]);
+        Assert.Equal(["rest interrupted by swing", "swing interrupted by swing", "swing interrupted by rest"], _events[2..]);
 
         void ReturnToRest(string ended)
         {
@@ -163,7 +162,12 @@ public sealed class FigureTests : IDisposable
         var file = new RigFile(
             [new RigBone(-1, 0, 0, 0, 1), new RigBone(0, 3 * Rig.PixelsPerUnit, 0, 0, 1)],
             [new RigSlot(0, 1), new RigSlot(1, 1)],
-            new() { [RigFile.BareSkin] = new() { [0] = "white" }, ["red"] = new() { [1] = "red" }, ["black"] = new() { [1] = "black" } },
+            new()
+            {
+                [RigFile.BareSkin] = new() { [0] = "white" },
+                ["red"] = new() { [1] = "red" },
+                ["black"] = new() { [1] = "black" },
+            },
             [new RigAnimation("rest", 1, []), new RigAnimation("swing", 1, [new RigTrack(0, BoneChannel.Turn, [0, 1], [0, 90])])],
             []);
         return new Rig("stick", file, [Square("white", SKColors.White), Square("red", SKColors.Red), Square("black", SKColors.Black)]);

@@ -52,7 +52,7 @@ internal static class RigAtlas
             var svg = new SKSvg();
             var box = Covered(svg.FromSvg(drawing.Svg));
             if (box.IsEmpty || box.Left == 0 || box.Top == 0 || box.Right == Side || box.Bottom == Side)
-                throw new SourceException(drawing.Location, $"a part must draw something, all within {RigDrawing.Reach} pixels of its joint");
+                throw new SourceException(drawing.Location, $"a part must show, within {RigDrawing.Reach} pixels of its joint");
 
             box.Inflate(Margin, Margin);
             var pivot = new Vector2(RigDrawing.Reach - box.Left, box.Bottom - RigDrawing.Reach) / new Vector2(box.Width, box.Height);

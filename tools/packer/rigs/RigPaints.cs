@@ -47,13 +47,14 @@ internal sealed class RigPaints(IReadOnlyList<RigNode> source)
             stops = [.. stops, (colors[^1], 0)];
 
         gradient.SetAttributeValue("id", paint.Name);
-        gradient.Add(stops.Select((stop, index) =>
-            Create("stop", ("offset", index / Math.Max(1f, stops.Length - 1)), ("stop-color", stop.Color), ("stop-opacity", stop.Opacity))));
+        gradient.Add(stops.Select((stop, index) => Create("stop",
+            ("offset", index / Math.Max(1f, stops.Length - 1)), ("stop-color", stop.Color), ("stop-opacity", stop.Opacity))));
         return gradient;
     }
 
-    private static string Checked(string color, RigNode user) =>
-        color.StartsWith('#') && SKColor.TryParse(color, out _) ? color : throw user.Fault($"\"{color}\" is neither a paint nor a colour");
+    private static string Checked(string color, RigNode user) => color.StartsWith('#') && SKColor.TryParse(color, out _)
+        ? color
+        : throw user.Fault($"\"{color}\" is neither a paint nor a colour");
 
     private XElement Style(RigNode shape, Dictionary<string, XElement> gradients)
     {

@@ -3,7 +3,7 @@ using Quillan.Engine;
 
 namespace Corvath.Packer;
 
-/// <summary>The bones of a rig, parents first. Sources count y downwards and turn clockwise, as SVG does; the engine does not.</summary>
+/// <summary>The bones of a rig, parents first. Unlike the engine, sources count y downwards and turn clockwise.</summary>
 internal sealed class RigSkeleton
 {
     private readonly Dictionary<string, int> _indices = [];

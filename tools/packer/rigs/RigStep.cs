@@ -3,7 +3,7 @@ using Quillan.Engine.Content;
 
 namespace Corvath.Packer;
 
-/// <summary>Packs each file at the top of content/rigs into a rig with an atlas of its own. Subfolders hold what they include.</summary>
+/// <summary>Packs each file at the top of content/rigs with an atlas of its own. Subfolders hold what they include.</summary>
 public sealed class RigStep : IPackStep
 {
     public void Pack(PackContext context)
@@ -18,6 +18,7 @@ public sealed class RigStep : IPackStep
         var skeleton = new RigSkeleton(source);
         var wardrobe = new RigWardrobe(source, skeleton);
         var animations = new RigAnimations(source, skeleton);
-        return new RigFile([.. skeleton.Bones], wardrobe.Slots, wardrobe.Skins, animations.All, RigAtlas.Render(wardrobe.Drawings, cache));
+        var atlas = RigAtlas.Render(wardrobe.Drawings, cache);
+        return new RigFile([.. skeleton.Bones], wardrobe.Slots, wardrobe.Skins, animations.All, atlas);
     }
 }
