@@ -18,7 +18,7 @@ public sealed unsafe class Window : IDisposable
     private readonly IWindowSurface _surface;
 
     /// <summary>Opens a window of the given size, or a smaller one of the same proportions if the display is too small.</summary>
-    /// <exception cref="DisplayException">There is no display, or it gives no window.</exception>
+    /// <exception cref="LaunchException">There is no display, or it gives no window.</exception>
     public Window(string title, int width, int height)
     {
         StartVideo();
@@ -98,14 +98,14 @@ public sealed unsafe class Window : IDisposable
         SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         // With no display SDL falls back on a driver that shows nothing.
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy" or "evdev")
-            throw new DisplayException("There is no display to open a window on (is DISPLAY or WAYLAND_DISPLAY set?).");
+            throw new LaunchException("There is no display to open a window on (is DISPLAY or WAYLAND_DISPLAY set?).");
     }
 
     private static SDL_Window* CreateWithoutGl(string title, SKSizeI size)
     {
         SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
         var handle = SDL_CreateWindow(title, size.Width, size.Height, Style);
-        return handle is not null ? handle : throw new DisplayException($"The window could not be opened: {SDL_GetError()}");
+        return handle is not null ? handle : throw new LaunchException($"The window could not be opened: {SDL_GetError()}");
     }
 
     private static SKSizeI FitToDisplay(int width, int height)

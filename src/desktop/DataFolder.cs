@@ -1,0 +1,58 @@
+using Microsoft.Extensions.Configuration;
+using Quillan.Engine.Services;
+
+namespace Corvath.Desktop;
+
+/// <summary>The folder of everything that outlasts a run. One game at a time holds it, lest two overwrite each other's saves.</summary>
+internal sealed class DataFolder : IDisposable
+{
+    private const string EnvironmentPrefix = "CORVATH_";
+
+    private readonly string _path;
+    private readonly FileStream _lock;
+
+    /// <exception cref="LaunchException">The folder cannot be written to, or another game holds it.</exception>
+    public DataFolder(string path)
+    {
+        _path = Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(_path);
+            _lock = File.Open(PathOf("lock"), FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new LaunchException($"The data folder cannot be used (--data names another): {error.Message}");
+        }
+    }
+
+    public string LogFile => PathOf("corvath.log");
+
+    public string Downloads => PathOf("downloads");
+
+    public string ServerSaves => PathOf("server");
+
+    public StoredSettings OpenSettings() => StoredSettings.Open(PathOf("settings.json"));
+
+    public StoredSettings OpenProtectedKeys() => StoredSettings.OpenProtected(PathOf("protected-keys"), PathOf("key-ring"));
+
+    /// <summary>Reads operator.json and, over it, the CORVATH_ environment variables.</summary>
+    /// <exception cref="LaunchException">A setting is malformed.</exception>
+    public OperatorSettings ReadOperatorSettings()
+    {
+        var file = PathOf("operator.json");
+        try
+        {
+            var sources = new ConfigurationBuilder().AddJsonFile(file, optional: true).AddEnvironmentVariables(EnvironmentPrefix);
+            return sources.Build().Get<OperatorSettings>() ?? new OperatorSettings();
+        }
+        catch (Exception error)
+        {
+            throw new LaunchException($"A setting in {file} or the environment is wrong: {error.GetBaseException().Message}");
+        }
+    }
+
+    public void Dispose() => _lock.Dispose();
+
+    private string PathOf(string name) => Path.Combine(_path, name);
+}

@@ -1,0 +1,3 @@
+using Corvath.Desktop;
+
+return CommandLine.Run(args, Console.Out, Console.Error, Launcher.Play);

@@ -1,0 +1,33 @@
+using Quillan.Engine;
+
+namespace Corvath.Desktop;
+
+/// <summary>Runs a game in a window, frame by frame, at the rate that the game asks for.</summary>
+public sealed class GamePlayer(Window window, GameLoop game)
+{
+    private const int HiddenFrameRate = 30;
+    private const int HighestFrameRate = 240;
+
+    private readonly WindowInput _input = new(window, game);
+    private readonly FramePacer _pacer = new(TimeProvider.System, Thread.Sleep);
+
+    /// <summary>The player has closed the window, or the game has quit.</summary>
+    public bool HasEnded => _input.CloseRequested || game.QuitRequested;
+
+    private int FrameRate => game.Screen.TargetFrameRate is var rate and > 0 ? Math.Min(rate, HighestFrameRate) : HighestFrameRate;
+
+    /// <summary>Sleeps until a frame is due, runs it, and draws it unless the window is out of sight.</summary>
+    public void PlayFrame()
+    {
+        var seconds = _pacer.WaitForFrame(window.IsVisible ? FrameRate : HiddenFrameRate);
+        _input.Poll();
+        game.Step(seconds);
+        if (!window.IsVisible)
+            return;
+
+        var size = window.PixelSize;
+        window.VerticalSync = game.Screen.VerticalSync;
+        game.Draw(window.BeginFrame(), size.Width, size.Height);
+        window.Present();
+    }
+}
