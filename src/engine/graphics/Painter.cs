@@ -66,6 +66,16 @@ public sealed class Painter : IDisposable
     public void FillRect(Rect area, Color color) => _canvas.DrawRect(ToSkia(area), PaintFor(color));
 
     /// <summary>Without a texture the triangles show their corners' colours alone.</summary>
+    /// <summary>Plain text from the area's top left corner. It is laid out anew each time, so this is for diagnostics.</summary>
+    public void DrawText(string text, Rect area, float fontSize, Color color)
+    {
+        var (layout, runs) = (new TextLayout(), new GlyphRuns());
+        layout.Build(text, new TextStyle(fontSize, 0, 1, Alignment.TopLeft, false, false), area, color);
+        runs.Build(layout);
+        runs.Draw(this, color, 0);
+        runs.Clear();
+    }
+
     public void DrawMesh(Mesh mesh, Texture? texture)
     {
         if (mesh.Vertices.Count == 0)

@@ -1,9 +1,69 @@
-/// <summary>Plays the game's sounds.</summary>
+/// <summary>Plays the sounds of the music table, as far as the player's switches allow. A switch that is true means off.</summary>
 public sealed class MusicManager : Singleton<MusicManager>
 {
-    public void Mute(bool mute) => Game.Audio.IsMuted = mute;
+    /// <summary>The sound of every button and clickable cell.</summary>
+    public const int ClickSound = 3001;
 
-    public void MuteMusic(bool mute) => Game.Audio.IsMusicMuted = mute;
+    public const float DefaultVolume = float.MaxValue;
 
-    public void MuteSFX(bool mute) { }
+    private const int UsualMaxCopies = 2;
+
+    public void PlayClick() => PlayUiSFX(ClickSound);
+
+    public void PlayUiSFX(int id)
+    {
+        if (!GameSetting.Instance.ButtonMusic && PathOf(id) is { } path)
+            LoadClip(path, clip => Game.Audio.PlayEffect(clip, maxCopies: UsualMaxCopies));
+    }
+
+    /// <inheritdoc cref="PlaySFX(string, Vector2, bool, float, float, int)"/>
+    public void PlaySFX(
+        int id, Vector2 location = default, bool loop = false, float delay = 0, float volume = DefaultVolume,
+        int maxCount = UsualMaxCopies)
+    {
+        if (PathOf(id) is { } path)
+            PlaySFX(path, location, loop, delay, volume, maxCount);
+    }
+
+    /// <summary>Plays an effect. The mix is mono, so it sounds the same at every location.</summary>
+    public void PlaySFX(string path, Vector2 location, bool loop, float delay, float volume, int maxCount)
+    {
+        if (!GameSetting.Instance.EffectMusic)
+            LoadClip(path, clip => Game.Audio.PlayEffect(clip, loop, delay, volume, maxCount));
+    }
+
+    public void PlayBGMSound(int id) => PlayBGM(PathOf(id));
+
+    public void PlayBGM(string? currentFileName)
+    {
+        if (!string.IsNullOrEmpty(currentFileName) && !GameSetting.Instance.BgmMusic)
+            LoadClip(currentFileName, clip => Game.Audio.PlayMusic(clip));
+    }
+
+    /// <summary>The world position of the centre of a map cell.</summary>
+    public Vector2 SkillSoundPos(int m_x, int m_y)
+    {
+        var (width, height) = (GameMap.Instance.GRID_WIDTH, GameMap.Instance.GRID_HEIGHT);
+        return new Vector2(m_x * width + width / 2, -(m_y * height + height / 2)) / Sprite.PixelsPerUnit;
+    }
+
+    public void SetVolumeSFX(float value) => Game.Audio.EffectVolume = value;
+
+    public void SetVolumeBGM(float value) => Game.Audio.MusicVolume = value;
+
+    public void MuteMusic(bool value) => Game.Audio.IsMusicMuted = value;
+
+    public void Mute(bool value) => Game.Audio.IsMuted = value;
+
+    /// <summary>Has nothing to do: effects ask the player's switch each time they are played.</summary>
+    public void MuteSFX(bool value) { }
+
+    private static string? PathOf(int id) => MusicConfigMgr.Instance.GetItem(id)?.MusicPath;
+
+    private static void LoadClip(string path, Action<SoundClip> play) =>
+        ResourceManager.Instance.Load(MainDefine.BaseResPath + path, (asset, _) =>
+        {
+            if (asset is SoundClip clip)
+                play(clip);
+        });
 }

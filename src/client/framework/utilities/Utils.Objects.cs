@@ -29,4 +29,35 @@ public static partial class Utils
                 child.Destroy();
         }
     }
+
+    /// <summary>Makes the graphic a hit target and adds a listener to it, for good.</summary>
+    public static void AddListerner(Graphic? graphic, PointerEventKind eventType, Action<PointerEvent> callback)
+    {
+        if (graphic is null)
+            return;
+
+        graphic.IsHitTarget = true;
+        var trigger = graphic.Owner.GetOrAdd<PointerTrigger>();
+        switch (eventType)
+        {
+            case PointerEventKind.Enter:
+                trigger.Entered += callback;
+                break;
+            case PointerEventKind.Exit:
+                trigger.Exited += callback;
+                break;
+            case PointerEventKind.Down:
+                trigger.Pressed += callback;
+                break;
+            case PointerEventKind.Up:
+                trigger.Released += callback;
+                break;
+            case PointerEventKind.Click:
+                trigger.Clicked += callback;
+                break;
+        }
+    }
+
+    /// <summary>The width in pixels of the label's text on one line.</summary>
+    public static float GetTextLen(Label textComp) => textComp.MeasureWidth(textComp.Text);
 }

@@ -15,6 +15,10 @@ public sealed partial class GameMap : Component
 
     public int MapId { get; private set; }
 
+    public int GRID_WIDTH => MapId == MainMapId ? 250 : 50;
+
+    public int GRID_HEIGHT => MapId == MainMapId ? 80 : 20;
+
     public void Clear() { }
 
     public void LoadMonster(int monsterId, ResourceDelegate.LoadSceneObjectDone callback, params object[] args) { }

@@ -1,4 +1,4 @@
 using Quillan.Drovi;
 
 /// <summary>The cell that shows one item.</summary>
-public sealed class ItemView : DroviBehaviour;
+public sealed class ItemView : DroviScrollViewItem;

@@ -1,4 +1,0 @@
-namespace Quillan.Drovi;
-
-/// <summary>A button.</summary>
-public class DroviButton : DroviBase;

@@ -1,0 +1,18 @@
+namespace Quillan.Drovi;
+
+/// <summary>The removed cells of a list, kept by template name under an inactive holder. The last in is the first out.</summary>
+internal sealed class CellPool(SceneObject view)
+{
+    private readonly Dictionary<string, Stack<SceneObject>> _spare = [];
+    private readonly SceneObject _holder = new("ItemPool", view) { IsActive = false };
+
+    public SceneObject? Take(string templateName) =>
+        _spare.TryGetValue(templateName, out var cells) && cells.TryPop(out var cell) ? cell : null;
+
+    public void Put(SceneObject cell)
+    {
+        cell.SetParent(_holder);
+        _spare.TryAdd(cell.TemplateName, []);
+        _spare[cell.TemplateName].Push(cell);
+    }
+}

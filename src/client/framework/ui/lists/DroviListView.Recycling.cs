@@ -1,0 +1,171 @@
+namespace Quillan.Drovi;
+
+// Recycling mode. The cells in use cover a window of lines; one that leaves it goes to the back of the idle queue.
+public sealed partial class DroviListView
+{
+    private readonly List<DroviListViewItem> _inUse = [];
+    private readonly Queue<DroviListViewItem> _idle = [];
+    private int _itemCount;
+
+    /// <summary>The lines of the window.</summary>
+    [Authored]
+    public int maxViewLine { get; set; } = 5;
+
+    [Authored]
+    public int perLineNum { get; set; } = 2;
+
+    public Vector2 cellSize { get; private set; } = new(150);
+
+    public OnUpdateItem? onUpdateItem { get; set; }
+
+    private Vector2 Pitch => cellSize + spaceSize;
+
+    private int LineCount => (_itemCount + perLineNum - 1) / perLineNum;
+
+    /// <summary>Sizes the window to the view and the template, and makes all the cells that the list will ever need.</summary>
+    public void InitItemForReuse<T>(SceneObject template) where T : DroviListViewItem, new()
+    {
+        InitOnce();
+        cellSize = template.Size;
+        maxViewLine = (int)MathF.Ceiling(Along(Owner.Size) / Along(Pitch)) + 1;
+        perLineNum = Math.Max(1, (int)(Across(Owner.Size + spaceSize) / Across(Pitch)));
+        for (var i = 0; i < maxViewLine * perLineNum; i++)
+            _idle.Enqueue(CreateCell<T>(template));
+    }
+
+    /// <summary>Appends an entry.</summary>
+    /// <returns>Its cell; null if none was idle.</returns>
+    public DroviListViewItem? AddItemForReuse()
+    {
+        var cell = TakeIdle(_itemCount);
+        cell?.OnAdd();
+        cell?.Show(true);
+        SetItemCount(_itemCount + 1);
+        return cell;
+    }
+
+    /// <summary>Shows an entry in an idle cell, if there is one.</summary>
+    public void AddItemForReuse(int index)
+    {
+        if (TakeIdle(index) is not { } cell)
+            return;
+
+        cell.Show(true);
+        SetContentSize();
+    }
+
+    /// <summary>The cells follow at the next move of the window.</summary>
+    public void SetItemCount(int count)
+    {
+        if (_itemCount == count)
+            return;
+
+        _itemCount = count;
+        SetContentSize();
+    }
+
+    /// <summary>Moves the window to start at a line.</summary>
+    public void SetUpdateItemForUse(int line)
+    {
+        if (line < 0)
+            return;
+
+        var (first, end) = (line * perLineNum, Math.Min((line + maxViewLine) * perLineNum, _itemCount));
+        foreach (var cell in InUseLatestFirst().Where(cell => cell.Index < first || cell.Index >= end))
+        {
+            cell.Index = DroviListViewItem.NoIndex;
+            Retire(cell);
+        }
+
+        for (var index = first; index < end; index++)
+        {
+            if (!IsExist(index))
+                AddItemForReuse(index);
+        }
+    }
+
+    /// <summary>Whether a cell shows that entry.</summary>
+    public bool IsExist(int index) => _inUse.Exists(cell => cell.Index == index);
+
+    /// <summary>Sizes the content as if every entry had a cell.</summary>
+    public void SetContentSize()
+    {
+        var length = LineCount * Along(Pitch) - Along(spaceSize);
+        Content.Size = IsVertical ? Content.Size with { Y = length } : new Vector2(length, LineCount * Pitch.Y);
+    }
+
+    public Vector2 GetItemPosition(int index)
+    {
+        var (line, place) = (MathF.Floor((float)index / perLineNum), index % perLineNum);
+        return Pitch * (IsVertical ? new Vector2(place, -line) : new Vector2(line, -place));
+    }
+
+    public Vector2 GetItemPosition(DroviListViewItem item) => GetItemPosition(item.Index);
+
+    public void SetItemPosition(DroviListViewItem item) => item.Owner.AnchoredPosition = GetItemPosition(item);
+
+    public int GetCurScrollPerLineIndex() => (int)(Math.Abs(Offset) / Along(Pitch));
+
+    /// <summary>Has the window follow the scroll area, whose position is 0 at the first entry and 1 at the last.</summary>
+    public void OnValueChanged(Vector2 position)
+    {
+        if (!isReuse)
+            return;
+
+        SetUpdateItemForUse(Along(position) switch
+        {
+            >= 1 => LineCount - maxViewLine,
+            > 0 => GetCurScrollPerLineIndex(),
+            _ => 0,
+        });
+    }
+
+    private DroviListViewItem[] InUseLatestFirst() => [.. Enumerable.Reverse(_inUse)];
+
+    private DroviListViewItem? TakeIdle(int index)
+    {
+        if (!_idle.TryDequeue(out var cell))
+            return null;
+
+        _inUse.Add(cell);
+        cell.Index = index;
+        return cell;
+    }
+
+    private void Retire(DroviListViewItem cell)
+    {
+        _inUse.Remove(cell);
+        _idle.Enqueue(cell);
+        cell.Show(false);
+    }
+
+    private void DeleteEntry(int index)
+    {
+        SetItemCount(_itemCount - 1);
+        foreach (var cell in InUseLatestFirst())
+        {
+            if (cell.Index > index)
+            {
+                cell.Index--;
+            }
+            else if (cell.Index == index)
+            {
+                cell.OnRemove();
+                cell.Index = DroviListViewItem.NoIndex;
+                Retire(cell);
+            }
+        }
+
+        SetUpdateItemForUse(GetCurScrollPerLineIndex());
+    }
+
+    private void RemoveAllEntries()
+    {
+        SetItemCount(0);
+        foreach (var cell in InUseLatestFirst())
+        {
+            cell.OnRemove();
+            Retire(cell);
+        }
+    }
+}

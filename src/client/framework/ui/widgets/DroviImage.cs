@@ -1,0 +1,94 @@
+namespace Quillan.Drovi;
+
+/// <summary>A picture that can load its sprite by name, show a fraction of itself, and be clicked.</summary>
+public sealed class DroviImage : DroviBase, IClickHandler
+{
+    private readonly SpriteRequests _sprites;
+    private Vector2 _fullSize;
+
+    public DroviImage() => _sprites = new SpriteRequests(this);
+
+    public override DroviType Type => DroviType.IMAGE;
+
+    public Picture image => field ??= Owner.Require<Picture>();
+
+    /// <summary>What <see cref="FillAmount"/> scales on a picture that is not of the filled kind: 0 the width, else the height.</summary>
+    [Authored]
+    public int dir { get; set; }
+
+    public Action? onClick { get; set; }
+
+    public float alpha { get => image.Alpha; set => image.Alpha = value; }
+
+    /// <summary>From 0 to 1: a filled picture's fill, or else a fraction of the size that it had when first used.</summary>
+    public float FillAmount
+    {
+        get
+        {
+            InitOnce();
+            if (IsFilled)
+                return image.FillAmount;
+
+            return _fullSize[Axis] == 0 ? 0 : Owner.Size[Axis] / _fullSize[Axis];
+        }
+
+        set
+        {
+            InitOnce();
+            var fraction = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
+            if (IsFilled)
+                image.FillAmount = fraction;
+            else
+                Owner.Size = Owner.Size.WithElement(Axis, fraction * _fullSize[Axis]);
+        }
+    }
+
+    private bool IsFilled => image.Kind == PictureKind.Filled;
+
+    private int Axis => dir == 0 ? 0 : 1;
+
+    public override void Init()
+    {
+        base.Init();
+        _fullSize = Owner.Size;
+    }
+
+    public void SetSprite(Sprite? sprite)
+    {
+        _sprites.CancelAll();
+        image.Sprite = sprite;
+    }
+
+    /// <summary>The old sprite stays until the new one has arrived.</summary>
+    public void SetSprite(string atlas, string name) => _sprites.FromAtlas(atlas, name, SetSprite);
+
+    /// <summary>Loads a loose image by its file name, extension included.</summary>
+    public void SetSprite(string name) => _sprites.FromImage(name, SetSprite);
+
+    public void SetAlpha(float alpha) => this.alpha = alpha;
+
+    public void SetColor(string color) => image.SetColor(color);
+
+    public void SetGray(bool gray) => image.SetGray(gray);
+
+    public void SetNativePivot() => Owner.Pivot = image.Sprite?.Pivot ?? Owner.Pivot;
+
+    public void AddClickListener(Action? action) => onClick = action;
+
+    public void DestroyAllChilds(bool immediate) => Utils.DestroyAllChilds(Owner, immediate);
+
+    public void OnClicked(PointerEvent pointer)
+    {
+        if (onClick is null)
+            return;
+
+        onClick();
+        MusicManager.Instance.PlayClick();
+    }
+
+    protected override void OnDestroyed()
+    {
+        Owner.Get<Picture>()?.Sprite = null;
+        onClick = null;
+    }
+}

@@ -1,0 +1,21 @@
+namespace Quillan.Drovi;
+
+/// <summary>A line for the player to type in.</summary>
+public sealed class DroviInputField : DroviBase
+{
+    public override DroviType Type => DroviType.INPUTFIELD;
+
+    public TextField inputField => field ??= Owner.Require<TextField>();
+
+    /// <summary>A change from code reaches the value listeners, but never ends the edit.</summary>
+    public string Text { get => inputField.Text; set => inputField.Text = value; }
+
+    /// <summary>What it shows while it is empty.</summary>
+    public string HolderText { get => inputField.Placeholder?.Text ?? ""; set => inputField.Placeholder?.Text = value; }
+
+    public bool Interactable { get => inputField.IsInteractable; set => inputField.IsInteractable = value; }
+
+    public void OnEndEdit(Action<string> listener) => inputField.EditEnded += listener;
+
+    public void OnValueChanged(Action<string> listener) => inputField.ValueChanged += listener;
+}

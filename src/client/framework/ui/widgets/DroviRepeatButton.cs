@@ -1,0 +1,59 @@
+namespace Quillan.Drovi;
+
+/// <summary>A button to hold: after a delay it fires on every frame until it is released, even if the pointer leaves it.</summary>
+public sealed class DroviRepeatButton : Component, IPressHandler
+{
+    private bool _isPointerDown;
+    private bool _hasInvoked;
+    private float _pressTime;
+
+    public event Action? onPress;
+
+    public event Action? onRelease;
+
+    /// <summary>Whether it fires only once in each hold.</summary>
+    [Authored]
+    public bool invokeOnce { get; set; }
+
+    /// <summary>Seconds from the press to the first firing.</summary>
+    [Authored]
+    public float interval { get; set; } = 0.1f;
+
+    /// <summary>For layouts: a parameterless method of the dialog or cell around it, called with <see cref="onPress"/>.</summary>
+    [Authored]
+    public string? PressMethod { get; set; }
+
+    /// <summary>For layouts: such a method, called with <see cref="onRelease"/>.</summary>
+    [Authored]
+    public string? ReleaseMethod { get; set; }
+
+    public void OnPressed(PointerEvent pointer) => (_isPointerDown, _pressTime) = (true, Game.Clock.Now);
+
+    public void OnReleased(PointerEvent pointer)
+    {
+        _isPointerDown = _hasInvoked = false;
+        Raise(onRelease, ReleaseMethod);
+    }
+
+    /// <summary>Ends the hold, for an owner that wants leaving to do so.</summary>
+    public void OnPointerExit(PointerEvent pointer) => OnReleased(pointer);
+
+    /// <summary>A hidden button never hears of the release, and would go on firing when it is shown again.</summary>
+    protected override void OnDisabled() => _isPointerDown = _hasInvoked = false;
+
+    protected override void OnFrame()
+    {
+        if (!_isPointerDown || (invokeOnce && _hasInvoked) || Game.Clock.Now - _pressTime <= interval)
+            return;
+
+        _hasInvoked = true;
+        Raise(onPress, PressMethod);
+    }
+
+    private void Raise(Action? listeners, string? method)
+    {
+        listeners?.Invoke();
+        if (method is not null)
+            Owner.GetAbove<WidgetHost>()?.CallByName(method, []);
+    }
+}

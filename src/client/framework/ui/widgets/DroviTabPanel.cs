@@ -1,0 +1,122 @@
+using System.Globalization;
+
+namespace Quillan.Drovi;
+
+/// <summary>
+/// Tabs by name: below the panel, a widget "tab_N" is page N and a button "idx_N" selects it. The selected tab's button
+/// is in its own colours and cannot be clicked; the others are grey.
+/// </summary>
+public sealed class DroviTabPanel : DroviBase
+{
+    public const string tabname_prefix = "tab_";
+    public const string idxname_prefix = "idx_";
+
+    private const int NoTab = 9999999;
+
+    private readonly WidgetTable _widgets = new();
+    private readonly OrderedDictionary<int, DroviBase> _pages = [];
+    private readonly OrderedDictionary<int, DroviButton> _buttons = [];
+    private readonly HashSet<int> _invalidIds = [];
+
+    public override DroviType Type => DroviType.TABPANEL;
+
+    /// <summary>The holder of the pages.</summary>
+    [Authored]
+    public SceneObject? tab { get; set; }
+
+    /// <summary>The row of buttons.</summary>
+    [Authored]
+    public SceneObject? tabidx { get; set; }
+
+    /// <summary>Runs on every selection, by a click or by code.</summary>
+    public Action<int>? onClick { get; set; }
+
+    public int CurSelectedId { get; private set; }
+
+    /// <summary>Finds the tabs, and selects the first that has both a page and a button.</summary>
+    public override void Init()
+    {
+        base.Init();
+        _widgets.CollectFirstOfEachName(Owner);
+        _pages.Clear();
+        _buttons.Clear();
+        foreach (var (name, widget) in _widgets.Entries)
+            Register(name, widget);
+
+        SelectTab(_pages.Keys.Intersect(_buttons.Keys).DefaultIfEmpty(NoTab).Min());
+    }
+
+    /// <summary>An invalid tab cannot be selected.</summary>
+    public void SelectTab(int id)
+    {
+        if (_invalidIds.Contains(id))
+            return;
+
+        CurSelectedId = id;
+        foreach (var page in ValidOf(_pages))
+            page.Show(page.Owner.Name == tabname_prefix + id);
+
+        foreach (var button in ValidOf(_buttons))
+        {
+            var isSelected = button.Owner.Name == idxname_prefix + id;
+            button.Interactable = !isSelected;
+            button.SetDimmed(!isSelected);
+        }
+
+        onClick?.Invoke(id);
+    }
+
+    public void SetTabInvalid(int id)
+    {
+        _pages.GetValueOrDefault(id)?.Hide(true);
+        _buttons.GetValueOrDefault(id)?.SetValid(false);
+        _invalidIds.Add(id);
+    }
+
+    /// <summary>Its page stays hidden until it is selected.</summary>
+    public void SetTabValid(int id)
+    {
+        _buttons.GetValueOrDefault(id)?.SetValid(true);
+        _invalidIds.Remove(id);
+    }
+
+    /// <summary>Tab 0's stands in for a missing one.</summary>
+    public DroviButton? GetTabButton(int id) => _buttons.GetValueOrDefault(id) ?? _buttons.GetValueOrDefault(0);
+
+    /// <summary>The page. Tab 0's stands in for a missing one.</summary>
+    public DroviBase? GetTable(int id) => _pages.GetValueOrDefault(id) ?? _pages.GetValueOrDefault(0);
+
+    public DroviBase? GetUIBase(string name) => _widgets.Find(name);
+
+    /// <summary>Titles the buttons of tabs 0, 1, 2 and so on.</summary>
+    public void SetTitles(params string[] titles)
+    {
+        foreach (var (id, title) in titles.Index())
+        {
+            if (_buttons.TryGetValue(id, out var button))
+                button.titleText = title;
+            else
+                Strict.Report($"{this} has no button for tab {id}.");
+        }
+    }
+
+    public void AddListener(Action<int>? action) => onClick = action;
+
+    public void RemoveListener() => onClick = null;
+
+    protected override void OnCreated() => InitOnce();
+
+    private void Register(string name, DroviBase widget)
+    {
+        if (!int.TryParse(name.Split('_').ElementAtOrDefault(1), CultureInfo.InvariantCulture, out var id))
+            return;
+
+        if (name.Contains(tabname_prefix))
+            _pages.TryAdd(id, widget);
+        else if (name.Contains(idxname_prefix) && widget is DroviButton button && _buttons.TryAdd(id, button))
+            button.onClick = () => SelectTab(id);
+    }
+
+    private IEnumerable<T> ValidOf<T>(OrderedDictionary<int, T> byId) =>
+        byId.Where(entry => !_invalidIds.Contains(entry.Key)).Select(entry => entry.Value);
+}

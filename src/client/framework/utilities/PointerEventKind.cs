@@ -1,0 +1,9 @@
+/// <summary>What the pointer can do to a graphic.</summary>
+public enum PointerEventKind
+{
+    Enter,
+    Exit,
+    Down,
+    Up,
+    Click,
+}
