@@ -1,6 +1,4 @@
 using Google.Protobuf;
-using Quillan.Common;
-using Quillan.Engine;
 using Quillan.Engine.Net;
 using Quillan.Protocol;
 

@@ -1,17 +1,14 @@
-using Google.Protobuf;
 using Microsoft.Extensions.Time.Testing;
 using Quillan.Common;
 using Quillan.Config;
 using Quillan.Drovi;
 using Quillan.Engine;
-using Quillan.Engine.Net;
 using Quillan.Engine.Services;
 using Quillan.Network;
-using Quillan.Protocol;
 
 namespace Corvath.Tests.Client.Core;
 
-/// <summary>The client's core with no content and no dialogs, on a hand-stepped clock, before a gate that never answers.</summary>
+/// <summary>The client's core with no content and no dialogs, on a hand-stepped clock, before a scripted gate.</summary>
 public abstract class BareClient : IDisposable
 {
     private const double FrameSeconds = 0.05;
@@ -35,12 +32,12 @@ public abstract class BareClient : IDisposable
 
     protected FakeTimeProvider WallClock { get; } = new();
 
-    protected SilentGate Gate { get; } = new();
+    protected ScriptedGate Gate { get; } = new();
 
     /// <summary>Hears every notification.</summary>
     protected Listener Heard { get; }
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         _loop.Dispose();
         StaticState.Reset();
@@ -101,33 +98,5 @@ public abstract class BareClient : IDisposable
             Types.Add(type);
             Reaction?.Invoke(type, args);
         }
-    }
-
-    /// <summary>Accepts every connection and keeps what is sent on it.</summary>
-    protected sealed class SilentGate : INetTransport, ISocketLink
-    {
-        public List<ISocketListener> Connections { get; } = [];
-
-        public List<IMessage> Received { get; } = [];
-
-        public ISocketLink Connect(Uri address, ISocketListener listener)
-        {
-            Connections.Add(listener);
-            listener.OnOpened();
-            return this;
-        }
-
-        public void Send(byte[] message)
-        {
-            Assert.True(WireFrame.TryRead(message, out var id, out var body));
-            Received.Add(MessageCatalog.FindParser(id)!.ParseFrom(body.Span));
-        }
-
-        public void Abort()
-        {
-        }
-
-        public Task<HttpResponse> SendAsync(HttpRequest request, CancellationToken cancellation) =>
-            throw new NotSupportedException("The gate serves no web requests.");
     }
 }

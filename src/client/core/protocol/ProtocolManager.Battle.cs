@@ -1,4 +1,3 @@
-using Quillan.Engine;
 using Quillan.GameLogic;
 
 namespace Quillan.Network;

@@ -1,5 +1,3 @@
-using Quillan.Common;
-
 namespace Quillan.Network;
 
 // The world chat.

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Quillan.Common;
-using Quillan.Engine;
 using Quillan.Engine.Net;
 
 namespace Quillan.Network;

@@ -1,6 +1,3 @@
-using Quillan.Common;
-using Quillan.Engine;
-
 namespace Quillan.Network;
 
 // The login sequence: register and log in at the login gate, register at the gate, list the roles, enter one.
@@ -221,7 +218,7 @@ public sealed partial class ProtocolManager
         Data.ServerTime = ack.Tick;
     }
 
-    private void OnProtoErrorCodeNotify(message_proto_error_code_notify push) => Data.ShowErrorCode((int)push.ErrorCode);
+    private void OnProtoErrorCodeNotify(message_proto_error_code_notify push) => Data.ShowErrorCode(push.ErrorCode);
 
     private void OnProtoTestAck(ReadOnlySpan<byte> body)
     {

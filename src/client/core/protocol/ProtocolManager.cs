@@ -1,7 +1,5 @@
 using Google.Protobuf;
-using Quillan.Common;
 using Quillan.Drovi;
-using Quillan.Engine;
 using Quillan.Protocol;
 
 namespace Quillan.Network;
@@ -138,7 +136,7 @@ public sealed partial class ProtocolManager : SceneSingleton<ProtocolManager>
         if (code == ERROR.Success)
             return false;
 
-        Data.ShowErrorCode((int)code);
+        Data.ShowErrorCode(code);
         return true;
     }
 
