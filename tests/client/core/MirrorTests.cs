@@ -142,6 +142,28 @@ public sealed class MirrorTests : BareClient
     }
 
     [Fact]
+    public void EachKindOfAdvertAsksForItsOwnReward()
+    {
+        Connect();
+        foreach (var purpose in Enum.GetValues<WX_AD_ID>())
+            Data.OnVideoReward(purpose, 3, 4);
+
+        var exchange = new message_proto_mall_exchange_req { Group = 3, Id = 4, Num = 1 };
+        Assert.Equal(
+            [
+                new message_proto_mall_buy_req { Group = 3, Id = 4 },
+                exchange,
+                exchange,
+                new message_proto_battle_pass_receive_req { AwardIndex = 3, Cash = true },
+                new message_proto_daily_sign_receive_req { Video = true },
+                new message_proto_explore_expedition_award_req { ChapterId = 3, Video = true },
+                new message_proto_level_gift_award_req { GiftId = 3 },
+                new message_proto_challenge_abyss_req { AbyssMultiple = true, Video = true },
+            ],
+            Gate.Received);
+    }
+
+    [Fact]
     public void TheTutorialStartsOnceAndOnlyMovesForward()
     {
         Connect();

@@ -1,4 +1,5 @@
 using Quillan.Config;
+using Quillan.GameLogic;
 using Quillan.Skills;
 
 namespace Corvath.Tests.Client.Core;
@@ -65,6 +66,17 @@ public sealed class SkillTests : BareClient
         _skills.AddSkillOrder(Unlisted, 0);
 
         Assert.Equal((4, 3, 0), (_skills.GetSkill(Jab)?.SkillLevel, _skills.Skills.Count, _skills.SkillOrders.Count));
+    }
+
+    [Fact]
+    public void ASkillStrikesOnlyAtALevelThatHasARow()
+    {
+        var (hero, monster) = (_skills.creature, Spawn<Creature>());
+        hero.property.Assign(new property_base { Atk = 90, CritRate = 10000 });
+        SkillLevelConfigMgr.Instance.Items[1001] = new SkillLevelConfig { Damage = 10 };
+
+        Assert.Equal(121, DamageManager.Instance.DoAttack(_skills.Skills[Jab], hero, monster)?.AtkHp);
+        Assert.Null(DamageManager.Instance.DoAttack(_skills.Skills[Smash], hero, monster));
     }
 
     private void Wait(int milliseconds) => WallClock.Advance(TimeSpan.FromMilliseconds(milliseconds));
