@@ -26,7 +26,7 @@ public sealed partial class Main
     public void ShowLoading(bool show)
     {
         if (Protocol.canReconnect)
-            Ui.relinePrefab?.IsActive = show;
+            Ui.relinePrefab.IsActive = show;
     }
 
     public void OpenConnectUI()

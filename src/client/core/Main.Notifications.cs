@@ -1,5 +1,3 @@
-using Quillan.Drovi;
-
 // The hub through which every change of the player's data reaches the dialogs.
 public sealed partial class Main
 {

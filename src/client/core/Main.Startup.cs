@@ -1,4 +1,3 @@
-using Quillan.Drovi;
 using Quillan.Resource;
 
 // From the main scene's arrival to the login dialog.
@@ -59,8 +58,8 @@ public sealed partial class Main
 
     private void SetUpInterface()
     {
-        Ui.relinePrefab?.IsActive = false;
-        Ui.UIBattleLayer?.IsActive = false;
+        Ui.relinePrefab.IsActive = false;
+        Ui.UIBattleLayer.IsActive = false;
         Ui.CreateInstanceAsync<ConfirmDialog>(dialog => MoveToTopLayer(Ui.confirmDialog = dialog));
         Ui.CreateInstanceAsync<MessageDialog>(dialog => MoveToTopLayer(Ui.messageDialog = dialog));
         Ui.GetInstance<LoginDialog>(LoadOptions.Sync);

@@ -1,4 +1,3 @@
-using Quillan.Drovi;
 using Quillan.Network;
 
 /// <summary>

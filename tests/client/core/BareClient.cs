@@ -21,7 +21,9 @@ public abstract class BareClient : IDisposable
         _loop = new GameLoop(new GameOptions { WallClock = WallClock, Device = new Device { Network = Gate } });
         Spawn<Main>();
         Spawn<MainData>();
-        Spawn<DroviManager>();
+        var ui = Spawn<DroviManager>();
+        ui.relinePrefab = new SceneObject("Loading") { IsActive = false };
+        ui.UIBattleLayer = new SceneObject("BattleLayer") { IsActive = false };
         Spawn<GameMap>();
         Spawn<Battle>();
         Heard = Listen("Recorder", Enum.GetValues<DataChangeType>());

@@ -1,3 +1,4 @@
+using Quillan.Drovi;
 using Quillan.Engine;
 using Quillan.Engine.Net;
 using Quillan.Network;
@@ -11,6 +12,8 @@ public sealed class HeartbeatTests : BareClient
     private int Heartbeats => Gate.Received.OfType<message_proto_heartbeat_req>().Count();
 
     private int Reconnections => Gate.Connections.Count - 1;
+
+    private static bool IsLoading => DroviManager.instance.relinePrefab.IsActive;
 
     private static bool GivenUp => ProtocolManager.Instance is { canReconnect: false, Connected: false };
 
@@ -44,7 +47,8 @@ public sealed class HeartbeatTests : BareClient
         Run(1);
         Assert.Equal((4, true), (Reconnections, GivenUp));
         Run(120);
-        Assert.Equal(4, Reconnections);
+        Main.Instance.ShowLoading(true);
+        Assert.Equal((4, false), (Reconnections, IsLoading));
     }
 
     [Fact]
@@ -55,8 +59,9 @@ public sealed class HeartbeatTests : BareClient
         {
             Gate.Connections[^1].OnClosed(1006, "gone");
             Run(0.2);
-            Assert.Equal((drops, false), (Reconnections, GivenUp));
+            Assert.Equal((drops, false, true), (Reconnections, GivenUp, IsLoading));
             EventManager.Broadcast(EventDefine.ConnectServerSuccess);
+            Assert.False(IsLoading);
         }
     }
 

@@ -1,6 +1,4 @@
-using Quillan.Drovi;
 using Quillan.Item;
-using Quillan.Resource;
 
 // Telling the player: floating tips, the message box and the award popup.
 public sealed partial class MainData
@@ -78,8 +76,6 @@ public sealed partial class MainData
             return;
 
         _nextTipTime = Game.Clock.Now + SecondsBetweenTips;
-        GamePoolManager.Instance.Spawn(
-            PoolObjectType.ItemTips, nameof(ItemTips), true, false, LoadOptions.Default,
-            (tip, _) => tip?.Get<ItemTips>()?.Text = text);
+        GamePoolManager.Instance.Spawn(PoolObjectType.ItemTips, tip => tip.Require<ItemTips>().Text = text);
     }
 }

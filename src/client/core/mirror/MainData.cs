@@ -1,4 +1,3 @@
-using Quillan.Drovi;
 using Quillan.GameLogic;
 using Quillan.Item;
 using Quillan.Task;

@@ -1,5 +1,3 @@
-using Quillan.Drovi;
-
 namespace Quillan.GameLogic;
 
 /// <summary>
