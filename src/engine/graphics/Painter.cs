@@ -65,7 +65,6 @@ public sealed class Painter : IDisposable
 
     public void FillRect(Rect area, Color color) => _canvas.DrawRect(ToSkia(area), PaintFor(color));
 
-    /// <summary>Without a texture the triangles show their corners' colours alone.</summary>
     /// <summary>Plain text from the area's top left corner. It is laid out anew each time, so this is for diagnostics.</summary>
     public void DrawText(string text, Rect area, float fontSize, Color color)
     {
@@ -76,6 +75,7 @@ public sealed class Painter : IDisposable
         runs.Clear();
     }
 
+    /// <summary>Without a texture the triangles show their corners' colours alone.</summary>
     public void DrawMesh(Mesh mesh, Texture? texture)
     {
         if (mesh.Vertices.Count == 0)
