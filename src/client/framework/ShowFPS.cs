@@ -27,9 +27,10 @@ public sealed class ShowFPS : Component, IOverlay
 
     public void DrawOverlay(Painter painter)
     {
+        var bottom = Game.Screen.Height - LabelSize;
         string[] lines = [$"FPS:{fps:f2}", $"sSPing:{sSPing:f2}", $"cSPing:{cSPing:f2}"];
         foreach (var (row, line) in lines.Index())
-            painter.DrawText(line, new Rect(0, Game.Screen.Height - row * FontSize - LabelSize, LabelSize, LabelSize), FontSize, Green);
+            painter.DrawText(line, new Rect(0, bottom - row * FontSize, LabelSize, LabelSize), FontSize, Green);
     }
 
     protected override void OnEnabled() => Instance = this;

@@ -41,7 +41,9 @@ public sealed class SpawnPool : Component
         if (!_lent.Remove(copy, out var loan) || copy.IsDestroyed)
             return;
 
-        copy.KillTweens();
+        foreach (var part in copy.Tree())
+            part.KillTweens();
+
         copy.IsActive = false;
         if (moveUnderPool)
             copy.SetParent(Owner);

@@ -74,7 +74,8 @@ public static class EventManager
             EventTable.Remove(eventType);
     }
 
-    private static void RequireSameSignature(EventDefine eventType, Delegate current, Delegate offered, string verb, string participle)
+    private static void RequireSameSignature(
+        EventDefine eventType, Delegate current, Delegate offered, string verb, string participle)
     {
         if (current.GetType() == offered.GetType())
             return;

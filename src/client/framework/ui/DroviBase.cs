@@ -53,7 +53,7 @@ public abstract class DroviBase : DroviBehaviour
     /// <summary>Locks the widget if there is a hero below that level, and unlocks it otherwise.</summary>
     public void ShowLockMask(int openLevel)
     {
-        if (MainData.Instance?.MainCharacter.IfAlive() is { } hero && hero.Level < openLevel)
+        if (MainData.Instance?.MainCharacter is { } hero && hero.Level < openLevel)
             SpawnLockMask(openLevel);
         else
             DeSpawnLockMask();

@@ -42,7 +42,8 @@ public sealed partial class DroviManager
     }
 
     /// <summary>Opens a dialog, whatever its <see cref="DroviDialogBase.InitShow"/>. Null if it is not there on return.</summary>
-    public T? GetInstance<T>(LoadOptions options = LoadOptions.Sync) where T : DroviDialogBase => GetInstance(typeof(T), options) as T;
+    public T? GetInstance<T>(LoadOptions options = LoadOptions.Sync) where T : DroviDialogBase =>
+        GetInstance(typeof(T), options) as T;
 
     /// <inheritdoc cref="GetInstance{T}"/>
     public DroviDialogBase? GetInstance(Type type, LoadOptions options = LoadOptions.Sync)

@@ -31,7 +31,8 @@ public static class Tools
     public static float GetApproxDistXAndZ(Vector3 from, Vector3 to) => Math.Abs(to.X - from.X) + Math.Abs(to.Z - from.Z);
 
     /// <summary>Whether a name holds nothing but ASCII letters, digits and Chinese ideographs.</summary>
-    public static bool CheckName(string text) => text.All(unit => char.IsAsciiLetterOrDigit(unit) || unit is >= '\u4E00' and <= '\u9FBB');
+    public static bool CheckName(string text) =>
+        text.All(unit => char.IsAsciiLetterOrDigit(unit) || unit is >= '\u4E00' and <= '\u9FBB');
 
     /// <summary>The colour of a cost: green when it can be paid, red when it cannot or is zero.</summary>
     public static string GetColor(long consumeNum, long curGold) =>

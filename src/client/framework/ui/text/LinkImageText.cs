@@ -82,7 +82,8 @@ public sealed partial class LinkImageText : Label, IClickHandler
     {
         // Labels know no materials, and would show those tags.
         _outputText = MaterialTagPattern.Replace(GetOutputText(Text), "");
-        _quadPositions = [.. LettersOf(_outputText).Index().Where(letter => letter.Item == QuadLetter).Select(letter => letter.Index)];
+        var letters = LettersOf(_outputText);
+        _quadPositions = [.. Enumerable.Range(0, letters.Length).Where(position => letters[position] == QuadLetter)];
 
         var quads = QuadPattern.Matches(_outputText);
         ProvideImages(quads.Count);

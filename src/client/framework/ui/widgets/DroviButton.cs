@@ -128,7 +128,7 @@ public sealed class DroviButton : DroviBase, IPressHandler
 
     protected override void OnCreated() => Bind();
 
-    /// <summary>Happens once, and before the creation hook if need be: a tab panel or a hidden page uses its buttons earlier.</summary>
+    /// <summary>Happens once, before the creation hook if need be: tab panels and hidden pages use buttons earlier.</summary>
     private PushButton Bind()
     {
         if (_button is not null)

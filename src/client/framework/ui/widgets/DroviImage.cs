@@ -12,7 +12,7 @@ public sealed class DroviImage : DroviBase, IClickHandler
 
     public Picture image => field ??= Owner.Require<Picture>();
 
-    /// <summary>What <see cref="FillAmount"/> scales on a picture that is not of the filled kind: 0 the width, else the height.</summary>
+    /// <summary>What <see cref="FillAmount"/> scales on a plain picture: 0 the width, else the height.</summary>
     [Authored]
     public int dir { get; set; }
 
