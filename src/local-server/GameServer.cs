@@ -1,0 +1,151 @@
+using Quillan.Engine;
+using Quillan.Engine.Net;
+using Quillan.Protocol;
+
+namespace Corvath.LocalServer;
+
+/// <summary>
+/// The stand-in for the web host and both gates, without a transport: a frame or an HTTP request goes in, frames come out.
+/// Any thread may call it. Requests run one at a time, and each either happens whole, is saved and then answered, or does not
+/// happen at all.
+/// </summary>
+public sealed class GameServer
+{
+    private readonly Lock _lock = new();
+    private readonly Routes _routes = new();
+    private readonly World _world;
+
+    public GameServer(ServerOptions options)
+    {
+        _world = new World(options);
+        foreach (var feature in _world.Features)
+            feature.Attach(_world, _routes);
+    }
+
+    /// <summary>The uids of the roles that are being played.</summary>
+    public IReadOnlyList<ulong> OnlineRoles
+    {
+        get
+        {
+            lock (_lock)
+                return [.. _world.Online.Select(player => player.Uid)];
+        }
+    }
+
+    public T Feature<T>() where T : Feature => _world.Feature<T>();
+
+    public bool Handles(MsgId request) => _routes.Find(request) is not null;
+
+    /// <param name="address">The address at which the client reached the server.</param>
+    /// <param name="send">Takes each frame for the client, in order. It must neither block nor call the server.</param>
+    public Session Connect(Uri address, Action<byte[]> send)
+    {
+        var session = new Session(address, send);
+        lock (_lock)
+            _world.Sessions.Add(session);
+        return session;
+    }
+
+    public void Disconnect(Session session)
+    {
+        lock (_lock)
+            _world.Sessions.Remove(session);
+    }
+
+    public void Receive(Session session, ReadOnlyMemory<byte> frame)
+    {
+        lock (_lock)
+        {
+            if (!WireFrame.TryRead(frame, out var id, out var body))
+            {
+                session.Deliver(ErrorPush(ERROR.BinaryInvalid));
+                return;
+            }
+
+            CatchUp(session);
+            if (Attempt(() => Dispatch(session, id, body)) is not ERROR.Success and var error)
+                session.Deliver(AnswerTo(id, error));
+        }
+    }
+
+    public HttpResponse Receive(HttpRequest request)
+    {
+        lock (_lock)
+        {
+            if (_routes.Find(request) is not { } handler)
+                return WebAnswers.NotFound;
+
+            HttpResponse? response = null;
+            return Attempt(() => response = handler(request)) switch
+            {
+                ERROR.Success => response!,
+                ERROR.Fail => WebAnswers.Failed,
+                var error => WebAnswers.Refused(error),
+            };
+        }
+    }
+
+    /// <summary>Changes a role from outside, as a request would: saved, and pushed to its client.</summary>
+    /// <exception cref="Refusal">There is no such role, or the change is refused.</exception>
+    public void Act(ulong roleUid, Action<Player> change)
+    {
+        lock (_lock)
+            _world.Transact(() => change(_world.FindPlayer(roleUid) ?? throw new Refusal(ERROR.CannotFindUser)));
+    }
+
+    /// <summary>Sets the server's clock ahead, and tells the clients what has happened meanwhile.</summary>
+    public void SkipAhead(TimeSpan span)
+    {
+        lock (_lock)
+        {
+            _world.Clock.Lead += span;
+            foreach (var session in _world.Sessions)
+            {
+                session.Deliver(new message_proto_heartbeat_ack { Ack = true, Tick = _world.Clock.Now });
+                CatchUp(session);
+            }
+        }
+    }
+
+    private void Dispatch(Session session, MsgId id, ReadOnlyMemory<byte> body)
+    {
+        var parser = MessageCatalog.FindParser(id) ?? throw new Refusal(ERROR.BinaryInvalid);
+        IMessage request;
+        try
+        {
+            request = parser.ParseFrom(body.Span);
+        }
+        catch (InvalidProtocolBufferException)
+        {
+            throw new Refusal(ERROR.BinaryBad);
+        }
+
+        var handler = _routes.Find(id) ?? throw new Refusal(ERROR.IsNotOpen);
+        handler(session, request);
+    }
+
+    /// <summary>The server needs no timer: a client sends at least its heartbeat every half minute.</summary>
+    private void CatchUp(Session session)
+    {
+        if (session.IsPlaying)
+            Attempt(() => _world.PlayerOf(session).CatchUp());
+    }
+
+    private ERROR Attempt(Action work)
+    {
+        try
+        {
+            _world.Transact(work);
+            return ERROR.Success;
+        }
+        catch (Refusal refusal)
+        {
+            return refusal.Code;
+        }
+        catch (Exception fault)
+        {
+            Log.Error($"The local server dropped a request: {fault}");
+            return ERROR.Fail;
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using Quillan.Engine.Services;
+
+namespace Corvath.LocalServer;
+
+/// <summary>All that a <see cref="GameServer"/> takes from outside. With one clock and one seed, it plays the same game.</summary>
+public sealed record ServerOptions
+{
+    /// <summary>Where the save lies. Without a folder, the world lasts as long as the server.</summary>
+    public string? SaveFolder { get; init; }
+
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    public int Seed { get; init; } = Random.Shared.Next();
+
+    /// <summary>The code that a registration has to carry.</summary>
+    public uint CheckCode { get; init; } = new OperatorSettings().CheckCode;
+
+    public GameTables Tables { get; init; } = GameTables.Shipped;
+}

@@ -1,0 +1,30 @@
+namespace Corvath.LocalServer;
+
+/// <summary>The server's time. Its days are those of UTC+8, the zone in which the client shows it.</summary>
+public sealed class ServerClock(TimeProvider time)
+{
+    private static readonly TimeSpan Zone = TimeSpan.FromHours(8);
+
+    /// <summary>Unix seconds.</summary>
+    public uint Now => (uint)Local.ToUnixTimeSeconds();
+
+    public DateTimeOffset Local => (time.GetUtcNow() + Lead).ToOffset(Zone);
+
+    public DateOnly Today => DateOnly.FromDateTime(Local.DateTime);
+
+    /// <summary>Today as the decimal number yyyymmdd.</summary>
+    public int DateNumber => MonthNumber * 100 + Today.Day;
+
+    /// <summary>This month as the decimal number yyyymm.</summary>
+    public int MonthNumber => Today.Year * 100 + Today.Month;
+
+    public DateOnly FirstOfMonth => new(Today.Year, Today.Month, 1);
+
+    /// <summary>The Monday of this week. Day number 0 was a Monday.</summary>
+    public DateOnly FirstOfWeek => Today.AddDays(-(Today.DayNumber % 7));
+
+    internal TimeSpan Lead { get; set; }
+
+    /// <summary>The midnight at which a day begins, in Unix seconds.</summary>
+    public static uint StartOf(DateOnly day) => (uint)new DateTimeOffset(day, TimeOnly.MinValue, Zone).ToUnixTimeSeconds();
+}

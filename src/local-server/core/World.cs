@@ -1,0 +1,94 @@
+namespace Corvath.LocalServer;
+
+/// <summary>What the features share: tables, clock, dice, saved state, the roles and each other.</summary>
+public sealed class World
+{
+    private const string WorldScope = "world";
+
+    private static readonly Type[] FeatureTypes =
+    [
+        .. typeof(World).Assembly.GetTypes()
+            .Where(type => type.IsSubclassOf(typeof(Feature)) && !type.IsAbstract)
+            .OrderBy(type => type.Name, StringComparer.Ordinal),
+    ];
+
+    private readonly List<(Session Session, byte[] Frame)> _outbox = [];
+
+    internal World(ServerOptions options)
+    {
+        Options = options;
+        Clock = new ServerClock(options.Time);
+        Random = new Random(options.Seed);
+        Store = new RecordStore(options.SaveFolder is { } folder ? new SaveFile(folder) : null);
+        Items = new ItemMaker(Tables, Random, NextUid);
+        Bots = new Bots(Tables);
+        Features = [.. FeatureTypes.Select(type => (Feature)Activator.CreateInstance(type)!)];
+    }
+
+    public ServerOptions Options { get; }
+
+    public GameTables Tables => Options.Tables;
+
+    public ServerClock Clock { get; }
+
+    public Random Random { get; }
+
+    public ItemMaker Items { get; }
+
+    public Bots Bots { get; }
+
+    public IEnumerable<Player> Online =>
+        Sessions.Where(session => session.IsPlaying).Select(session => new Player(this, session.RoleUid));
+
+    internal IReadOnlyList<Feature> Features { get; }
+
+    internal List<Session> Sessions { get; } = [];
+
+    internal RecordStore Store { get; }
+
+    public T Feature<T>() where T : Feature => Features.OfType<T>().Single();
+
+    /// <summary>The saved record of this type that all roles share. See <see cref="Player.State{T}"/>.</summary>
+    public T State<T>() where T : class, new() => Store.Open<T>(WorldScope);
+
+    /// <summary>A number that no item, mail, pet or report has had.</summary>
+    public ulong NextUid() => ++State<Serials>().LastUid;
+
+    /// <summary>Any account's role, online or not.</summary>
+    public Player? FindPlayer(ulong uid) => State<Accounts>().RoleUids.Contains(uid) ? new Player(this, uid) : null;
+
+    internal Player PlayerOf(Session session) =>
+        session.RoleUid != 0 ? new Player(this, session.RoleUid) : throw new Refusal(ERROR.GateUserInvalid);
+
+    internal Session? SessionOf(ulong roleUid) => Sessions.Find(session => session.RoleUid == roleUid);
+
+    internal void Post(Session session, IMessage message) => _outbox.Add((session, Session.Encode(message)));
+
+    internal void Tell(Action<Feature> hook)
+    {
+        foreach (var feature in Features)
+            hook(feature);
+    }
+
+    /// <summary>Nothing is sent before it is saved, and work that throws leaves no trace.</summary>
+    internal void Transact(Action work)
+    {
+        try
+        {
+            work();
+            Store.Commit();
+            foreach (var (session, frame) in _outbox)
+                session.Deliver(frame);
+        }
+        finally
+        {
+            Store.Discard();
+            _outbox.Clear();
+        }
+    }
+
+    private sealed class Serials
+    {
+        public ulong LastUid { get; set; }
+    }
+}

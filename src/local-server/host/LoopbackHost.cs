@@ -1,0 +1,84 @@
+using System.Net;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
+using Microsoft.AspNetCore.WebSockets;
+using Microsoft.Extensions.Logging.Abstractions;
+using Microsoft.Extensions.Options;
+using HttpRequest = Quillan.Engine.Net.HttpRequest;
+
+namespace Corvath.LocalServer;
+
+/// <summary>
+/// Serves a <see cref="GameServer"/> over HTTP and WebSockets, on one free loopback port. It runs Kestrel without the generic
+/// host, which would start slowly, read the environment's settings and take over Ctrl+C.
+/// </summary>
+public sealed class LoopbackHost : IHttpApplication<HttpContext>, IDisposable
+{
+    private const int MaxBodyBytes = 1024 * 1024;
+
+    private readonly KestrelServer _kestrel;
+    private readonly WebSocketMiddleware _pipeline;
+
+    private LoopbackHost(GameServer server, int port)
+    {
+        Server = server;
+        var logs = NullLoggerFactory.Instance;
+        var options = new KestrelServerOptions { Limits = { MaxRequestBodySize = MaxBodyBytes } };
+        ListenOptions endpoint = null!;
+        options.Listen(IPAddress.Loopback, port, listening => endpoint = listening);
+
+        _pipeline = new WebSocketMiddleware(ServeAsync, Options.Create(new WebSocketOptions()), logs);
+        _kestrel = new KestrelServer(
+            Options.Create(options), new SocketTransportFactory(Options.Create(new SocketTransportOptions()), logs), logs);
+        Task.Run(() => _kestrel.StartAsync(this, CancellationToken.None)).GetAwaiter().GetResult();
+        Address = new Uri($"http://{endpoint.IPEndPoint}/");
+    }
+
+    public GameServer Server { get; }
+
+    /// <summary>The web host to give the client.</summary>
+    public Uri Address { get; }
+
+    /// <summary>Returns once the server is listening.</summary>
+    /// <param name="port">0 takes a free one.</param>
+    /// <exception cref="IOException">The save cannot be read, or the port is taken.</exception>
+    public static LoopbackHost Start(ServerOptions options, int port = 0) => new(new GameServer(options), port);
+
+    /// <summary>Drops every connection. Whatever has been answered is saved already.</summary>
+    public void Dispose() => Task.Run(_kestrel.Dispose).GetAwaiter().GetResult();
+
+    HttpContext IHttpApplication<HttpContext>.CreateContext(IFeatureCollection features) => new DefaultHttpContext(features);
+
+    Task IHttpApplication<HttpContext>.ProcessRequestAsync(HttpContext context) => _pipeline.Invoke(context);
+
+    void IHttpApplication<HttpContext>.DisposeContext(HttpContext context, Exception? exception)
+    {
+    }
+
+    private async Task ServeAsync(HttpContext context)
+    {
+        var address = new UriBuilder(Address) { Path = context.Request.Path, Query = context.Request.QueryString.Value }.Uri;
+        if (context.WebSockets.IsWebSocketRequest)
+        {
+            using var socket = await context.WebSockets.AcceptWebSocketAsync();
+            await SocketPump.RunAsync(socket, Server, address, context.RequestAborted);
+            return;
+        }
+
+        using var body = new MemoryStream();
+        await context.Request.Body.CopyToAsync(body, context.RequestAborted);
+        var response = Server.Receive(new HttpRequest(HttpMethod.Parse(context.Request.Method), address)
+        {
+            Body = body.ToArray(),
+            ContentType = context.Request.ContentType,
+        });
+
+        context.Response.StatusCode = response.Status;
+        context.Response.ContentLength = response.Body.Length;
+        await context.Response.Body.WriteAsync(response.Body, context.RequestAborted);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Corvath.LocalServer;
+
+/// <summary>The login gate and the gate, which share an address and are told apart by the registration's main type.</summary>
+public sealed class LoginFeature : Feature
+{
+    private const uint GateType = 1;
+    private const int GateId = 1;
+    private const int MaxAccountLength = 128;
+
+    private Dictionary<string, Account> AccountsByName => World.State<Accounts>().ByName;
+
+    internal static LANG_TYPE LanguageOf(uint sent) => sent < (uint)LANG_TYPE.Max ? (LANG_TYPE)sent : LANG_TYPE.Simple;
+
+    protected override void Register()
+    {
+        OnSession<message_proto_register_req>(RegisterConnection);
+        OnSession<message_proto_login_req>(LogIn);
+        OnSession<message_proto_heartbeat_req>(Heartbeat);
+    }
+
+    private IMessage RegisterConnection(Session session, message_proto_register_req request)
+    {
+        Require(request.CheckCode == World.Options.CheckCode && session.Account is null, ERROR.GateUserInvalid);
+        if (request.MainType == GateType)
+        {
+            Require(AccountsByName.GetValueOrDefault(request.Account)?.Ticket == request.MainId, ERROR.GateUserInvalid);
+            session.Account = request.Account;
+        }
+
+        session.IsAtLoginGate = session.Account is null;
+        return new message_proto_register_ack { GateId = GateId };
+    }
+
+    private IMessage LogIn(Session session, message_proto_login_req request)
+    {
+        Require(session.IsAtLoginGate, ERROR.GateUserInvalid);
+        var name = AccountNameOf(request);
+        var account = AccountsByName.GetValueOrDefault(name) ?? OpenAccount(name, request.Password);
+        Require(account.HasPassword(request.Password), ERROR.AccountPasswordInvalid);
+
+        account.Language = LanguageOf(request.LanguageType);
+        return new message_proto_login_ack
+        {
+            GateIp = session.Address.Host,
+            GatePort = (uint)session.Address.Port,
+            MainType = GateType,
+            MainId = account.Ticket,
+            Account = name,
+        };
+    }
+
+    /// <summary>There is no platform to ask who a token stands for, so its digest names the account.</summary>
+    private static string AccountNameOf(message_proto_login_req request)
+    {
+        if (request.LoginType is LOGIN_TYPE.Guest or LOGIN_TYPE.Debug or LOGIN_TYPE.Taptap)
+        {
+            Require(request.Account.Length is > 0 and <= MaxAccountLength, ERROR.AccountIllegality);
+            return request.Account;
+        }
+
+        Require(request.Param.Length > 0, ERROR.AccountIllegality);
+        return $"{request.LoginType}-{Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(request.Param)))}";
+    }
+
+    private Account OpenAccount(string name, string password)
+    {
+        var account = AccountsByName[name] = new Account();
+        account.SetPassword(password);
+        if (name == Veteran.Account)
+            Veteran.Create(World);
+        return account;
+    }
+
+    private IMessage Heartbeat(Session session, message_proto_heartbeat_req request)
+    {
+        // Connections end without a word, so the last heartbeat has to do for the logout.
+        if (session.IsPlaying)
+            World.PlayerOf(session).Profile.LogoutTime = Clock.Now;
+        return new message_proto_heartbeat_ack { Ack = true, Tick = Clock.Now };
+    }
+}

@@ -1,0 +1,134 @@
+namespace Corvath.LocalServer;
+
+/// <summary>An account's roles: listing, creating, entering and deleting them, and the data that a client starts from.</summary>
+public sealed class RoleFeature : Feature
+{
+    private const int MaxRoles = 3;
+    private const int MaxNameLength = 24;
+
+    private static readonly item_award[] StartingPurse = [Award.Gold(500), Award.Diamonds(100), Award.BossScrolls(200)];
+
+    private Accounts Accounts => World.State<Accounts>();
+
+    /// <summary>Refuses a name that is empty, overlong, could pass for markup, or is another role's.</summary>
+    public void RequireFreeName(string name)
+    {
+        Require(name.Length is > 0 and <= MaxNameLength && name == name.Trim(), ERROR.UsernameIllegality);
+        Require(!name.Any(letter => char.IsControl(letter) || letter is '<' or '>'), ERROR.UsernameIllegality);
+        Require(Accounts.RoleUids.All(uid => new Player(World, uid).Name != name), ERROR.UsernameIllegality);
+    }
+
+    /// <summary>The role starts its day, and with it its day's rewards, when it is first played.</summary>
+    internal Player Create(string account, string name, JOB_TYPE job)
+    {
+        var player = new Player(World, ++Accounts.LastRoleUid);
+        Accounts.ByName[account].Roles.Add(player.Uid);
+        player.Profile.MergeFrom(new user_base_data { Uid = player.Uid, Account = account, CreateTime = Clock.Now });
+        player.Data.MergeFrom(HeroRecord.Create(player.Uid, name, job));
+
+        World.Tell(feature => feature.OnRoleCreated(player));
+        player.Grant(StartingPurse);
+        return player;
+    }
+
+    protected override void Register()
+    {
+        OnSession<message_proto_query_userinfo_req>(ListRoles);
+        OnSession<message_proto_login_main_req>(EnterRole);
+        OnSession<message_proto_delete_account_req>(DeleteAccount);
+        On(MsgId.ProtoUserDataReq, SendUserData);
+    }
+
+    private IMessage ListRoles(Session session, message_proto_query_userinfo_req request)
+    {
+        var account = AccountOf(session, request.Account);
+        account.Language = LoginFeature.LanguageOf(request.LanguageType);
+
+        var roles = account.Roles.Select(uid => new Player(World, uid)).ToList();
+        return new message_proto_query_userinfo_ack
+        {
+            Account = request.Account,
+            Users = { roles.Select(role => role.Appearance()) },
+            LogoutTimes = { roles.Select(role => role.Profile.LogoutTime) },
+        };
+    }
+
+    private IMessage EnterRole(Session session, message_proto_login_main_req request)
+    {
+        var account = AccountOf(session, request.Account);
+        var uid = request.Uid != 0 ? request.Uid : CreateRequested(account, request).Uid;
+        Require(account.Roles.Contains(uid), ERROR.CannotFindUser);
+
+        // After a drop the old connection may linger. The newer one plays.
+        World.SessionOf(uid)?.LeaveRole();
+        session.Enter(uid);
+        return new message_proto_login_main_ack { Uid = uid };
+    }
+
+    private Player CreateRequested(Account account, message_proto_login_main_req request)
+    {
+        Require(account.Roles.Count < MaxRoles, ERROR.RoleCountMaxLimit);
+        Require((JOB_TYPE)request.Job is > JOB_TYPE.All and < JOB_TYPE.Max, ERROR.JobInvalid);
+        RequireFreeName(request.Username);
+        return Create(request.Account, request.Username, (JOB_TYPE)request.Job);
+    }
+
+    private IMessage DeleteAccount(Session session, message_proto_delete_account_req request)
+    {
+        var name = session.Account ?? throw new Refusal(ERROR.GateUserInvalid);
+        foreach (var uid in Accounts.ByName[name].Roles)
+            World.Store.Erase(new Player(World, uid).Scope);
+        Accounts.ByName.Remove(name);
+
+        foreach (var signedIn in World.Sessions.Where(other => other.Account == name))
+        {
+            signedIn.LeaveRole();
+            signedIn.Account = null;
+        }
+        return new message_proto_delete_account_ack();
+    }
+
+    /// <summary>The client has just emptied its mirror, so it hears nothing before the answer, and everything after it.</summary>
+    private void SendUserData(Player player)
+    {
+        var session = World.SessionOf(player.Uid)!;
+        session.IsPlaying = false;
+        player.CatchUp();
+        player.Profile.LoginCount++;
+        player.Profile.LoginTime = player.Profile.LogoutTime = Clock.Now;
+        session.IsPlaying = true;
+
+        player.Send(UserDataOf(player));
+        player.Wallet.PushAll();
+        player.Bag.PushAll();
+        player.Gear.PushAll();
+        World.Tell(feature => feature.PushState(player));
+    }
+
+    private message_proto_user_data_ack UserDataOf(Player player)
+    {
+        var data = player.Data;
+        return new message_proto_user_data_ack
+        {
+            Tick = Clock.Now,
+            Feature = player.Appearance(),
+            CliScatterData = player.ScatterData(),
+            Strength = data.Strength,
+            Increase = data.Increase,
+            Gem = data.Gem,
+            Potential = data.Potential,
+            Handbook = data.Handbook,
+            Features = { data.Features },
+            SetData = data.SetData,
+            Title = data.Title,
+            Enchant = data.Enchant,
+            Treasures = { data.SecretTreasure.Treasures },
+        };
+    }
+
+    private Account AccountOf(Session session, string claimedName)
+    {
+        Require(session.Account == claimedName, ERROR.GateUserInvalid);
+        return Accounts.ByName[claimedName];
+    }
+}
