@@ -20,7 +20,7 @@ public sealed class Refusal(ERROR code) : Exception($"Refused: {code}")
     internal static IMessage ErrorPush(ERROR error) => new message_proto_error_code_notify { ErrorCode = error };
 
     /// <summary>The request's own answer where that has room for an error code, otherwise the error push.</summary>
-    internal static IMessage AnswerTo(MsgId request, ERROR error)
+    public static IMessage AnswerTo(MsgId request, ERROR error)
     {
         var requestType = MessageCatalog.FindParser(request)?.ParseFrom([]).Descriptor;
         if (requestType is null || !requestType.Name.EndsWith(RequestSuffix, StringComparison.Ordinal))

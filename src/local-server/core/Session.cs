@@ -7,7 +7,8 @@ public sealed class Session(Uri address, Action<byte[]> send)
 {
     internal Uri Address => address;
 
-    internal bool IsAtLoginGate { get; set; }
+    /// <summary>The account that the connection gave when it registered at the login gate. Nothing has been checked.</summary>
+    internal string? RegisteredName { get; set; }
 
     /// <summary>The account for which the gate has let the connection in.</summary>
     internal string? Account { get; set; }
@@ -18,7 +19,7 @@ public sealed class Session(Uri address, Action<byte[]> send)
     /// <summary>The client has its role's data, so that pushes make sense to it.</summary>
     internal bool IsPlaying { get; set; }
 
-    internal static byte[] Encode(IMessage message) => WireFrame.Encode(MessageCatalog.IdOf(message), message);
+    public static byte[] Encode(IMessage message) => WireFrame.Encode(MessageCatalog.IdOf(message), message);
 
     internal void Enter(ulong roleUid)
     {

@@ -1,6 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
-
 namespace Corvath.LocalServer;
 
 /// <summary>The login gate and the gate, which share an address and are told apart by the registration's main type.</summary>
@@ -30,14 +27,13 @@ public sealed class LoginFeature : Feature
             session.Account = request.Account;
         }
 
-        session.IsAtLoginGate = session.Account is null;
+        session.RegisteredName = session.Account is null ? request.Account : null;
         return new message_proto_register_ack { GateId = GateId };
     }
 
     private IMessage LogIn(Session session, message_proto_login_req request)
     {
-        Require(session.IsAtLoginGate, ERROR.GateUserInvalid);
-        var name = AccountNameOf(request);
+        var name = AccountNameOf(request, session.RegisteredName ?? throw new Refusal(ERROR.GateUserInvalid));
         var account = AccountsByName.GetValueOrDefault(name) ?? OpenAccount(name, request.Password);
         Require(account.HasPassword(request.Password), ERROR.AccountPasswordInvalid);
 
@@ -52,17 +48,12 @@ public sealed class LoginFeature : Feature
         };
     }
 
-    /// <summary>There is no platform to ask who a token stands for, so its digest names the account.</summary>
-    private static string AccountNameOf(message_proto_login_req request)
+    /// <summary>There is no platform to ask about a token, so it is taken for the account that the connection registered with.</summary>
+    private static string AccountNameOf(message_proto_login_req request, string registeredName)
     {
-        if (request.LoginType is LOGIN_TYPE.Guest or LOGIN_TYPE.Debug or LOGIN_TYPE.Taptap)
-        {
-            Require(request.Account.Length is > 0 and <= MaxAccountLength, ERROR.AccountIllegality);
-            return request.Account;
-        }
-
-        Require(request.Param.Length > 0, ERROR.AccountIllegality);
-        return $"{request.LoginType}-{Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(request.Param)))}";
+        var name = request.Param.Length > 0 ? registeredName : request.Account;
+        Require(name.Length is > 0 and <= MaxAccountLength, ERROR.AccountIllegality);
+        return name;
     }
 
     private Account OpenAccount(string name, string password)

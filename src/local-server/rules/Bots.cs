@@ -39,7 +39,7 @@ public sealed class Bots(GameTables tables)
     {
         var level = HighestLevel - index * (HighestLevel - LowestLevel) / (Count - 1);
         var hero = HeroRecord.Create(FirstUid + (ulong)index, name, (JOB_TYPE)random.Next(1, (int)JOB_TYPE.Max));
-        Outfitter.Raise(hero, level, items, _ => items.RollQuality(level) is var rolled && rolled > ITEM_QUALITY.Blue ? rolled : ITEM_QUALITY.Blue);
+        Outfitter.Raise(hero, level, items, _ => items.RollQuality(level, atLeast: ITEM_QUALITY.Blue));
 
         var identity = hero.EntityData.Feature;
         identity.Element = (PROPERTY_ELEMENT)random.Next((int)PROPERTY_ELEMENT.Max);
@@ -56,8 +56,9 @@ public sealed class Bots(GameTables tables)
     private IEnumerable<string> Names(LANG_TYPE language)
     {
         var row = tables.Get<RandomNameConfigMgr>().GetItem((int)language + 1) ?? throw new Refusal(ERROR.ConfigInvalid);
-        var names = new Random(Seed).Shuffled(
-            from first in row.FirstName from last in row.LastName.DefaultIfEmpty("") select first + last);
-        return Enumerable.Range(0, Count).Select(index => names[index % names.Length] + (index < names.Length ? "" : index));
+        var random = new Random(Seed);
+        var names = random.Shuffled(from first in row.FirstName from last in row.LastName.DefaultIfEmpty("") select first + last);
+        return random.Shuffled(
+            Enumerable.Range(0, Count).Select(index => names[index % names.Length] + (index < names.Length ? "" : index)));
     }
 }

@@ -3,7 +3,7 @@ namespace Corvath.LocalServer;
 /// <summary>Makes a new hero what it would have become by some level: the veteran, and the bots.</summary>
 internal static class Outfitter
 {
-    private const int LevelsPerStrength = 3;
+    private const int LevelsPerStrength = 2;
     private const int LevelsPerIncrease = 4;
     private const int LevelsPerGem = 15;
 

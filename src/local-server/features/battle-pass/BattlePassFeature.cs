@@ -1,0 +1,53 @@
+namespace Corvath.LocalServer;
+
+/// <summary>The battle pass: two tracks of rewards for points, which start afresh each month.</summary>
+public sealed class BattlePassFeature : Feature
+{
+    private const int PointsPerTier = 30;
+
+    private static readonly int[] Tiers = [.. Enumerable.Range(1, (int)GLOBAL_DEFINE.BattlePassMaxPoint / PointsPerTier)];
+
+    public override void OnRoleCreated(Player player) => StartPeriod(player);
+
+    public override void SeedVeteran(Player player) => player.Wallet.Add(CURRENCY_ID.BattlePassPoint, 4 * PointsPerTier + 10);
+
+    public override void OnNewDay(Player player)
+    {
+        if (player.Data.BattlePass.PeriodId != Clock.MonthNumber)
+            StartPeriod(player);
+    }
+
+    protected override void Register() => On<message_proto_battle_pass_info_req>(Describe);
+
+    private IMessage Describe(Player player, message_proto_battle_pass_info_req request) => new message_proto_battle_pass_info_ack
+    {
+        Data = player.Data.BattlePass,
+        Ids = { Tiers },
+        Points = { Tiers.Select(tier => tier * PointsPerTier) },
+        FreeAwards = { Tiers.Select(FreeAward) },
+        CashAwards = { Tiers.Select(CashAward) },
+        BeginTime = (int)ServerClock.StartOf(Clock.FirstOfMonth),
+        EndTime = (int)ServerClock.StartOf(Clock.FirstOfMonth.AddMonths(1)),
+        MallOnlyId = (int)SPECIAL_PRODUCT_ID.BattlePass,
+    };
+
+    private void StartPeriod(Player player)
+    {
+        player.Data.BattlePass = new battle_pass_data { PeriodId = Clock.MonthNumber };
+        player.Wallet.Set(CURRENCY_ID.BattlePassPoint, 0);
+    }
+
+    private static item_award FreeAward(int tier) => (tier % 3) switch
+    {
+        1 => Award.Gold(2_000 * tier),
+        2 => Award.BossScrolls(20),
+        _ => Award.Crystals(10 * tier),
+    };
+
+    private static item_award CashAward(int tier) => (tier % 3) switch
+    {
+        1 => Award.Diamonds(60),
+        2 => Award.Of(CURRENCY_ID.EnergyHeart, tier),
+        _ => Award.Of(CURRENCY_ID.Trophy, 10 * tier),
+    };
+}

@@ -1,0 +1,29 @@
+namespace Corvath.LocalServer;
+
+/// <summary>The calendar with a reward for each day of the month.</summary>
+public sealed class DailySignFeature : Feature
+{
+    public override void OnNewDay(Player player)
+    {
+        if (player.Data.DailySign.DateMon != Clock.MonthNumber)
+            player.Data.DailySign = new daily_sign_data { DateMon = Clock.MonthNumber };
+    }
+
+    protected override void Register() => On<message_proto_daily_sign_req>(Describe);
+
+    private IMessage Describe(Player player, message_proto_daily_sign_req request) => new message_proto_daily_sign_ack
+    {
+        DateTime = Clock.DateNumber,
+        Awards = { Enumerable.Range(1, DateTime.DaysInMonth(Clock.Today.Year, Clock.Today.Month)).Select(AwardOf) },
+        Days = { player.Data.DailySign.Days },
+    };
+
+    private static item_award AwardOf(int day) => (day % 7) switch
+    {
+        0 => Award.Diamonds(100),
+        1 or 4 => Award.Gold(5_000),
+        2 or 5 => Award.BossScrolls(30),
+        3 => Award.Crystals(40),
+        _ => Award.Of(CURRENCY_ID.EnergyHeart, 5),
+    };
+}

@@ -1,0 +1,23 @@
+namespace Corvath.LocalServer;
+
+/// <summary>The player's settings and tutorial step, which the server only keeps.</summary>
+public sealed class SettingsFeature : Feature
+{
+    public const int TutorialOver = GuideStep.Challenge + 1;
+
+    protected override void Register()
+    {
+        On<message_proto_client_setting_rpt>(StoreSettings);
+        On<message_proto_guide_id_rpt>((player, report) => Advance(player, report.GuideId));
+    }
+
+    private static void StoreSettings(Player player, message_proto_client_setting_rpt report)
+    {
+        Require(report.SetData is not null, ERROR.BinaryBad);
+        var step = player.Data.SetData.GuideId;
+        player.Data.SetData = report.SetData;
+        Advance(player, step);
+    }
+
+    private static void Advance(Player player, int step) => player.Data.SetData.GuideId = Math.Max(player.Data.SetData.GuideId, step);
+}
