@@ -1,0 +1,70 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Net;
+using System.Text.Json;
+using System.Web;
+using Quillan.Engine.Net;
+
+namespace Corvath.LocalServer;
+
+/// <summary>The purchase endpoint. It takes the stand-in store's receipts, and grants each of them once.</summary>
+public sealed class PurchaseFeature : Feature
+{
+    private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);
+
+    private readonly ConcurrentDictionary<string, Action<Player>> _goods = [];
+
+    /// <summary>While set, every upload is turned away.</summary>
+    public bool IsDown { get; set; }
+
+    /// <summary>Says what a product of the store is worth. The purchase push follows whatever <paramref name="grant"/> sends.</summary>
+    public void Sell(string storeProductId, Action<Player> grant) => _goods[storeProductId] = grant;
+
+    protected override void Register() => OnHttp(HttpMethod.Post, "/", Redeem);
+
+    private static Receipt ReadReceipt(HttpRequest request)
+    {
+        try
+        {
+            var receipt = JsonSerializer.Deserialize<Receipt>(request.Body ?? [], Json);
+            Require(receipt is { TransactionId.Length: > 0, ProductId.Length: > 0 }, ERROR.DataAbnormal);
+            return receipt;
+        }
+        catch (JsonException)
+        {
+            throw new Refusal(ERROR.DataAbnormal);
+        }
+    }
+
+    private HttpResponse Redeem(HttpRequest request)
+    {
+        if (IsDown)
+            return WebAnswers.Status(HttpStatusCode.ServiceUnavailable, "The purchase endpoint is down.");
+
+        var buyer = FindBuyer(request);
+        var receipt = ReadReceipt(request);
+        // The answer to an earlier upload may have been lost, and the client needs a success to let the receipt go.
+        if (!World.State<RedeemedReceipts>().TransactionIds.Add(receipt.TransactionId))
+            return WebAnswers.Ok("already granted");
+
+        Require(_goods.TryGetValue(receipt.ProductId, out var grant), ERROR.DataAbnormal);
+        grant(buyer);
+        buyer.Send(new message_proto_purchase_notify());
+        return WebAnswers.Ok("granted");
+    }
+
+    private Player FindBuyer(HttpRequest request)
+    {
+        var query = HttpUtility.ParseQueryString(request.Address.Query);
+        var buyer = ulong.TryParse(query["userid"], CultureInfo.InvariantCulture, out var uid) ? World.FindPlayer(uid) : null;
+        Require(buyer is not null && buyer.Account == query["account"], ERROR.CannotFindUser);
+        return buyer;
+    }
+
+    private sealed record Receipt(string TransactionId, string ProductId);
+
+    private sealed class RedeemedReceipts
+    {
+        public HashSet<string> TransactionIds { get; } = [];
+    }
+}
