@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Corvath.LocalServer;
 using Corvath.StandIns;
 using Quillan.Engine;
 using Quillan.Engine.Content;
@@ -38,7 +39,10 @@ internal static class Launcher
         Log.Info($"Drawing with {(window.UsesGl ? "OpenGL" : "the CPU")}.");
 
         var operatorSettings = data.ReadOperatorSettings();
-        var webHost = options.Server ?? operatorSettings.WebHost;
+        using var localServer = options.Server is null
+            ? LoopbackHost.Start(new ServerOptions { SaveFolder = data.ServerSaves, CheckCode = operatorSettings.CheckCode })
+            : null;
+        var webHost = options.Server ?? localServer!.Address;
         using var network = new SystemTransport();
         using var game = new GameLoop(new GameOptions
         {
@@ -55,7 +59,7 @@ internal static class Launcher
 
     private static Device CreateDevice(LaunchOptions options, DataFolder data)
     {
-        var account = options.Veteran ? "veteran" : StandInSignIn.DefaultAccount;
+        var account = options.Veteran ? Veteran.Account : StandInSignIn.DefaultAccount;
         var settings = data.OpenSettings();
         if (options.Language is { } language)
             settings.SetInt(LoginMenuHandler.SaveLanguageType, (int)language);
