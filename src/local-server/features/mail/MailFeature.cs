@@ -12,7 +12,45 @@ public sealed class MailFeature : Feature
         player.Mail.Deliver(MAIL_DEFINE.Default);
     }
 
-    protected override void Register() => On<message_proto_mail_list_req>(List);
+    protected override void Register()
+    {
+        On<message_proto_mail_list_req>(List);
+        On<message_proto_mail_read_req>(Read);
+        On<message_proto_mail_recv_req>(Receive);
+        On<message_proto_mail_del_req>(Delete);
+    }
+
+    private static mail_base MailOf(Player player, ulong id) =>
+        player.Mail.Mails.Find(mail => mail.Mailid == id) ?? throw new Refusal(ERROR.RemoveMaildInvalid);
+
+    private static IMessage Read(Player player, message_proto_mail_read_req request)
+    {
+        MailOf(player, request.Mailid).Read = 1;
+        return new message_proto_mail_read_ack { Mailid = request.Mailid };
+    }
+
+    /// <summary>A mail without an item can be received too, or claiming the next mail would stick on it.</summary>
+    private static IMessage Receive(Player player, message_proto_mail_recv_req request)
+    {
+        var mail = MailOf(player, request.Mailid);
+        Require(mail.Recv == 0, ERROR.MailRecvCompleted);
+        mail.Recv = 1;
+        if (mail.ItemId != 0)
+            player.Give(mail.ItemData.Clone());
+
+        return new message_proto_mail_recv_ack { Mailid = mail.Mailid, Item = mail.ItemData };
+    }
+
+    private static IMessage Delete(Player player, message_proto_mail_del_req request)
+    {
+        foreach (var mail in request.Mailids.Select(id => MailOf(player, id)))
+        {
+            Require(mail.Recv != 0 || mail.ItemId == 0, ERROR.RemoveMaildInvalid);
+            player.Mail.Mails.Remove(mail);
+        }
+
+        return new message_proto_mail_del_ack { Mailids = { request.Mailids } };
+    }
 
     private IMessage List(Player player, message_proto_mail_list_req request)
     {

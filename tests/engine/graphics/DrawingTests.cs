@@ -1,0 +1,72 @@
+using System.Numerics;
+using Quillan.Engine;
+using Quillan.Engine.UI;
+using SkiaSharp;
+
+namespace Corvath.Tests.Engine;
+
+public sealed class DrawingTests : EngineTest
+{
+    private static readonly Sprite White = MakeWhiteSprite();
+
+    [Fact]
+    public void RenderersAreDrawnByLayerThenOrderThenHeightAndTheUIOverTheWorld()
+    {
+        new SceneObject("Camera").Add<Camera>();
+        Square("#FF0000", SortingLayer.Creature, order: 0, y: -0.1f);
+        Square("#00FF00", SortingLayer.Creature, order: 0, y: 0.1f);
+        Square("#0000FF", SortingLayer.Map, order: 9, y: -0.2f);
+        Assert.Equal(SKColors.Red, Pixel(0, 0));
+
+        Square("#FFFF00", SortingLayer.SkillEffect, order: 0, y: 0);
+        NewBox(NewCanvas(), 50).Require<Picture>().Sprite = White;
+        Assert.Equal(SKColors.White, Pixel(0, 0));
+
+        Square("#00FFFF", SortingLayer.UI, order: 1, y: 0).Layer = RenderLayer.UI;
+        Assert.Equal(SKColors.Cyan, Pixel(0, 0));
+    }
+
+    [Fact]
+    public void PicturesAreClippedFilledGreyedAndFaded()
+    {
+        var frame = NewBox(NewCanvas(), 100);
+        frame.Add<Clip>();
+        var picture = NewBox(frame, 400).Require<Picture>();
+        (picture.Sprite, picture.Color, picture.Kind, picture.FillAmount) = (White, Color.Parse("red"), PictureKind.Filled, 0.5f);
+        Assert.Equal([SKColors.Black, SKColors.Red, SKColors.Black], [Pixel(-60, 0), Pixel(-10, 0), Pixel(10, 0)]);
+
+        (picture.Color, picture.Material, frame.Add<OpacityGroup>().Opacity) = (Color.White, Material.Grey, 0.5f);
+        Assert.InRange(Pixel(-10, 0).Green, 126, 129);
+    }
+
+    [Fact]
+    public void TheScreenIsLetterboxedAndPointsMapBack()
+    {
+        Assert.Equal(new Rect(308, 0, 384, 683), Game.Screen.Fit(1000, 683));
+        AssertNear(new Vector2(0, 1366), Game.Screen.FromSurface(new Vector2(308, 0), 1000, 683));
+    }
+
+    private static Sprite MakeWhiteSprite()
+    {
+        using var bitmap = new SKBitmap(100, 100);
+        bitmap.Erase(SKColors.White);
+        var png = bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
+        return new Sprite("white", new Texture(() => png, 100, 100), new Rect(0, 0, 100, 100));
+    }
+
+    private static SceneObject Square(string color, SortingLayer layer, int order, float y)
+    {
+        var square = new SceneObject("Square") { Position = new Vector2(0, y) }.Add<SpriteRenderer>();
+        (square.Sprite, square.Color, square.SortingLayer, square.Order) = (White, Color.Parse(color), layer, order);
+        return square.Owner;
+    }
+
+    /// <summary>Draws a frame and reads it at a point from the screen's centre.</summary>
+    private SKColor Pixel(int x, int y)
+    {
+        using var bitmap = new SKBitmap(768, 1366);
+        using var canvas = new SKCanvas(bitmap);
+        Loop.Draw(canvas, bitmap.Width, bitmap.Height);
+        return bitmap.GetPixel(384 + x, 683 - y);
+    }
+}

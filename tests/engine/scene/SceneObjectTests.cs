@@ -1,0 +1,112 @@
+using System.Numerics;
+using Quillan.Engine;
+using Quillan.Engine.Content;
+
+namespace Corvath.Tests.Engine;
+
+public sealed class SceneObjectTests : EngineTest
+{
+    [Fact]
+    public void CreationWaitsForTheFirstActivationAndNeverRepeats()
+    {
+        var parent = new SceneObject("parent") { IsActive = false };
+        new SceneObject("a", parent).Add<Probe>().Tell = note => Notes.Add(note);
+        Step();
+        AssertNotes();
+
+        for (var i = 0; i < 2; i++)
+        {
+            parent.IsActive = true;
+            Loop.Step(0);
+            parent.IsActive = false;
+        }
+
+        AssertNotes("a created", "a first", "a frame", "a end", "a frame", "a end");
+    }
+
+    [Fact]
+    public void ACloneHasTheSetUpButNotTheStateAndRefersToItself()
+    {
+        var (outsider, original) = (new SceneObject("outsider"), new SceneObject("row") { IsActive = false });
+        var probe = original.Add<Probe>();
+        (probe.Friends, probe.RunTimeState) = ([new SceneObject("title", original), outsider], 7);
+
+        var copy = original.Clone().Clone();
+
+        Assert.Equal(("row(Clone)(Clone)", false, 0), (copy.Name, copy.IsActive, copy.Require<Probe>().RunTimeState));
+        Assert.Equal([copy.Find("title")!, outsider], copy.Require<Probe>().Friends);
+        Assert.Same(original.Find("title"), probe.Friends[0]);
+    }
+
+    [Fact]
+    public void RectanglesStretchAndWorldPositionsFollowScaleAndMirror()
+    {
+        var parent = new SceneObject("parent") { SizeDelta = new Vector2(200, 100), Position = new Vector2(10, 0) };
+        var (cover, corner) = (new SceneObject("cover", parent), new SceneObject("corner", parent));
+        cover.FillParent();
+        cover.OffsetMin = new Vector2(20, 0);
+        corner.AnchorAt(Vector2.One);
+        AssertNear(new Vector2(110, 50), corner.Position);
+
+        (parent.SizeDelta, parent.Scale, parent.IsMirrored) = (new Vector2(400, 100), new Vector2(0.5f), true);
+
+        AssertNear(new Vector2(380, 100), cover.Size);
+        AssertNear(new Vector2(-90, 25), corner.Position);
+    }
+
+    [Theory]
+    [InlineData(2f, 0.5f, 3f)]
+    [InlineData(0f, 1f, 1f)]
+    public void ReparentingKeepsTheWorldPlacementAndGivesNoNaN(float parentScale, float scale, float x)
+    {
+        var parent = new SceneObject("parent") { Scale = new Vector2(parentScale), Position = new Vector2(1, 0) };
+        var child = new SceneObject("child") { Position = new Vector2(3, 0) };
+
+        child.SetParent(parent, keepWorldPlacement: true);
+
+        AssertNear(new Vector2(scale), child.Scale);
+        AssertNear(new Vector2(x, 0), child.Position);
+    }
+
+    [Fact]
+    public void ScenesReplaceOrCoverEachOtherAndSurvivorsStay()
+    {
+        Game.Content.Add("one", Read("<Object name='One'><Object name='a'/><Object name='kept'/></Object>"));
+        Game.Content.Add("two", Read("<Object name='Two'><Object name='b'/></Object>"));
+        Assert.False(Game.Scenes.Load("one").IsDone);
+        Step();
+        var (a, kept) = (Game.Scenes.Main.Roots[0], Game.Scenes.Main.Roots[1]);
+        kept.SurvivesSceneLoads = true;
+
+        Game.Scenes.Load("two");
+        Game.Scenes.Load("one", additive: true);
+        Step();
+        Assert.Equal(["Two", "One"], Game.Scenes.Loaded.Select(scene => scene.Name));
+        Game.Scenes.Unload("One");
+        Step();
+
+        Assert.False(a.IsAlive());
+        Assert.Equal(["kept", "b"], Assert.Single(Game.Scenes.Loaded).Roots.Select(root => root.Name));
+    }
+
+    [Fact]
+    public void APoolReusesCopiesAndIgnoresStaleReturns()
+    {
+        var (pool, template) = (SpawnPool.Named("Spark"), Read("<Object name='spark'/>"));
+        var first = pool.Spawn(template);
+        pool.TakeBackAfter(first, 0.1f);
+        pool.TakeBack(first);
+        pool.TakeBack(first);
+
+        Assert.Same(first, pool.Spawn(template));
+        Assert.NotSame(first, pool.Spawn(template));
+        Step(10);
+        Assert.True(pool.HasLent(first));
+
+        pool.TakeBack(first);
+        first.DestroyNow();
+        Assert.True(pool.Spawn(template).IsAlive());
+    }
+
+    private static Template Read(string xml) => TemplateReader.Read(xml, Game.Content);
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Quillan.Engine;
+using Quillan.Engine.UI;
+
+namespace Corvath.Tests.Engine;
+
+public sealed class LabelTests : EngineTest
+{
+    private readonly Label _label;
+
+    public LabelTests() => _label = new SceneObject("label") { IsActive = false }.Add<Label>();
+
+    [Theory]
+    [InlineData("iii iii iii", "iii iii", "iii iii |iii")]
+    [InlineData("iii iii\u00A0iii", "iii iii\u00A0", "iii |iii\u00A0iii")]
+    [InlineData("iiiiiii", "iiii", "iiii|iii")]
+    [InlineData("一二三四五", "一二三", "一二三|四五")]
+    [InlineData("一二三，四", "一二三", "一二|三，四")]
+    [InlineData("i\nii", "iiii", "i\n|ii")]
+    public void LinesBreakWhereAReaderExpects(string text, string asWideAs, string lines)
+    {
+        (_label.Text, _label.Owner.SizeDelta) = (text, new Vector2(_label.MeasureWidth(asWideAs), 200));
+
+        var rows = text.Index().GroupBy(letter => _label.Vertices[4 * letter.Index].Position.Y, letter => letter.Item);
+
+        Assert.Equal(lines, string.Join('|', rows.Select(string.Concat<char>)));
+    }
+
+    [Fact]
+    public void TagsColourLettersAndTakeNoVertices()
+    {
+        _label.Text = "a<color='#78FF1E'>b<color=red> </color>c</color><x>";
+
+        var colors = Enumerable.Range(0, _label.Vertices.Length / 4).Select(letter => _label.Vertices[4 * letter].Color.ToString()[1..7]);
+
+        Assert.Equal(["FFFFFF", "78FF1E", "FF0000", "78FF1E", "FFFFFF", "FFFFFF", "FFFFFF"], colors);
+    }
+
+    [Fact]
+    public void TextShrinksAsFarAsItMayAndThenOverflows()
+    {
+        (_label.Text, _label.FontSize, _label.Owner.SizeDelta) = ("一二三四五", 30, new Vector2(110, 30));
+        Assert.True(_label.Overflows);
+
+        _label.MinFontSize = 20;
+        Assert.False(_label.Overflows);
+        Assert.Equal(110, _label.TextSize.X, 0.1);
+
+        _label.Text += "六";
+        Assert.True(_label.Overflows);
+    }
+}

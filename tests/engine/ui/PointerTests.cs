@@ -1,0 +1,119 @@
+using System.Numerics;
+using Quillan.Engine;
+using Quillan.Engine.UI;
+
+namespace Corvath.Tests.Engine;
+
+public sealed class PointerTests : EngineTest
+{
+    private readonly SceneObject _canvas;
+
+    public PointerTests() => _canvas = NewCanvas();
+
+    [Fact]
+    public void AClickBubblesFromTheTopmostHitTargetWithinClips()
+    {
+        var root = Listen(NewBox(_canvas, 600), "root");
+        var frame = NewBox(root, 100);
+        frame.Add<Clip>();
+        Listen(Listen(NewBox(frame, 100, x: 60), "inner"), "inner again");
+        NewBox(root, 600).Require<Picture>().IsHitTarget = false;
+        NewBox(root, 50, y: 200).Add<PushButton>().IsInteractable = false;
+
+        Stroke(new Vector2(30, 0));
+        AssertNotes("inner", "inner again");
+        Stroke(new Vector2(-30, 0));
+        Stroke(new Vector2(80, 0));
+        AssertNotes("root", "root");
+        Stroke(new Vector2(0, 200));
+        AssertNotes();
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, -100)]
+    public void ADragCancelsTheClickAndScrollsTheAreaAbove(bool elastic, float pulledTo)
+    {
+        var area = NewBox(_canvas, 400).Add<ScrollArea>();
+        (area.Content, area.IsElastic) = (NewBox(area.Owner, 1000), elastic);
+        area.Content.AnchorAt(new Vector2(0.5f, 1));
+        var cell = Listen(area.Content, "click").Add<PointerTrigger>();
+        cell.Released += _ => Notes.Add($"released at {area.Offset:F0}");
+
+        Stroke(Vector2.Zero, new Vector2(0, -200));
+        AssertNotes($"released at {pulledTo}");
+        Step(60);
+        Assert.Equal(0, area.Offset);
+
+        Game.Input.MovePointer(Game.Screen.Size / 2);
+        Game.Input.TurnWheel(-100);
+        Step();
+        Assert.Equal(600, area.Offset);
+    }
+
+    [Fact]
+    public void AFieldEditsTextAndEndsBeforeTheClickThatTookTheFocus()
+    {
+        var field = NewBox(_canvas, 200).Add<TextField>();
+        field.Display = new SceneObject("Entry", field.Owner) { SizeDelta = new Vector2(200) }.Add<EditLabel>();
+        field.MaxLength = 6;
+        field.ValueChanged += text => Notes.Add($"changed {text}");
+        field.EditEnded += text => Notes.Add($"ended {text}");
+        Listen(NewBox(_canvas, 100, y: 300), "click");
+        field.Text = "a😀";
+        AssertNotes("changed a😀");
+
+        Stroke(new Vector2(90, 0));
+        Game.Input.PressKey(Key.Backspace);
+        Game.Input.Compose("ni");
+        Step();
+        Assert.Equal(("a", "ani"), (field.Text, field.Display.Text));
+
+        Game.Input.EnterText("你好");
+        Game.Input.PressKey(Key.Left, shift: true);
+        Game.Input.PressKey(Key.Cut);
+        Game.Input.PressKey(Key.Home);
+        Game.Input.PressKey(Key.Paste);
+        Game.Input.EnterText("\n12345");
+        Stroke(new Vector2(0, 300));
+        AssertNotes("changed a", "changed a你好", "changed a你", "changed 好a你", "changed 好123a你", "ended 好123a你", "click");
+    }
+
+    [Fact]
+    public void TogglesRaiseOnlyOnAChangeAndAGroupKeepsOneOn()
+    {
+        var toggles = new[] { -100, 100 }.Select(x => NewBox(_canvas, 100, x).Add<Toggle>()).ToArray();
+        foreach (var (index, toggle) in toggles.Index())
+        {
+            toggle.Group = _canvas;
+            toggle.ValueChanged += on => Notes.Add($"{index} {on}");
+        }
+
+        toggles[0].IsOn = true;
+        toggles[0].IsOn = true;
+        Stroke(new Vector2(100, 0));
+        Stroke(new Vector2(100, 0));
+
+        AssertNotes("0 True", "0 False", "1 True");
+    }
+
+    [Fact]
+    public void AJoystickSnapsAndLetsGoWhenDeactivated()
+    {
+        var stick = NewBox(_canvas, 300).Add<Joystick>();
+        stick.SnapX = stick.SnapY = true;
+        Game.Input.MovePointer(Game.Screen.Size / 2 + new Vector2(-90, 20));
+        Game.Input.PressPointer();
+        Step();
+        Assert.Equal((-1, 0), (stick.Horizontal, stick.Vertical));
+
+        stick.Owner.IsActive = false;
+        Assert.Equal(0, stick.Horizontal);
+    }
+
+    private SceneObject Listen(SceneObject target, string note)
+    {
+        target.Add<PushButton>().Clicked += () => Notes.Add(note);
+        return target;
+    }
+}

@@ -1,0 +1,26 @@
+using Quillan.Engine.Content;
+using Quillan.Engine.Services;
+
+namespace Corvath.Harness;
+
+/// <summary>How a played game is set up.</summary>
+public sealed record PlayOptions
+{
+    public LANG_TYPE Language { get; init; } = LANG_TYPE.English;
+
+    public bool Tall { get; init; }
+
+    /// <summary>Seeds the client and the server alike.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Signs in to the seeded account from which every screen can be reached.</summary>
+    public bool Veteran { get; init; }
+
+    /// <summary>Changes the device before the game starts, for instance to offer Sign in with Apple.</summary>
+    public Func<Device, Device> ChangeDevice { get; init; } = device => device;
+
+    /// <summary>Where to draw the screen when a step fails.</summary>
+    public string? FailurePicture { get; init; }
+
+    public Func<ContentLibrary> OpenContent { get; init; } = () => new ContentLibrary(ContentPack.Shipped);
+}

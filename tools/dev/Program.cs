@@ -1,0 +1,9 @@
+using System.CommandLine;
+using Corvath.Dev;
+
+var tools = new RootCommand("Tools for working on Corvath. See also: ./dev pack --help")
+{
+    ShotsCommand.Create(),
+    BenchCommand.Create(),
+};
+return tools.Parse(args).Invoke();
