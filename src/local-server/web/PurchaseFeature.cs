@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using System.Net;
 using System.Text.Json;
@@ -12,13 +11,8 @@ public sealed class PurchaseFeature : Feature
 {
     private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);
 
-    private readonly ConcurrentDictionary<string, Action<Player>> _goods = [];
-
     /// <summary>While set, every upload is turned away.</summary>
     public bool IsDown { get; set; }
-
-    /// <summary>Says what a product of the store is worth. The purchase push follows whatever <paramref name="grant"/> sends.</summary>
-    public void Sell(string storeProductId, Action<Player> grant) => _goods[storeProductId] = grant;
 
     protected override void Register() => OnHttp(HttpMethod.Post, "/", Redeem);
 
@@ -47,8 +41,9 @@ public sealed class PurchaseFeature : Feature
         if (!World.State<RedeemedReceipts>().TransactionIds.Add(receipt.TransactionId))
             return WebAnswers.Ok("already granted");
 
-        Require(_goods.TryGetValue(receipt.ProductId, out var grant), ERROR.DataAbnormal);
-        grant(buyer);
+        var product = MallCatalogue.Products.FirstOrDefault(product => product.ProductId == receipt.ProductId);
+        Require(product is not null, ERROR.DataAbnormal);
+        World.Feature<MallFeature>().Deliver(buyer, product);
         buyer.Send(new message_proto_purchase_notify());
         return WebAnswers.Ok("granted");
     }

@@ -5,6 +5,9 @@ public sealed class MallFeature : Feature
 {
     public override void OnNewDay(Player player) => player.Data.Mall.FreeMall.Clear();
 
+    /// <summary>Hands over a product that has been paid for in the store.</summary>
+    public void Deliver(Player player, mall_product_base product) => player.Grant(product.Awards);
+
     protected override void Register()
     {
         On<message_proto_mall_product_info_req>(ListProducts);

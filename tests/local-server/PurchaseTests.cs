@@ -1,0 +1,53 @@
+using System.Text;
+using Quillan.Engine.Net;
+
+namespace Corvath.Tests.LocalServer;
+
+public sealed class PurchaseTests
+{
+    private const string Account = "a&b #1";
+    private const string Receipt = """{"transactionId": "t1", "productId": "corvath.battle_pass"}""";
+
+    [Fact]
+    public void AReceiptIsGrantedOnceEvenAcrossARestart()
+    {
+        using var world = new TestWorld(saves: true);
+        var client = world.Play(Account);
+        var before = Diamonds(client);
+
+        Assert.True(Upload(world, Account, client.Uid, Receipt).IsSuccess);
+        Assert.IsType<message_proto_purchase_notify>(client.Heard[^1]);
+        var granted = Diamonds(client);
+        world.Restart();
+
+        Assert.True(Upload(world, Account, client.Uid, Receipt).IsSuccess);
+        Assert.True(granted > before);
+        Assert.Equal(granted, Diamonds(world.Play(Account)));
+    }
+
+    [Theory]
+    [InlineData("somebody else", Receipt)]
+    [InlineData(Account, """{"transactionId": "t1", "productId": "unheard of"}""")]
+    [InlineData(Account, """{"productId": "corvath.battle_pass"}""")]
+    [InlineData(Account, "null")]
+    [InlineData(Account, "{cut")]
+    public void ABadUploadGrantsNothingAndSpendsNoReceipt(string account, string receipt)
+    {
+        using var world = new TestWorld();
+        var client = world.Play(Account);
+        var before = Diamonds(client);
+
+        Assert.Equal(400, Upload(world, account, client.Uid, receipt).Status);
+
+        Assert.Equal(before, Diamonds(client));
+        Assert.Equal("granted", Upload(world, Account, client.Uid, Receipt).Text);
+    }
+
+    private static long Diamonds(WireClient client) => client.Read(player => player.Wallet[CURRENCY_ID.Diamond]);
+
+    private static HttpResponse Upload(TestWorld world, string account, ulong uid, string receipt) => world.Server.Receive(
+        new HttpRequest(HttpMethod.Post, new Uri($"http://127.0.0.1:9001?account={Uri.EscapeDataString(account)}&userid={uid}"))
+        {
+            Body = Encoding.UTF8.GetBytes(receipt),
+        });
+}
