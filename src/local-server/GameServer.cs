@@ -120,6 +120,7 @@ public sealed class GameServer
             throw new Refusal(ERROR.BinaryBad);
         }
 
+        RequestScreen.Check(request, session.RoleUid);
         var handler = _routes.Find(id) ?? throw new Refusal(ERROR.IsNotOpen);
         handler(session, request);
     }

@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Corvath.LocalServer;
 
-/// <summary>What no request of a player may do, whichever feature it is for: speak for another role, or count below zero.</summary>
+/// <summary>What no request may do, whichever feature it is for: speak for another role, or count below zero.</summary>
 internal static class RequestScreen
 {
     private static readonly HashSet<string> SenderFields = ["userid", "user_id"];

@@ -29,6 +29,12 @@ public sealed class Session(Uri address, Action<byte[]> send)
 
     internal void LeaveRole() => Enter(0);
 
+    internal void SignOut()
+    {
+        LeaveRole();
+        Account = null;
+    }
+
     internal void Deliver(byte[] frame) => send(frame);
 
     internal void Deliver(IMessage message) => send(Encode(message));

@@ -12,7 +12,7 @@ public sealed class World
             .OrderBy(type => type.Name, StringComparer.Ordinal),
     ];
 
-    private readonly List<(Session Session, byte[] Frame)> _outbox = [];
+    private readonly List<Action> _onceSaved = [];
 
     internal World(ServerOptions options)
     {
@@ -62,7 +62,14 @@ public sealed class World
 
     internal Session? SessionOf(ulong roleUid) => Sessions.Find(session => session.RoleUid == roleUid);
 
-    internal void Post(Session session, IMessage message) => _outbox.Add((session, Session.Encode(message)));
+    internal void Post(Session session, IMessage message)
+    {
+        var frame = Session.Encode(message);
+        OnceSaved(() => session.Deliver(frame));
+    }
+
+    /// <summary>For what cannot be rolled back.</summary>
+    internal void OnceSaved(Action effect) => _onceSaved.Add(effect);
 
     internal void Tell(Action<Feature> hook)
     {
@@ -77,13 +84,13 @@ public sealed class World
         {
             work();
             Store.Commit();
-            foreach (var (session, frame) in _outbox)
-                session.Deliver(frame);
+            foreach (var effect in _onceSaved)
+                effect();
         }
         finally
         {
             Store.Discard();
-            _outbox.Clear();
+            _onceSaved.Clear();
         }
     }
 

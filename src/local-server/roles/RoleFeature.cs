@@ -59,9 +59,12 @@ public sealed class RoleFeature : Feature
         var uid = request.Uid != 0 ? request.Uid : CreateRequested(account, request).Uid;
         Require(account.Roles.Contains(uid), ERROR.CannotFindUser);
 
-        // After a drop the old connection may linger. The newer one plays.
-        World.SessionOf(uid)?.LeaveRole();
-        session.Enter(uid);
+        World.OnceSaved(() =>
+        {
+            // After a drop the old connection may linger. The newer one plays.
+            World.SessionOf(uid)?.LeaveRole();
+            session.Enter(uid);
+        });
         return new message_proto_login_main_ack { Uid = uid };
     }
 
@@ -81,10 +84,7 @@ public sealed class RoleFeature : Feature
         Accounts.ByName.Remove(name);
 
         foreach (var signedIn in World.Sessions.Where(other => other.Account == name))
-        {
-            signedIn.LeaveRole();
-            signedIn.Account = null;
-        }
+            World.OnceSaved(signedIn.SignOut);
         return new message_proto_delete_account_ack();
     }
 

@@ -1,0 +1,79 @@
+namespace Corvath.Tests.LocalServer;
+
+public sealed class SaveTests : IDisposable
+{
+    private readonly TestWorld _world = new(saves: true);
+
+    private string Folder => _world.Options.SaveFolder!;
+
+    private string SavePath => Path.Combine(Folder, "world.save");
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void What_was_answered_survives_a_restart_whatever_the_account_is_called()
+    {
+        const string account = "../../escape/\0名";
+        var before = _world.Play(account).Send(new message_proto_task_submit_req { TaskId = TaskCatalogue.WelcomeTaskId });
+        before.Send(new message_proto_guide_id_rpt { GuideId = 1004 });
+        var heardBefore = before.Send(MsgId.ProtoUserDataReq).Heard.ToList();
+
+        _world.Restart();
+        var after = _world.Play(account);
+
+        Assert.Equal(heardBefore, after.Heard);
+        Assert.Equal(1004, after.Last<message_proto_user_data_ack>().SetData.GuideId);
+        Assert.Equal(2, after.Last<message_proto_item_package_notify>().Items.Count);
+        Assert.Equal([SavePath, SavePath + ".previous"], Directory.GetFileSystemEntries(Folder).Order());
+    }
+
+    [Theory]
+    [InlineData("emptied")]
+    [InlineData("cut")]
+    [InlineData("altered")]
+    public void A_damaged_save_is_set_aside_and_the_one_before_it_takes_over(string damage)
+    {
+        var uid = _world.Play().Send(new message_proto_guide_id_rpt { GuideId = 1001 }).Uid;
+        var text = File.ReadAllText(SavePath);
+        var damaged = damage switch
+        {
+            "emptied" => "",
+            "cut" => text[..(text.Length / 2)],
+            _ => text.Replace("newcomer", "newcomet"),
+        };
+        File.WriteAllText(SavePath, damaged);
+
+        _world.Restart();
+
+        Assert.Equal(uid, _world.Play().Uid);
+        Assert.Equal(damaged, File.ReadAllText(SavePath + ".damaged-1"));
+    }
+
+    [Fact]
+    public void With_both_saves_damaged_the_world_starts_anew_and_no_damaged_file_is_overwritten()
+    {
+        foreach (var garbage in new[] { "first", "second" })
+        {
+            _world.Play();
+            File.WriteAllText(SavePath, garbage);
+            File.WriteAllText(SavePath + ".previous", garbage);
+            _world.Restart();
+            Assert.Empty(_world.Connect().SignIn("newcomer").Roles());
+        }
+
+        Assert.Equal(["first", "first", "second", "second"], Directory.GetFiles(Folder, "*damaged*").Select(File.ReadAllText).Order());
+    }
+
+    [Fact]
+    public void What_cannot_be_saved_is_refused_and_has_not_happened()
+    {
+        var client = _world.Connect().SignIn("newcomer");
+        var obstacle = Directory.CreateDirectory(SavePath + ".new");
+
+        Assert.Equal(ERROR.Fail, client.RequestRole(0, "Ash").Error);
+        obstacle.Delete();
+
+        Assert.Equal(ERROR.GateUserInvalid, client.Send(MsgId.ProtoUserDataReq).Error);
+        Assert.Empty(client.Roles());
+    }
+}
