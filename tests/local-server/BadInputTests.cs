@@ -11,7 +11,7 @@ public sealed class BadInputTests
     [Theory]
     [InlineData("", ERROR.BinaryInvalid)]
     [InlineData("01", ERROR.BinaryInvalid)]
-    [InlineData("0100AABB", ERROR.BinaryInvalid)]
+    [InlineData("FFFFAABB", ERROR.BinaryInvalid)]
     [InlineData("FC2AFFFFFF", ERROR.BinaryBad)]
     [InlineData("1A27", ERROR.IsNotOpen)]
     public void A_frame_that_is_no_request_is_refused_and_the_next_is_handled(string frame, ERROR error)
@@ -77,7 +77,7 @@ public sealed class BadInputTests
                 client.Send(WireFrame.Encode(id, request));
 
                 Assert.True(client.Error != ERROR.Fail, $"{id} threw on {request}");
-                if (client.Error is not (ERROR.Success or ERROR.StringIllegality))
+                if (client.Heard is [message_proto_error_code_notify])
                     Assert.Equal(before, client.Read(player => player.Data));
             }
         }

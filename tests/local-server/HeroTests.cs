@@ -80,7 +80,8 @@ public sealed class HeroTests
     }
 
     private static IEnumerable<int> LevelsFor(WireClient client, int exp) =>
-        client.Arrange(player => player.Grant(Award.Exp(exp))).Heard.OfType<message_proto_level_up_notify>().Select(push => push.Level);
+        client.Arrange(player => player.Grant(Award.Exp(exp)))
+            .Heard.OfType<message_proto_level_up_notify>().Select(push => push.Level);
 
     private static void FillBag(Player player) => player.Grant(Award.Of(110900, player.Bag.Capacity - player.Bag.Items.Count));
 }

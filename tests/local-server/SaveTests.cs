@@ -61,7 +61,8 @@ public sealed class SaveTests : IDisposable
             Assert.Empty(_world.Connect().SignIn("newcomer").Roles());
         }
 
-        Assert.Equal(["first", "first", "second", "second"], Directory.GetFiles(Folder, "*damaged*").Select(File.ReadAllText).Order());
+        var setAside = Directory.GetFiles(Folder, "*damaged*").Select(File.ReadAllText);
+        Assert.Equal(["first", "first", "second", "second"], setAside.Order());
     }
 
     [Fact]

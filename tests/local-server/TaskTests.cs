@@ -67,7 +67,8 @@ public sealed class TaskTests
         return client.Send(new message_proto_heartbeat_req());
     }
 
-    private static WireClient Submit(WireClient client, int taskId) => client.Send(new message_proto_task_submit_req { TaskId = taskId });
+    private static WireClient Submit(WireClient client, int taskId) =>
+        client.Send(new message_proto_task_submit_req { TaskId = taskId });
 
     private static task_info Told(WireClient client, int taskId) =>
         client.Heard.OfType<message_proto_task_notify>().SelectMany(push => push.Tasks).Last(task => task.Base.TaskId == taskId);

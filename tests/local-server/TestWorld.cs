@@ -7,7 +7,8 @@ public sealed class TestWorld : IDisposable
 {
     public TestWorld(bool saves = false)
     {
-        Options = new ServerOptions { Time = Time, Seed = 1, SaveFolder = saves ? Directory.CreateTempSubdirectory().FullName : null };
+        var folder = saves ? Directory.CreateTempSubdirectory().FullName : null;
+        Options = new ServerOptions { Time = Time, Seed = 1, SaveFolder = folder };
         Server = new GameServer(Options);
     }
 

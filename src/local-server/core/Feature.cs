@@ -70,7 +70,7 @@ public abstract class Feature
     {
     }
 
-    /// <summary>Handles a request of a playing role. The returned answer goes out after the pushes that the handler caused.</summary>
+    /// <summary>Handles a role's request. The returned answer goes out after the pushes that the handler caused.</summary>
     protected void On<TRequest>(Func<Player, TRequest, IMessage> handler) where TRequest : IMessage, new() =>
         On<TRequest>((player, request) => player.Send(handler(player, request)));
 
@@ -83,8 +83,10 @@ public abstract class Feature
 
     /// <summary>Handles a request that may come before a role has been entered.</summary>
     protected void OnSession<TRequest>(Func<Session, TRequest, IMessage> handler) where TRequest : IMessage, new() =>
-        _routes.Add(MessageCatalog.IdOf(new TRequest()), (session, request) => World.Post(session, handler(session, (TRequest)request)));
+        _routes.Add(MessageCatalog.IdOf(new TRequest()), (session, request) =>
+            World.Post(session, handler(session, (TRequest)request)));
 
     /// <summary>Serves a path of the web host. One that ends in "*" stands for all that begin like it.</summary>
-    protected void OnHttp(HttpMethod method, string path, Func<HttpRequest, HttpResponse> handler) => _routes.Add(method, path, handler);
+    protected void OnHttp(HttpMethod method, string path, Func<HttpRequest, HttpResponse> handler) =>
+        _routes.Add(method, path, handler);
 }

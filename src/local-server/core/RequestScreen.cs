@@ -6,7 +6,8 @@ namespace Corvath.LocalServer;
 internal static class RequestScreen
 {
     private static readonly HashSet<string> SenderFields = ["userid", "user_id"];
-    private static readonly HashSet<string> AmountFields = ["count", "buy_count", "num", "rank_num", "point", "price", "gold", "page"];
+    private static readonly HashSet<string> AmountFields =
+        ["count", "buy_count", "num", "rank_num", "point", "price", "gold", "page"];
 
     public static void Check(IMessage request, ulong senderUid)
     {

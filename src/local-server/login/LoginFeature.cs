@@ -48,7 +48,7 @@ public sealed class LoginFeature : Feature
         };
     }
 
-    /// <summary>There is no platform to ask about a token, so it is taken for the account that the connection registered with.</summary>
+    /// <summary>There is no platform to ask about a token, so it stands for the account of the registration.</summary>
     private static string AccountNameOf(message_proto_login_req request, string registeredName)
     {
         var name = request.Param.Length > 0 ? registeredName : request.Account;

@@ -54,6 +54,9 @@ public static class Veteran
             player.Give(items.RollEquipment(player.Job, Level - 5, quality, WEAR_POS.Righthand));
 
         foreach (var (index, slot) in HeroRecord.Slots.Concat(HeroRecord.Slots).Index())
-            player.Give(items.RollEquipment(player.Job, Level - 10 - 2 * index, (ITEM_QUALITY)(index % (int)ITEM_QUALITY.Max), slot));
+        {
+            var quality = (ITEM_QUALITY)(index % (int)ITEM_QUALITY.Max);
+            player.Give(items.RollEquipment(player.Job, Level - 10 - 2 * index, quality, slot));
+        }
     }
 }

@@ -30,10 +30,11 @@ public sealed class ItemMaker(GameTables tables, Random random, Func<ulong> next
         var row = tables.Item(award.Itemid);
         var quality = (ITEM_QUALITY)(award.Param > 0 ? award.Param : row.Rare);
         var stackSize = row.Type == (int)ITEM_TYPE.Currency ? int.MaxValue : Math.Max(1, row.MaxCount);
+        var isEquipment = row.Type == (int)ITEM_TYPE.Equip;
 
         List<item_base> items = [];
         for (var left = award.Count; left > 0; left -= items[^1].Count)
-            items.Add(row.Type == (int)ITEM_TYPE.Equip ? RollEquipment(row, level, quality) : Make(row.Id, Math.Min(left, stackSize)));
+            items.Add(isEquipment ? RollEquipment(row, level, quality) : Make(row.Id, Math.Min(left, stackSize)));
         return items;
     }
 
@@ -91,13 +92,13 @@ public sealed class ItemMaker(GameTables tables, Random random, Func<ulong> next
     public void RollSpecialLine(item_base piece)
     {
         var row = tables.Get<SpecialPropertyConfigMgr>().GetItem((int)SlotOf(piece)) ?? throw new Refusal(ERROR.ConfigInvalid);
-        var line = new item_sp_property { Type = (SPECIAL_TYPE)random.Pick(row.Types), Num = random.Between(row.MinValue, row.MaxValue) };
+        var effect = (SPECIAL_TYPE)random.Pick(row.Types);
         piece.SpPropertys.Clear();
-        piece.SpPropertys.Add(line);
+        piece.SpPropertys.Add(new item_sp_property { Type = effect, Num = random.Between(row.MinValue, row.MaxValue) });
         Score(piece);
     }
 
-    /// <summary>The rates that a slot can have, in random order, each between half and all of the quality's share of its limit.</summary>
+    /// <summary>A slot's rates in random order, each between half and all of the quality's share of its limit.</summary>
     public IEnumerable<item_property> RollRates(WEAR_POS slot, ITEM_QUALITY quality) =>
         from row in random.Shuffled(tables.Get<PropertyConfigMgr>().Items.Values)
         let most = LimitOf(row, slot) * (int)SharesOfLimit[(int)quality] / Dice.Whole

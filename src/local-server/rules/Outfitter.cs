@@ -28,7 +28,8 @@ internal static class Outfitter
 
     private static void Improve(user_binary_data hero, int slot, int level)
     {
-        var gems = Enumerable.Range(0, (int)GEM_POS.Max).Select(socket => new gem_base { Pos = socket, Level = level / LevelsPerGem });
+        var gems = Enumerable.Range(0, (int)GEM_POS.Max)
+            .Select(socket => new gem_base { Pos = socket, Level = level / LevelsPerGem });
         hero.Gem.Gems.Add(new gem_subdata { WearPos = slot, Gems = { gems } });
         hero.Strength.Strengths.Add(new strength_base { WearPos = slot, Level = level / LevelsPerStrength });
         hero.Increase.Increases.Add(new increase_base { WearPos = slot, Level = level / LevelsPerIncrease });

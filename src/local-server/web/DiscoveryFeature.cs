@@ -14,7 +14,8 @@ public sealed class DiscoveryFeature : Feature
     protected override void Register()
     {
         OnHttp(HttpMethod.Get, "/version217/android_version.json", Manifest);
-        OnHttp(HttpMethod.Get, "/logingateservice", request => WebAnswers.Ok($"ip={request.Address.Host}&port={request.Address.Port}"));
+        OnHttp(HttpMethod.Get, "/logingateservice", request =>
+            WebAnswers.Ok($"ip={request.Address.Host}&port={request.Address.Port}"));
     }
 
     private HttpResponse Manifest(HttpRequest request)

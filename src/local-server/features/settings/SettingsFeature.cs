@@ -19,5 +19,6 @@ public sealed class SettingsFeature : Feature
         Advance(player, step);
     }
 
-    private static void Advance(Player player, int step) => player.Data.SetData.GuideId = Math.Max(player.Data.SetData.GuideId, step);
+    private static void Advance(Player player, int step) =>
+        player.Data.SetData.GuideId = Math.Max(player.Data.SetData.GuideId, step);
 }

@@ -8,7 +8,8 @@ public sealed class SkillFeature : Feature
     private const int VeteranSkillLevel = 12;
 
     /// <summary>The skills that a hero can have: those for which there is a scroll.</summary>
-    public static IEnumerable<int> HeroSkills(GameTables tables) => tables.ItemsOf(ITEM_TYPE.SkillScroll).Select(scroll => scroll.Param);
+    public static IEnumerable<int> HeroSkills(GameTables tables) =>
+        tables.ItemsOf(ITEM_TYPE.SkillScroll).Select(scroll => scroll.Param);
 
     /// <summary>Sets a skill's level. A new skill is cast last.</summary>
     public static skill_base Learn(user_binary_data hero, int skillId, int level = 1)

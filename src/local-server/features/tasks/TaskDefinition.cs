@@ -1,6 +1,6 @@
 namespace Corvath.LocalServer;
 
-/// <summary>A task: do something so many times, for a reward. Its texts are those of its trigger, with the target filled in.</summary>
+/// <summary>Something to do so many times, for a reward. Its texts are those of its trigger.</summary>
 public sealed record TaskDefinition(int Id, TASK_GROUP Group, TASK_TRIGGER Trigger, int Target, item_award[] Awards)
 {
     /// <summary>The task that has to be claimed before this one is offered, or 0.</summary>

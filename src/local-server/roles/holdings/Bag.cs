@@ -75,5 +75,6 @@ public sealed class Bag(Player player, GameTables tables)
     });
 
     private static bool IsAlike(item_base held, item_base item) =>
-        held.ItemId == item.ItemId && held.Quality == item.Quality && held.TradeState == item.TradeState && held.Propertys.Count == 0;
+        (held.ItemId, held.Quality, held.TradeState) == (item.ItemId, item.Quality, item.TradeState)
+        && held.Propertys.Count == 0;
 }
