@@ -1,7 +1,148 @@
-/// <summary>A player's figure.</summary>
-public class Character : Creature
+using Quillan.Skills;
+
+/// <summary>A player's figure: a creature with a job, a dressed model, a slash effect and a portal in its element's colour.</summary>
+public sealed class Character : Creature
 {
+    private const int SlashEffectId = 1001;
+    private const float SlashDelay = 0.5f;
+    private const float SlashSeconds = 0.68f;
+    private const float ReplaySlashSpeed = 2;
+
+    private JOB_TYPE _job = JOB_TYPE.Duelist;
+
+    [Authored]
+    public SceneObject? SlashPoint { get; set; }
+
+    [Authored]
+    public SceneObject? PortalPoint { get; set; }
+
+    public SceneObject? SlashEffect { get => field.IfAlive(); private set; }
+
+    public SceneObject? HitPoint { get; private set; }
+
+    public EquipperManager equipperManager { get; private set; } = null!;
+
+    /// <summary>Anything but one of the four jobs is ignored.</summary>
+    public JOB_TYPE Job
+    {
+        get => _job;
+        set
+        {
+            if (value is < JOB_TYPE.Warrior or > JOB_TYPE.Duelist || value == _job)
+                return;
+
+            _job = value;
+            equipperManager.ChangeJob(value);
+        }
+    }
+
+    /// <summary>Its bracket in the rankings: 1 up to level 59, then one more for every ten levels, up to 5.</summary>
     public int LevelStep => Math.Clamp(Level / 10 - 4, 1, 5);
 
-    public void ChangePortalColor(string color) { }
+    public override JOB_TYPE GetJob() => _job;
+
+    /// <summary>Becomes the player of a record: takes a copy of it, its job and its uid, and dresses from it.</summary>
+    public void Portray(entity_feature player)
+    {
+        feature = player.Clone();
+        Job = player.JobType;
+        UID = player.Uid;
+        ChangeFeature();
+    }
+
+    /// <summary>Dresses from its feature record.</summary>
+    public void ChangeFeature()
+    {
+        var data = MainData.Instance;
+        for (var position = WEAR_POS.Righthand; position < WEAR_POS.Max; position++)
+        {
+            var worn = feature.Features.FirstOrDefault(entry => entry.Type == position);
+            var look = worn is null ? 0 : data.GetEquipAniId(worn.ShowId);
+            equipperManager.ChooseThisGear(data.GetEquipType(feature.JobType, position), look);
+        }
+
+        ChangePortalColor();
+    }
+
+    /// <param name="color">An HTML colour; empty for that of its element.</param>
+    public void ChangePortalColor(string color = "")
+    {
+        if (!Color.TryParse(color.Length > 0 ? color : MainData.Instance.GetElementColor(Element), out var parsed))
+            return;
+
+        foreach (var emitter in PortalPoint?.GetAllInTree<ParticleEmitter>(includeInactive: true) ?? [])
+            emitter.StartColor = parsed;
+    }
+
+    /// <summary>One step at the player's wish. The facing is the control's business.</summary>
+    public void SendMove(MoveDir dir, bool run)
+    {
+        if (Death || IsStepUnderWay)
+            return;
+
+        PlayAction(run ? PlayerAnimations.Run : PlayerAnimations.Walk);
+        TryBeginStep(dir);
+    }
+
+    public override bool DoSkill(int skillId)
+    {
+        base.DoSkill(skillId);
+        return true;
+    }
+
+    public override void PlayEffect()
+    {
+        if (SlashPoint is not null)
+            StartRoutine(ShowSlash(SlashPoint, Battle.Instance.IsOver ? 1 : ReplaySlashSpeed));
+    }
+
+    protected override Skill? ChooseSkill() => skillManager.GetOrderSkill();
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        equipperManager = Owner.GetOrAdd<EquipperManager>();
+        if (Owner.Children is [var model, ..])
+        {
+            AdoptModel(model);
+            HitPoint = model.Children.ElementAtOrDefault(1);
+        }
+
+        if (SlashPoint is null)
+            return;
+
+        SlashPoint.IsActive = false;
+        GamePoolManager.Instance.Spawn((PoolObjectType)SlashEffectId, HoldSlashEffect);
+    }
+
+    // Not at creation: the hero becomes the hero only in its spawn callback.
+    protected override void OnFirstFrame() => creatureCamp = IsMainCharacter ? CreatureCamp.Role : CreatureCamp.Robot;
+
+    // The routine that would hide the slash dies here.
+    protected override void OnDisabled() => SlashPoint?.IsActive = false;
+
+    private void HoldSlashEffect(SceneObject effect)
+    {
+        if (!this.IsAlive())
+        {
+            GamePoolManager.Instance.Despawn(effect, (PoolObjectType)SlashEffectId);
+            return;
+        }
+
+        SlashEffect = effect;
+        effect.SetParent(SlashPoint);
+        (effect.LocalPosition, effect.Scale) = (Vector2.Zero, Vector2.One);
+        effect.SetLayerInTree(Owner.Layer);
+    }
+
+    private IEnumerable<Wait> ShowSlash(SceneObject point, float speed)
+    {
+        yield return Wait.Seconds(SlashDelay / speed);
+
+        SlashEffect?.Get<ParticleEmitter>()?.SimulationSpeed = speed;
+        point.IsActive = true;
+        yield return Wait.Seconds(SlashSeconds / speed);
+
+        point.IsActive = false;
+    }
 }

@@ -2,43 +2,101 @@ using Quillan.GameLogic;
 using Quillan.Skills;
 
 /// <summary>Anything that stands on a map or fights: the hero, monsters, pets and other players' figures.</summary>
-public class Creature : Component
+public partial class Creature : Component
 {
+    private const int RandomUidLimit = 1_000_000;
+
     public Creature() => skillManager = new SkillManager(this);
 
     public SkillManager skillManager { get; }
 
     public Property property { get; } = new();
 
-    public entity_feature feature { get; set; } = new();
+    /// <summary>The enemy search picks only creatures of another camp.</summary>
+    public CreatureCamp creatureCamp { get; set; }
 
-    public ulong UID { get; set; }
-
-    public int MonsterId { get; set; }
+    public bool IsBoss { get; set; }
 
     public bool IsPet { get; set; }
 
-    public bool Dir { get; set; } = true;
+    /// <summary>The effect id that the monster was called with.</summary>
+    public int EffectId { get; set; }
 
-    public CreatureCamp creatureCamp { get; set; }
+    /// <summary>How many of its three phases a boss of the skill copy has entered.</summary>
+    public int SkillDoingState { get; set; }
 
-    public Creature? petCreature { get; set; }
+    public SkillEffectState skillEffectState { get; set; }
 
-    public Creature? Target { get; set; }
+    public BattleHud? battleHud { get => field.IfAlive(); set; }
 
-    public string Name { get => feature.Name; set => feature.Name = value; }
+    public SceneObject? shadow { get => field.IfAlive(); set; }
 
-    public int Level { get => (int)feature.Level; set => feature.Level = (uint)value; }
+    /// <summary>A pooled name label.</summary>
+    public SceneObject? creatureName { get; set; }
 
-    public PROPERTY_ELEMENT Element { get => feature.Element; set => feature.Element = value; }
+    public bool IsMainCharacter => MainData.Instance.MainCharacter == this;
 
-    public int TitleId { get => feature.TitleId; set => feature.TitleId = value; }
+    private static GameMap Map => GameMap.Instance;
 
-    public int HeadId { get => feature.HeadId; set => feature.HeadId = value != 0 ? value : HeadId; }
+    private static bool OnMainMap => Map.MapId == GameMap.MainMapId;
 
-    public int HeadFrameId { get => feature.HeadFrameId; set => feature.HeadFrameId = value != 0 ? value : HeadFrameId; }
+    /// <summary>Gives a new or reused creature a fresh start.</summary>
+    public virtual void OnSpawn(bool showShadow)
+    {
+        fullAniTime = MainDefine.MoveAniTime;
+        fullAtkTime = MainDefine.AtkAniTime;
+        animators = Owner.GetOrAdd<CreatureAnimators>();
+        LiftState = LIFE_STATE.Normal;
+        PlayIdle(force: true);
+        Dir = false;
+        AutoAtk = CanMove = IsBoss = IsPet = _isUnmaskedFake = false;
+        SkillDoingState = 0;
+        skillEffectState = SkillEffectState.None;
 
-    public virtual void OnSpawn(bool showShadow) { }
+        if (showShadow)
+            Map.CreateShadow(Owner, ShadowScale, 1);
+        Map.mapManager.OnSpawn(this);
+    }
 
-    public void LearnMonsterSkill(int monsterId) { }
+    /// <summary>Lets go of its target and of everything that is shown with it, but for the battle HUD.</summary>
+    public void Clear()
+    {
+        Target = null;
+        GamePoolManager.Instance.Despawn(creatureName, PoolObjectType.CreatureName);
+        creatureName = null;
+        RecycleSkillEffect();
+        shadow?.Destroy();
+        shadow = null;
+    }
+
+    public virtual JOB_TYPE GetJob() => JOB_TYPE.All;
+
+    protected override void OnCreated()
+    {
+        UID = (ulong)Game.Random.Next(1, RandomUidLimit);
+        animators = Owner.Get<CreatureAnimators>();
+        AdoptModel(Owner);
+    }
+
+    protected override void OnFrame()
+    {
+        if (creatureCamp == CreatureCamp.Pet)
+            return;
+
+        petCreature?.Follow(this);
+        if (!_hasEnteredMap)
+            return;
+
+        if (Death)
+        {
+            if (IsMovIng())
+                FinishStep();
+            return;
+        }
+
+        TryToTarget();
+        TryToXY();
+        if (!IsAttacking && _lastMoveTime != NoStep)
+            AdvanceStep();
+    }
 }

@@ -1,0 +1,175 @@
+using Quillan.Drovi;
+using Quillan.Network;
+
+// Level, health, death and revival.
+public partial class Creature
+{
+    private const int InitialHealth = 100_000;
+    private const float FakeBossScale = 0.5f;
+    private const float DropDelay = 0.5f;
+    private const float CorpseSeconds = 2;
+    private const float ReliveDelay = 3;
+    private const int MainMapDropRoll = 0;
+    private const int AbyssDropRoll = 1;
+
+    private int _curHp = InitialHealth;
+    private bool _isUnmaskedFake;
+
+    public int MaxHp { get; set; } = InitialHealth;
+
+    public LIFE_STATE lifeState { get; set; }
+
+    /// <summary>The life state. Unlike <see cref="lifeState"/>, a return to normal also restores its health.</summary>
+    public LIFE_STATE LiftState
+    {
+        get => lifeState;
+        set
+        {
+            lifeState = value;
+            if (value != LIFE_STATE.Normal)
+                return;
+
+            _curHp = MaxHp;
+            animators?.IsAttacking = false;
+        }
+    }
+
+    public bool Death => lifeState == LIFE_STATE.Death;
+
+    /// <summary>Setting it gives a pet or a monster the attributes of that level, and a monster its full health.</summary>
+    public int Level
+    {
+        get => (int)feature.Level;
+        set
+        {
+            feature.Level = (uint)value;
+            if (IsPet)
+                property.CalcPetProperty(UID);
+            else if (IsMonster)
+                TakeMonsterAttributes(value);
+        }
+    }
+
+    /// <summary>At 0 it dies. The dead keep what is set, but nothing follows from it.</summary>
+    public int CurHp
+    {
+        get => _curHp;
+        set
+        {
+            var loss = int.CreateSaturating((long)_curHp - value);
+            _curHp = value;
+            if (IsMainCharacter)
+                OnHeroHealthChanged();
+            else
+                OnHealthChanged(loss);
+        }
+    }
+
+    public float HealthRatio => (float)CurHp / MaxHp;
+
+    public virtual void PlayDeath()
+    {
+        PlayAction(PlayerAnimations.Death);
+        OnDeath();
+    }
+
+    public virtual void OnDeath()
+    {
+        if (OnMainMap)
+            Main.Instance.Notify(DataChangeType.on_main_monster_death);
+        Target = null;
+        ClearTargetCell();
+
+        if (IsMainCharacter)
+        {
+            Main.Instance.Notify(DataChangeType.on_boss_skill_end);
+            DroviManager.Instance.confirmDialog?.SetData(ConfirmMessageType.PlayerDeath);
+            return;
+        }
+
+        if (IsMonster)
+            Map.mapManager.OnKillMonster(this);
+        this.CallAfter(Wait.Seconds(DropDelay), RollDrop);
+        this.CallAfter(Wait.Seconds(CorpseSeconds), () => Map.DespawnCreature(this, true));
+    }
+
+    /// <summary>Stands up again, and sends the player back to the main map.</summary>
+    public void Relive()
+    {
+        LiftState = LIFE_STATE.Normal;
+        PlayIdle();
+        Main.Instance.Notify(DataChangeType.on_exit_copy);
+    }
+
+    public IEnumerable<Wait> ReliveTimer()
+    {
+        yield return Wait.Seconds(ReliveDelay);
+        Relive();
+    }
+
+    private void TakeMonsterAttributes(int level)
+    {
+        property.CalcMonsterPropertyByLevel(level);
+        if (Map.MapId == CopyMap.Equipment)
+            property.property.Def = 0;
+        _curHp = MaxHp = int.CreateSaturating((long)property.property.Hp * HealthFactorOn(Map.MapId));
+    }
+
+    private int HealthFactorOn(int mapId) => mapId switch
+    {
+        CopyMap.Abyss or CopyMap.Boxes => 5,
+        CopyMap.Gold or CopyMap.Hook => 2,
+        CopyMap.Equipment => 66,
+        CopyMap.Robbers => IsBoss ? 20 : 2,
+        CopyMap.Maze => 10,
+        CopyMap.MazeFinal => 88,
+        CopyMap.Skill => MonsterId == CopyMap.FinalSkillBossId ? 66 : 22,
+        _ => 1,
+    };
+
+    private void OnHeroHealthChanged()
+    {
+        if (_curHp <= 0 && OnMainMap)
+        {
+            _curHp = MaxHp;
+            return;
+        }
+
+        DieIfSpent();
+        if (battleHud is { bloodProgress.IsShow: true } hud)
+            hud.UpdateProgress(HealthRatio);
+    }
+
+    private void OnHealthChanged(int loss)
+    {
+        if (Map.MapId == CopyMap.Equipment && !_isUnmaskedFake && Map.mapManager.OnEquipFakeMonsterDeath(this))
+        {
+            _isUnmaskedFake = true;
+            Owner.Scale = new Vector2(FakeBossScale);
+        }
+
+        if (Death)
+            return;
+
+        DieIfSpent();
+        if (Map.MapId == CopyMap.Skill && IsBoss && loss > 0 && !Death)
+            Map.mapManager.OnSkillCopyBossHpChanged(this);
+        Main.Instance.Notify(DataChangeType.main_target_hp_changed, loss);
+    }
+
+    private void DieIfSpent()
+    {
+        if (_curHp > 0 || Death)
+            return;
+
+        _curHp = 0;
+        PlayDeath();
+    }
+
+    /// <summary>The other copies drop their loot in answer to the kill report.</summary>
+    private void RollDrop()
+    {
+        if (Map.MapId is GameMap.MainMapId or CopyMap.Abyss)
+            ProtocolManager.Instance.SendProtoBattleRollDropItemReq(X, Y, OnMainMap ? MainMapDropRoll : AbyssDropRoll);
+    }
+}

@@ -1,0 +1,173 @@
+// Its cell, and the steps from one cell to the next.
+public partial class Creature
+{
+    private const float NoStep = 0;
+    private const float PlacementPending = -1;
+
+    /// <summary>A step that has taken this many times its due is finished at once.</summary>
+    private const float OverdueStepFactor = 1.68f;
+
+    private bool _hasEnteredMap;
+    private int _moveMapX;
+    private int _moveMapY;
+
+    /// <summary>When the step in progress began.</summary>
+    private float _lastMoveTime = PlacementPending;
+
+    private Tween? _stepTween;
+
+    public int X { get; private set; }
+
+    /// <summary>Rows grow downward.</summary>
+    public int Y { get; private set; }
+
+    /// <summary>The map whose index holds it. Monsters can move only on the main map.</summary>
+    public int MapId
+    {
+        get;
+        set
+        {
+            field = value;
+            CanMove |= !IsMonster || value == GameMap.MainMapId;
+        }
+    }
+
+    public bool CanMove { get; set; }
+
+    /// <summary>Whether steps are played as tweens, rather than placed frame by frame.</summary>
+    public bool useTweenMove { get; set; }
+
+    /// <summary>The pace of its steps: the lower, the faster.</summary>
+    public float fullAniTime { get; set; } = MainDefine.MoveAniTime;
+
+    /// <summary>Reads as the milliseconds of one step, but is set as a pace.</summary>
+    public float FullAniTime { get => fullAniTime * fullAniTime / 100; set => fullAniTime = value; }
+
+    public float MoveSpeed => fullAniTime / 100;
+
+    protected bool IsStepUnderWay => _lastMoveTime > 0;
+
+    private static Vector2 CellSize => new(Map.GRID_WIDTH, Map.GRID_HEIGHT);
+
+    /// <summary>Whether the tile beside the one that holds a walk cell can be walked.</summary>
+    public static bool NextGridCanWalk(int x, int y, MoveDir dir)
+    {
+        if (Map.mapData is not { } data || data.GetGridByWalkXY(x, y) is not { } grid)
+            return false;
+
+        var isStraight = dir is MoveDir.UP or MoveDir.RIGHT or MoveDir.DOWN or MoveDir.LEFT;
+        var (nextX, nextY) = Map.GetGridPos(dir, isStraight ? 1 : 0, grid.X, grid.Y);
+        return data.CanWalk(nextX, nextY);
+    }
+
+    public bool IsMovIng() => X != _moveMapX || Y != _moveMapY || _lastMoveTime != NoStep;
+
+    public int Distance(Creature other) => DistanceTo(other.X, other.Y);
+
+    public int Distance(MapDropItem item) => DistanceTo(item.X, item.Y);
+
+    public void GetGridPos(MoveDir dir, byte step, out int x, out int y) => (x, y) = Map.GetGridPos(dir, step, X, Y);
+
+    /// <summary>Puts it on a cell at once. The map's index must not hold it elsewhere.</summary>
+    public void SetPos(int x, int y)
+    {
+        Owner.IsActive = true;
+        _hasEnteredMap = true;
+        (X, Y) = (0, 0);
+        (_moveMapX, _moveMapY) = (x, y);
+        _lastMoveTime = PlacementPending;
+        FinishStep();
+    }
+
+    /// <returns>False only when the cell in that direction is blocked.</returns>
+    public virtual bool TryMove(MoveDir dir)
+    {
+        AutoDir(dir);
+        if (!CanMove || IsStepUnderWay)
+            return true;
+        if (!TryBeginStep(dir))
+            return false;
+
+        PlayRun();
+        return true;
+    }
+
+    protected bool TryBeginStep(MoveDir dir)
+    {
+        GetGridPos(dir, 1, out var x, out var y);
+        if (!Map.CanWalk(x, y))
+            return false;
+
+        (_moveMapX, _moveMapY) = (x, y);
+        _lastMoveTime = Game.Clock.Now;
+        return true;
+    }
+
+    /// <param name="offset">From the cell's centre, in pixels, with y downward.</param>
+    private static Vector2 PositionOf(int x, int y, Vector2 offset = default) =>
+        (offset + new Vector2(x, y) * CellSize + CellSize / 2) / GameMap.PixelsPerUnit * new Vector2(1, -1);
+
+    private int DistanceTo(int x, int y) => Math.Max(Math.Abs(x - X), Math.Abs(y - Y));
+
+    private MoveDir DirectionTo(int x, int y) => (MoveDir)Utils.CalcTargetDir(X, Y, x, y);
+
+    private void AdvanceStep()
+    {
+        var progress = (Game.Clock.Now - _lastMoveTime) * 1000 / FullAniTime;
+        if (progress >= OverdueStepFactor)
+            FinishStep();
+        else if (useTweenMove)
+            TweenToPos();
+        else
+            SlideThroughStep(Math.Min(1, progress));
+    }
+
+    private void SlideThroughStep(float progress)
+    {
+        var wholeStep = new Vector2(_moveMapX - X, _moveMapY - Y) * CellSize;
+        var offset = new Vector2(MathF.Round(progress * wholeStep.X, 2), MathF.Round(progress * wholeStep.Y, 2));
+        if (offset == wholeStep)
+            FinishStep();
+        else
+            Owner.Position = PositionOf(X, Y, offset);
+    }
+
+    private void TweenToPos()
+    {
+        if (_stepTween is { IsRunning: true })
+            return;
+
+        _stepTween = Owner.TweenPosition(PositionOf(_moveMapX, _moveMapY), FullAniTime / 1000).Eased(Ease.Linear).Then(() =>
+        {
+            EnterDestination();
+            AutoDir(MoveDir.NUM);
+        });
+    }
+
+    private void FinishStep()
+    {
+        _stepTween?.Kill();
+        EnterDestination();
+        if (IsMainCharacter)
+            KeepGoing();
+        Owner.Position = PositionOf(X, Y);
+    }
+
+    private void EnterDestination()
+    {
+        Map.UpdateCharacterXY(this, X, Y, _moveMapX, _moveMapY);
+        _lastMoveTime = NoStep;
+        (X, Y) = (_moveMapX, _moveMapY);
+    }
+
+    /// <summary>The hero takes its next step in the frame that ends the last, so that its run does not stutter.</summary>
+    private void KeepGoing()
+    {
+        if (HasTargetCell)
+            TryToXY();
+        else if (Target is not null)
+            TryToTarget();
+        else
+            JoystickControl.Instance?.Steer();
+    }
+}

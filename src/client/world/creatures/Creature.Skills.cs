@@ -1,0 +1,109 @@
+using Quillan.GameLogic;
+using Quillan.Skills;
+
+// Fights on the map, which the client works out by itself.
+public partial class Creature
+{
+    private const int MainMapSkillRange = 1;
+    private const int CopySkillRange = 5;
+    private const float HitDelay = 0.45f;
+    private const float PetHitDelay = 0.8f;
+    private const float DelayedHurtSeconds = 0.68f;
+    private const int FatalDamage = 9_999_999;
+    private const int DamageTextSpacing = 20;
+
+    private bool CanUseSkill => !Death && !IsAttacking;
+
+    public void LearnMonsterSkill(int monsterId)
+    {
+        if (MonsterConfigMgr.Instance.GetItem(monsterId) is { } config)
+            LearnSkill(config);
+    }
+
+    public virtual void LearnSkill(MonsterConfig config)
+    {
+        foreach (var skillId in config.Skills)
+            skillManager.AddSkill(skillId);
+    }
+
+    public void AutoSkill()
+    {
+        if (CanUseSkill && ChooseSkill() is { } skill)
+            DoSkill(skill);
+    }
+
+    /// <returns>Whether it knows the skill.</returns>
+    public virtual bool DoSkill(int skillId) => skillManager.GetSkill(skillId) is { } skill && DoSkill(skill);
+
+    /// <summary>Hits everything in the line of cells before it, friend or foe.</summary>
+    public virtual bool DoSkill(Skill skill)
+    {
+        AutoDir(MoveDir.NUM);
+        var range = OnMainMap ? MainMapSkillRange : CopySkillRange;
+        var inLine = Map.GetCharacters(X, Y, range, [Dir ? MoveDir.RIGHT : MoveDir.LEFT]);
+        if (inLine.Count == 0)
+            return true;
+
+        skill.UpdateCD();
+        PlayAction((PlayerAnimations)skill.Action);
+        foreach (var victim in inLine.Where(creature => creature != this))
+        {
+            victim.OnBeAttacked(skill, this, HitDelay);
+            petCreature?.JoinAttackOn(victim);
+        }
+
+        return true;
+    }
+
+    /// <param name="duration">The seconds until the blow lands.</param>
+    public virtual void OnBeAttacked(Skill? skill, Creature? attacker, float duration)
+    {
+        if (skill is null || !attacker.IsAlive())
+            return;
+
+        Target = attacker;
+        if (DamageManager.Instance.DoAttack(skill, attacker, this) is { } damage)
+            StartRoutine(DelayShowBlood(damage, duration, sfx: !attacker.IsPet));
+    }
+
+    /// <summary>A scripted blow: a scratch for the hero, and the end of anything else.</summary>
+    public IEnumerable<Wait> DelayHurt(round_damage? round)
+    {
+        yield return Wait.Seconds(DelayedHurtSeconds);
+
+        var (type, damage) = IsMainCharacter ? (HealthChangeType.Normal, 1) : (HealthChangeType.Crit, FatalDamage);
+        CreateHpShift(type, damage);
+        LoseHealth(damage);
+        PlayHurtEffect(sfx: true, skillId: 0);
+    }
+
+    protected virtual Skill? ChooseSkill() => skillManager.AutoSkill();
+
+    private void JoinAttackOn(Creature victim)
+    {
+        if (skillManager.AutoSkill() is not { } skill)
+            return;
+
+        PlayAction(PlayerAnimations.Attack1);
+        victim.OnBeAttacked(skill, this, PetHitDelay);
+    }
+
+    private IEnumerable<Wait> DelayShowBlood(round_damage damage, float duration, bool sfx)
+    {
+        yield return Wait.Seconds(duration);
+
+        ShowDamage(damage, DamageTextSpacing, battle: false);
+        PlayHurtEffect(sfx && !IsReplayShown, damage.SkillId);
+
+        // A pet is never the target, so what it steals goes to its owner.
+        if (damage.SuckBlood > 0 && Target is { } attacker)
+        {
+            attacker.CreateHpShift(HealthChangeType.SuckBlood, damage.SuckBlood);
+            attacker.CurHp = int.CreateSaturating((long)attacker.CurHp + damage.SuckBlood);
+        }
+
+        LoseHealth((long)damage.BaseDamage + damage.IncreaseDamage + damage.AttachDamage);
+    }
+
+    private void LoseHealth(long amount) => CurHp = int.CreateSaturating(Math.Max(0, CurHp - amount));
+}

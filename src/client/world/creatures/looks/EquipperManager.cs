@@ -1,0 +1,49 @@
+/// <summary>Keeps the look that a figure has chosen for each part, and its job, and has the figure dressed to match.</summary>
+public sealed class EquipperManager : Component
+{
+    private const int DefaultHelmet = 3;
+    private const int DefaultShield = 2;
+
+    private readonly Dictionary<EQUIP_TYPE, int> _gears =
+        Enum.GetValues<EQUIP_TYPE>().Where(part => part != EQUIP_TYPE.Max).ToDictionary(part => part, DefaultLook);
+
+    public IReadOnlyDictionary<EQUIP_TYPE, int> CurrentChosenGears => _gears;
+
+    public JOB_TYPE MyJob { get; private set; }
+
+    private EquipperWear Wear => Owner.Require<EquipperWear>();
+
+    /// <param name="gearId">0 for the part's default look.</param>
+    public void ChooseThisGear(EQUIP_TYPE category, int gearId)
+    {
+        if (category == EQUIP_TYPE.Max)
+            return;
+
+        _gears[category] = gearId != 0 ? gearId : DefaultLook(category);
+        ApplySkinChanges();
+    }
+
+    public void ApplySkinChanges()
+    {
+        foreach (var (part, look) in _gears)
+            Wear.Looks[part] = look;
+        Wear.ApplySkinChanges();
+    }
+
+    public void ChangeJob(JOB_TYPE job)
+    {
+        if (job == MyJob)
+            return;
+
+        MyJob = Wear.Job = job;
+        Owner.Get<CharacterAnimators>()?.JobChanged(job);
+        ApplySkinChanges();
+    }
+
+    private static int DefaultLook(EQUIP_TYPE part) => part switch
+    {
+        EQUIP_TYPE.Helmet => DefaultHelmet,
+        EQUIP_TYPE.Shield => DefaultShield,
+        _ => 0,
+    };
+}

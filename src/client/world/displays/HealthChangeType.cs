@@ -1,0 +1,27 @@
+/// <summary>The kinds of floating health text. Below 200 a value is also the key of a special effect's name.</summary>
+public enum HealthChangeType
+{
+    Normal = 0,
+    Property = 1,
+    DoubleHit = 2,
+    Petrifaction = 3,
+    Dizzy = 4,
+    Palsy = 5,
+    Poison = 6,
+    Weakness = 7,
+    Rage = 8,
+    Flaw = 9,
+    AtkMax = 10,
+    Invincible = 100,
+    AvoidDeath = 101,
+    ReverseHit = 102,
+    Revive = 103,
+    DefMax = 104,
+    Max = 105,
+    Crit = 200,
+    Increase = 201,
+    Attach = 202,
+    SuckBlood = 203,
+    Miss = 204,
+    Blocking = 205,
+}
