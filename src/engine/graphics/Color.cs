@@ -17,6 +17,14 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
     public static Color Lerp(Color from, Color to, float amount) => new(
         float.Lerp(from.R, to.R, amount), float.Lerp(from.G, to.G, amount), float.Lerp(from.B, to.B, amount), float.Lerp(from.A, to.A, amount));
 
+    /// <summary>The colour at a place from 0 to 1 in a gradient of evenly spaced stops.</summary>
+    public static Color Along(IReadOnlyList<Color> stops, float place)
+    {
+        var position = Math.Clamp(place, 0, 1) * (stops.Count - 1);
+        var index = (int)position;
+        return Lerp(stops[index], stops[Math.Min(index + 1, stops.Count - 1)], position - index);
+    }
+
     /// <summary>Reads "#RRGGBB", "#RRGGBBAA" or an HTML colour name.</summary>
     public static bool TryParse(ReadOnlySpan<char> text, out Color color)
     {

@@ -1,13 +1,175 @@
-/// <summary>Replays a server's battle report.</summary>
-public sealed partial class Battle : Component
+using Quillan.Drovi;
+
+/// <summary>
+/// Replays a server's battle report as a duel on the battle layer: the attacker on the left, the defender on the right.
+/// It works nothing out; every number comes from the report.
+/// </summary>
+public sealed partial class Battle : Component, IClickHandler
 {
+    /// <summary>The drawing order of the fighters, by which a creature knows that it is in a replay.</summary>
+    public const int FighterOrder = 99;
+
+    /// <summary>The first round, counted from 0, in which a click ends the replay.</summary>
+    public const int skipRound = 3;
+
+    /// <summary>The round counter stops here.</summary>
+    public const int maxRound = 10;
+
+    private const int RoundText = 73;
+    private const int SkipText = 303;
+    private const float ClosingSeconds = 0.5f;
+
+    private static readonly Vector2 RoundViewPosition = new(0, 260);
+
+    private readonly Dictionary<int, Queue<round_damage>> _damages = [];
+    private battle_report_info? _report;
+    private bool _isOver = true;
+    private bool _hasAskedForRoundView;
+
     static Battle() => StaticState.OnReset(() => Instance = null!);
 
     public static Battle Instance { get; private set; } = null!;
 
-    public void Init(battle_report_info report, int battleType, bool lookup) { }
+    [Authored]
+    public DroviImage battleBg { get; set; } = null!;
 
-    public void Clear() { }
+    [Authored]
+    public SceneObject creatureLayer { get; set; } = null!;
 
-    protected override void OnCreated() => Instance = this;
+    [Authored]
+    public SceneObject hudLayer { get; set; } = null!;
+
+    /// <summary>The parent of the floating health texts.</summary>
+    [Authored]
+    public SceneObject bloodLayer { get; set; } = null!;
+
+    public BattleRoundView? battleRoundView { get; private set; }
+
+    public BATTLE_TYPE battleType { get; private set; }
+
+    /// <summary>Whether the report is a stored one that the player asked to see, rather than a fight of just now.</summary>
+    public bool lookup { get; private set; }
+
+    /// <summary>Whether the attacker won.</summary>
+    public bool result => _report is { Result: true };
+
+    /// <summary>Setting it ends the replay, which is announced and cleared half a second later.</summary>
+    public bool IsOver
+    {
+        get => _isOver;
+        set
+        {
+            if (_isOver == value)
+                return;
+
+            _isOver = value;
+            if (value)
+                Close();
+        }
+    }
+
+    /// <summary>Counted from 0.</summary>
+    public int roundId
+    {
+        get;
+        set
+        {
+            field = value;
+            RefreshRoundView();
+        }
+    }
+
+    /// <summary>Loads a report in place of the last one.</summary>
+    public void Init(battle_report_info report, int battleType, bool lookup)
+    {
+        this.battleType = (BATTLE_TYPE)battleType;
+        this.lookup = lookup;
+        if (battleBg.image.Sprite is null)
+            battleBg.SetSprite("battlebg.png");
+
+        Clear();
+        _report = report.Clone();
+        foreach (var round in _report.Damages.GroupBy(action => action.RoundId))
+            _damages[round.Key] = new Queue<round_damage>(round);
+    }
+
+    /// <summary>Starts the loaded replay. The battle layer must be shown.</summary>
+    public void Play()
+    {
+        if (_report is not { AtkFeature: { } attacker, DefFeature: { } defender })
+            return;
+
+        _isOver = false;
+        roundId = 0;
+        if (!CanBeShown(attacker) || !CanBeShown(defender))
+        {
+            Log.Warning($"Battle report {_report.ReportId} names an unknown monster and is not replayed.");
+            IsOver = true;
+            return;
+        }
+
+        Summon(new ReplaySide(attacker, _report.AtkMaxHp, isLeft: true));
+        Summon(new ReplaySide(defender, _report.DefMaxHp, isLeft: false));
+    }
+
+    public void Clear()
+    {
+        _isStarted = false;
+        IsOver = true;
+        _damages.Clear();
+        roundId = 0;
+        EndTurn();
+        DismissFighters();
+    }
+
+    public void OnClicked(PointerEvent pointer)
+    {
+        if (roundId >= skipRound)
+            IsOver = true;
+    }
+
+    protected override void OnCreated() => Instance = Instance.IfAlive() ?? this;
+
+    private void Close()
+    {
+        foreach (var fighter in Fighters.Where(fighter => fighter.IsAttacking))
+            fighter.PlayIdle();
+
+        this.CallAfter(Wait.Seconds(ClosingSeconds), () =>
+        {
+            Main.Instance.Notify(DataChangeType.battle_over, (int)battleType, lookup);
+            Clear();
+        });
+    }
+
+    private void RefreshRoundView()
+    {
+        if (battleRoundView is not { } view)
+        {
+            AskForRoundView();
+            return;
+        }
+
+        var texts = LanguageManager.Instance;
+        view.skipText.Text = texts.GetNormalName(SkipText);
+        view.skipText.Show(roundId >= skipRound);
+        if (!IsOver && roundId < maxRound)
+            view.roundText.Text = string.Format(texts.GetNormalName(RoundText), roundId + 1);
+    }
+
+    private void AskForRoundView()
+    {
+        if (_hasAskedForRoundView)
+            return;
+
+        _hasAskedForRoundView = true;
+        DroviManager.CreateScrollViewItemAsync<BattleRoundView>(view =>
+        {
+            view.Owner.SetParent(Owner);
+            view.Init();
+            view.Owner.LocalPosition = RoundViewPosition;
+            battleRoundView = view;
+            RefreshRoundView();
+        });
+    }
 }

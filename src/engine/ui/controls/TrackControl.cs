@@ -37,7 +37,7 @@ public abstract class TrackControl : Control, IDragHandler
     }
 
     /// <summary>Where the value lies between its limits, from 0 to 1.</summary>
-    protected float Fraction => Max > Min ? (Value - Min) / (Max - Min) : 0;
+    public float Fraction => Max > Min ? (Value - Min) / (Max - Min) : 0;
 
     public override void OnPressed(PointerEvent pointer) => OnDragged(pointer);
 

@@ -1,0 +1,75 @@
+using Quillan.Drovi;
+
+/// <summary>A pooled text that pops up over a creature, rises and fades: a damage, a healing or a change of state.</summary>
+public sealed class HpBehaviour : DroviBehaviour
+{
+    private const int MissText = 900;
+    private const int CritText = 901;
+    private const int BlockText = 902;
+    private const string Red = "#FF0000";
+    private const string Gold = "#FFB400";
+
+    private const float MapLift = 100;
+    private const float Rise = 80;
+    private const float PopScale = 1.68f;
+    private const float PopSeconds = 0.05f;
+    private const float ShrinkSeconds = 0.1f;
+    private const float RiseSeconds = 0.68f;
+    private const float HealingRiseSeconds = 0.5f;
+    private const float FadeSeconds = 0.1f;
+
+    public DroviText text => Owner.Require<DroviText>();
+
+    public HealthChangeType healthChangeType { get; private set; }
+
+    /// <param name="anchor">A world position: of the UI in a replay, otherwise of the map.</param>
+    /// <param name="dir">Whether the creature faces right. A healing drifts off behind it.</param>
+    public void Init(Vector2 anchor, bool dir, HealthChangeType type, int num, int offset, bool battle)
+    {
+        healthChangeType = type;
+        (text.Text, var color) = Describe(type, num);
+        text.SetColor(color);
+        Place(anchor, offset, battle);
+
+        var opacity = Owner.GetOrAdd<OpacityGroup>();
+        opacity.Opacity = 1;
+        Owner.Scale = new Vector2(PopScale);
+        var drift = type == HealthChangeType.SuckBlood
+            ? Owner.TweenLocalPosition(Owner.LocalPosition + new Vector2(dir ? -Rise : Rise, Rise), HealingRiseSeconds)
+            : Owner.TweenAnchoredY(Owner.AnchoredPosition.Y + Rise, RiseSeconds);
+        Tween.Sequence(Owner)
+            .AppendPause(PopSeconds)
+            .Append(Owner.TweenScale(1, ShrinkSeconds))
+            .Append(drift)
+            .Append(Tween.Value(1, 0, FadeSeconds, value => opacity.Opacity = value, Owner))
+            .Then(OnDespawn);
+    }
+
+    public void OnDespawn() => GamePoolManager.Instance.Despawn(Owner, PoolObjectType.HpShift);
+
+    private static (string Text, string Color) Describe(HealthChangeType type, int num) => type switch
+    {
+        >= HealthChangeType.Property and <= HealthChangeType.Flaw or >= HealthChangeType.Invincible and <= HealthChangeType.Revive =>
+            (LanguageManager.Instance.GetSpEffectName((int)type), Gold),
+        HealthChangeType.Crit => (Labelled(CritText, num), Red),
+        HealthChangeType.Increase => ($"-{num}", Gold),
+        HealthChangeType.Attach => ($"-{num}", "#F9F9D9"),
+        HealthChangeType.SuckBlood => ($"+{num}", "#78FF1E"),
+        HealthChangeType.Miss => (Labelled(MissText, num), "#68D5ED"),
+        HealthChangeType.Blocking => (Labelled(BlockText, num), "#B36BFF"),
+        _ => ($"-{num}", Red),
+    };
+
+    private static string Labelled(int textId, int num) => $"{LanguageManager.Instance.GetNormalName(textId)}  -{num}";
+
+    private void Place(Vector2 anchor, int offset, bool battle)
+    {
+        var ui = DroviManager.Instance;
+        Owner.SetParent(battle ? Battle.Instance.bloodLayer : ui.rectHudLayer);
+        if (battle)
+            Owner.Position = anchor;
+        else
+            Owner.LocalPosition = ui.WordToScenePoint(anchor, 0, offset + MapLift);
+        Owner.AnchoredPosition += new Vector2(0, offset);
+    }
+}

@@ -1,0 +1,102 @@
+using Quillan.Drovi;
+
+/// <summary>The pooled display over a creature: its title, name and health, and in a replay the effects that are on it.</summary>
+public sealed class BattleHud : Component
+{
+    private const int PvpLevelText = 334;
+
+    [Authored]
+    public DroviImage titleObj { get; set; } = null!;
+
+    [Authored]
+    public DroviText creatureTitle { get; set; } = null!;
+
+    [Authored]
+    public DroviText creatureName { get; set; } = null!;
+
+    [Authored]
+    public DroviProgress bloodProgress { get; set; } = null!;
+
+    [Authored]
+    public DroviText[] buffs { get; set; } = [];
+
+    public Creature? creature { get => field.IfAlive(); private set; }
+
+    /// <param name="name">Not used: the creature knows its own.</param>
+    public void Init(string name, Creature creature, bool showBlood, BATTLE_TYPE battleType)
+    {
+        this.creature = creature;
+        creature.battleHud = this;
+        bloodProgress.Show(showBlood);
+        UpdateProgress(1);
+        creatureName.Text = creature.NameElement;
+        ShowTitle(TitleOf(creature, battleType));
+        ShowBuffs([]);
+    }
+
+    /// <summary>Joins the name layer and stays over a creature of the map, so many pixels above its feet.</summary>
+    public void FollowOnMap(Creature followed, float offsetY)
+    {
+        Owner.Get<UIFollow>()?.target = null;
+        var follower = Owner.GetOrAdd<CreatureNameFollow>();
+        follower.offset = offsetY;
+        StartFollowing(follower, followed, DroviManager.Instance.rectNameLayer);
+    }
+
+    /// <summary>Joins a layer and stays over a creature that stands in the UI, so many world units above its feet.</summary>
+    public void FollowInUi(Creature followed, float offsetY, SceneObject layer)
+    {
+        Owner.Get<CreatureNameFollow>()?.target = null;
+        var follower = Owner.GetOrAdd<UIFollow>();
+        follower.offset = offsetY;
+        StartFollowing(follower, followed, layer);
+    }
+
+    public void UpdateProgress(float value) => bloodProgress.FillAmount = value;
+
+    /// <summary>Shows the title that the hero wears, if it wears one.</summary>
+    public void UpdateMainTitle()
+    {
+        if (MainData.Instance.MainCharacter is { TitleId: > 0 } hero)
+            ShowTitle(TitleOf(hero, BATTLE_TYPE.Normal));
+    }
+
+    /// <summary>Names as many of the effects as it has labels for.</summary>
+    public void ShowBuffs(IReadOnlyList<buff_base> effects)
+    {
+        foreach (var (index, label) in buffs.Index())
+        {
+            label.Show(index < effects.Count);
+            if (index < effects.Count)
+                label.Text = LanguageManager.Instance.GetSpEffectName(effects[index].Buffid);
+        }
+    }
+
+    public void HideFirstBuffs(int count)
+    {
+        foreach (var label in buffs.Take(count))
+            label.Show(false);
+    }
+
+    private static string? TitleOf(Creature creature, BATTLE_TYPE battleType) => battleType switch
+    {
+        BATTLE_TYPE.RankMatch or BATTLE_TYPE.RankStepMatch => creature.ArenaTitleName,
+        BATTLE_TYPE.PvpChallenge =>
+            string.Format(LanguageManager.Instance.GetArenaUI(PvpLevelText), MainData.Instance.GetPvpLevel(creature.feature.PvpExp)),
+        _ => creature.TitleId > 0 ? LanguageManager.Instance.GetTitleName(creature.TitleId) : null,
+    };
+
+    private void ShowTitle(string? title)
+    {
+        titleObj.Show(title is not null);
+        creatureTitle.Text = title ?? "";
+    }
+
+    private void StartFollowing(Follower follower, Creature followed, SceneObject layer)
+    {
+        Owner.SetParent(layer);
+        Owner.Scale = Vector2.One;
+        follower.target = followed.Owner;
+        follower.CatchUp();
+    }
+}

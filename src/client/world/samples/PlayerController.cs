@@ -1,0 +1,21 @@
+/// <summary>A sample: a body that the arrow keys push about, and that loses health when it runs into a damage source.</summary>
+public sealed class PlayerController : MeteredHealth, IContactHandler
+{
+    private const string DamageSourceTag = "DamageSource";
+
+    /// <summary>The force of a held key.</summary>
+    [Authored]
+    public float speed { get; set; }
+
+    public void OnContactBegan(SceneObject other)
+    {
+        if (other.Tag == DamageSourceTag)
+            currentHealth -= HealthStep;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        base.OnPhysicsStep();
+        Owner.Require<Body>().Push(Game.Input.Axes * speed);
+    }
+}
