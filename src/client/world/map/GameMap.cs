@@ -1,45 +1,170 @@
-using Quillan.Resource;
+using Quillan.Engine.Content;
 
-/// <summary>The map that the hero stands on.</summary>
+/// <summary>
+/// The map that the hero stands on: the main map, one field before a picture, or a copy, drawn from tiles. Things stand on
+/// cells, which are tiles on the main map and walk cells elsewhere. Columns grow to the right and rows downward.
+/// </summary>
 public sealed partial class GameMap : Component
 {
     public const int MainMapId = 1000;
+    public const int BattleMapId = 1001;
+    public const int TileMapId = 2000;
+
+    /// <summary>The hero's post on the main map.</summary>
+    public const int MainX = 4, MainY = 11;
+
+    public const int PixelsPerUnit = 100;
+    public const int GRID_OFFSET = 10000;
+
+    private const int MainCellWidth = 250, MainCellHeight = 80;
+    private const int WalkCellWidth = 50, WalkCellHeight = 20;
 
     static GameMap() => StaticState.OnReset(() => Instance = null!);
 
     public static GameMap Instance { get; private set; } = null!;
 
-    public MapManager mapManager { get; } = new();
+    [Authored]
+    public SpriteRenderer? SpriteBg { get; set; }
 
+    /// <summary>The parent of creatures, drops, boxes and gates.</summary>
+    [Authored]
     public SceneObject? RoleRect { get; set; }
 
-    public int MapId { get; private set; }
+    [Authored]
+    public SceneObject? TileMapRect { get; set; }
 
-    public int GRID_WIDTH => MapId == MainMapId ? 250 : 50;
+    public MapManager mapManager { get; } = new();
 
-    public int GRID_HEIGHT => MapId == MainMapId ? 80 : 20;
+    /// <summary>None until its template has loaded.</summary>
+    public MapEffect? MapClickEffect { get; private set; }
 
-    public void Clear() { }
+    public MapData? mapData { get; private set; }
 
-    public void LoadMonster(int monsterId, ResourceDelegate.LoadSceneObjectDone callback, params object[] args) { }
+    /// <summary>Rises whenever the map is cleared, so that work begun for an earlier map can tell that it is too late.</summary>
+    public int Generation { get; private set; }
 
-    public void LoadLevelUpEffect(Creature? creature) { }
+    public int MapId => mapData?.MapId ?? 0;
 
-    public void DespawnCreature(Creature? creature, bool remove) { }
+    public int Width => mapData?.Width ?? 0;
 
-    public void CreateCreatureBattleHud(Creature creature, float offsetY, bool showHud) { }
+    public int Height => mapData?.Height ?? 0;
 
-    public float GetMonsterScale(int monsterId) => 1;
+    public int GRID_WIDTH => IsMainMap ? MainCellWidth : WalkCellWidth;
 
-    public float GetMonsterHudOffsetY(int monsterId) => 200;
+    public int GRID_HEIGHT => IsMainMap ? MainCellHeight : WalkCellHeight;
 
-    public void GenMapDropItem(int x, int y, item_base item, int range) { }
+    public bool IsMainMap => MapId == MainMapId;
 
-    public bool RemoveDropItemFromMap(ulong uid) => false;
+    private static Character? Hero => MainData.Instance.MainCharacter.IfAlive();
 
-    public IEnumerable<Wait> FindNextItem(bool onlyFind) => [];
+    private static GamePoolManager Pools => GamePoolManager.Instance;
 
-    public void OpenBox(int boxIdx) { }
+    public static int XYKEY(int x, int y) => x * GRID_OFFSET + y;
 
-    protected override void OnCreated() => Instance = this;
+    public bool CanWalk(int x, int y) => mapData is not null && (IsMainMap ? mapData.CanWalk(x, y) : mapData.CanWalkPos(x, y));
+
+    /// <summary>The middle of a cell, in the world.</summary>
+    public Vector2 CellCentre(int x, int y) =>
+        new Vector2(x * GRID_WIDTH + GRID_WIDTH / 2, -y * GRID_HEIGHT - GRID_HEIGHT / 2) / PixelsPerUnit;
+
+    /// <summary>The cell that a tap at this place of the screen means.</summary>
+    public (int X, int Y) CellAtScreen(Vector2 screenPoint)
+    {
+        var pixel = (Camera.Main?.ScreenToWorld(screenPoint) ?? Vector2.Zero) * PixelsPerUnit;
+        return ((int)(pixel.X - GRID_WIDTH / 2f) / GRID_WIDTH, -(int)(pixel.Y + GRID_HEIGHT / 2f) / GRID_HEIGHT);
+    }
+
+    public void SetMapPos(SceneObject? target, int x, int y) => target.IfAlive()?.Position = CellCentre(x, y);
+
+    /// <summary>Builds a map that has no table rows.</summary>
+    public bool InitMapData(int mapId, int width, int height)
+    {
+        Camera.Main?.HalfHeight = MainDefine.MainMapCameraSize;
+        Clear();
+        SpriteBg?.Owner.IsActive = true;
+        mapData = new MapData(mapId, width, height);
+        switch (mapId)
+        {
+            case MainMapId:
+                mapData.SetCanWalkRange(minX: 3, maxX: 10, minY: 8, maxY: 14);
+                LoadBackground();
+                break;
+            case BattleMapId:
+                mapData.SetCanWalkRange(minX: 1, maxX: 24, minY: 8, maxY: 19);
+                break;
+            default:
+                mapData.SetCanWalkRange(minX: 0, maxX: width, minY: 0, maxY: height);
+                break;
+        }
+
+        return true;
+    }
+
+    /// <summary>Takes everything but the hero off the map.</summary>
+    public void Clear()
+    {
+        Generation++;
+        SpriteBg?.Owner.IsActive = false;
+        listMonGrid.Clear();
+        listSafeGrid.Clear();
+        mapData = null;
+        if (Hero is not { } hero)
+            return;
+
+        hero.Target = null;
+        hero.SetTargetXY(-1, -1);
+        MapClickEffect?.Hide();
+        ClearCreatures(hero);
+        ClearDrops();
+        ClearTiles();
+        ClearEvents();
+        ClearTransGate();
+    }
+
+    protected override void OnCreated()
+    {
+        if (!Instance.IsAlive())
+            Instance = this;
+
+        LoadClickMarker();
+    }
+
+    private void LoadBackground() => Game.Content.Load<Sprite>(ContentKeys.Image("battlebg")).Then(load =>
+    {
+        if (load.Succeeded)
+            SpriteBg?.Sprite = load.Result;
+        else
+            Log.Info("---------->>>>>can't load battlebg.png");
+    });
+
+    private void LoadClickMarker() => LoadCopyOf(MainDefine.AddressablePrefabsPath, "MapClick", (marker, _) =>
+    {
+        MapClickEffect = marker.GetOrAdd<MapEffect>();
+        marker.Scale = new Vector2(MapEffect.MarkerScale);
+        MapClickEffect.Hide();
+    });
+
+    /// <summary>Asks for a pooled object, and sends it back if the map has been cleared by the time that it comes.</summary>
+    private void SpawnOnThisMap(PoolObjectType kind, Action<SceneObject> place)
+    {
+        var generation = Generation;
+        Pools.Spawn(kind, spawned =>
+        {
+            if (generation == Generation)
+                place(spawned);
+            else
+                Pools.Despawn(spawned, kind);
+        });
+    }
+
+    /// <summary>Hangs an object among the things that stand on the map.</summary>
+    private void Adopt(SceneObject thing, SortingLayer sortingLayer, int order, float scale)
+    {
+        var renderer = thing.GetOrAdd<SpriteRenderer>();
+        renderer.SortingLayer = sortingLayer;
+        renderer.Order = order;
+        thing.SetParent(RoleRect);
+        thing.Layer = RoleRect?.Layer ?? RenderLayer.World;
+        thing.Scale = new Vector2(scale);
+    }
 }

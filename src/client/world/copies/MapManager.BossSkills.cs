@@ -1,0 +1,51 @@
+// The bosses of the skill copy, who announce a skill at each of three stages of their health.
+public sealed partial class MapManager
+{
+    /// <summary>The last boss, who alone can heal himself.</summary>
+    private const int ScrollMaster = 2214;
+
+    /// <summary>The share of the hero's health that a blow costs while the boss turns blows back.</summary>
+    private const double ReflectedShare = 0.15;
+
+    public bool OnSkillCopyBossHpChanged(Creature boss)
+    {
+        SkillWarn.Instance?.Target = boss;
+
+        var advances = StageAt(HealthShare(boss)) == boss.SkillDoingState + 1;
+        if (advances)
+            boss.SkillDoingState++;
+
+        if (boss.skillEffectState == SkillEffectState.ReverseDamage)
+            HurtHeroBack();
+
+        if (advances)
+            AnnounceSkill(boss);
+
+        return true;
+    }
+
+    private static int StageAt(double healthShare) => healthShare switch
+    {
+        < 0.3 => 3,
+        < 0.5 => 2,
+        < 0.8 => 1,
+        _ => 0,
+    };
+
+    private static void HurtHeroBack()
+    {
+        if (Hero is not { } hero)
+            return;
+
+        var damage = (int)(ReflectedShare * hero.MaxHp);
+        hero.CurHp -= damage;
+        hero.CreateHpShift(HealthChangeType.Normal, damage);
+    }
+
+    private static void AnnounceSkill(Creature boss)
+    {
+        var last = boss.MonsterId == ScrollMaster ? SkillEffectState.HpRecycle : SkillEffectState.ReverseDamage;
+        boss.skillEffectState = (SkillEffectState)Game.Random.Next((int)SkillEffectState.HpPercent, (int)last + 1);
+        Main.Instance.Notify(DataChangeType.on_boss_skill, (int)boss.skillEffectState);
+    }
+}

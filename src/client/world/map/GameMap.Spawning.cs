@@ -1,0 +1,178 @@
+using Quillan.Drovi;
+using Quillan.Resource;
+using static Quillan.Resource.ResourceDelegate;
+
+// Bringing creatures on, with what hangs from them, and taking them off again.
+public sealed partial class GameMap
+{
+    private const int DefaultHudOffset = 200;
+    private const int BossHudLift = 50;
+    private const float ShadowDrop = -0.22f;
+    private const PoolObjectType LevelUpEffect = (PoolObjectType)1000;
+    private const int LevelUpEffectOrder = 200;
+    private const float LevelUpEffectSeconds = 0.4f;
+
+    /// <summary>The first entry that a template's name contains gives its scale.</summary>
+    private static readonly (string Word, float Scale)[] ModelScales =
+    [
+        ("Salamander", 1.5f), ("Floating", 0.67f), ("Rabbit", 0.67f), ("Mushroom", 0.67f), ("Book", 0.67f), ("Corrupted", 1.7f),
+        ("Ox", 1.25f), ("Raptor", 1.25f), ("Orc", 1.1f), ("Snail", 0.9f), ("Shell", 1.2f), ("Lizard", 2), ("Hamy", 1.5f),
+    ];
+
+    /// <summary>Puts a monster of the hero's level on a cell, once its model has loaded.</summary>
+    public void CreateMonster(int monsterId, int effectId, int x, int y, bool showHud, float scale, bool isBoss)
+    {
+        var generation = Generation;
+        LoadMonster(monsterId, (model, _) =>
+        {
+            if (generation != Generation || MonsterConfigMgr.Instance.GetItem(monsterId) is not { } kind)
+            {
+                model.Destroy();
+                return;
+            }
+
+            var monster = BecomeMonster(model, kind, effectId, isBoss);
+            model.SetParent(RoleRect);
+            monster.SetPos(x, y);
+            model.Scale = new Vector2(scale * GetMonsterScale(monsterId));
+            monster.LearnMonsterSkill(monsterId);
+            CreateCreatureBattleHud(monster, GetMonsterHudOffsetY(monsterId), showHud);
+            if (IsMainMap)
+                monster.SetTargetXY(MainMonsterX, MainY);
+        });
+    }
+
+    /// <summary>Never calls back for a monster that the tables do not know.</summary>
+    public void LoadMonster(int monsterId, LoadSceneObjectDone callback, params object[] args)
+    {
+        if (ModelOf(monsterId) is { } model)
+            LoadCopyOf(MainDefine.MonsterPrefabPath, model.PrefabName ?? "", callback, args);
+    }
+
+    /// <summary>The callback gets no arguments back.</summary>
+    public void LoadCharacter(LoadSceneObjectDone callback, params object[] args) =>
+        Pools.Spawn(PoolObjectType.Character, figure => callback(figure, []));
+
+    public void LoadArrow(LoadSceneObjectDone callback, params object[] args) =>
+        Pools.Spawn(PoolObjectType.Arrow, arrow => callback(arrow, args));
+
+    public void LoadSkillEffect(int effectId, LoadSceneObjectDone callback, params object[] args) =>
+        Pools.Spawn((PoolObjectType)effectId, effect => callback(effect, args));
+
+    public void LoadParticleEffect(string name, LoadSceneObjectDone callback, params object[] args) =>
+        LoadCopyOf(MainDefine.ParticleEffectPrefabPath, name, callback, args);
+
+    public float GetMonsterScale(int monsterId)
+    {
+        var name = ModelOf(monsterId)?.PrefabName ?? "";
+        return ModelScales.FirstOrDefault(entry => name.Contains(entry.Word, StringComparison.Ordinal), (Word: "", Scale: 1)).Scale;
+    }
+
+    public float GetMonsterHudOffsetY(int monsterId) => ModelOf(monsterId)?.NameOffset ?? DefaultHudOffset;
+
+    /// <summary>Gives a creature its name plate, and with <paramref name="showHud"/> a health bar on it.</summary>
+    public void CreateCreatureBattleHud(Creature creature, float offsetY, bool showHud)
+    {
+        var lease = new PoolLease(creature.Owner);
+        Pools.Spawn(PoolObjectType.BattleHud, plate =>
+        {
+            if (!lease.IsCurrent || creature.battleHud.IsAlive())
+            {
+                Pools.Despawn(plate, PoolObjectType.BattleHud);
+                return;
+            }
+
+            plate.SetParent(DroviManager.instance.rectNameLayer);
+            plate.Scale = Vector2.One;
+            plate.LocalPosition = Vector2.Zero;
+            var hud = creature.battleHud = plate.Require<BattleHud>();
+            hud.FollowOnMap(creature, creature.IsBoss ? offsetY + BossHudLift : offsetY);
+            hud.Init(creature.Name, creature, showHud, BATTLE_TYPE.Normal);
+        });
+    }
+
+    public void CreateShadow(SceneObject owner, float scale, float alpha)
+    {
+        var shadow = new SceneObject("shadow", owner)
+        {
+            LocalPosition = new Vector2(0, ShadowDrop),
+            Scale = new Vector2(scale),
+            Layer = owner.Layer,
+        };
+        var renderer = shadow.Add<SpriteRenderer>();
+        renderer.SortingLayer = SortingLayer.Shadow;
+        renderer.Color = Color.White with { A = alpha };
+        renderer.LoadSprite("footatlas", "shadow");
+        owner.Get<Creature>()?.shadow = shadow;
+    }
+
+    public void LoadLevelUpEffect(Creature? creature)
+    {
+        if (!creature.IsAlive())
+            return;
+
+        var lease = new PoolLease(creature.Owner);
+        LoadSkillEffect((int)LevelUpEffect, (effect, _) =>
+        {
+            if (lease.IsCurrent)
+                StartRoutine(PlayLevelUpEffect(effect, creature.Owner));
+            else
+                Pools.Despawn(effect, LevelUpEffect);
+        });
+    }
+
+    /// <summary>A player's figure goes back to its pool; a monster or pet is destroyed.</summary>
+    /// <param name="remove">Whether it also leaves the index of cells.</param>
+    public void DespawnCreature(Creature? creature, bool remove)
+    {
+        if (!creature.IsAlive())
+            return;
+
+        creature.PlayIdle(force: false);
+        if (remove)
+            RemoveFromMap(creature);
+
+        creature.Clear();
+        if (creature is Character)
+        {
+            Pools.Despawn(creature.Owner, PoolObjectType.Character);
+            return;
+        }
+
+        Pools.Despawn(creature.battleHud?.Owner, PoolObjectType.BattleHud);
+        creature.battleHud = null;
+        creature.Owner.Destroy();
+    }
+
+    private static MonsterPrefabConfig? ModelOf(int monsterId) =>
+        MonsterConfigMgr.Instance.GetItem(monsterId) is { } kind ? MonsterPrefabConfigMgr.Instance.GetItem(kind.PrefabId) : null;
+
+    private static void LoadCopyOf(string folder, string name, LoadSceneObjectDone callback, params object[] args) =>
+        ResourceManager.Instance.LoadInstantiateGameObject($"{folder}{name}.prefab", callback, LoadOptions.Default, args);
+
+    private static Creature BecomeMonster(SceneObject model, MonsterConfig kind, int effectId, bool isBoss)
+    {
+        var monster = model.GetOrAdd<Creature>();
+        monster.MonsterId = kind.Id;
+        monster.creatureCamp = CreatureCamp.Monster;
+        monster.EffectId = effectId;
+        monster.Element = (PROPERTY_ELEMENT)kind.Element;
+        monster.OnSpawn(showShadow: true);
+        monster.IsBoss = isBoss;
+        monster.Level = Hero?.Level ?? 1;
+        return monster;
+    }
+
+    private static IEnumerable<Wait> PlayLevelUpEffect(SceneObject effect, SceneObject figure)
+    {
+        var renderer = effect.GetOrAdd<SpriteRenderer>();
+        renderer.SortingLayer = SortingLayer.SkillEffect;
+        renderer.Order = LevelUpEffectOrder;
+        effect.SetParent(figure.Parent);
+        effect.LocalPosition = figure.LocalPosition;
+        effect.Scale = Vector2.One;
+        effect.Layer = figure.Layer;
+        yield return Wait.Seconds(LevelUpEffectSeconds);
+        Pools.Despawn(effect, LevelUpEffect);
+    }
+}
