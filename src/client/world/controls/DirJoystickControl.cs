@@ -1,5 +1,3 @@
-using Quillan.Drovi;
-
 /// <summary>Moves the hero for as long as a button of a direction panel is held.</summary>
 public sealed class DirJoystickControl : Component
 {

@@ -10,4 +10,7 @@ public static class CopyMaps
     public const int Maze = 2006;
     public const int MazeTop = 2007;
     public const int Skill = 2008;
+
+    /// <summary>The monster id of the skill copy's last boss, who is tougher and has a third skill.</summary>
+    public const int FinalSkillBossId = 2214;
 }

@@ -1,9 +1,6 @@
 // The bosses of the skill copy, who announce a skill at each of three stages of their health.
 public sealed partial class MapManager
 {
-    /// <summary>The last boss, who alone can heal himself.</summary>
-    private const int ScrollMaster = 2214;
-
     /// <summary>The share of the hero's health that a blow costs while the boss turns blows back.</summary>
     private const double ReflectedShare = 0.15;
 
@@ -44,7 +41,7 @@ public sealed partial class MapManager
 
     private static void AnnounceSkill(Creature boss)
     {
-        var last = boss.MonsterId == ScrollMaster ? SkillEffectState.HpRecycle : SkillEffectState.ReverseDamage;
+        var last = boss.MonsterId == CopyMaps.FinalSkillBossId ? SkillEffectState.HpRecycle : SkillEffectState.ReverseDamage;
         boss.skillEffectState = (SkillEffectState)Game.Random.Next((int)SkillEffectState.HpPercent, (int)last + 1);
         Main.Instance.Notify(DataChangeType.on_boss_skill, (int)boss.skillEffectState);
     }

@@ -1,4 +1,3 @@
-using Quillan.Drovi;
 using Quillan.Network;
 
 // Level, health, death and revival.
@@ -65,8 +64,6 @@ public partial class Creature
         }
     }
 
-    public float HealthRatio => (float)CurHp / MaxHp;
-
     public virtual void PlayDeath()
     {
         PlayAction(PlayerAnimations.Death);
@@ -75,7 +72,7 @@ public partial class Creature
 
     public virtual void OnDeath()
     {
-        if (OnMainMap)
+        if (Map.IsMainMap)
             Main.Instance.Notify(DataChangeType.on_main_monster_death);
         Target = null;
         ClearTargetCell();
@@ -110,26 +107,26 @@ public partial class Creature
     private void TakeMonsterAttributes(int level)
     {
         property.CalcMonsterPropertyByLevel(level);
-        if (Map.MapId == CopyMap.Equipment)
+        if (Map.MapId == CopyMaps.Equipment)
             property.property.Def = 0;
         _curHp = MaxHp = int.CreateSaturating((long)property.property.Hp * HealthFactorOn(Map.MapId));
     }
 
     private int HealthFactorOn(int mapId) => mapId switch
     {
-        CopyMap.Abyss or CopyMap.Boxes => 5,
-        CopyMap.Gold or CopyMap.Hook => 2,
-        CopyMap.Equipment => 66,
-        CopyMap.Robbers => IsBoss ? 20 : 2,
-        CopyMap.Maze => 10,
-        CopyMap.MazeFinal => 88,
-        CopyMap.Skill => MonsterId == CopyMap.FinalSkillBossId ? 66 : 22,
+        CopyMaps.Abyss or CopyMaps.Boxes => 5,
+        CopyMaps.Gold or CopyMaps.Hook => 2,
+        CopyMaps.Equipment => 66,
+        CopyMaps.Robbers => IsBoss ? 20 : 2,
+        CopyMaps.Maze => 10,
+        CopyMaps.MazeTop => 88,
+        CopyMaps.Skill => MonsterId == CopyMaps.FinalSkillBossId ? 66 : 22,
         _ => 1,
     };
 
     private void OnHeroHealthChanged()
     {
-        if (_curHp <= 0 && OnMainMap)
+        if (_curHp <= 0 && Map.IsMainMap)
         {
             _curHp = MaxHp;
             return;
@@ -137,12 +134,12 @@ public partial class Creature
 
         DieIfSpent();
         if (battleHud is { bloodProgress.IsShow: true } hud)
-            hud.UpdateProgress(HealthRatio);
+            hud.UpdateProgress((float)_curHp / MaxHp);
     }
 
     private void OnHealthChanged(int loss)
     {
-        if (Map.MapId == CopyMap.Equipment && !_isUnmaskedFake && Map.mapManager.OnEquipFakeMonsterDeath(this))
+        if (Map.MapId == CopyMaps.Equipment && !_isUnmaskedFake && Map.mapManager.OnEquipFakeMonsterDeath(this))
         {
             _isUnmaskedFake = true;
             Owner.Scale = new Vector2(FakeBossScale);
@@ -152,7 +149,7 @@ public partial class Creature
             return;
 
         DieIfSpent();
-        if (Map.MapId == CopyMap.Skill && IsBoss && loss > 0 && !Death)
+        if (Map.MapId == CopyMaps.Skill && IsBoss && loss > 0 && !Death)
             Map.mapManager.OnSkillCopyBossHpChanged(this);
         Main.Instance.Notify(DataChangeType.main_target_hp_changed, loss);
     }
@@ -169,7 +166,7 @@ public partial class Creature
     /// <summary>The other copies drop their loot in answer to the kill report.</summary>
     private void RollDrop()
     {
-        if (Map.MapId is GameMap.MainMapId or CopyMap.Abyss)
-            ProtocolManager.Instance.SendProtoBattleRollDropItemReq(X, Y, OnMainMap ? MainMapDropRoll : AbyssDropRoll);
+        if (Map.MapId is GameMap.MainMapId or CopyMaps.Abyss)
+            ProtocolManager.Instance.SendProtoBattleRollDropItemReq(X, Y, Map.IsMainMap ? MainMapDropRoll : AbyssDropRoll);
     }
 }

@@ -1,5 +1,3 @@
-using Quillan.Drovi;
-
 // Its model: where it is drawn, which way it faces and what it plays.
 public partial class Creature
 {

@@ -56,7 +56,7 @@ public partial class Creature
             return false;
 
         var isStraight = dir is MoveDir.UP or MoveDir.RIGHT or MoveDir.DOWN or MoveDir.LEFT;
-        var (nextX, nextY) = Map.GetGridPos(dir, isStraight ? 1 : 0, grid.X, grid.Y);
+        var (nextX, nextY) = GameMap.GetGridPos(dir, isStraight ? 1 : 0, grid.X, grid.Y);
         return data.CanWalk(nextX, nextY);
     }
 
@@ -66,7 +66,7 @@ public partial class Creature
 
     public int Distance(MapDropItem item) => DistanceTo(item.X, item.Y);
 
-    public void GetGridPos(MoveDir dir, byte step, out int x, out int y) => (x, y) = Map.GetGridPos(dir, step, X, Y);
+    public void GetGridPos(MoveDir dir, byte step, out int x, out int y) => (x, y) = GameMap.GetGridPos(dir, step, X, Y);
 
     /// <summary>Puts it on a cell at once. The map's index must not hold it elsewhere.</summary>
     public void SetPos(int x, int y)
@@ -103,10 +103,6 @@ public partial class Creature
         return true;
     }
 
-    /// <param name="offset">From the cell's centre, in pixels, with y downward.</param>
-    private static Vector2 PositionOf(int x, int y, Vector2 offset = default) =>
-        (offset + new Vector2(x, y) * CellSize + CellSize / 2) / GameMap.PixelsPerUnit * new Vector2(1, -1);
-
     private int DistanceTo(int x, int y) => Math.Max(Math.Abs(x - X), Math.Abs(y - Y));
 
     private MoveDir DirectionTo(int x, int y) => (MoveDir)Utils.CalcTargetDir(X, Y, x, y);
@@ -129,7 +125,7 @@ public partial class Creature
         if (offset == wholeStep)
             FinishStep();
         else
-            Owner.Position = PositionOf(X, Y, offset);
+            Owner.Position = Map.CellCentre(X, Y) + new Vector2(offset.X, -offset.Y) / GameMap.PixelsPerUnit;
     }
 
     private void TweenToPos()
@@ -137,7 +133,7 @@ public partial class Creature
         if (_stepTween is { IsRunning: true })
             return;
 
-        _stepTween = Owner.TweenPosition(PositionOf(_moveMapX, _moveMapY), FullAniTime / 1000).Eased(Ease.Linear).Then(() =>
+        _stepTween = Owner.TweenPosition(Map.CellCentre(_moveMapX, _moveMapY), FullAniTime / 1000).Eased(Ease.Linear).Then(() =>
         {
             EnterDestination();
             AutoDir(MoveDir.NUM);
@@ -150,7 +146,7 @@ public partial class Creature
         EnterDestination();
         if (IsMainCharacter)
             KeepGoing();
-        Owner.Position = PositionOf(X, Y);
+        Owner.Position = Map.CellCentre(X, Y);
     }
 
     private void EnterDestination()

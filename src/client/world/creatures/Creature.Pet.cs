@@ -26,7 +26,7 @@ public partial class Creature
         var gap = Owner.LocalPosition.X - master.Owner.LocalPosition.X;
         var side = gap < 0 ? -1 : 1;
         var stride = Game.Clock.Delta * PetSpeed;
-        if (side > 0 && OnMainMap)
+        if (side > 0 && Map.IsMainMap)
             RunTo(masterPosition.X - PetDistance + stride, facesRight: true);
         else if (Math.Abs(gap) > PetLeapDistance)
             RunTo(masterPosition.X + side * stride, facesRight: side < 0);

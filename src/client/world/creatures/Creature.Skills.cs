@@ -39,7 +39,7 @@ public partial class Creature
     public virtual bool DoSkill(Skill skill)
     {
         AutoDir(MoveDir.NUM);
-        var range = OnMainMap ? MainMapSkillRange : CopySkillRange;
+        var range = Map.IsMainMap ? MainMapSkillRange : CopySkillRange;
         var inLine = Map.GetCharacters(X, Y, range, [Dir ? MoveDir.RIGHT : MoveDir.LEFT]);
         if (inLine.Count == 0)
             return true;

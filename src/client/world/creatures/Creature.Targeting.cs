@@ -1,5 +1,3 @@
-using Quillan.Drovi;
-
 // What it is heading for: another creature, or a cell.
 public partial class Creature
 {
@@ -99,7 +97,7 @@ public partial class Creature
     private void ArriveOnTargetCell()
     {
         ClearTargetCell();
-        if (IsMainCharacter && OnMainMap)
+        if (IsMainCharacter && Map.IsMainMap)
             Dir = true;
     }
 
@@ -114,7 +112,7 @@ public partial class Creature
 
     private void Engage(Creature target)
     {
-        var range = OnMainMap ? MainMapAttackRange : CopyAttackRange;
+        var range = Map.IsMainMap ? MainMapAttackRange : CopyAttackRange;
         if (target.Y == Y && Math.Abs(target.X - X) == range)
             AutoSkill();
         else if (IsMainCharacter)

@@ -38,8 +38,6 @@ public partial class Creature : Component
 
     private static GameMap Map => GameMap.Instance;
 
-    private static bool OnMainMap => Map.MapId == GameMap.MainMapId;
-
     /// <summary>Gives a new or reused creature a fresh start.</summary>
     public virtual void OnSpawn(bool showShadow)
     {

@@ -1,5 +1,3 @@
-using Quillan.Drovi;
-
 /// <summary>Keeps a UI element beside an object of the map, measured from the canvas's lower left corner.</summary>
 public sealed class BloodFollow : Follower
 {

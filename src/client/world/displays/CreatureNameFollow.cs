@@ -1,5 +1,3 @@
-using Quillan.Drovi;
-
 /// <summary>Keeps a UI element over an object of the map.</summary>
 public sealed class CreatureNameFollow : Follower
 {

@@ -1,5 +1,3 @@
-using Quillan.Drovi;
-
 /// <summary>A pooled text that pops up over a creature, rises and fades: a damage, a healing or a change of state.</summary>
 public sealed class HpBehaviour : DroviBehaviour
 {

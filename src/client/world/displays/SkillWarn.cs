@@ -1,5 +1,3 @@
-using Quillan.Drovi;
-
 /// <summary>The main HUD's warning of a boss's skill: a hint and a draining bar, at whose end the skill strikes.</summary>
 public sealed class SkillWarn : Component
 {
@@ -61,7 +59,7 @@ public sealed class SkillWarn : Component
     /// <summary>Lets the announced skill strike, unless the player has heeded the hint.</summary>
     public void DamagePlayerBlood()
     {
-        if (MainData.Instance.MainCharacter is not { } hero || Target is not { } boss || GameMap.Instance.MapId != CopyMap.Skill)
+        if (MainData.Instance.MainCharacter is not { } hero || Target is not { } boss || GameMap.Instance.MapId != CopyMaps.Skill)
             return;
 
         if (boss.skillEffectState == SkillEffectState.HpRecycle && Faces(hero, boss))

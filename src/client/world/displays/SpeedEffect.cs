@@ -1,5 +1,3 @@
-using Quillan.Drovi;
-
 /// <summary>A gauge that taps fill and time drains. The fuller it is, the faster the hero strikes and the brighter it glows.</summary>
 public sealed class SpeedEffect : Component
 {

@@ -1,5 +1,3 @@
-using Quillan.Drovi;
-
 /// <summary>A pooled arrow that is drawn, flies sideways and vanishes.</summary>
 public sealed class Arrow : Component
 {

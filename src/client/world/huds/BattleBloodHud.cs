@@ -1,5 +1,3 @@
-using Quillan.Drovi;
-
 /// <summary>
 /// The main HUD's bar for the hero's target: coloured layers that drain one after the other. A layer is a tenth of the
 /// attribute health, so the tougher monsters of the copies have many more than ten.

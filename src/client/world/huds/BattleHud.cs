@@ -1,5 +1,3 @@
-using Quillan.Drovi;
-
 /// <summary>The pooled display over a creature: its title, name and health, and in a replay the effects that are on it.</summary>
 public sealed class BattleHud : Component
 {

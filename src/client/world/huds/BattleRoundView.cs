@@ -1,5 +1,3 @@
-using Quillan.Drovi;
-
 /// <summary>The round counter of a replay, and the hint that it can be skipped.</summary>
 public sealed class BattleRoundView : DroviScrollViewItem
 {

@@ -58,7 +58,7 @@ public sealed partial class GameMap
         }
 
         if (Hero is { } hero)
-            Property.CalcMainCharacterProperty(hero.property);
+            hero.property.CalcMainCharacterProperty();
     }
 
     private void ApplyTileCode(MapData map, MapGrid tile, int code)

@@ -128,7 +128,7 @@ public sealed partial class GameMap
             return (x - 1, y - 2);
 
         var candidates = range <= LongestRayRange ? CellsOnRays(x, y, range) : CellsInSquares(x, y, range);
-        return candidates.FirstOrDefault(cell => CanDropItem(cell.X, cell.Y), (x, y));
+        return candidates.FirstOrDefault(cell => CanDropItem(cell.X, cell.Y), (X: x, Y: y));
     }
 
     /// <summary>A block of cells, column by column.</summary>

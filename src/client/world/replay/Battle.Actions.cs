@@ -1,5 +1,3 @@
-using Quillan.Drovi;
-
 // One action of the report: what the striker plays, and what the blow shows when it lands.
 public sealed partial class Battle
 {

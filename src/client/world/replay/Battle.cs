@@ -1,5 +1,3 @@
-using Quillan.Drovi;
-
 /// <summary>
 /// Replays a server's battle report as a duel on the battle layer: the attacker on the left, the defender on the right.
 /// It works nothing out; every number comes from the report.
