@@ -4,6 +4,7 @@ using Corvath.Dev;
 var tools = new RootCommand("Tools for working on Corvath. See also: ./dev pack --help")
 {
     ShotsCommand.Create(),
+    MonkeyCommand.Create(),
     BenchCommand.Create(),
 };
 return tools.Parse(args).Invoke();

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Quillan.Engine;
+using Quillan.Engine.UI;
+
+namespace Corvath.Harness;
+
+/// <summary>Plays at random, and as impatiently as no player would. The strict harness does the judging.</summary>
+public sealed class Monkey
+{
+    private const double LongestLoading = 60;
+    private const int RememberedSteps = 12;
+
+    private static readonly string[] Texts =
+    [
+        "", " ", "0", "1", "3", "-5", "12.5", "999999", "99999999999999999999", "abc", "夜行者", "😀", "{0}", "a|b|c", "【2-x】",
+        "<color='#FF0000'>", "<a href=!!>link</a>", "The quick brown fox jumps over the lazy dog, again and again and again.",
+    ];
+
+    private readonly Play _game;
+    private readonly Random _random;
+    private readonly Dictionary<string, int> _taps = [];
+    private readonly Queue<string> _lastSteps = [];
+    private double _notLoadingAt;
+
+    private Monkey(Play game, int seed) => (_game, _random) = (game, new Random(seed));
+
+    /// <summary>An odd seed plays the veteran and an even one a newcomer; the language and the shape vary with it too.</summary>
+    /// <exception cref="PlayException">The first fault, with the steps that led to it.</exception>
+    public static void Run(int seed, int steps, string? failurePicture = null)
+    {
+        var options = new PlayOptions { Seed = seed, Language = (LANG_TYPE)(seed % 3), Tall = seed % 5 == 0, FailurePicture = failurePicture };
+        using var game = seed % 2 == 1 ? Play.AsVeteran(options) : Play.AsNewcomer(options);
+        var monkey = new Monkey(game, seed);
+        for (var step = 1; step <= steps; step++)
+        {
+            try
+            {
+                monkey.Step();
+            }
+            catch (PlayException fault)
+            {
+                throw new PlayException($"Seed {seed}, step {step}: {fault.Message}\nThe last steps:\n  {string.Join("\n  ", monkey._lastSteps)}");
+            }
+        }
+
+        game.WaitUntil(() => !game.IsLoading, LongestLoading);
+    }
+
+    private void Step()
+    {
+        Action act = _random.Next(1000) switch
+        {
+            < 800 => TapSomething,
+            < 860 => TapAnywhere,
+            < 920 => Drag,
+            < 975 => Type,
+            < 995 => Idle,
+            < 998 => DropTheConnection,
+            _ => SkipHours,
+        };
+        act();
+
+        // Often the next action comes while dialogs are still opening and answers are still under way.
+        _game.Wait(_random.Next(3) == 0 ? _random.NextDouble() / 10 : 0.35);
+        if (Game.Loop.QuitRequested)
+            _game.Restart();
+        if (!_game.IsLoading)
+            _notLoadingAt = Game.Clock.RealTime;
+        else if (Game.Clock.RealTime - _notLoadingAt > LongestLoading)
+            _game.WaitUntil(() => !_game.IsLoading, seconds: 0);
+    }
+
+    /// <summary>Prefers what it has tapped least, which leads it into the far corners of the game.</summary>
+    private void TapSomething()
+    {
+        var targets = Game.Scenes.FindAll<IClickHandler>().Cast<Component>().Select(handler => handler.Owner).Distinct();
+        foreach (var target in targets.OrderBy(target => _random.NextDouble() * (1 + _taps.GetValueOrDefault(target.Path))))
+        {
+            if (target.GetAbove<Canvas>() is null || _game.AimAt(target) is not { } point)
+                continue;
+
+            _taps[target.Path] = _taps.GetValueOrDefault(target.Path) + 1;
+            Note($"tap {target}");
+            Click(point);
+            return;
+        }
+    }
+
+    private void TapAnywhere()
+    {
+        var point = AnyPoint();
+        Note($"tap at {point:F0}");
+        Click(point);
+    }
+
+    private void Drag()
+    {
+        var (from, to) = (AnyPoint(), AnyPoint());
+        Note($"drag from {from:F0} to {to:F0}");
+        _game.PressAt(from).MoveBy(to - from).Step(_random.Next(60));
+        Game.Input.TurnWheel(_random.Next(-3, 4));
+        Game.Input.ReleasePointer();
+    }
+
+    private void Type()
+    {
+        var fields = Game.Scenes.FindAll<TextField>().Select(field => _game.AimAt(field.Owner)).OfType<Vector2>().ToArray();
+        if (fields.Length == 0)
+            return;
+
+        var text = Texts[_random.Next(Texts.Length)];
+        Note($"type \"{text}\"");
+        Click(fields[_random.Next(fields.Length)]);
+        Game.Input.PressKey(Key.SelectAll);
+        Game.Input.EnterText(text);
+    }
+
+    private void Idle()
+    {
+        Note("wait");
+        _game.Wait(_random.Next(1, 10));
+    }
+
+    private void DropTheConnection()
+    {
+        Note("drop the connection");
+        _game.Network.DropSockets();
+    }
+
+    private void SkipHours()
+    {
+        Note("skip some hours");
+        _game.SkipAhead(TimeSpan.FromHours(_random.Next(1, 30)));
+    }
+
+    private void Click(Vector2 point)
+    {
+        _game.PressAt(point);
+        Game.Input.ReleasePointer();
+        _game.Step();
+    }
+
+    private Vector2 AnyPoint() => new Vector2(_random.NextSingle(), _random.NextSingle()) * Game.Screen.Size;
+
+    private void Note(string step)
+    {
+        _lastSteps.Enqueue(step);
+        if (_lastSteps.Count > RememberedSteps)
+            _lastSteps.Dequeue();
+    }
+}
