@@ -1,4 +1,5 @@
 global using System.Numerics;
+global using Dialog;
 global using Quillan.Common;
 global using Quillan.Config;
 global using Quillan.Drovi;

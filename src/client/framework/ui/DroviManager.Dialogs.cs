@@ -69,6 +69,9 @@ public sealed partial class DroviManager
 
     public bool Exist(string dialogName) => _dialogs.ContainsKey(dialogName);
 
+    /// <summary>Whether the dialog is on the screen, which includes its shrinking away.</summary>
+    public bool IsShown(string dialogName) => GetDialog(dialogName)?.IsShow ?? false;
+
     public void Show(string dialogName) => Reopen(dialogName);
 
     public void Hide(string dialogName) => GetDialog(dialogName)?.Hide(true);

@@ -1,3 +1,4 @@
+using Dialog;
 using System.Numerics;
 using Quillan.Drovi;
 using Quillan.Engine;

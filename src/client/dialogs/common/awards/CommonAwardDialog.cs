@@ -1,7 +1,88 @@
-using Quillan.Drovi;
+using Quillan.GameLogic;
 
-/// <summary>The popup that lists what the player has just received.</summary>
+namespace Dialog;
+
+/// <summary>The popup that shows what the player has just received, a cell for each award, until a tap closes it.</summary>
 public sealed class CommonAwardDialog : DroviDialogBase
 {
-    public void SetData(item_award award) { }
+    private const int HeadingText = 280;
+
+    /// <summary>Keeps the tap that claimed the awards from closing the popup too.</summary>
+    private const float GuardSeconds = 0.38f;
+
+    private readonly List<ItemView> _itemViews = [];
+    private DroviPanel _items = null!;
+    private float _closeTick;
+
+    /// <summary>The cells filled since the popup was last hidden.</summary>
+    public int CurItemCount { get; set; }
+
+    public ulong MailId { get; set; }
+
+    public override void Init(SceneObject gameObject)
+    {
+        base.Init(gameObject);
+        IsTweenMove = false;
+        _items = GetPanel("items");
+        BindText("context", Language.GetNormalName(HeadingText));
+        BindBackdrop(OnTapped);
+    }
+
+    /// <summary>Appends an award to those that are shown.</summary>
+    public void SetData(item_award award)
+    {
+        if (CurItemCount >= _itemViews.Count)
+            _itemViews.Add(Ui.CreateItemView(_items.Owner));
+
+        var cell = _itemViews[CurItemCount++];
+        cell.Assign(award);
+        cell.isStatic = cell.item.IsEquip;
+        cell.Show(true);
+        FitGrid();
+    }
+
+    public override void Show(bool show)
+    {
+        base.Show(show);
+        if (show)
+        {
+            _closeTick = Game.Clock.Now + GuardSeconds;
+            return;
+        }
+
+        CurItemCount = 0;
+        _itemViews.ForEach(cell => cell.Hide(true));
+        ShowCoveredFigures();
+    }
+
+    private static void ShowCoveredFigures()
+    {
+        if (!Ui.IsShown("DestroyItemEasyDialog") && !Ui.IsShown("CurrencyDialog"))
+            Main.Instance.Notify(DataChangeType.on_equip_character);
+
+        if (!Ui.IsShown("BossChallengeDialog"))
+            Ui.CallDialogMethod("MainRiskDialog", "ShowCharacter");
+
+        if (Ui.IsShown("WorldBossDialog") && !Ui.IsShown("RankAwardWorldBossDialog"))
+            Ui.CallDialogMethod("WorldBossDialog", "ShowMonster");
+    }
+
+    /// <summary>A short row stands in the middle, and the panel is as high as its rows.</summary>
+    private void FitGrid()
+    {
+        const int mostColumns = 5;
+        var grid = _items.Owner.Require<GridLayout>();
+        grid.Columns = Math.Min(CurItemCount, mostColumns);
+        var rows = (CurItemCount + mostColumns - 1) / mostColumns;
+        _items.Owner.Size = new Vector2(grid.Columns, rows) * (grid.Cell + grid.Gap) - grid.Gap;
+    }
+
+    private void OnTapped()
+    {
+        if (Game.Clock.Now < _closeTick)
+            return;
+
+        HideSelf();
+        MainData.Instance.guideManager.Process(GuideStep.CloseTasks);
+    }
 }

@@ -1,7 +1,50 @@
-using Quillan.Drovi;
+using Quillan.Network;
 
-/// <summary>The one shared yes/no prompt.</summary>
-public sealed class ConfirmDialog : DroviDialogBase
+namespace Dialog;
+
+/// <summary>The one shared yes/no prompt. A caller only names the question: <see cref="Prompts"/> acts on the answer.</summary>
+public sealed class ConfirmDialog : PromptDialog
 {
-    public void SetData(ConfirmMessageType type, params object[] args) => Show(true);
+    private const int CancelText = 17;
+    private const float ShareRewardDelaySeconds = 2;
+
+    public ConfirmMessageType type { get; private set; }
+
+    public object[] args { get; private set; } = [];
+
+    public DroviButton cancelBtn { get; private set; } = null!;
+
+    public static IEnumerable<Wait> OnWxShare()
+    {
+        yield return Wait.Seconds(ShareRewardDelaySeconds);
+        if (!MainData.Instance.ScatterData.WxShare)
+            ProtocolManager.Instance.SendProtoWxShareRewardReq();
+    }
+
+    public override void Init(SceneObject gameObject)
+    {
+        base.Init(gameObject);
+        cancelBtn = BindAnswer("cancelBtn", () => Prompts.Of(type).Cancel?.Invoke());
+    }
+
+    /// <summary>Puts a question. One that is still open is dropped unanswered; null keeps the previous arguments.</summary>
+    public void SetData(ConfirmMessageType type, params object[]? args)
+    {
+        this.type = type;
+        this.args = args ?? this.args;
+
+        var prompt = Prompts.Of(type);
+        msgText.Text = prompt.Question(this.args) ?? msgText.Text;
+        confirmBtn.SetValid(prompt.CanConfirm(this.args));
+        Show(true);
+    }
+
+    public override void Show(bool show)
+    {
+        base.Show(show);
+        if (show)
+            cancelBtn.titleText = Language.GetNormalName(CancelText);
+    }
+
+    protected override void OnConfirm() => Prompts.Of(type).Confirm?.Invoke(args);
 }

@@ -1,3 +1,5 @@
+namespace Dialog;
+
 /// <summary>The questions that the confirmation dialog can ask.</summary>
 public enum ConfirmMessageType
 {

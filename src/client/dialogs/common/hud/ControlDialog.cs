@@ -4,4 +4,6 @@ using Quillan.Drovi;
 public sealed class ControlDialog : DroviDialogBase
 {
     public bool AutoCall { get; set; }
+
+    public void EnterMainMap() { }
 }

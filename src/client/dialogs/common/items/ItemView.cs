@@ -1,4 +1,252 @@
-using Quillan.Drovi;
+using Quillan.Item;
 
-/// <summary>The cell that shows one item.</summary>
-public sealed class ItemView : DroviScrollViewItem;
+namespace Dialog;
+
+/// <summary>
+/// The item cell of every dialog: an icon on a glow of its rarity's colour, with a count and marks, or an empty equipment slot.
+/// It holds its own copy of the item, which later changes of the bag do not reach.
+/// </summary>
+public sealed partial class ItemView : DroviScrollViewItem
+{
+    /// <summary>For <see cref="SetFrameColor"/>: whatever rarity the item has.</summary>
+    public const int OwnRarity = -1;
+
+    private const string Atlas = "base";
+    private const float DesignSize = 100;
+    private const int FirstScrollId = 200000;
+    private const int LevelSuffixText = 3;
+    private const int FirstScrollLabelText = 950;
+
+    private readonly SpriteRequests _icons;
+    private WEAR_POS _wearPos = WEAR_POS.Max;
+
+    public ItemView() => _icons = new SpriteRequests(this);
+
+    /// <summary>The margin around the icon in a cell of 100 pixels. Icon and margin grow and shrink with the cell.</summary>
+    [Authored]
+    public int Offset { get; set; } = 10;
+
+    public Vector2 ButtonSize { get => Owner.Size; set => Owner.Size = value; }
+
+    public Item item { get; } = new();
+
+    public Picture bgImage { get; private set; } = null!;
+
+    public DroviImage FrameImage { get; private set; } = null!;
+
+    public DroviImage IconImage { get; private set; } = null!;
+
+    public DroviText? numText { get; private set; }
+
+    public DroviImage? lockSate { get; private set; }
+
+    public DroviText? typeText { get; private set; }
+
+    /// <summary>Set it before the item, whose marks depend on it.</summary>
+    public ItemViewPos Pos { get; set; }
+
+    public bool IsInBag => Pos == ItemViewPos.Package;
+
+    public ulong Uid { get => item.Uid; set => item.Uid = value; }
+
+    public int AniId => item.AniId;
+
+    /// <summary>Setting it forgets the previous item. An id of 0 leaves the icon as it was.</summary>
+    public int ItemId { get => item.ItemId; set => ShowKind(value, OwnRarity); }
+
+    public int ItemCount
+    {
+        get => item.Count;
+        set
+        {
+            item.Count = value;
+            numText?.Text = $"{value}";
+            ShowNumText(value != 0 && !(item.IsEquip && item.Score != 0));
+        }
+    }
+
+    /// <summary>Any text in the place of the count.</summary>
+    public string NumText
+    {
+        get => numText?.Text ?? "";
+        set
+        {
+            numText?.Text = value;
+            ShowNumText(true);
+        }
+    }
+
+    /// <summary>The cell's equipment slot, or else its item's. A cell without an item shows the slot's silhouette.</summary>
+    public WEAR_POS WearPos
+    {
+        get
+        {
+            if (_wearPos == WEAR_POS.Max && ItemId > 0)
+                _wearPos = (WEAR_POS)item.WearPos;
+
+            return _wearPos;
+        }
+
+        set
+        {
+            if (_wearPos == value)
+                return;
+
+            _wearPos = value;
+            LoadEquipFrame();
+        }
+    }
+
+    public bool Gray
+    {
+        get;
+        set
+        {
+            field = value;
+            IconImage.SetGray(value);
+            FrameImage.SetGray(value);
+        }
+    }
+
+    /// <summary>Switch it off where a click belongs to the row that holds the cell.</summary>
+    public bool RaycastTarget { get => bgImage.IsHitTarget; set => bgImage.IsHitTarget = value; }
+
+    public static bool IsEquipPos(ItemViewPos pos) => pos is ItemViewPos.Equip or ItemViewPos.Illusion;
+
+    public override void Init()
+    {
+        base.Init();
+        bgImage = Owner.Require<Picture>();
+        FrameImage = GetImage("frame");
+        IconImage = GetImage("icon");
+        numText = Find<DroviText>("num");
+        lockSate = Find<DroviImage>("lock");
+        typeText = Find<DroviText>("type");
+        HideMarks();
+    }
+
+    /// <summary>An absent record counts as an empty one.</summary>
+    public void Assign(item_base? record)
+    {
+        var copy = record?.Clone() ?? new item_base();
+        item.Clear();
+        item.item = copy;
+        ItemCount = copy.Count;
+        _wearPos = WEAR_POS.Max;
+        LoadSprite();
+        ShowLockState();
+        if (Pos == ItemViewPos.MarketPos && item.IsEquip)
+            NumText = item.Level + Language.GetNormalName(LevelSuffixText);
+    }
+
+    public void Assign(Item source) => Assign(source.item);
+
+    public void Assign(mail_base mail) => Assign(mail.ItemData);
+
+    public void Assign(item_award award)
+    {
+        ShowKind(award.Itemid, award.Param > 0 ? award.Param : OwnRarity);
+        ItemCount = award.Count;
+    }
+
+    /// <summary>Shows the empty slot, and then forgets which slot it was.</summary>
+    public void Clear()
+    {
+        HideMarks();
+        item.Clear();
+        LoadEquipFrame();
+        _wearPos = WEAR_POS.Max;
+    }
+
+    public void ShowNumText(bool show) => numText?.Show(show);
+
+    public void SetFrameColor(int rare)
+    {
+        var color = Item.GetColorByRare(rare < 0 ? item.Rare : rare);
+        FrameImage.SetColor(color);
+        FrameImage.Show(true);
+        bgImage.SetColor(color);
+    }
+
+    /// <summary>Only a cell of the bag can be selected.</summary>
+    public override void SetChecked(bool isChecked)
+    {
+        if (IsInBag)
+            base.SetChecked(isChecked);
+    }
+
+    public void LoadSprite()
+    {
+        if (ItemConfigMgr.Instance.GetItem(ItemId) is not { } row)
+            return;
+
+        LoadIcon(row.IconName ?? "");
+        SetFrameColor(OwnRarity);
+        if (!IsEquipPos(Pos))
+            _wearPos = (WEAR_POS)row.WearPos;
+
+        if (item.IsSkillScroll)
+            typeText?.Text = Language.GetNormalName(FirstScrollLabelText + ItemId % FirstScrollId);
+
+        typeText?.Show(item.IsSkillScroll);
+    }
+
+    /// <summary>Shows the silhouette of the cell's slot, if it has a slot and no item.</summary>
+    public void LoadEquipFrame()
+    {
+        if (_wearPos == WEAR_POS.Max || ItemId != 0)
+            return;
+
+        LoadIcon($"icon_equip_{(int)_wearPos}");
+        SetFrameColor((int)ITEM_QUALITY.White);
+    }
+
+    /// <summary>Shows the sprite in its own shape, shrunk to fit if it is too large.</summary>
+    public void ChangeIcon(Sprite? sprite)
+    {
+        IconImage.Show(sprite is not null);
+        if (sprite is null)
+            return;
+
+        IconImage.SetSprite(sprite);
+        var shrink = MathF.Min(1, (DesignSize - Offset) / MathF.Max(sprite.Size.X, sprite.Size.Y));
+        var share = sprite.Size * shrink / DesignSize;
+        IconImage.Owner.AnchorMin = (Vector2.One - share) / 2;
+        IconImage.Owner.AnchorMax = (Vector2.One + share) / 2;
+        IconImage.Owner.SizeDelta = Vector2.Zero;
+    }
+
+    private void ShowKind(int itemId, int rare)
+    {
+        item.Clear();
+        item.ItemId = itemId;
+        if (rare != OwnRarity)
+            item.Rare = rare;
+
+        LoadSprite();
+        if (Pos == ItemViewPos.IllusionList && MainData.Instance.handbookManager.GetEquipHandBook(itemId) is { State: 0 })
+            ShowRedDot(true);
+    }
+
+    private void LoadIcon(string name)
+    {
+        ChangeIcon(null);
+        _icons.FromAtlas(Atlas, name, ChangeIcon);
+    }
+
+    private void ShowLockState()
+    {
+        var isMarked = item.LockState != 0 && Pos is ItemViewPos.Equip or ItemViewPos.Package;
+        lockSate?.Show(isMarked);
+        var cannotLock = item.LockState == (int)ITEM_LOCK_STATE.Invalid;
+        if (isMarked)
+            lockSate?.SetSprite(Atlas, cannotLock ? "function_icon_clear" : $"function_icon_lock_{item.LockState}");
+    }
+
+    private void HideMarks()
+    {
+        typeText?.Hide(true);
+        lockSate?.Hide(true);
+        ShowNumText(false);
+    }
+}

@@ -1,7 +1,10 @@
-using Quillan.Drovi;
+namespace Dialog;
 
-/// <summary>A tip that floats up and returns to its pool.</summary>
-public sealed class ItemTips : DroviBehaviour
+/// <summary>The floating tip on its dark strip.</summary>
+public sealed class ItemTips() : FloatingTip(PoolObjectType.ItemTips)
 {
-    public string Text { get; set; } = "";
+    [Authored]
+    public DroviImage bg { get; set; } = null!;
+
+    protected override void ShowBackground(bool show) => bg.alpha = show ? 1 : 0;
 }

@@ -1,3 +1,5 @@
+namespace Dialog;
+
 /// <summary>The cover of a widget that is still locked. It names the opening level and swallows the clicks.</summary>
 public sealed class LockMaskView : Component, IClickHandler, IPressHandler
 {

@@ -1,7 +1,18 @@
-using Quillan.Drovi;
+namespace Dialog;
 
-/// <summary>The one shared message box.</summary>
-public sealed class MessageDialog : DroviDialogBase
+/// <summary>The one shared message box, through which every message and error reaches the player.</summary>
+public sealed class MessageDialog : PromptDialog
 {
-    public string Text { get; set; } = "";
+    /// <summary>Setting it shows the dialog.</summary>
+    public string Text
+    {
+        get => msgText.Text;
+        set
+        {
+            msgText.Text = value;
+            Show(true);
+        }
+    }
+
+    protected override void OnConfirm() => Ui.CallDialogMethod("PvpDialog", "ShowCharacter");
 }

@@ -1,0 +1,4 @@
+namespace Dialog;
+
+/// <summary>The mailbox.</summary>
+public sealed class MailDialog : DroviDialogBase;

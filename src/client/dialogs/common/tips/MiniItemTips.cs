@@ -1,0 +1,4 @@
+namespace Dialog;
+
+/// <summary>A smaller floating tip without a background.</summary>
+public sealed class MiniItemTips() : FloatingTip(PoolObjectType.MiniItemTips);
