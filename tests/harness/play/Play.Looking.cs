@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Dialog;
 using Quillan.Drovi;
 using Quillan.Engine;
 using Quillan.Engine.UI;
@@ -101,7 +102,7 @@ public sealed partial class Play
     private string Describe()
     {
         var open = DroviManager.instance?.Dialogs.Where(dialog => dialog.IsShow).Select(dialog => dialog.DialogName) ?? [];
-        var prompts = new[] { "MessageDialog", "ConfirmDialog" }.Where(Shows).SelectMany(TextsOf);
+        var prompts = new[] { nameof(MessageDialog), nameof(ConfirmDialog) }.Where(Shows).SelectMany(TextsOf);
         return $"Open: {string.Join(", ", open)}{(IsLoading ? ", the loading overlay" : "")}. {string.Join(" | ", prompts)}";
     }
 }

@@ -1,5 +1,6 @@
 using Corvath.LocalServer;
 using Corvath.StandIns;
+using Dialog;
 using Microsoft.Extensions.Time.Testing;
 using Quillan.Common;
 using Quillan.Drovi;
@@ -68,7 +69,7 @@ public sealed partial class Play : IDisposable
         Begin((options ?? new PlayOptions()) with { Veteran = true }, game => game.SignIn().EnterWorld());
 
     /// <summary>From the agreement to the choice of a hero.</summary>
-    public Play SignIn() => Tap("agreeButton").Tap("SignInWithTapButton").WaitUntil(() => Shows("SelectRoleDialog")).Settle();
+    public Play SignIn() => Tap("agreeButton").Tap("SignInWithTapButton").WaitUntil(Shows<SelectRoleDialog>).Settle();
 
     public Play CreateHero()
     {

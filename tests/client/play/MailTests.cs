@@ -1,0 +1,58 @@
+using Corvath.Harness;
+using Corvath.LocalServer;
+using Dialog;
+
+namespace Corvath.Tests.Client.PlayThroughs;
+
+public sealed class MailTests
+{
+    [Fact]
+    public void AClaimedMailPaysOnceAndCanThenBeDeleted()
+    {
+        using var game = WithMail(Award.Gold(500));
+        var gold = game.Gold;
+
+        game.Tap("MailDialog/MailItemView").Tap("MailDetailDialog/receiveBtn");
+        Assert.Equal("500", game.TextOf("MailAwardDialog/ItemView"));
+        game.Tap("MailAwardDialog/confirmBtn").Tap("MailDialog/receiveBtn");
+        Assert.Equal(gold + 500, game.Gold);
+
+        game.Tap("MailDialog/removeBtn").LogInAgain().Tap("ControlDialog/mailBtn");
+        Assert.Equal(gold + 500, game.Gold);
+        Assert.False(game.Shows("MailDialog/MailItemView"));
+    }
+
+    [Fact]
+    public void ALetterWithoutAnItemDoesNotShowThePreviousOnes()
+    {
+        using var game = WithMail(Award.Gold(500));
+        game.Tap("MailDialog/MailItemView").Tap("MailDetailDialog/closed");
+
+        game.Arrange(player => player.Mail.Deliver(MAIL_DEFINE.Default)).Tap("MailDialog/MailItemView");
+
+        Assert.Equal("A Letter for You", game.TextOf("MailDetailDialog/titleText"));
+        Assert.False(game.Shows("MailDetailDialog/ItemView"));
+    }
+
+    [Fact]
+    public void ARefusedClaimShowsItsErrorAndLeavesTheMail()
+    {
+        using var game = WithMail(Award.Diamonds(10));
+        game.Network.Refusals[MsgId.ProtoMailRecvReq] = ERROR.BagIsFull;
+
+        game.Tap("MailDialog/receiveBtn");
+
+        Assert.True(game.Shows<MessageDialog>());
+        Assert.Equal(0, Assert.Single(game.Data.mailManager.MailData).Value.Recv);
+    }
+
+    /// <summary>In the mailbox, which holds just one mail.</summary>
+    private static Play WithMail(item_award attachment) => Play.AsVeteran()
+        .Arrange(player =>
+        {
+            player.Mail.Mails.Clear();
+            player.Mail.Deliver(MAIL_DEFINE.Compensate, attachment);
+        })
+        .LogInAgain()
+        .Tap("ControlDialog/mailBtn");
+}
