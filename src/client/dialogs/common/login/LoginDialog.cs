@@ -10,6 +10,7 @@ public sealed class LoginDialog() : DroviDialogBase(
     private const int CodeVersionText = 13;
     private const int ResourceVersionText = 14;
     private const int HealthAdviceText = 279;
+    private const int EnterText = 284;
     private const int GameTitleText = 288;
 
     private DroviProgress _progress = null!;
@@ -36,6 +37,7 @@ public sealed class LoginDialog() : DroviDialogBase(
 
         BindText("healthNotice", Language.GetNormalName(HealthAdviceText));
         BindText("GameTitleLabel", Language.GetNormalName(GameTitleText));
+        GetButton("loginbtn").titleText = Language.GetNormalName(EnterText);
         Main.Instance.Clear();
         SetLoginInfoShow(false);
     }
