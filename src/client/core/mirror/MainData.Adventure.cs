@@ -23,7 +23,17 @@ public sealed partial class MainData
 
     public void CompletedExpedition(int chapterId) => GetExpeditionInfo(chapterId)?.Data.State = EXPEDITION_STATE.Completed;
 
-    public bool HasExpeditionRed() => ExploreExpeditionInfos.Values.Any(info => HasReturned(info.Data));
+    /// <summary>The HUD polls it, so it allocates nothing.</summary>
+    public bool HasExpeditionRed()
+    {
+        foreach (var (_, info) in ExploreExpeditionInfos)
+        {
+            if (HasReturned(info.Data))
+                return true;
+        }
+
+        return false;
+    }
 
     private bool HasReturned(explore_expedition_data expedition) =>
         expedition.State == EXPEDITION_STATE.Finished

@@ -2,6 +2,7 @@
 public sealed class MusicManager : Singleton<MusicManager>
 {
     /// <summary>The sound of every button and clickable cell.</summary>
+    public const int MainTheme = 1000;
     public const int ClickSound = 3001;
 
     public const float DefaultVolume = float.MaxValue;

@@ -4,4 +4,6 @@ using Quillan.Drovi;
 public sealed class MainRiskDialog : DroviDialogBase
 {
     public DroviButton? GetLevel(int index) => null;
+
+    public void HideCharacter() { }
 }

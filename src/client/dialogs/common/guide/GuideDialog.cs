@@ -1,9 +1,73 @@
-using Quillan.Drovi;
+namespace Dialog;
 
-/// <summary>The tutorial overlay.</summary>
-public sealed class GuideDialog : DroviDialogBase
+/// <summary>The tutorial's overlay. It takes every tap, and passes on only the one on the widget that it points at.</summary>
+public sealed class GuideDialog() : DroviDialogBase(DataChangeType.on_abyss_info)
 {
-    public void SetData(DroviBase target, float offsetX, float offsetY) { }
+    private const float PulseScale = 0.7f;
+    private const float PulseSeconds = 0.5f;
+    private const float PressGateSeconds = 0.6f;
 
-    public void SetData(ItemView cell, float offsetX, float offsetY) { }
+    private DroviButton _pressBtn = null!;
+    private UIFollow _btnFollow = null!;
+    private DroviBehaviour? _target;
+    private Tween? _pulse;
+    private float _nextPressTime;
+
+    public override void Init(SceneObject gameObject)
+    {
+        base.Init(gameObject);
+        _pressBtn = BindButton("pressBtn", Press);
+        _btnFollow = _pressBtn.Owner.GetOrAdd<UIFollow>();
+        _btnFollow.offset = 0;
+    }
+
+    /// <summary>Points at a widget or an item cell. The offsets are from its middle, in world units.</summary>
+    public void SetData(DroviBehaviour target, float offsetX, float offsetY)
+    {
+        _target = target;
+        var spot = target.Owner;
+        var toMiddle = Vector2.Transform(spot.Rect.Centre, spot.ToWorld) - spot.Position;
+        _btnFollow.offsetX = toMiddle.X + offsetX;
+        _btnFollow.offset = toMiddle.Y + offsetY;
+        _btnFollow.target = spot;
+        Show(true);
+    }
+
+    public override void Show(bool show)
+    {
+        base.Show(show);
+        if (!show)
+            return;
+
+        _pulse?.Kill();
+        _pressBtn.Owner.Scale = Vector2.One;
+    }
+
+    protected override void OnFrame() => FocusEffect();
+
+    private void FocusEffect()
+    {
+        if (_pulse is not { IsRunning: true })
+            _pulse = _pressBtn.Owner.TweenScale(_pressBtn.Owner.Scale.X >= 1 ? PulseScale : 1, PulseSeconds);
+    }
+
+    private void Press()
+    {
+        if (Game.Clock.Now < _nextPressTime)
+            return;
+
+        _nextPressTime = Game.Clock.Now + PressGateSeconds;
+        GameSetting.Instance.GuideId++;
+        if (_target is DroviButton button)
+        {
+            button.onClick?.Invoke();
+            button.callback?.Invoke(button.Args);
+        }
+        else if (_target is ItemView cell)
+        {
+            cell.Click();
+        }
+
+        HideSelf();
+    }
 }

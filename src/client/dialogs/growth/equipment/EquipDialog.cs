@@ -4,4 +4,6 @@ using Quillan.Drovi;
 public sealed class EquipDialog : DroviDialogBase
 {
     public ItemView? GetFirstCellBtn() => null;
+
+    public void InitBagItem() { }
 }

@@ -4,4 +4,6 @@ using Quillan.Drovi;
 public sealed class TaskDialog : DroviDialogBase
 {
     public DroviButton? GetFirstTaskBtn(string name) => null;
+
+    public void ShowData() { }
 }

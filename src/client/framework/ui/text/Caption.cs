@@ -1,6 +1,6 @@
 namespace Quillan.Drovi;
 
-/// <summary>A fixed text of a layout: it keeps its object's label in the current language, with no code in the dialog.</summary>
+/// <summary>A fixed text of a layout: it keeps its object's label or title in the current language, with no code in the dialog.</summary>
 public sealed class Caption : Component
 {
     private LANG_TYPE? _shownIn;
@@ -20,7 +20,7 @@ public sealed class Caption : Component
             return;
 
         _shownIn = language.CurType;
-        Owner.Require<Label>().Text = Phrase.Split(' ') switch
+        Owner.GetInTree<Label>()?.Text = Phrase.Split(' ') switch
         {
             ["normal", var id] => language.GetNormalName(int.Parse(id)),
             ["ui", var id] => language.GetDefaultUI(int.Parse(id)),

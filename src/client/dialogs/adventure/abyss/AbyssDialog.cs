@@ -1,0 +1,4 @@
+namespace Dialog;
+
+/// <summary>The abyss.</summary>
+public sealed class AbyssDialog : DroviDialogBase;

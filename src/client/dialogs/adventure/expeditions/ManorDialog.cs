@@ -1,0 +1,4 @@
+namespace Dialog;
+
+/// <summary>The manor.</summary>
+public sealed class ManorDialog : DroviDialogBase;

@@ -1,0 +1,4 @@
+namespace Dialog;
+
+/// <summary>The list of copies.</summary>
+public sealed class LabyrinthDialog : DroviDialogBase;

@@ -1,0 +1,4 @@
+namespace Dialog;
+
+/// <summary>Duels with other players.</summary>
+public sealed class PvpDialog : DroviDialogBase;

@@ -1,0 +1,4 @@
+namespace Dialog;
+
+/// <summary>The server's first achievements.</summary>
+public sealed class ServerAchieveDialog : DroviDialogBase;

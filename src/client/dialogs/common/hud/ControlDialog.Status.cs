@@ -1,0 +1,84 @@
+using Quillan.Item;
+
+namespace Dialog;
+
+// What the HUD shows of the hero and the purse.
+public sealed partial class ControlDialog
+{
+    private const int ScrollsText = 22;
+    private const int FreeAdsText = 345;
+    private const uint SecondsPerDay = 86400;
+
+    public void UpdateHead() => this.ShowPortrait(Hero);
+
+    public void UpdateGold() => GetText("gold_num").Text = $"{Data.GetItemCount(CURRENCY_ID.Gold)}";
+
+    public void UpdateDiamond() => GetText("diamond_num").Text = $"{Data.GetItemCount(CURRENCY_ID.Diamond)}";
+
+    public void UpdateBossScroll()
+    {
+        GetText("leftCallNum").Text = $"{Language.GetNormalName(ScrollsText)}:{BossScrolls}";
+        UpdateCallRedDot();
+    }
+
+    public void UpdateExp()
+    {
+        if (Hero is not { } hero || Data.GetUserConfig(hero.Level) is not { } row)
+            return;
+
+        var experience = Data.GetItemCount(CURRENCY_ID.Exp);
+        GetProgress("expProgress").FillAmount = experience >= row.Exp ? 1 : (float)experience / row.Exp;
+        if (Data.LevelUpRedDot)
+            UpdateEquipRedDot();
+    }
+
+    public void UpdateLevel()
+    {
+        if (Hero is not { } hero)
+            return;
+
+        GetText("level").Text = $"{hero.Level}";
+        UpdateExp();
+        UpdateLocks();
+        UpdateExpeditionRedDot();
+        UpdateEquipRedDot();
+        UpdateHeadRedDot();
+        OfferFirstPurchase(hero.Level);
+    }
+
+    public void UpdateUsername()
+    {
+        if (Hero is not { } hero)
+            return;
+
+        GetText("userName").Text = hero.NameElement;
+        hero.battleHud?.creatureName.Text = hero.NameElement;
+    }
+
+    public void UpdateMainHud() => Hero?.battleHud?.Init(Hero.Name, Hero, false, BATTLE_TYPE.Normal);
+
+    public void UpdateFreeAds()
+    {
+        var (now, expiry) = (Data.ServerTime, Data.ScatterData.FreeAdsExpire);
+        var days = now < expiry ? (expiry - now) / SecondsPerDay + 1 : 0;
+        GetText("freeAds").Text = string.Format(Language.GetNormalName(FreeAdsText), days);
+    }
+
+    /// <summary>Dresses the hero's figure: in each slot the chosen look, or else that of what is worn there.</summary>
+    public void UpdateWearShow()
+    {
+        if (Hero is not { } hero)
+            return;
+
+        for (var slot = WEAR_POS.Righthand; slot < WEAR_POS.Max; slot++)
+        {
+            var illusionId = Data.GetIllusionShowId(slot);
+            var look = illusionId > 0 ? Data.GetAniId(illusionId) : WornAt(slot)?.AniId ?? 0;
+            hero.equipperManager.ChooseThisGear(Data.GetEquipType(hero.Job, slot), look);
+        }
+    }
+
+    public void UpdateDebugXY(int x, int y) => GetText("debugxy").Text = $"({x} , {y})";
+
+    private static Item? WornAt(WEAR_POS slot) => Data.itemManager.WearPosInfo.GetValueOrDefault(slot);
+}

@@ -1,0 +1,26 @@
+using Quillan.Item;
+
+namespace Dialog;
+
+/// <summary>An item of the bag that would raise the hero's score by <paramref name="Gain"/> if it were worn in that slot.</summary>
+public sealed record GearSuggestion(Item Item, WEAR_POS Slot, int Gain)
+{
+    /// <summary>Anything rarer was chosen with care, and is never suggested away.</summary>
+    private const int HighestRarityToReplace = 3;
+
+    /// <summary>The first item that will do, which need not be the best.</summary>
+    public static GearSuggestion? Find(IEnumerable<Item> bag, IReadOnlyDictionary<WEAR_POS, Item> worn, int heroLevel) =>
+        bag.Where(item => item.IsEquip && item.Level <= heroLevel).Select(item => For(item, worn)).FirstOrDefault(found => found is not null);
+
+    private static GearSuggestion? For(Item item, IReadOnlyDictionary<WEAR_POS, Item> worn)
+    {
+        var slot = (WEAR_POS)item.WearPos;
+        if (slot == WEAR_POS.Righthand && worn.GetValueOrDefault(slot)?.Score >= item.Score)
+            slot = WEAR_POS.Lefthand;
+
+        if (worn.GetValueOrDefault(slot) is not { } rival)
+            return new GearSuggestion(item, slot, item.Score);
+
+        return rival.Score < item.Score && rival.Rare <= HighestRarityToReplace ? new(item, slot, item.Score - rival.Score) : null;
+    }
+}

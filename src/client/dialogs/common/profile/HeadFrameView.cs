@@ -1,0 +1,7 @@
+namespace Dialog;
+
+/// <summary>A collected head frame.</summary>
+public sealed class HeadFrameView : PortraitCell
+{
+    public override void ShowIn(DroviImage image) => image.ShowHeadFrame(Id);
+}

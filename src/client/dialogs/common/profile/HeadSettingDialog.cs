@@ -1,0 +1,105 @@
+using Quillan.GameLogic;
+using Quillan.Network;
+
+namespace Dialog;
+
+/// <summary>Lets the player pick a head and a frame from the collection. Opening it counts as having seen them all.</summary>
+public sealed class HeadSettingDialog : DroviDialogBase
+{
+    private const int Title = 22;
+    private const int OkText = 16;
+    private const int CancelText = 17;
+    private const int CellsPerLine = 3;
+    private const int WholeCollection = 0;
+
+    private Picker<HeadView> _heads = null!;
+    private Picker<HeadFrameView> _frames = null!;
+
+    private static HandbookManager Handbook => MainData.Instance.handbookManager;
+
+    public override void Init(SceneObject gameObject)
+    {
+        base.Init(gameObject);
+        BindWindow(Language.GetDefaultUI(Title));
+        BindButton("confirmBtn", Language.GetNormalName(OkText), Confirm);
+        BindButton("cancelBtn", Language.GetNormalName(CancelText), HideSelf);
+        _heads = BindPicker<HeadView>("headScrollView", "headSelected", "head");
+        _frames = BindPicker<HeadFrameView>("headFrameScrollView", "headFrameSelected", "headFrame");
+    }
+
+    public override void Show(bool show)
+    {
+        base.Show(show);
+        if (!show)
+            return;
+
+        UpdateShow();
+        MarkAllSeen();
+    }
+
+    /// <summary>Lists the collection, and starts the choice afresh from what the hero wears.</summary>
+    public void UpdateShow()
+    {
+        if (MainData.Instance.MainCharacter is not { } hero)
+            return;
+
+        this.ShowPortrait(hero);
+        _heads.Offer(Handbook.headHandBook.Values.Select(head => (head.Id, head.State)), hero.HeadId);
+        _frames.Offer(Handbook.headFrameHandBook.Values.Select(frame => (frame.Id, frame.State)), hero.HeadFrameId);
+    }
+
+    private static void MarkAllSeen()
+    {
+        var (sawHeads, sawFrames) = (Handbook.ClearHeadHandBookRedDot(), Handbook.ClearHeadFrameHandBookRedDot());
+        if (sawHeads)
+            ProtocolManager.Instance.SendProtoHandbookLookupRpt(HANDBOOK_TYPE.Head, WholeCollection);
+        if (sawFrames)
+            ProtocolManager.Instance.SendProtoHandbookLookupRpt(HANDBOOK_TYPE.HeadFrame, WholeCollection);
+        if (sawHeads || sawFrames)
+            Main.Instance.Notify(DataChangeType.on_handbook_head_red_dot);
+    }
+
+    private Picker<TCell> BindPicker<TCell>(string list, string marker, string preview) where TCell : PortraitCell, new() =>
+        new(BindList<TCell>(list, CellsPerLine), GetImage(marker).Owner.Require<UIFollow>(), GetImage(preview));
+
+    private void Confirm()
+    {
+        HideSelf();
+        if (_heads.ChosenId > 0 || _frames.ChosenId > 0)
+            ProtocolManager.Instance.SendProtoChangeHeadReq(_heads.ChosenId, _frames.ChosenId);
+    }
+
+    /// <summary>One of the two lists, with its marker and its half of the preview.</summary>
+    private sealed class Picker<TCell>(CellList<TCell> list, UIFollow marker, DroviImage preview) where TCell : PortraitCell, new()
+    {
+        /// <summary>0 while nothing has been chosen.</summary>
+        public int ChosenId { get; private set; }
+
+        public void Offer(IEnumerable<(int Id, bool IsSeen)> entries, int wornId)
+        {
+            ChosenId = 0;
+            list.Fill(entries, (cell, entry) => cell.SetData(entry.Id, entry.IsSeen, () => Choose(cell)), () => MarkWorn(wornId));
+        }
+
+        private void MarkWorn(int wornId)
+        {
+            if (wornId == 0 && list.Cells.FirstOrDefault() is { } first)
+                Choose(first);
+            else
+                Mark(list.Cells.FirstOrDefault(cell => cell.Id == wornId));
+        }
+
+        private void Choose(TCell cell)
+        {
+            ChosenId = cell.Id;
+            cell.ShowIn(preview);
+            Mark(cell);
+        }
+
+        private void Mark(TCell? cell)
+        {
+            marker.target = cell?.Owner;
+            marker.Show(cell is not null);
+        }
+    }
+}

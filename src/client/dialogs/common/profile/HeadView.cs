@@ -1,0 +1,7 @@
+namespace Dialog;
+
+/// <summary>A collected head.</summary>
+public sealed class HeadView : PortraitCell
+{
+    public override void ShowIn(DroviImage image) => image.ShowHead(Id);
+}

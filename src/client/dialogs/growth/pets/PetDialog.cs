@@ -1,0 +1,4 @@
+namespace Dialog;
+
+/// <summary>The hero's pets.</summary>
+public sealed class PetDialog : DroviDialogBase;

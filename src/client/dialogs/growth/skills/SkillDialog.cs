@@ -1,0 +1,4 @@
+namespace Dialog;
+
+/// <summary>The hero's skills.</summary>
+public sealed class SkillDialog : DroviDialogBase;

@@ -1,0 +1,4 @@
+namespace Dialog;
+
+/// <summary>The timed events.</summary>
+public sealed class ActivityDialog : DroviDialogBase;

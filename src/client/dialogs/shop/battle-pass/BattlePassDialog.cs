@@ -1,0 +1,4 @@
+namespace Dialog;
+
+/// <summary>The battle pass.</summary>
+public sealed class BattlePassDialog : DroviDialogBase;

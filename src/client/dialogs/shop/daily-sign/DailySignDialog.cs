@@ -1,0 +1,4 @@
+namespace Dialog;
+
+/// <summary>The daily sign-in calendar.</summary>
+public sealed class DailySignDialog : DroviDialogBase;

@@ -1,0 +1,4 @@
+namespace Dialog;
+
+/// <summary>The offer for a first purchase.</summary>
+public sealed class FirstPurchaseDialog : DroviDialogBase;

@@ -1,0 +1,4 @@
+namespace Dialog;
+
+/// <summary>The gifts for reaching levels.</summary>
+public sealed class LevelGiftDialog : DroviDialogBase;

@@ -1,0 +1,4 @@
+namespace Dialog;
+
+/// <summary>The players' market.</summary>
+public sealed class MarketDialog : DroviDialogBase;
