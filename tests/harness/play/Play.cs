@@ -127,6 +127,9 @@ public sealed partial class Play : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
+            if (_options.RealTime)
+                Thread.Sleep(TimeSpan.FromSeconds(FrameSeconds));
+
             Time.Advance(TimeSpan.FromSeconds(FrameSeconds));
             Network.Advance(FrameSeconds);
             _loop.Step(FrameSeconds);

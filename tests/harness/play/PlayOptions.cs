@@ -19,6 +19,9 @@ public sealed record PlayOptions
     /// <summary>Changes the device before the game starts, for instance to offer Sign in with Apple.</summary>
     public Func<Device, Device> ChangeDevice { get; init; } = device => device;
 
+    /// <summary>Frames take as long as they say, so that a server behind real sockets has time to answer.</summary>
+    public bool RealTime { get; init; }
+
     /// <summary>Where to draw the screen when a step fails.</summary>
     public string? FailurePicture { get; init; }
 

@@ -1,0 +1,46 @@
+using Corvath.Harness;
+using Quillan.Common;
+
+namespace Corvath.Tests.Client.PlayThroughs;
+
+public sealed class ConnectionTests
+{
+    [Fact]
+    public void A_dropped_socket_is_entered_again_without_the_login_gate_even_on_a_slow_line()
+    {
+        using var game = Play.AsVeteran();
+        var (gold, items) = (game.Gold, game.Data.itemManager.Items.Count);
+        game.Network.Requests.Clear();
+        game.Network.Delay = 1;
+
+        game.Network.DropSockets();
+        game.Wait(8);
+
+        Assert.Equal(
+            [MsgId.ProtoRegisterReq, MsgId.ProtoLoginMainReq, MsgId.ProtoUserDataReq],
+            game.Network.Requests.Select(request => request.Id).Where(id => id != MsgId.ProtoHeartbeatReq).Take(3));
+        Assert.Equal((gold, items), (game.Gold, game.Data.itemManager.Items.Count));
+    }
+
+    [Fact]
+    public void An_unanswered_heartbeat_brings_a_new_connection()
+    {
+        using var game = Play.AsVeteran();
+        game.Network.Requests.Clear();
+
+        game.Network.StopAnsweringHeartbeats();
+
+        game.WaitUntil(() => game.Network.Sent<message_proto_login_main_req>().Count > 0, seconds: 50).Settle();
+    }
+
+    [Fact]
+    public void A_refused_login_is_explained()
+    {
+        using var game = Play.FromStartScene();
+        game.Network.RefuseLogins(ERROR.AccountFreeze);
+
+        game.Tap("agreeButton").Tap("SignInWithTapButton").WaitUntil(() => game.Shows("MessageDialog"));
+
+        Assert.Contains(LanguageManager.Instance.GetErrorCodeText(ERROR.AccountFreeze), game.TextsOf("MessageDialog"));
+    }
+}

@@ -1,0 +1,61 @@
+using Corvath.Harness;
+using Corvath.LocalServer;
+using Quillan.Engine.Net;
+using Quillan.Network;
+
+namespace Corvath.Tests.Client.PlayThroughs;
+
+/// <summary>The whole client against the hosted server, over real HTTP and WebSockets, with a save on disk.</summary>
+public sealed class RealSocketTests : IDisposable
+{
+    private readonly DirectoryInfo _saves = Directory.CreateTempSubdirectory();
+    private readonly SystemTransport _transport = new();
+
+    public void Dispose()
+    {
+        _transport.Dispose();
+        _saves.Delete(recursive: true);
+    }
+
+    [Fact]
+    public void A_new_hero_outlasts_a_dropped_socket_and_a_restart_of_both_sides()
+    {
+        string mirror;
+        using (var host = StartHost())
+        using (var game = Launch(host).SignIn().CreateHero())
+        {
+            game.Do(() => ProtocolManager.Instance.SendProtoTaskSubmitReq(TaskCatalogue.WelcomeTaskId));
+            game.WaitUntil(() => game.Data.itemManager.Items.Count == 2 && !game.IsLoading);
+            Assert.True(game.Gold > 0);
+            Assert.NotEmpty(game.Hero.skillManager.SkillOrders);
+            Assert.NotEmpty(game.Data.dailySignManager.Awards);
+            mirror = MirrorOf(game);
+
+            var bagBefore = game.Data.itemManager.ItemList[0];
+            game.Do(WebSocketManager.Instance.Abort);
+            game.WaitUntil(() => game.Data.itemManager.ItemList is [var first, ..] && first != bagBefore && !game.IsLoading).Settle();
+            Assert.Equal(mirror, MirrorOf(game));
+        }
+
+        using (var host = StartHost())
+        using (var game = Launch(host).SignIn().EnterWorld())
+            Assert.Equal(mirror, MirrorOf(game));
+    }
+
+    private static string MirrorOf(Play game) => string.Join('\n',
+    [
+        game.Hero.feature,
+        .. Wallet.Currencies.Select(game.Count).Cast<object>(),
+        .. game.Data.itemManager.Items.Values.Select(item => item.item),
+        .. game.Hero.skillManager.SkillOrders.Cast<object>(),
+        .. game.Data.taskManager.TaskGroup[0].Values.Select(task => task.info).OrderBy(info => info.Base.TaskId),
+    ]);
+
+    private LoopbackHost StartHost() => LoopbackHost.Start(new ServerOptions { SaveFolder = _saves.FullName });
+
+    private Play Launch(LoopbackHost host) => Play.FromStartScene(new PlayOptions
+    {
+        RealTime = true,
+        ChangeDevice = device => device with { Network = _transport, Operator = new() { WebHost = host.Address } },
+    }).WaitUntil(() => AuthManager.Instance is { LoginPoint: > 0 });
+}
