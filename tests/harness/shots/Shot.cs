@@ -1,4 +1,5 @@
 using System.Reflection;
+using Quillan.Engine.Content;
 
 namespace Corvath.Harness;
 
@@ -18,10 +19,14 @@ public sealed record Shot(string Name, ShotStart Start, Action<Play> BringUp)
         {
             ShotStart.Veteran => Play.AsVeteran(options),
             ShotStart.Newcomer => Play.AsNewcomer(options),
-            _ => Play.FromStartScene(options),
+            _ => Play.FromStartScene(options with { OpenContent = OpenUpdatableContent }),
         };
         BringUp(game);
         if (file is not null)
             game.SavePicture(file);
     }
+
+    // Only content with a download folder looks for updates. No shot accepts one, so the folder is never made.
+    private static ContentLibrary OpenUpdatableContent() =>
+        new(ContentPack.Shipped, Path.Combine(Path.GetTempPath(), Path.GetRandomFileName()));
 }

@@ -16,7 +16,6 @@ public sealed class DownloadMenuHandler : Component
     private readonly List<string> _updateKeys = [];
     private Routine? _step;
     private ContentDownload? _download;
-    private Reachability _lastNet;
     private bool _isEntering;
 
     public event Action<string>? VersionCheckError;
@@ -73,6 +72,9 @@ public sealed class DownloadMenuHandler : Component
 
     /// <summary>The bytes to download.</summary>
     public long ResourceSize { get; private set; }
+
+    /// <summary>The reachability at the last look.</summary>
+    public Reachability LastNet { get; private set; }
 
     public Action<float>? DownloadPercent { get; set; }
 
@@ -165,7 +167,7 @@ public sealed class DownloadMenuHandler : Component
     protected override void OnCreated()
     {
         DownloadPercent = OnDownloadPercent;
-        _lastNet = Game.Device.Reachability.Current;
+        LastNet = Game.Device.Reachability.Current;
     }
 
     protected override void OnFrame()
@@ -291,10 +293,10 @@ public sealed class DownloadMenuHandler : Component
     private void WatchReachability()
     {
         var net = Game.Device.Reachability.Current;
-        if (net == _lastNet)
+        if (net == LastNet)
             return;
 
-        _lastNet = net;
+        LastNet = net;
         if (net != Reachability.NotReachable)
         {
             ReconnectNet?.Invoke();

@@ -1,0 +1,126 @@
+using Corvath.Harness;
+using Corvath.LocalServer;
+using Corvath.StandIns;
+using Quillan.Engine;
+using Quillan.Engine.Services;
+
+namespace Corvath.Tests.Client.Bootstrap;
+
+public sealed class SignInTests
+{
+    private const string SignInButton = "SignInWithTapButton";
+
+    private static AuthManager Auth => AuthManager.Instance!;
+
+    [Fact]
+    public void APlayerGoesFromTheAgreementIntoTheGameAndBackAfterALogout()
+    {
+        using var game = Play.FromStartScene(new PlayOptions { Veteran = true });
+        Assert.Null(game.AimAt(game.Find(SignInButton)));
+        Assert.Equal("CodeVersion:1.0.1", game.TextOf("codeVersion"));
+
+        game.SignIn().EnterWorld();
+        var first = Auth;
+        Assert.Equal((LOGIN_TYPE.Taptap, Veteran.Account), (first.LoginType, game.Data.Account));
+        Assert.DoesNotContain(game.Network.WebRequests, request => request.Address.AbsolutePath.Contains("/files/"));
+
+        game.Do(Main.Instance.OnLogout).SignIn().EnterWorld();
+
+        Assert.True(first.IsDestroyed);
+        Assert.Same(Auth, Assert.Single(Game.Scenes.FindAll<AuthManager>()));
+        Assert.Empty(Game.Scenes.FindAll<DownloadMenuHandler>());
+        Assert.Equal(1, Platform(game).LoginCount);
+    }
+
+    [Fact]
+    public void RefusingTheAgreementQuits()
+    {
+        using var game = Play.FromStartScene().Tap("refuseButton");
+
+        Assert.True(Game.Loop.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("Back at <noon>.")]
+    [InlineData("")]
+    public void MaintenanceBlocksSignInUntilTheNextStart(string notice)
+    {
+        using var game = Play.FromStartScene();
+        var discovery = game.Server.Feature<DiscoveryFeature>();
+        discovery.MaintenanceNotice = notice;
+        game.Restart().Tap("agreeButton");
+        discovery.MaintenanceNotice = null;
+
+        game.Tap(SignInButton).Wait(30);
+
+        Assert.Equal(notice, game.TextOf("LoadingMessageParent"));
+        Assert.Equal(0, Platform(game).LoginCount);
+        game.Restart().SignIn();
+    }
+
+    [Fact]
+    public void AnUnreachableHostIsAskedAgainAtEachPress()
+    {
+        using var game = Play.FromStartScene().Expect("HTTP Error");
+        game.Network.IsUnreachable = true;
+
+        game.Restart().Tap("agreeButton").Tap(SignInButton);
+        Assert.Contains("cannot be reached", game.TextOf("LoadingMessageParent"));
+        Assert.Equal(0, Platform(game).LoginCount);
+
+        game.Network.IsUnreachable = false;
+        game.Tap(SignInButton).WaitUntil(game.Shows<SelectRoleDialog>);
+    }
+
+    [Theory]
+    [InlineData("""{"LoginPoint": "81", "Extra": [1], "ResVersion": 2.5}""", 81, "2.5", true)]
+    [InlineData("""{"ResVersion": "7", "PurchasePort": "many", "LoginPoint": 81}""", 0, "7", false)]
+    [InlineData("""{"GameNotice": null, "LoginPoint": 81}""", 81, "1.0.1", false)]
+    [InlineData("[1, 2]", 0, "1.0.1", false)]
+    [InlineData("<html>", 0, "1.0.1", false)]
+    public void AManifestAppliesUpToItsFirstBadMember(string manifest, int port, string resVersion, bool carriesOn)
+    {
+        var host = new WebTamperer();
+        using var game = Play.FromStartScene(new PlayOptions { ChangeDevice = host.Install }).Expect("malformed");
+        host.Tamper = (_, _) => WebAnswers.Ok(manifest);
+        var carriedOn = false;
+
+        game.Restart().Do(() => Auth.RequestVersion(() => carriedOn = true));
+
+        Assert.Equal((port, resVersion, carriesOn), (Auth.LoginPoint, Auth.resVersion, carriedOn));
+    }
+
+    [Fact]
+    public void ACancelledLoginChangesNothingAndRepairForgetsTheAccount()
+    {
+        using var game = Play.FromStartScene();
+        Platform(game).Failure = new PlatformException(PlatformException.Cancelled, "cancelled");
+        game.Tap("agreeButton").Tap(SignInButton);
+        Assert.Contains("登录取消", game.LogLines);
+        Assert.False(game.Device.Settings.Has(AuthManager.TapTapAccount));
+
+        Platform(game).Failure = null;
+        game.Device.Settings.SetString(AuthManager.TapTapAccount, "stale");
+        game.Restart().Tap("agreeButton").Tap("repairBtn").WaitUntil(game.Shows<SelectRoleDialog>);
+
+        Assert.Equal((LOGIN_TYPE.Guest, StandInSignIn.DefaultAccount), (Auth.LoginType, Auth.SdkAccount));
+    }
+
+    [Theory]
+    [InlineData(null, LANG_TYPE.Simple, "同意")]
+    [InlineData(1, LANG_TYPE.Unsimple, "同意")]
+    [InlineData(7, LANG_TYPE.English, "Agree")]
+    public void TheStoredLanguageIsRestoredWithItsTogglesHidden(int? stored, LANG_TYPE language, string agree)
+    {
+        using var game = Play.FromStartScene();
+        game.Device.Settings.SetString(LoginMenuHandler.SaveLanguageType, $"{stored}");
+
+        game.Restart();
+
+        Assert.Equal((language, (int)language), (Auth.LangType, game.Device.Settings.GetInt(LoginMenuHandler.SaveLanguageType, -1)));
+        Assert.Equal(agree, game.TextOf("agreeButton"));
+        Assert.False(game.Shows("simpleLanguage") || game.Shows("unsimpleLanguage") || game.Shows("englishLanguage"));
+    }
+
+    private static StandInSignIn Platform(Play game) => (StandInSignIn)game.Device.PlatformSignIn;
+}

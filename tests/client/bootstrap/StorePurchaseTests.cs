@@ -1,0 +1,107 @@
+using Corvath.Harness;
+using Corvath.LocalServer;
+using Quillan.Engine.Net;
+using Quillan.Engine.Services;
+
+namespace Corvath.Tests.Client.Bootstrap;
+
+public sealed class StorePurchaseTests : IDisposable
+{
+    private static readonly mall_product_base Product = MallCatalogue.Products[0];
+    private static readonly int Worth = Product.Awards.Single(award => award.ItemId == (int)CURRENCY_ID.Diamond).Count;
+
+    private readonly WebTamperer _host = new();
+    private readonly List<string> _failures = [];
+    private readonly Play _game;
+    private readonly int _diamondsBefore;
+
+    public StorePurchaseTests()
+    {
+        _game = Play.AsVeteran(new PlayOptions { ChangeDevice = _host.Install });
+        _diamondsBefore = _game.Diamonds;
+    }
+
+    private static IAPManager Purchases => Main.Instance.iAPManager;
+
+    private PurchaseFeature Endpoint => _game.Server.Feature<PurchaseFeature>();
+
+    private int Gained => _game.Diamonds - _diamondsBefore;
+
+    private bool HasReceipt => _game.Device.Settings.Has(IAPManager.PurchaseReceipt);
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void AFailedUploadSurvivesARestartAndIsGrantedExactlyOnce()
+    {
+        Endpoint.IsDown = true;
+        Buy();
+        Assert.Equal((0, true, false), (Gained, HasReceipt, _game.IsLoading));
+
+        // The second upload is granted, but its answer is lost.
+        Endpoint.IsDown = false;
+        _game.LogInAgain();
+        _host.Tamper = (_, _) => HttpResponse.Unreachable("Cut.");
+        Buy();
+        Assert.Equal((Worth, true), (Gained, HasReceipt));
+        Assert.True(_game.Shows<ConfirmDialog>());
+
+        _host.Tamper = (_, response) => response;
+        Buy();
+        Assert.Equal((Worth, false, 1), (Gained, HasReceipt, _game.Store.PaidCount));
+
+        Buy();
+        Assert.Equal((2 * Worth, false, 2), (Gained, HasReceipt, _game.Store.PaidCount));
+    }
+
+    [Fact]
+    public void NoReceiptDisplacesAnother()
+    {
+        Endpoint.IsDown = true;
+        PayDirectly();
+        PayDirectly();
+        Endpoint.IsDown = false;
+        PayDirectly();
+        Assert.Equal((Worth, true), (Gained, HasReceipt));
+
+        Buy();
+        Buy();
+        Assert.Equal((3 * Worth, false, 3), (Gained, HasReceipt, _game.Store.PaidCount));
+
+        void PayDirectly() => _game.Do(() => Purchases.OnPurchaseClicked(Product.ProductId, "payload"));
+    }
+
+    [Fact]
+    public void AReceiptThatArrivesWithoutAHeroIsKept()
+    {
+        _game.Expect("user is not login").Do(() =>
+        {
+            Purchases.Purchase(Product.ProductId);
+            Main.Instance.OnLogout();
+        }).SignIn().EnterWorld();
+
+        Buy();
+
+        Assert.Equal((Worth, false, 1), (Gained, HasReceipt, _game.Store.PaidCount));
+    }
+
+    [Fact]
+    public void WhatTheStoreDoesNotSellCostsNothingAndLeavesNoOverlay()
+    {
+        _game.Store.Failure = PurchaseFailureReason.PurchasingUnavailable;
+        Assert.False(Buy().IsLoading);
+        (_game.Store.Failure, _game.Store.Defers) = (null, true);
+        Assert.False(Buy().IsLoading);
+
+        _game.Store.Withdrawn.Add(Product.ProductId);
+        Buy().Do(() => Purchases.Purchase("moon", _failures.Add));
+        _game.Store.FailsToInitialize = true;
+        _game.LogInAgain();
+        Buy();
+
+        Assert.Equal([$"{Product.ProductId} is not available for purchase.", "moon is not found.", "Not initialized."], _failures);
+        Assert.Equal((0, false), (_game.Store.PaidCount, HasReceipt));
+    }
+
+    private Play Buy() => _game.Do(() => Purchases.Purchase(Product.ProductId, _failures.Add));
+}
