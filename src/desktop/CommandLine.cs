@@ -45,7 +45,8 @@ internal static class CommandLine
     };
 
     private static string DefaultDataFolder => Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Corvath");
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        "Corvath");
 
     /// <summary>Gives the exit code of the process.</summary>
     public static int Run(string[] arguments, TextWriter output, TextWriter error, Func<LaunchOptions, int> play)
@@ -64,7 +65,7 @@ internal static class CommandLine
 
         var parsed = command.Parse(arguments, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count == 0)
-            return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+            return parsed.Invoke(new InvocationConfiguration { Output = output, EnableDefaultExceptionHandler = false });
 
         error.WriteLine($"{parsed.Errors[0].Message} Try --help.");
         return WrongArguments;

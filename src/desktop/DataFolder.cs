@@ -3,7 +3,7 @@ using Quillan.Engine.Services;
 
 namespace Corvath.Desktop;
 
-/// <summary>The folder of everything that outlasts a run. One game at a time holds it, lest two overwrite each other's saves.</summary>
+/// <summary>Everything that outlasts a run. One game at a time holds it, lest two overwrite each other's saves.</summary>
 internal sealed class DataFolder : IDisposable
 {
     private const string EnvironmentPrefix = "CORVATH_";

@@ -8,7 +8,7 @@ using Quillan.Engine.Services;
 
 namespace Corvath.Desktop;
 
-/// <summary>Puts a game together from the window, the data folder, the servers and the stand-ins, and plays it to its end.</summary>
+/// <summary>Puts a game together from the window, the data folder, the servers and the stand-ins, and plays it.</summary>
 internal static class Launcher
 {
     private const string Title = "Corvath";

@@ -12,7 +12,8 @@ public sealed class CommandLineTests
     public void OptionsReachTheLaunch()
     {
         Assert.Equal(0, Run("--language zh-hant --tall --data saves --server https://games.example/corvath"));
-        Assert.Equal(new LaunchOptions("saves", LANG_TYPE.Unsimple, true, new Uri("https://games.example/corvath"), false), _launched);
+        var server = new Uri("https://games.example/corvath");
+        Assert.Equal(new LaunchOptions("saves", LANG_TYPE.Unsimple, Tall: true, server, Veteran: false), _launched);
 
         Assert.Equal(0, Run("--veteran"));
         Assert.True(_launched is { Language: null, Tall: false, Server: null, Veteran: true });
@@ -24,7 +25,8 @@ public sealed class CommandLineTests
         Assert.Equal(0, Run("--help"));
 
         Assert.Null(_launched);
-        Assert.All(["zh-hans|zh-hant|en", "--tall", "--data", "--server", "--veteran"], text => Assert.Contains(text, $"{_output}"));
+        foreach (var option in new[] { "zh-hans|zh-hant|en", "--tall", "--data", "--server", "--veteran" })
+            Assert.Contains(option, $"{_output}");
     }
 
     [Theory]

@@ -1,4 +1,4 @@
-/// <summary>Gives its object's label one of three wordings, by the stored language. For screens that precede the text tables.</summary>
+/// <summary>Words its object's label in the stored language, on screens that come before the text tables.</summary>
 public sealed class BuiltInText : Component
 {
     [Authored]

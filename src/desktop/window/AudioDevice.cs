@@ -19,9 +19,10 @@ internal sealed unsafe class AudioDevice : IDisposable
     {
         HushAlsa();
         _mixer = new GCHandle<AudioMixer>(mixer);
+        var userData = GCHandle<AudioMixer>.ToIntPtr(_mixer);
         var format = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 1, freq = AudioMixer.SampleRate };
         if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
-            _stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Feed, GCHandle<AudioMixer>.ToIntPtr(_mixer));
+            _stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Feed, userData);
 
         mixer.HasOutput = _stream is not null && SDL_ResumeAudioStreamDevice(_stream);
         if (!mixer.HasOutput)

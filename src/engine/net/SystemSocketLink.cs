@@ -59,7 +59,8 @@ internal sealed class SystemSocketLink(ISocketListener listener, int maxMessageB
             if (!fragment.EndOfMessage)
                 continue;
 
-            listener.OnMessage(new SocketMessage(message.WrittenSpan.ToArray(), fragment.MessageType == WebSocketMessageType.Binary));
+            var isBinary = fragment.MessageType == WebSocketMessageType.Binary;
+            listener.OnMessage(new SocketMessage(message.WrittenSpan.ToArray(), isBinary));
             message.ResetWrittenCount();
         }
 

@@ -59,7 +59,8 @@ public sealed class SystemTransport : INetTransport, IDisposable
         if (request.Body is not null)
         {
             message.Content = new ByteArrayContent(request.Body);
-            message.Content.Headers.ContentType = request.ContentType is null ? null : new MediaTypeHeaderValue(request.ContentType);
+            if (request.ContentType is { } type)
+                message.Content.Headers.ContentType = new MediaTypeHeaderValue(type);
         }
 
         deadline.CancelAfter(Patience);

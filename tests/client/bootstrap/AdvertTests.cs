@@ -13,7 +13,8 @@ public sealed class AdvertTests : IDisposable
 
     private static TapAdManager Adverts => TapManager.Instance.tapAdManager;
 
-    private IEnumerable<(int Group, int Id)> Bought => _game.Network.Sent<message_proto_mall_buy_req>().Select(buy => (buy.Group, buy.Id));
+    private IEnumerable<(int Group, int Id)> Bought =>
+        _game.Network.Sent<message_proto_mall_buy_req>().Select(buy => (buy.Group, buy.Id));
 
     public void Dispose() => _game.Dispose();
 

@@ -38,7 +38,8 @@ public sealed class AppleSignInTests : IDisposable
     public void TheTokenReachesTheServerButNoLogAndNoFileInTheClear()
     {
         var credential = (AppleIdCredential)_apple.Credential;
-        var (token, code) = (Encoding.UTF8.GetString(credential.IdentityToken!), Encoding.UTF8.GetString(credential.AuthorizationCode!));
+        var token = Encoding.UTF8.GetString(credential.IdentityToken!);
+        var code = Encoding.UTF8.GetString(credential.AuthorizationCode!);
 
         _game.Tap(AppleButton).WaitUntil(_game.Shows<SelectRoleDialog>);
 
@@ -64,7 +65,7 @@ public sealed class AppleSignInTests : IDisposable
 
         Assert.False(RemembersUser);
         Assert.True(Auth.LoginMenu.SignInWithAppleButton.IsInteractable);
-        Assert.False(_game.Shows("SignInWithGuestButton") || _game.Shows("SignInWithTapButton") || _game.Shows("LoadingMessageParent"));
+        Assert.DoesNotContain(["SignInWithGuestButton", "SignInWithTapButton", "LoadingMessageParent"], _game.Shows);
     }
 
     [Theory]

@@ -32,7 +32,8 @@ public sealed class ContentUpdateTests : IDisposable
         using var server = LoopbackHost.Start(new ServerOptions());
         using var network = new SystemTransport();
         OfferUpdate(server.Server);
-        using var game = Start(device => device with { Network = network, Operator = new OperatorSettings { WebHost = server.Address } });
+        var settings = new OperatorSettings { WebHost = server.Address };
+        using var game = Start(device => device with { Network = network, Operator = settings });
         var progress = new List<float>();
         Updater.DownloadPercent += progress.Add;
 

@@ -117,7 +117,8 @@ public sealed class SignInTests
 
         game.Restart();
 
-        Assert.Equal((language, (int)language), (Auth.LangType, game.Device.Settings.GetInt(LoginMenuHandler.SaveLanguageType, -1)));
+        Assert.Equal(language, Auth.LangType);
+        Assert.Equal((int)language, game.Device.Settings.GetInt(LoginMenuHandler.SaveLanguageType, -1));
         Assert.Equal(agree, game.TextOf("agreeButton"));
         Assert.False(game.Shows("simpleLanguage") || game.Shows("unsimpleLanguage") || game.Shows("englishLanguage"));
     }

@@ -8,7 +8,7 @@ namespace Corvath.Tests.Client.Bootstrap;
 public sealed class StorePurchaseTests : IDisposable
 {
     private static readonly mall_product_base Product = MallCatalogue.Products[0];
-    private static readonly int Worth = Product.Awards.Single(award => award.ItemId == (int)CURRENCY_ID.Diamond).Count;
+    private static readonly int Worth = Product.Awards.Single(award => award.Itemid == (int)CURRENCY_ID.Diamond).Count;
 
     private readonly WebTamperer _host = new();
     private readonly List<string> _failures = [];

@@ -64,7 +64,8 @@ public sealed class SystemTransportTests : IAsyncLifetime, ISocketListener
         using var impatient = new SystemTransport { Patience = TimeSpan.FromMilliseconds(50) };
 
         impatient.Connect(new Uri($"ws://{silent.LocalEndpoint}"), this);
-        var response = await impatient.SendAsync(new HttpRequest(HttpMethod.Get, new Uri($"http://{silent.LocalEndpoint}")), default);
+        var request = new HttpRequest(HttpMethod.Get, new Uri($"http://{silent.LocalEndpoint}"));
+        var response = await impatient.SendAsync(request, default);
 
         Assert.StartsWith("failed", await NextEventAsync());
         Assert.Equal((HttpResult.ConnectionError, "The request timed out."), (response.Result, response.Error));

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quillan.Engine.Services;
 
-/// <summary>Loads and shows adverts, holding at most one of each kind. A verified video sends the request that it pays for.</summary>
+/// <summary>Loads and shows adverts, one of each kind. A verified video sends the request that it pays for.</summary>
 public sealed class TapAdManager
 {
     public const string TapMediaName = "Corvath(TapTap测试版)";

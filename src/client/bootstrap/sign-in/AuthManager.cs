@@ -73,7 +73,8 @@ public sealed partial class AuthManager : Component
 
     private bool HasMenus => LoginMenuRoot.IsAlive();
 
-    public static IEnumerable<Wait> PostRequest(string uri, IEnumerable<KeyValuePair<string, string>> form, Action<HttpResponse> callback)
+    public static IEnumerable<Wait> PostRequest(
+        string uri, IEnumerable<KeyValuePair<string, string>> form, Action<HttpResponse> callback)
     {
         var post = Http.PostForm(uri, form);
         yield return Wait.For(post);
@@ -127,6 +128,9 @@ public sealed partial class AuthManager : Component
             LoginMenu.UpdateLoadingMessage(Game.Clock.Delta);
     }
 
+    private static string AsText(JsonElement value) =>
+        value.ValueKind == JsonValueKind.String ? value.GetString()! : value.GetRawText();
+
     private void Init()
     {
         _apple = Game.Device.AppleSignIn;
@@ -172,7 +176,7 @@ public sealed partial class AuthManager : Component
         {
             using var manifest = JsonDocument.Parse(json);
             foreach (var member in manifest.RootElement.EnumerateObject())
-                Apply(member.Name, member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString()! : member.Value.GetRawText());
+                Apply(member.Name, AsText(member.Value));
             return true;
         }
         catch (Exception error) when (error is JsonException or InvalidOperationException or FormatException or OverflowException)

@@ -1,4 +1,4 @@
-/// <summary>The start scene's first screen: the agreement, the sign-in buttons, a loading message and the language choice.</summary>
+/// <summary>The first screen: the agreement, the sign-in buttons, a loading message and the language choice.</summary>
 public sealed class LoginMenuHandler(AuthManager auth, SceneObject root)
 {
     public const string SaveLanguageType = "SaveLanguageType";
