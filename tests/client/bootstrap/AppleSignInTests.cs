@@ -1,6 +1,7 @@
 using System.Text;
 using Corvath.Harness;
 using Corvath.StandIns;
+using Dialog;
 using Quillan.Engine.Services;
 
 namespace Corvath.Tests.Client.Bootstrap;

@@ -1,6 +1,7 @@
 using System.Text;
 using Corvath.Harness;
 using Corvath.LocalServer;
+using Dialog;
 using Quillan.Config;
 using Quillan.Engine;
 using Quillan.Engine.Content;

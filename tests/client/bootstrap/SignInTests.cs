@@ -1,6 +1,7 @@
 using Corvath.Harness;
 using Corvath.LocalServer;
 using Corvath.StandIns;
+using Dialog;
 using Quillan.Engine;
 using Quillan.Engine.Services;
 

@@ -1,5 +1,6 @@
 using Corvath.Harness;
 using Corvath.LocalServer;
+using Dialog;
 using Quillan.Engine.Net;
 using Quillan.Engine.Services;
 
