@@ -75,15 +75,12 @@ public sealed class StorePurchaseTests : IDisposable
     [Fact]
     public void AReceiptThatArrivesWithoutAHeroIsKept()
     {
-        _game.Expect("user is not login").Do(() =>
-        {
-            Purchases.Purchase(Product.ProductId);
-            Main.Instance.OnLogout();
-        }).SignIn().EnterWorld();
+        var receipt = $$"""{"transactionId": "left over", "productId": "{{Product.ProductId}}"}""";
+        _game.Restart().SignIn().Expect("user is not login").Do(() => Purchases.SendReceipt(receipt)).EnterWorld();
 
         Buy();
 
-        Assert.Equal((Worth, false, 1), (Gained, HasReceipt, _game.Store.PaidCount));
+        Assert.Equal((Worth, false, 0), (Gained, HasReceipt, _game.Store.PaidCount));
     }
 
     [Fact]
