@@ -1,0 +1,192 @@
+using System.Numerics;
+using Corvath.Harness;
+using Dialog;
+using Quillan.Drovi;
+using Quillan.Engine;
+
+namespace Corvath.Tests.Client.PlayThroughs;
+
+public sealed class FightTests
+{
+    private const int Slime = 1001;
+
+    private static GameMap Map => GameMap.Instance;
+
+    [Fact]
+    public void TheHeroAndItsPetKillACalledBossUnderRisingNumbers()
+    {
+        using var game = Play.AsVeteran().BringPet();
+        var (hero, pet) = (game.Hero, game.Hero.petCreature!);
+
+        game.Tap("ControlDialog/callBtn").WaitUntil(() => hero.Target is not null);
+        var boss = hero.Target!;
+        game.WaitUntil(() => pet.CurAniState == PlayerAnimations.Attack1).WaitUntil(() => game.Shows("HudLayer/HpShift"));
+        var number = game.Find("HudLayer/HpShift");
+        var height = number.Position.Y;
+        game.Wait(0.5);
+
+        Assert.True(number.Position.Y > height);
+        Assert.Equal((5, 11), (boss.X, boss.Y));
+        Assert.InRange(hero.Owner.Position.X - pet.Owner.Position.X, 1, 2);
+
+        game.WaitUntil(() => boss.Death, seconds: 120).WaitUntil(() => !boss.IsAlive());
+        Assert.Single(game.Network.Sent<message_proto_battle_roll_drop_item_req>());
+    }
+
+    [Fact]
+    public void TheHeroCannotDieOnTheMainMap()
+    {
+        using var game = Play.AsVeteran();
+
+        game.Do(() => game.Hero.CurHp = 0);
+
+        Assert.Equal((false, game.Hero.MaxHp), (game.Hero.Death, game.Hero.CurHp));
+    }
+
+    [Fact]
+    public void AHeroKilledWithTheStickHeldLiesStillUntilItIsRevivedAtHome()
+    {
+        using var game = InCopy(CopyMaps.Equipment);
+        var hero = game.Hero;
+        var entry = hero.X;
+        game.Press("ControlDialog/joystick").MoveBy(new Vector2(90, 0)).Wait(0.2);
+        Assert.True(hero.X > entry);
+
+        game.Do(() => hero.CurHp = 0);
+        var grave = (hero.X, hero.Y);
+        game.Wait(1).Release();
+        Assert.Equal(grave, (hero.X, hero.Y));
+
+        game.Tap("ConfirmDialog/confirmBtn");
+        Assert.Equal((false, GameMap.MainMapId), (hero.Death, Map.MapId));
+    }
+
+    [Theory]
+    [InlineData(CopyMaps.Abyss, Slime, true, 5)]
+    [InlineData(CopyMaps.Equipment, Slime, true, 66)]
+    [InlineData(CopyMaps.Robbers, Slime, false, 2)]
+    [InlineData(CopyMaps.Robbers, Slime, true, 20)]
+    [InlineData(CopyMaps.Skill, Slime, true, 22)]
+    [InlineData(CopyMaps.Skill, CopyMaps.FinalSkillBossId, true, 66)]
+    public void CopiesMultiplyAMonstersHealth(int mapId, int monsterId, bool isBoss, int factor)
+    {
+        using var game = InCopy(mapId);
+
+        var monster = Summon(game, monsterId, isBoss);
+
+        Assert.Equal(monster.property.property.Hp * factor, monster.MaxHp);
+        Assert.Equal(mapId == CopyMaps.Equipment, monster.property.property.Def == 0);
+    }
+
+    [Fact]
+    public void TheBossBarDrainsLayerByLayerAndStartsAfreshOnEachTarget()
+    {
+        using var game = InCopy(CopyMaps.Abyss);
+        var bar = game.Dialog<ControlDialog>().Owner.GetInTree<BattleBloodHud>(includeInactive: true)!;
+        var (first, second, frail) = (Dummy(1000, 950), Dummy(1000, 620), Dummy(0, 3));
+
+        Aim(first);
+        Assert.Equal(("X10", "xuetiao_4", "xuetiao_3", 0.5f), Drawn());
+        game.Do(() => first.CurHp -= 250).Wait(0.5);
+        Assert.Equal(("X7", "xuetiao_1", "xuetiao_6", 1), Drawn());
+
+        Aim(second);
+        Assert.Equal(("X7", "xuetiao_1", "xuetiao_6", 0.2f), Drawn());
+        game.Do(() => second.CurHp += 110).Wait(0.5);
+        Assert.Equal(("X8", "xuetiao_2", "xuetiao_1", 0.3f), Drawn());
+
+        Aim(frail);
+        Assert.Equal("X3", bar.bloodnum.Text);
+
+        Creature Dummy(int attributeHealth, int health)
+        {
+            var dummy = Summon(game, Slime, isBoss: true);
+            dummy.property.property.Hp = attributeHealth;
+            dummy.CurHp = health;
+            return dummy;
+        }
+
+        void Aim(Creature target) => game.Do(() => game.Hero.Target = target);
+
+        (string, string, string, float) Drawn() =>
+            (bar.bloodnum.Text, bar.bloodvalue.image.Sprite!.Name, bar.bloodbg.image.Sprite!.Name, bar.bloodvalue.FillAmount);
+    }
+
+    [Theory]
+    [InlineData(8, 1000)]
+    [InlineData(9, 300)]
+    public void AWarnedBlowSparesOnlyAHeroNearASafeGate(int cellsFromGate, int healthLeft)
+    {
+        using var game = InCopy(CopyMaps.Skill);
+        var (hero, boss) = (game.Hero, Summon(game, Slime, isBoss: true));
+        Map.listSafeGrid.RemoveRange(1, Map.listSafeGrid.Count - 1);
+        hero.CurHp = hero.MaxHp = 1000;
+
+        game.Do(() =>
+        {
+            Map.RemoveFromMap(hero);
+            hero.SetPos(Map.listSafeGrid[0].X + cellsFromGate, Map.listSafeGrid[0].Y);
+            boss.CurHp = boss.MaxHp * 7 / 10;
+            boss.skillEffectState = SkillEffectState.HpPercent;
+        });
+        Assert.True(SkillWarn.Instance!.warnDesc.IsShow);
+        game.WaitUntil(() => !SkillWarn.Instance.warnDesc.IsShow);
+
+        Assert.Equal((healthLeft, SkillEffectState.None), (hero.CurHp, boss.skillEffectState));
+    }
+
+    [Fact]
+    public void AFigureWearsTheWeaponsOfItsJobAndNothingForALookThatIsMissing()
+    {
+        using var game = Play.AsVeteran();
+        var stand = new FigureStand(DroviManager.Instance.rectDialog, scale: 50);
+
+        game.Do(() => stand.ShowHero(figure =>
+        {
+            figure.Job = JOB_TYPE.Archer;
+            figure.equipperManager.ChooseThisGear(EQUIP_TYPE.Bow, 2);
+            figure.equipperManager.ChooseThisGear(EQUIP_TYPE.Armor, 99);
+        }));
+
+        var model = stand.Figure!.meshRenderer!;
+        Assert.Equal("Idle ARCHER", model.Animation);
+        Assert.Equal(
+            ["BOW 2", "QUIVER 0", "EMPTY", "HELMET 3", "SHOULDER 0", "ARM 0", "FEET 0", "HAIR 0", "EYES 0"],
+            model.Skin!.Parts.Select(part => part.Name));
+    }
+
+    [Fact]
+    public void AStandKeepsOnlyWhatWasAskedForLast()
+    {
+        using var game = Play.AsVeteran();
+        var place = new SceneObject("place", DroviManager.Instance.rectDialog);
+        var stand = new FigureStand(place, scale: 50);
+
+        game.Do(() =>
+        {
+            stand.ShowHero();
+            stand.ShowMonster(Slime);
+            stand.IsVisible = false;
+        });
+
+        Assert.Equal(("Slime1", false), (Assert.Single(place.Children).TemplateName, place.Children[0].IsActive));
+    }
+
+    /// <summary>On a copy's map, with a hero who stays where it is put.</summary>
+    private static Play InCopy(int mapId)
+    {
+        var game = Play.AsVeteran();
+        return game.Do(() =>
+        {
+            Map.mapManager.EnterCopy(new message_proto_enter_copy_ack { MapId = mapId });
+            game.Hero.AutoAtk = game.Hero.CanMove = false;
+        });
+    }
+
+    /// <summary>A monster in a corner of the map, far from the hero.</summary>
+    private static Creature Summon(Play game, int monsterId, bool isBoss)
+    {
+        game.Do(() => Map.CreateMonster(monsterId, 0, 1, 1, showHud: false, scale: 1, isBoss));
+        return Map.GetCharacters(1, 1)!.Values.Last();
+    }
+}

@@ -1,0 +1,120 @@
+using Corvath.Harness;
+using Corvath.LocalServer;
+using Quillan.Engine;
+
+namespace Corvath.Tests.Client.PlayThroughs;
+
+public sealed class ReplayTests
+{
+    private const int Slime = 1001;
+    private const double LongestReplay = 60;
+
+    private static Battle Stage => Battle.Instance;
+
+    [Theory]
+    [InlineData(JOB_TYPE.Warrior)]
+    [InlineData(JOB_TYPE.Archer)]
+    [InlineData(JOB_TYPE.Elementalist)]
+    public void EveryKindOfAttackIsShownOnTheWayToTheEnd(JOB_TYPE rivalJob)
+    {
+        using var game = Play.AsVeteran();
+        var texts = new HashSet<string>();
+        var rivalsReach = float.MaxValue;
+
+        game.Watch(game.Showcase(rivalJob)).WaitUntil(
+            () =>
+            {
+                texts.UnionWith(game.TextsOf("bloodLayer"));
+                rivalsReach = Math.Min(rivalsReach, Stage.rsher!.Owner.LocalPosition.X);
+                return Stage.IsOver;
+            },
+            LongestReplay);
+
+        Assert.Superset(
+            new HashSet<string>
+            {
+                "-120", "Double Hit", "Miss  -1", "Block  -1", "Counter", "Critical  -300", "-40", "-20", "Stun", "Defy Death",
+                "+100", "Revive", "+300", "Invincible", "-320",
+            },
+            texts);
+        Assert.Equal(rivalJob == JOB_TYPE.Warrior, rivalsReach < 0);
+        Assert.Equal((false, true), (Stage.lsher!.Death, Stage.rsher!.Death));
+        Assert.Equal((0.399f, 0), (Stage.lsher.battleHud!.bloodProgress.FillAmount, Stage.rsher.battleHud!.bloodProgress.FillAmount));
+        Assert.Equal("Round 5", game.TextOf("BattleRoundView/roundText"));
+        AssertCloses(game);
+    }
+
+    [Fact]
+    public void ATapSkipsOnlyFromTheFourthRoundAndTheNextReplayStartsClean()
+    {
+        using var game = Play.AsVeteran();
+
+        for (var replay = 0; replay < 2; replay++)
+        {
+            game.Watch(game.Showcase()).WaitUntil(() => Stage.roundId == 2, LongestReplay).TapAt(Game.Screen.Size / 2);
+            Assert.False(Stage.IsOver || game.Shows("BattleRoundView/skipText"));
+
+            game.WaitUntil(() => game.Shows("BattleRoundView/skipText")).TapAt(Game.Screen.Size / 2);
+            Assert.True(Stage.IsOver);
+            AssertCloses(game);
+        }
+    }
+
+    [Fact]
+    public void AMonsterCanLeadAndBeKilledByACounterWithoutDroppingLoot()
+    {
+        using var game = Play.AsVeteran();
+        var (monster, hero) = (DuelFighter.Monster(GameTables.Shipped, Slime).Feature, game.Hero.feature);
+        var report = ShowcaseReport.Between(monster, hero, BATTLE_TYPE.Normal);
+        report.Damages.Clear();
+        report.Damages.Add(new round_damage { AtkUid = monster.Uid, AtkHp = 1, DefHp = 1 });
+        report.Damages.Add(new round_damage { AtkUid = hero.Uid, AtkHp = 1, AttackType = ATTACK_TYPE.ReverseHit });
+
+        game.Watch(report).WaitUntil(() => Stage.IsOver);
+
+        Assert.True(Stage.lsher is { Death: true, Owner.LocalPosition.X: > 0 });
+        AssertCloses(game);
+        Assert.Empty(game.Network.Sent<message_proto_battle_roll_drop_item_req>());
+    }
+
+    [Theory]
+    [InlineData("rounds from 1")]
+    [InlineData("unknown monster")]
+    [InlineData("robot")]
+    [InlineData("seven buffs")]
+    [InlineData("no maximum health")]
+    public void AnOddReportStillComesToAnEnd(string oddity)
+    {
+        using var game = Play.AsVeteran();
+        var report = game.Showcase();
+        Action spoil = oddity switch
+        {
+            "rounds from 1" => () => report.Damages.ToList().ForEach(action => action.RoundId++),
+            "unknown monster" => () => report.DefFeature.EntityType = ENTITY_TYPE.Monster,
+            "robot" => () => report.DefFeature.EntityType = ENTITY_TYPE.Robot,
+            "seven buffs" => () => report.Damages[0].DefBuffs.Add(Enumerable.Repeat(new buff_base { Buffid = 6 }, 7)),
+            _ => () => report.AtkMaxHp = 0,
+        };
+        spoil();
+
+        AssertCloses(game.Watch(report).WaitUntil(() => Stage.IsOver, LongestReplay));
+    }
+
+    [Fact]
+    public void FightersThatArriveAfterTheReplayWasClearedLeaveAgain()
+    {
+        using var game = Play.AsVeteran();
+        game.Network.Push(new message_proto_battle_report_notify { ReportInfo = game.Showcase() });
+
+        game.WaitUntil(() => !Stage.IsOver).Do(Stage.Clear);
+
+        AssertCloses(game);
+    }
+
+    private static void AssertCloses(Play game)
+    {
+        game.Wait(1);
+        Assert.False(game.Shows("BattleLayer"));
+        Assert.Empty(Stage.creatureLayer.Children.Concat(Stage.hudLayer.Children));
+    }
+}
