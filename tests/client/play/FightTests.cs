@@ -46,7 +46,8 @@ public sealed class FightTests
     [Fact]
     public void AHeroKilledWithTheStickHeldLiesStillUntilItIsRevivedAtHome()
     {
-        using var game = InCopy(CopyMaps.Equipment);
+        using var game = Play.AsVeteran();
+        EnterCopy(game, CopyMaps.Equipment);
         var hero = game.Hero;
         var entry = hero.X;
         game.Press("ControlDialog/joystick").MoveBy(new Vector2(90, 0)).Wait(0.2);
@@ -70,7 +71,8 @@ public sealed class FightTests
     [InlineData(CopyMaps.Skill, CopyMaps.FinalSkillBossId, true, 66)]
     public void CopiesMultiplyAMonstersHealth(int mapId, int monsterId, bool isBoss, int factor)
     {
-        using var game = InCopy(mapId);
+        using var game = Play.AsVeteran();
+        EnterCopy(game, mapId);
 
         var monster = Summon(game, monsterId, isBoss);
 
@@ -81,7 +83,8 @@ public sealed class FightTests
     [Fact]
     public void TheBossBarDrainsLayerByLayerAndStartsAfreshOnEachTarget()
     {
-        using var game = InCopy(CopyMaps.Abyss);
+        using var game = Play.AsVeteran();
+        EnterCopy(game, CopyMaps.Abyss);
         var bar = game.Dialog<ControlDialog>().Owner.GetInTree<BattleBloodHud>(includeInactive: true)!;
         var (first, second, frail) = (Dummy(1000, 950), Dummy(1000, 620), Dummy(0, 3));
 
@@ -117,7 +120,8 @@ public sealed class FightTests
     [InlineData(9, 300)]
     public void AWarnedBlowSparesOnlyAHeroNearASafeGate(int cellsFromGate, int healthLeft)
     {
-        using var game = InCopy(CopyMaps.Skill);
+        using var game = Play.AsVeteran();
+        EnterCopy(game, CopyMaps.Skill);
         var (hero, boss) = (game.Hero, Summon(game, Slime, isBoss: true));
         Map.listSafeGrid.RemoveRange(1, Map.listSafeGrid.Count - 1);
         hero.CurHp = hero.MaxHp = 1000;
@@ -172,16 +176,12 @@ public sealed class FightTests
         Assert.Equal(("Slime1", false), (Assert.Single(place.Children).TemplateName, place.Children[0].IsActive));
     }
 
-    /// <summary>On a copy's map, with a hero who stays where it is put.</summary>
-    private static Play InCopy(int mapId)
+    /// <summary>With a hero who seeks no fight and takes no step of its own.</summary>
+    private static void EnterCopy(Play game, int mapId) => game.Do(() =>
     {
-        var game = Play.AsVeteran();
-        return game.Do(() =>
-        {
-            Map.mapManager.EnterCopy(new message_proto_enter_copy_ack { MapId = mapId });
-            game.Hero.AutoAtk = game.Hero.CanMove = false;
-        });
-    }
+        Map.mapManager.EnterCopy(new message_proto_enter_copy_ack { MapId = mapId, Param1 = Slime, Param3 = Slime });
+        game.Hero.AutoAtk = game.Hero.CanMove = false;
+    });
 
     /// <summary>A monster in a corner of the map, far from the hero.</summary>
     private static Creature Summon(Play game, int monsterId, bool isBoss)

@@ -53,7 +53,7 @@ public partial class Creature
     public static void UpdateBloodHud(Creature? target)
     {
         if (MainData.Instance.MainCharacter is { } hero && hero.Target == target.IfAlive())
-            DroviManager.Instance.GetDialog<ControlDialog>()?.Owner.GetInTree<BattleBloodHud>(true)?.InitBloodHud(hero.Target);
+            DroviManager.Instance.GetDialog<ControlDialog>()?.battleBloodHud.InitBloodHud(hero.Target);
     }
 
     public void SetTargetXY(int x, int y) => (targetX, targetY) = (x, y);
