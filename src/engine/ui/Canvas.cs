@@ -36,7 +36,7 @@ public sealed class Canvas : Renderer
     protected override void OnFrame() => FitScreen();
 
     /// <param name="effect">Applied in the world on top of the objects' own placement.</param>
-    private static void Draw(SceneObject node, Painter painter, Matrix3x2 effect)
+    internal static void Draw(SceneObject node, Painter painter, Matrix3x2 effect)
     {
         var opacity = painter.Opacity;
         var clips = false;
@@ -55,7 +55,7 @@ public sealed class Canvas : Renderer
             using var clip = clips ? painter.Clip(node.Rect, node.ToWorld) : default;
             foreach (var child in node.ChildList)
             {
-                if (child.IsActive)
+                if (child.IsActive && child.Get<RaisedGroup>() is not { IsLive: true })
                     Draw(child, painter, effect);
             }
         }

@@ -33,7 +33,7 @@ public sealed class ReplayTests
         Assert.Superset(
             new HashSet<string>
             {
-                "-120", "Double Hit", "Miss  -1", "Block  -1", "Counter", "Critical  -300", "-40", "-20", "Stun", "Defy Death",
+                "-120", "Double Hit", "Miss  -1", "Block  -1", "Counter", "Crit  -300", "-40", "-20", "Stun", "Defy Death",
                 "+100", "Revive", "+300", "Invincible", "-320",
             },
             texts);
