@@ -26,6 +26,7 @@ public sealed class FightTests
         game.Wait(0.5);
 
         Assert.True(number.Position.Y > height);
+        Assert.Contains(boss.Name, game.TextOf("battleBloodHud/targetname"));
         Assert.Equal((5, 11), (boss.X, boss.Y));
         Assert.InRange(hero.Owner.Position.X - pet.Owner.Position.X, 1, 2);
 
@@ -85,7 +86,7 @@ public sealed class FightTests
     {
         using var game = Play.AsVeteran();
         EnterCopy(game, CopyMaps.Abyss);
-        var bar = game.Dialog<ControlDialog>().Owner.GetInTree<BattleBloodHud>(includeInactive: true)!;
+        var bar = game.Dialog<ControlDialog>().battleBloodHud;
         var (first, second, frail) = (Dummy(1000, 950), Dummy(1000, 620), Dummy(0, 3));
 
         Aim(first);
