@@ -6,6 +6,7 @@ namespace Dialog;
 public sealed class CommonAwardDialog : DroviDialogBase
 {
     private const int HeadingText = 280;
+    private const int MostColumns = 5;
 
     /// <summary>Keeps the tap that claimed the awards from closing the popup too.</summary>
     private const float GuardSeconds = 0.38f;
@@ -70,10 +71,9 @@ public sealed class CommonAwardDialog : DroviDialogBase
     /// <summary>A short row stands in the middle, and the panel is as high as its rows.</summary>
     private void FitGrid()
     {
-        const int mostColumns = 5;
         var grid = _items.Owner.Require<GridLayout>();
-        grid.Columns = Math.Min(CurItemCount, mostColumns);
-        var rows = (CurItemCount + mostColumns - 1) / mostColumns;
+        grid.Columns = Math.Min(CurItemCount, MostColumns);
+        var rows = (CurItemCount + MostColumns - 1) / MostColumns;
         _items.Owner.Size = new Vector2(grid.Columns, rows) * (grid.Cell + grid.Gap) - grid.Gap;
     }
 

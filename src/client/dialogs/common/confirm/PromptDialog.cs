@@ -1,6 +1,6 @@
 namespace Dialog;
 
-/// <summary>A small box on the top layer with a message and a confirming button. It exists once and opens without animation.</summary>
+/// <summary>A small box on the top layer with a message and a confirming button. It opens without animation.</summary>
 public abstract class PromptDialog : DroviDialogBase
 {
     private const int ConfirmText = 16;

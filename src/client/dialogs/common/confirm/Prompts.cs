@@ -4,7 +4,10 @@ using static Dialog.ConfirmMessageType;
 
 namespace Dialog;
 
-/// <summary>Every confirmation of the game. A comment above a row lists the arguments that its callers pass.</summary>
+/// <summary>
+/// Every confirmation of the game: the id of its text, and what the answers do. A comment above a row lists the arguments
+/// that its callers pass.
+/// </summary>
 internal static class Prompts
 {
     private const int WorldBossTryPrice = 250;
@@ -110,10 +113,15 @@ internal static class Prompts
         [MatchBattle] = new(_ => ArenaText(21), _ => Server.SendProtoRankMatchReq(RANK_TYPE.ArenaSeasonFinal)),
         [StepMatchBattle] = new(_ => ArenaText(20), _ => Server.SendProtoRankMatchReq(RANK_TYPE.ArenaSeasonPreliminary)),
         // The kind of award.
-        [ReceiveArenaDayAward] = new(_ => ArenaText(22), args => Server.SendProtoArenaReceiveAwardReq(args.At<ARENA_AWARD_TYPE>(0))),
+        [ReceiveArenaDayAward] = new(
+            _ => ArenaText(22),
+            args => Server.SendProtoArenaReceiveAwardReq(args.At<ARENA_AWARD_TYPE>(0))),
         [SetPvpDefProperty] = new(_ => Text(226), Then(_ => Server.SendProtoPvpDefReq(), ShowDuelists), ShowDuelists),
         // The kind of PvP.
-        [PvpBuyCount] = new(_ => ArenaText(331, PvpTryPrice), args => Server.SendProtoPvpBuyCountReq(args.At<int>(0)), ShowDuelists),
+        [PvpBuyCount] = new(
+            _ => ArenaText(331, PvpTryPrice),
+            args => Server.SendProtoPvpBuyCountReq(args.At<int>(0)),
+            ShowDuelists),
 
         // Shops. The group, the question and the product.
         [CashProduct] = new(args => args.At<string>(1), Purchase),

@@ -44,8 +44,7 @@ public sealed class ItemDetailDialog : DroviDialogBase
     /// <param name="update">Whether the price and the buttons are filled too.</param>
     public void SetData(int itemId, bool market, bool update)
     {
-        _itemView.Pos = ItemViewPos.Max;
-        _itemView.Assign(new item_base { ItemId = itemId });
+        ShowInCell(new item_base { ItemId = itemId });
         Describe(market);
         if (update)
             UpdatePrice(itemId);
@@ -54,8 +53,7 @@ public sealed class ItemDetailDialog : DroviDialogBase
     /// <summary>Shows an item that is nowhere, such as one from a link in the chat.</summary>
     public void SetData(item_base record)
     {
-        _itemView.Pos = ItemViewPos.Max;
-        _itemView.Assign(record);
+        ShowInCell(record);
         SetData(_itemView, isBase: true);
     }
 
@@ -65,8 +63,7 @@ public sealed class ItemDetailDialog : DroviDialogBase
         if (!isBase)
         {
             _srcItemView = cell;
-            _itemView.Pos = ItemViewPos.Max;
-            _itemView.Assign(cell.item);
+            ShowInCell(cell.item.item);
             _itemView.Pos = cell.Pos;
         }
 
@@ -90,7 +87,7 @@ public sealed class ItemDetailDialog : DroviDialogBase
     {
         var price = Item.GetSellPrice(itemId);
         var isForSale = price > 0 && Shown.item.TradeState != (int)ITEM_TRADE_STATE.Must;
-        BindText("sellPrice", isForSale ? string.Format(Language.GetNormalName(PriceText), price) : Language.GetNormalName(NotForSaleText));
+        BindText("sellPrice", string.Format(Language.GetNormalName(isForSale ? PriceText : NotForSaleText), price));
 
         var (canShelve, canSell, showsSell) = _itemView.Pos switch
         {
@@ -127,6 +124,14 @@ public sealed class ItemDetailDialog : DroviDialogBase
 
     private static bool HasEvolvedSkillOf(int scrollId) =>
         MainData.Instance.MainCharacter?.skillManager.GetSkill(Item.GetConfigParam(scrollId)) is { Evolution: > 0 };
+
+    /// <summary>An item that the table lacks, as from a forged link, must not show the previous one's icon.</summary>
+    private void ShowInCell(item_base record)
+    {
+        _itemView.Pos = ItemViewPos.Max;
+        _itemView.ChangeIcon(null);
+        _itemView.Assign(record);
+    }
 
     private void Describe(bool market)
     {

@@ -224,6 +224,7 @@ public sealed partial class ItemView : DroviScrollViewItem
             item.Rare = rare;
 
         LoadSprite();
+        ShowLockState();
         if (Pos == ItemViewPos.IllusionList && MainData.Instance.handbookManager.GetEquipHandBook(itemId) is { State: 0 })
             ShowRedDot(true);
     }

@@ -5,7 +5,8 @@ namespace Dialog;
 
 /// <summary>Counts the tables as they load, starts the login, and gives way to the role selection when the roles arrive.</summary>
 public sealed class LoginDialog() : DroviDialogBase(
-    DataChangeType.logininfo_changed, DataChangeType.loadres_changed, DataChangeType.login_query_user_info, DataChangeType.login_finish)
+    DataChangeType.logininfo_changed, DataChangeType.loadres_changed,
+    DataChangeType.login_query_user_info, DataChangeType.login_finish)
 {
     private const int CodeVersionText = 13;
     private const int ResourceVersionText = 14;
