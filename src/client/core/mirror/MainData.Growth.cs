@@ -3,36 +3,37 @@ using Quillan.GameLogic;
 // What belongs to an equipment slot rather than to the item in it, and the assigned potential points.
 public sealed partial class MainData
 {
-    public Dictionary<WEAR_POS, int> strengthData { get; } = [];
+    public GrowthTables Growth { get; } = new();
 
-    public Dictionary<WEAR_POS, int> increaseData { get; } = [];
+    public Dictionary<WEAR_POS, int> strengthData => Growth.strengthData;
 
-    /// <summary>For each slot, the level of each gem hole.</summary>
-    public Dictionary<WEAR_POS, Dictionary<int, int>> gemData { get; } = [];
+    public Dictionary<WEAR_POS, int> increaseData => Growth.increaseData;
 
-    public Dictionary<WEAR_POS, enchant_base> EnchantData { get; } = [];
+    public Dictionary<WEAR_POS, Dictionary<int, int>> gemData => Growth.gemData;
+
+    public Dictionary<WEAR_POS, enchant_base> EnchantData => Growth.EnchantData;
 
     /// <summary>The look chosen for each slot.</summary>
     public OrderedDictionary<WEAR_POS, int> IllusionData { get; } = [];
 
-    public Dictionary<PROPERTY_TYPE, item_property> potentialData { get; } = [];
+    public Dictionary<PROPERTY_TYPE, item_property> potentialData => Growth.potentialData;
 
     /// <summary>The attribute screen's working count of the points still to be assigned.</summary>
     public int PotentialPoint { get; set; }
 
-    public int GetStrengthLevel(WEAR_POS pos) => strengthData.GetValueOrDefault(pos);
+    public int GetStrengthLevel(WEAR_POS pos) => Growth.GetStrengthLevel(pos);
 
     public void UpdateStrengthLevel(WEAR_POS pos, int level) => strengthData[pos] = level;
 
-    public int GetIncreaseLevel(WEAR_POS pos) => increaseData.GetValueOrDefault(pos);
+    public int GetIncreaseLevel(WEAR_POS pos) => Growth.GetIncreaseLevel(pos);
 
     public void UpdateIncreaseLevel(WEAR_POS pos, int level) => increaseData[pos] = level;
 
-    public int GetGemLevel(WEAR_POS wearPos, int gemPos) => gemData.GetOrCreate(wearPos).GetValueOrDefault(gemPos);
+    public int GetGemLevel(WEAR_POS wearPos, int gemPos) => Growth.GetGemLevel(wearPos, gemPos);
 
-    public void UpdateGemLevel(WEAR_POS wearPos, int gemPos, int level) => gemData.GetOrCreate(wearPos)[gemPos] = level;
+    public void UpdateGemLevel(WEAR_POS wearPos, int gemPos, int level) => Growth.UpdateGemLevel(wearPos, gemPos, level);
 
-    public int GetGemTotalLevel(WEAR_POS wearPos) => gemData.GetValueOrDefault(wearPos)?.Values.Sum() ?? 0;
+    public int GetGemTotalLevel(WEAR_POS wearPos) => Growth.GetGemTotalLevel(wearPos);
 
     public PROPERTY_TYPE GetGemPropertyType(int pos) => GemRules.AttributeOf(pos, ElementProperty);
 
@@ -57,15 +58,11 @@ public sealed partial class MainData
         _ => "Lilac",
     };
 
-    public enchant_base? GetEnchant(WEAR_POS pos) => EnchantData.GetValueOrDefault(pos);
+    public enchant_base? GetEnchant(WEAR_POS pos) => Growth.GetEnchant(pos);
 
-    public void AddEnchant(enchant_base enchant) => EnchantData[enchant.Pos] = enchant;
+    public void AddEnchant(enchant_base enchant) => Growth.AddEnchant(enchant);
 
-    public void AddEnchantData(enchant_data? data)
-    {
-        if (data is not null)
-            EnchantData.Refill(data.Enchants, enchant => enchant.Pos);
-    }
+    public void AddEnchantData(enchant_data? data) => Growth.AddEnchantData(data);
 
     public int GetIllusionShowId(WEAR_POS wearPos) => IllusionData.GetValueOrDefault(wearPos);
 
@@ -73,7 +70,7 @@ public sealed partial class MainData
 
     public void ClearIllusion() => IllusionData.Clear();
 
-    public int GetPotential(PROPERTY_TYPE type) => potentialData.GetValueOrDefault(type)?.Num ?? 0;
+    public int GetPotential(PROPERTY_TYPE type) => Growth.GetPotential(type);
 
     public void UpdatePotential(item_property property)
     {
@@ -87,12 +84,8 @@ public sealed partial class MainData
 
     private void ClearGrowth()
     {
-        strengthData.Clear();
-        increaseData.Clear();
-        gemData.Clear();
-        EnchantData.Clear();
+        Growth.Clear();
         ClearIllusion();
-        ClearPotential();
         PotentialPoint = 0;
     }
 }

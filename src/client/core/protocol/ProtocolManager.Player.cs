@@ -49,18 +49,7 @@ public sealed partial class ProtocolManager
 
     private static void StoreGrowth(message_proto_user_data_ack ack)
     {
-        foreach (var strength in ack.Strength?.Strengths ?? [])
-            Data.UpdateStrengthLevel((WEAR_POS)strength.WearPos, strength.Level);
-
-        foreach (var increase in ack.Increase?.Increases ?? [])
-            Data.UpdateIncreaseLevel((WEAR_POS)increase.WearPos, increase.Level);
-
-        foreach (var slot in ack.Gem?.Gems ?? [])
-        {
-            foreach (var gem in slot.Gems)
-                Data.UpdateGemLevel((WEAR_POS)slot.WearPos, gem.Pos, gem.Level);
-        }
-
+        Data.Growth.Add(ack.Strength, ack.Increase, ack.Gem);
         foreach (var property in ack.Potential?.Propertys ?? [])
             Data.UpdatePotential(property);
     }

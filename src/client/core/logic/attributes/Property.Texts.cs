@@ -37,6 +37,9 @@ public sealed partial class Property
     /// <summary>A rate in ten-thousandths as a percentage with at most two decimals: 1250 is "12.5%".</summary>
     public static string RateText(int rate) => PercentText(rate / 100.0);
 
+    /// <summary>At most two decimals, and no trailing zeros.</summary>
+    public static string RoundedText(double value) => Math.Round(value, 2).ToString(CultureInfo.InvariantCulture);
+
     private static string? ValueText(PROPERTY_TYPE type, int value)
     {
         if (AttributeFields.IsRate(type))
@@ -46,5 +49,5 @@ public sealed partial class Property
 
     private static string ChanceText(int points, int rate) => PercentText(points / property_offset_value + rate / 100f);
 
-    private static string PercentText(double percent) => Math.Round(percent, 2).ToString(CultureInfo.InvariantCulture) + "%";
+    private static string PercentText(double percent) => RoundedText(percent) + "%";
 }

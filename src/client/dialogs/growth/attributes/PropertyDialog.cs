@@ -1,0 +1,4 @@
+namespace Dialog;
+
+/// <summary>The hero's attributes and potential points.</summary>
+public sealed class PropertyDialog : DroviDialogBase;

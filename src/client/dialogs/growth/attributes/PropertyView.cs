@@ -1,0 +1,166 @@
+using System.Globalization;
+using Quillan.GameLogic;
+
+namespace Dialog;
+
+/// <summary>A row of a name and a value. With the buttons "plus" and "minus" it also takes potential points while they are held.</summary>
+public sealed class PropertyView : DroviScrollViewItem
+{
+    public const float RowHeight = 45;
+
+    private const int LevelText = 25;
+    private const int HeldExpText = 26;
+    private const int NeededExpText = 27;
+    private const int RaisesText = 122;
+    private const int HighestLevel = 100;
+    private const float RepeatSeconds = 0.1f;
+    private const string AssignedColor = "#68D5ED";
+    private const string PendingColor = "#96FF1E";
+
+    /// <summary>From the name text of each primary stat to those of the attributes that it raises.</summary>
+    private static readonly Dictionary<int, int[]> RaisedNames = new()
+    {
+        [1008] = [1002],
+        [1009] = [1003],
+        [1010] = [1000],
+        [1011] = [1004, 1006],
+    };
+
+    private DroviButton? _plus;
+    private DroviButton? _minus;
+    private bool _plusDown;
+    private bool _minusDown;
+    private int _point;
+    private float _tick;
+
+    /// <summary>The assigned points are those of the previewed player.</summary>
+    public bool IsPreview { get; set; }
+
+    public string nameText { get => GetText("name").Text; set => GetText("name").Text = value; }
+
+    public string valueText { get => GetText("value").Text; set => GetText("value").Text = value; }
+
+    /// <summary>Points added to this row and not yet confirmed.</summary>
+    public int Point
+    {
+        get => _point;
+        set
+        {
+            _point = value;
+            Main.Instance.Notify(DataChangeType.on_potential_inner);
+            OnBtnChange();
+        }
+    }
+
+    private static MainData Data => MainData.Instance;
+
+    public static float ListHeight(int rows) => rows * RowHeight + 10;
+
+    public override void Init()
+    {
+        base.Init();
+        if (_plus is null && Find<DroviButton>("plus") is { } plus && Find<DroviButton>("minus") is { } minus)
+        {
+            (_plus, _minus) = (plus, minus);
+            RepeatWhileHeld(plus, isDown => _plusDown = isDown, TryPlus);
+            RepeatWhileHeld(minus, isDown => _minusDown = isDown, TryMinus);
+        }
+
+        OnBtnChange();
+    }
+
+    /// <param name="type">The attribute.</param>
+    /// <param name="property">Holds its value.</param>
+    /// <param name="potential">Adds what a primary stat raises, and the points put into it.</param>
+    /// <param name="other">Shows the bare name and value, whatever <paramref name="potential"/> says.</param>
+    public void SetData(PROPERTY_TYPE type, Property property, bool potential, bool other)
+    {
+        if (PropertyConfigMgr.Instance.GetItem((int)type) is not { } row)
+            return;
+
+        var (name, value) = (Language.GetNormalName(row.NameId), property.GetPropertyStr(type));
+        if (potential && !other)
+            ShowLine(name + HintFor(row.NameId), WithPoints(type, value));
+        else
+            ShowLine(name, value);
+    }
+
+    public void SetData(SPECIAL_TYPE type, Property property) =>
+        ShowLine(Language.GetSpEffectName(type), Property.RateText(property.GetProperty(type)));
+
+    public void SetHasExp() => ShowLine(Language.GetNormalName(HeldExpText), $"{Data.GetItemCount(CURRENCY_ID.Exp)}");
+
+    public void SetLevelUpExp() => ShowLine(Language.GetNormalName(NeededExpText), $"{Data.GetLevelUpExp(0)}");
+
+    public void SetLevel() => ShowLine(Language.GetNormalName(LevelText), $"{Data.MainCharacter?.Level}/{HighestLevel}");
+
+    /// <summary>Drops the unconfirmed points without telling anyone.</summary>
+    public void Clear()
+    {
+        _point = 0;
+        OnBtnChange();
+    }
+
+    public void OnBtnChange()
+    {
+        _minus?.SetValid(Point > 0);
+        _plus?.SetValid(Data.GetItemCount(CURRENCY_ID.Potential) > 0);
+    }
+
+    protected override void OnFrame()
+    {
+        if (_tick > Game.Clock.Now)
+            return;
+
+        _tick = Game.Clock.Now + RepeatSeconds;
+        TryPlus();
+        TryMinus();
+    }
+
+    // A row that is hidden under the finger hears of no release.
+    protected override void OnDisabled() => _plusDown = _minusDown = false;
+
+    private static string HintFor(int nameId) => RaisedNames.TryGetValue(nameId, out var raised)
+        ? EquipmentLines.Grey($"[{Language.GetNormalName(RaisesText)}{string.Join("、", raised.Select(Language.GetNormalName))}]")
+        : "";
+
+    private void ShowLine(string name, string value) => (nameText, valueText) = (name, value);
+
+    private string WithPoints(PROPERTY_TYPE type, string value)
+    {
+        var points = EquipPreviewDialog.GrowthFor(IsPreview).GetPotential(type) + Point;
+        if (points <= 0 || !int.TryParse(value, CultureInfo.InvariantCulture, out var amount))
+            return value;
+
+        return $"{amount + Point}(<color='{(Point > 0 ? PendingColor : AssignedColor)}'>{points}</color>)";
+    }
+
+    private void RepeatWhileHeld(DroviButton button, Action<bool> setDown, Action step)
+    {
+        button.AddBtnUpListener(_ => setDown(false));
+        button.AddBtnDownListener(_ =>
+        {
+            setDown(true);
+            _tick = Game.Clock.Now + RepeatSeconds;
+            step();
+        });
+    }
+
+    private void TryPlus()
+    {
+        if (_plusDown && Data.PotentialPoint != 0)
+            TakeFromPool(1);
+    }
+
+    private void TryMinus()
+    {
+        if (_minusDown && Point != 0)
+            TakeFromPool(-1);
+    }
+
+    private void TakeFromPool(int points)
+    {
+        Data.PotentialPoint -= points;
+        Point += points;
+    }
+}

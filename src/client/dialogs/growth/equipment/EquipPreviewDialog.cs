@@ -1,0 +1,110 @@
+using Quillan.GameLogic;
+using Quillan.Item;
+
+namespace Dialog;
+
+/// <summary>Another player's equipment and attributes, read-only, from a combat snapshot.</summary>
+public sealed partial class EquipPreviewDialog() : WearPanel(isPreview: true, DataChangeType.on_equip_character)
+{
+    private const float ListMarginWhenTall = 648 + 80 + 40;
+
+    private static readonly PROPERTY_TYPE[] ShownAmounts =
+        [.. Between(PROPERTY_TYPE.Hp, PROPERTY_TYPE.DarkResistance).Except([PROPERTY_TYPE.Mp])];
+
+    private static readonly PROPERTY_TYPE[] ShownRates =
+    [
+        .. Between(PROPERTY_TYPE.HpRate, PROPERTY_TYPE.SuckBlood)
+            .Except([PROPERTY_TYPE.MpRate, PROPERTY_TYPE.AtkRate, PROPERTY_TYPE.DefRate, PROPERTY_TYPE.MovespeedRate]),
+    ];
+
+    private static readonly SPECIAL_TYPE[] ShownEffects =
+        [.. Between(SPECIAL_TYPE.DoubleHit, SPECIAL_TYPE.Flaw), .. Between(SPECIAL_TYPE.Invincible, SPECIAL_TYPE.Revive)];
+
+    private readonly Property _property = new();
+    private battle_binary_data? _binaryData;
+    private CellList<PropertyView> _rows = null!;
+
+    public Dictionary<WEAR_POS, Item> WearPosInfo { get; } = [];
+
+    public override void Init(SceneObject gameObject)
+    {
+        base.Init(gameObject);
+        _rows = BindList<PropertyView>("scrollView", contentHeight: PropertyView.ListHeight);
+    }
+
+    public void SetData(battle_binary_data snapshot)
+    {
+        _binaryData = snapshot.Clone();
+        UpdatePlayer();
+
+        WearPosInfo.Clear();
+        foreach (var worn in _binaryData.Wears.FirstOrDefault()?.Items ?? [])
+            WearPosInfo[(WEAR_POS)worn.Pos] = new Item(worn.Item ?? new item_base());
+
+        FillStore(_binaryData);
+        UpdateWearEquip();
+        UpdateProperty(_binaryData);
+        ShowScoreOf(WearPosInfo.Values);
+    }
+
+    public override void ClearUIData()
+    {
+        base.ClearUIData();
+        UpdateWearEquip();
+    }
+
+    public override void OnDataChanged(DataChangeType type, object[] args) => ShowUICharacter();
+
+    protected override void OnFigureArrived()
+    {
+        UpdatePlayer();
+        UpdateWearEquip();
+        FitTallScreen(_rows.View, ListMarginWhenTall);
+        BindCloseButton(Leave);
+    }
+
+    private static IEnumerable<T> Between<T>(T first, T last) where T : struct, Enum =>
+        Enum.GetValues<T>().Where(type => type.CompareTo(first) >= 0 && type.CompareTo(last) <= 0);
+
+    private void Leave()
+    {
+        HideSelf();
+        Main.Instance.Notify(DataChangeType.on_show_pvp_character);
+        Ui.CallDialogMethod("RiskLevelDialog", "ShowMonster");
+    }
+
+    private void UpdatePlayer()
+    {
+        if (character is not { } figure || _binaryData is null)
+            return;
+
+        figure.feature = _binaryData.EntityData?.Feature ?? new entity_feature();
+        figure.ChangeFeature();
+        ShowNameOf(figure);
+        ShowTitleOf(figure);
+    }
+
+    private void UpdateWearEquip()
+    {
+        if (character is not { } figure)
+            return;
+
+        figure.ChangePortalColor();
+        foreach (var pos in Slots)
+            ShowWorn(pos, WearPosInfo.GetValueOrDefault(pos));
+    }
+
+    private void UpdateProperty(battle_binary_data snapshot)
+    {
+        _property.Assign(snapshot.Property);
+        _property.Assign(snapshot.SpProperty);
+        _rows.Fill<Enum>([.. ShownAmounts, .. ShownRates, .. ShownEffects], (row, type) =>
+        {
+            row.IsPreview = true;
+            if (type is PROPERTY_TYPE attribute)
+                row.SetData(attribute, _property, potential: ShownAmounts.Contains(attribute), other: false);
+            else
+                row.SetData((SPECIAL_TYPE)type, _property);
+        });
+    }
+}

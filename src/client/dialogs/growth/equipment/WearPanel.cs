@@ -1,0 +1,180 @@
+using Quillan.Item;
+
+namespace Dialog;
+
+/// <summary>
+/// What the hero's own equipment screen and the preview of another player share: a figure among its ten wear slots, and five
+/// tabs that choose what every slot shows. The layout has a holder "{slot}_{tab}" for each of the fifty cells.
+/// </summary>
+public abstract class WearPanel(bool isPreview, params DataChangeType[] datatypes) : DroviDialogBase(datatypes)
+{
+    private const int EquipText = 290;
+    private const int StrengthText = 79;
+    private const int GemText = 184;
+    private const int IncreaseText = 80;
+    private const int EnchantText = 148;
+    private const float FigureScale = 80;
+    private const float FigureLift = 35;
+    private const float ListLiftWhenTall = 20;
+
+    private static readonly string[] SlotNames =
+        ["righthand", "lefthand", "hair", "face", "res", "armor", "helmet", "shoulder", "arm", "feet"];
+
+    private readonly Dictionary<WEAR_POS, ItemView> _wornCells = [];
+    private FigureStand _stand = null!;
+
+    /// <summary>The ten wear positions, in order.</summary>
+    public static IReadOnlyList<WEAR_POS> Slots { get; } = [.. Enumerable.Range(0, (int)WEAR_POS.Max).Cast<WEAR_POS>()];
+
+    public DroviTabPanel EquipTabPanel => GetTabPanel("equiptabpanel");
+
+    /// <summary>Null until it has arrived.</summary>
+    public Character? character => _stand.Figure;
+
+    /// <summary>A figure draws over every dialog, so whatever opens from a slot hides that of the panel behind it.</summary>
+    public static void HideFigureBehind(bool isPreview) =>
+        Ui.CallDialogMethod(isPreview ? nameof(EquipPreviewDialog) : nameof(EquipDialog), nameof(HideUICharacter));
+
+    /// <summary>What a dialog that covered a panel does as it closes.</summary>
+    public static void ShowFigureAgain() => Main.Instance.Notify(DataChangeType.on_equip_character);
+
+    public static string GetBaseWearPosUIName(WEAR_POS pos) => SlotNames[(int)pos];
+
+    public override void Init(SceneObject gameObject)
+    {
+        base.Init(gameObject);
+        int[] tabTexts = [EquipText, StrengthText, GemText, IncreaseText, EnchantText];
+        EquipTabPanel.SetTitles([.. tabTexts.Select(Language.GetNormalName)]);
+        BindTitle(Language.GetNormalName(EquipText));
+
+        foreach (var pos in Slots)
+            AddWornCell(pos);
+
+        LoadLayer<StrengthItemView>(ItemViewPos.Strength);
+        LoadLayer<GemItemView>(ItemViewPos.Gem);
+        LoadLayer<IncreaseItemView>(ItemViewPos.Increase);
+        LoadLayer<EnchantItemView>(ItemViewPos.Attach);
+
+        _stand = new FigureStand(GetImage("di").Owner, FigureScale) { Offset = new Vector2(0, FigureLift), FacesRight = true };
+        _stand.ShowHero(_ =>
+        {
+            EquipTabPanel.AddListener(tab => RefreshLayer((ItemViewPos)tab));
+            OnFigureArrived();
+        });
+    }
+
+    public override void Show(bool show)
+    {
+        base.Show(show);
+        if (show)
+            EquipTabPanel.SelectTab((int)ItemViewPos.Equip);
+    }
+
+    public void ShowUICharacter() => _stand.IsVisible = true;
+
+    public void HideUICharacter() => _stand.IsVisible = false;
+
+    public DroviImage GetWearPosUI(WEAR_POS pos, ItemViewPos layer) => GetImage($"{GetBaseWearPosUIName(pos)}_{(int)layer}");
+
+    public StrengthItemView? GetStrengthItemView(WEAR_POS pos) => CellAt(pos, ItemViewPos.Strength) as StrengthItemView;
+
+    public GemItemView? GetGemItemView(WEAR_POS pos) => CellAt(pos, ItemViewPos.Gem) as GemItemView;
+
+    public IncreaseItemView? GetIncreaseItemView(WEAR_POS pos) => CellAt(pos, ItemViewPos.Increase) as IncreaseItemView;
+
+    public EnchantItemView? GetEnchantItemView(WEAR_POS pos) => CellAt(pos, ItemViewPos.Attach) as EnchantItemView;
+
+    public void UpdateStrength(WEAR_POS pos, int level) => GetStrengthItemView(pos)?.StrengthCount = level;
+
+    public void UpdateIncrease(WEAR_POS pos, int level) => GetIncreaseItemView(pos)?.StrengthCount = level;
+
+    public void UpdateGemLevel(WEAR_POS pos) => GetGemItemView(pos)?.Refresh();
+
+    public void UpdateEnchant(WEAR_POS pos) => GetEnchantItemView(pos)?.Refresh();
+
+    /// <summary>Redraws the growth of every slot, on every tab.</summary>
+    public void OnInitWearPos()
+    {
+        for (var layer = ItemViewPos.Strength; layer <= ItemViewPos.Attach; layer++)
+            RefreshLayer(layer);
+    }
+
+    /// <summary>Until then the panel takes no taps.</summary>
+    protected abstract void OnFigureArrived();
+
+    /// <summary>Puts an item in a slot's cell, or empties the cell.</summary>
+    protected ItemView ShowWorn(WEAR_POS pos, Item? worn)
+    {
+        var cell = _wornCells[pos];
+        if (worn is null)
+        {
+            cell.Clear();
+            return cell;
+        }
+
+        cell.Assign(worn);
+        cell.WearPos = pos;
+        cell.Show(true);
+        return cell;
+    }
+
+    protected void ShowScoreOf(IEnumerable<Item> worn) => GetText("powerValue").Text = $"{worn.Sum(item => (long)item.Score)}";
+
+    protected void ShowNameOf(Creature? player)
+    {
+        if (player is not null)
+            GetText("userName").Text = player.NameElement;
+    }
+
+    protected void ShowTitleOf(Creature? player)
+    {
+        var titleId = player?.TitleId ?? 0;
+        GetImage("userTitleBg").Show(titleId != 0);
+        if (titleId != 0)
+            GetText("userTitle").Text = Language.GetTitleName(titleId);
+    }
+
+    /// <summary>On a tall screen the list takes all of the canvas's height but a margin.</summary>
+    protected void FitTallScreen(DroviScrollView list, float margin)
+    {
+        if (!TallScreen.IsTall)
+            return;
+
+        EquipTabPanel.InsetTabs();
+        GetPanel("bag").MoveToY(ListLiftWhenTall);
+        list.FitCanvasHeight(margin);
+    }
+
+    private void AddWornCell(WEAR_POS pos)
+    {
+        var cell = _wornCells[pos] = Ui.CreateItemView(GetWearPosUI(pos, ItemViewPos.Equip).Owner);
+        cell.Pos = ItemViewPos.Equip;
+        cell.IsPreview = isPreview;
+        cell.WearPos = pos;
+    }
+
+    private void LoadLayer<TCell>(ItemViewPos layer) where TCell : WearSlotView =>
+        DroviManager.CreateScrollViewItemAsync<TCell>(template =>
+        {
+            foreach (var pos in IsDestroyed ? [] : Slots)
+            {
+                var cell = template.Owner.Clone(GetWearPosUI(pos, layer).Owner).Require<TCell>();
+                cell.Init();
+                cell.IsPreview = isPreview;
+                cell.WearPos = pos;
+                cell.Refresh();
+            }
+
+            template.Owner.Destroy();
+        });
+
+    private void RefreshLayer(ItemViewPos layer)
+    {
+        foreach (var pos in Slots)
+            CellAt(pos, layer)?.Refresh();
+    }
+
+    /// <summary>Null before the layer's cells have arrived, and for a position that is no slot.</summary>
+    private WearSlotView? CellAt(WEAR_POS pos, ItemViewPos layer) =>
+        Slots.Contains(pos) ? GetWearPosUI(pos, layer).Owner.Children.FirstOrDefault()?.Get<WearSlotView>() : null;
+}

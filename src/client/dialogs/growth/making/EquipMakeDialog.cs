@@ -1,0 +1,4 @@
+namespace Dialog;
+
+/// <summary>Reworks equipment.</summary>
+public sealed class EquipMakeDialog : DroviDialogBase;

@@ -1,0 +1,31 @@
+namespace Dialog;
+
+/// <summary>A wear slot with the name of the attribute that it is enchanted with.</summary>
+public sealed class EnchantItemView : WearSlotView
+{
+    public string NameText { get => GetText("num").Text; set => GetText("num").Text = value; }
+
+    public override void Init()
+    {
+        base.Init();
+        NameText = EquipmentLines.None;
+    }
+
+    public override void Refresh() => UpdateNameText();
+
+    public void UpdateNameText()
+    {
+        if (Growth.GetEnchant(WearPos)?.Property is not { } line)
+            NameText = EquipmentLines.None;
+        else if (EquipmentLines.NameOf(line.Type) is { } name)
+            NameText = $"<color='#FFB400'>{name}</color>";
+    }
+
+    protected override void OnWearPosChanged()
+    {
+        UpdateNameText();
+        base.OnWearPosChanged();
+    }
+
+    protected override void OpenDialog() => Ui.CreateInstanceAsync<EnchantDialog>(dialog => dialog.SetData(this, IsPreview));
+}

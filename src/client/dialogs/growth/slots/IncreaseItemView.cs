@@ -1,0 +1,9 @@
+namespace Dialog;
+
+/// <summary>A wear slot with its increase level.</summary>
+public sealed class IncreaseItemView : SlotLevelView
+{
+    public override void Refresh() => StrengthCount = Growth.GetIncreaseLevel(WearPos);
+
+    protected override void OpenDialog() => Ui.CreateInstanceAsync<IncreaseDialog>(dialog => dialog.SetData(this, IsPreview));
+}

@@ -1,0 +1,21 @@
+namespace Dialog;
+
+/// <summary>A wear slot with a level, shown as "+12".</summary>
+public abstract class SlotLevelView : WearSlotView
+{
+    public int StrengthCount
+    {
+        get;
+        set
+        {
+            field = value;
+            GetText("num").Text = $"+{value}";
+        }
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        StrengthCount = 0;
+    }
+}

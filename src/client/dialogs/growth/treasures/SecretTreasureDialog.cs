@@ -1,0 +1,4 @@
+namespace Dialog;
+
+/// <summary>The secret treasures.</summary>
+public sealed class SecretTreasureDialog : DroviDialogBase;

@@ -1,0 +1,47 @@
+using System.Globalization;
+using Quillan.Item;
+
+namespace Dialog;
+
+/// <summary>Asks how many of an item to sell to the game. The protocol has no request for such a sale, so confirming only closes it.</summary>
+public sealed class NormalSellDialog() : DroviDialogBase(DataChangeType.on_item_use)
+{
+    private const int TitleText = 210;
+    private const int PriceText = 212;
+    private const int ConfirmText = 16;
+    private const int CancelText = 17;
+
+    private DroviInputField _count = null!;
+    private ItemView? _itemView;
+
+    public override void Init(SceneObject gameObject)
+    {
+        base.Init(gameObject);
+        BindTitle(Language.GetNormalName(TitleText));
+        BindButton("confirmBtn", Language.GetNormalName(ConfirmText), Confirm);
+        BindButton("cancelBtn", Language.GetNormalName(CancelText), HideSelf);
+        _count = GetInputField("currencyCount");
+    }
+
+    public override void Show(bool show)
+    {
+        base.Show(show);
+        if (!show)
+            _itemView = null;
+    }
+
+    public void SetData(ItemView itemView)
+    {
+        _itemView = itemView;
+        BindText("desc", string.Format(Language.GetNormalName(PriceText), itemView.item.SellPrice));
+        _count.Text = "1";
+        GetImage("sellCurrencyIcon").SetSprite("base", Item.GetItemIconName(itemView.ItemId));
+        Show(true);
+    }
+
+    private void Confirm()
+    {
+        if (_itemView is not null && int.TryParse(_count.Text, CultureInfo.InvariantCulture, out var count) && count > 0)
+            HideSelf();
+    }
+}
