@@ -3,6 +3,9 @@ namespace Corvath.LocalServer;
 /// <summary>Putting equipment on and taking it off.</summary>
 public sealed class GearFeature : Feature
 {
+    /// <summary>A weapon goes in either hand: the HUD suggests the left one to every job.</summary>
+    public static bool Fits(WEAR_POS own, WEAR_POS slot) => slot == own || (own, slot) is (WEAR_POS.Righthand, WEAR_POS.Lefthand);
+
     protected override void Register()
     {
         On<message_proto_wear_item_req>(Wear);
@@ -37,7 +40,4 @@ public sealed class GearFeature : Feature
         var piece = player.Gear.Replace((WEAR_POS)request.WearPos, null) ?? throw new Refusal(ERROR.WearPosInvalid);
         Require(player.Bag.TryAdd(piece), ERROR.BagIsFull);
     }
-
-    /// <summary>A weapon goes in either hand: the HUD suggests the left one to every job.</summary>
-    private static bool Fits(WEAR_POS own, WEAR_POS slot) => slot == own || (own, slot) is (WEAR_POS.Righthand, WEAR_POS.Lefthand);
 }

@@ -5,6 +5,9 @@ public sealed class SettingsFeature : Feature
 {
     public const int TutorialOver = GuideStep.Challenge + 1;
 
+    /// <summary>Without the bag's two filters, so that the client starts from its own defaults for them.</summary>
+    public override void OnRoleCreated(Player player) => player.Data.SetData = new client_set_data();
+
     protected override void Register()
     {
         On<message_proto_client_setting_rpt>(StoreSettings);

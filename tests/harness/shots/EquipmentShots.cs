@@ -1,0 +1,61 @@
+using Corvath.LocalServer;
+using Dialog;
+
+namespace Corvath.Harness;
+
+public static class EquipmentShots
+{
+    [Shot]
+    public static void EquipDialog(Play game) => game.OpenEquipment();
+
+    [Shot]
+    public static void EquipDialogStrength(Play game) => game.OpenEquipment().Tap("EquipDialog/idx_1");
+
+    [Shot]
+    public static void EquipDialogGems(Play game) => game.OpenEquipment().Tap("EquipDialog/idx_2");
+
+    [Shot]
+    public static void EquipDialogIncrease(Play game) => game.OpenEquipment().Tap("EquipDialog/idx_3");
+
+    [Shot]
+    public static void EquipDialogEnchant(Play game) => game.OpenEquipment().Tap("EquipDialog/idx_4");
+
+    [Shot]
+    public static void EquipDetailDialog(Play game) => game.OpenEquipment().Tap("EquipDialog/scrollview/ItemView[1]");
+
+    [Shot]
+    public static void EquipDetailDialogWorn(Play game) => game.OpenEquipment().Tap("EquipDialog/armor_0/ItemView");
+
+    [Shot]
+    public static void EquipPreviewDialog(Play game)
+    {
+        var bot = new Bots(GameTables.Shipped).All(Quillan.Common.LanguageManager.Instance.CurType)[^1];
+        game.Open<EquipPreviewDialog>(preview => preview.SetData(bot));
+    }
+
+    [Shot]
+    public static void CurrencyDialog(Play game) => game.OpenEquipment().Tap("EquipDialog/currencyBtn");
+
+    [Shot]
+    public static void PackageFilterDialog(Play game) => game.OpenEquipment().Tap("EquipDialog/bagSetBtn");
+
+    [Shot]
+    public static void NormalSellDialog(Play game) => game.OpenEquipment().Do(() => WearPanel.HideFigureBehind(isPreview: false))
+        .Open<NormalSellDialog>(prompt => prompt.SetData(game.Dialog<EquipDialog>().GetFirstCellBtn()!));
+
+    [Shot]
+    public static void DestroyItemEasyDialog(Play game) => game.OpenEquipment().Tap("EquipDialog/destroyBtn");
+
+    [Shot]
+    public static void DestroyItemDialog(Play game) => game.Open<DestroyItemDialog>()
+        .Tap("DestroyItemDialog/EquipInfoView[18]")
+        .Tap("DestroyItemDialog/EquipInfoView[20]");
+
+    [Shot]
+    public static void IllusionDialog(Play game) => game.OpenEquipment().Tap("EquipDialog/illusionBtn");
+
+    [Shot]
+    public static void ElementDialog(Play game) => game.OpenEquipment().Tap("EquipDialog/elementBtn").Tap("ElementDialog/fire");
+
+    public static Play OpenEquipment(this Play game) => game.Tap("ControlDialog/roleBtn");
+}
