@@ -1,9 +1,214 @@
-using Quillan.Drovi;
+using Quillan.GameLogic;
+using Quillan.Network;
 
-/// <summary>The levels of the current adventure chapter.</summary>
-public sealed class MainRiskDialog : DroviDialogBase
+namespace Dialog;
+
+/// <summary>The map of the current adventure chapter: a button for each level, and the hero standing on the one to win next.</summary>
+public sealed class MainRiskDialog() : DroviDialogBase(
+    DataChangeType.explore_battle_info,
+    DataChangeType.explore_battle_challenge,
+    DataChangeType.battle_over,
+    DataChangeType.explore_hide,
+    DataChangeType.battle_report,
+    DataChangeType.on_illusion_select,
+    DataChangeType.on_boss_challenge,
+    DataChangeType.on_expedition_red_dot)
 {
-    public DroviButton? GetLevel(int index) => null;
+    private const int LevelsPerChapter = (int)GLOBAL_DEFINE.ExploreBattleNum;
+    private const int ChapterText = 43;
+    private const int ExpeditionsText = 281;
+    private const int RankingLength = 99;
+    private const float HeroScale = 30;
+    private const string ClearedSprite = "ui_d_1";
+    private const string UnclearedSprite = "ui_d_2";
 
-    public void HideCharacter() { }
+    private static readonly Vector2 FeetOffset = new(0, -15);
+
+    private FigureStand _hero = null!;
+    private DroviButton _bossBtn = null!;
+    private int _chapterId;
+    private int _exploreId;
+    private int _curBattleIndex;
+    private bool _hasWon;
+    private bool _isChangingChapter;
+
+    private static MainData Data => MainData.Instance;
+
+    public override void Init(SceneObject gameObject)
+    {
+        base.Init(gameObject);
+        IsFullScreen = true;
+        _hero = new FigureStand(GetImage("root").Owner, HeroScale) { FacesRight = true };
+        _bossBtn = BindButton("bossBtn", Language.GetNormalName(ExpeditionsText), OpenExpeditions);
+        BindButton("rankBtn", OpenRanking);
+        BindCloseButton();
+        for (var index = 0; index < LevelsPerChapter; index++)
+            GetLevel(index).callback = exploreId => OpenLevel((int)exploreId);
+    }
+
+    public override void Show(bool show)
+    {
+        base.Show(show);
+        if (!show)
+            return;
+
+        // The mirror forgets the chapter at every logout and reconnection, which this dialog outlives.
+        if (_chapterId == 0 || Data.ExploreBattles.Count == 0)
+            AskForChapter();
+
+        _bossBtn.ShowLockMask(Data.GetOpenLevel(FUNCTIONAL_DEFINE.Expedition));
+        UpdateWearShow();
+        UpdateExpeditionRedDot();
+        Data.guideManager.Process(GuideStep.PickFirstLevel);
+    }
+
+    public override void OnDataChanged(DataChangeType type, object[] args)
+    {
+        switch (type)
+        {
+            case DataChangeType.explore_battle_info:
+                SetInfo(args);
+                break;
+            case DataChangeType.explore_battle_challenge:
+                _hasWon = args.At<bool>(0);
+                break;
+            case DataChangeType.battle_report when args.At<int>(0) == (int)BATTLE_TYPE.Explore:
+                HideCharacter();
+                break;
+            case DataChangeType.battle_over when args.At<int>(0) == (int)BATTLE_TYPE.Explore:
+                OnChapterChallengeResult();
+                break;
+            case DataChangeType.explore_hide:
+                HideSelf();
+                break;
+            case DataChangeType.on_illusion_select:
+                UpdateWearShow();
+                break;
+            case DataChangeType.on_expedition_red_dot:
+                UpdateExpeditionRedDot();
+                break;
+        }
+    }
+
+    /// <summary>Gives the screen its hero back, if it exists. For the dialogs that cover it to call as they close.</summary>
+    public static void Uncover() => Ui.CallDialogMethod(nameof(MainRiskDialog), nameof(ShowCharacter));
+
+    public DroviButton GetLevel(int index) => GetButton($"level_{index}");
+
+    /// <summary>Does nothing while the level screen, the expeditions or a replay cover the map.</summary>
+    public void ShowCharacter()
+    {
+        if (Ui.GetDialog<RiskLevelDialog>() is { IsShowIng: true } || Ui.GetDialog<BossChallengeDialog>() is { IsShowIng: true })
+            return;
+        if (!Battle.Instance.IsOver)
+            return;
+
+        _hero.Figure?.ChangePortalColor(Data.GetElementColor(Data.ElementProperty));
+        _hero.IsVisible = true;
+    }
+
+    public void HideCharacter() => _hero.IsVisible = false;
+
+    /// <summary>Dresses the hero and moves it onto the current level. A hidden hero stays hidden.</summary>
+    public void UpdateWearShow() => _hero.ShowHero(figure =>
+    {
+        figure.DressAsPlayer();
+        figure.Owner.AnchoredPosition = GetLevel(_curBattleIndex).Owner.AnchoredPosition + FeetOffset;
+    });
+
+    public void UpdateExpeditionRedDot() => _bossBtn.ShowRedDot(Data.HasExpeditionRed());
+
+    /// <param name="args">The chapter, and the current level's explore id and battle id.</param>
+    public void SetInfo(object[] args)
+    {
+        // A new chapter arrives behind the last level's award popup, which uncovers the hero when it closes.
+        if (!_isChangingChapter)
+            ShowCharacter();
+
+        _isChangingChapter = false;
+        (_chapterId, _exploreId) = (args.At<int>(0), args.At<int>(1));
+        BindText("chapterName", string.Format(Language.GetNormalName(ChapterText), _chapterId));
+        LayOutLevels(currentBattleId: args.At<int>(2));
+        UpdateWearShow();
+    }
+
+    public void OnChapterChallengeResult()
+    {
+        Data.StopEnqueueTips = false;
+        if (Battle.Instance.lookup)
+            return;
+
+        if (_hasWon)
+            Advance();
+        else
+            Ui.GetInstance<ChallengeFailDialog>(LoadOptions.Default);
+
+        UpdateWearShow();
+    }
+
+    private void AskForChapter()
+    {
+        _isChangingChapter = false;
+        for (var index = 0; index < LevelsPerChapter; index++)
+            SetLevel(index, UnclearedSprite, isOpen: false);
+
+        ProtocolManager.Instance.SendProtoExploreInfoReq();
+    }
+
+    private void LayOutLevels(int currentBattleId)
+    {
+        var levels = Data.ExploreBattles.Values.OrderBy(level => level.BattleId).Take(LevelsPerChapter);
+        foreach (var (index, level) in levels.Index())
+        {
+            var isOpen = level.BattleId <= currentBattleId;
+            GetLevel(index).Args = LevelsPerChapter * (_chapterId - 1) + index + 1;
+            SetLevel(index, level.BattleId < currentBattleId ? ClearedSprite : UnclearedSprite, isOpen);
+            if (isOpen)
+                _curBattleIndex = index;
+        }
+    }
+
+    private void SetLevel(int index, string sprite, bool isOpen)
+    {
+        var button = GetLevel(index);
+        button.SetSprite("base", sprite, nativeSize: true);
+        button.SetValid(isOpen);
+    }
+
+    private void Advance()
+    {
+        item_award[] awards = [.. Data.ExploreBattles.GetValueOrDefault(_exploreId)?.Awards ?? []];
+        Data.AddCommonAward(awards);
+        _exploreId++;
+        SetLevel(_curBattleIndex, ClearedSprite, isOpen: true);
+
+        _curBattleIndex = (_curBattleIndex + 1) % LevelsPerChapter;
+        if (_curBattleIndex > 0)
+        {
+            SetLevel(_curBattleIndex, UnclearedSprite, isOpen: true);
+            return;
+        }
+
+        _isChangingChapter = awards.Length > 0;
+        ProtocolManager.Instance.SendProtoExploreInfoReq();
+    }
+
+    private void OpenLevel(int exploreId)
+    {
+        HideCharacter();
+        Ui.CreateInstanceAsync<RiskLevelDialog>(level => level.SetData(_chapterId, exploreId, curLevel: exploreId == _exploreId));
+    }
+
+    private void OpenRanking()
+    {
+        HideCharacter();
+        Data.SetRankTypeNum((int)RankViewType.Explore, RankingLength);
+        Ui.CreateInstanceAsync<RankCommonDialog>(ranking => ranking.QueryRankData(periodId: 0));
+    }
+
+    private void OpenExpeditions()
+    {
+        HideCharacter();
+        Ui.GetInstance<BossChallengeDialog>();
+    }
 }

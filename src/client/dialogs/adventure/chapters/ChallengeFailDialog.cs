@@ -1,0 +1,43 @@
+namespace Dialog;
+
+/// <summary>Says that an adventure fight was lost, and lists the ways to grow stronger.</summary>
+public sealed class ChallengeFailDialog : DroviDialogBase
+{
+    private const int TitleText = 8;
+    private const int ConfirmText = 16;
+    private const int LostText = 304;
+
+    private readonly List<StrongerView> _rows = [];
+
+    public override void Init(SceneObject gameObject)
+    {
+        base.Init(gameObject);
+        BindTitle(Language.GetDefaultUI(TitleText));
+        BindText("msgText", Language.GetNormalName(LostText));
+        BindButton("confirmBtn", Language.GetNormalName(ConfirmText), HideSelf);
+        BindBackdrop();
+        DroviManager.CreateScrollViewItemAsync<StrongerView>(AddRows);
+    }
+
+    public override void Show(bool show)
+    {
+        base.Show(show);
+        if (show)
+            _rows.ForEach(row => row.SetValid());
+        else
+            MainRiskDialog.Uncover();
+    }
+
+    private void AddRows(StrongerView template)
+    {
+        for (var type = 0; type < StrongerView.TypeCount && !IsDestroyed; type++)
+        {
+            var row = template.Owner.Clone(GetPanel("option").Owner).Require<StrongerView>();
+            row.Init();
+            row.SetData(this, type);
+            _rows.Add(row);
+        }
+
+        template.Owner.Destroy();
+    }
+}

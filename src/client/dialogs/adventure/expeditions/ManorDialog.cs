@@ -1,4 +1,0 @@
-namespace Dialog;
-
-/// <summary>The manor.</summary>
-public sealed class ManorDialog : DroviDialogBase;
