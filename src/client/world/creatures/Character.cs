@@ -50,6 +50,19 @@ public sealed class Character : Creature
         ChangeFeature();
     }
 
+    /// <summary>Dresses as the player's own hero: in each slot the chosen look, or else that of what is worn there.</summary>
+    public void DressAsPlayer()
+    {
+        var data = MainData.Instance;
+        Job = data.MainCharacterJob;
+        for (var slot = WEAR_POS.Righthand; slot < WEAR_POS.Max; slot++)
+        {
+            var illusionId = data.GetIllusionShowId(slot);
+            var look = illusionId > 0 ? data.GetAniId(illusionId) : data.itemManager.WearPosInfo.GetValueOrDefault(slot)?.AniId ?? 0;
+            equipperManager.ChooseThisGear(data.GetEquipType(Job, slot), look);
+        }
+    }
+
     /// <summary>Dresses from its feature record.</summary>
     public void ChangeFeature()
     {

@@ -106,12 +106,9 @@ public sealed class TaskFeature : Feature
         TASK_TRIGGER.Level => player.Level,
         TASK_TRIGGER.StrengthState => player.Data.Strength.Strengths.Sum(slot => slot.Level),
         TASK_TRIGGER.ComposeGemState => player.Data.Gem.Gems.SelectMany(slot => slot.Gems).Sum(gem => gem.Level),
-        TASK_TRIGGER.Explore => StagesWon(player.Data.Explore),
+        TASK_TRIGGER.Explore => player.Data.Explore.StagesWon,
         _ => null,
     };
-
-    private static int StagesWon(explore_data next) =>
-        Math.Max(0, (next.ChapterId - 1) * (int)GLOBAL_DEFINE.ExploreBattleNum + next.BattleId - 1);
 
     private static TaskLog LogOf(Player player) => player.State<TaskLog>();
 

@@ -52,7 +52,7 @@ public sealed class StrongerView : DroviScrollViewItem
         _parentDialog?.Hide(true);
         Ui.CreateInstanceAsync<EquipDialog>(equipment =>
         {
-            equipment.tabPanel.SelectTab(_type);
+            equipment.EquipTabPanel.SelectTab(_type);
             if (_type == BagPage)
                 equipment.InitBagItem();
         });

@@ -64,21 +64,7 @@ public sealed partial class ControlDialog
         GetText("freeAds").Text = string.Format(Language.GetNormalName(FreeAdsText), days);
     }
 
-    /// <summary>Dresses the hero's figure: in each slot the chosen look, or else that of what is worn there.</summary>
-    public void UpdateWearShow()
-    {
-        if (Hero is not { } hero)
-            return;
-
-        for (var slot = WEAR_POS.Righthand; slot < WEAR_POS.Max; slot++)
-        {
-            var illusionId = Data.GetIllusionShowId(slot);
-            var look = illusionId > 0 ? Data.GetAniId(illusionId) : WornAt(slot)?.AniId ?? 0;
-            hero.equipperManager.ChooseThisGear(Data.GetEquipType(hero.Job, slot), look);
-        }
-    }
+    public void UpdateWearShow() => Hero?.DressAsPlayer();
 
     public void UpdateDebugXY(int x, int y) => GetText("debugxy").Text = $"({x} , {y})";
-
-    private static Item? WornAt(WEAR_POS slot) => Data.itemManager.WearPosInfo.GetValueOrDefault(slot);
 }
