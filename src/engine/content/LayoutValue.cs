@@ -23,6 +23,8 @@ public static class LayoutValue
             return ParseVector(text);
         if (type == typeof(Edges))
             return ParseEdges(text);
+        if (type == typeof(Sprite) && text.Length == 0)
+            return null;
 
         return type == typeof(Color) ? Color.Parse(text) : resolve(type, text);
     }
