@@ -26,7 +26,7 @@ public static class FightShots
     /// <summary>Puts a pet beside the hero, without the server's knowledge.</summary>
     public static Play BringPet(this Play game) => game.Do(() =>
     {
-        var pet = new pet_base { Uid = 1, PetId = Fox, Level = 10 };
+        var pet = new pet_base { Uid = 1, PetId = Fox, Level = game.Hero.Level };
         game.Data.petManager.pets[pet.Uid] = pet;
         game.Data.petManager.WarPetId = pet.Uid;
     });

@@ -16,6 +16,14 @@ public sealed class HpBehaviour : DroviBehaviour
     private const float HealingRiseSeconds = 0.5f;
     private const float FadeSeconds = 0.1f;
 
+    // Pure red is too dark to be read in the usual outline.
+    private static readonly Color LightOutline = Color.Parse("#FFF3DC");
+    private static readonly Color DarkOutline = Color.Parse("#120F1E");
+
+    /// <summary>In a replay it starts this many pixels above the fighter's HUD, so as not to cross the name.</summary>
+    [Authored]
+    public float ReplayLift { get; set; }
+
     public DroviText text => Owner.Require<DroviText>();
 
     public HealthChangeType healthChangeType { get; private set; }
@@ -27,6 +35,7 @@ public sealed class HpBehaviour : DroviBehaviour
         healthChangeType = type;
         (text.Text, var color) = Describe(type, num);
         text.SetColor(color);
+        text.text.OutlineColor = color == Red ? LightOutline : DarkOutline;
         Place(anchor, offset, battle);
 
         var opacity = Owner.GetOrAdd<OpacityGroup>();
@@ -68,6 +77,6 @@ public sealed class HpBehaviour : DroviBehaviour
             Owner.Position = anchor;
         else
             Owner.LocalPosition = ui.WordToScenePoint(anchor, 0, offset + MapLift);
-        Owner.AnchoredPosition += new Vector2(0, offset);
+        Owner.AnchoredPosition += new Vector2(0, battle ? offset + ReplayLift : offset);
     }
 }
