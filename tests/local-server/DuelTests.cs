@@ -10,8 +10,18 @@ public sealed class DuelTests
 
     private static readonly special_property Gifted = new()
     {
-        DoubleHit = Often, ReverseHit = Often, Revive = Often, Petrifaction = Often, Dizzy = Often, Palsy = Often,
-        Poison = Often, Weakness = Often, Rage = Often, Invincible = Often, Flaw = Often, AvoidDeath = Often,
+        DoubleHit = Often,
+        ReverseHit = Often,
+        Revive = Often,
+        Petrifaction = Often,
+        Dizzy = Often,
+        Palsy = Often,
+        Poison = Often,
+        Weakness = Often,
+        Rage = Often,
+        Invincible = Often,
+        Flaw = Often,
+        AvoidDeath = Often,
     };
 
     [Fact]

@@ -1,4 +1,4 @@
-/// <summary>A gauge that taps fill and time drains. The fuller it is, the faster the hero strikes and the brighter it glows.</summary>
+/// <summary>A gauge that taps fill and time drains. As it fills, the hero strikes faster and glows brighter.</summary>
 public sealed class SpeedEffect : Component
 {
     private const float TapGain = 0.02f;

@@ -1,4 +1,4 @@
-/// <summary>Plays what a creature asks for on its model. Monsters and pets have four animations: Idle, Walk, Attack and Dead.</summary>
+/// <summary>Plays what a creature asks for. The models of monsters and pets know only Idle, Walk, Attack and Dead.</summary>
 public class CreatureAnimators : Component
 {
     /// <summary>An animation with one of these in its name does not lead back to standing idle.</summary>
