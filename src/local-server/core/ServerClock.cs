@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvath.LocalServer;
 
 /// <summary>The server's time. Its days are those of UTC+8, the zone in which the client shows it.</summary>
@@ -27,4 +29,12 @@ public sealed class ServerClock(TimeProvider time)
 
     /// <summary>The midnight at which a day begins, in Unix seconds.</summary>
     public static uint StartOf(DateOnly day) => (uint)new DateTimeOffset(day, TimeOnly.MinValue, Zone).ToUnixTimeSeconds();
+
+    /// <summary>Reads "2023-08-18 23:59:58" as Unix seconds.</summary>
+    public static bool TryParse(string text, out uint seconds)
+    {
+        var isTime = DateTime.TryParseExact(text, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var local);
+        seconds = (uint)Math.Clamp((local - DateTime.UnixEpoch - Zone).TotalSeconds, 0, uint.MaxValue);
+        return isTime;
+    }
 }

@@ -30,4 +30,23 @@ public sealed class PortraitFeature : Feature
         }
         return (ITEM_TYPE)row.Type is ITEM_TYPE.Head or ITEM_TYPE.HeadFrame;
     }
+
+    protected override void Register() => On<message_proto_change_head_req>(Wear);
+
+    /// <summary>An id of 0 keeps what is worn.</summary>
+    private static IMessage Wear(Player player, message_proto_change_head_req request)
+    {
+        var handbook = player.Data.Handbook;
+        if (request.HeadId != 0)
+        {
+            Require(handbook.Heads.Any(head => head.Id == request.HeadId), ERROR.ItemInvalid);
+            player.Hero.HeadId = request.HeadId;
+        }
+        if (request.HeadFrameId != 0)
+        {
+            Require(handbook.HeadFrames.Any(frame => frame.Id == request.HeadFrameId), ERROR.ItemInvalid);
+            player.Hero.HeadFrameId = request.HeadFrameId;
+        }
+        return new message_proto_change_head_ack { HeadId = request.HeadId, HeadFrameId = request.HeadFrameId };
+    }
 }
