@@ -92,6 +92,9 @@ public sealed partial class Play : IDisposable
     /// <summary>Restarts and enters the same hero, so that all the client knows comes from the server's state.</summary>
     public Play LogInAgain() => Restart().SignIn().EnterWorld();
 
+    /// <summary>Enters again with the tutorial done, so that its overlay no longer takes the taps.</summary>
+    public Play SkipTutorial() => Arrange(player => player.Data.SetData.GuideId = SettingsFeature.TutorialOver).LogInAgain();
+
     /// <summary>Changes the hero on the server, which tells the client as it would after a request.</summary>
     public Play Arrange(Action<Player> change)
     {
