@@ -8,6 +8,9 @@ public sealed class DiscoveryFeature : Feature
 {
     private const string Version = "1.0.1";
 
+    /// <summary>With an even third number the client offers gift codes; with an odd one, account deletion.</summary>
+    private const string ContentVersion = "1.0.2";
+
     /// <summary>While there is one, the manifest announces maintenance with it.</summary>
     public string? MaintenanceNotice { get; set; }
 
@@ -23,7 +26,7 @@ public sealed class DiscoveryFeature : Feature
         var manifest = new JsonObject
         {
             ["CodeVersion"] = Version,
-            ["ResVersion"] = Version,
+            ["ResVersion"] = ContentVersion,
             ["LoginAddress"] = request.Address.Host,
             ["LoginPoint"] = request.Address.Port,
             ["PurchasePort"] = request.Address.Port,

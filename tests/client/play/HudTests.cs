@@ -1,0 +1,133 @@
+using System.Reflection;
+using Corvath.Harness;
+using Corvath.LocalServer;
+using Dialog;
+using Quillan.Common;
+using Quillan.Network;
+
+namespace Corvath.Tests.Client.PlayThroughs;
+
+public sealed class HudTests
+{
+    private const int PlainSword = 110000;
+    private const int RareSword = 110002;
+
+    [Fact]
+    public void TheBossCallFightsAndLootsUntilTheScrollsRunOut()
+    {
+        using var game = Play.AsVeteran();
+        var hud = game.Dialog<ControlDialog>();
+        game.Arrange(player => player.Wallet.Set(CURRENCY_ID.BossScroll, 2));
+        var gold = game.Gold;
+
+        game.Tap("ControlDialog/callBtn").WaitUntil(() => game.Shows("ControlDialog/battleBloodHud"));
+        game.WaitUntil(() => !hud.AutoCall, seconds: 120).Wait(3);
+
+        Assert.Equal(2, game.Network.Sent<message_proto_battle_call_monster_req>().Count);
+        Assert.True(game.Gold > gold);
+        Assert.Equal($"{game.Gold}", game.TextOf("ControlDialog/gold_num"));
+        Assert.Equal("Scrolls:0", game.TextOf("ControlDialog/leftCallNum"));
+        Assert.False(game.Shows("ControlDialog/battleBloodHud"));
+    }
+
+    [Theory]
+    [InlineData(ERROR.BagIsFull)]
+    [InlineData(ERROR.CallItemNotEnough)]
+    public void TheBossCallSaysWhyItCannotStart(ERROR obstacle)
+    {
+        using var game = Play.AsVeteran();
+        if (obstacle == ERROR.BagIsFull)
+            game.Arrange(player => player.Grant(Award.Of(PlainSword, player.Bag.Capacity - player.Bag.Items.Count)));
+        else
+            game.Arrange(player => player.Wallet.Set(CURRENCY_ID.BossScroll, 0));
+
+        game.Tap("ControlDialog/callBtn");
+
+        Assert.Equal(LanguageManager.Instance.GetErrorCodeText(obstacle), game.TextOf("MessageDialog/msgText"));
+        Assert.False(game.Dialog<ControlDialog>().AutoCall);
+    }
+
+    [Fact]
+    public void BetterGearIsSuggestedForOneHandAndThenTheOther()
+    {
+        using var game = Play.AsNewcomer().SkipTutorial();
+        var worn = game.Data.itemManager.WearPosInfo;
+
+        game.Arrange(player => player.Grant(Award.Of(RareSword))).Tap("ControlDialog/autoWearBtn");
+        Assert.Equal(RareSword, worn[WEAR_POS.Righthand].ItemId);
+
+        game.Arrange(player => player.Grant(Award.Of(PlainSword)));
+        var gain = game.TextOf("ControlDialog/moreScore");
+        game.Tap("ControlDialog/autoWearBtn");
+        Assert.Equal($"{worn[WEAR_POS.Lefthand].Score}", gain);
+    }
+
+    [Fact]
+    public void ACopySwapsTheMenusForItsOwnControlsUntilItIsLeft()
+    {
+        using var game = Play.AsVeteran();
+
+        game.Do(() => ProtocolManager.Instance.SendProtoEnterCopyReq(CopyMaps.Boxes, 0)).Wait(1);
+        Assert.True(game.Shows("ControlDialog/joystick"));
+        Assert.False(game.Shows("ControlDialog/callBtn") || game.Shows("ControlDialog/btns"));
+        Assert.False(game.Dialog<ControlDialog>().GetButton("pvpBtn").Interactable);
+
+        game.Tap("ControlDialog/exitbtn").Tap("ConfirmDialog/confirmBtn");
+        Assert.Equal((GameMap.MainMapId, 4, 11), (GameMap.Instance.MapId, game.Hero.X, game.Hero.Y));
+        Assert.True(game.Shows("ControlDialog/callBtn") && game.Shows("ControlDialog/btns"));
+        Assert.True(game.Dialog<ControlDialog>().GetButton("pvpBtn").Interactable);
+    }
+
+    [Fact]
+    public void TheFirstPurchaseIsOfferedAgainToARoleThatHasMadeNone()
+    {
+        using var game = Play.AsVeteran();
+        game.Arrange(player => player.Data.ScatterData.FirstPurchase = true).LogInAgain();
+        Assert.False(game.Shows("ControlDialog/firstCashBtn"));
+        Assert.True(game.Shows("ControlDialog/levelGiftBtn"));
+
+        game.Tap("ControlDialog/headFrame").Tap("SettingDialog/changeRoleBtn").Tap("ConfirmDialog/confirmBtn").CreateHero();
+
+        Assert.True(game.Shows("ControlDialog/firstCashBtn"));
+        Assert.True(game.Dialog<ControlDialog>().GetButton("marketBtn").HasLockMask);
+    }
+
+    [Fact]
+    public void EnergyShortensTheCooldownFromTenUntilItHasRunOut()
+    {
+        using var game = Play.AsVeteran();
+        var hud = game.Dialog<ControlDialog>();
+
+        hud.CurEnergy = 9.9f;
+        Main.Instance.Notify(DataChangeType.effect_energy);
+        game.WaitUntil(() => hud.CurEnergy < 5);
+        Assert.Equal(1200u, game.Hero.skillManager.PublicCD);
+
+        game.WaitUntil(() => hud.CurEnergy == 0);
+        Assert.Equal(2000u, game.Hero.skillManager.PublicCD);
+    }
+
+    [Fact]
+    public void ItsWorkOnAFrameAllocatesNothing()
+    {
+        using var game = Play.AsVeteran();
+        game.Network.Unanswered.Add(MsgId.ProtoBattleCallMonsterReq);
+        game.Do(game.Data.ExploreExpeditionInfos.Clear).Tap("ControlDialog/callBtn");
+        var hud = game.Dialog<ControlDialog>();
+        var onFrame = typeof(ControlDialog).GetMethod("OnFrame", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Action>(hud);
+        hud.CurEnergy = 20;
+        game.Wait(3);
+        hud.IsEnabled = false;
+
+        var allocated = 0L;
+        for (var frame = 0; frame < 700; frame++)
+        {
+            game.Step();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            onFrame();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, allocated);
+    }
+}
