@@ -33,7 +33,8 @@ public sealed class ServerClock(TimeProvider time)
     /// <summary>Reads "2023-08-18 23:59:58" as Unix seconds.</summary>
     public static bool TryParse(string text, out uint seconds)
     {
-        var isTime = DateTime.TryParseExact(text, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var local);
+        var isTime = DateTime.TryParseExact(
+            text, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var local);
         seconds = (uint)Math.Clamp((local - DateTime.UnixEpoch - Zone).TotalSeconds, 0, uint.MaxValue);
         return isTime;
     }

@@ -114,7 +114,8 @@ public sealed class HudTests
         game.Network.Unanswered.Add(MsgId.ProtoBattleCallMonsterReq);
         game.Do(game.Data.ExploreExpeditionInfos.Clear).Tap("ControlDialog/callBtn");
         var hud = game.Dialog<ControlDialog>();
-        var onFrame = typeof(ControlDialog).GetMethod("OnFrame", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Action>(hud);
+        var hook = typeof(ControlDialog).GetMethod("OnFrame", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        var onFrame = hook.CreateDelegate<Action>(hud);
         hud.CurEnergy = 20;
         game.Wait(3);
         hud.IsEnabled = false;

@@ -32,10 +32,10 @@ public sealed class SettingsTests
         using var game = InSettings();
 
         game.Tap("SettingDialog/exitLoginBtn").Tap("ConfirmDialog/cancelBtn");
-        Assert.True(game.Device.ProtectedKeys.Has(AuthManager.TapTapAccount));
+        Assert.True(game.Device.Settings.Has(AuthManager.TapTapAccount));
 
         game.Tap("SettingDialog/exitLoginBtn").Tap("ConfirmDialog/confirmBtn").Wait(2);
-        Assert.False(game.Device.ProtectedKeys.Has(AuthManager.TapTapAccount));
+        Assert.False(game.Device.Settings.Has(AuthManager.TapTapAccount));
         Assert.False(game.Shows<ControlDialog>());
     }
 
@@ -43,8 +43,9 @@ public sealed class SettingsTests
     public void AnOddContentVersionOffersDeletionInPlaceOfGiftCodes()
     {
         using var game = Play.AsVeteran();
-        foreach (var (version, deletes) in new[] { ("2.1.10", false), ("2.1", false), ("2.1.7.1", false), ("2.1.x", false), ("2.1.7", true) })
+        foreach (var version in new[] { "2.1.10", "2.1", "2.1.7.1", "2.1.x", "2.1.7" })
         {
+            var deletes = version == "2.1.7";
             AuthManager.Instance!.resVersion = version;
             game.Tap("ControlDialog/headFrame");
             Assert.Equal((deletes, !deletes), (game.Shows("SettingDialog/deleteBtn"), game.Shows("SettingDialog/cdkeyBtn")));

@@ -73,7 +73,7 @@ public sealed partial class GameMap
             return target;
 
         var limit = cellCount == 0 ? int.MaxValue : cellCount * MapData.POS_COUNT;
-        var nearest = Nearest(creatureXYDic, limit, other => IsEnemyOf(creature, other) ? creature.Distance(other) : null);
+        var nearest = Nearest(creatureXYDic, creature, limit, static (from, other) => IsEnemyOf(from, other) ? from.Distance(other) : null);
         if (nearest is not null)
             creature.Target = nearest;
 
@@ -84,15 +84,16 @@ public sealed partial class GameMap
         other.IsAlive() && other != creature && other.creatureCamp != creature.creatureCamp && !other.Death;
 
     /// <summary>Among equals the first of a cell wins, and of cells the later. What has no distance is passed over.</summary>
-    private static T? Nearest<T>(OrderedDictionary<int, OrderedDictionary<ulong, T>> index, int limit, Func<T, int?> distanceTo)
+    private static T? Nearest<T>(
+        OrderedDictionary<int, OrderedDictionary<ulong, T>> index, Creature from, int limit, Func<Creature, T, int?> distanceTo)
         where T : class
     {
         T? nearest = null;
-        foreach (var cell in index.Values.Where(cell => cell.Count > 0))
+        foreach (var (_, cell) in index)
         {
-            foreach (var thing in cell.Values)
+            foreach (var (_, thing) in cell)
             {
-                if (distanceTo(thing) is not { } distance || distance > limit)
+                if (distanceTo(from, thing) is not { } distance || distance > limit)
                     continue;
 
                 (nearest, limit) = (thing, distance);

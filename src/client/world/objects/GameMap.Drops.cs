@@ -100,7 +100,7 @@ public sealed partial class GameMap
         if (hero.IsMovIng())
             return null;
 
-        var nearest = Nearest(mapdroitemXYDic, int.MaxValue, drop => hero.Distance(drop));
+        var nearest = Nearest(mapdroitemXYDic, hero, int.MaxValue, static (from, drop) => from.Distance(drop));
         if (nearest is null)
             hero.SetTargetXY(MainX, MainY);
         else if (hero.Distance(nearest) == 0)

@@ -2,7 +2,7 @@ using Quillan.Network;
 
 namespace Dialog;
 
-/// <summary>The game master's console. It sends commands as they are typed; checking them, and the right to give them, is the server's.</summary>
+/// <summary>The game master's console. It sends commands as they are typed, and leaves all checks to the server.</summary>
 public sealed class DebugDialog : DroviDialogBase
 {
     private const int Title = 1140;

@@ -10,7 +10,9 @@ public sealed record GearSuggestion(Item Item, WEAR_POS Slot, int Gain)
 
     /// <summary>The first item that will do, which need not be the best.</summary>
     public static GearSuggestion? Find(IEnumerable<Item> bag, IReadOnlyDictionary<WEAR_POS, Item> worn, int heroLevel) =>
-        bag.Where(item => item.IsEquip && item.Level <= heroLevel).Select(item => For(item, worn)).FirstOrDefault(found => found is not null);
+        bag.Where(item => item.IsEquip && item.Level <= heroLevel)
+            .Select(item => For(item, worn))
+            .FirstOrDefault(found => found is not null);
 
     private static GearSuggestion? For(Item item, IReadOnlyDictionary<WEAR_POS, Item> worn)
     {

@@ -44,8 +44,8 @@ public sealed class HeadSettingDialog : DroviDialogBase
             return;
 
         this.ShowPortrait(hero);
-        _heads.Offer(Handbook.headHandBook.Values.Select(head => (head.Id, head.State)), hero.HeadId);
-        _frames.Offer(Handbook.headFrameHandBook.Values.Select(frame => (frame.Id, frame.State)), hero.HeadFrameId);
+        _heads.Offer(Handbook.headHandBook.Keys, Handbook.HasHeadHandBookRedDot, hero.HeadId);
+        _frames.Offer(Handbook.headFrameHandBook.Keys, Handbook.HasHeadFrameHandBookRedDot, hero.HeadFrameId);
     }
 
     private static void MarkAllSeen()
@@ -75,10 +75,10 @@ public sealed class HeadSettingDialog : DroviDialogBase
         /// <summary>0 while nothing has been chosen.</summary>
         public int ChosenId { get; private set; }
 
-        public void Offer(IEnumerable<(int Id, bool IsSeen)> entries, int wornId)
+        public void Offer(IEnumerable<int> ids, Func<int, bool> isUnseen, int wornId)
         {
             ChosenId = 0;
-            list.Fill(entries, (cell, entry) => cell.SetData(entry.Id, entry.IsSeen, () => Choose(cell)), () => MarkWorn(wornId));
+            list.Fill(ids, (cell, id) => cell.SetData(id, isUnseen(id), () => Choose(cell)), () => MarkWorn(wornId));
         }
 
         private void MarkWorn(int wornId)

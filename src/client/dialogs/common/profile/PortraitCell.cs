@@ -5,15 +5,12 @@ public abstract class PortraitCell : DroviScrollViewItem, IClickHandler
 {
     public int Id { get; private set; }
 
-    /// <param name="id">The item.</param>
-    /// <param name="isSeen">One that is not carries a red dot.</param>
-    /// <param name="choose">What a click does.</param>
-    public void SetData(int id, bool isSeen, Action choose)
+    public void SetData(int id, bool isUnseen, Action choose)
     {
         Id = id;
         onClick = choose;
         ShowIn(GetImage("icon"));
-        ShowRedDot(!isSeen);
+        ShowRedDot(isUnseen);
     }
 
     public abstract void ShowIn(DroviImage image);
