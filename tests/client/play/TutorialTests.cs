@@ -1,6 +1,8 @@
 using Corvath.Harness;
+using Corvath.LocalServer;
 using Dialog;
 using Quillan.GameLogic;
+using Quillan.Network;
 
 namespace Corvath.Tests.Client.PlayThroughs;
 
@@ -23,5 +25,33 @@ public sealed class TutorialTests
         Assert.False(game.Shows<GuideDialog>());
         game.LogInAgain();
         Assert.Equal(GuideStep.OpenTasks + 1, Step);
+    }
+
+    [Fact]
+    public void ItLeadsFromTheFirstGearThroughABossToTheFirstAdventure()
+    {
+        using var game = WithTheFirstTaskClaimed();
+
+        while (Step < SettingsFeature.TutorialOver)
+        {
+            var step = Step;
+            game.WaitUntil(game.Shows<GuideDialog>, seconds: 180).Settle().Tap("GuideDialog/pressBtn");
+            Assert.Equal(step + 1, Step);
+        }
+
+        Assert.Equal(3, game.Network.Sent<message_proto_wear_item_req>().Count);
+        Assert.True(game.Find("BattleLayer").IsActiveInTree);
+    }
+
+    private static Play WithTheFirstTaskClaimed()
+    {
+        var game = Play.AsNewcomer().Arrange(player =>
+        {
+            player.Data.SetData.GuideId = GuideStep.OpenBag;
+            player.Data.ScatterData.FirstPurchase = true;
+        }).LogInAgain();
+        var firstTask = game.Data.taskManager.TaskGroup[0].Keys.First();
+        return game.Do(() => ProtocolManager.Instance.SendProtoTaskSubmitReq(firstTask))
+            .Settle().Tap("CommonAwardDialog").Do(() => game.Data.guideManager.Process(GuideStep.OpenBag));
     }
 }
