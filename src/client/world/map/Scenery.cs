@@ -6,8 +6,8 @@ public sealed class Scenery : Component
     /// <summary>A tall prop this many tiles below the floor, or fewer, would stand in front of it.</summary>
     private const int TallPropRows = 3;
 
-    private const float TallShare = 0.3f;
-    private const float LowShare = 0.3f;
+    private const float TallShare = 0.13f;
+    private const float LowShare = 0.19f;
     private const float LitterShare = 0.16f;
     private const float DarkestShade = 0.93f;
     private const float SmallestProp = 0.8f, LargestProp = 1.15f;

@@ -1,0 +1,154 @@
+using Corvath.Harness;
+using Quillan.Config;
+using Quillan.Engine;
+
+namespace Corvath.Tests.Client.World;
+
+public sealed class MapTests
+{
+    private const int Slime = 1001;
+
+    [Theory]
+    [InlineData(CopyMaps.Gold)]
+    [InlineData(CopyMaps.Hook)]
+    [InlineData(CopyMaps.Robbers)]
+    [InlineData(CopyMaps.Skill)]
+    public void AMonsterThatWasDueInACopyDoesNotFollowTheHeroHome(int mapId)
+    {
+        using var game = Play.AsVeteran();
+
+        game.EnterCopy(mapId);
+        Assert.Empty(game.Monsters);
+        game.Do(GoHome).Wait(3);
+
+        Assert.Empty(game.Monsters);
+    }
+
+    [Theory]
+    [InlineData(CopyMaps.Boxes)]
+    [InlineData(CopyMaps.Maze)]
+    public void WhatIsStillLoadingWhenTheMapIsClearedNeverAppears(int mapId)
+    {
+        using var game = Play.AsVeteran();
+        var things = game.Map.RoleRect!.Children.Count;
+
+        game.Do(() =>
+        {
+            game.Map.mapManager.EnterCopy(new message_proto_enter_copy_ack { MapId = mapId, Param1 = Slime });
+            game.Map.GenMapDropItem(5, 11, Gold(1), range: 0);
+            GoHome();
+        }).Wait(1);
+
+        Assert.Equal(things, game.Map.RoleRect.Children.Count);
+        Assert.Empty(game.Map.TileMapRect!.Children);
+    }
+
+    [Fact]
+    public void OnlyTheTilesAroundTheHeroAreDrawnAndEachOnce()
+    {
+        using var game = Play.AsVeteran();
+        var tiles = game.EnterCopy(CopyMaps.Equipment).Wait(1).Map.TileMapRect!.Children;
+        Assert.Equal(2 * 10 * 30, tiles.Count);
+
+        game.WalkTo(game.Map.BornX + 4, game.Map.BornY).WalkTo(game.Map.BornX, game.Map.BornY).Wait(1);
+
+        Assert.Equal(2 * 11 * 30, tiles.Count);
+        Assert.Equal(tiles.Count, tiles.DistinctBy(tile => tile.Position).Count());
+        Assert.Equal(game.Hero.Owner.Position.X, Camera.Main!.Owner.Position.X, tolerance: 0.2f);
+    }
+
+    [Fact]
+    public void DropsTakeFreeCellsAroundTheirSourceAndNoneIsKeptTwiceOrOutOfReach()
+    {
+        using var game = Play.AsVeteran();
+        var map = game.EnterCopy(CopyMaps.Equipment).Map;
+        var (x, y) = (map.BornX, map.BornY);
+
+        game.Do(() =>
+        {
+            foreach (var uid in (ulong[])[1, 2, 3, 4, 5, 1])
+                map.GenMapDropItem(x, y, Gold(uid), range: 2);
+
+            map.GenMapDropItem(x, y, Gold(6), range: 40);
+            map.GenMapDropItem(0, 0, Gold(7), range: 0);
+        }).Wait(1);
+
+        Assert.Equal([(0, -4), (4, 0), (0, 4), (-4, 0), (4, -4), (-4, -4)], map.dropItems.Values.Select(drop => (drop.X - x, drop.Y - y)));
+        Assert.Equal(6, map.RoleRect!.GetAllInTree<MapDropItem>().Count);
+    }
+
+    [Theory]
+    [InlineData(110000, ITEM_QUALITY.Blue, null)]
+    [InlineData(170000, ITEM_QUALITY.Blue, PoolObjectType.PurpleEffect)]
+    [InlineData(110000, ITEM_QUALITY.Orange, PoolObjectType.DropItemEffect)]
+    [InlineData(110000, ITEM_QUALITY.Red, PoolObjectType.SelectBoss)]
+    public void ADropGlowsByItsKindAndQuality(int itemId, ITEM_QUALITY quality, PoolObjectType? glow)
+    {
+        using var game = Play.AsVeteran();
+
+        game.Do(() => game.Map.GenMapDropItem(5, 11, new item_base { Uid = 1, ItemId = itemId, Quality = (int)quality }, range: 40));
+
+        var drop = game.Map.dropItems[1];
+        Assert.Equal(glow, drop.effectGo is null ? null : drop.type);
+    }
+
+    [Fact]
+    public void TheSearchKeepsALivingTargetAndOtherwiseTakesTheNearestEnemyInRange()
+    {
+        using var game = Play.AsVeteran();
+        var (map, hero) = (game.EnterCopy(CopyMaps.Equipment).Map, game.Hero);
+        hero.AutoAtk = false;
+        game.Do(() => map.CreateMonster(Slime, 0, hero.X + 21, hero.Y, false, 1, false));
+        Assert.Null(map.FindNearEnemy(hero, 5));
+
+        hero.CanMove = false;
+        var far = map.FindNearEnemy(hero, 0)!;
+        game.Do(() => map.CreateMonster(Slime, 0, hero.X - 20, hero.Y + 1, false, 1, false));
+        Assert.Equal((21, far), (hero.Distance(far), map.FindNearEnemy(hero, 5)));
+
+        far.CurHp = 0;
+        Assert.Equal(20, hero.Distance(map.FindNearEnemy(hero, 5)!));
+    }
+
+    [Theory]
+    [InlineData(CopyMaps.Equipment, PROPERTY_ELEMENT.Light)]
+    [InlineData(CopyMaps.Robbers, PROPERTY_ELEMENT.Ice)]
+    [InlineData(CopyMaps.Gold, PROPERTY_ELEMENT.Fire)]
+    public void AtNoonOnTheTenthMonstersHaveTheElementOfTheDayOfTheHourOrTheirOwn(int mapId, PROPERTY_ELEMENT element)
+    {
+        using var game = Play.AsVeteran();
+
+        game.EnterCopy(mapId).WaitUntil(() => game.Monsters.Count > 0);
+
+        Assert.Equal(element, game.Monsters[0].Element);
+    }
+
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(2, false)]
+    public void AMazeWhoseListsAreShortDoesNotBreakTheGates(int positions, bool passes)
+    {
+        using var game = Play.AsVeteran();
+        var maze = game.EnterCopy(CopyMaps.Maze).Map.mapManager.mazeMap;
+        var level = new maze_info { Level = 3, PosIds = { Enumerable.Range(1, positions) }, BossPos = 1, TransPos = 2, BossDeath = true };
+        maze.SetData(new maze_data { CurLevel = 3, Infos = { level } });
+        var falseGate = game.Map.listMonGrid[3];
+
+        Assert.Equal(passes, maze.OnThroughTransGate(falseGate.X, falseGate.Y));
+        Assert.Equal(passes ? 2 : 3, maze.mazeData!.CurLevel);
+        game.Settle();
+    }
+
+    [Fact]
+    public void AModelIsScaledByTheFirstListedWordInItsName()
+    {
+        using var game = Play.AsVeteran();
+        MonsterPrefabConfigMgr.Instance.Items[MonsterConfigMgr.Instance.Items[Slime].PrefabId].PrefabName = "ShellOrc";
+
+        Assert.Equal((1.1f, 1f), (game.Map.GetMonsterScale(Slime), game.Map.GetMonsterScale(0)));
+    }
+
+    private static void GoHome() => Main.Instance.Notify(DataChangeType.on_exit_copy);
+
+    private static item_base Gold(ulong uid) => new() { Uid = uid, ItemId = (int)CURRENCY_ID.Gold, Count = 1 };
+}
