@@ -1,5 +1,3 @@
-using Corvath.LocalServer;
-
 namespace Corvath.Tests.LocalServer;
 
 public sealed class MapTests : IDisposable

@@ -66,7 +66,7 @@ public sealed class CopyTests
     {
         using var game = Play.AsVeteran();
         var boxes = game.EnterCopy(CopyMaps.Boxes).Wait(1).Map.eventDic.Values.Select(box => box.Require<MapBoxItem>()).ToList();
-        var box = boxes.Where(box => box.Y < game.Hero.Y).OrderBy(box => box.X).ElementAt(1);
+        var box = boxes.MaxBy(box => (box.Y, -box.X))!;
         Assert.Equal(Enumerable.Range(0, 6), boxes.Select(box => box.Id));
         Assert.False(TapBox(game, box).Shows("ConfirmDialog"));
 
@@ -126,7 +126,9 @@ public sealed class CopyTests
             if (boss.Death)
                 continue;
 
+            Console.WriteLine($"DBG {Game.Clock.Now} {boss.MonsterId} {boss.skillEffectState} {boss.HealthRatio} hero {game.Hero.HealthRatio}");
             Shelter(game);
+            Console.WriteLine($"DBG    after {Game.Clock.Now} {boss.HealthRatio} hero {game.Hero.HealthRatio} at {game.Hero.X} {game.Hero.Y}");
             warnings++;
         }
 
@@ -209,7 +211,7 @@ public sealed class CopyTests
     }
 
     private static Play TapBox(Play game, MapBoxItem box) =>
-        game.TapAt(Camera.Main!.WorldToScreen(box.sr.WorldBounds.Centre)).Wait(1);
+        game.TapAt(Camera.Main!.WorldToScreen(box.Owner.Position + new Vector2(0.4f))).Wait(1);
 
     /// <summary>Runs to a gate by the left wall, and keeps running at the wall, away from the boss, until the skill has struck.</summary>
     private static void Shelter(Play game)
