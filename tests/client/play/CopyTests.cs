@@ -8,6 +8,7 @@ namespace Corvath.Tests.Client.PlayThroughs;
 public sealed class CopyTests
 {
     private const string CopyLine = "ControlDialog/copyInfo";
+    private const string Warning = "ControlDialog/warnDesc";
     private const double LongFight = 600;
 
     [Fact]
@@ -116,23 +117,14 @@ public sealed class CopyTests
     public void TheTrialIsWonByHeedingEveryWarning()
     {
         using var game = Play.AsVeteran();
-        var warnings = 0;
 
-        game.EnterCopy(CopyMaps.Skill);
-        while (Kills(game).Count < 4)
-        {
-            var boss = Approach(game);
-            game.WaitUntil(() => boss.Death || game.Shows("ControlDialog/warnDesc"), LongFight);
-            if (boss.Death)
-                continue;
+        // A blow that is under way when the warning comes is turned back too, so the hero rests between the bosses.
+        for (var guard = 0; guard < 3; guard++)
+            KillHeedingWarnings(game.EnterCopy(CopyMaps.Skill)).LeaveCopy();
 
-            Console.WriteLine($"DBG {Game.Clock.Now} {boss.MonsterId} {boss.skillEffectState} {boss.HealthRatio} hero {game.Hero.HealthRatio}");
-            Shelter(game);
-            Console.WriteLine($"DBG    after {Game.Clock.Now} {boss.HealthRatio} hero {game.Hero.HealthRatio} at {game.Hero.X} {game.Hero.Y}");
-            warnings++;
-        }
+        KillHeedingWarnings(game.EnterCopy(CopyMaps.Skill));
 
-        Assert.Equal(12, warnings);
+        Assert.Equal(CopyMaps.FinalSkillBossId, Kills(game)[^1].MonsterId);
         Assert.Contains(game.Wait(1).Map.dropItems.Values, drop => drop.item.IsSkillScroll);
         Collect(game, game.SteerTo).LeaveCopy();
     }
@@ -213,12 +205,25 @@ public sealed class CopyTests
     private static Play TapBox(Play game, MapBoxItem box) =>
         game.TapAt(Camera.Main!.WorldToScreen(box.Owner.Position + new Vector2(0.4f))).Wait(1);
 
+    private static Play KillHeedingWarnings(Play game)
+    {
+        for (var stage = 1; stage <= 3; stage++)
+        {
+            var boss = Approach(game);
+            game.WaitUntil(() => game.Shows(Warning), LongFight);
+            Assert.Equal(stage, boss.SkillDoingState);
+            Shelter(game);
+        }
+
+        return Kill(game, 1);
+    }
+
     /// <summary>Runs to a gate by the left wall, and keeps running at the wall, away from the boss, until the skill has struck.</summary>
     private static void Shelter(Play game)
     {
         var gate = game.Map.listSafeGrid.MinBy(gate => (gate.X, Math.Abs(gate.Y - game.Hero.Y)))!;
         game.SteerTo(gate.X, gate.Y).Press("ControlDialog/joystick").MoveBy(new Vector2(-60, 0));
-        game.WaitUntil(() => !game.Shows("ControlDialog/warnDesc")).Release();
+        game.WaitUntil(() => !game.Shows(Warning)).Release();
     }
 
     /// <summary>Goes by the middle of the room, so as to brush no other gate.</summary>
