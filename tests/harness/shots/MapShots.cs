@@ -8,13 +8,14 @@ public static class MapShots
     public static void MainMapFight(Play game) => Fight(game.Tap("ControlDialog/callBtn"));
 
     [Shot]
-    public static void MainMapLoot(Play game) => Win(game.Tap("ControlDialog/callBtn"), settle: 0.2);
+    public static void MainMapLoot(Play game) => Win(game.Tap("ControlDialog/callBtn"), settle: 0.6);
 
     [Shot]
     public static void AbyssMap(Play game) => Fight(game.EnterCopy(CopyMaps.Abyss));
 
     [Shot]
-    public static void AbyssMapLoot(Play game) => Win(game.EnterCopy(CopyMaps.Abyss), settle: 2);
+    public static void AbyssMapLoot(Play game) =>
+        Win(game.EnterCopy(CopyMaps.Abyss).Arrange(player => player.Data.ScatterData.AbyssMultiple = true), settle: 3);
 
     [Shot]
     public static void GoldMap(Play game) => Fight(Win(game.EnterCopy(CopyMaps.Gold), settle: 0));
@@ -41,7 +42,8 @@ public static class MapShots
     [Shot]
     public static void SkillMap(Play game) => game.EnterCopy(CopyMaps.Skill).WaitUntil(() => SkillWarn.Instance!.warnDesc.IsShow, LongFight);
 
-    private static Play Fight(Play game) => game.WaitUntil(() => game.Monsters.Any(monster => monster.CurHp < monster.MaxHp));
+    /// <summary>Just after the first blow, when both have drawn back from their lunges.</summary>
+    private static Play Fight(Play game) => game.WaitUntil(() => game.Monsters.Any(monster => monster.CurHp < monster.MaxHp)).Wait(0.25);
 
     private static Play Win(Play game, double settle) => game.WaitUntil(() => game.Map.dropItems.Count > 0, LongFight).Wait(settle);
 }
