@@ -1,5 +1,6 @@
 using Corvath.LocalServer;
 using Dialog;
+using Quillan.Common;
 
 namespace Corvath.Harness;
 
@@ -21,15 +22,38 @@ public static class EquipmentShots
     public static void EquipDialogEnchant(Play game) => game.OpenEquipment().Tap("EquipDialog/idx_4");
 
     [Shot]
+    public static void EquipDialogOfABeginner(Play game) => game
+        .Arrange(player =>
+        {
+            player.Hero.Level = 4;
+            foreach (var item in player.Bag.Items.SkipLast(8).ToList())
+                player.Bag.Take(item.Uid);
+            foreach (var slot in HeroRecord.Slots)
+                player.Gear.Replace(slot, null);
+        })
+        .LogInAgain()
+        .OpenEquipment();
+
+    [Shot]
+    public static void EquipDialogWithALook(Play game) => game.OpenEquipment()
+        .Tap("EquipDialog/illusionBtn")
+        .Tap("IllusionDialog/scrollView/ItemView[2]")
+        .Tap("IllusionDialog/closed");
+
+    [Shot]
     public static void EquipDetailDialog(Play game) => game.OpenEquipment().Tap("EquipDialog/scrollview/ItemView[1]");
 
     [Shot]
     public static void EquipDetailDialogWorn(Play game) => game.OpenEquipment().Tap("EquipDialog/armor_0/ItemView");
 
     [Shot]
+    public static void EquipDetailDialogUnidentified(Play game) => game.Open<EquipDetailDialog>(details =>
+        details.SetData(new item_base { ItemId = GameTables.Shipped.ItemsOf(ITEM_TYPE.Equip).First().Id }, isPreview: true));
+
+    [Shot]
     public static void EquipPreviewDialog(Play game)
     {
-        var bot = new Bots(GameTables.Shipped).All(Quillan.Common.LanguageManager.Instance.CurType)[^1];
+        var bot = new Bots(GameTables.Shipped).All(LanguageManager.Instance.CurType)[^1];
         game.Open<EquipPreviewDialog>(preview => preview.SetData(bot));
     }
 
