@@ -192,7 +192,11 @@ public sealed class EquipmentTests
             Level = 10,
             Param = 1,
             Quality = (int)ITEM_QUALITY.Purple,
-            Propertys = { new item_property { Type = PROPERTY_TYPE.Atk, Num = 100 }, new item_property { Type = PROPERTY_TYPE.Power, Num = 1 } },
+            Propertys =
+            {
+                new item_property { Type = PROPERTY_TYPE.Atk, Num = 100 },
+                new item_property { Type = PROPERTY_TYPE.Power, Num = 1 },
+            },
             RndPropertys = { new item_property { Type = PROPERTY_TYPE.AtkspeedRate, Num = 123 } },
         });
 
@@ -213,7 +217,8 @@ public sealed class EquipmentTests
         game.Open<CurrencyDialog>(list => list.UpdateSellItem(false)).Do(() => Main.Instance.Notify(DataChangeType.on_item_use));
         Assert.Equal(3, game.All<CurrencyView>("CurrencyDialog").Count);
 
-        game.Tap("CurrencyDialog").OpenEquipment().Tap("EquipDialog/currencyBtn").Do(() => Main.Instance.Notify(DataChangeType.on_item_use));
+        game.Tap("CurrencyDialog").OpenEquipment().Tap("EquipDialog/currencyBtn");
+        game.Do(() => Main.Instance.Notify(DataChangeType.on_item_use));
         Assert.Equal(15, game.All<CurrencyView>("CurrencyDialog").Count);
 
         game.Tap("CurrencyDialog/CurrencyView[1]");

@@ -37,17 +37,20 @@ public sealed class BagFeature : Feature
         return new message_proto_package_extend_ack { Capacity = player.Bag.Capacity, Price = player.Bag.ExtendPrice };
     }
 
+    private static bool IsLocked(item_base item) => (ITEM_LOCK_STATE)item.LockState is ITEM_LOCK_STATE.Lock or ITEM_LOCK_STATE.Love;
+
     private IMessage Salvage(Player player, message_proto_item_destroy_req request)
     {
         Require(request.PackageType == (int)PACKAGE_TYPE.Default, ERROR.PackageTypeInvalid);
         Require(request.Uids.Count > 0, ERROR.ItemInvalid);
 
         List<item_base> items = [.. request.Uids.Select(uid => player.Bag.Take(uid))];
-        Require(items.All(item => (ITEM_LOCK_STATE)item.LockState is ITEM_LOCK_STATE.Default or ITEM_LOCK_STATE.Invalid), ERROR.ItemLocked);
+        Require(!items.Any(IsLocked), ERROR.ItemLocked);
         if (items.Count(IsEquipment) is var pieces and > 0)
             player.Raise(TASK_TRIGGER.DestroyEquip, pieces);
 
-        var totals = items.SelectMany(YieldOf).GroupBy(line => line.Itemid, (id, lines) => Award.Of(id, lines.Sum(line => line.Count)));
+        var totals = items.SelectMany(YieldOf)
+            .GroupBy(line => line.Itemid, (id, lines) => Award.Of(id, lines.Sum(line => line.Count)));
         return new message_proto_item_destroy_ack { Awards = { player.Grant(totals) } };
     }
 

@@ -3,7 +3,7 @@ using Quillan.GameLogic;
 
 namespace Dialog;
 
-/// <summary>A row of a name and a value. With the buttons "plus" and "minus" it also takes potential points while they are held.</summary>
+/// <summary>A row of a name and a value. Holding its "plus" or "minus", if it has them, moves potential points.</summary>
 public sealed class PropertyView : DroviScrollViewItem
 {
     public const float RowHeight = 45;

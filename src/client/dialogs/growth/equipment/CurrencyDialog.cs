@@ -9,7 +9,8 @@ public sealed class CurrencyDialog() : DroviDialogBase(DataChangeType.on_item_us
     private const int Columns = 3;
     private const float RowHeight = 180;
 
-    private static readonly int[] Currencies = [.. Enumerable.Range((int)CURRENCY_ID.Exp, CURRENCY_ID.SkillRune - CURRENCY_ID.Exp + 1)];
+    private static readonly int[] Currencies =
+        [.. Enumerable.Range((int)CURRENCY_ID.Exp, CURRENCY_ID.SkillRune - CURRENCY_ID.Exp + 1)];
 
     private CellList<CurrencyView> _list = null!;
     private float _frameHeight;

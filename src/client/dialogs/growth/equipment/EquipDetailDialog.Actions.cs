@@ -55,7 +55,8 @@ public sealed partial class EquipDetailDialog
         HideSelf();
     }
 
-    private void AskToSalvage() => Ui.confirmDialog?.SetData(ConfirmMessageType.Destroy, Shown.ItemNameWithColor, Shown.Uid, Shown.Rare);
+    private void AskToSalvage() =>
+        Ui.confirmDialog?.SetData(ConfirmMessageType.Destroy, Shown.ItemNameWithColor, Shown.Uid, Shown.Rare);
 
     private void AskToShare() => Ui.confirmDialog?.SetData(ConfirmMessageType.ShareItem, Shown);
 

@@ -24,8 +24,11 @@ public sealed partial class EquipDetailDialog
 
     private static string[] LineNames(string prefix, int count) => [.. Enumerable.Range(0, count).Select(index => prefix + index)];
 
-    private void ClearLines() =>
-        SetLines("", [.. FixedLines, .. RandomLines, .. GemLines, "powerValue", "itemLevel", "enchantValue", "attachValue", "attachDesc"]);
+    private void ClearLines()
+    {
+        SetLines("", [.. FixedLines, .. RandomLines, .. GemLines]);
+        SetLines("", ["powerValue", "itemLevel", "enchantValue", "attachValue", "attachDesc"]);
+    }
 
     private void SetLines(string text, string[] names)
     {

@@ -184,8 +184,8 @@ public sealed partial class EquipDetailDialog() : DroviDialogBase(DataChangeType
         switch (_itemView.Pos)
         {
             case ItemViewPos.Package:
-                var dualWields = Shown is { IsEquip: true, WearPos: (int)WEAR_POS.Righthand } && Data.MainCharacterJob == JOB_TYPE.Duelist;
-                OfferButtons(WearText, dualWields, canSalvage: true);
+                var isWeapon = Shown is { IsEquip: true, WearPos: (int)WEAR_POS.Righthand };
+                OfferButtons(WearText, canWearLeft: isWeapon && Data.MainCharacterJob == JOB_TYPE.Duelist, canSalvage: true);
                 break;
             case ItemViewPos.Equip:
                 OfferButtons(TakeOffText);

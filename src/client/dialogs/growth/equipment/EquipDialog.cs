@@ -3,7 +3,7 @@ using Quillan.Item;
 
 namespace Dialog;
 
-/// <summary>The hero's equipment screen: the worn items and their growth, the bag, and the way to everything that strengthens.</summary>
+/// <summary>The hero's equipment screen: the worn items and their growth, the bag, and the way to the other growth.</summary>
 public sealed partial class EquipDialog() : WearPanel(
     isPreview: false,
     DataChangeType.refresh_bagitem, DataChangeType.refresh_wearequip, DataChangeType.user_load_data_finish,

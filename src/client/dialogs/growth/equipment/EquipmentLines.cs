@@ -120,8 +120,8 @@ public sealed class EquipmentLines(Item item, WEAR_POS pos, GrowthTables growth)
             return null;
         }
 
-        object[] chance =
-            [Property.RoundedText(effect.Num / (double)RatePerPercent), slot.MinValue / RatePerPercent, slot.MaxValue / RatePerPercent];
+        var percent = Property.RoundedText(effect.Num / (double)RatePerPercent);
+        object[] chance = [percent, slot.MinValue / RatePerPercent, slot.MaxValue / RatePerPercent];
         object[]? figures = effect.Type switch
         {
             SPECIAL_TYPE.DoubleHit => [.. chance, (WholeRate - buff.Rate) / RatePerPercent],

@@ -2,7 +2,7 @@ using Quillan.Network;
 
 namespace Dialog;
 
-/// <summary>The wardrobe: for each wear slot the player picks the look of any equipment once collected. Closing it sends the picks.</summary>
+/// <summary>The wardrobe: a look for each wear slot, from the equipment collected so far. Closing it sends the picks.</summary>
 public sealed class IllusionDialog() : DroviDialogBase(DataChangeType.on_handbook_ntf, DataChangeType.on_illusion_select)
 {
     private const int TitleText = 23;

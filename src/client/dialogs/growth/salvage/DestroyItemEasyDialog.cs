@@ -21,7 +21,8 @@ public sealed class DestroyItemEasyDialog() : DroviDialogBase(DataChangeType.on_
 
     private static destroy_filter_data Filter => GameSetting.Instance.DestroyFilterData;
 
-    private IEnumerable<ulong> TickedCandidates => _groups.Where(group => group.IsTicked()).SelectMany(group => _candidates[group.Rarity]);
+    private IEnumerable<ulong> TickedCandidates =>
+        _groups.Where(group => group.IsTicked()).SelectMany(group => _candidates[group.Rarity]);
 
     public override void Init(SceneObject gameObject)
     {
@@ -76,8 +77,11 @@ public sealed class DestroyItemEasyDialog() : DroviDialogBase(DataChangeType.on_
         UpdateBtnState();
     }
 
-    private void AskToSalvage() =>
-        Ui.confirmDialog?.SetData(ConfirmMessageType.DestroyEasy, TickedCandidates.Take(MaxDestroyCount).ToDictionary(uid => uid, _ => 0));
+    private void AskToSalvage()
+    {
+        var destroyItems = TickedCandidates.Take(MaxDestroyCount).ToDictionary(uid => uid, _ => 0);
+        Ui.confirmDialog?.SetData(ConfirmMessageType.DestroyEasy, destroyItems);
+    }
 
     /// <summary>A rarity, its toggle, and its field of the settings.</summary>
     private sealed record Group(ITEM_QUALITY Rarity, string Toggle, int LabelText, Func<bool> IsTicked, Action<bool> Tick);

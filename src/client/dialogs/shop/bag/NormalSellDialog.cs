@@ -3,7 +3,7 @@ using Quillan.Item;
 
 namespace Dialog;
 
-/// <summary>Asks how many of an item to sell to the game. The protocol has no request for such a sale, so confirming only closes it.</summary>
+/// <summary>Asks how many of an item to sell to the game. No request exists for that, so confirming only closes it.</summary>
 public sealed class NormalSellDialog() : DroviDialogBase(DataChangeType.on_item_use)
 {
     private const int TitleText = 210;

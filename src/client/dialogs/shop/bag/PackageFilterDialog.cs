@@ -1,6 +1,6 @@
 namespace Dialog;
 
-/// <summary>How the bag is ordered. A change goes into the player's settings at once, and is reported when the dialog closes.</summary>
+/// <summary>How the bag is ordered. A change goes into the player's settings at once, and is reported on closing.</summary>
 public sealed class PackageFilterDialog : DroviDialogBase
 {
     private const int TitleText = 30;
