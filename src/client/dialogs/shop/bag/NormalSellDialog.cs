@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillan.Item;
 
 namespace Dialog;
@@ -34,14 +33,14 @@ public sealed class NormalSellDialog() : DroviDialogBase(DataChangeType.on_item_
     {
         _itemView = itemView;
         BindText("desc", string.Format(Language.GetNormalName(PriceText), itemView.item.SellPrice));
-        _count.Text = "1";
+        _count.Amount = 1;
         GetImage("sellCurrencyIcon").SetSprite("base", Item.GetItemIconName(itemView.ItemId));
         Show(true);
     }
 
     private void Confirm()
     {
-        if (_itemView is not null && int.TryParse(_count.Text, CultureInfo.InvariantCulture, out var count) && count > 0)
+        if (_itemView is not null && _count.Amount > 0)
             HideSelf();
     }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quillan.Drovi;
 
 /// <summary>A line for the player to type in.</summary>
@@ -9,6 +11,13 @@ public sealed class DroviInputField : DroviBase
 
     /// <summary>A change from code reaches the value listeners, but never ends the edit.</summary>
     public string Text { get => inputField.Text; set => inputField.Text = value; }
+
+    /// <summary>The text as a count or a price. Whatever is no positive 32-bit number, an empty field too, reads as 0.</summary>
+    public int Amount
+    {
+        get => int.TryParse(Text, NumberStyles.None, CultureInfo.InvariantCulture, out var amount) ? amount : 0;
+        set => Text = value.ToString(CultureInfo.InvariantCulture);
+    }
 
     /// <summary>What it shows while it is empty.</summary>
     public string HolderText { get => inputField.Placeholder?.Text ?? ""; set => inputField.Placeholder?.Text = value; }
