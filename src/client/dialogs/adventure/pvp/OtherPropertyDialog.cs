@@ -1,7 +1,82 @@
+using Quillan.GameLogic;
+
 namespace Dialog;
 
-/// <summary>The attributes of another player or of a monster.</summary>
+/// <summary>The figure, attributes and special effects of another player or of a monster.</summary>
 public sealed class OtherPropertyDialog : DroviDialogBase
 {
-    public void CalcProperty(int monsterId) { }
+    private const float FigureScale = 50;
+    private const int FigureOrder = 100;
+
+    private static readonly Enum[] ShownTypes =
+    [
+        .. Enum.GetValues<PROPERTY_TYPE>().Except([PROPERTY_TYPE.BaseMax, PROPERTY_TYPE.Max]).Where(type => !Invalid(type)),
+        .. Enum.GetValues<SPECIAL_TYPE>()
+            .Where(type => type is >= SPECIAL_TYPE.DoubleHit and <= SPECIAL_TYPE.SkillAtk
+                or >= SPECIAL_TYPE.Invincible and <= SPECIAL_TYPE.Revive)
+            .Where(type => !Invalid(type)),
+    ];
+
+    private readonly Property _property = new();
+    private CellList<PropertyView> _rows = null!;
+    private FigureStand _player = null!;
+    private FigureStand _monster = null!;
+    private DroviImage _roleBg = null!;
+
+    public static bool Invalid(PROPERTY_TYPE type) =>
+        type is PROPERTY_TYPE.Mp or >= PROPERTY_TYPE.MpRate and <= PROPERTY_TYPE.DefRate or PROPERTY_TYPE.MovespeedRate;
+
+    public static bool Invalid(SPECIAL_TYPE type) => type is SPECIAL_TYPE.Crit or SPECIAL_TYPE.SkillAtk;
+
+    public override void Init(SceneObject gameObject)
+    {
+        base.Init(gameObject);
+        BindWindow("", Close);
+        _rows = BindList<PropertyView>("scrollView", contentHeight: PropertyView.ListHeight);
+        _roleBg = GetImage("roleBg");
+        _player = new FigureStand(_roleBg.Owner, FigureScale, FigureOrder) { FacesRight = true };
+        _monster = new FigureStand(_roleBg.Owner, FigureScale, FigureOrder);
+    }
+
+    public void SetProperty(battle_binary_data? data)
+    {
+        if (data is null)
+            return;
+
+        var player = data.EntityData?.Feature ?? new entity_feature();
+        _monster.Clear();
+        _player.IsVisible = true;
+        _player.ShowHero(player);
+        _property.Assign(data.Property);
+        _property.Assign(data.SpProperty);
+        ShowSheet(player.Name);
+    }
+
+    public void CalcProperty(int monsterId)
+    {
+        _player.IsVisible = false;
+        _monster.ShowMonster(monsterId);
+        _property.CalcMonsterProperty(monsterId);
+        ShowSheet(Language.GetMonsterName(monsterId) + Creature.GetMonsterElementColor(monsterId));
+    }
+
+    protected override void OnFrameEnd() => _roleBg.Show(!Ui.IsCovered(this));
+
+    private void ShowSheet(string name)
+    {
+        BindTitle(name);
+        _rows.Fill(ShownTypes, (row, type) =>
+        {
+            if (type is PROPERTY_TYPE attribute)
+                row.SetData(attribute, _property, potential: false, other: false);
+            else
+                row.SetData((SPECIAL_TYPE)type, _property);
+        });
+    }
+
+    private void Close()
+    {
+        HideSelf();
+        Ui.CallDialogMethod("RiskLevelDialog", "ShowMonster");
+    }
 }

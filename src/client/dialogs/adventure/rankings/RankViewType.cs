@@ -1,9 +1,12 @@
 namespace Dialog;
 
-/// <summary>The lists that the explore ranking request can ask for.</summary>
+/// <summary>What the score column of a <see cref="RankView"/> shows.</summary>
 public enum RankViewType
 {
-    Explore,
-    WorldBossDamage,
-    WorldBossTopRank,
+    Explore = 0,
+    WorldBossDamage = 1,
+    WorldBossTopRank = 2,
+    PvpChallenge = 3,
+    StepPvpChallenge = 4,
+    Max = 5,
 }
