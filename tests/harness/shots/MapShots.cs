@@ -8,7 +8,7 @@ public static class MapShots
     public static void MainMapFight(Play game) => Fight(game.Tap("ControlDialog/callBtn"));
 
     [Shot]
-    public static void MainMapLoot(Play game) => Win(game.Tap("ControlDialog/callBtn"), settle: 0.6);
+    public static void MainMapLoot(Play game) => Win(game.Tap("ControlDialog/callBtn"), settle: 0.1);
 
     [Shot]
     public static void AbyssMap(Play game) => Fight(game.EnterCopy(CopyMaps.Abyss));

@@ -24,6 +24,8 @@ public abstract class Dungeon(MAP_ID_DEFINE map, int openLevel) : Feature
     /// <summary>The count of today's runs once another has begun.</summary>
     protected static int WithNewRun(int runs, int allowed) => runs < allowed ? runs + 1 : throw new Refusal(ERROR.CopyLimitMax);
 
+    protected static int KeyOf(int x, int y) => x * GameMap.GRID_OFFSET + y;
+
     protected copy_info_data Info(int used, int allowed, bool doing) =>
         new() { MapId = MapId, OpenLevel = OpenLevel, Lhs = used, Rhs = allowed, Doing = doing };
 
@@ -37,5 +39,5 @@ public abstract class Dungeon(MAP_ID_DEFINE map, int openLevel) : Feature
         where isWanted(tile.Item)
         let x = (GameMap.sceneX + tile.Index) * MapData.POS_COUNT
         let y = (GameMap.sceneY + line.Y) * MapData.POS_COUNT
-        select (GameMap.XYKEY(x, y), tile.Item);
+        select (KeyOf(x, y), tile.Item);
 }

@@ -31,7 +31,7 @@ public abstract class RaidDungeon(MAP_ID_DEFINE map, int openLevel, int boss) : 
     public override IReadOnlyList<item_base> Kill(Player player, message_proto_kill_copy_monster_req kill, Spoils spoils)
     {
         var raid = RaidOf(player);
-        var post = GameMap.XYKEY(kill.X, kill.Y);
+        var post = KeyOf(kill.X, kill.Y);
         if (Posts.Contains(post) && !raid.RobberPos.Contains(post))
         {
             raid.RobberPos.Add(post);

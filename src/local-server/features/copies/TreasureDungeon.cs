@@ -44,7 +44,7 @@ public sealed class TreasureDungeon() : Dungeon(MAP_ID_DEFINE.Worth, openLevel: 
     /// <summary>The client numbers the boxes as they come into sight, so a box is known by its cell.</summary>
     private IMessage OpenBox(Player player, message_proto_open_copy_box_req request)
     {
-        var key = GameMap.XYKEY(request.X, request.Y);
+        var key = KeyOf(request.X, request.Y);
         Require(!ProgressOf(player).WorthCopyDoing, ERROR.CopyNotFinish);
         Require(player.State<Vault>().ClosedBoxes.Remove(key), ERROR.CopyBoxHasOpen);
         player.Wallet.Spend(CURRENCY_ID.BoxKey, 1);

@@ -1,3 +1,5 @@
+using Dialog;
+
 namespace Corvath.LocalServer;
 
 /// <summary>
@@ -15,7 +17,6 @@ public sealed class IdleFeature : Feature
     private const int CrystalChance = 2000;
     private const int MostCrystals = 3;
     private const int AbyssBosses = 5;
-    private const int AbyssMultiple = 10;
     private const int AbyssOrangeChance = 1200;
 
     public override void SeedVeteran(Player player) => player.Data.ScatterData.FirstKillMonster = true;
@@ -86,7 +87,7 @@ public sealed class IdleFeature : Feature
             return [];
 
         var spoils = new Spoils(World, player);
-        var times = abyss.AbyssMultiple ? AbyssMultiple : 1;
+        var times = abyss.AbyssMultiple ? AbyssDialog.Multiple : 1;
         spoils.CreditKill(abyss.AbyssMonsterId, AbyssBosses * times);
         (abyss.AbyssMonsterId, abyss.AbyssMultiple) = (0, false);
         var qualities = Enumerable.Range(0, times).Select(_ => Random.Chance(AbyssOrangeChance) ? ITEM_QUALITY.Orange : ITEM_QUALITY.Purple);
