@@ -63,7 +63,8 @@ public sealed class MapTests : IDisposable
         Assert.Equal(ERROR.CopyBoxHasOpen, client.Send(open).Error);
         Assert.Equal(ERROR.CopyBoxHasOpen, client.Send(new message_proto_open_copy_box_req { X = 1, Y = 1 }).Error);
 
-        var listed = client.Ask<message_proto_copy_list_ack>(new message_proto_copy_list_req()).Infos.Single(info => info.MapId == CopyMaps.Boxes);
+        var listed = client.Ask<message_proto_copy_list_ack>(new message_proto_copy_list_req())
+            .Infos.Single(info => info.MapId == CopyMaps.Boxes);
         Assert.Equal((1, 1, false), (listed.Lhs, listed.Rhs, listed.Doing));
         Assert.Equal(ERROR.CopyLimitMax, client.Send(enter).Error);
     }

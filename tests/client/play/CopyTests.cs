@@ -106,7 +106,8 @@ public sealed class CopyTests
         Collect(Kill(game, 4), game.WalkTo).Wait(3);
 
         var map = game.Map;
-        Assert.Equal([.. map.listMonGrid.Select(post => (post.X, post.Y)), (map.MonBornX, map.MonBornY)], Kills(game).Select(kill => (kill.X, kill.Y)));
+        var posts = map.listMonGrid.Select(post => (post.X, post.Y));
+        Assert.Equal([.. posts, (map.MonBornX, map.MonBornY)], Kills(game).Select(kill => (kill.X, kill.Y)));
         Assert.Equal([6, 7, 8, 9, 10], map.listMonGrid.Select(post => post.Value));
         Assert.EndsWith("(1/1)", game.TextOf(CopyLine));
         Assert.Empty(game.Monsters);
@@ -166,7 +167,8 @@ public sealed class CopyTests
         Assert.Equal(diamonds + 100, game.Diamonds);
     }
 
-    private static IReadOnlyList<message_proto_kill_copy_monster_req> Kills(Play game) => game.Network.Sent<message_proto_kill_copy_monster_req>();
+    private static IReadOnlyList<message_proto_kill_copy_monster_req> Kills(Play game) =>
+        game.Network.Sent<message_proto_kill_copy_monster_req>();
 
     /// <summary>Waits for the next monster, and walks toward it if the hero does not see it.</summary>
     private static Creature Approach(Play game)
@@ -218,7 +220,7 @@ public sealed class CopyTests
         return Kill(game, 1);
     }
 
-    /// <summary>Runs to a gate by the left wall, and keeps running at the wall, away from the boss, until the skill has struck.</summary>
+    /// <summary>Runs to a gate by the left wall, and on at the wall, away from the boss, until the skill has struck.</summary>
     private static void Shelter(Play game)
     {
         var gate = game.Map.listSafeGrid.MinBy(gate => (gate.X, Math.Abs(gate.Y - game.Hero.Y)))!;

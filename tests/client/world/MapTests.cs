@@ -73,7 +73,8 @@ public sealed class MapTests
             map.GenMapDropItem(0, 0, Gold(7), range: 0);
         }).Wait(1);
 
-        Assert.Equal([(0, -4), (4, 0), (0, 4), (-4, 0), (4, -4), (-4, -4)], map.dropItems.Values.Select(drop => (drop.X - x, drop.Y - y)));
+        var places = map.dropItems.Values.Select(drop => (drop.X - x, drop.Y - y));
+        Assert.Equal([(0, -4), (4, 0), (0, 4), (-4, 0), (4, -4), (-4, -4)], places);
         Assert.Equal(6, map.RoleRect!.GetAllInTree<MapDropItem>().Count);
     }
 
@@ -130,7 +131,8 @@ public sealed class MapTests
     {
         using var game = Play.AsVeteran();
         var maze = game.EnterCopy(CopyMaps.Maze).Map.mapManager.mazeMap;
-        var level = new maze_info { Level = 3, PosIds = { Enumerable.Range(1, positions) }, BossPos = 1, TransPos = 2, BossDeath = true };
+        var ids = Enumerable.Range(1, positions);
+        var level = new maze_info { Level = 3, PosIds = { ids }, BossPos = 1, TransPos = 2, BossDeath = true };
         maze.SetData(new maze_data { CurLevel = 3, Infos = { level } });
         var falseGate = game.Map.listMonGrid[3];
 

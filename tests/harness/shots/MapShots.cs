@@ -40,10 +40,12 @@ public static class MapShots
         Fight(game.Arrange(player => player.Data.Maze.CurLevel = (int)GLOBAL_DEFINE.MazeMaxLevel).EnterCopy(CopyMaps.MazeTop));
 
     [Shot]
-    public static void SkillMap(Play game) => game.EnterCopy(CopyMaps.Skill).WaitUntil(() => SkillWarn.Instance!.warnDesc.IsShow, LongFight);
+    public static void SkillMap(Play game) =>
+        game.EnterCopy(CopyMaps.Skill).WaitUntil(() => SkillWarn.Instance!.warnDesc.IsShow, LongFight);
 
     /// <summary>Just after the first blow, when both have drawn back from their lunges.</summary>
-    private static Play Fight(Play game) => game.WaitUntil(() => game.Monsters.Any(monster => monster.CurHp < monster.MaxHp)).Wait(0.25);
+    private static Play Fight(Play game) =>
+        game.WaitUntil(() => game.Monsters.Any(monster => monster.CurHp < monster.MaxHp)).Wait(0.25);
 
     private static Play Win(Play game, double settle) => game.WaitUntil(() => game.Map.dropItems.Count > 0, LongFight).Wait(settle);
 }

@@ -81,7 +81,8 @@ public sealed class MazeMap
         else
             mazeData?.BossDeath = true;
 
-        ProtocolManager.Instance.SendProtoKillCopyMonsterReq(Map.MapId, creature.MonsterId, creature.X, creature.Y, level?.BossPos ?? 0);
+        ProtocolManager.Instance.SendProtoKillCopyMonsterReq(
+            Map.MapId, creature.MonsterId, creature.X, creature.Y, level?.BossPos ?? 0);
     }
 
     /// <summary>The map's positions with their ids on this level; none when the two lists do not match.</summary>

@@ -73,7 +73,8 @@ public sealed partial class GameMap
             return target;
 
         var limit = cellCount == 0 ? int.MaxValue : cellCount * MapData.POS_COUNT;
-        var nearest = Nearest(creatureXYDic, creature, limit, static (from, other) => IsEnemyOf(from, other) ? from.Distance(other) : null);
+        var nearest = Nearest(
+            creatureXYDic, creature, limit, static (from, other) => IsEnemyOf(from, other) ? from.Distance(other) : null);
         if (nearest is not null)
             creature.Target = nearest;
 

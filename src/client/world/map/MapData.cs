@@ -8,7 +8,8 @@ public sealed class MapData
     {
         (MapId, Width, Height) = (mapId, width, height);
         gridInfos = [.. Enumerable.Range(0, width * height).Select(i => new MapGrid(i / height, i % height))];
-        walkPositions = [.. Enumerable.Range(0, WalkWidth * WalkHeight).Select(i => new WalkPosition(i / WalkHeight, i % WalkHeight))];
+        walkPositions =
+            [.. Enumerable.Range(0, WalkWidth * WalkHeight).Select(i => new WalkPosition(i / WalkHeight, i % WalkHeight))];
     }
 
     public int MapId { get; }

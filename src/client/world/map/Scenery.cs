@@ -1,4 +1,4 @@
-/// <summary>The colours and props that set some copy maps apart from the others, for all are laid with the same three tiles.</summary>
+/// <summary>The colours and props that set a copy map apart, for all are laid with the same three tiles.</summary>
 public sealed class Scenery : Component
 {
     private const string PropName = "prop";

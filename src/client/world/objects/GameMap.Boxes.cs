@@ -6,8 +6,9 @@ public sealed partial class GameMap
     private const float BoxScale = 0.5f;
     private const string MallDialogName = "MallDialog";
 
-    /// <summary>Where a tapped box may stand, from the tapped cell, in the order of trying: its picture rises above its cell.</summary>
-    private static readonly (int X, int Y)[] BoxOffsets = [.. from x in (int[])[1, 0, -1, -2] from y in (int[])[4, 3, 2, 1] select (x, y)];
+    /// <summary>Where a tapped box may stand, from the tapped cell. Its picture rises above its own.</summary>
+    private static readonly (int X, int Y)[] BoxOffsets =
+        [.. from x in (int[])[1, 0, -1, -2] from y in (int[])[4, 3, 2, 1] select (x, y)];
 
     /// <summary>The event objects, by the key of their walk cell.</summary>
     public OrderedDictionary<int, SceneObject> eventDic { get; } = [];
@@ -24,11 +25,13 @@ public sealed partial class GameMap
     }
 
     /// <summary>The server has opened a box.</summary>
-    public void OpenBox(int boxIdx) => eventDic.Values.Select(box => box.Get<MapBoxItem>()).FirstOrDefault(box => box?.Id == boxIdx)?.Open();
+    public void OpenBox(int boxIdx) =>
+        eventDic.Values.Select(box => box.Get<MapBoxItem>()).FirstOrDefault(box => box?.Id == boxIdx)?.Open();
 
     /// <summary>Whether a dialog is up that keeps taps from the boxes.</summary>
     public bool MustTouchBox() =>
-        DroviManager.instance.confirmDialog is { IsShow: true } || DroviManager.instance.GetDialog(MallDialogName) is { IsShow: true };
+        DroviManager.instance.confirmDialog is { IsShow: true }
+        || DroviManager.instance.GetDialog(MallDialogName) is { IsShow: true };
 
     protected override void OnFrameEnd()
     {

@@ -18,7 +18,8 @@ public sealed class CopyFeature : Feature
         On<message_proto_kill_copy_monster_req>(Kill);
     }
 
-    private Dungeon DungeonOn(int mapId) => Dungeons.FirstOrDefault(dungeon => dungeon.Covers(mapId)) ?? throw new Refusal(ERROR.ConfigInvalid);
+    private Dungeon DungeonOn(int mapId) =>
+        Dungeons.FirstOrDefault(dungeon => dungeon.Covers(mapId)) ?? throw new Refusal(ERROR.ConfigInvalid);
 
     private IMessage Enter(Player player, message_proto_enter_copy_req request)
     {

@@ -19,7 +19,8 @@ public sealed class MazeDungeon() : Dungeon(MAP_ID_DEFINE.Maze, openLevel: 20)
 
     public override bool Covers(int mapId) => mapId == MapId || mapId == TopMap;
 
-    public override copy_info_data Describe(Player player) => Info(player.Data.Maze.ChallengeCount, allowed: 1, player.Data.Maze.Doing);
+    public override copy_info_data Describe(Player player) =>
+        Info(player.Data.Maze.ChallengeCount, allowed: 1, player.Data.Maze.Doing);
 
     /// <summary>The gate out of the last level still asks for the maze's map, and is answered with the top's.</summary>
     public override message_proto_enter_copy_ack Enter(Player player, message_proto_enter_copy_req request)
@@ -69,7 +70,8 @@ public sealed class MazeDungeon() : Dungeon(MAP_ID_DEFINE.Maze, openLevel: 20)
         (maze.BossDeath, maze.Doing) = (true, false);
         spoils.CreditKill(Sovereign, SovereignInBosses);
         Complete(player);
-        return [spoils.Equipment(ITEM_QUALITY.Red), spoils.Of(CURRENCY_ID.Diamond, SovereignDiamonds), spoils.Gold(SovereignInBosses)];
+        var diamonds = spoils.Of(CURRENCY_ID.Diamond, SovereignDiamonds);
+        return [spoils.Equipment(ITEM_QUALITY.Red), diamonds, spoils.Gold(SovereignInBosses)];
     }
 
     private maze_info LayOut(int level)

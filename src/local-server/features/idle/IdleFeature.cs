@@ -69,7 +69,9 @@ public sealed class IdleFeature : Feature
         var spoils = new Spoils(World, player);
 
         // The tutorial has the player wear the first drop, so that one is for a slot which is still empty.
-        var piece = player.Data.ScatterData.FirstKillMonster ? spoils.Equipment() : spoils.Equipment(ITEM_QUALITY.Green, WEAR_POS.Armor);
+        var piece = player.Data.ScatterData.FirstKillMonster
+            ? spoils.Equipment()
+            : spoils.Equipment(ITEM_QUALITY.Green, WEAR_POS.Armor);
         player.Data.ScatterData.FirstKillMonster = true;
         player.Give(spoils.Gold(bosses: 1));
         if (Random.Chance(CrystalChance))
@@ -90,7 +92,8 @@ public sealed class IdleFeature : Feature
         var times = abyss.AbyssMultiple ? AbyssDialog.Multiple : 1;
         spoils.CreditKill(abyss.AbyssMonsterId, AbyssBosses * times);
         (abyss.AbyssMonsterId, abyss.AbyssMultiple) = (0, false);
-        var qualities = Enumerable.Range(0, times).Select(_ => Random.Chance(AbyssOrangeChance) ? ITEM_QUALITY.Orange : ITEM_QUALITY.Purple);
+        var qualities = Enumerable.Range(0, times)
+            .Select(_ => Random.Chance(AbyssOrangeChance) ? ITEM_QUALITY.Orange : ITEM_QUALITY.Purple);
         return [.. qualities.Select(quality => spoils.Equipment(quality)), spoils.Gold(AbyssBosses * times)];
     }
 

@@ -1,6 +1,6 @@
 using Quillan.Network;
 
-/// <summary>What one copy puts on its map, and what a kill means there. Left as they are, the rules are those of a lone boss.</summary>
+/// <summary>What one copy puts on its map, and what a kill means there. By default it has a lone boss.</summary>
 public abstract class CopyRules(MapManager copy)
 {
     private const float BossScale = 0.7f;
