@@ -1,3 +1,5 @@
+using Quillan.Item;
+
 namespace Corvath.LocalServer;
 
 /// <summary>Makes items, each with a fresh uid, and rolls equipment from the tables.</summary>
@@ -70,7 +72,7 @@ public sealed class ItemMaker(GameTables tables, Random random, Func<ulong> next
     /// <summary>Like the two methods below, it replaces the lines that the piece had and renews its score.</summary>
     public void RollFixedLines(item_base piece)
     {
-        var worth = LineWorth(piece.Level);
+        var worth = LineWorth(piece.Level + piece.LevelReduce);
         piece.Propertys.Clear();
         foreach (var kind in FixedLinesOf(SlotOf(piece)))
         {
@@ -101,7 +103,7 @@ public sealed class ItemMaker(GameTables tables, Random random, Func<ulong> next
     /// <summary>A slot's rates in random order, each between half and all of the quality's share of its limit.</summary>
     public IEnumerable<item_property> RollRates(WEAR_POS slot, ITEM_QUALITY quality) =>
         from row in random.Shuffled(tables.Get<PropertyConfigMgr>().Items.Values)
-        let most = LimitOf(row, slot) * (int)SharesOfLimit[(int)quality] / Dice.Whole
+        let most = Item.GetPropertyLimitNum(row, slot) * (int)SharesOfLimit[(int)quality] / Dice.Whole
         where most > 0 && row.Type != (int)PROPERTY_TYPE.MpRate
         select new item_property { Type = (PROPERTY_TYPE)row.Type, Num = random.Between((most + 1) / 2, most) };
 
@@ -125,19 +127,5 @@ public sealed class ItemMaker(GameTables tables, Random random, Func<ulong> next
         WEAR_POS.Lefthand or WEAR_POS.Arm => [PROPERTY_TYPE.Atk, PROPERTY_TYPE.Power, PROPERTY_TYPE.Hit],
         WEAR_POS.Hair or WEAR_POS.Face or WEAR_POS.Feet => [PROPERTY_TYPE.Hp, PROPERTY_TYPE.Spirit, PROPERTY_TYPE.Juck],
         _ => [PROPERTY_TYPE.Def, PROPERTY_TYPE.Hp, PROPERTY_TYPE.Toughness],
-    };
-
-    private static int LimitOf(PropertyConfig row, WEAR_POS slot) => slot switch
-    {
-        WEAR_POS.Righthand => row.RighthandLimit,
-        WEAR_POS.Lefthand => row.LefthandLimit,
-        WEAR_POS.Hair => row.HairLimit,
-        WEAR_POS.Face => row.FaceLimit,
-        WEAR_POS.Res => row.ResLimit,
-        WEAR_POS.Armor => row.ArmorLimit,
-        WEAR_POS.Helmet => row.HelmetLimit,
-        WEAR_POS.Shoulder => row.ShoulderLimit,
-        WEAR_POS.Arm => row.ArmLimit,
-        _ => row.FeetLimit,
     };
 }

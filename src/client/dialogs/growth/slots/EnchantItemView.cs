@@ -27,5 +27,5 @@ public sealed class EnchantItemView : WearSlotView
         base.OnWearPosChanged();
     }
 
-    protected override void OpenDialog() => Ui.CreateInstanceAsync<EnchantDialog>(dialog => dialog.SetData(this, IsPreview));
+    protected override void OnTapped() => Ui.CreateInstanceAsync<EnchantDialog>(dialog => dialog.SetData(this, IsPreview));
 }

@@ -21,7 +21,7 @@ public sealed class GemItemView : WearSlotView
 
     public override void Refresh() => TotalLevel = Growth.GetGemTotalLevel(WearPos);
 
-    protected override void OpenDialog() => Ui.CreateInstanceAsync<GemDialog>(dialog =>
+    protected override void OnTapped() => Ui.CreateInstanceAsync<GemDialog>(dialog =>
     {
         dialog.SetData(this, IsPreview);
         dialog.Show(true);

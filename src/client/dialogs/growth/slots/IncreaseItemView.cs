@@ -5,5 +5,5 @@ public sealed class IncreaseItemView : SlotLevelView
 {
     public override void Refresh() => StrengthCount = Growth.GetIncreaseLevel(WearPos);
 
-    protected override void OpenDialog() => Ui.CreateInstanceAsync<IncreaseDialog>(dialog => dialog.SetData(this, IsPreview));
+    protected override void OnTapped() => Ui.CreateInstanceAsync<IncreaseDialog>(dialog => dialog.SetData(this, IsPreview));
 }

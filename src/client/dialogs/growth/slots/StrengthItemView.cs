@@ -5,5 +5,5 @@ public sealed class StrengthItemView : SlotLevelView
 {
     public override void Refresh() => StrengthCount = Growth.GetStrengthLevel(WearPos);
 
-    protected override void OpenDialog() => Ui.CreateInstanceAsync<StrengthDialog>(dialog => dialog.SetData(this, IsPreview));
+    protected override void OnTapped() => Ui.CreateInstanceAsync<StrengthDialog>(dialog => dialog.SetData(this, IsPreview));
 }

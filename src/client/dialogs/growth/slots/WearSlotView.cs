@@ -60,10 +60,10 @@ public abstract class WearSlotView : DroviScrollViewItem, IClickHandler
             return;
 
         MusicManager.Instance.PlayClick();
-        OpenDialog();
+        OnTapped();
     }
 
     protected virtual void OnWearPosChanged() => LoadEquipFrame();
 
-    protected abstract void OpenDialog();
+    protected abstract void OnTapped();
 }

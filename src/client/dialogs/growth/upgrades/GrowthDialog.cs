@@ -1,0 +1,36 @@
+namespace Dialog;
+
+/// <summary>A window over an equipment panel in which something is improved at a price. Closing it brings the figure back.</summary>
+public abstract class GrowthDialog(int titleText, params DataChangeType[] datatypes) : DroviDialogBase(datatypes)
+{
+    protected const int ConfirmText = 16;
+
+    /// <summary>Stands where a line has nothing to show.</summary>
+    protected const string Blank = "--";
+
+    private const int CostText = 2;
+
+    protected static MainData Data => MainData.Instance;
+
+    public override void Init(SceneObject gameObject)
+    {
+        base.Init(gameObject);
+        BindWindow(Language.GetDefaultUI(titleText), Close);
+        BindText("consumeTitle", Language.GetNormalName(CostText));
+    }
+
+    protected void ShowCost(string name, int cost, CURRENCY_ID currency) => ShowLine(name, CostLine.Text(cost, currency));
+
+    /// <summary>A line that could not be worded, for want of a table row, stays as it was.</summary>
+    protected void ShowLine(string name, string? text)
+    {
+        if (text is not null)
+            GetText(name).Text = text;
+    }
+
+    private void Close()
+    {
+        HideSelf();
+        WearPanel.ShowFigureAgain();
+    }
+}
