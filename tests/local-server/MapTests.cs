@@ -53,7 +53,7 @@ public sealed class MapTests : IDisposable
         var client = _world.PlayVeteran();
         var enter = new message_proto_enter_copy_req { MapId = CopyMaps.Boxes };
         var kill = new message_proto_kill_copy_monster_req { MapId = CopyMaps.Boxes };
-        var open = new message_proto_open_copy_box_req { X = 28, Y = 72 };
+        var open = new message_proto_open_copy_box_req { X = 28, Y = 68 };
         Assert.Empty(client.Ask<message_proto_kill_copy_monster_ack>(kill).Items);
         Assert.Equal(ERROR.CopyNotFinish, client.Send(enter).Send(enter).Send(open).Error);
 
