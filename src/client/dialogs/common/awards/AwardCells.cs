@@ -5,6 +5,9 @@ public sealed class AwardCells(SceneObject parent, ItemViewPos pos, float cellSi
 {
     private readonly List<ItemView> _cells = [];
 
+    /// <summary>Puts the cell of an index in its place, where the parent does not.</summary>
+    public Action<ItemView, int>? Place { get; init; }
+
     public void Show(IReadOnlyList<item_award> awards)
     {
         while (_cells.Count < awards.Count)
@@ -23,6 +26,7 @@ public sealed class AwardCells(SceneObject parent, ItemViewPos pos, float cellSi
         var cell = DroviManager.instance.CreateItemView(parent);
         cell.Pos = pos;
         cell.ButtonSize = new Vector2(cellSize);
+        Place?.Invoke(cell, _cells.Count);
         return cell;
     }
 }
