@@ -12,7 +12,8 @@ public sealed class MainRiskDialog() : DroviDialogBase(
     DataChangeType.battle_report,
     DataChangeType.on_illusion_select,
     DataChangeType.on_boss_challenge,
-    DataChangeType.on_expedition_red_dot)
+    DataChangeType.on_expedition_red_dot,
+    DataChangeType.user_load_data_finish)
 {
     private const int LevelsPerChapter = (int)GLOBAL_DEFINE.ExploreBattleNum;
     private const int ChapterText = 43;
@@ -23,6 +24,12 @@ public sealed class MainRiskDialog() : DroviDialogBase(
     private const string UnclearedSprite = "ui_d_2";
 
     private static readonly Vector2 FeetOffset = new(0, -15);
+
+    private static readonly string[] CoveringDialogs =
+    [
+        nameof(RiskLevelDialog), nameof(BossChallengeDialog), nameof(RankCommonDialog), nameof(ChallengeFailDialog),
+        nameof(CommonAwardDialog),
+    ];
 
     private FigureStand _hero = null!;
     private DroviButton _bossBtn = null!;
@@ -43,7 +50,7 @@ public sealed class MainRiskDialog() : DroviDialogBase(
         BindButton("rankBtn", OpenRanking);
         BindCloseButton();
         for (var index = 0; index < LevelsPerChapter; index++)
-            GetLevel(index).callback = exploreId => OpenLevel((int)exploreId);
+            GetLevel(index).callback = OpenLevel;
     }
 
     public override void Show(bool show)
@@ -52,10 +59,7 @@ public sealed class MainRiskDialog() : DroviDialogBase(
         if (!show)
             return;
 
-        // The mirror forgets the chapter at every logout and reconnection, which this dialog outlives.
-        if (_chapterId == 0 || Data.ExploreBattles.Count == 0)
-            AskForChapter();
-
+        AskForChapterIfUnknown();
         _bossBtn.ShowLockMask(Data.GetOpenLevel(FUNCTIONAL_DEFINE.Expedition));
         UpdateWearShow();
         UpdateExpeditionRedDot();
@@ -87,6 +91,9 @@ public sealed class MainRiskDialog() : DroviDialogBase(
             case DataChangeType.on_expedition_red_dot:
                 UpdateExpeditionRedDot();
                 break;
+            case DataChangeType.user_load_data_finish when IsShowIng && Battle.Instance.IsOver:
+                AskForChapterIfUnknown();
+                break;
         }
     }
 
@@ -95,12 +102,10 @@ public sealed class MainRiskDialog() : DroviDialogBase(
 
     public DroviButton GetLevel(int index) => GetButton($"level_{index}");
 
-    /// <summary>Does nothing while the level screen, the expeditions or a replay cover the map.</summary>
+    /// <summary>Does nothing while another dialog or a replay covers the map.</summary>
     public void ShowCharacter()
     {
-        if (Ui.GetDialog<RiskLevelDialog>() is { IsShowIng: true } || Ui.GetDialog<BossChallengeDialog>() is { IsShowIng: true })
-            return;
-        if (!Battle.Instance.IsOver)
+        if (!Battle.Instance.IsOver || CoveringDialogs.Any(name => Ui.GetDialog(name) is { IsShowIng: true }))
             return;
 
         _hero.Figure?.ChangePortalColor(Data.GetElementColor(Data.ElementProperty));
@@ -143,11 +148,16 @@ public sealed class MainRiskDialog() : DroviDialogBase(
         else
             Ui.GetInstance<ChallengeFailDialog>(LoadOptions.Default);
 
+        AskForChapterIfUnknown();
         UpdateWearShow();
     }
 
-    private void AskForChapter()
+    /// <summary>The mirror forgets the chapter at every logout and reconnection, which this dialog outlives.</summary>
+    private void AskForChapterIfUnknown()
     {
+        if (_chapterId != 0 && Data.ExploreBattles.Count > 0)
+            return;
+
         _isChangingChapter = false;
         for (var index = 0; index < LevelsPerChapter; index++)
             SetLevel(index, UnclearedSprite, isOpen: false);
@@ -193,8 +203,12 @@ public sealed class MainRiskDialog() : DroviDialogBase(
         ProtocolManager.Instance.SendProtoExploreInfoReq();
     }
 
-    private void OpenLevel(int exploreId)
+    private void OpenLevel(object args)
     {
+        // The tutorial presses a level whether or not the chapter has arrived.
+        if (args is not int exploreId)
+            return;
+
         HideCharacter();
         Ui.CreateInstanceAsync<RiskLevelDialog>(level => level.SetData(_chapterId, exploreId, curLevel: exploreId == _exploreId));
     }
