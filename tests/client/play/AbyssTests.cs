@@ -28,7 +28,8 @@ public sealed class AbyssTests
     public void LaterTenfoldChallengesCostAnAdvertOrDiamondsInTurns()
     {
         using var game = Play.AsVeteran().Tap("ControlDialog/copyBtn");
-        (string Note, int Diamonds, int Adverts)[] turns = [("No extra fee this time", 0, 0), ("Watch an ad first", 0, 1), ("50Diamond", 50, 1)];
+        (string Note, int Diamonds, int Adverts)[] turns =
+            [("No extra fee this time", 0, 0), ("Watch an ad first", 0, 1), ("50Diamond", 50, 1)];
 
         foreach (var turn in turns)
         {

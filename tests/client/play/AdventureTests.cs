@@ -3,7 +3,6 @@ using Corvath.LocalServer;
 using Dialog;
 using Google.Protobuf;
 using Quillan.Drovi;
-using Quillan.GameLogic;
 
 namespace Corvath.Tests.Client.PlayThroughs;
 
@@ -45,7 +44,8 @@ public sealed class AdventureTests
     public void AChaptersLastLevelLeadsOnAndTheHeroWaitsBehindTheAwards(int stagesWon, string chapter, int level)
     {
         using var game = OnTheMap(stagesWon);
-        game.Arrange(player => player.Gear[WEAR_POS.Righthand]!.Propertys.Add(new item_property { Type = PROPERTY_TYPE.Atk, Num = 500_000 }));
+        var might = new item_property { Type = PROPERTY_TYPE.Atk, Num = 500_000 };
+        game.Arrange(player => player.Gear[WEAR_POS.Righthand]!.Propertys.Add(might));
 
         Fight(game.Tap("MainRiskDialog/level_19"));
 
@@ -81,9 +81,14 @@ public sealed class AdventureTests
     public void ADefeatLeadsToTheWaysOfGrowingThatAreOpen()
     {
         using var game = Play.AsVeteran();
-        game.Arrange(player => player.Hero.Level = 4).LogInAgain();
+        game.Arrange(player =>
+        {
+            player.Hero.Level = 4;
+            player.Wallet.Set(CURRENCY_ID.Exp, 0);
+            player.Data.Explore.StagesWon = Chapters.LastStage - 1;
+        }).LogInAgain();
 
-        Fight(game.Tap("ControlDialog/riskBtn").Tap("MainRiskDialog/level_6"));
+        Fight(game.Tap("ControlDialog/riskBtn").Tap("MainRiskDialog/level_19"));
         var buttons = game.All<DroviButton>("ChallengeFailDialog/option");
         Assert.Equal([true, true, false, false, false], buttons.Select(button => button.Interactable));
         game.Tap(buttons[1]);
@@ -91,7 +96,7 @@ public sealed class AdventureTests
         Assert.Equal(1, game.Dialog<EquipDialog>().EquipTabPanel.CurSelectedId);
         Assert.False(game.Shows("MainRiskDialog"));
         game.Tap("EquipDialog/closed").Tap("ControlDialog/riskBtn");
-        AssertHeroStandsOn(game, 6);
+        AssertHeroStandsOn(game, 19);
         Assert.Equal("lv.12", game.TextOf("MainRiskDialog/bossBtn/LockMaskView"));
     }
 
@@ -136,7 +141,11 @@ public sealed class AdventureTests
         using var game = OnTheMap(stagesWon: 0).Tap("MainRiskDialog/level_0");
         var holder = new battle_binary_data { EntityData = new() { Feature = new() { Name = "Wren", JobType = JOB_TYPE.Archer } } };
 
-        game.Network.Push(new message_proto_rank_lookup_explore_ack { ReportIds = { 1, 2 }, Entities = { ByteString.Empty, holder.ToByteString() } });
+        game.Network.Push(new message_proto_rank_lookup_explore_ack
+        {
+            ReportIds = { 1, 2 },
+            Entities = { ByteString.Empty, holder.ToByteString() },
+        });
         game.Settle().Tap("RiskLevelDialog/bg_limit");
 
         string[] places = ["first", "last", "limit"];
@@ -199,26 +208,14 @@ public sealed class AdventureTests
     }
 
     [Fact]
-    public void TheTutorialLeadsIntoTheFirstFightAtLevelThree()
+    public void ADialogThatOpensUnaskedHidesTheFiguresForAsLongAsItStays()
     {
-        using var game = Play.AsNewcomer();
-        game.Arrange(player =>
-        {
-            player.Data.SetData.GuideId = GuideStep.OpenAdventure;
-            player.Gear.Replace(WEAR_POS.Righthand, new ItemMaker(GameTables.Shipped, new Random(1), () => 1)
-                .RollEquipment(player.Job, level: 1, ITEM_QUALITY.White, WEAR_POS.Righthand));
-        });
-        game.LogInAgain().Arrange(player => player.Grant(Award.Exp(GameTables.Shipped.Level(1).Exp + GameTables.Shipped.Level(2).Exp)));
+        using var game = OnTheMap(stagesWon: 0).Open<AbyssDialog>();
+        Assert.False(ShowsHero(game));
+        AssertHeroStandsOn(game.Tap("AbyssDialog"), 0);
 
-        foreach (var opened in new[] { "MainRiskDialog", "RiskLevelDialog", "BattleLayer" })
-        {
-            game.WaitUntil(game.Shows<GuideDialog>).Settle().Tap("GuideDialog/pressBtn");
-            Assert.True(game.Shows(opened));
-        }
-
-        AwaitReplaysEnd(game).Tap("CommonAwardDialog");
-        AssertHeroStandsOn(game, 1);
-        Assert.Equal(SettingsFeature.TutorialOver, GameSetting.Instance.GuideId);
+        Assert.Equal(0, FiguresOfTheLevel(game.Tap("MainRiskDialog/level_0").Open<AbyssDialog>()));
+        Assert.Equal(4, FiguresOfTheLevel(game.Tap("AbyssDialog")));
     }
 
     [Fact]

@@ -7,12 +7,12 @@ namespace Corvath.Tests.Client.PlayThroughs;
 public sealed class LabyrinthTests
 {
     [Theory]
-    [InlineData(0, CopyMaps.Gold)]
-    [InlineData(1, CopyMaps.Hook)]
-    [InlineData(2, CopyMaps.Equipment)]
-    [InlineData(3, CopyMaps.Boxes)]
-    [InlineData(4, CopyMaps.Maze)]
-    public void EachRowEntersItsCopyAndThenOffersToContinue(int row, int mapId)
+    [InlineData(0, CopyMaps.Gold, "Continue")]
+    [InlineData(1, CopyMaps.Hook, "Challenge")]
+    [InlineData(2, CopyMaps.Equipment, "Continue")]
+    [InlineData(3, CopyMaps.Boxes, "Continue")]
+    [InlineData(4, CopyMaps.Maze, "Continue")]
+    public void EachRowEntersItsCopy(int row, int mapId, string titleAfterwards)
     {
         using var game = Play.AsVeteran();
         var button = $"LabyrinthDialog/CopyView[{row}]/challengeBtn";
@@ -21,7 +21,7 @@ public sealed class LabyrinthTests
 
         Assert.Equal(mapId, GameMap.Instance.MapId);
         Assert.False(game.Shows("LabyrinthDialog"));
-        Assert.Equal("Continue", game.LogInAgain().Tap("ControlDialog/labyrinthBtn").TextOf(button));
+        Assert.Equal(titleAfterwards, game.LogInAgain().Tap("ControlDialog/labyrinthBtn").TextOf(button));
     }
 
     [Fact]

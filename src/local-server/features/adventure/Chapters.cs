@@ -1,6 +1,6 @@
 namespace Corvath.LocalServer;
 
-/// <summary>The adventure's stages, numbered from 1 through all chapters: their monsters and awards, and a role's place among them.</summary>
+/// <summary>The adventure's stages, numbered from 1 through all chapters: monsters, awards and a role's progress.</summary>
 public static class Chapters
 {
     public const int Count = 5;

@@ -32,7 +32,8 @@ public sealed class StageRecordFeature : Feature
 
     private IMessage Replay(Player player, message_proto_rank_lookup_explore_report_req request)
     {
-        var record = RecordsOf(request.ExploreId, player.Language).ElementAtOrDefault(request.Index) ?? throw new Refusal(ERROR.BinaryBad);
+        var record = RecordsOf(request.ExploreId, player.Language).ElementAtOrDefault(request.Index)
+            ?? throw new Refusal(ERROR.BinaryBad);
         return new message_proto_rank_lookup_explore_report_ack { ReportInfo = record.Fight(Tables).ToByteString() };
     }
 

@@ -51,11 +51,12 @@ public sealed class ExpeditionFeature : Feature
             _ => ERROR.ExpeditionLimitTime,
         });
 
-    private IMessage List(Player player, message_proto_explore_expedition_list_req request) => new message_proto_explore_expedition_list_ack
-    {
-        Infos = { AllOf(player).Zip(Awards, (data, award) => new explore_expedition_info { Data = data, Award = award }) },
-        MaxAwardTimes = (int)GLOBAL_DEFINE.ExploreExpeditionLimit,
-    };
+    private IMessage List(Player player, message_proto_explore_expedition_list_req request) =>
+        new message_proto_explore_expedition_list_ack
+        {
+            Infos = { AllOf(player).Zip(Awards, (data, award) => new explore_expedition_info { Data = data, Award = award }) },
+            MaxAwardTimes = (int)GLOBAL_DEFINE.ExploreExpeditionLimit,
+        };
 
     private IMessage StartOrCancel(Player player, message_proto_explore_expedition_req request)
     {

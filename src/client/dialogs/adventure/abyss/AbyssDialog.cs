@@ -25,7 +25,8 @@ public sealed class AbyssDialog() : DroviDialogBase(DataChangeType.on_abyss_info
 
     private static int ScrollsHeld => MainData.Instance.GetItemCount(CURRENCY_ID.BossScroll);
 
-    public static string GetColor(int consumeNum, int curGold) => curGold < consumeNum ? MainData.NotEnoughColor : MainData.EnoughColor;
+    public static string GetColor(int consumeNum, int curGold) =>
+        curGold < consumeNum ? MainData.NotEnoughColor : MainData.EnoughColor;
 
     public override void Init(SceneObject gameObject)
     {

@@ -25,19 +25,13 @@ public sealed class MainRiskDialog() : DroviDialogBase(
 
     private static readonly Vector2 FeetOffset = new(0, -15);
 
-    private static readonly string[] CoveringDialogs =
-    [
-        nameof(RiskLevelDialog), nameof(BossChallengeDialog), nameof(RankCommonDialog), nameof(ChallengeFailDialog),
-        nameof(CommonAwardDialog),
-    ];
-
     private FigureStand _hero = null!;
     private DroviButton _bossBtn = null!;
     private int _chapterId;
     private int _exploreId;
     private int _curBattleIndex;
     private bool _hasWon;
-    private bool _isChangingChapter;
+    private bool _wantsHero = true;
 
     private static MainData Data => MainData.Instance;
 
@@ -102,22 +96,23 @@ public sealed class MainRiskDialog() : DroviDialogBase(
 
     public DroviButton GetLevel(int index) => GetButton($"level_{index}");
 
-    /// <summary>Does nothing while another dialog or a replay covers the map.</summary>
+    /// <summary>Does nothing during a replay. While another dialog covers the map, the hero waits for it to close.</summary>
     public void ShowCharacter()
     {
-        if (!Battle.Instance.IsOver || CoveringDialogs.Any(name => Ui.GetDialog(name) is { IsShowIng: true }))
+        if (!Battle.Instance.IsOver)
             return;
 
         _hero.Figure?.ChangePortalColor(Data.GetElementColor(Data.ElementProperty));
-        _hero.IsVisible = true;
+        _wantsHero = true;
     }
 
-    public void HideCharacter() => _hero.IsVisible = false;
+    public void HideCharacter() => _wantsHero = false;
 
     /// <summary>Dresses the hero and moves it onto the current level. A hidden hero stays hidden.</summary>
     public void UpdateWearShow() => _hero.ShowHero(figure =>
     {
         figure.DressAsPlayer();
+        figure.ChangePortalColor(Data.GetElementColor(Data.ElementProperty));
         figure.Owner.AnchoredPosition = GetLevel(_curBattleIndex).Owner.AnchoredPosition + FeetOffset;
     });
 
@@ -126,11 +121,7 @@ public sealed class MainRiskDialog() : DroviDialogBase(
     /// <param name="args">The chapter, and the current level's explore id and battle id.</param>
     public void SetInfo(object[] args)
     {
-        // A new chapter arrives behind the last level's award popup, which uncovers the hero when it closes.
-        if (!_isChangingChapter)
-            ShowCharacter();
-
-        _isChangingChapter = false;
+        ShowCharacter();
         (_chapterId, _exploreId) = (args.At<int>(0), args.At<int>(1));
         BindText("chapterName", string.Format(Language.GetNormalName(ChapterText), _chapterId));
         LayOutLevels(currentBattleId: args.At<int>(2));
@@ -152,13 +143,15 @@ public sealed class MainRiskDialog() : DroviDialogBase(
         UpdateWearShow();
     }
 
+    /// <summary>Some dialogs open unasked, such as the offer that comes with a new level.</summary>
+    protected override void OnFrameEnd() => _hero.IsVisible = _wantsHero && !IsCovered;
+
     /// <summary>The mirror forgets the chapter at every logout and reconnection, which this dialog outlives.</summary>
     private void AskForChapterIfUnknown()
     {
         if (_chapterId != 0 && Data.ExploreBattles.Count > 0)
             return;
 
-        _isChangingChapter = false;
         for (var index = 0; index < LevelsPerChapter; index++)
             SetLevel(index, UnclearedSprite, isOpen: false);
 
@@ -187,20 +180,17 @@ public sealed class MainRiskDialog() : DroviDialogBase(
 
     private void Advance()
     {
-        item_award[] awards = [.. Data.ExploreBattles.GetValueOrDefault(_exploreId)?.Awards ?? []];
-        Data.AddCommonAward(awards);
+        if (Data.ExploreBattles.TryGetValue(_exploreId, out var won))
+            Data.AddCommonAward(won.Awards);
+
         _exploreId++;
         SetLevel(_curBattleIndex, ClearedSprite, isOpen: true);
 
         _curBattleIndex = (_curBattleIndex + 1) % LevelsPerChapter;
         if (_curBattleIndex > 0)
-        {
             SetLevel(_curBattleIndex, UnclearedSprite, isOpen: true);
-            return;
-        }
-
-        _isChangingChapter = awards.Length > 0;
-        ProtocolManager.Instance.SendProtoExploreInfoReq();
+        else
+            ProtocolManager.Instance.SendProtoExploreInfoReq();
     }
 
     private void OpenLevel(object args)

@@ -31,6 +31,7 @@ public sealed class RiskLevelDialog() : DroviDialogBase(
     private int _exploreId;
     private int _monsterId;
     private int _selectedSlot;
+    private bool _wantsFigures;
 
     private static MainData Data => MainData.Instance;
 
@@ -109,10 +110,10 @@ public sealed class RiskLevelDialog() : DroviDialogBase(
     public void LoadMonster() => _monster.ShowMonster(_monsterId);
 
     /// <summary>Shows the monster and the record holders' figures.</summary>
-    public void ShowMonster() => ShowFigures(true);
+    public void ShowMonster() => _wantsFigures = true;
 
     /// <summary>Hides the monster and the record holders' figures, which would be drawn over whatever opens next.</summary>
-    public void HideMonster() => ShowFigures(false);
+    public void HideMonster() => _wantsFigures = false;
 
     public void SetChallengeCount(int count)
     {
@@ -128,6 +129,13 @@ public sealed class RiskLevelDialog() : DroviDialogBase(
             holder.SetPlayer(slot < records ? battle_binary_data.Parser.ParseFrom(ack.Entities[slot]) : null);
     }
 
+    protected override void OnFrameEnd()
+    {
+        _monster.IsVisible = _wantsFigures && !IsCovered;
+        foreach (var holder in _holders)
+            holder.Role.Show(_monster.IsVisible);
+    }
+
     private void BindRecords()
     {
         _holders = RecordHolder.BindAll(this);
@@ -140,13 +148,6 @@ public sealed class RiskLevelDialog() : DroviDialogBase(
         _optionBg = BindImage("optionBg", HideOptions);
         BindButton("proBtn", Language.GetNormalName(ViewText), InspectHolder);
         BindButton("reportBtn", Language.GetNormalName(ReplayText), WatchRecord);
-    }
-
-    private void ShowFigures(bool show)
-    {
-        _monster.IsVisible = show;
-        foreach (var holder in _holders)
-            holder.Role.Show(show);
     }
 
     private void Close()

@@ -2,7 +2,7 @@ using Quillan.Network;
 
 namespace Dialog;
 
-/// <summary>A chapter's expedition. Its buttons start it, then hurry or cancel it, then claim its award with or without an advert.</summary>
+/// <summary>A chapter's expedition. Its buttons start it, then hurry or cancel it, then claim its award.</summary>
 public sealed class BossChallengeView : DroviScrollViewItem
 {
     private const int ClaimText = 40;
