@@ -122,6 +122,7 @@ public sealed class AdventureTests
     }
 
     [Theory]
+    [InlineData("propertyBtn", "OtherPropertyDialog")]
     [InlineData("levelAwards/ItemView[1]", "ItemDetailDialog")]
     [InlineData("chapterAwards/ItemView", "EquipDetailDialog")]
     public void ThePopupsOfALevelAreNotDrawnOverByItsFigures(string target, string popup)

@@ -6,9 +6,6 @@ namespace Corvath.LocalServer;
 /// </summary>
 public sealed class StageRecordFeature : Feature
 {
-    /// <summary>The holders are picked from this many of the weakest bots that win.</summary>
-    private const int Contenders = 9;
-
     /// <summary>Keeps the ids of the bots' reports clear of those that the world hands out.</summary>
     private const int BotReportShift = 32;
 
@@ -42,15 +39,15 @@ public sealed class StageRecordFeature : Feature
     {
         Require(stage is >= 1 and <= Chapters.LastStage, ERROR.ExploreMonsterInvalid);
         var latest = World.State<LatestWins>().ByStage.GetValueOrDefault(stage);
-        var winners = World.Bots.All(language).Reverse()
+        var winners = World.Bots.All(language)
             .Select(bot => AttemptOf(bot, stage))
             .Where(attempt => attempt.Fight(Tables).Result)
-            .Take(Contenders)
             .ToList();
         if (winners.Count == 0)
             return latest is null ? [] : [latest, latest, latest];
 
-        return [winners[^1], latest ?? winners[winners.Count / 2], winners[0]];
+        var drawn = new Random(stage).Shuffled(winners);
+        return [drawn[0], latest ?? drawn[^1], winners[^1]];
     }
 
     private static StageAttempt AttemptOf(battle_binary_data bot, int stage) => new()
