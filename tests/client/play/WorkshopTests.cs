@@ -1,0 +1,124 @@
+using Corvath.Harness;
+using Corvath.LocalServer;
+using Dialog;
+
+namespace Corvath.Tests.Client.PlayThroughs;
+
+public sealed class WorkshopTests
+{
+    private const ITEM_QUALITY Red = ITEM_QUALITY.Red;
+    private const ITEM_QUALITY Orange = ITEM_QUALITY.Orange;
+    private const WEAR_POS Weapon = WEAR_POS.Righthand;
+
+    [Theory]
+    [InlineData(MakeTab.Reforge)]
+    [InlineData(MakeTab.Effect)]
+    public void ARerollChangesOnlyItsOwnLinesAtThePriceShown(MakeTab tab)
+    {
+        using var game = Play.AsVeteran().OpenWorkshop(tab).Pick(Orange, Weapon);
+        var before = Left(game);
+
+        var after = InBag(ConfirmAtThePriceShown(game), before.Uid);
+
+        Assert.Equal(after, Left(game));
+        Assert.Equal(before.Propertys[0], after.Propertys[0]);
+        Assert.Equal(before.RndPropertys, after.RndPropertys);
+        Assert.Equal(tab == MakeTab.Effect, before.Propertys.Equals(after.Propertys));
+        Assert.Equal(tab == MakeTab.Reforge, before.SpPropertys.Equals(after.SpPropertys));
+        Assert.Equal(after, InBag(game.LogInAgain(), before.Uid));
+    }
+
+    [Fact]
+    public void InheritingUsesUpARedPieceOfTheSameSlot()
+    {
+        using var game = Play.AsVeteran().OpenWorkshop(MakeTab.Inherit).Pick(Red, Weapon).Pick(Red, WEAR_POS.Armor);
+        Assert.Equal(0UL, Right(game).Uid);
+        Assert.Empty(game.Tap("EquipMakeDialog/confirmBtn").Network.Sent<message_proto_equip_transform_property_req>());
+
+        var heir = Left(game);
+        var donor = Right(game.Pick(Pieces(game).FindIndex(item => item.ItemId == heir.ItemId && item.Uid != heir.Uid)));
+        ConfirmAtThePriceShown(game);
+
+        Assert.Equal(donor.RndPropertys, InBag(game, heir.Uid).RndPropertys);
+        Assert.Equal((0UL, 0UL), (Left(game).Uid, Right(game).Uid));
+        Assert.DoesNotContain(game.Tap("EquipMakeDialog/closed").All<ItemView>("EquipDialog/scrollview"), cell => cell.Uid == donor.Uid);
+    }
+
+    [Fact]
+    public void ATransferWantsTheRedPieceFirstAndNeverLowersALine()
+    {
+        using var game = Play.AsVeteran().OpenWorkshop(MakeTab.Transfer).Pick(Orange, Weapon);
+        Assert.Equal((0UL, 0UL), (Left(game).Uid, Right(game).Uid));
+
+        game.Pick(Red, Weapon).Pick(Orange, Weapon);
+        var (piece, donor) = (Left(game), Right(game));
+        var lines = InBag(ConfirmAtThePriceShown(game), piece.Uid).RndPropertys;
+
+        Assert.Equal(piece.RndPropertys.Count, lines.Count);
+        Assert.All(donor.RndPropertys, given => Assert.Contains(lines, line => line.Type == given.Type && line.Num >= given.Num));
+    }
+
+    [Fact]
+    public void APieceInBothCellsIsRefusedAndLeavesTheCellThatIsTapped()
+    {
+        using var game = Play.AsVeteran().OpenWorkshop(MakeTab.Inherit).Pick(Red, Weapon).Pick(Red, Weapon);
+        var (piece, gold) = (Left(game), game.Gold);
+
+        game.Tap("EquipMakeDialog/confirmBtn").Tap("MessageDialog/confirmBtn").Tap("EquipMakeDialog/items/ItemView[1]");
+
+        Assert.Equal((piece, gold), (InBag(game, piece.Uid), game.Gold));
+        Assert.Equal((piece.Uid, 0UL), (Left(game).Uid, Right(game).Uid));
+        Assert.False(game.Shows<EquipDetailDialog>());
+    }
+
+    [Fact]
+    public void RewindingLowersTheLevelForCandles()
+    {
+        using var game = Play.AsVeteran().OpenWorkshop(MakeTab.Rewind).Pick(0);
+        var (before, candles) = (Left(game), Remainder(game, "candleNum"));
+
+        var after = InBag(game.Tap("EquipMakeDialog/confirmBtn"), before.Uid);
+
+        Assert.Equal((before.Level - 5, 5, (int)ITEM_TRADE_STATE.Must), (after.Level, after.LevelReduce, after.TradeState));
+        Assert.Equal(candles, game.Count(CURRENCY_ID.Candle));
+        Assert.Contains(game.TextsOf("ItemTipsLayer"), tip => tip.EndsWith("was rewound."));
+        Assert.Equal("--", game.TextOf("EquipMakeDialog/sLevel"));
+    }
+
+    [Fact]
+    public void ALongListLeavesOutLockedPiecesAndStaysWhereItWasScrolled()
+    {
+        var makers = Enumerable.Range(0, 40).Select(index => (Func<ItemMaker, item_base>)(items =>
+        {
+            var piece = items.RollEquipment(JOB_TYPE.Duelist, 20, Orange);
+            piece.LockState = index < 4 ? (int)ITEM_LOCK_STATE.Lock : 0;
+            return piece;
+        }));
+        using var game = EquipmentTests.WithBag(makers).Tap("EquipDialog/makeBtn").Pick(35);
+        var list = game.Dialog<EquipMakeDialog>().GetScrollView("scrollView");
+
+        Assert.Equal(36, list.Count);
+        Assert.True(list.ScrollPos > 0);
+        Assert.Equal(game.Find("EquipMakeDialog/scrollView/ItemView[35]").Position, game.Find("EquipMakeDialog/redSelected").Position);
+    }
+
+    private static List<Quillan.Item.Item> Pieces(Play game) => game.Dialog<EquipMakeDialog>().EquipItems;
+
+    private static item_base Left(Play game) => game.Dialog<EquipMakeDialog>().lhsItem.item.item.Clone();
+
+    private static item_base Right(Play game) => game.Dialog<EquipMakeDialog>().rhsItem.item.item.Clone();
+
+    private static item_base InBag(Play game, ulong uid) => game.Data.itemManager.GetItem(uid)!.item.Clone();
+
+    /// <summary>What a line "cost/held" says will be left.</summary>
+    private static int Remainder(Play game, string line) =>
+        game.TextOf($"EquipMakeDialog/{line}").Split('/').Select(int.Parse).Aggregate((cost, held) => held - cost);
+
+    private static Play ConfirmAtThePriceShown(Play game)
+    {
+        var left = (Remainder(game, "goldNum"), Remainder(game, "crystalNum"), Remainder(game, "heartNum"));
+        game.Tap("EquipMakeDialog/confirmBtn");
+        Assert.Equal(left, (game.Gold, game.Count(CURRENCY_ID.EnergyCrystal), game.Count(CURRENCY_ID.EnergyHeart)));
+        return game;
+    }
+}
