@@ -86,20 +86,21 @@ public sealed class WorkshopTests
     }
 
     [Fact]
-    public void ALongListLeavesOutLockedPiecesAndStaysWhereItWasScrolled()
+    public void TheListLeavesOutLockedAndLesserPiecesAndMarksTheChosenOne()
     {
-        var makers = Enumerable.Range(0, 40).Select(index => (Func<ItemMaker, item_base>)(items =>
-        {
-            var piece = items.RollEquipment(JOB_TYPE.Duelist, 20, Orange);
-            piece.LockState = index < 4 ? (int)ITEM_LOCK_STATE.Lock : 0;
-            return piece;
-        }));
-        using var game = EquipmentTests.WithBag(makers).Tap("EquipDialog/makeBtn").Pick(35);
-        var list = game.Dialog<EquipMakeDialog>().GetScrollView("scrollView");
+        using var game = EquipmentTests.WithBag(Piece(Orange), Piece(Red), Piece(ITEM_QUALITY.Purple), Piece(Red, ITEM_LOCK_STATE.Lock));
 
-        Assert.Equal(36, list.Count);
-        Assert.True(list.ScrollPos > 0);
-        Assert.Equal(game.Find("EquipMakeDialog/scrollView/ItemView[35]").Position, game.Find("EquipMakeDialog/redSelected").Position);
+        game.Tap("EquipDialog/makeBtn").Pick(1);
+        Assert.Equal([Red, Orange], Pieces(game).Select(item => (ITEM_QUALITY)item.Rare));
+        Assert.Equal(game.Find("EquipMakeDialog/scrollView/ItemView[1]").Position, game.Find("EquipMakeDialog/redSelected").Position);
+        Assert.False(game.Tap("EquipMakeDialog/items/ItemView").Shows("EquipMakeDialog/redSelected"));
+
+        static Func<ItemMaker, item_base> Piece(ITEM_QUALITY quality, ITEM_LOCK_STATE state = ITEM_LOCK_STATE.Default) => items =>
+        {
+            var piece = items.RollEquipment(JOB_TYPE.Duelist, level: 20, quality);
+            piece.LockState = (int)state;
+            return piece;
+        };
     }
 
     private static List<Quillan.Item.Item> Pieces(Play game) => game.Dialog<EquipMakeDialog>().EquipItems;
