@@ -46,6 +46,8 @@ public sealed class Bots(GameTables tables)
         identity.HeadId = random.Pick([.. tables.ItemsOf(ITEM_TYPE.Head)]).Id;
         identity.HeadFrameId = random.Pick([.. tables.ItemsOf(ITEM_TYPE.HeadFrame)]).Id;
         identity.PvpExp = tables.Level(1 + level / 4).PvpExp - 1;
+        identity.TitleId = tables.Get<TitleConfigMgr>().Items.Values
+            .LastOrDefault(title => title.Type == (int)TITLE_CONDITION.Level && title.Condition <= level)?.Id ?? 0;
 
         foreach (var skillId in random.Shuffled(SkillFeature.HeroSkills(tables)).Take(1 + level / LevelsPerSkill))
             SkillFeature.Learn(hero, skillId, 1 + level / LevelsPerSkillLevel);

@@ -12,4 +12,8 @@ public sealed class PvpAwardConfig
     public List<int> Ranks { get; } = [];
 
     public int AwardNum { get; set; }
+
+    /// <summary>On the main ladder each PvP level adds 1%.</summary>
+    public static int WithBonus(int award, int pvpLevel) =>
+        (int)Math.Round((pvpLevel / 100f + 1.0) * award, MidpointRounding.AwayFromZero);
 }

@@ -37,7 +37,9 @@ public sealed class Character : Creature
     }
 
     /// <summary>Its bracket in the rankings: 1 up to level 59, then one more for every ten levels, up to 5.</summary>
-    public int LevelStep => Math.Clamp(Level / 10 - 4, 1, 5);
+    public int LevelStep => LevelStepOf(Level);
+
+    public static int LevelStepOf(int level) => Math.Clamp(level / 10 - 4, 1, 5);
 
     public override JOB_TYPE GetJob() => _job;
 

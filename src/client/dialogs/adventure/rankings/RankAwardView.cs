@@ -10,20 +10,12 @@ public sealed class RankAwardView : DroviScrollViewItem
     private const int RangeText = 14;
     private const int OpenRangeText = 15;
 
-    private readonly List<ItemView> _items = [];
+    private AwardCells Items => field ??= new AwardCells(GetPanel("awards").Owner, ItemViewPos.Max);
 
     public void SetData(arena_rank_award tier)
     {
         BindText("levelRange", RangeOf(tier));
-        while (_items.Count < tier.Items.Count)
-            _items.Add(Ui.CreateItemView(GetPanel("awards").Owner));
-
-        foreach (var (index, cell) in _items.Index())
-        {
-            cell.Show(index < tier.Items.Count);
-            if (cell.IsShow)
-                cell.Assign(tier.Items[index]);
-        }
+        Items.Show(tier.Items);
     }
 
     private static string RangeOf(arena_rank_award tier)

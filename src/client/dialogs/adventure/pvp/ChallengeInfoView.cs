@@ -1,0 +1,143 @@
+using Quillan.Network;
+
+namespace Dialog;
+
+/// <summary>The opponents drawn for one PvP competition, shown one at a time on a pedestal.</summary>
+public sealed class ChallengeInfoView : DroviScrollViewItem
+{
+    private const int ChallengeText = 143;
+    private const int PvpLevelText = 334;
+    private const int FirstShown = 2;
+    private const float FigureScale = 40;
+    private const int FigureOrder = 100;
+
+    private Opponent[] _opponents = [];
+    private FigureStand _stand = null!;
+
+    public PvpDialog pvpDialog { get; set; } = null!;
+
+    public int LeftCount { get; private set; }
+
+    public bool IsStep { get; set; }
+
+    public int curRankIdx { get; private set; }
+
+    /// <summary>Keeps the figure out of sight while something lies over the dialog, whoever has asked to show it.</summary>
+    public bool IsCovered { set => GetImage("pedestal").Hide(value); }
+
+    private Opponent? Current => _opponents.ElementAtOrDefault(curRankIdx);
+
+    private int LevelStep => IsStep ? MainData.Instance.MainCharacter?.LevelStep ?? 1 : 0;
+
+    public override void Init()
+    {
+        ResetProperty = false;
+        base.Init();
+        BindButton("leftBtn", () => Page(-1));
+        BindButton("rightBtn", () => Page(1));
+        BindButton("challengeBtn", Language.GetNormalName(ChallengeText), Challenge);
+        BindButton("lookUpBtn", LookUp);
+        BindButton("refreshBtn", DrawAgain);
+
+        _stand = new FigureStand(GetImage("pedestal").Owner, FigureScale, FigureOrder);
+        HideCharacter();
+        _stand.ShowHero(_ => ShowOpponent(curRankIdx));
+    }
+
+    public void SetData(message_proto_pvp_random_enemy_ack answer)
+    {
+        Clear();
+        _opponents = [.. answer.Entities.Zip(answer.Ranks, (entity, rank) => new Opponent(battle_binary_data.Parser.ParseFrom(entity), rank))];
+        ShowOpponent(Math.Min(FirstShown, _opponents.Length - 1));
+    }
+
+    public void SetChallengeBtnValid(int leftCount)
+    {
+        LeftCount = leftCount;
+        EnableButtons(leftCount > 0 && _opponents.Length > 0);
+    }
+
+    public void ShowCharacter()
+    {
+        if (_stand.Figure is not null && _opponents.Length > 0)
+            SetVisible(true);
+    }
+
+    public void HideCharacter() => SetVisible(false);
+
+    public void Clear()
+    {
+        HideCharacter();
+        _opponents = [];
+    }
+
+    public void DrawAgain() => ProtocolManager.Instance.SendProtoPvpRandomEnemyReq(LevelStep);
+
+    private void ShowOpponent(int index)
+    {
+        curRankIdx = index;
+        if (_stand.Figure is not { } figure || Current is not { } opponent)
+            return;
+
+        figure.Portray(opponent.Feature);
+        BindText("title", TitleOf(opponent.Feature));
+        BindText("userName", figure.NameElement);
+        BindText("rank", $"{opponent.Rank}");
+        ShowCharacter();
+    }
+
+    private string TitleOf(entity_feature player)
+    {
+        if (player.TitleId <= 0)
+            return "";
+
+        return IsStep
+            ? Language.GetTitleName(player.TitleId)
+            : Language.FormatArenaUI(PvpLevelText, MainData.Instance.GetPvpLevel(player.PvpExp));
+    }
+
+    private void SetVisible(bool visible)
+    {
+        _stand.IsVisible = visible;
+        foreach (var text in (string[])["title", "userName", "rank"])
+            GetText(text).Show(visible);
+
+        EnableButtons(visible && LeftCount > 0);
+    }
+
+    private void EnableButtons(bool enabled)
+    {
+        var showsHeroAmongOthers = _opponents.Length > 1 && Current?.Feature.Uid == MainData.Instance.MainCharacter?.UID;
+        GetButton("refreshBtn").SetValid(enabled);
+        GetButton("challengeBtn").SetValid(enabled && !showsHeroAmongOthers);
+    }
+
+    private void Page(int direction)
+    {
+        if (_opponents.Length > 0)
+            ShowOpponent((curRankIdx + direction + _opponents.Length) % _opponents.Length);
+    }
+
+    private void Challenge()
+    {
+        if (_stand.Figure is null || Current is not { } opponent)
+            return;
+
+        var ownPanel = IsStep ? pvpDialog.stepMatchInfo : pvpDialog.matchInfo;
+        ProtocolManager.Instance.SendProtoPvpChallengeReq(opponent.Feature.Uid, LevelStep, ownPanel.rankNum, opponent.Rank);
+    }
+
+    private void LookUp()
+    {
+        if (Current is not { } opponent)
+            return;
+
+        pvpDialog.HideCharacter();
+        Ui.CreateInstanceAsync<EquipPreviewDialog>(preview => preview.SetData(opponent.Snapshot));
+    }
+
+    private sealed record Opponent(battle_binary_data Snapshot, int Rank)
+    {
+        public entity_feature Feature { get; } = Snapshot.EntityData?.Feature ?? new entity_feature();
+    }
+}

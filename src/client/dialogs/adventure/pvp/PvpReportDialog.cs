@@ -1,0 +1,65 @@
+using Quillan.Network;
+
+namespace Dialog;
+
+/// <summary>The PvP statistics, and a tab of recent duels for each of the two competitions.</summary>
+public sealed class PvpReportDialog() : PvpStatisticsDialog(DataChangeType.on_pvp_record, DataChangeType.on_pvp_report_list)
+{
+    private const int StatisticsText = 54;
+    private const int TotalReportsText = 55;
+    private const int StepReportsText = 56;
+    private const int StatisticsTab = 0;
+    private const int TotalTab = 1;
+    private const int TotalList = 0;
+    private const int StepList = 1;
+
+    private readonly HashSet<int> _loadedTabs = [];
+    private DroviTabPanel _tabs = null!;
+    private CellList<ReportItemView> _totalReports = null!;
+    private CellList<ReportItemView> _stepReports = null!;
+
+    public override void Init(SceneObject gameObject)
+    {
+        base.Init(gameObject);
+        _totalReports = BindList<ReportItemView>("topScrollView");
+        _stepReports = BindList<ReportItemView>("stepScrollView");
+        _tabs = GetTabPanel("tabPanel");
+        _tabs.SetTitles([.. new[] { StatisticsText, TotalReportsText, StepReportsText }.Select(Language.GetDefaultUI)]);
+        _tabs.onClick = LoadTab;
+    }
+
+    public override void Show(bool show)
+    {
+        _loadedTabs.Clear();
+        base.Show(show);
+        if (show)
+            return;
+
+        _totalReports.Clear();
+        _stepReports.Clear();
+    }
+
+    public override void OnDataChanged(DataChangeType type, object[] args)
+    {
+        if (type == DataChangeType.on_pvp_report_list)
+            SetData(args.At<message_proto_pvp_report_list_ack>(0));
+        else
+            base.OnDataChanged(type, args);
+    }
+
+    public void SetData(message_proto_pvp_report_list_ack answer) =>
+        (answer.Type == TotalList ? _totalReports : _stepReports).Fill(answer.Lists, (row, entry) => row.SetData(entry));
+
+    protected override void OnShown() => _tabs.SelectTab(StatisticsTab);
+
+    private void LoadTab(int tab)
+    {
+        if (!_loadedTabs.Add(tab))
+            return;
+
+        if (tab == StatisticsTab)
+            ProtocolManager.Instance.SendProtoPvpRecordReq();
+        else
+            ProtocolManager.Instance.SendProtoPvpReportListReq(tab == TotalTab ? TotalList : StepList);
+    }
+}

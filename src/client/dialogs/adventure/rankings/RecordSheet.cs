@@ -1,0 +1,58 @@
+namespace Dialog;
+
+/// <summary>A column of <see cref="RecordView"/> rows, one for each id. What is written before their layout has loaded waits for it.</summary>
+public sealed class RecordSheet
+{
+    private readonly Dictionary<int, RecordView> _rows = [];
+    private readonly DroviPanel _contents;
+    private SceneObject? _template;
+    private Action? _waiting;
+
+    public RecordSheet(DroviPanel contents)
+    {
+        _contents = contents;
+        DroviManager.CreateScrollViewItemAsync<RecordView>(OnTemplateLoaded);
+    }
+
+    /// <summary>Adds labelled rows that show zero.</summary>
+    public void AddRows(int firstId, int count)
+    {
+        foreach (var id in Enumerable.Range(firstId, count))
+            Write(id, row => row.SetData(id, 0));
+    }
+
+    public void SetValue(int id, int value, int secValue = 0) => Write(id, row => row.SetValue(id, value, secValue));
+
+    /// <summary>A new id gets a row at the end.</summary>
+    public void Write(int id, Action<RecordView> write)
+    {
+        if (_template is null)
+        {
+            _waiting += () => Write(id, write);
+            return;
+        }
+
+        if (!_rows.TryGetValue(id, out var row))
+        {
+            row = _rows[id] = _template.Clone(_contents.Owner).Require<RecordView>();
+            row.Init();
+        }
+
+        write(row);
+    }
+
+    private void OnTemplateLoaded(RecordView template)
+    {
+        if (_contents.IsDestroyed)
+        {
+            template.Owner.Destroy();
+            return;
+        }
+
+        _template = template.Owner;
+        _template.IsActive = false;
+        _template.SetParent(_contents.Owner);
+        _waiting?.Invoke();
+        _waiting = null;
+    }
+}
