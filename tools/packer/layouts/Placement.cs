@@ -57,11 +57,15 @@ internal record struct Placement(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 P
             (FreeSide, FreeSide) => (0.5f, 0.5f, -size / 2, size),
             (_, FreeSide) => (0, 0, Number(low), size),
             (FreeSide, _) => (1, 1, -Number(high) - size, size),
-            _ => (0, 1, Number(low), -Number(low) - Number(high)),
+            _ => (Share(low), 1 - Share(high), Pixels(low), -Pixels(low) - Pixels(high)),
         };
         var origin = pivot ?? (min + max) / 2;
         return (min, max, origin, start + delta * origin, delta);
     }
+
+    private static float Share(string margin) => margin.EndsWith('%') ? Number(margin[..^1]) / 100 : 0;
+
+    private static float Pixels(string margin) => margin.EndsWith('%') ? 0 : Number(margin);
 
     private static Vector2 ParsePivot(string text) => text.Any(char.IsLetter) ? ParsePlace(text) : LayoutValue.ParseVector(text);
 
