@@ -16,7 +16,8 @@ public sealed class UpgradeTests
         {
             var gold = client.Read(player => player.Wallet[CURRENCY_ID.Gold]);
             var answer = client.Ask<message_proto_strength_ack>(new message_proto_strength_req { WearPos = (int)WEAR_POS.Hair });
-            Assert.Equal(gold - GameTables.Shipped.Attributes.Strength(level)!.GoldNum, client.Read(player => player.Wallet[CURRENCY_ID.Gold]));
+            var price = GameTables.Shipped.Attributes.Strength(level)!.GoldNum;
+            Assert.Equal(gold - price, client.Read(player => player.Wallet[CURRENCY_ID.Gold]));
             failures += answer.Level == level ? 1 : 0;
             level = answer.Level;
         }
@@ -46,7 +47,8 @@ public sealed class UpgradeTests
             (new message_proto_gem_level_up_req { Pos = 5 }, ERROR.BinaryBad),
             (new message_proto_equip_enchant_req(), ERROR.TrophyNotEnough),
             (new message_proto_equip_enchant_confirm_req(), ERROR.WearPosInvalid),
-            (new message_proto_equip_random_property_req { Uid = Piece(ITEM_QUALITY.White, WEAR_POS.Righthand) }, ERROR.EquipQualityInvalid),
+            (new message_proto_equip_random_property_req { Uid = Piece(ITEM_QUALITY.White, WEAR_POS.Righthand) },
+                ERROR.EquipQualityInvalid),
             (new message_proto_equip_random_property_req { Uid = red, Type = 2 }, ERROR.ItemInvalid),
             (Transfer(red, Piece(ITEM_QUALITY.Red, WEAR_POS.Armor), type: 1), ERROR.PropertyTransformInvalid),
             (Transfer(red, orange, type: 1), ERROR.EquipQualityInvalid),

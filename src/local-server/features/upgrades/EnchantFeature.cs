@@ -5,7 +5,8 @@ public sealed class EnchantFeature : Feature
 {
     private const int VeteranSlots = 7;
 
-    public override void SeedVeteran(Player player) => player.Data.Enchant.Enchants.Add(HeroRecord.Slots.Take(VeteranSlots).Select(Draw));
+    public override void SeedVeteran(Player player) =>
+        player.Data.Enchant.Enchants.Add(HeroRecord.Slots.Take(VeteranSlots).Select(Draw));
 
     protected override void Register()
     {

@@ -2,7 +2,7 @@ using Quillan.GameLogic;
 
 namespace Dialog;
 
-/// <summary>What strengthening and increase share: a slot's level with its bonus, the next one, and a button that tries for it.</summary>
+/// <summary>What strengthening and increase share: a slot's level, the next one, and a button that tries for it.</summary>
 public abstract class SlotLevelDialog<TCell>(SlotLevelKind kind) : SlotDialog(kind.TitleText, kind.Answer, DataChangeType.gold_changed)
     where TCell : SlotLevelView, new()
 {
