@@ -122,4 +122,12 @@ public abstract class WidgetHost : DroviBehaviour
         view.perLineNum = perLineNum;
         return new CellList<TCell>(view, contentHeight);
     }
+
+    /// <summary>A list that ends with its last row, where the view's own rule leaves room for one more.</summary>
+    protected CellList<TCell> BindFittedList<TCell>(string name, int perLineNum = 1) where TCell : DroviScrollViewItem, new()
+    {
+        var grid = GetScrollView(name).gridLayoutGroup;
+        return BindList<TCell>(name, perLineNum, cells =>
+            MathF.Ceiling((float)cells / perLineNum) * (grid.Cell.Y + grid.Gap.Y) - grid.Gap.Y + 2 * grid.Padding.Y);
+    }
 }

@@ -4,12 +4,18 @@ namespace Corvath.LocalServer;
 public sealed class BattlePassFeature : Feature
 {
     private const int PointsPerTier = 30;
+    private const int FirstDayOfSales = 25;
 
     private static readonly int[] Tiers = [.. Enumerable.Range(1, (int)GLOBAL_DEFINE.BattlePassMaxPoint / PointsPerTier)];
 
     public override void OnRoleCreated(Player player) => StartPeriod(player);
 
-    public override void SeedVeteran(Player player) => player.Wallet.Add(CURRENCY_ID.BattlePassPoint, 4 * PointsPerTier + 10);
+    public override void SeedVeteran(Player player)
+    {
+        player.Wallet.Add(CURRENCY_ID.BattlePassPoint, 3 * PointsPerTier + 10);
+        player.Data.BattlePass.FreeStates.Add(Tiers[0]);
+        player.Data.BattlePass.CashStates.Add(Tiers[0]);
+    }
 
     public override void OnNewDay(Player player)
     {
@@ -17,7 +23,12 @@ public sealed class BattlePassFeature : Feature
             StartPeriod(player);
     }
 
-    protected override void Register() => On<message_proto_battle_pass_info_req>(Describe);
+    protected override void Register()
+    {
+        On<message_proto_battle_pass_info_req>(Describe);
+        On<message_proto_battle_pass_receive_req>(Claim);
+        On<message_proto_battle_pass_buy_point_req>(BuyPoints);
+    }
 
     private IMessage Describe(Player player, message_proto_battle_pass_info_req request) => new message_proto_battle_pass_info_ack
     {
@@ -30,6 +41,28 @@ public sealed class BattlePassFeature : Feature
         EndTime = (int)ServerClock.StartOf(Clock.FirstOfMonth.AddMonths(1)),
         MallOnlyId = (int)SPECIAL_PRODUCT_ID.BattlePass,
     };
+
+    private static IMessage Claim(Player player, message_proto_battle_pass_receive_req request)
+    {
+        var tier = request.AwardIndex;
+        var claimed = request.Cash ? player.Data.BattlePass.CashStates : player.Data.BattlePass.FreeStates;
+        Require(Tiers.Contains(tier) && player.Wallet[CURRENCY_ID.BattlePassPoint] >= tier * PointsPerTier, ERROR.BattlePassAwardInvalid);
+        Require(!claimed.Contains(tier), ERROR.AwardHasReceive);
+
+        claimed.Add(tier);
+        player.Grant(request.Cash ? CashAward(tier) : FreeAward(tier));
+        return new message_proto_battle_pass_receive_ack { Cash = request.Cash, AwardIndex = tier };
+    }
+
+    private IMessage BuyPoints(Player player, message_proto_battle_pass_buy_point_req request)
+    {
+        var missing = (int)GLOBAL_DEFINE.BattlePassMaxPoint - player.Wallet[CURRENCY_ID.BattlePassPoint];
+        Require(Clock.Today.Day >= FirstDayOfSales && request.Point > 0 && request.Point <= missing, ERROR.BattlePassPointBuyInvalid);
+
+        player.Wallet.Spend(CURRENCY_ID.ActiveValue, request.Point * (int)GLOBAL_DEFINE.BattlePassPointPrice);
+        player.Wallet.Add(CURRENCY_ID.BattlePassPoint, request.Point);
+        return new message_proto_battle_pass_buy_point_ack();
+    }
 
     private void StartPeriod(Player player)
     {

@@ -1,15 +1,28 @@
 namespace Corvath.LocalServer;
 
-/// <summary>The calendar with a reward for each day of the month.</summary>
+/// <summary>The calendar with a reward for each day of the month, which an advert doubles.</summary>
 public sealed class DailySignFeature : Feature
 {
+    private const int AdvertFactor = 2;
+
+    /// <summary>The veteran has missed every fifth day.</summary>
+    public override void SeedVeteran(Player player) => player.Data.DailySign = new daily_sign_data
+    {
+        DateMon = Clock.MonthNumber,
+        Days = { Enumerable.Range(1, Clock.Today.Day - 1).Where(day => day % 5 != 0) },
+    };
+
     public override void OnNewDay(Player player)
     {
         if (player.Data.DailySign.DateMon != Clock.MonthNumber)
             player.Data.DailySign = new daily_sign_data { DateMon = Clock.MonthNumber };
     }
 
-    protected override void Register() => On<message_proto_daily_sign_req>(Describe);
+    protected override void Register()
+    {
+        On<message_proto_daily_sign_req>(Describe);
+        On<message_proto_daily_sign_receive_req>(Claim);
+    }
 
     private IMessage Describe(Player player, message_proto_daily_sign_req request) => new message_proto_daily_sign_ack
     {
@@ -17,6 +30,17 @@ public sealed class DailySignFeature : Feature
         Awards = { Enumerable.Range(1, DateTime.DaysInMonth(Clock.Today.Year, Clock.Today.Month)).Select(AwardOf) },
         Days = { player.Data.DailySign.Days },
     };
+
+    private IMessage Claim(Player player, message_proto_daily_sign_receive_req request)
+    {
+        var today = Clock.Today.Day;
+        Require(!player.Data.DailySign.Days.Contains(today), ERROR.AwardHasReceive);
+        player.Data.DailySign.Days.Add(today);
+
+        var award = AwardOf(today);
+        award.Count *= request.Video ? AdvertFactor : 1;
+        return new message_proto_daily_sign_receive_ack { Day = today, Awards = { player.Grant(award) } };
+    }
 
     private static item_award AwardOf(int day) => (day % 7) switch
     {

@@ -12,7 +12,7 @@ public sealed class BattlePassManager
     public int PeriodId { get; private set; }
 
     /// <summary>Whether the paid track is owned. Once a pass is known it always is: adverts pay for its awards.</summary>
-    public bool Cash { get; private set; }
+    public bool Cash { get; set; }
 
     public int MaxPoint { get; set; } = 1000;
 

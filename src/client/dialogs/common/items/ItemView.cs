@@ -113,6 +113,9 @@ public sealed partial class ItemView : DroviScrollViewItem
 
     public static bool IsEquipPos(ItemViewPos pos) => pos is ItemViewPos.Equip or ItemViewPos.Illusion;
 
+    /// <summary>The word that tells one skill scroll from the others.</summary>
+    public static string ScrollLabel(int itemId) => Language.GetNormalName(FirstScrollLabelText + itemId % FirstScrollId);
+
     public override void Init()
     {
         base.Init();
@@ -186,7 +189,7 @@ public sealed partial class ItemView : DroviScrollViewItem
             _wearPos = (WEAR_POS)row.WearPos;
 
         if (item.IsSkillScroll)
-            typeText?.Text = Language.GetNormalName(FirstScrollLabelText + ItemId % FirstScrollId);
+            typeText?.Text = ScrollLabel(ItemId);
 
         typeText?.Show(item.IsSkillScroll);
     }

@@ -1,4 +1,152 @@
+using Quillan.GameLogic;
+using Quillan.Network;
+using Quillan.Task;
+using static DataChangeType;
+
 namespace Dialog;
 
-/// <summary>The battle pass.</summary>
-public sealed class BattlePassDialog : DroviDialogBase;
+/// <summary>The battle pass: the ladder of rewards, and the tasks that earn its points.</summary>
+public sealed class BattlePassDialog() : DroviDialogBase(
+    on_battle_pass_info, on_battle_pass_receive, on_task_refresh, battle_pass_point_changed, on_buy_product, on_battle_pass_buy,
+    on_purchase_notify)
+{
+    private const int TitleText = 4;
+    private const int FreeText = 112;
+    private const int TimeLeftText = 1;
+    private const string PaidTrackTitle = "视频";
+    private const int ProductGroup = 0;
+    private const int LastDayWithoutSales = 24;
+
+    private readonly List<BattlePassView> _levels = [];
+    private CellList<BattlePassTaskView> _tasks = null!;
+    private SceneObject? _levelTemplate;
+
+    /// <summary>The product whose purchase was started here; 0 until then.</summary>
+    public int MallId { get; private set; }
+
+    private static MainData Data => MainData.Instance;
+
+    private static BattlePassManager Pass => Data.battlePassManager;
+
+    private static int Points => Data.GetItemCount(CURRENCY_ID.BattlePassPoint);
+
+    private static bool SellsPoints => Pass.Cash
+        && Points < (int)GLOBAL_DEFINE.BattlePassMaxPoint
+        && Utils.TimestampToDateTime(Data.ServerTime).Day > LastDayWithoutSales;
+
+    public override void Init(SceneObject gameObject)
+    {
+        base.Init(gameObject);
+        BindWindow(Language.GetDefaultUI(TitleText));
+        BindText("freeTitle", Language.GetNormalName(FreeText));
+        BindButton("cashBtn", PaidTrackTitle, OfferPaidTrack).SetValid(false);
+        BindButton("buyBtn", () => Ui.GetInstance<BattlePassBuyDialog>());
+        DroviManager.CreateScrollViewItemAsync<BattlePassView>(OnLevelTemplateLoaded);
+        _tasks = BindFittedList<BattlePassTaskView>("taskScrollView");
+    }
+
+    public override void Show(bool show)
+    {
+        base.Show(show);
+        if (!show)
+        {
+            _tasks.Clear();
+            return;
+        }
+
+        UpdateData();
+        UpdateTaskData();
+    }
+
+    public override void OnDataChanged(DataChangeType type, object[] args)
+    {
+        switch (type)
+        {
+            case battle_pass_point_changed or on_battle_pass_info or on_battle_pass_receive or on_battle_pass_buy:
+                UpdateData();
+                break;
+            case on_task_refresh:
+                UpdateTaskData();
+                break;
+            case on_buy_product when IsShow && args.At<int>(1) == MallId:
+                OpenPaidTrack();
+                break;
+            case on_purchase_notify when IsShow:
+                ProtocolManager.Instance.SendProtoBattlePassInfoReq();
+                break;
+        }
+    }
+
+    public void UpdateData()
+    {
+        if (_levelTemplate is null || Pass.BattlePassData.Count == 0)
+            return;
+
+        var secondsLeft = (int)Math.Max(0, (long)Pass.EndTime - Data.ServerTime);
+        BindText("leftTime", Language.GetArenaUI(TimeLeftText) + Utils.FormatTimeToDHM(secondsLeft));
+        BindText("point", $"{Points}");
+        GetProgress("progress").FillAmount = Pass.TotalProgress();
+        GetButton("buyBtn").SetValid(SellsPoints);
+        foreach (var (position, level) in Pass.BattlePassData.Values.Index())
+        {
+            if (position == _levels.Count)
+                _levels.Add(CreateLevel(_levelTemplate));
+
+            _levels[position].SetData(level);
+        }
+    }
+
+    public void UpdateTaskData()
+    {
+        if (!IsShow || !Data.taskManager.TaskGroup.TryGetValue(TaskManager.BattlePassGroup, out var tasks))
+            return;
+
+        _tasks.Fill(
+            tasks.Values.OrderByDescending(task => task.info.Base.State).ThenBy(task => task.info.Base.TaskId),
+            (cell, task) => cell.SetData(task));
+    }
+
+    /// <summary>Has no effect: the HUD keeps the pass's red dot.</summary>
+    public void UpdateRedDot() { }
+
+    /// <summary>Has no effect: a purchase is heard of as a data change.</summary>
+    public void OnBuyProduct(int mallOnlyId) { }
+
+    private static void OpenPaidTrack()
+    {
+        Pass.Cash = true;
+        Pass.OnPointChanged(Points);
+        Main.Instance.Notify(battle_pass_point_changed);
+    }
+
+    private void OfferPaidTrack()
+    {
+        var products = Data.mallManager.GetProducts(ProductGroup).Values;
+        if (products.FirstOrDefault(product => product.OnlyId == Pass.MallOnlyId) is not { } paidTrack)
+            return;
+
+        MallId = paidTrack.Id;
+        Ui.confirmDialog?.SetData(ConfirmMessageType.BuyBattlePass, ProductGroup, 0, paidTrack);
+    }
+
+    private void OnLevelTemplateLoaded(BattlePassView template)
+    {
+        if (IsDestroyed)
+        {
+            template.Owner.Destroy();
+            return;
+        }
+
+        _levelTemplate = template.Owner;
+        _levelTemplate.IsActive = false;
+        _levelTemplate.SetParent(GetScrollView("scrollView").Owner);
+        UpdateData();
+    }
+
+    private BattlePassView CreateLevel(SceneObject template)
+    {
+        var view = template.Clone(GetPanel("items").Owner).Require<BattlePassView>();
+        view.Init();
+        return view;
+    }
+}

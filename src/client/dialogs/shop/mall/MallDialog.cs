@@ -1,9 +1,120 @@
+using Quillan.GameLogic;
+using Quillan.Network;
+
 namespace Dialog;
 
-/// <summary>The mall.</summary>
-public sealed class MallDialog : DroviDialogBase
+/// <summary>The mall: a tab of goods for currencies, and one of goods for adverts. The tab of cash products is switched off.</summary>
+public sealed class MallDialog() : DroviDialogBase(
+    DataChangeType.on_product_info, DataChangeType.on_buy_product, DataChangeType.on_exchange_info, DataChangeType.on_exchange_item)
 {
-    public void ShowMallGold() { }
+    private const int CashTab = 0;
+    private const int GoldTab = 1;
+    private const int FreeTab = 2;
+    private const int ProductGroup = 0;
+    private const int CashTabText = 118;
+    private const int GoldTabText = 119;
+    private const int FreeTabText = 120;
+    private const string VideoPacksTitle = "视频礼包";
+    private const int Columns = 2;
+    private const float TallListMargin = 180;
 
-    public void ShowMallDiamond() { }
+    private readonly Dictionary<int, CellList<MallItemView>> _lists = [];
+    private DroviTabPanel _tabs = null!;
+
+    private static MallManager Mall => MainData.Instance.mallManager;
+
+    public override void Init(SceneObject gameObject)
+    {
+        base.Init(gameObject);
+        IsFullScreen = true;
+        _tabs = GetTabPanel("tabpanel");
+        _tabs.SetTitles(Language.GetNormalName(CashTabText), Language.GetNormalName(GoldTabText), Language.GetNormalName(FreeTabText));
+        for (var tab = CashTab; tab <= FreeTab; tab++)
+            _lists[tab] = BindFittedList<MallItemView>(DroviTabPanel.tabname_prefix + tab, Columns);
+
+        SwitchOffCashTab();
+        InitListener();
+    }
+
+    public override void Show(bool show)
+    {
+        base.Show(show);
+        if (show)
+        {
+            ShowMallGold();
+            UpdateTableRedDot();
+            return;
+        }
+
+        foreach (var list in _lists.Values)
+            list.Clear();
+    }
+
+    public override void OnDataChanged(DataChangeType type, object[] args)
+    {
+        if (type is DataChangeType.on_product_info or DataChangeType.on_buy_product)
+            ShowCashData(CashTab);
+        else
+            ShowExchangeData(args.At<int>(0), init: type == DataChangeType.on_exchange_info);
+    }
+
+    public void ShowMallGold() => _tabs.SelectTab(GoldTab);
+
+    /// <summary>Diamonds have no tab while the cash products are switched off.</summary>
+    public void ShowMallDiamond() => _tabs.SelectTab(GoldTab);
+
+    public void ShowExchangeMallFree() => _tabs.SelectTab(FreeTab);
+
+    /// <summary>No product is listed while the cash tab is switched off.</summary>
+    public void ShowCashData(int selectId) => _lists.GetValueOrDefault(selectId)?.Clear();
+
+    /// <param name="groupId">The exchange group, whose tab is the next higher number.</param>
+    /// <param name="init">Whether to start at the top, rather than where the list stood.</param>
+    public void ShowExchangeData(int groupId, bool init)
+    {
+        if (!_lists.TryGetValue(groupId + GoldTab, out var list))
+            return;
+
+        var position = init ? 0 : Math.Max(0, list.View.ScrollPos);
+        list.Fill(
+            Mall.GeyExchangeItems(groupId).Values.OrderBy(entry => entry.Id),
+            (cell, entry) => cell.SetData(groupId, entry),
+            () => list.View.ScrollToPos(position));
+        UpdateTableRedDot();
+    }
+
+    public void UpdateTableRedDot() => _tabs.GetTabButton(FreeTab)?.ShowRedDot(Mall.ExchangeMallHasRed((int)EXCHANGE_MALL_GROUP.Free));
+
+    private void SwitchOffCashTab()
+    {
+        var button = GetButton(DroviTabPanel.idxname_prefix + CashTab);
+        button.titleText = VideoPacksTitle;
+        _tabs.SetTabInvalid(CashTab);
+        button.Hide(true);
+    }
+
+    private void InitListener()
+    {
+        if (TallScreen.IsTall)
+        {
+            _tabs.InsetTabs();
+            foreach (var list in _lists.Values)
+                list.View.FitCanvasHeight(TallListMargin);
+        }
+
+        BindCloseButton();
+        _tabs.AddListener(RequestIfEmpty);
+        ProtocolManager.Instance.SendProtoMallProductInfoReq(ProductGroup);
+    }
+
+    private void RequestIfEmpty(int tab)
+    {
+        if (_lists[tab].Count > 0)
+            return;
+
+        if (tab == CashTab)
+            ProtocolManager.Instance.SendProtoMallProductInfoReq(ProductGroup);
+        else
+            ProtocolManager.Instance.SendProtoMallExchangeInfoReq(tab - GoldTab);
+    }
 }

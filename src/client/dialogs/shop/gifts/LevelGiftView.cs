@@ -1,0 +1,25 @@
+namespace Dialog;
+
+/// <summary>The gift of one level, with the button that claims it for an advert. A gift's id is its level.</summary>
+public sealed class LevelGiftView : DroviScrollViewItem
+{
+    private AwardCells? _awards;
+
+    public level_gift_info info { get; private set; } = new();
+
+    public void SetData(level_gift_info gift)
+    {
+        info = gift.Clone();
+        BindText("title", EquipmentLines.WithLevelSuffix(info.GiftId));
+        BindButton("videoBtn", Claim).SetValid(!info.Receive && MainData.Instance.MainCharacter?.Level >= info.GiftId);
+        GetImage("received").Show(info.Receive);
+        _awards ??= new AwardCells(GetPanel("node").Owner, ItemViewPos.Max);
+        _awards.Show(info.Awards);
+    }
+
+    private void Claim()
+    {
+        if (!info.Receive)
+            TapManager.Instance.ShowVideo(WX_AD_ID.LevelGift, info.GiftId);
+    }
+}

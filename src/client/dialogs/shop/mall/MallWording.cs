@@ -1,0 +1,58 @@
+using Quillan.Item;
+using static System.FormattableString;
+
+namespace Dialog;
+
+/// <summary>The prices of the mall's offers, and the questions that it asks before a purchase.</summary>
+internal static class MallWording
+{
+    private const int CashQuestion = 113;
+    private const int PricedQuestion = 114;
+    private const int FreeQuestion = 115;
+    private const int AdvertQuestion = 116;
+    private const int ScrollCounterText = 123;
+    private const int AmountFormat = 2100;
+    private const int Yuan = 0;
+    private const int TaiwanDollars = 1;
+    private const int UsDollars = 2;
+    private const float Hundredths = 100;
+
+    private static LanguageManager Language => LanguageManager.Instance;
+
+    /// <summary>In the money that goes with the player's language; null for a product that costs nothing.</summary>
+    public static string? PriceOf(mall_product_base product) => PriceIn(Yuan, product) == 0 ? null : Language.LangType switch
+    {
+        LANG_TYPE.ChineseTraditional => Invariant($"NT${PriceIn(TaiwanDollars, product):F0}"),
+        LANG_TYPE.English => Invariant($"${PriceIn(UsDollars, product):F2}"),
+        _ => Invariant($"¥{PriceIn(Yuan, product):F0}"),
+    };
+
+    public static string Question(mall_product_base product)
+    {
+        var goods = Amount(product.Diamond, (int)CURRENCY_ID.Diamond);
+        if (product.Movie != 0)
+            return Text(AdvertQuestion, goods);
+
+        return PriceIn(Yuan, product) > 0 ? Text(CashQuestion, product.Diamond) : Text(FreeQuestion, goods);
+    }
+
+    public static string Question(mall_exchange_item_base entry)
+    {
+        var goods = Describe(entry.Awards[0]);
+        if (entry.Movie != 0)
+            return Text(AdvertQuestion, goods);
+
+        return entry.Price > 0 ? Text(PricedQuestion, Amount(entry.Price, entry.PriceId), goods) : Text(FreeQuestion, goods);
+    }
+
+    private static float PriceIn(int money, mall_product_base product) => product.Prices.ElementAtOrDefault(money) / Hundredths;
+
+    private static string Describe(item_award goods) => goods.Itemid == (int)CURRENCY_ID.BossScroll
+        ? goods.Count + Language.GetNormalName(ScrollCounterText) + Item.GetItemName(goods.Itemid)
+        : Amount(goods.Count, goods.Itemid);
+
+    private static string Amount(int count, int itemId) =>
+        string.Format(Language.GetDefaultUI(AmountFormat), count, Item.GetItemName(itemId));
+
+    private static string Text(int id, params object[] values) => string.Format(Language.GetNormalName(id), values);
+}
