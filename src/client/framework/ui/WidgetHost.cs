@@ -128,6 +128,6 @@ public abstract class WidgetHost : DroviBehaviour
     {
         var grid = GetScrollView(name).gridLayoutGroup;
         return BindList<TCell>(name, perLineNum, cells =>
-            MathF.Ceiling((float)cells / perLineNum) * (grid.Cell.Y + grid.Gap.Y) - grid.Gap.Y + 2 * grid.Padding.Y);
+            MathF.Ceiling((float)cells / perLineNum) * (grid.Cell.Y + grid.Gap.Y) - grid.Gap.Y + grid.Padding.Top + grid.Padding.Bottom);
     }
 }

@@ -20,9 +20,9 @@ internal static class MallWording
     private static LanguageManager Language => LanguageManager.Instance;
 
     /// <summary>In the money that goes with the player's language; null for a product that costs nothing.</summary>
-    public static string? PriceOf(mall_product_base product) => PriceIn(Yuan, product) == 0 ? null : Language.LangType switch
+    public static string? PriceOf(mall_product_base product) => PriceIn(Yuan, product) == 0 ? null : Language.CurType switch
     {
-        LANG_TYPE.ChineseTraditional => Invariant($"NT${PriceIn(TaiwanDollars, product):F0}"),
+        LANG_TYPE.Unsimple => Invariant($"NT${PriceIn(TaiwanDollars, product):F0}"),
         LANG_TYPE.English => Invariant($"${PriceIn(UsDollars, product):F2}"),
         _ => Invariant($"¥{PriceIn(Yuan, product):F0}"),
     };
