@@ -39,6 +39,14 @@ public sealed class Figure : Renderer, IAnimated
     [Authored]
     public float Speed { get; set; } = 1;
 
+    /// <summary>Resizes the rig within its object, whose own scale the game may set.</summary>
+    [Authored]
+    public float RigScale { get; set; } = 1;
+
+    /// <summary>Of the rig's feet from the object, in the object's units.</summary>
+    [Authored]
+    public Vector2 RigOffset { get; set; }
+
     /// <summary>What the white of its drawings becomes. Its alpha fades the figure.</summary>
     [Authored]
     public Color Light { get; set; } = Color.White;
@@ -97,7 +105,8 @@ public sealed class Figure : Renderer, IAnimated
             return;
 
         _pose ??= new Pose(Rig.Bones);
-        _pose.Strike(_current, _previous, _blend, Matrix3x2.CreateScale(1 / Rig.PixelsPerUnit) * Owner.ToWorld);
+        var toOwner = Matrix3x2.CreateScale(RigScale / Rig.PixelsPerUnit) * Matrix3x2.CreateTranslation(RigOffset);
+        _pose.Strike(_current, _previous, _blend, toOwner * Owner.ToWorld);
         for (var i = 0; i < Rig.Slots.Length; i++)
         {
             var (bone, brightness) = Rig.Slots[i];

@@ -1,12 +1,26 @@
 namespace Corvath.LocalServer;
 
-/// <summary>When this week's world boss can be fought, in Unix seconds: from Monday to Saturday. Sunday is for the rewards.</summary>
-public readonly record struct WorldBossPeriod(uint Begin, uint End)
+/// <summary>A week of the world boss, which can be fought from Monday to Saturday night. The bosses take turns.</summary>
+/// <param name="Id">The number of the week.</param>
+public readonly record struct WorldBossPeriod(int Id)
 {
     public const int OpenLevel = 10;
 
-    private const int Days = 6;
+    private const int DaysPerWeek = 7;
+    private const int FightingDays = 6;
+    private const int FirstBoss = 5001;
+    private const int BossCount = 4;
 
-    public static WorldBossPeriod Of(ServerClock clock) =>
-        new(ServerClock.StartOf(clock.FirstOfWeek), ServerClock.StartOf(clock.FirstOfWeek.AddDays(Days)));
+    public int BossId => FirstBoss + Id % BossCount;
+
+    /// <summary>Unix seconds.</summary>
+    public uint Begin => ServerClock.StartOf(Monday);
+
+    public uint End => ServerClock.StartOf(Monday.AddDays(FightingDays));
+
+    private DateOnly Monday => DateOnly.FromDayNumber(Id * DaysPerWeek);
+
+    public static WorldBossPeriod Of(ServerClock clock) => new(clock.FirstOfWeek.DayNumber / DaysPerWeek);
+
+    public int SecondsLeft(ServerClock clock) => (int)Math.Max(0, (long)End - clock.Now);
 }

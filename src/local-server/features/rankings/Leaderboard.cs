@@ -1,0 +1,26 @@
+namespace Corvath.LocalServer;
+
+/// <summary>All roles and bots that have a score, best first, as one role sees them. A role wins a tie with a bot.</summary>
+public sealed class Leaderboard
+{
+    private readonly List<Entry> _entries;
+
+    public Leaderboard(World world, Player viewer, Func<Player, int> scoreOfRole, Func<battle_binary_data, int> scoreOfBot)
+    {
+        var roles = world.State<Accounts>().RoleUids
+            .Select(world.FindPlayer)
+            .OfType<Player>()
+            .Select(role => new Entry(role.Uid, scoreOfRole(role), role.Snapshot));
+        var bots = world.Bots.All(viewer.Language).Select(bot => new Entry(bot.EntityData.Feature.Uid, scoreOfBot(bot), () => bot));
+        _entries = [.. roles.Concat(bots).Where(entry => entry.Score > 0).OrderByDescending(entry => entry.Score)];
+        OwnRank = _entries.FindIndex(entry => entry.Uid == viewer.Uid);
+    }
+
+    /// <summary>From 0; -1 without a score.</summary>
+    public int OwnRank { get; }
+
+    public IEnumerable<(battle_binary_data Player, int Score)> Top(int count) =>
+        _entries.Take(count).Select(entry => (entry.Snapshot(), entry.Score));
+
+    private sealed record Entry(ulong Uid, int Score, Func<battle_binary_data> Snapshot);
+}

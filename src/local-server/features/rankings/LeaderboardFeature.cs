@@ -1,0 +1,35 @@
+using Dialog;
+
+namespace Corvath.LocalServer;
+
+/// <summary>The rankings by adventure stages won and by damage to the world boss.</summary>
+public sealed class LeaderboardFeature : Feature
+{
+    private const int MostEntries = 99;
+
+    /// <summary>How far a bot has come in the adventure.</summary>
+    private const double StagesPerLevel = 1.1;
+
+    protected override void Register() => On<message_proto_rank_explore_rank_req>(List);
+
+    private static int StagesOfBot(battle_binary_data bot) =>
+        Math.Min(Chapters.LastStage, (int)(bot.EntityData.Feature.Level * StagesPerLevel));
+
+    private IMessage List(Player player, message_proto_rank_explore_rank_req request)
+    {
+        var ranking = (RankViewType)request.Type switch
+        {
+            RankViewType.Explore => new Leaderboard(World, player, role => role.Data.Explore.StagesWon, StagesOfBot),
+            RankViewType.WorldBossDamage or RankViewType.WorldBossTopRank => World.Feature<WorldBossFeature>().RankingFor(player),
+            _ => throw new Refusal(ERROR.DataAbnormal),
+        };
+        var top = ranking.Top(Math.Min(request.RankNum, MostEntries)).ToList();
+        return new message_proto_rank_explore_rank_ack
+        {
+            Type = request.Type,
+            Entities = { top.Select(entry => entry.Player.ToByteString()) },
+            Scores = { top.Select(entry => entry.Score) },
+            SelfRank = ranking.OwnRank,
+        };
+    }
+}
