@@ -46,12 +46,20 @@ public sealed class Bots(GameTables tables)
         identity.HeadId = random.Pick([.. tables.ItemsOf(ITEM_TYPE.Head)]).Id;
         identity.HeadFrameId = random.Pick([.. tables.ItemsOf(ITEM_TYPE.HeadFrame)]).Id;
         identity.PvpExp = tables.Level(1 + level / 4).PvpExp - 1;
-        identity.TitleId = tables.Get<TitleConfigMgr>().Items.Values
-            .LastOrDefault(title => title.Type == (int)TITLE_CONDITION.Level && title.Condition <= level)?.Id ?? 0;
+        identity.TitleId = TitleOf(index, level);
 
         foreach (var skillId in random.Shuffled(SkillFeature.HeroSkills(tables)).Take(1 + level / LevelsPerSkill))
             SkillFeature.Learn(hero, skillId, 1 + level / LevelsPerSkillLevel);
         return hero.Snapshot(tables);
+    }
+
+    /// <summary>The titles go round, except those that take a higher level.</summary>
+    private int TitleOf(int index, int level)
+    {
+        var titles = tables.Get<TitleConfigMgr>().Items.Values
+            .Where(title => title.Type != (int)TITLE_CONDITION.Level || title.Condition <= level)
+            .ToList();
+        return titles[index % titles.Count].Id;
     }
 
     /// <summary>Drawn like the names that the client suggests. Once those run out they come round again, with a number.</summary>

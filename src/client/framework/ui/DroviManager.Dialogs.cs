@@ -73,13 +73,13 @@ public sealed partial class DroviManager
     public bool IsShown(string dialogName) => GetDialog(dialogName)?.IsShow ?? false;
 
     /// <summary>
-    /// Whether a replay or a later dialog with a backdrop lies over a dialog. Some of these come unasked, and the
+    /// Whether a replay or a later dialog with a visible backdrop lies over a dialog. Some of these come unasked, and the
     /// dialog's figures would be drawn through them.
     /// </summary>
     public bool IsCovered(DroviDialogBase dialog) =>
         UIBattleLayer.IsActive
         || rectDialog.Children.SkipWhile(child => child != dialog.Owner).Skip(1)
-            .Any(later => later.IsActive && later.Get<Picture>() is { IsHitTarget: true });
+            .Any(later => later.IsActive && later.Get<Picture>() is { Sprite: not null });
 
     public void Show(string dialogName) => Reopen(dialogName);
 

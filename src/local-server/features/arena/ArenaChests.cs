@@ -9,7 +9,7 @@ public static class ArenaChests
     private const int Endless = 999_999;
     private const int SeasonFactor = 10;
     private const int FinalFactor = 2;
-    private const int GoldPerShare = 500;
+    private const int GoldPerShare = 150;
     private const int TrophiesPerShare = 2;
 
     private static readonly (int First, int Last, int Shares)[] Bands =

@@ -9,8 +9,8 @@ public sealed class ArenaFeature : Feature
     private const int FirstYear = 2026;
     private const int MonthsPerYear = 12;
     private const int ChestCount = 4;
-    private const int VeteranPreliminaries = 26;
-    private const int VeteranFinals = 139;
+    private const int VeteranPreliminaries = 21;
+    private const int VeteranFinals = 144;
     private const int VeteranLosesOneIn = 5;
 
     public static int SeasonAt(ServerClock clock) => Math.Max(1, (clock.Today.Year - FirstYear) * MonthsPerYear + clock.Today.Month);

@@ -68,10 +68,10 @@ public sealed class PvpFeature : Feature
         StepRecord = player.State<PvpCareer>().Step.Record,
     };
 
-    private static IMessage ListReports(Player player, message_proto_pvp_report_list_req request)
+    private IMessage ListReports(Player player, message_proto_pvp_report_list_req request)
     {
         var type = request.Type == TotalKind ? BATTLE_TYPE.PvpChallenge : BATTLE_TYPE.PvpStepChallenge;
-        var entries = player.State<PvpReports>().Of(type).Select(report => new pvp_list_item
+        var entries = player.State<PvpReports>().Of(type).Select(report => Named(report, player)).Select(report => new pvp_list_item
         {
             ReportId = report.ReportId,
             Win = report.Result,
@@ -83,11 +83,21 @@ public sealed class PvpFeature : Feature
         return new message_proto_pvp_report_list_ack { Type = request.Type, Lists = { entries.Select(entry => entry.ToByteString()) } };
     }
 
-    private static IMessage ViewReport(Player player, message_proto_pvp_report_view_req request)
+    private IMessage ViewReport(Player player, message_proto_pvp_report_view_req request)
     {
         var report = player.State<PvpReports>().All.Find(report => report.ReportId == request.ReportId)
             ?? throw new Refusal(ERROR.BinaryInvalid);
-        return new message_proto_pvp_report_view_ack { Report = report.ToByteString() };
+        return new message_proto_pvp_report_view_ack { Report = Named(report, player).ToByteString() };
+    }
+
+    /// <summary>A copy in which the bots go by their names in the reader's language.</summary>
+    private battle_report_info Named(battle_report_info stored, Player reader)
+    {
+        var report = stored.Clone();
+        foreach (var fighter in new[] { report.AtkFeature, report.DefFeature })
+            fighter.Name = World.Bots.Find(fighter.Uid, reader.Language)?.EntityData.Feature.Name ?? fighter.Name;
+
+        return report;
     }
 
     /// <summary>A day with a duel in it pays for the rank, and brings a challenge from below.</summary>

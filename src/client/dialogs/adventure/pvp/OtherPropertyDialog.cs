@@ -8,7 +8,8 @@ public sealed class OtherPropertyDialog : DroviDialogBase
     private const float FigureScale = 50;
     private const int FigureOrder = 100;
 
-    private static readonly Enum[] ShownTypes =
+    /// <summary>The attributes and then the special effects that another fighter shows.</summary>
+    public static readonly IReadOnlyList<Enum> ShownTypes =
     [
         .. Enum.GetValues<PROPERTY_TYPE>().Except([PROPERTY_TYPE.BaseMax, PROPERTY_TYPE.Max]).Where(type => !Invalid(type)),
         .. Enum.GetValues<SPECIAL_TYPE>()
@@ -60,7 +61,7 @@ public sealed class OtherPropertyDialog : DroviDialogBase
         ShowSheet(Language.GetMonsterName(monsterId) + Creature.GetMonsterElementColor(monsterId));
     }
 
-    protected override void OnFrameEnd() => _roleBg.Show(!Ui.IsCovered(this));
+    protected override void OnFrameEnd() => _roleBg.Show(!IsCovered);
 
     private void ShowSheet(string name)
     {

@@ -101,7 +101,7 @@ public sealed class PvpDialog() : LadderDialog(
         _stepCard.HideCharacter();
     }
 
-    protected override void OnFrameEnd() => _totalCard.IsCovered = _stepCard.IsCovered = Ui.IsCovered(this);
+    protected override void OnFrameEnd() => _totalCard.IsCovered = _stepCard.IsCovered = IsCovered;
 
     protected override void OnShown()
     {

@@ -8,18 +8,6 @@ public sealed partial class EquipPreviewDialog() : WearPanel(isPreview: true, Da
 {
     private const float ListMarginWhenTall = 648 + 80 + 40;
 
-    private static readonly PROPERTY_TYPE[] ShownAmounts =
-        [.. Between(PROPERTY_TYPE.Hp, PROPERTY_TYPE.DarkResistance).Except([PROPERTY_TYPE.Mp])];
-
-    private static readonly PROPERTY_TYPE[] ShownRates =
-    [
-        .. Between(PROPERTY_TYPE.HpRate, PROPERTY_TYPE.SuckBlood)
-            .Except([PROPERTY_TYPE.MpRate, PROPERTY_TYPE.AtkRate, PROPERTY_TYPE.DefRate, PROPERTY_TYPE.MovespeedRate]),
-    ];
-
-    private static readonly SPECIAL_TYPE[] ShownEffects =
-        [.. Between(SPECIAL_TYPE.DoubleHit, SPECIAL_TYPE.Flaw), .. Between(SPECIAL_TYPE.Invincible, SPECIAL_TYPE.Revive)];
-
     private readonly Property _property = new();
     private battle_binary_data? _binaryData;
     private CellList<PropertyView> _rows = null!;
@@ -63,9 +51,6 @@ public sealed partial class EquipPreviewDialog() : WearPanel(isPreview: true, Da
         BindCloseButton(Leave);
     }
 
-    private static IEnumerable<T> Between<T>(T first, T last) where T : struct, Enum =>
-        Enum.GetValues<T>().Where(type => type.CompareTo(first) >= 0 && type.CompareTo(last) <= 0);
-
     private void Leave()
     {
         HideSelf();
@@ -98,11 +83,11 @@ public sealed partial class EquipPreviewDialog() : WearPanel(isPreview: true, Da
     {
         _property.Assign(snapshot.Property);
         _property.Assign(snapshot.SpProperty);
-        _rows.Fill<Enum>([.. ShownAmounts, .. ShownRates, .. ShownEffects], (row, type) =>
+        _rows.Fill(OtherPropertyDialog.ShownTypes, (row, type) =>
         {
             row.IsPreview = true;
             if (type is PROPERTY_TYPE attribute)
-                row.SetData(attribute, _property, potential: ShownAmounts.Contains(attribute), other: false);
+                row.SetData(attribute, _property, potential: attribute < PROPERTY_TYPE.BaseMax, other: false);
             else
                 row.SetData((SPECIAL_TYPE)type, _property);
         });

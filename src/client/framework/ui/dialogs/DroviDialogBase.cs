@@ -38,9 +38,8 @@ public abstract class DroviDialogBase : WidgetHost
     /// <summary>What was last asked for: already false while the dialog is still shrinking.</summary>
     public bool IsShowIng { get; private set; } = true;
 
-    /// <summary>Whether a dialog with a visible backdrop lies in front of it.</summary>
-    protected bool IsCovered => Owner.Parent?.Children.SkipWhile(sibling => sibling != Owner).Skip(1)
-        .Any(sibling => sibling.IsActive && sibling.Get<Picture>() is { Sprite: not null }) ?? false;
+    /// <inheritdoc cref="DroviManager.IsCovered"/>
+    protected bool IsCovered => Ui.IsCovered(this);
 
     private Picture? Backdrop => IsFullScreen ? null : Owner.Get<Picture>();
 
