@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace Corvath.LocalServer;
 
 /// <summary>The ways in which the rules draw lots.</summary>
@@ -5,6 +7,9 @@ public static class Dice
 {
     /// <summary>100% in the ten-thousandths that rates and chances are counted in.</summary>
     public const int Whole = (int)GLOBAL_DEFINE.GlobalRandomLimit;
+
+    /// <summary>Dice that fall the same way for the same key. Keys are scattered first, or neighbours would roll alike.</summary>
+    public static Random Fixed(ulong key) => new(BitConverter.ToInt32(SHA256.HashData(BitConverter.GetBytes(key))));
 
     public static bool Chance(this Random random, int tenThousandths) => random.Next(Whole) < tenThousandths;
 

@@ -11,7 +11,7 @@ public sealed partial class ProtocolManager
     public void SendProtoBusinessSellReq(int itemId, int price) =>
         SendWithLoading(new message_proto_business_sell_req { ItemId = itemId, Price = price });
 
-    /// <param name="type">0 starts the run, 1 resets the venture, 2 finishes it, 3 withdraws money.</param>
+    /// <param name="type">A <see cref="BusinessOption"/>.</param>
     /// <param name="gold">The gold to withdraw.</param>
     public void SendProtoBusinessOptReq(int type, int gold) =>
         SendWithLoading(new message_proto_business_opt_req { Type = type, Gold = gold });

@@ -15,8 +15,6 @@ internal static class Prompts
     private const int PetCapacityPrice = 1000;
     private const int StartExpedition = 0;
     private const int CancelExpedition = 1;
-    private const int RestartTradeRun = 1;
-    private const int FinishTradeRun = 2;
     private const int LevelsPerBreak = 10;
     private const int LastLevelBeforeBreak = 89;
 
@@ -132,8 +130,8 @@ internal static class Prompts
         // The listing and its item's coloured name. Buying one's own listing withdraws it.
         [MarketOffShelf] = new(args => Text(219, args[1]), BuyListing),
         [MarketBuyItem] = new(args => args is [market_item listing, var name] ? Text(220, listing.Price, name) : null, BuyListing),
-        [ResetBusiness] = new(_ => ArenaText(416), _ => Server.SendProtoBusinessOptReq(RestartTradeRun, gold: 0)),
-        [FinishBusiness] = new(_ => ArenaText(424), _ => Server.SendProtoBusinessOptReq(FinishTradeRun, gold: 0)),
+        [ResetBusiness] = new(_ => ArenaText(416), _ => Server.SendProtoBusinessOptReq(BusinessOption.Reset, gold: 0)),
+        [FinishBusiness] = new(_ => ArenaText(424), _ => Server.SendProtoBusinessOptReq(BusinessOption.Finish, gold: 0)),
 
         // Events.
         [DailySign] = new(

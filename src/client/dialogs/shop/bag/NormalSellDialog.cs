@@ -3,12 +3,10 @@ using Quillan.Item;
 namespace Dialog;
 
 /// <summary>Asks how many of an item to sell to the game. No request exists for that, so confirming only closes it.</summary>
-public sealed class NormalSellDialog() : DroviDialogBase(DataChangeType.on_item_use)
+public sealed class NormalSellDialog() : AmountDialog(DataChangeType.on_item_use)
 {
     private const int TitleText = 210;
     private const int PriceText = 212;
-    private const int ConfirmText = 16;
-    private const int CancelText = 17;
 
     private DroviInputField _count = null!;
     private ItemView? _itemView;
@@ -16,9 +14,7 @@ public sealed class NormalSellDialog() : DroviDialogBase(DataChangeType.on_item_
     public override void Init(SceneObject gameObject)
     {
         base.Init(gameObject);
-        BindTitle(Language.GetNormalName(TitleText));
-        BindButton("confirmBtn", Language.GetNormalName(ConfirmText), Confirm);
-        BindButton("cancelBtn", Language.GetNormalName(CancelText), HideSelf);
+        BindForm(Language.GetNormalName(TitleText), Confirm);
         _count = GetInputField("currencyCount");
     }
 

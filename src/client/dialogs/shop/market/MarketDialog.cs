@@ -1,4 +1,236 @@
+using Google.Protobuf;
+using Quillan.Item;
+using Quillan.Network;
+
 namespace Dialog;
 
-/// <summary>The players' market.</summary>
-public sealed class MarketDialog : DroviDialogBase;
+/// <summary>The players' market: the hero's own listings above what the bag could add, and the others' by category and page.</summary>
+public sealed class MarketDialog() : DroviDialogBase(
+    DataChangeType.refresh_bagitem, DataChangeType.on_market_query, DataChangeType.on_off_shelf_item,
+    DataChangeType.on_market_buy, DataChangeType.on_shelf_item)
+{
+    private const int TitleText = 39;
+    private const int FirstCategoryText = 40;
+    private const int RefreshText = 52;
+    private const int JumpText = 53;
+    private const int OwnTabText = 200;
+    private const int ItemsTabText = 201;
+
+    private const int BagColumns = 6;
+    private const float BagRowPitch = 115;
+    private const float BagMargin = 30;
+    private const float TallBagY = 20;
+    private const float HeightAroundBag = 930;
+    private const float HeightAroundListings = 250;
+
+    private readonly Dictionary<MARKET_ITEM_TYPE, DroviButton> _queryTypes = [];
+    private readonly Dictionary<MarketTab, CellList<MarketItemView>> _listings = [];
+    private CellList<ItemView> _bag = null!;
+    private DroviTabPanel _tabPanel = null!;
+    private DroviPanel _bottom = null!;
+
+    /// <summary>The items of the bag that may be put up for sale.</summary>
+    public List<Item> EquipItems { get; } = [];
+
+    public MARKET_ITEM_TYPE CurSelectedId { get; private set; } = MARKET_ITEM_TYPE.Weapon;
+
+    /// <summary>Counted from 0.</summary>
+    public int CurPage { get; private set; }
+
+    public int TotalPage { get; private set; }
+
+    private static ProtocolManager Server => ProtocolManager.Instance;
+
+    public override void Init(SceneObject gameObject)
+    {
+        base.Init(gameObject);
+        IsFullScreen = true;
+        BindTitle(Language.GetDefaultUI(TitleText));
+        BindCloseButton();
+        BindButton("currencyBtn", () => Ui.CreateInstanceAsync<CurrencyDialog>(dialog => dialog.UpdateSellItem(false)));
+
+        _tabPanel = GetTabPanel("tabPanel");
+        _tabPanel.SetTitles(Language.GetNormalName(OwnTabText), Language.GetNormalName(ItemsTabText));
+        _tabPanel.AddListener(id => OnTabSelected((MarketTab)id));
+
+        BindLists();
+        BindCategories();
+        BindPaging();
+        if (TallScreen.IsTall)
+            FitTallScreen();
+    }
+
+    public override void Show(bool show)
+    {
+        base.Show(show);
+        if (show)
+        {
+            _tabPanel.SelectTab((int)MarketTab.Own);
+            RefreshBagItem();
+            return;
+        }
+
+        _bag.Clear();
+        foreach (var list in _listings.Values)
+            list.Clear();
+    }
+
+    public override void OnDataChanged(DataChangeType type, object[] args)
+    {
+        switch (type)
+        {
+            case DataChangeType.refresh_bagitem:
+                RefreshBagItem();
+                break;
+            case DataChangeType.on_shelf_item or DataChangeType.on_off_shelf_item:
+                Server.SendProtoMarketQuerySelf();
+                break;
+            case DataChangeType.on_market_query when args is [message_proto_market_query_ack answer, ..]:
+                RefreshMarketView(answer);
+                break;
+            case DataChangeType.on_market_buy:
+                SelectCategory(CurSelectedId);
+                break;
+        }
+    }
+
+    public void RefreshBagItem()
+    {
+        if (!IsShow)
+            return;
+
+        EquipItems.Clear();
+        EquipItems.AddRange(MainData.Instance.itemManager.Items.Values.Where(CanBeListed).Order(new SortEquipMakeItem()));
+        _bag.Fill(EquipItems, (cell, item) =>
+        {
+            cell.Pos = ItemViewPos.MarketBagPos;
+            cell.Assign(item);
+        });
+    }
+
+    public void RefreshMarketView(message_proto_market_query_ack answer)
+    {
+        var tab = MarketTab.Own;
+        if (!answer.Self)
+        {
+            tab = answer.Type == MARKET_TYPE.Item ? MarketTab.Items : MarketTab.Gold;
+            (CurPage, TotalPage) = (answer.Page, answer.TotalPage);
+            BindText("page", $"{CurPage + 1}/{TotalPage}");
+        }
+
+        _listings[tab].Fill(answer.Items.Select(ReadListing).OfType<market_item>(), (cell, listing) => cell.SetData(listing, tab));
+    }
+
+    private static bool CanBeListed(Item item)
+    {
+        var tradeState = (ITEM_TRADE_STATE)item.item.TradeState;
+        if (item.IsSkillScroll)
+            return tradeState != ITEM_TRADE_STATE.Must;
+
+        return item.LockState == 0
+            && tradeState is ITEM_TRADE_STATE.Default or ITEM_TRADE_STATE.Success
+            && item.item.Quality >= (int)ITEM_QUALITY.Orange;
+    }
+
+    private static market_item? ReadListing(ByteString encoded)
+    {
+        try
+        {
+            return market_item.Parser.ParseFrom(encoded);
+        }
+        catch (InvalidProtocolBufferException fault)
+        {
+            Log.Warning($"A market listing cannot be read and is left out: {fault.Message}");
+            return null;
+        }
+    }
+
+    private void BindLists()
+    {
+        _bag = BindList<ItemView>("scrollView", BagColumns, cells => MathF.Ceiling(cells / (float)BagColumns) * BagRowPitch + BagMargin);
+        BindListings(MarketTab.Own, "selfItemView");
+        BindListings(MarketTab.Items, "marketItemView");
+        BindListings(MarketTab.Gold, "marketGoldView");
+    }
+
+    private void BindListings(MarketTab tab, string name)
+    {
+        var grid = GetScrollView(name).gridLayoutGroup;
+        _listings[tab] = BindList<MarketItemView>(name, contentHeight: rows => rows * (grid.Cell.Y + grid.Gap.Y));
+    }
+
+    private void BindCategories()
+    {
+        foreach (var category in Enum.GetValues<MARKET_ITEM_TYPE>().Where(category => category != MARKET_ITEM_TYPE.Max))
+        {
+            var title = Language.GetDefaultUI(FirstCategoryText + (int)category);
+            _queryTypes[category] = BindButton($"step_{(int)category}", title, () => SelectCategory(category));
+        }
+
+        _queryTypes[MARKET_ITEM_TYPE.Default].Hide(true);
+        MarkCategory();
+    }
+
+    private void BindPaging()
+    {
+        _bottom = GetPanel("bottom");
+        _bottom.Hide(true);
+        BindButton("preBtn", () => TurnPage(CurPage > 0, -1));
+        BindButton("nextBtn", () => TurnPage(CurPage + 1 < TotalPage, +1));
+        BindButton("refreshPageBtn", Language.GetDefaultUI(RefreshText), () => SelectCategory(CurSelectedId));
+        BindButton("selectPageBtn", Language.GetDefaultUI(JumpText), () =>
+            Ui.CreateInstanceAsync<MarketSkipPageDialog>(dialog => dialog.SetData(CurSelectedId, CurPage, 0, TotalPage)));
+    }
+
+    private void FitTallScreen()
+    {
+        _tabPanel.InsetTabs();
+        GetPanel("bag").MoveToY(TallBagY);
+        _bag.View.FitCanvasHeight(HeightAroundBag);
+        _listings[MarketTab.Items].View.FitCanvasHeight(HeightAroundListings);
+        _listings[MarketTab.Gold].View.FitCanvasHeight(HeightAroundListings);
+    }
+
+    private void OnTabSelected(MarketTab tab)
+    {
+        _bottom.Show(tab == MarketTab.Items);
+        switch (tab)
+        {
+            case MarketTab.Own:
+                Server.SendProtoMarketQuerySelf();
+                break;
+            case MarketTab.Items:
+                TotalPage = 0;
+                SelectCategory(MARKET_ITEM_TYPE.Weapon);
+                break;
+            case MarketTab.Gold:
+                Server.SendProtoMarketQueryGold(page: 0);
+                break;
+        }
+    }
+
+    private void SelectCategory(MARKET_ITEM_TYPE category)
+    {
+        CurSelectedId = category;
+        MarkCategory();
+        QueryPage(0);
+    }
+
+    private void MarkCategory()
+    {
+        foreach (var (category, button) in _queryTypes)
+            button.SetValid(category != CurSelectedId);
+    }
+
+    private void TurnPage(bool hasPage, int step)
+    {
+        if (hasPage)
+            QueryPage(CurPage + step);
+    }
+
+    private void QueryPage(int page)
+    {
+        CurPage = page;
+        Server.SendProtoMarketQueryItem(CurSelectedId, page, MARKET_SORT_TYPE.PriceLess);
+    }
+}

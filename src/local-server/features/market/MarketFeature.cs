@@ -1,0 +1,195 @@
+namespace Corvath.LocalServer;
+
+/// <summary>
+/// The market, on which roles and bots sell to each other. What a role buys or withdraws is handed over at once; payments
+/// and expired goods come by mail. The gold market is the currencies among the other goods.
+/// </summary>
+public sealed class MarketFeature : Feature
+{
+    public const int PageSize = 12;
+
+    /// <summary>Those of every role. The bots' are in <see cref="BotStalls"/>.</summary>
+    private List<market_item> Listings => World.State<RoleListings>().All;
+
+    public override void SeedVeteran(Player player)
+    {
+        item_base[] goods =
+        [
+            World.Items.RollEquipment(player.Job, player.Level, ITEM_QUALITY.Red, WEAR_POS.Righthand),
+            World.Items.RollEquipment(player.Job, player.Level, ITEM_QUALITY.Orange, WEAR_POS.Helmet),
+            World.Items.Make(Tables.ItemsOf(ITEM_TYPE.SkillScroll).Last().Id),
+            World.Items.Make(CURRENCY_ID.PurpleCrystal, 30),
+        ];
+
+        // Too dear for the bots, so that they are still there when the market is opened.
+        foreach (var item in goods)
+            Shelve(player, item, price: 2 * MarketRules.WorthOf(item, Tables));
+    }
+
+    public override void OnTick(Player player)
+    {
+        foreach (var listing in ListingsOf(player).ToList())
+        {
+            var soldAt = listing.ExpireTime - MarketRules.ListingSeconds + MarketRules.SaleSeconds;
+            if (Clock.Now >= soldAt && listing.Price <= MarketRules.WorthOf(listing.Item, Tables))
+                SellFrom(listing, listing.Item.Count);
+            else if (Clock.Now >= listing.ExpireTime && Listings.Remove(listing))
+                player.Mail.Deliver(MAIL_DEFINE.MarketExpire, listing.Item);
+        }
+    }
+
+    protected override void Register()
+    {
+        On<message_proto_market_info_req>((_, _) => new message_proto_market_info_ack());
+        On<message_proto_market_query_req>(Query);
+        On<message_proto_market_sell_req>(Offer);
+        On<message_proto_market_buy_req>(BuyOrWithdraw);
+    }
+
+    private bool IsCurrency(int itemId) => Tables.Item(itemId).Type == (int)ITEM_TYPE.Currency;
+
+    private BotStalls BotsFor(Player player) => new(World, player.Language);
+
+    private IEnumerable<market_item> ListingsOf(Player player) => Listings.Where(listing => listing.Userid == player.Uid);
+
+    private IEnumerable<market_item> OnSale() => Listings.Where(listing => listing.ExpireTime > Clock.Now);
+
+    private IMessage Query(Player player, message_proto_market_query_req request)
+    {
+        var answer = new message_proto_market_query_ack { Self = request.Self, Type = request.Type, QueryType = request.QueryType };
+        var shown = ListingsOf(player);
+        if (!request.Self)
+        {
+            var pages = Sorted(Search(player, request), request.SortType).Chunk(PageSize).ToList();
+            answer.TotalPage = pages.Count;
+            answer.Page = Math.Min(request.Page, Math.Max(0, pages.Count - 1));
+            shown = pages.ElementAtOrDefault(answer.Page) ?? [];
+        }
+
+        answer.Items.Add(shown.Select(listing => listing.ToByteString()));
+        return answer;
+    }
+
+    private IEnumerable<market_item> Search(Player player, message_proto_market_query_req request)
+    {
+        var isGoldMarket = request.Type == MARKET_TYPE.Gold;
+        var category = isGoldMarket ? MARKET_ITEM_TYPE.Other : request.QueryType;
+        return OnSale().Where(listing => listing.Type == category)
+            .Concat(BotsFor(player).In(category))
+            .Where(listing => !isGoldMarket || IsCurrency(listing.Item.ItemId));
+    }
+
+    private static IEnumerable<market_item> Sorted(IEnumerable<market_item> listings, MARKET_SORT_TYPE order) =>
+        listings.OrderBy(listing => order switch
+        {
+            MARKET_SORT_TYPE.PriceThan => -listing.Price,
+            MARKET_SORT_TYPE.LevelLess => listing.Item.Level,
+            MARKET_SORT_TYPE.LevelThan => -listing.Item.Level,
+            _ => listing.Price,
+        });
+
+    private IMessage Offer(Player player, message_proto_market_sell_req request)
+    {
+        player.RequireOpen(FUNCTIONAL_DEFINE.Market);
+        var floorPrice = Tables.Item(request.ItemId).SellPrice;
+        Require(floorPrice > 0, ERROR.NotAllowSell);
+        Require(request.Count > 0, ERROR.ItemNotEnough);
+        Require(request.Price >= floorPrice, ERROR.SellPriceLimit);
+        Require((long)request.Price * request.Count <= (int)GLOBAL_DEFINE.CurrencyLimit, ERROR.SellPriceLimit);
+
+        var goods = IsCurrency(request.ItemId) ? TakeFromWallet(player, request) : TakeFromBag(player, request);
+        return new message_proto_market_sell_ack { Type = request.Type, MkItem = Shelve(player, goods, request.Price) };
+    }
+
+    private item_base TakeFromWallet(Player player, message_proto_market_sell_req request)
+    {
+        player.Wallet.Spend((CURRENCY_ID)request.ItemId, request.Count);
+        return World.Items.Make(request.ItemId, request.Count);
+    }
+
+    private item_base TakeFromBag(Player player, message_proto_market_sell_req request)
+    {
+        var goods = player.Bag.Take(request.ItemUid, request.Count);
+        Require(goods.ItemId == request.ItemId, ERROR.ItemInvalid);
+        Require(goods.TradeState != (int)ITEM_TRADE_STATE.Must, ERROR.NotAllowSell);
+        Require(goods.LockState == 0 || Tables.Item(goods.ItemId).Type == (int)ITEM_TYPE.SkillScroll, ERROR.ItemLocked);
+
+        // The uid names the listing, so it cannot also stay with the rest of a stack.
+        if (player.Bag.Find(goods.Uid) is not null)
+            goods.Uid = World.NextUid();
+        return goods;
+    }
+
+    private market_item Shelve(Player player, item_base goods, int price)
+    {
+        var listing = new market_item
+        {
+            Userid = player.Uid,
+            Username = player.Name,
+            Level = player.Level,
+            ExpireTime = Clock.Now + MarketRules.ListingSeconds,
+            Price = price,
+            Item = goods,
+            Type = MarketRules.CategoryOf(Tables.Item(goods.ItemId)),
+        };
+        Listings.Add(listing);
+        return listing;
+    }
+
+    private IMessage BuyOrWithdraw(Player player, message_proto_market_buy_req request)
+    {
+        var listing = OnSale().FirstOrDefault(listing => listing.Item.Uid == request.ItemUid)
+            ?? BotsFor(player).Find(request.ItemUid)
+            ?? throw new Refusal(ERROR.MallItemSellOut);
+
+        if (listing.Userid != player.Uid)
+        {
+            Buy(player, listing, request.BuyCount);
+            return new message_proto_market_buy_ack { Type = request.Type, Opt = MARKET_OPT_TYPE.OnBuy };
+        }
+
+        Listings.Remove(listing);
+        HandOver(player, listing.Item, MAIL_DEFINE.MarketOffShelf);
+        return new message_proto_market_buy_ack { Type = request.Type, Opt = MARKET_OPT_TYPE.OffShelf };
+    }
+
+    private void Buy(Player player, market_item listing, int count)
+    {
+        player.RequireOpen(FUNCTIONAL_DEFINE.Market);
+        Require(count > 0 && count <= listing.Item.Count, ERROR.BuyCountNotEnough);
+        player.Wallet.Spend(CURRENCY_ID.Gold, (long)listing.Price * count);
+
+        var bought = listing.Item.Clone();
+        (bought.Uid, bought.Count, bought.LockState) = (World.NextUid(), count, 0);
+        if (Tables.Item(bought.ItemId).Type == (int)ITEM_TYPE.Equip)
+            bought.TradeState = (int)ITEM_TRADE_STATE.Must;
+        HandOver(player, bought, MAIL_DEFINE.MarketBuy);
+
+        if (Bots.IsBot(listing.Userid))
+            BotsFor(player).Take(listing.Item.Uid, count);
+        else
+            SellFrom(listing, count);
+    }
+
+    /// <summary>Takes goods from a role's listing, and mails their price to that role.</summary>
+    private void SellFrom(market_item listing, int count)
+    {
+        listing.Item.Count -= count;
+        if (listing.Item.Count == 0)
+            Listings.Remove(listing);
+        World.FindPlayer(listing.Userid)?.Mail.Deliver(MAIL_DEFINE.MarketSell, Award.Gold(listing.Price * count));
+    }
+
+    private void HandOver(Player player, item_base goods, MAIL_DEFINE mailIfFull)
+    {
+        if (player.Bag.IsFull && !IsCurrency(goods.ItemId))
+            player.Mail.Deliver(mailIfFull, goods);
+        else
+            player.Give(goods);
+    }
+
+    private sealed class RoleListings
+    {
+        public List<market_item> All { get; } = [];
+    }
+}
