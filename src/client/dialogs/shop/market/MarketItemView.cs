@@ -15,7 +15,7 @@ public sealed class MarketItemView : DroviScrollViewItem
 
     public MarketTab tableIdx { get; private set; }
 
-    private bool IsOwn => marketData?.Userid == MainData.Instance.MainCharacter?.Uid;
+    private bool IsOwn => marketData?.Userid == MainData.Instance.MainCharacter?.UID;
 
     public override void Init()
     {

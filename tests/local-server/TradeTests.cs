@@ -1,0 +1,68 @@
+using Quillan.Network;
+
+namespace Corvath.Tests.LocalServer;
+
+public sealed class TradeTests : IDisposable
+{
+    private const int Diamond = (int)CURRENCY_ID.Diamond;
+
+    private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void AListingThatNobodyWantsComesBackByMail()
+    {
+        var seller = _world.PlayVeteran();
+        seller.Send(new message_proto_market_sell_req { ItemId = Diamond, Count = 5, Price = 100_000 });
+
+        _world.Server.SkipAhead(TimeSpan.FromSeconds(MarketRules.ListingSeconds));
+
+        Assert.Empty(seller.Ask<message_proto_market_query_ack>(new message_proto_market_query_req { Self = true }).Items);
+        var mail = seller.Read(player => player.Mail.Mails.Single(mail => mail.ItemId == Diamond));
+        Assert.Equal(((int)MAIL_DEFINE.MarketExpire, 5), (mail.MailDefine, mail.ItemCount));
+    }
+
+    [Fact]
+    public void OneRoleBuysFromAnotherButNoMoreThanIsLeft()
+    {
+        var seller = _world.PlayVeteran();
+        var offer = new message_proto_market_sell_req { ItemId = Diamond, Count = 5, Price = 1_000 };
+        var order = new message_proto_market_buy_req { ItemUid = seller.Ask<message_proto_market_sell_ack>(offer).MkItem.Item.Uid, BuyCount = 3 };
+        var buyer = _world.Play().Arrange(player =>
+        {
+            player.Hero.Level = Veteran.Level;
+            player.Wallet.Set(CURRENCY_ID.Gold, 10_000);
+        });
+
+        Assert.Equal(default, buyer.Send(order).Error);
+        Assert.Equal(ERROR.BuyCountNotEnough, buyer.Send(order).Error);
+        Assert.Equal(7_000, buyer.Read(player => player.Wallet[CURRENCY_ID.Gold]));
+        Assert.Equal(3_000, seller.Read(player => player.Mail.Mails[^1].ItemCount));
+    }
+
+    [Fact]
+    public void WhatTheRulesForbidIsRefused()
+    {
+        var client = _world.PlayVeteran().Arrange(player => player.Bag.Items[0].LockState = 1);
+        var locked = client.Read(player => player.Bag.Items[0]);
+        var grain = client.Ask<message_proto_business_info_ack>(new message_proto_business_info_req()).ShopItems[0];
+        (IMessage, ERROR)[] cases =
+        [
+            (new message_proto_market_sell_req { ItemId = Diamond, Count = 1, Price = 9 }, ERROR.SellPriceLimit),
+            (new message_proto_market_sell_req { ItemId = Diamond, Count = 50, Price = int.MaxValue }, ERROR.SellPriceLimit),
+            (new message_proto_market_sell_req { ItemId = (int)CURRENCY_ID.Gold, Count = 1, Price = 9 }, ERROR.NotAllowSell),
+            (new message_proto_market_sell_req { ItemId = locked.ItemId, ItemUid = locked.Uid, Count = 1, Price = 9_000 }, ERROR.ItemLocked),
+            (new message_proto_market_buy_req { ItemUid = ulong.MaxValue, BuyCount = 1 }, ERROR.MallItemSellOut),
+            (new message_proto_business_buy_req { ItemId = grain.ItemId, Count = 1, Price = 1 }, ERROR.BusinessPriceChanged),
+            (new message_proto_business_buy_req { ItemId = grain.ItemId, Count = 1, Price = grain.Param }, ERROR.LeftMoneyNotEnough),
+            (new message_proto_business_sell_req { ItemId = grain.ItemId }, ERROR.BusinessNotFinish),
+            (new message_proto_business_opt_req { Type = BusinessOption.Start }, ERROR.BusinessCantRunning),
+            (new message_proto_business_opt_req { Type = BusinessOption.Finish }, ERROR.BusinessCantFinish),
+            (new message_proto_business_opt_req { Type = BusinessOption.Withdraw, Gold = int.MaxValue }, ERROR.TakeMoneyNotEnough),
+        ];
+
+        foreach (var (request, error) in cases)
+            Assert.Equal((request, error), (request, client.Send(request).Error));
+    }
+}
