@@ -1,9 +1,12 @@
 namespace Corvath.LocalServer;
 
-/// <summary>The hero's skills and the order in which they are cast.</summary>
+/// <summary>The hero's skills and the order in which they are cast. A scroll teaches a skill, and a second evolves it.</summary>
 public sealed class SkillFeature : Feature
 {
     private const int WholeSet = 1;
+    private const int Learned = 2;
+    private const int Levelled = 3;
+    private const int EvolutionRunes = 100;
     private const int VeteranSkills = 4;
     private const int VeteranSkillLevel = 12;
 
@@ -14,7 +17,7 @@ public sealed class SkillFeature : Feature
     /// <summary>Sets a skill's level. A new skill is cast last.</summary>
     public static skill_base Learn(user_binary_data hero, int skillId, int level = 1)
     {
-        var skill = hero.EntityData.Skills.FirstOrDefault(known => known.Skillid == skillId);
+        var skill = Known(hero, skillId);
         if (skill is null)
         {
             skill = new skill_base { Skillid = skillId };
@@ -49,4 +52,57 @@ public sealed class SkillFeature : Feature
         Skills = { player.Data.EntityData.Skills },
         SkillOrders = { player.Data.EntityData.SkillOrders },
     });
+
+    protected override void Register()
+    {
+        On<message_proto_skill_lean_req>(ReadScroll);
+        On<message_proto_skill_level_up_req>(LevelUp);
+        On<message_proto_skill_order_req>(Reorder);
+    }
+
+    private static skill_base? Known(user_binary_data hero, int skillId) =>
+        hero.EntityData.Skills.FirstOrDefault(skill => skill.Skillid == skillId);
+
+    private static skill_base Evolve(Player player, skill_base skill)
+    {
+        Require(skill.Evolution == 0, ERROR.SkillLevelLimit);
+        player.Wallet.Spend(CURRENCY_ID.SkillRune, EvolutionRunes);
+        skill.Evolution = 1;
+        return skill;
+    }
+
+    private static void Reorder(Player player, message_proto_skill_order_req request)
+    {
+        var orders = player.Data.EntityData.SkillOrders;
+        Require(request.Skills.Order().SequenceEqual(orders.Order()), ERROR.BinaryBad);
+        orders.Clear();
+        orders.Add(request.Skills);
+    }
+
+    private void ReadScroll(Player player, message_proto_skill_lean_req request)
+    {
+        var scroll = Tables.Item(player.Bag.Take(request.ItemUid, 1).ItemId);
+        Require(scroll.Type == (int)ITEM_TYPE.SkillScroll, ERROR.ItemInvalid);
+
+        var skill = Known(player.Data, scroll.Param) is { } known ? Evolve(player, known) : Learn(player.Data, scroll.Param);
+        player.Send(new message_proto_skill_notify { Type = Learned, Skills = { skill } });
+
+        // Only the whole set tells the client a skill's place in the order, without which it is never cast.
+        PushState(player);
+    }
+
+    private IMessage LevelUp(Player player, message_proto_skill_level_up_req request)
+    {
+        player.RequireOpen(FUNCTIONAL_DEFINE.Skill);
+        var skill = Known(player.Data, request.SkillId) ?? throw new Refusal(ERROR.BinaryBad);
+        if (LevelRow(skill.Level) is not { } price || LevelRow(skill.Level + 1) is null)
+            throw new Refusal(ERROR.SkillLevelLimit);
+
+        player.Wallet.Spend((CURRENCY_ID.Exp, price.Exp), (CURRENCY_ID.Gold, price.Gold));
+        skill.Level++;
+        return new message_proto_skill_notify { Type = Levelled, Skills = { skill } };
+
+        SkillLevelConfig? LevelRow(int level) =>
+            Tables.Get<SkillLevelConfigMgr>().GetItem(DamageFormula.LevelRowId(skill.Skillid, level));
+    }
 }

@@ -1,4 +1,176 @@
+using System.Globalization;
+using Quillan.GameLogic;
+using Quillan.Network;
+using Quillan.Skills;
+
 namespace Dialog;
 
-/// <summary>The hero's skills.</summary>
-public sealed class SkillDialog : DroviDialogBase;
+/// <summary>The hero's skills in the order in which they are cast. A new order is sent when the dialog closes.</summary>
+public sealed class SkillDialog() : DroviDialogBase(DataChangeType.on_skill_notify)
+{
+    private const int TitleText = 62;
+    private const int LevelSuffixText = 3;
+    private const int NameText = 236;
+    private const int DescriptionText = 237;
+    private const int ThisLevelText = 238;
+    private const int LevelText = 239;
+    private const int AttackText = 240;
+    private const int DamageText = 241;
+    private const int LevelReachedText = 245;
+    private const int NextLevelText = 246;
+    private const int LevelUpText = 282;
+    private const int LevelledNotice = 3;
+    private const int CertainRate = 10000;
+
+    private List<int> _skillOrders = [];
+    private int _selectId;
+    private UIFollow _selected = null!;
+    private CellList<SkillView> _list = null!;
+
+    private static MainData Data => MainData.Instance;
+
+    private static SkillManager? HeroSkills => Data.MainCharacter?.skillManager;
+
+    public override void Init(SceneObject gameObject)
+    {
+        base.Init(gameObject);
+        BindWindow(Language.GetDefaultUI(TitleText));
+        BindText("skillNameTitle", Language.GetNormalName(NameText) + ": ");
+        BindText("skillDescTitle", Language.GetNormalName(DescriptionText));
+        BindText("skillProTitle", Language.GetNormalName(ThisLevelText));
+        BindText("nextSkillProTitle", Language.GetNormalName(NextLevelText));
+        BindButton("levelUpBtn", Language.GetNormalName(LevelUpText), () => ProtocolManager.Instance.SendProtoSkillLevelUpReq(_selectId));
+        _selected = GetImage("selected").Owner.Require<UIFollow>();
+        _list = BindList<SkillView>("skillScrollView", contentHeight: SkillView.ListHeight);
+
+        var tabs = GetTabPanel("tabPanel");
+        tabs.SetTabInvalid(1);
+        tabs.SetTabInvalid(2);
+        tabs.SelectTab(0);
+        RefreshSkillShow(change: false);
+    }
+
+    public override void Show(bool show)
+    {
+        base.Show(show);
+        if (show)
+        {
+            RefreshSkillShow(change: false);
+            return;
+        }
+
+        WearPanel.ShowFigureAgain();
+        SendPendingOrder();
+    }
+
+    public override void OnDataChanged(DataChangeType type, object[] args)
+    {
+        if (!IsShow)
+            return;
+
+        RefreshSkillShow(change: false);
+        ShowLevelTips(args.At<int>(0), args.At<int>(1));
+    }
+
+    /// <param name="change">Whether the player has changed the order.</param>
+    public void RefreshSkillShow(bool change)
+    {
+        if (HeroSkills is not { } hero)
+            return;
+
+        List<Skill> skills = [.. hero.Skills.Values.OrderBy(skill => skill.Order)];
+        if (change)
+            _skillOrders = [.. skills.Select(skill => skill.SkillId)];
+        _list.Fill(skills, (row, skill) => row.SetData(this, skill), SelectAgain);
+    }
+
+    public void OnSelect(SkillView row)
+    {
+        if (row.Skill is not { } skill)
+            return;
+
+        _selectId = skill.SkillId;
+        _selected.target = row.Owner;
+        BindText("skillName", skill.SkillName);
+        BindText("skillDesc", skill.SkillDesc);
+        GetImage("emblem").SetSprite("base", SkillView.IconOf(skill));
+        if (LevelRow(skill, skill.SkillLevel) is not { } current)
+            return;
+
+        ShowLevel("skill", skill, current);
+        var next = LevelRow(skill, skill.SkillLevel + 1);
+        GetText("nextSkillProTitle").Show(next is not null);
+        if (next is not null)
+            ShowLevel("nextSkill", skill, next);
+        ShowCost(current);
+    }
+
+    /// <summary>Swaps a skill with its neighbour. The first and the last are neighbours too.</summary>
+    public void OnChangeOrder(SkillView row, bool up)
+    {
+        if (row.Skill is not { } moved || HeroSkills is not { } hero)
+            return;
+
+        var (from, last) = (moved.Order, hero.Skills.Count - 1);
+        var above = from <= 0 ? last : from - 1;
+        var below = from >= last ? 0 : from + 1;
+        var to = up ? above : below;
+        foreach (var other in hero.Skills.Values.Where(skill => skill.Order == to))
+            other.Order = from;
+
+        moved.Order = to;
+        RefreshSkillShow(change: true);
+    }
+
+    public void ShowLevelTips(int type, int skillId)
+    {
+        if (type == LevelledNotice && HeroSkills?.GetSkill(skillId) is { } skill)
+            Data.ShowTips(string.Format(Language.GetNormalName(LevelReachedText), skill.SkillName, skill.SkillLevel));
+    }
+
+    private static SkillLevelConfig? LevelRow(Skill skill, int level) =>
+        SkillLevelConfigMgr.Instance.GetItem(DamageFormula.LevelRowId(skill.SkillId, level));
+
+    private static string Line(int captionText, string value) => $"{Language.GetNormalName(captionText)}: {value}";
+
+    private static string Percent(int rate, string format) => (rate / 100f).ToString(format, CultureInfo.InvariantCulture) + "%";
+
+    /// <summary>The selection may be of another hero, whose skills this one lacks.</summary>
+    private void SelectAgain()
+    {
+        if ((_list.Cells.FirstOrDefault(row => row.Skill?.SkillId == _selectId) ?? _list.Cells.FirstOrDefault()) is { } selected)
+            OnSelect(selected);
+    }
+
+    private void ShowLevel(string prefix, Skill skill, SkillLevelConfig row)
+    {
+        BindText(prefix + "Level", Line(LevelText, row.Level + Language.GetNormalName(LevelSuffixText)));
+        BindText(prefix + "Atk", Line(AttackText, Percent(row.SkillAtk, "F2")));
+        BindText(prefix + "Damage", Line(DamageText, $"{row.Damage}"));
+
+        // Evolving unlocks a damage bonus, and makes any other effect certain.
+        var (isBonus, isEvolved) = (row.BuffId == (int)SPECIAL_TYPE.SkillAtk, skill.Evolution > 0);
+        var rate = isEvolved && !isBonus ? CertainRate : row.EffectRate;
+        BindText(prefix + "Effect", $"{Language.GetSpEffectName(row.BuffId)}: {Percent(rate, "F0")}").Show(isEvolved || !isBonus);
+    }
+
+    private void ShowCost(SkillLevelConfig row)
+    {
+        var (gold, exp) = (Data.GetItemCount(CURRENCY_ID.Gold), Data.GetItemCount(CURRENCY_ID.Exp));
+        BindText("goldNum", CostText(row.Gold, gold));
+        BindText("expNum", CostText(row.Exp, exp));
+        GetButton("levelUpBtn").SetValid(row.Gold > 0 && gold >= row.Gold && exp >= row.Exp);
+
+        static string CostText(int cost, int held) => $"<color='{Data.GetColor(cost, held)}'>{cost}</color>/{held}";
+    }
+
+    private void SendPendingOrder()
+    {
+        if (_skillOrders.Count == 0)
+            return;
+
+        ProtocolManager.Instance.SendProtoSkillOrderReq(_skillOrders);
+        HeroSkills?.SetSkillOrders(_skillOrders);
+        _skillOrders.Clear();
+    }
+}

@@ -1,0 +1,62 @@
+using Quillan.Item;
+
+namespace Dialog;
+
+/// <summary>One chat message: the sender's portrait and a bubble. A tap on an item link opens the item.</summary>
+public sealed class ChatView : DroviScrollViewItem
+{
+    private const int SystemNameText = 235;
+    private const int SystemLevel = 100;
+    private const float BubbleMargin = 10;
+
+    private RichText Content => GetRichText("content").richText;
+
+    public override void Init()
+    {
+        base.Init();
+        Content.onClick = OpenLink;
+    }
+
+    public void SetData(chat_message_base message, bool own)
+    {
+        var isSystem = message.Type > 0;
+        BindText("level", $"{(isSystem ? SystemLevel : message.Level)}");
+        BindText("userName", isSystem ? Language.GetNormalName(SystemNameText) : message.UserName);
+        GetImage("head").ShowHead(message.HeadId);
+        GetImage("headFrame").ShowHeadFrame(message.HeadFrameId);
+
+        Content.Text = ChatLink.NameMentionedItem(message.Content) switch
+        {
+            null => message.Content,
+            var named when isSystem => Announce(message, named),
+            var named => named,
+        };
+        var isShort = Content.boundSize < GetImage("contentBg").Owner.Size.X - BubbleMargin;
+        Content.Align = own && isShort ? Alignment.TopRight : Alignment.TopLeft;
+    }
+
+    /// <summary>A system message names its format in place of a sender.</summary>
+    private static string Announce(chat_message_base message, string content)
+    {
+        try
+        {
+            return string.Format(Language.GetNormalName(unchecked((int)message.UserId)), message.UserName, content);
+        }
+        catch (FormatException)
+        {
+            Log.Warning($"The text {message.UserId} is no format for a system message.");
+            return content;
+        }
+    }
+
+    private static void OpenLink(string target)
+    {
+        if (ChatLink.ReadTarget(target) is not { } item)
+            return;
+
+        if (Item.GetItemType(item.ItemId) == ITEM_TYPE.Equip)
+            Ui.CreateInstanceAsync<EquipDetailDialog>(detail => detail.SetData(item, isPreview: true));
+        else
+            Ui.CreateInstanceAsync<ItemDetailDialog>(detail => detail.SetData(item));
+    }
+}
