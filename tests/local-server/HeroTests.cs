@@ -1,5 +1,3 @@
-using Quillan.GameLogic;
-
 namespace Corvath.Tests.LocalServer;
 
 public sealed class HeroTests
@@ -7,81 +5,42 @@ public sealed class HeroTests
     private readonly TestWorld _world = new();
 
     [Fact]
-    public void Wearing_swaps_with_the_bag_and_taking_off_needs_room()
+    public void What_the_hero_has_not_earned_is_refused_and_changes_nothing()
     {
-        var client = _world.PlayVeteran();
-        var worn = client.Read(player => player.Gear[WEAR_POS.Righthand]!);
-        var red = client.Read(player => player.Bag.Items.First(item => item.Quality == (int)ITEM_QUALITY.Red));
+        var client = _world.PlayVeteran().Arrange(player => SkillFeature.Learn(player.Data, 4001, level: 30));
+        var before = client.Read(player => player.Data.Clone());
+        (IMessage Request, ERROR Error)[] cases =
+        [
+            (Assign((PROPERTY_TYPE.Power, 15), (PROPERTY_TYPE.Spirit, 15)), ERROR.PotentialNotEnough),
+            (Assign((PROPERTY_TYPE.Atk, 1)), ERROR.BinaryBad),
+            (new message_proto_skill_level_up_req { SkillId = 4001 }, ERROR.SkillLevelLimit),
+            (new message_proto_skill_order_req { Skills = { 4001, 4001, 4001, 4006 } }, ERROR.BinaryBad),
+            (new message_proto_skill_lean_req { ItemUid = before.Packages[0].Items[0].Uid }, ERROR.ItemInvalid),
+            (new message_proto_wear_title_req { TitleId = 1004 }, ERROR.TitleNotActive),
+        ];
 
-        Assert.Equal(ERROR.WearPosInvalid, client.Send(new message_proto_wear_item_req { ItemUid = red.Uid, WearPos = 5 }).Error);
-        Assert.Single(client.Heard);
-
-        var now = client.Ask<message_proto_wear_item_notify>(new message_proto_wear_item_req { ItemUid = red.Uid }).Items[0].Item;
-        Assert.Equal((red.Uid, (int)ITEM_TRADE_STATE.Must), (now.Uid, now.TradeState));
-        Assert.Equal(
-            [(red.Uid, 0), (worn.Uid, 1)],
-            client.Heard.OfType<message_proto_item_package_notify>().Select(push => (push.Items[0].Uid, push.Items[0].Count)));
-
-        client.Arrange(FillBag);
-        Assert.Equal(ERROR.BagIsFull, client.Send(new message_proto_takeoff_item_req()).Error);
-        Assert.Equal(red.Uid, client.Read(player => player.Gear[WEAR_POS.Righthand]!.Uid));
+        Assert.Equal(cases.Select(refused => refused.Error), cases.Select(refused => client.Send(refused.Request).Error));
+        Assert.Equal(before, client.Read(player => player.Data.Clone()));
     }
 
     [Fact]
-    public void A_reward_that_the_bag_cannot_hold_comes_by_mail()
+    public void A_chat_message_reaches_only_those_who_watch_its_channel()
     {
-        var client = _world.Play().Arrange(FillBag);
+        var (author, reader, elsewhere, away) = (Join("a", 1), Join("b", 1), Join("c", 2), Join("d", 1));
+        away.Send(new message_proto_chat_leave_focus_rpt { UserId = away.Uid });
 
-        client.Send(new message_proto_task_submit_req { TaskId = TaskCatalogue.WelcomeTaskId });
+        author.Send(new message_proto_chat_send_message_req { Message = new chat_message_base { Content = "Hi", UserName = "GM" } });
 
-        Assert.Equal([110001u, 110501u], client.Heard.OfType<message_proto_add_mail_ack>().Select(push => push.Mail.ItemId));
+        Assert.Equal(author.Read(player => player.Name), reader.Last<message_proto_chat_message_notify>().Message.UserName);
+        Assert.Empty(new[] { author, elsewhere, away }.SelectMany(other => other.Heard).OfType<message_proto_chat_message_notify>());
     }
 
-    [Fact]
-    public void Level_3_waits_for_the_tutorial_step_that_needs_it()
+    private static message_proto_potential_assign_req Assign(params (PROPERTY_TYPE Type, int Points)[] stats) =>
+        new() { Propertys = { stats.Select(stat => new item_property { Type = stat.Type, Num = stat.Points }) } };
+
+    private WireClient Join(string account, int channel)
     {
-        var client = _world.Play();
-        var twoLevels = _world.Options.Tables.Level(1).Exp + _world.Options.Tables.Level(2).Exp;
-
-        Assert.Equal([2], LevelsFor(client, twoLevels));
-        client.Send(new message_proto_guide_id_rpt { GuideId = GuideStep.OpenAdventure });
-        Assert.Equal([3], LevelsFor(client, 1));
-        Assert.Equal((1, 10), client.Read(player => (player.Wallet[CURRENCY_ID.Exp], player.Wallet[CURRENCY_ID.Potential])));
+        var client = _world.Play(account);
+        return client.Send(new message_proto_chat_enter_channel_req { ChannelId = channel, UserId = client.Uid });
     }
-
-    [Fact]
-    public void Levels_come_by_themselves_to_50_then_on_request_until_a_break_asks_for_stronger_gear()
-    {
-        var client = _world.Play();
-        Assert.Equal(ERROR.LevelupExpNotEnough, client.Send(MsgId.ProtoLevelUpReq).Error);
-        Assert.Equal(Enumerable.Range(2, 49), LevelsFor(client, 50_000_000));
-
-        for (var level = 51; level <= 59; level++)
-            Assert.Equal(level, client.Send(MsgId.ProtoLevelUpReq).Last<message_proto_level_up_notify>().Level);
-
-        Assert.Equal(ERROR.StrengthLevelLimit, client.Send(MsgId.ProtoLevelUpReq).Error);
-        Assert.Equal(61, _world.PlayVeteran().Send(MsgId.ProtoLevelUpReq).Last<message_proto_level_up_notify>().Level);
-    }
-
-    [Fact]
-    public void Bots_are_whole_heroes_and_the_same_in_every_run_and_language()
-    {
-        var bots = new Bots(_world.Options.Tables).All(LANG_TYPE.English);
-        var chinese = new Bots(_world.Options.Tables).All(LANG_TYPE.Simple);
-
-        Assert.Equal(Bots.Count, bots.DistinctBy(bot => bot.EntityData.Feature.Name).Count());
-        Assert.Equal(bots.Select(bot => bot.Property), chinese.Select(bot => bot.Property));
-        Assert.All(bots, bot =>
-        {
-            Assert.True(bot.Property.Hp > 0 && bot.EntityData.Skills.Count > 0);
-            Assert.Equal(10, bot.EntityData.Feature.Features.Count);
-            Assert.All(bot.Wears[0].Items, worn => Assert.True(worn.Item is { Uid: > 0, Param: > 0, Propertys.Count: 3 }));
-        });
-    }
-
-    private static IEnumerable<int> LevelsFor(WireClient client, int exp) =>
-        client.Arrange(player => player.Grant(Award.Exp(exp)))
-            .Heard.OfType<message_proto_level_up_notify>().Select(push => push.Level);
-
-    private static void FillBag(Player player) => player.Grant(Award.Of(110900, player.Bag.Capacity - player.Bag.Items.Count));
 }

@@ -13,6 +13,7 @@ public sealed class ChatDialog() : DroviDialogBase(
     private const int ChannelText = 87;
     private const int ChannelDescriptionText = 88;
     private const int RefusedLineText = 96;
+    private const int PlaceholderText = 1413;
     private const int AnyChannel = -1;
     private const int HighestChannel = (int)GLOBAL_DEFINE.ChatChannelLimit;
     private const ulong NoMessage = 0;
@@ -44,6 +45,7 @@ public sealed class ChatDialog() : DroviDialogBase(
         _list = GetScrollView("scrollView");
         _list.AddOnEndDragListener(AskForOlderMessages);
         _input = GetInputField("chatInput");
+        _input.HolderText = Language.GetDefaultUI(PlaceholderText);
         _input.OnValueChanged(DropBrokenLink);
     }
 
@@ -117,7 +119,7 @@ public sealed class ChatDialog() : DroviDialogBase(
         if (_minMsgId == NoMessage || message.Uid < _minMsgId)
             _minMsgId = message.Uid;
 
-        var own = message.UserId == MainData.Instance.MainCharacter?.Uid;
+        var own = message.UserId == MainData.Instance.MainCharacter?.UID;
         _list.AddItem<ChatView>(RowTemplate(own)).SetData(message, own);
         if (list)
             return;

@@ -68,7 +68,7 @@ public sealed class PropertyDialog() : DroviDialogBase(
         BindButton("confirm", Language.GetNormalName(ConfirmText), AskToAssign);
         BindButton("levelUp", Language.GetNormalName(LevelUpText), AskToLevelUp);
         BindButton("resetBtn", () => Ui.confirmDialog?.SetData(ConfirmMessageType.ResetPotential));
-        BindButton("helpBtn", () => Ui.CreateInstanceAsync<HelpDialog>(help => help.SetContent(Language.GetNormalName(HelpText))));
+        BindButton("helpBtn", () => Ui.CreateInstanceAsync<HelpDialog>(help => help.Content = Language.GetNormalName(HelpText)));
 
         foreach (var (type, row) in Primaries)
             _primaries[type] = GetCell<PropertyView>(row);

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Corvath.Harness;
+using Corvath.LocalServer;
+using Dialog;
+using Quillan.Drovi;
+using Quillan.Engine;
+using Quillan.Engine.UI;
+
+namespace Corvath.Tests.Client.PlayThroughs;
+
+public sealed class ChatTests
+{
+    [Fact]
+    public void AMessageShowsOnceAndIsKeptWhileAForbiddenOneIsOnlyShownToItsAuthor()
+    {
+        using var game = InChat().Tap("ChatDialog/sendBtn").Say("你好").Say("外挂");
+        Assert.Equal(["你好", "外挂 (not allowed; only you can see this)"], OwnLines(game));
+
+        game.Tap("ChatDialog/closeBtn").Tap("ControlDialog/chatBtn");
+
+        Assert.Equal(["你好"], OwnLines(game));
+        Assert.Equal([-1, 1], game.Network.Sent<message_proto_chat_enter_channel_req>().Select(request => request.ChannelId));
+    }
+
+    [Fact]
+    public void PullingTheListPastItsTopBringsTheOlderPage()
+    {
+        using var game = InChat();
+        var list = game.Dialog<ChatDialog>().GetScrollView("scrollView");
+        Assert.Equal(ChatFeature.PageSize, list.Count);
+
+        game.Do(() => list.ScrollToPos(0)).Drag("ChatDialog/scrollView", new Vector2(0, -40));
+        Assert.Equal(ChatFeature.PageSize, list.Count);
+
+        game.Drag("ChatDialog/scrollView", new Vector2(0, -400));
+        Assert.Equal("Good evening, everyone!", Line(game, "ChatDialog/ChatView[0]").Text);
+        Assert.Equal(list.Count, game.Data.chatManager.messages.DistinctBy(message => message.Uid).Count());
+    }
+
+    [Fact]
+    public void ASharedItemTravelsWithoutItsNameAndOpensFromItsLink()
+    {
+        using var game = SharingAnItem();
+        var shared = game.Dialog<EquipDetailDialog>().itemBase.Clone();
+        var name = new Quillan.Item.Item(shared).ItemName;
+
+        game.Tap("ChatDialog/sendBtn");
+        Assert.DoesNotContain(name, Assert.Single(game.Network.Sent<message_proto_chat_send_message_req>()).Message.Content);
+        Assert.Equal($"【{name}】", Line(game, "ChatDialog/SelfChatView").GetOutputText().Replace('\u00A0', ' '));
+
+        TapLink(game);
+        Assert.True(game.Shows<EquipDetailDialog>());
+        Assert.Equal(shared, game.Dialog<EquipDetailDialog>().itemBase);
+    }
+
+    [Fact]
+    public void DamagingAPendingLinkEmptiesTheInput()
+    {
+        using var game = SharingAnItem();
+        var input = game.Dialog<ChatDialog>().GetInputField("chatInput");
+
+        input.Text = $"Look {input.Text}!";
+        Assert.EndsWith("</a>!", input.Text);
+
+        input.Text = input.Text[..^2];
+        Assert.Equal("", input.Text);
+    }
+
+    [Fact]
+    public void OddMentionsForgedLinksAndOverlongMessagesDoNoHarm()
+    {
+        (string Sent, string Shown)[] cases =
+        [
+            ("【0-100001】", "【Gold】"),
+            ("【2-abc】", "【】"),
+            ("【x-110000】", "【】"),
+            ("【1-2-3】", "【1-2-3】"),
+            ("】【0-100001】", "】【0-100001】"),
+            (new string('字', 200), new string('字', 79) + "…"),
+            ("<a href=?>forged</a>", "<a href=?>forged</a>"),
+        ];
+        using var game = InChat();
+
+        foreach (var (sent, _) in cases)
+            game.Say(sent);
+        TapLink(game);
+
+        Assert.Equal(cases.Select(line => line.Shown), OwnLines(game));
+        Assert.False(game.Shows<ItemDetailDialog>());
+    }
+
+    [Fact]
+    public void LoggingOutAfterAChatRaisesNoError()
+    {
+        using var game = InChat().Tap("ChatDialog/closeBtn");
+
+        game.Tap("ControlDialog/headFrame").Tap("SettingDialog/exitLoginBtn").Tap("ConfirmDialog/confirmBtn").Wait(0.5);
+
+        Assert.False(game.Shows<MessageDialog>());
+    }
+
+    private static Play InChat() => Play.AsVeteran().Tap("ControlDialog/chatBtn");
+
+    private static Play SharingAnItem()
+    {
+        var game = Play.AsVeteran().OpenEquipment();
+        var cell = game.All<ItemView>("EquipDialog/scrollview").First(cell => cell.item.IsEquip);
+        return game.Tap(cell).Tap("EquipDetailDialog/shareBtn").Tap("ConfirmDialog/confirmBtn").Settle();
+    }
+
+    private static RichText Line(Play game, string row) => game.All<RichText>(row).Single();
+
+    private static IEnumerable<string> OwnLines(Play game) =>
+        game.FindAll("ChatDialog/SelfChatView/content").Select(line => line.Require<RichText>().Text);
+
+    private static void TapLink(Play game)
+    {
+        var line = game.FindAll("ChatDialog/SelfChatView/content")[^1];
+        var spot = new SceneObject("Spot", line) { Size = Vector2.One };
+        spot.LocalPosition = line.Require<RichText>().Links[0].boxes[0].Centre;
+        game.TapAt(line.GetAbove<Canvas>()!.ToScreen(spot).Centre);
+    }
+}
