@@ -111,11 +111,11 @@ public sealed class ChatTests
     private static RichText Line(Play game, string row) => game.All<RichText>(row).Single();
 
     private static IEnumerable<string> OwnLines(Play game) =>
-        game.FindAll("ChatDialog/SelfChatView/content").Select(line => line.Require<RichText>().Text);
+        game.FindAll("ChatDialog/SelfChatView").Select(row => row.GetInTree<RichText>()!.Text);
 
     private static void TapLink(Play game)
     {
-        var line = game.FindAll("ChatDialog/SelfChatView/content")[^1];
+        var line = game.FindAll("ChatDialog/SelfChatView")[^1].GetInTree<RichText>()!.Owner;
         var spot = new SceneObject("Spot", line) { Size = Vector2.One };
         spot.LocalPosition = line.Require<RichText>().Links[0].boxes[0].Centre;
         game.TapAt(line.GetAbove<Canvas>()!.ToScreen(spot).Centre);

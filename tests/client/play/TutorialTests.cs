@@ -2,7 +2,6 @@ using Corvath.Harness;
 using Corvath.LocalServer;
 using Dialog;
 using Quillan.GameLogic;
-using Quillan.Network;
 
 namespace Corvath.Tests.Client.PlayThroughs;
 
@@ -28,30 +27,21 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void ItLeadsFromTheFirstGearThroughABossToTheFirstAdventure()
+    public void ItLeadsFromTheFirstTaskThroughABossToTheFirstAdventure()
     {
-        using var game = WithTheFirstTaskClaimed();
+        using var game = Play.AsNewcomer().Arrange(player => player.Data.ScatterData.FirstPurchase = true).LogInAgain();
 
         while (Step < SettingsFeature.TutorialOver)
         {
             var step = Step;
+            if (step == GuideStep.CloseTasks)
+                game.Tap("CommonAwardDialog");
+
             game.WaitUntil(game.Shows<GuideDialog>, seconds: 180).Settle().Tap("GuideDialog/pressBtn");
             Assert.Equal(step + 1, Step);
         }
 
         Assert.Equal(3, game.Network.Sent<message_proto_wear_item_req>().Count);
         Assert.True(game.Find("BattleLayer").IsActiveInTree);
-    }
-
-    private static Play WithTheFirstTaskClaimed()
-    {
-        var game = Play.AsNewcomer().Arrange(player =>
-        {
-            player.Data.SetData.GuideId = GuideStep.OpenBag;
-            player.Data.ScatterData.FirstPurchase = true;
-        }).LogInAgain();
-        var firstTask = game.Data.taskManager.TaskGroup[0].Keys.First();
-        return game.Do(() => ProtocolManager.Instance.SendProtoTaskSubmitReq(firstTask))
-            .Settle().Tap("CommonAwardDialog").Do(() => game.Data.guideManager.Process(GuideStep.OpenBag));
     }
 }
