@@ -13,9 +13,15 @@ public sealed class RoleFeature : Feature
     /// <summary>Refuses a name that is empty, overlong, could pass for markup, or is another role's.</summary>
     public void RequireFreeName(string name)
     {
+        RequireProperName(name);
+        Require(Accounts.RoleUids.All(uid => new Player(World, uid).Name != name), ERROR.UsernameIllegality);
+    }
+
+    /// <summary>A name that can be shown as it stands, whether a hero's or a pet's.</summary>
+    public static void RequireProperName(string name)
+    {
         Require(name.Length is > 0 and <= MaxNameLength && name == name.Trim(), ERROR.UsernameIllegality);
         Require(!name.Any(letter => char.IsControl(letter) || letter is '<' or '>'), ERROR.UsernameIllegality);
-        Require(Accounts.RoleUids.All(uid => new Player(World, uid).Name != name), ERROR.UsernameIllegality);
     }
 
     /// <summary>The role starts its day, and with it its day's rewards, when it is first played.</summary>

@@ -50,7 +50,8 @@ public sealed class BagFeature : Feature
             player.Raise(TASK_TRIGGER.DestroyEquip, pieces);
 
         var totals = items.SelectMany(YieldOf)
-            .GroupBy(line => line.Itemid, (id, lines) => Award.Of(id, lines.Sum(line => line.Count)));
+            .GroupBy(line => line.Itemid, (id, lines) => Award.Of(id, lines.Sum(line => line.Count)))
+            .Select(total => World.Feature<TreasureFeature>().BoostSalvage(player, total));
         return new message_proto_item_destroy_ack { Awards = { player.Grant(totals) } };
     }
 

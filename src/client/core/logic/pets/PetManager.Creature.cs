@@ -16,7 +16,7 @@ public sealed partial class PetManager
             GameMap.Instance.LoadMonster(pet.PetId, (model, _) => OnModelLoaded(model, pet.Uid));
     }
 
-    private static Creature? CreatureOf(pet_base pet) =>
+    public static Creature? CreatureOf(pet_base pet) =>
         MainData.Instance.MainCharacter?.petCreature is { } creature && creature.IsAlive() && creature.UID == pet.Uid
             ? creature
             : null;

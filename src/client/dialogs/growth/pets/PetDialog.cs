@@ -1,4 +1,116 @@
+using Quillan.GameLogic;
+using Quillan.Network;
+using static DataChangeType;
+
 namespace Dialog;
 
-/// <summary>The hero's pets.</summary>
-public sealed class PetDialog : DroviDialogBase;
+/// <summary>The hero's pets: their list, and the selected one's model, attributes and commands.</summary>
+public sealed partial class PetDialog() : DroviDialogBase(
+    on_pet_war_reset, on_pet_lock_status, on_pet_notify, on_pet_change_name, on_show_dialog_pet, on_hide_dialog_pet,
+    on_pet_evolution, on_pet_buy_capacity, on_pet_buy)
+{
+    private const int TitleText = 313;
+    private const int ListText = 320;
+    private const float ModelScale = 80;
+    private const float ModelLift = 20;
+    private const int ModelOrder = 100;
+    private const float CellPitch = 74;
+
+    private CellList<PetListView> _pets = null!;
+    private UIFollow _selected = null!;
+    private FigureStand _stand = null!;
+    private bool _isModelPutAway;
+
+    /// <summary>The uid of the selected pet, or 0.</summary>
+    public ulong PetId { get; private set; }
+
+    /// <summary>The selected pet's model, once it has arrived.</summary>
+    public Creature? monster => _stand.Creature;
+
+    private static PetManager Pets => MainData.Instance.petManager;
+
+    private static ProtocolManager Server => ProtocolManager.Instance;
+
+    private pet_base? SelectedPet => Pets.GetPet(PetId);
+
+    public override void Init(SceneObject gameObject)
+    {
+        base.Init(gameObject);
+        BindWindow(Language.GetNormalName(TitleText));
+        BindText("petListName", Language.GetNormalName(ListText));
+        _pets = BindList<PetListView>("petScrollView", contentHeight: count => count * CellPitch);
+        _selected = GetImage("selected").Owner.Require<UIFollow>();
+        _stand = new FigureStand(GetImage("petBg").Owner, ModelScale, ModelOrder) { Offset = new(0, ModelLift), FacesRight = true };
+        BindRows();
+        BindButtons();
+    }
+
+    public override void Show(bool show)
+    {
+        base.Show(show);
+        if (show)
+            RefreshData();
+        else
+            Clear();
+    }
+
+    public override void OnDataChanged(DataChangeType type, object[] args)
+    {
+        switch (type)
+        {
+            case on_show_dialog_pet:
+                ShowMonster();
+                break;
+            case on_hide_dialog_pet:
+                HideMonster();
+                break;
+            case on_pet_buy_capacity:
+                UpdatePetListValue();
+                break;
+            case var _ when IsShowIng:
+                RefreshData();
+                break;
+        }
+    }
+
+    /// <summary>Lists the pets afresh, and selects the one that fights or else the first.</summary>
+    public void RefreshData()
+    {
+        Clear();
+        UpdatePetListValue();
+        _pets.Fill(Pets.pets.Values, (cell, pet) => cell.SetData(this, pet), filled: () =>
+            OnSelect(_pets.Cells.FirstOrDefault(cell => cell.Pet.Uid == Pets.WarPetId) ?? _pets.Cells.FirstOrDefault()));
+    }
+
+    public void Clear()
+    {
+        _stand.Clear();
+        PetId = 0;
+        _selected.target = null;
+        _selected.Hide(true);
+        RefreshProperty();
+        _attributes.Clear();
+        _pets.Clear();
+    }
+
+    public void OnSelect(PetListView? cell)
+    {
+        if (cell is null || cell.Pet.Uid == PetId)
+            return;
+
+        PetId = cell.Pet.Uid;
+        _selected.target = cell.Owner;
+        _selected.Show(true);
+        RefreshProperty();
+        _stand.ShowMonster(cell.Pet.PetId, _ => _isModelPutAway = Ui.GetDialog<PetChangeNameDialog>() is { IsShowIng: true });
+    }
+
+    public void ShowMonster() => _isModelPutAway = false;
+
+    public void HideMonster() => _isModelPutAway = true;
+
+    // The model draws over every dialog, also over those that come unasked and announce nothing.
+    protected override void OnFrameEnd() => _stand.IsVisible = !_isModelPutAway && !Ui.IsCovered(this);
+
+    private void UpdatePetListValue() => GetText("petListValue").Text = $"{Pets.pets.Count}/{Pets.Capacity}";
+}

@@ -1,0 +1,55 @@
+namespace Dialog;
+
+/// <summary>A dialog that asks for a new name, which may be neither empty nor too wide.</summary>
+/// <param name="renamed">The data change that says that the server has taken the name.</param>
+public abstract class RenameDialog(DataChangeType renamed) : DroviDialogBase(renamed)
+{
+    private const int OkText = 16;
+    private const int CancelText = 17;
+    private const int EmptyNameText = 54;
+    private const int RenamedText = 56;
+    private const int NameTooLongText = 150;
+    private const int PlaceholderText = 233;
+    private const int MaxNameWidth = 200;
+
+    private DroviInputField _inputName = null!;
+
+    protected static MainData Data => MainData.Instance;
+
+    public override void Init(SceneObject gameObject)
+    {
+        base.Init(gameObject);
+        BindButton("confirmBtn", Language.GetNormalName(OkText), OnConfirm);
+        BindButton("cancelBtn", Language.GetNormalName(CancelText), HideSelf);
+        _inputName = GetInputField("inputName");
+        _inputName.HolderText = Language.GetNormalName(PlaceholderText);
+    }
+
+    public override void Show(bool show)
+    {
+        base.Show(show);
+        if (show)
+            _inputName.Text = "";
+    }
+
+    public override void OnDataChanged(DataChangeType type, object[] args)
+    {
+        OnChangeSuccess();
+        Data.ShowMessageTips(Language.GetNormalName(RenamedText));
+    }
+
+    protected abstract void Submit(string name);
+
+    protected abstract void OnChangeSuccess();
+
+    private void OnConfirm()
+    {
+        var name = _inputName.Text;
+        if (name.Length == 0)
+            Data.ShowMessageTips(Language.GetNormalName(EmptyNameText));
+        else if ((int)Utils.GetTextLen(BindText("tmpName", name).text) > MaxNameWidth)
+            Data.ShowMessageTips(Language.GetNormalName(NameTooLongText));
+        else
+            Submit(name);
+    }
+}

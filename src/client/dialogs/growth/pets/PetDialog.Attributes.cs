@@ -1,0 +1,87 @@
+using Quillan.GameLogic;
+
+namespace Dialog;
+
+// The figures of the selected pet.
+public sealed partial class PetDialog
+{
+    private const int LevelText = 25;
+    private const int HeldExpText = 26;
+    private const int NeededExpText = 27;
+    private const int NameText = 312;
+    private const int AttachPercentText = 321;
+    private const int RatePercentText = 322;
+    private const int PotentialText = 327;
+    private const int AttributesPerLine = 2;
+
+    private static readonly PrimaryStat[] PrimaryStats =
+    [
+        new("power", PROPERTY_TYPE.Power, GrowthText: 323, pet => pet.PowerRare),
+        new("intelligence", PROPERTY_TYPE.Intelligence, GrowthText: 324, pet => pet.IntelligenceRare),
+        new("physical", PROPERTY_TYPE.Physical, GrowthText: 325, pet => pet.PhysicalRare),
+        new("spirit", PROPERTY_TYPE.Spirit, GrowthText: 326, pet => pet.SpiritRare),
+    ];
+
+    private readonly Property _property = new();
+    private readonly Dictionary<string, PropertyView> _rows = [];
+    private CellList<PropertyView> _attributes = null!;
+
+    private void BindRows()
+    {
+        BindRow("petName", NameText);
+        BindRow("level", LevelText);
+        BindRow("exp", HeldExpText);
+        BindRow("maxExp", NeededExpText);
+        BindText("potentialName", Language.GetNormalName(PotentialText));
+        foreach (var stat in PrimaryStats)
+        {
+            _rows[stat.Row] = GetCell<PropertyView>(stat.Row);
+            BindRow(stat.GrowthRow, stat.GrowthText);
+        }
+
+        _attributes = new CellList<PropertyView>(
+            GetScrollView("scrollView"), count => PropertyView.ListHeight((count + 1) / AttributesPerLine), _rows["exp"].Owner);
+    }
+
+    private void BindRow(string name, int nameText)
+    {
+        _rows[name] = GetCell<PropertyView>(name);
+        _rows[name].nameText = Language.GetNormalName(nameText);
+    }
+
+    private void RefreshProperty()
+    {
+        var pet = SelectedPet ?? new pet_base();
+        _rows["petName"].valueText = SelectedPet?.ShownName ?? "";
+        _rows["level"].valueText = $"{pet.Level}";
+        _rows["exp"].valueText = $"{pet.Exp}";
+        _rows["maxExp"].valueText = $"{UserConfigMgr.Instance.GetItem(pet.Level)?.PetExp ?? 0}";
+        GetText("attachPercent").Text = string.Format(Language.GetNormalName(AttachPercentText), pet.AttachPercent);
+        GetText("rarePercent").Text = string.Format(Language.GetNormalName(RatePercentText), pet.RatePercent);
+        GetText("potentialValue").Text = $"{pet.Potential}";
+        GetText("noPets").Show(Pets.pets.Count == 0);
+        ShowAttributes(pet);
+        UpdateBtnStatus();
+    }
+
+    private void ShowAttributes(pet_base pet)
+    {
+        _property.CalcPetProperty(PetId);
+        foreach (var stat in PrimaryStats)
+        {
+            _rows[stat.Row].SetData(stat.Type, _property, potential: true, other: true);
+            _rows[stat.GrowthRow].valueText = $"{stat.GrowthOf(pet)}";
+        }
+
+        var listed = Enum.GetValues<PROPERTY_TYPE>().Where(type => !PropertyDialog.Invalid(type));
+        _attributes.Fill(listed, (row, type) => row.SetData(type, _property, potential: false, other: true));
+
+        // The list hides the row that it copies.
+        _rows["exp"].Show(true);
+    }
+
+    private sealed record PrimaryStat(string Row, PROPERTY_TYPE Type, int GrowthText, Func<pet_base, int> GrowthOf)
+    {
+        public string GrowthRow => Row + "Rare";
+    }
+}

@@ -1,0 +1,38 @@
+using Quillan.GameLogic;
+
+namespace Dialog;
+
+/// <summary>One pet in the list of the pet dialog.</summary>
+public sealed class PetListView : DroviScrollViewItem, IClickHandler
+{
+    private const int LockedText = 342;
+    private const int FightingText = 343;
+    private const int AttachedText = 344;
+
+    private PetDialog? _dialog;
+
+    public pet_base Pet { get; private set; } = new();
+
+    public void SetData(PetDialog dialog, pet_base pet)
+    {
+        (_dialog, Pet) = (dialog, pet);
+        var tag = TagText() is { } text ? $" <color='#00FF00'>[{Language.GetNormalName(text)}]</color>" : "";
+        GetText("nameText").Text = pet.ShownName + tag;
+        PetPortraits.Show(GetImage("portrait"), pet.PetId);
+    }
+
+    public void OnClicked(PointerEvent pointer)
+    {
+        _dialog?.OnSelect(this);
+        MusicManager.Instance.PlayClick();
+    }
+
+    private int? TagText() => Pet switch
+    {
+        { Name.Length: > 0 } => null,
+        _ when Pet.Uid == MainData.Instance.petManager.WarPetId => FightingText,
+        _ when Pet.Uid == MainData.Instance.petManager.AttachPetId => AttachedText,
+        { Locked: true } => LockedText,
+        _ => null,
+    };
+}

@@ -1,0 +1,37 @@
+using Quillan.Network;
+
+namespace Dialog;
+
+/// <summary>The pet shop: one young pet of each kind that the adventure has unlocked.</summary>
+public sealed class PetProductDialog() : DroviDialogBase(DataChangeType.on_pet_buy_list)
+{
+    private const int TitleText = 333;
+    private const float CellPitch = 141;
+
+    private CellList<PetProductView> _products = null!;
+    private message_proto_pet_buy_baby_list_ack? _ack;
+
+    public override void Init(SceneObject gameObject)
+    {
+        base.Init(gameObject);
+        BindWindow(Language.GetNormalName(TitleText));
+        _products = BindList<PetProductView>("scrollView", contentHeight: count => count * CellPitch);
+    }
+
+    public override void Show(bool show)
+    {
+        base.Show(show);
+        if (show)
+            ProtocolManager.Instance.SendProtoPetBuyBabyListReq();
+        else
+            Main.Instance.Notify(DataChangeType.on_show_dialog_pet);
+    }
+
+    public override void OnDataChanged(DataChangeType type, object[] args)
+    {
+        _ack = args.At<message_proto_pet_buy_baby_list_ack>(0);
+        RefreshMailList();
+    }
+
+    public void RefreshMailList() => _products.Fill(_ack?.Products ?? [], (cell, product) => cell.SetData(product));
+}

@@ -1,0 +1,35 @@
+using Quillan.Network;
+
+namespace Dialog;
+
+/// <summary>One kind of pet in the pet shop.</summary>
+public sealed class PetProductView : DroviScrollViewItem
+{
+    private const int ClaimText = 40;
+    private const int ChapterText = 341;
+    private const int PurchasesPerKind = (int)GLOBAL_DEFINE.PetBuyCount;
+
+    public void SetData(pet_product product)
+    {
+        GetText("content").Text = Language.GetMonsterName(product.PetId);
+        GetText("condition").Text = product.Unlock
+            ? $"{product.BuyCount} / {PurchasesPerKind}"
+            : string.Format(Language.GetNormalName(ChapterText), product.ChapterId);
+        PetPortraits.Show(GetImage("portrait"), product.PetId);
+        GetImage("portrait").SetGray(!product.Unlock);
+        BindButton("buyBtn", Language.GetNormalName(ClaimText), () => Buy(product.PetId))
+            .SetValid(product.Unlock && product.BuyCount < PurchasesPerKind);
+    }
+
+    private static void Buy(int kind)
+    {
+        if (MainData.Instance.petManager.Full)
+        {
+            MainData.Instance.ShowErrorCode(ERROR.PetCapacityFull);
+            return;
+        }
+
+        ProtocolManager.Instance.SendProtoPetBuyBabyReq(kind);
+        Ui.Hide(nameof(PetProductDialog));
+    }
+}
