@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dialog;
 using Quillan.Engine;
 using Quillan.Engine.UI;
 
@@ -69,6 +70,9 @@ public sealed partial class Play
         Game.Input.PressKey(Key.Enter);
         return Settle();
     }
+
+    /// <summary>Taps away the popup that lists what was just gained, if it shows.</summary>
+    public Play DismissAwards() => Shows<CommonAwardDialog>() ? Tap(nameof(CommonAwardDialog)) : this;
 
     /// <summary>Lets what an action started come to rest.</summary>
     public Play Settle() => Wait(SettleSeconds);
