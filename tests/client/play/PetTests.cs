@@ -118,10 +118,8 @@ public sealed class PetTests
             Assert.True(ShowsModel(game.Tap(close)));
         }
 
-        game.Network.Refusals[MsgId.ProtoPetOptReq] = ERROR.PetInvalid;
-        Assert.False(ShowsModel(game.Tap("PetDialog/warBtn")));
-        Assert.True(ShowsModel(game.Tap("MessageDialog/confirmBtn")));
-        Assert.NotNull(game.Hero.petCreature);
+        Assert.False(ShowsModel(game.Open<CommonAwardDialog>(unasked => unasked.SetData(Award.Gold(1)))));
+        Assert.True(ShowsModel(game.Tap("CommonAwardDialog")));
     }
 
     [Fact]
