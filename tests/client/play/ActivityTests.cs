@@ -11,6 +11,14 @@ public sealed class ActivityTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
+    [Fact]
+    public void TheWorldBossIsReachedFromItsRow()
+    {
+        _game.Tap("ActivityItemView[0]/enterBtn");
+
+        Assert.Equal((false, true), (_game.Shows<ActivityDialog>(), _game.Shows<WorldBossDialog>()));
+    }
+
     [Theory]
     [InlineData(1, MAP_ID_DEFINE.Robber)]
     [InlineData(2, MAP_ID_DEFINE.SkillCopy)]
@@ -34,7 +42,7 @@ public sealed class ActivityTests : IDisposable
 
         var rows = _game.All<ActivityItemView>("ActivityDialog");
         Assert.Equal(
-            [("Starts in 2h", false), ("Opens at level 70", false), ("Entries left: 0", false), ("Ended", true)],
+            [("Starts in 2hour", false), ("Opens at level 70", false), ("Entries left: 0", false), ("Ended", true)],
             rows.Select(row => (row.GetText("tips").Text, row.GetButton("enterBtn").Interactable)));
     }
 

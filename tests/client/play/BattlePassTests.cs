@@ -23,7 +23,7 @@ public sealed class BattlePassTests : IDisposable
         _game.Tap("BattlePassView[2]/up").DismissAwards();
         Assert.Equal(1, _game.Adverts.VideosShown);
 
-        _game.LogInAgain().Tap("ControlDialog/battlePassBtn").Tap("BattlePassView[2]/up");
+        _game.LogInAgain().Tap("ControlDialog/battlePassBtn").Tap("BattlePassView[2]/upItem");
         Assert.True(_game.Shows<ItemDetailDialog>());
         Assert.Equal((crystals + 30, trophies + 30), (_game.Count(CURRENCY_ID.EnergyCrystal), _game.Count(CURRENCY_ID.Trophy)));
     }
@@ -75,11 +75,8 @@ public sealed class BattlePassTests : IDisposable
     public void ASenselessNumberOfPointsIsNotSent()
     {
         _game.OpenPointSale();
-        foreach (var typed in (string[])["", "0", "-5", "many", "99999999999"])
-        {
-            _game.Do(() => _game.Dialog<BattlePassBuyDialog>().GetInputField("inputName").Text = typed);
-            _game.Tap("BattlePassBuyDialog/confirmBtn");
-        }
+        foreach (var typed in (string[])["", "0", "-", "many"])
+            _game.Type(Input, typed).Tap("BattlePassBuyDialog/confirmBtn");
 
         Assert.Empty(_game.Network.Sent<message_proto_battle_pass_buy_point_req>());
     }

@@ -11,8 +11,12 @@ public sealed class BusinessTests
     [Fact]
     public void ARunMakesAProfitThatIsWithdrawnAsGold()
     {
-        using var game = Play.AsVeteran().Arrange(player => player.Data.Business.TakeMoney = 0).LoadWagon();
-        var cost = CargoValue(game);
+        using var game = Play.AsVeteran().Arrange(player =>
+        {
+            player.Data.Business.TakeMoney = 0;
+            player.Data.SecretTreasure.Treasures.Clear();
+        });
+        var cost = CargoValue(game.LoadWagon());
         Assert.Equal($"{Loan - cost}({Loan})", game.TextOf("moneyValue"));
 
         game.Tap("startBtn");

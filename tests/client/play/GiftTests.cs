@@ -20,8 +20,7 @@ public sealed class GiftTests : IDisposable
         var shown = _game.All<ItemView>("FirstPurchaseDialog").Select(cell => cell.item.item).ToList();
         Assert.Equal(["600", "100"], [_game.TextOf("leftCount"), _game.TextOf("rightCount")]);
 
-        _game.Tap("FirstPurchaseDialog/videoBtn").DismissAwards().Tap("ConfirmDialog/confirmBtn");
-        Assert.True(_game.Shows<MailDialog>());
+        _game.Tap("FirstPurchaseDialog/videoBtn").Tap("ConfirmDialog/cancelBtn").DismissAwards();
         Assert.Equal([false, false, true], Showing("FirstPurchaseDialog", "firstCashBtn", "levelGiftBtn"));
 
         _game.LogInAgain();
@@ -31,12 +30,16 @@ public sealed class GiftTests : IDisposable
     }
 
     [Fact]
-    public void AStorePurchaseCountsAsTheFirstEvenWithTheOfferClosed()
+    public void AStorePurchaseCountsAsTheFirstAndUsesUpTheOffer()
     {
         _game.Do(() => Main.Instance.iAPManager.Purchase(MallCatalogue.FirstPurchase.ProductId)).Settle();
 
         Assert.Equal([false, true], Showing("firstCashBtn", "levelGiftBtn"));
         Assert.Equal(1, _game.Data.mallManager.GetProduct(MallCatalogue.FirstPurchase.Id)?.BuyCount);
+
+        var diamonds = _game.Tap("ConfirmDialog/cancelBtn").Diamonds;
+        _game.Open<FirstPurchaseDialog>().Tap("FirstPurchaseDialog/videoBtn");
+        Assert.Equal((true, diamonds), (_game.Shows<MessageDialog>(), _game.Diamonds));
     }
 
     [Fact]

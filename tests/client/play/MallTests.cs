@@ -72,7 +72,7 @@ public sealed class MallTests : IDisposable
         _game.Tap("ControlDialog/mallBtn").Tap("MallDialog/idx_2").Tap("MallDialog/idx_1").Tap("MallDialog/idx_2");
         Assert.Equal([0, 1], _game.Network.Sent<message_proto_mall_exchange_info_req>().Select(request => request.Group));
 
-        _game.Tap("MallDialog/MallItemView/iconImage");
+        _game.Tap("MallDialog/MallItemView");
         Assert.Contains(_game.TextsOf("ItemDetailDialog"), text => text.Contains("Diamond"));
     }
 

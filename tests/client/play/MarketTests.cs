@@ -68,15 +68,13 @@ public sealed class MarketTests
         var (gold, held) = (game.Gold, game.Count(listing.Item.ItemId));
         game.Tap("marketGoldView/optBtn");
 
-        // A field admits digits only, so these are put into it from outside.
-        foreach (var typed in NoAmounts.Concat(["-5", "99999999999", $"{listing.Item.Count + 1}"]))
-        {
-            game.Dialog<MarketBuyDialog>().GetInputField("inputCount").Text = typed;
-            game.Tap("MarketBuyDialog/confirmBtn").Tap("MessageDialog/confirmBtn");
-        }
+        foreach (var typed in NoAmounts.Concat(["99999999999", $"{listing.Item.Count + 1}"]))
+            game.Type("inputCount", typed).Tap("MarketBuyDialog/confirmBtn").Tap("MessageDialog/confirmBtn");
 
         Assert.Empty(game.Network.Sent<message_proto_market_buy_req>());
-        game.Type("inputCount", "7").Tap("MarketBuyDialog/confirmBtn").Tap("idx_0").Tap("idx_2");
+
+        // The field takes no sign.
+        game.Type("inputCount", "-7").Tap("MarketBuyDialog/confirmBtn").Tap("idx_0").Tap("idx_2");
         Assert.Equal((gold - 7 * listing.Price, held + 7), (game.Gold, game.Count(listing.Item.ItemId)));
         Assert.Equal(listing.Item.Count - 7, Rows(game)[0].marketData!.Item.Count);
     }

@@ -71,8 +71,8 @@ public sealed partial class Play
         return Settle();
     }
 
-    /// <summary>Taps away the popup that lists what was just gained, if it shows.</summary>
-    public Play DismissAwards() => Shows<CommonAwardDialog>() ? Tap(nameof(CommonAwardDialog)) : this;
+    /// <summary>Taps away the popup that lists what was just gained, once it has stopped ignoring taps.</summary>
+    public Play DismissAwards() => WaitUntil(Shows<CommonAwardDialog>).Settle().Tap(nameof(CommonAwardDialog));
 
     /// <summary>Lets what an action started come to rest.</summary>
     public Play Settle() => Wait(SettleSeconds);
