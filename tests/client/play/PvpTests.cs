@@ -152,8 +152,7 @@ public sealed class PvpTests
             Scores = { 0, 0, 0, 0, 0 },
         }));
 
-        Assert.Equal(3, game.FindAll("PvpDialog/RankView/rankIcon").Count);
-        Assert.Equal(4, game.FindAll("PvpDialog/RankView").Count);
+        Assert.Equal([true, true, true, false], game.All<RankView>("PvpDialog").Select(row => row.GetImage("rankIcon").IsShow));
         Assert.Equal("5", game.TextOf("PvpDialog/RankView[3]/rankNum"));
     }
 
