@@ -2,7 +2,10 @@ using Microsoft.Extensions.Logging;
 
 namespace Corvath.Desktop;
 
-/// <summary>Writes the log to a file, and its warnings and errors to the console too. One earlier file is kept.</summary>
+/// <summary>
+/// Writes the log to a file, of which one earlier is kept. Only errors go to the console too, since the client marks routine
+/// steps, such as closing a connection, with warnings.
+/// </summary>
 internal sealed class FileLog(string path, TextWriter console) : ILogger, IDisposable
 {
     // An idle game runs for days.
@@ -24,7 +27,7 @@ internal sealed class FileLog(string path, TextWriter console) : ILogger, IDispo
         var line = $"{logLevel}: {formatter(state, exception)} {exception}".TrimEnd();
         lock (_lock)
         {
-            if (logLevel >= LogLevel.Warning)
+            if (logLevel >= LogLevel.Error)
                 console.WriteLine(line);
             Append($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
         }

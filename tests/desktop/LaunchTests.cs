@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Corvath.Desktop;
+using Microsoft.Extensions.Logging;
 
 namespace Corvath.Tests.Desktop;
 
@@ -24,6 +25,20 @@ public sealed class LaunchTests : IDisposable
 
         Assert.NotEqual(0, game.ExitCode);
         Assert.Contains("no display", Assert.Single(said.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
+    [Fact]
+    public void TheConsoleHearsOnlyOfErrors()
+    {
+        var (path, console) = (Path.Combine(_folder, "test.log"), new StringWriter());
+        using (var log = new FileLog(path, console))
+        {
+            log.LogWarning("routine");
+            log.LogError("broken");
+        }
+
+        Assert.Equal("Error: broken", console.ToString().Trim());
+        Assert.Equal(2, File.ReadAllLines(path).Length);
     }
 
     [Fact]

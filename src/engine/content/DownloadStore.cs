@@ -33,7 +33,7 @@ internal sealed class DownloadStore(string directory, ContentPack shipped)
         }
         catch (Exception error) when (IsStorageFault(error))
         {
-            Log.Warning($"The downloaded content is not used: {error.Message}");
+            Log.Error($"The downloaded content is not used: {error.Message}");
             return shipped;
         }
     }

@@ -36,7 +36,7 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         {
             var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
             File.Move(path, aside, overwrite: true);
-            Log.Warning($"{path} is damaged and was set aside as {Path.GetFileName(aside)}: {error.Message}");
+            Log.Error($"{path} is damaged and was set aside as {Path.GetFileName(aside)}: {error.Message}");
             return [];
         }
     }

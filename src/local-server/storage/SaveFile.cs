@@ -48,7 +48,7 @@ internal sealed class SaveFile(string folder)
 
         var aside = Enumerable.Range(1, int.MaxValue).Select(number => $"{path}.damaged-{number}").First(name => !Path.Exists(name));
         File.Move(path, aside);
-        Log.Warning($"The save {path} is damaged. It has been set aside as {aside}.");
+        Log.Error($"The save {path} is damaged. It has been set aside as {aside}.");
         return null;
     }
 
