@@ -21,7 +21,7 @@ public abstract class ConfigMgr<TSelf, TKey, TRow>(Func<TRow, TKey> keyOf) : Sin
 
     public string FileName => typeof(TRow).Name.ToLowerInvariant();
 
-    public string AssetKey => $"Assets/ResourcesAddressable/Config/Json/{FileName}.json";
+    public string AssetKey => $"{MainDefine.ConfigJsonPath}{FileName}.json";
 
     public IReadOnlyList<ConfigColumn> Columns => RowColumns;
 

@@ -3,7 +3,7 @@ namespace Quillan.Common;
 /// <summary>Gives a plain class one instance, made on first use from whichever thread asks first.</summary>
 public abstract class Singleton<T> where T : class, new()
 {
-    private static readonly Lock CreationLock = new();
+    private static readonly Lock _lock = new();
     private static volatile T? _instance;
 
     static Singleton() => StaticState.OnReset(() => _instance = null);
@@ -12,7 +12,7 @@ public abstract class Singleton<T> where T : class, new()
 
     private static T Create()
     {
-        lock (CreationLock)
+        lock (_lock)
             return _instance ??= new T();
     }
 }

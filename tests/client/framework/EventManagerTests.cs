@@ -11,7 +11,7 @@ public sealed class EventManagerTests
     public EventManagerTests() => StaticState.Reset();
 
     [Fact]
-    public void A_handler_runs_once_for_each_time_it_is_registered()
+    public void AHandlerRunsOnceForEachTimeItIsRegistered()
     {
         EventManager.Broadcast(Event);
         EventManager.AddListener(Event, Count);
@@ -28,7 +28,7 @@ public sealed class EventManagerTests
     }
 
     [Fact]
-    public void Mixing_signatures_throws_and_changes_nothing()
+    public void MixingSignaturesThrowsAndChangesNothing()
     {
         EventManager.AddListener(Event, Count);
 

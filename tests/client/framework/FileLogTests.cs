@@ -14,15 +14,15 @@ public sealed class FileLogTests : IDisposable
     }
 
     [Fact]
-    public void An_error_names_its_caller()
+    public void AnErrorNamesItsCaller()
     {
         XDebugger.LogError("x");
 
-        Assert.StartsWith($"x---->类:{GetType().FullName},函数:{nameof(An_error_names_its_caller)},行号:", _game.Errors[0]);
+        Assert.StartsWith($"x---->类:{GetType().FullName},函数:{nameof(AnErrorNamesItsCaller)},行号:", _game.Errors[0]);
     }
 
     [Fact]
-    public void A_write_error_ends_the_writer_but_loses_no_line()
+    public void AWriteErrorEndsTheWriterButLosesNoLine()
     {
         XDebugger.Log2File("first");
         XDebugger.path = Path.Combine(_folder.FullName, "missing", "log.txt");

@@ -10,7 +10,7 @@ public sealed class MusicManagerTests : BareUi
     [InlineData(true, false, true, 1)]
     [InlineData(true, true, false, 1)]
     [InlineData(false, false, false, 3)]
-    public void Each_switch_turns_one_kind_of_sound_off(bool buttonsOff, bool effectsOff, bool musicOff, int played)
+    public void EachSwitchTurnsOneKindOfSoundOff(bool buttonsOff, bool effectsOff, bool musicOff, int played)
     {
         GameSetting.Instance.SetData(new client_set_data { ButtonMusic = buttonsOff, EffectMusic = effectsOff, BgmMusic = musicOff });
 
@@ -26,7 +26,7 @@ public sealed class MusicManagerTests : BareUi
     }
 
     [Fact]
-    public void Quick_clicks_play_two_copies_at_most()
+    public void QuickClicksPlayTwoCopiesAtMost()
     {
         Game.Audio.HasOutput = true;
         for (var i = 0; i < 5; i++)

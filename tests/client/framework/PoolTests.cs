@@ -11,7 +11,7 @@ public sealed class PoolTests : BareUi
     private static GamePoolManager Pools => GamePoolManager.Instance;
 
     [Fact]
-    public void The_queue_waits_for_a_map_and_then_spreads_its_work_over_frames()
+    public void TheQueueWaitsForAMapAndThenSpreadsItsWorkOverFrames()
     {
         Map.Owner.DestroyNow();
         for (var i = 0; i < 25; i++)
@@ -29,7 +29,7 @@ public sealed class PoolTests : BareUi
     }
 
     [Fact]
-    public void A_returned_object_is_reused_without_its_tweens_or_its_lease()
+    public void AReturnedObjectIsReusedWithoutItsTweensOrItsLease()
     {
         var dot = SpawnNow("")!;
         var lease = new PoolLease(dot);
@@ -44,7 +44,7 @@ public sealed class PoolTests : BareUi
     }
 
     [Fact]
-    public void Strangers_missing_pools_and_missing_templates_do_no_harm()
+    public void StrangersMissingPoolsAndMissingTemplatesDoNoHarm()
     {
         var stranger = Box("stranger", Screen);
         Pools.Despawn(stranger, PoolObjectType.RedDot);
@@ -58,7 +58,7 @@ public sealed class PoolTests : BareUi
     }
 
     [Fact]
-    public void Skill_effects_never_replace_a_fixed_kind()
+    public void SkillEffectsNeverReplaceAFixedKind()
     {
         foreach (var id in new[] { 18, 1000 })
             SkillEffectConfigMgr.Instance.Items[id] = new() { Id = id, Path = "Effects/", EffectName = "Spark" };

@@ -12,7 +12,7 @@ public sealed class UtilityTests
     [InlineData(LANG_TYPE.Simple, 86400, "1天", "1天0小时0分")]
     [InlineData(LANG_TYPE.English, 59, "1min", "1min")]
     [InlineData(LANG_TYPE.English, 90125, "1day", "1day 1hour 2min")]
-    public void Durations_read_in_the_current_language(LANG_TYPE language, int seconds, string largestUnit, string allUnits)
+    public void DurationsReadInTheCurrentLanguage(LANG_TYPE language, int seconds, string largestUnit, string allUnits)
     {
         LanguageManager.Instance.CurType = language;
 
@@ -20,7 +20,7 @@ public sealed class UtilityTests
     }
 
     [Fact]
-    public void Clock_texts_pad_and_dates_are_in_the_servers_zone()
+    public void ClockTextsPadAndDatesAreInTheServersZone()
     {
         Assert.Equal(["00:00:05", "125:01:01"], [Utils.FormatTimeToHMS(5), Utils.FormatTimeToHMS(450061)]);
         Assert.Equal("1970-01-01 08:00:00", Utils.TimestampToYearMonthDay(0));
@@ -38,11 +38,11 @@ public sealed class UtilityTests
     [InlineData(-2, -1, MoveDir.DOWNLEFT, MoveDir.LEFT)]
     [InlineData(-1, 0, MoveDir.LEFT, MoveDir.LEFT)]
     [InlineData(-1, 2, MoveDir.UPLEFT, MoveDir.UP)]
-    public void A_vector_gives_its_nearest_direction(float x, float y, MoveDir ofEight, MoveDir ofFour) =>
+    public void AVectorGivesItsNearestDirection(float x, float y, MoveDir ofEight, MoveDir ofFour) =>
         Assert.Equal((ofEight, ofFour), ((MoveDir)Utils.CalculateDirection(x, y), (MoveDir)Utils.Calculate4Direction(x, y)));
 
     [Fact]
-    public void No_vector_on_the_border_between_down_and_down_left_points_up()
+    public void NoVectorOnTheBorderBetweenDownAndDownLeftPointsUp()
     {
         var border = -MathF.Tan(Utils.PI18);
 
@@ -55,7 +55,7 @@ public sealed class UtilityTests
     [InlineData(0, "")]
     [InlineData(61, "z")]
     [InlineData(62 * 62 + 10 * 62 + 36, "1Aa")]
-    public void Base_62_goes_both_ways(long number, string digits) =>
+    public void Base62GoesBothWays(long number, string digits) =>
         Assert.Equal((digits, number), (Utils.DecimalToBase((ulong)number, 62), Utils.BaseToDec(digits, 62)));
 
     [Theory]
@@ -64,6 +64,6 @@ public sealed class UtilityTests
     [InlineData("a b", false)]
     [InlineData("a_b", false)]
     [InlineData("é", false)]
-    public void Names_hold_only_letters_digits_and_ideographs(string name, bool allowed) =>
+    public void NamesHoldOnlyLettersDigitsAndIdeographs(string name, bool allowed) =>
         Assert.Equal(allowed, Tools.CheckName(name));
 }

@@ -6,8 +6,8 @@ public static partial class XDebugger
     private const int WriterPauseMilliseconds = 16;
 
     private static readonly string[] FileHeader = ["Hello Welcome", "this is  debug log", new('~', 85)];
-    private static readonly Lock BusyFlag = new();
-    private static readonly Queue<string> WaitingLines = [];
+    private static readonly Lock LogFileLock = new();
+    private static readonly Queue<string> msgQue = [];
     private static CancellationTokenSource? _writerStop;
 
     /// <summary>The file to write; nothing is written while it is empty.</summary>
@@ -40,14 +40,14 @@ public static partial class XDebugger
     /// <summary>One writing pass.</summary>
     public static void dofile() => UnlessBusy(() =>
     {
-        if (WaitingLines.Count == 0 || path.Length == 0)
+        if (msgQue.Count == 0 || path.Length == 0)
             return;
 
         if (!File.Exists(path))
             File.WriteAllLines(path, FileHeader);
 
-        File.AppendAllLines(path, [string.Concat(WaitingLines.Select(line => line + "\r\n"))]);
-        WaitingLines.Clear();
+        File.AppendAllLines(path, [string.Concat(msgQue.Select(line => line + "\r\n"))]);
+        msgQue.Clear();
     });
 
     private static void StartWriter()
@@ -73,12 +73,12 @@ public static partial class XDebugger
     private static void Offer(string message, Action<string> echo) => UnlessBusy(() =>
     {
         echo(message);
-        WaitingLines.Enqueue(message);
+        msgQue.Enqueue(message);
     });
 
     private static void UnlessBusy(Action work)
     {
-        if (!BusyFlag.TryEnter())
+        if (!LogFileLock.TryEnter())
             return;
 
         try
@@ -87,7 +87,7 @@ public static partial class XDebugger
         }
         finally
         {
-            BusyFlag.Exit();
+            LogFileLock.Exit();
         }
     }
 }

@@ -8,7 +8,7 @@ public static partial class XDebugger
     /// <summary>Above <see cref="GetCodeLocation"/> stand the logging method and then its caller.</summary>
     private const int CallerFrame = 2;
 
-    private static float _recordTime;
+    private static float m_RecordTime;
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     public static void Log(string message, bool useColor = false)
@@ -34,8 +34,8 @@ public static partial class XDebugger
     /// <summary>Sets a mark in game time and, unless it is the starting one, logs the time since the last.</summary>
     public static void PrintTime(string strText, bool bStart)
     {
-        var elapsed = Game.Clock.Now - _recordTime;
-        _recordTime = Game.Clock.Now;
+        var elapsed = Game.Clock.Now - m_RecordTime;
+        m_RecordTime = Game.Clock.Now;
         EngineLog.Info(Green(bStart ? $"开始计时{strText}" : $"{strText} 经历时间=={elapsed}秒"));
     }
 

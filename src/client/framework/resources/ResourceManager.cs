@@ -6,7 +6,8 @@ namespace Quillan.Resource;
 /// <summary>The client's front end to the content: assets, new objects from templates, and sprites from atlases.</summary>
 public sealed class ResourceManager : SingletonManager<ResourceManager>
 {
-    private readonly Dictionary<(string Atlas, string Name), Sprite> _sprites = [];
+    /// <summary>The sprites delivered so far, by atlas and name.</summary>
+    private Dictionary<(string Atlas, string Name), Sprite> Atlas { get; } = [];
 
     /// <summary>A failed load calls back with null if it is synchronous, and otherwise not at all.</summary>
     public void Load(string resName, LoadDone? callBack, LoadOptions options = LoadOptions.Default, params object[] args)
@@ -42,7 +43,7 @@ public sealed class ResourceManager : SingletonManager<ResourceManager>
     public void LoadSpriteFromAtlas(
         string atlas, string name, LoadDone callBack, LoadOptions options = LoadOptions.Default, params object[] args)
     {
-        if (_sprites.TryGetValue((atlas, name), out var cached))
+        if (Atlas.TryGetValue((atlas, name), out var cached))
             callBack(cached, args);
         else
             Load(ContentKeys.Atlas(atlas), Deliver);
@@ -52,7 +53,7 @@ public sealed class ResourceManager : SingletonManager<ResourceManager>
             if (asset is not SpriteAtlas sprites)
                 Log.Error("obj is null");
             else if (sprites.Find(name) is { } sprite)
-                callBack(_sprites[(atlas, name)] = sprite, args);
+                callBack(Atlas[(atlas, name)] = sprite, args);
             else
                 Log.Error($"atlas = {atlas} name={name}");
         }

@@ -3,14 +3,14 @@ namespace Quillan.Resource;
 /// <summary>A component with one instance: the one in the loaded scenes if there is exactly one, otherwise a new one.</summary>
 public abstract class SingletonManager<T> : Component where T : Component, new()
 {
-    private static T? _instance;
+    private static T? _mInstance;
 
-    static SingletonManager() => StaticState.OnReset(() => _instance = null);
+    static SingletonManager() => StaticState.OnReset(() => _mInstance = null);
 
     public static T Instance
     {
-        get => _instance = _instance.IfAlive() ?? AdoptOrCreate();
-        set => _instance = value;
+        get => _mInstance = _mInstance.IfAlive() ?? AdoptOrCreate();
+        set => _mInstance = value;
     }
 
     private static T AdoptOrCreate()

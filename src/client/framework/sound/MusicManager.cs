@@ -1,8 +1,9 @@
 /// <summary>Plays the sounds of the music table, as far as the player's switches allow. A switch that is true means off.</summary>
 public sealed class MusicManager : Singleton<MusicManager>
 {
-    /// <summary>The sound of every button and clickable cell.</summary>
     public const int MainTheme = 1000;
+
+    /// <summary>The sound of every button and clickable cell.</summary>
     public const int ClickSound = 3001;
 
     public const float DefaultVolume = float.MaxValue;

@@ -127,7 +127,7 @@ public abstract class WidgetHost : DroviBehaviour
     protected CellList<TCell> BindFittedList<TCell>(string name, int perLineNum = 1) where TCell : DroviScrollViewItem, new()
     {
         var grid = GetScrollView(name).gridLayoutGroup;
-        return BindList<TCell>(name, perLineNum, cells =>
-            MathF.Ceiling((float)cells / perLineNum) * (grid.Cell.Y + grid.Gap.Y) - grid.Gap.Y + grid.Padding.Top + grid.Padding.Bottom);
+        var (pitch, rest) = (grid.Cell.Y + grid.Gap.Y, grid.Padding.Top + grid.Padding.Bottom - grid.Gap.Y);
+        return BindList<TCell>(name, perLineNum, cells => MathF.Ceiling((float)cells / perLineNum) * pitch + rest);
     }
 }

@@ -41,7 +41,7 @@ public sealed class DialogTests : BareUi
     [InlineData(LANG_TYPE.Simple, "邮件")]
     [InlineData(LANG_TYPE.Unsimple, "郵件")]
     [InlineData(LANG_TYPE.English, "Mail")]
-    public void A_dialog_loads_pops_in_lists_switches_tabs_and_closes(LANG_TYPE language, string title)
+    public void ADialogLoadsPopsInListsSwitchesTabsAndCloses(LANG_TYPE language, string title)
     {
         LanguageManager.Instance.CurType = language;
         SampleDialog dialog = null!;
@@ -71,7 +71,7 @@ public sealed class DialogTests : BareUi
     }
 
     [Fact]
-    public void Reopening_during_the_close_keeps_the_dialog()
+    public void ReopeningDuringTheCloseKeepsTheDialog()
     {
         var dialog = Ui.GetInstance<SampleDialog>()!;
         Run(0.4);
@@ -88,7 +88,7 @@ public sealed class DialogTests : BareUi
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Requests_for_a_loading_dialog_share_one_instance(bool finishedByBlockingRequest)
+    public void RequestsForALoadingDialogShareOneInstance(bool finishedByBlockingRequest)
     {
         List<(int Request, SampleDialog Dialog)> answers = [];
         Ui.CreateInstanceAsync<SampleDialog>(dialog => answers.Add((1, dialog)));
@@ -103,7 +103,7 @@ public sealed class DialogTests : BareUi
     }
 
     [Fact]
-    public void A_failed_load_is_silent_and_can_be_tried_again()
+    public void AFailedLoadIsSilentAndCanBeTriedAgain()
     {
         var answers = 0;
         Assert.Null(Ui.GetInstance<LateDialog>(LoadOptions.Sync));
@@ -118,7 +118,7 @@ public sealed class DialogTests : BareUi
     }
 
     [Fact]
-    public void Opening_a_visible_dialog_only_brings_it_to_the_front()
+    public void OpeningAVisibleDialogOnlyBringsItToTheFront()
     {
         var first = Ui.GetInstance<SampleDialog>()!;
         Ui.GetInstance<QuietDialog>();
@@ -131,7 +131,7 @@ public sealed class DialogTests : BareUi
     }
 
     [Fact]
-    public void A_dialog_can_start_hidden_and_still_be_called_by_name()
+    public void ADialogCanStartHiddenAndStillBeCalledByName()
     {
         Ui.CallDialogMethod(nameof(QuietDialog), "Count");
         Ui.CreateInstanceAsync<QuietDialog>();
@@ -146,7 +146,7 @@ public sealed class DialogTests : BareUi
     }
 
     [Fact]
-    public void The_first_namesake_wins_and_only_required_lookups_report_a_miss()
+    public void TheFirstNamesakeWinsAndOnlyRequiredLookupsReportAMiss()
     {
         var dialog = Ui.GetInstance<QuietDialog>()!;
 
@@ -160,7 +160,7 @@ public sealed class DialogTests : BareUi
     }
 
     [Fact]
-    public void Hiding_all_spares_the_named_dialog_and_the_login()
+    public void HidingAllSparesTheNamedDialogAndTheLogin()
     {
         var sample = Ui.GetInstance<SampleDialog>()!;
         var quiet = Ui.GetInstance<QuietDialog>()!;

@@ -9,7 +9,7 @@ public sealed class LinkTests : BareUi
     private readonly List<string> _clicked = [];
 
     [Fact]
-    public void Chat_text_loses_its_tags_and_its_spaces_stop_breaking()
+    public void ChatTextLosesItsTagsAndItsSpacesStopBreaking()
     {
         var text = AddText<RichText>(600, "<color='#FF0000'>a</color> <a  href=X1>b c</a> d");
 
@@ -22,7 +22,7 @@ public sealed class LinkTests : BareUi
     [Theory]
     [InlineData("so ")]
     [InlineData("")]
-    public void A_wrapped_link_can_be_clicked_on_both_lines(string before)
+    public void AWrappedLinkCanBeClickedOnBothLines(string before)
     {
         var text = AddText<RichText>(200, before + "<a href=old>a very long sword</a>");
         text.LayOutNow();
@@ -37,7 +37,7 @@ public sealed class LinkTests : BareUi
     }
 
     [Fact]
-    public void Later_links_and_pictures_are_found_on_their_own_letters()
+    public void LaterLinksAndPicturesAreFoundOnTheirOwnLetters()
     {
         const string quad = "<quad name=star size=30 width=1 />";
         var loads = 0;

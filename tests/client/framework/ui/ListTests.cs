@@ -13,7 +13,7 @@ public sealed class ListTests : BareUi
     public ListTests() => _template = Box("Row", Screen, 150, 150);
 
     [Fact]
-    public void A_scroll_view_reuses_its_cells_in_their_old_order()
+    public void AScrollViewReusesItsCellsInTheirOldOrder()
     {
         var view = AddScrollView();
         view.perLineNum = 2;
@@ -33,7 +33,7 @@ public sealed class ListTests : BareUi
     }
 
     [Fact]
-    public void One_cell_is_checked_and_unchecking_any_clears_the_selection()
+    public void OneCellIsCheckedAndUncheckingAnyClearsTheSelection()
     {
         var view = AddScrollView();
         var cells = AddCells(view, 2);
@@ -47,7 +47,7 @@ public sealed class ListTests : BareUi
     }
 
     [Fact]
-    public void In_a_cell_the_last_namesake_wins_and_a_kept_placement_lasts_once()
+    public void InACellTheLastNamesakeWinsAndAKeptPlacementLastsOnce()
     {
         Box("twin", _template).Add<DroviPanel>();
         var last = Box("twin", _template).Add<DroviPanel>();
@@ -62,7 +62,7 @@ public sealed class ListTests : BareUi
     }
 
     [Fact]
-    public void A_recycling_list_hands_on_the_cells_that_scroll_out()
+    public void ARecyclingListHandsOnTheCellsThatScrollOut()
     {
         var list = AddRecyclingList(Arrangement.Vertical, entries: 100);
         Assert.Equal((6, 4, new Vector2(160, -160)), (list.maxViewLine, list.perLineNum, list.GetItemPosition(5)));
@@ -78,7 +78,7 @@ public sealed class ListTests : BareUi
     }
 
     [Fact]
-    public void Deleting_an_entry_moves_the_later_ones_up()
+    public void DeletingAnEntryMovesTheLaterOnesUp()
     {
         var list = AddRecyclingList(Arrangement.Vertical, entries: 6);
         var showedThree = list.GetListViewItem(3)!;
@@ -93,7 +93,7 @@ public sealed class ListTests : BareUi
     [Theory]
     [InlineData(Arrangement.Vertical)]
     [InlineData(Arrangement.Horizontal)]
-    public void Going_to_a_fraction_of_the_list_shows_its_entries(Arrangement arrangement)
+    public void GoingToAFractionOfTheListShowsItsEntries(Arrangement arrangement)
     {
         var list = AddRecyclingList(arrangement, entries: 400);
 
@@ -106,7 +106,7 @@ public sealed class ListTests : BareUi
     }
 
     [Fact]
-    public void A_normal_list_stacks_its_cells_and_pools_the_removed()
+    public void ANormalListStacksItsCellsAndPoolsTheRemoved()
     {
         var list = AddListView(Arrangement.Vertical, isReuse: false);
         var cells = Enumerable.Range(0, 3).Select(_ => list.AddItemForNormal<DroviListViewItem>(_template)).ToArray();

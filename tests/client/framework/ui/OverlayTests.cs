@@ -17,7 +17,7 @@ public sealed class OverlayTests : BareUi
     [InlineData("+-", 0)]
     [InlineData("+-+", 1)]
     [InlineData("+-+-", 0)]
-    public void Only_the_last_wish_counts_while_a_dot_is_on_its_way(string wishes, int dots)
+    public void OnlyTheLastWishCountsWhileADotIsOnItsWay(string wishes, int dots)
     {
         var cell = Box("cell", Screen).Add<DroviScrollViewItem>();
         foreach (var wish in wishes)
@@ -34,7 +34,7 @@ public sealed class OverlayTests : BareUi
     }
 
     [Fact]
-    public void A_dot_for_a_destroyed_widget_goes_back_to_its_pool()
+    public void ADotForADestroyedWidgetGoesBackToItsPool()
     {
         _button.ShowRedDot(true);
         _button.Owner.DestroyNow();
@@ -44,7 +44,7 @@ public sealed class OverlayTests : BareUi
     }
 
     [Fact]
-    public void A_lock_names_its_level_swallows_clicks_and_keeps_dots_off()
+    public void ALockNamesItsLevelSwallowsClicksAndKeepsDotsOff()
     {
         var clicks = 0;
         _button.onClick = () => clicks++;

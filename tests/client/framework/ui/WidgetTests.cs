@@ -8,7 +8,7 @@ namespace Corvath.Tests.Client.Framework;
 public sealed class WidgetTests : BareUi
 {
     [Fact]
-    public void A_button_gates_its_action_but_not_its_sound()
+    public void AButtonGatesItsActionButNotItsSound()
     {
         List<object> calls = [];
         var button = AddButton("button", Screen);
@@ -28,7 +28,7 @@ public sealed class WidgetTests : BareUi
     }
 
     [Fact]
-    public void An_invalid_button_is_grey_and_deaf_until_it_is_valid_again()
+    public void AnInvalidButtonIsGreyAndDeafUntilItIsValidAgain()
     {
         var button = AddButton("button", Screen);
         button.onClick = () => Assert.Fail("It was clicked.");
@@ -46,7 +46,7 @@ public sealed class WidgetTests : BareUi
     }
 
     [Fact]
-    public void Only_the_latest_sprite_request_shows()
+    public void OnlyTheLatestSpriteRequestShows()
     {
         var (cached, slow, plain) = (MakeSprite("cached"), MakeSprite("slow"), MakeSprite("plain"));
         Game.Content.Add(MainDefine.UIAtlasPath + "test.spriteatlasv2", new SpriteAtlas([cached, slow]));
@@ -73,7 +73,7 @@ public sealed class WidgetTests : BareUi
     [InlineData(0, 0.25f, 50, 80)]
     [InlineData(0, 1.5f, 200, 80)]
     [InlineData(1, 0.25f, 200, 20)]
-    public void A_plain_image_fills_by_resizing(int dir, float fill, float width, float height)
+    public void APlainImageFillsByResizing(int dir, float fill, float width, float height)
     {
         var image = AddImage();
         image.dir = dir;
@@ -85,7 +85,7 @@ public sealed class WidgetTests : BareUi
     }
 
     [Fact]
-    public void The_knob_rides_on_the_end_of_the_bar()
+    public void TheKnobRidesOnTheEndOfTheBar()
     {
         var track = Box("progress", Screen, width: 300);
         var progress = track.Add<DroviProgress>();
@@ -99,7 +99,7 @@ public sealed class WidgetTests : BareUi
     }
 
     [Fact]
-    public void Without_an_action_a_toggle_clicks_and_an_image_does_not()
+    public void WithoutAnActionAToggleClicksAndAnImageDoesNot()
     {
         var image = AddImage();
         Tap(image.Owner);
@@ -114,7 +114,7 @@ public sealed class WidgetTests : BareUi
     }
 
     [Fact]
-    public void Tabs_start_at_the_first_complete_pair_and_skip_invalid_ones()
+    public void TabsStartAtTheFirstCompletePairAndSkipInvalidOnes()
     {
         var root = Box("tabs", Screen);
         root.IsActive = false;
@@ -143,7 +143,7 @@ public sealed class WidgetTests : BareUi
     [Theory]
     [InlineData(false, 23, 25)]
     [InlineData(true, 1, 1)]
-    public void A_held_button_fires_every_frame_after_its_delay(bool once, int least, int most)
+    public void AHeldButtonFiresEveryFrameAfterItsDelay(bool once, int least, int most)
     {
         var (presses, releases) = (0, 0);
         var button = AddImage().Owner.Add<DroviRepeatButton>();
@@ -161,7 +161,7 @@ public sealed class WidgetTests : BareUi
     }
 
     [Fact]
-    public void An_event_listener_takes_the_place_of_its_trigger()
+    public void AnEventListenerTakesThePlaceOfItsTrigger()
     {
         List<string> heard = [];
         var listener = DroviEventListener.Get(AddImage().Owner);
@@ -182,7 +182,7 @@ public sealed class WidgetTests : BareUi
     [InlineData(DroviImageNumBase.ImageNumType.Zero2Nine, "123", new[] { 1, 2, 3 })]
     [InlineData(DroviImageNumBase.ImageNumType.MinusZero2Nine, "-45", new[] { 0, 5, 6 })]
     [InlineData(DroviImageNumBase.ImageNumType.SignedOne2Zero, "+0x", new[] { 0, 11, -1 })]
-    public void A_number_image_cuts_each_glyph_from_its_slot(DroviImageNumBase.ImageNumType type, string text, int[] slots)
+    public void ANumberImageCutsEachGlyphFromItsSlot(DroviImageNumBase.ImageNumType type, string text, int[] slots)
     {
         var number = Box("number", Screen).Add<DroviImageNumBase>();
         (number.type, number.kerning) = (type, 2);
@@ -201,7 +201,7 @@ public sealed class WidgetTests : BareUi
     [InlineData(1080, 1920, 1366, false)]
     [InlineData(1536, 2048, 1366, false)]
     [InlineData(1080, 2340, 1664, true)]
-    public void The_screen_is_scaled_to_the_design_width(int width, int height, int scaledHeight, bool isTall)
+    public void TheScreenIsScaledToTheDesignWidth(int width, int height, int scaledHeight, bool isTall)
     {
         Game.Screen.Size = new Vector2(width, height);
         Assert.Equal(isTall, Ui.IsIphoneX());

@@ -11,6 +11,7 @@ public abstract class DroviDialogBase : WidgetHost
     private const float BackdropFadeSeconds = 0.1f;
     private const float ShrinkSeconds = 0.12f;
 
+    private readonly List<DataChangeType> _dataChangeTypes = [];
     private Tween? _animation;
 
     protected DroviDialogBase() { }
@@ -38,6 +39,9 @@ public abstract class DroviDialogBase : WidgetHost
     /// <summary>What was last asked for: already false while the dialog is still shrinking.</summary>
     public bool IsShowIng { get; private set; } = true;
 
+    /// <summary>The changes that it hears of.</summary>
+    public IReadOnlyList<DataChangeType> dataChangeTypes => _dataChangeTypes;
+
     /// <inheritdoc cref="DroviManager.IsCovered"/>
     protected bool IsCovered => Ui.IsCovered(this);
 
@@ -45,6 +49,7 @@ public abstract class DroviDialogBase : WidgetHost
 
     public void AddDataChangeTypes(params DataChangeType[] dataChanges)
     {
+        _dataChangeTypes.AddRange(dataChanges);
         foreach (var type in dataChanges)
             Main.Instance.AddDataChangeListener(type, this);
     }

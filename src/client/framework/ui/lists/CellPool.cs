@@ -4,14 +4,14 @@ namespace Quillan.Drovi;
 internal sealed class CellPool(SceneObject view)
 {
     private readonly Dictionary<string, Stack<SceneObject>> _spare = [];
-    private readonly SceneObject _holder = new("ItemPool", view) { IsActive = false };
+    private readonly SceneObject _poolRectTrans = new("ItemPool", view) { IsActive = false };
 
     public SceneObject? Take(string templateName) =>
         _spare.TryGetValue(templateName, out var cells) && cells.TryPop(out var cell) ? cell : null;
 
     public void Put(SceneObject cell)
     {
-        cell.SetParent(_holder);
+        cell.SetParent(_poolRectTrans);
         _spare.TryAdd(cell.TemplateName, []);
         _spare[cell.TemplateName].Push(cell);
     }

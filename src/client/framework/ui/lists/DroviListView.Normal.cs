@@ -3,11 +3,11 @@ namespace Quillan.Drovi;
 // Normal mode. Each cell starts a new line after the one before.
 public sealed partial class DroviListView
 {
-    private readonly List<DroviListViewItem> _listed = [];
-    private CellPool? _pool;
+    private readonly List<DroviListViewItem> _listViewItems = [];
+    private CellPool? _itemPool;
 
-    /// <summary>How far from the start of the content the last cell placed reaches.</summary>
-    private float _farEdge;
+    /// <summary>The far edge of the last cell placed: its bottom, which is negative, or its right.</summary>
+    private float _maxPosition;
 
     /// <summary>Appends a copy of the template, a pooled one if there is any.</summary>
     public T AddItemForNormal<T>(SceneObject template) where T : DroviListViewItem, new()
@@ -19,27 +19,39 @@ public sealed partial class DroviListView
     }
 
     /// <summary>Takes the cell that was pooled last under a template's name out of the pool.</summary>
-    public T? AddItemFromPool<T>(string name) where T : DroviListViewItem => _pool?.Take(name)?.Get<T>();
+    public T? AddItemFromPool<T>(string name) where T : DroviListViewItem => _itemPool?.Take(name)?.Get<T>();
 
     /// <summary>Places all cells anew, without gaps.</summary>
     public void SortPosition()
     {
-        foreach (var (position, cell) in _listed.Index())
+        foreach (var (position, cell) in _listViewItems.Index())
             Place(cell.Owner, isFirst: position == 0);
     }
 
     /// <summary>Places a rectangle after the cells that are there.</summary>
-    public void SetPosition(SceneObject rectangle) => Place(rectangle, isFirst: _listed.Count == 0);
+    public void SetPosition(SceneObject rectangle) => Place(rectangle, isFirst: _listViewItems.Count == 0);
 
     private void Place(SceneObject rectangle, bool isFirst)
     {
-        var start = isFirst ? 0 : _farEdge + Along(spaceSize);
-        _farEdge = start + Along(rectangle.Size);
-        rectangle.AnchoredPosition = IsVertical ? new Vector2(0, -start) : new Vector2(start, 0);
         if (IsVertical)
-            Content.SetHeight(_farEdge);
-        else if (!isFirst)
-            Content.SetWidth(_farEdge);
+            SetVertical(rectangle, isFirst);
+        else
+            SetHorizontal(rectangle, isFirst);
+    }
+
+    private void SetVertical(SceneObject rectangle, bool isFirst)
+    {
+        rectangle.AnchoredPosition = new Vector2(0, isFirst ? 0 : _maxPosition - spaceSize.Y);
+        _maxPosition = rectangle.AnchoredPosition.Y - rectangle.Size.Y;
+        Content.SetHeight(-_maxPosition);
+    }
+
+    private void SetHorizontal(SceneObject rectangle, bool isFirst)
+    {
+        rectangle.AnchoredPosition = new Vector2(isFirst ? 0 : _maxPosition + spaceSize.X, 0);
+        _maxPosition = rectangle.AnchoredPosition.X + rectangle.Size.X;
+        if (!isFirst)
+            Content.SetWidth(_maxPosition);
     }
 
     private void Append(DroviListViewItem cell)
@@ -48,22 +60,22 @@ public sealed partial class DroviListView
         cell.Owner.SetParent(Content);
         SetAnchorandPiovt(cell.Owner);
         SetPosition(cell.Owner);
-        _listed.Add(cell);
+        _listViewItems.Add(cell);
         cell.Show(true);
     }
 
     private void DeleteListed(int position)
     {
-        var cell = _listed[position];
-        _listed.RemoveAt(position);
-        _pool?.Put(cell.Owner);
+        var cell = _listViewItems[position];
+        _listViewItems.RemoveAt(position);
+        _itemPool?.Put(cell.Owner);
         cell.OnRemove();
     }
 
     private void RemoveAllListed()
     {
         Content.AnchoredPosition = Vector2.Zero;
-        for (var position = _listed.Count - 1; position >= 0; position--)
+        for (var position = _listViewItems.Count - 1; position >= 0; position--)
             DeleteListed(position);
     }
 }

@@ -3,8 +3,8 @@ namespace Quillan.Drovi;
 // Recycling mode. The cells in use cover a window of lines; one that leaves it goes to the back of the idle queue.
 public sealed partial class DroviListView
 {
-    private readonly List<DroviListViewItem> _inUse = [];
-    private readonly Queue<DroviListViewItem> _idle = [];
+    private readonly List<DroviListViewItem> _listReuseItems = [];
+    private readonly Queue<DroviListViewItem> _listUnuseItems = [];
     private int _itemCount;
 
     /// <summary>The lines of the window.</summary>
@@ -30,7 +30,7 @@ public sealed partial class DroviListView
         maxViewLine = (int)MathF.Ceiling(Along(Owner.Size) / Along(Pitch)) + 1;
         perLineNum = Math.Max(1, (int)(Across(Owner.Size + spaceSize) / Across(Pitch)));
         for (var i = 0; i < maxViewLine * perLineNum; i++)
-            _idle.Enqueue(CreateCell<T>(template));
+            _listUnuseItems.Enqueue(CreateCell<T>(template));
     }
 
     /// <summary>Appends an entry.</summary>
@@ -85,7 +85,7 @@ public sealed partial class DroviListView
     }
 
     /// <summary>Whether a cell shows that entry.</summary>
-    public bool IsExist(int index) => _inUse.Exists(cell => cell.Index == index);
+    public bool IsExist(int index) => _listReuseItems.Exists(cell => cell.Index == index);
 
     /// <summary>Sizes the content as if every entry had a cell.</summary>
     public void SetContentSize()
@@ -120,22 +120,22 @@ public sealed partial class DroviListView
         });
     }
 
-    private DroviListViewItem[] InUseLatestFirst() => [.. Enumerable.Reverse(_inUse)];
+    private DroviListViewItem[] InUseLatestFirst() => [.. Enumerable.Reverse(_listReuseItems)];
 
     private DroviListViewItem? TakeIdle(int index)
     {
-        if (!_idle.TryDequeue(out var cell))
+        if (!_listUnuseItems.TryDequeue(out var cell))
             return null;
 
-        _inUse.Add(cell);
+        _listReuseItems.Add(cell);
         cell.Index = index;
         return cell;
     }
 
     private void Retire(DroviListViewItem cell)
     {
-        _inUse.Remove(cell);
-        _idle.Enqueue(cell);
+        _listReuseItems.Remove(cell);
+        _listUnuseItems.Enqueue(cell);
         cell.Show(false);
     }
 

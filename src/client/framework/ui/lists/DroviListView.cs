@@ -32,6 +32,8 @@ public sealed partial class DroviListView : DroviBase, IClickHandler
 
     public int selectItemIndex { get; private set; }
 
+    public ScrollArea scrollRect => field ??= Owner.Require<ScrollArea>();
+
     public SceneObject Content =>
         field ??= Owner.Find("Viewport/Content") ?? throw new InvalidOperationException($"{this} has no Viewport/Content.");
 
@@ -48,23 +50,22 @@ public sealed partial class DroviListView : DroviBase, IClickHandler
             return;
 
         base.Init();
-        _pool = isReuse ? null : new CellPool(Owner);
+        _itemPool = isReuse ? null : new CellPool(Owner);
         Content.PinAt(TopLeft);
         Content.SizeDelta = Vector2.Zero;
 
-        var area = Owner.Require<ScrollArea>();
-        area.IsHorizontal = !IsVertical;
-        area.Scrolled += position => OnValueChanged(new Vector2(position));
+        scrollRect.IsHorizontal = !IsVertical;
+        scrollRect.Scrolled += position => OnValueChanged(new Vector2(position));
 
         foreach (var cell in Owner.GetAllInTree<DroviListViewItem>(includeInactive: true))
             Append(cell);
     }
 
-    public int GetItemCount() => isReuse ? _itemCount : _listed.Count;
+    public int GetItemCount() => isReuse ? _itemCount : _listViewItems.Count;
 
     /// <summary>In recycling mode the position counts the cells in the order in which they came into use, not the entries.</summary>
     public DroviListViewItem? GetListViewItem(int index) =>
-        index < GetItemCount() ? (isReuse ? _inUse : _listed).ElementAtOrDefault(index) : null;
+        index < GetItemCount() ? (isReuse ? _listReuseItems : _listViewItems).ElementAtOrDefault(index) : null;
 
     public void RemoveAll()
     {
@@ -97,7 +98,7 @@ public sealed partial class DroviListView : DroviBase, IClickHandler
         {
             DeleteItem(item.Index);
         }
-        else if (_listed.IndexOf(item) is >= 0 and var position)
+        else if (_listViewItems.IndexOf(item) is >= 0 and var position)
         {
             DeleteListed(position);
             SortPosition();

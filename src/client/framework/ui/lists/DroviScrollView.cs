@@ -3,8 +3,8 @@ namespace Quillan.Drovi;
 /// <summary>The list of nearly every dialog: a scroll area whose grid places the cells. Removed cells are kept for reuse.</summary>
 public sealed class DroviScrollView : DroviBase, IDragEndHandler
 {
-    private readonly List<DroviScrollViewItem> _cells = [];
-    private CellPool _pool = null!;
+    private readonly List<DroviScrollViewItem> _scrollViewItems = [];
+    private CellPool _itemPool = null!;
 
     public override DroviType Type => DroviType.SCROLLVIEW;
 
@@ -24,9 +24,9 @@ public sealed class DroviScrollView : DroviBase, IDragEndHandler
     /// <summary>The checked cell's position, from 0; also 0 once a cell has been unchecked.</summary>
     public int selectItemIndex { get; private set; }
 
-    public IReadOnlyList<DroviScrollViewItem> Cells => _cells;
+    public IReadOnlyList<DroviScrollViewItem> Cells => _scrollViewItems;
 
-    public int Count => _cells.Count;
+    public int Count => _scrollViewItems.Count;
 
     public float ScrollPos => content.AnchoredPosition.Y;
 
@@ -35,7 +35,7 @@ public sealed class DroviScrollView : DroviBase, IDragEndHandler
     public override void Init()
     {
         base.Init();
-        _pool ??= new CellPool(Owner);
+        _itemPool ??= new CellPool(Owner);
     }
 
     /// <summary>Appends a copy of the template, a pooled one if there is any. The template itself is hidden.</summary>
@@ -43,17 +43,14 @@ public sealed class DroviScrollView : DroviBase, IDragEndHandler
     {
         InitOnce();
         template.IsActive = false;
-        var copy = _pool.Take(template.TemplateName) ?? template.Clone(content);
-        copy.SetParent(content);
-
-        var cell = copy.GetOrAdd<T>();
+        var cell = AddItemFromPool<T>(template);
         cell.scrollView = this;
         cell.Init();
         cell.OnAdd();
-        copy.PinAtCentre();
-        copy.IsActive = true;
+        cell.Owner.PinAtCentre();
+        cell.Owner.IsActive = true;
 
-        _cells.Add(cell);
+        _scrollViewItems.Add(cell);
         cell.Index = Count;
         UpdateContentSize();
         return cell;
@@ -77,8 +74,8 @@ public sealed class DroviScrollView : DroviBase, IDragEndHandler
         if (GetItemByIndex(index) is not { } cell)
             return;
 
-        _cells.RemoveAt(index);
-        _pool.Put(cell.Owner);
+        _scrollViewItems.RemoveAt(index);
+        _itemPool.Put(cell.Owner);
         cell.OnRemove();
         UpdateContentSize();
     }
@@ -86,10 +83,10 @@ public sealed class DroviScrollView : DroviBase, IDragEndHandler
     public void DeleteItem(DroviScrollViewItem? item) => DeleteItem(GetItemIndex(item));
 
     /// <summary>By position, from 0; null outside the list.</summary>
-    public DroviScrollViewItem? GetItemByIndex(int index) => _cells.ElementAtOrDefault(index);
+    public DroviScrollViewItem? GetItemByIndex(int index) => _scrollViewItems.ElementAtOrDefault(index);
 
     /// <summary>The position, from 0; -1 for a cell that is not listed.</summary>
-    public int GetItemIndex(DroviScrollViewItem? item) => item is null ? -1 : _cells.IndexOf(item);
+    public int GetItemIndex(DroviScrollViewItem? item) => item is null ? -1 : _scrollViewItems.IndexOf(item);
 
     /// <summary>Makes room for the full rows and one more.</summary>
     public void UpdateContentSize() =>
@@ -117,5 +114,12 @@ public sealed class DroviScrollView : DroviBase, IDragEndHandler
 
         selectViewItem = cell;
         selectItemIndex = cell is null ? 0 : GetItemIndex(cell);
+    }
+
+    private T AddItemFromPool<T>(SceneObject template) where T : DroviScrollViewItem, new()
+    {
+        var copy = _itemPool.Take(template.TemplateName) ?? template.Clone(content);
+        copy.SetParent(content);
+        return copy.GetOrAdd<T>();
     }
 }

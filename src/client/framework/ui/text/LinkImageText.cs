@@ -10,15 +10,16 @@ public sealed partial class LinkImageText : Label, IClickHandler
     /// <summary>Stands for a quad tag, which is drawn as one blank letter, wherever letters are counted.</summary>
     private const char QuadLetter = '\uFFFC';
 
-    private readonly List<HrefInfo> _links = [];
-    private readonly List<Picture> _images = [];
-    private int[] _quadPositions = [];
-    private string _outputText = "";
+    private readonly List<HrefInfo> m_HrefInfos = [];
+    private readonly List<Picture> m_ImagesPool = [];
+    private int[] m_ImagesVertexIndex = [];
+    private string m_OutputText = "";
 
     static LinkImageText() => StaticState.OnReset(() => funLoadSprite = null);
 
-    /// <summary>Raised with the target of a clicked link.</summary>
-    public event Action<string>? onHrefClick;
+    public delegate void HrefClickEvent(string target);
+
+    public HrefClickEvent? onHrefClick { get; set; }
 
     /// <summary>Finds a quad tag's sprite by name. Without it, names are those of the layouts: "atlas/name".</summary>
     public static Func<string, Sprite?>? funLoadSprite { get; set; }
@@ -41,39 +42,39 @@ public sealed partial class LinkImageText : Label, IClickHandler
         get
         {
             LayOutNow();
-            return _links;
+            return m_HrefInfos;
         }
     }
 
-    protected override string DisplayedText => _outputText;
+    protected override string DisplayedText => m_OutputText;
 
     [GeneratedRegex(@"<quad name=(.+?) size=(\d*\.?\d+%?) width=(\d*\.?\d+%?) />", RegexOptions.Singleline)]
-    private static partial Regex QuadPattern { get; }
+    private static partial Regex s_ImageRegex { get; }
 
     [GeneratedRegex(@"<a href=([^>\n\s]+)>(.*?)(</a>)", RegexOptions.Singleline)]
-    private static partial Regex HrefPattern { get; }
+    private static partial Regex s_HrefRegex { get; }
 
     [GeneratedRegex(@"<a href=([^>\n\s]+)>|(</a>)")]
-    private static partial Regex HrefTagPattern { get; }
+    private static partial Regex s_HrefRegex2 { get; }
 
     [GeneratedRegex(@"<(color|size|material)=[^>\n\s]+>|</(color|size|material)>|</?[bi]>")]
     private static partial Regex StyleTagPattern { get; }
 
     [GeneratedRegex(@"<material=[^>\n\s]+>|</material>")]
-    private static partial Regex MaterialTagPattern { get; }
+    private static partial Regex s_MaterialRegex2 { get; }
 
     /// <summary>The text without its link tags.</summary>
-    public string GetOutputText(string text) => HrefTagPattern.Replace(text, "");
+    public string GetOutputText(string text) => s_HrefRegex2.Replace(text, "");
 
     /// <summary>The text with its link tags and no others.</summary>
-    public string GetHrefTextConten(string text) => QuadPattern.Replace(StyleTagPattern.Replace(text, ""), "");
+    public string GetHrefTextConten(string text) => s_ImageRegex.Replace(StyleTagPattern.Replace(text, ""), "");
 
     public void OnTextChange(string text) => InitHrefData(text);
 
     /// <summary>Finds the links, and their places among the letters that are drawn.</summary>
     public void InitHrefData(string text)
     {
-        HrefInfo.Extract(HrefPattern, LettersOf(text), _links);
+        HrefInfo.Extract(s_HrefRegex, LettersOf(text), m_HrefInfos);
         Invalidate();
     }
 
@@ -81,13 +82,13 @@ public sealed partial class LinkImageText : Label, IClickHandler
     public void UpdateQuadImage()
     {
         // Labels know no materials, and would show those tags.
-        _outputText = MaterialTagPattern.Replace(GetOutputText(Text), "");
-        var letters = LettersOf(_outputText);
-        _quadPositions = [.. Enumerable.Range(0, letters.Length).Where(position => letters[position] == QuadLetter)];
+        m_OutputText = s_MaterialRegex2.Replace(GetOutputText(Text), "");
+        var placeholders = LettersOf(m_OutputText).Index().Where(letter => letter.Item == QuadLetter);
+        m_ImagesVertexIndex = [.. placeholders.Select(letter => (letter.Index + 1) * HrefInfo.VerticesPerCharacter - 1)];
 
-        var quads = QuadPattern.Matches(_outputText);
+        var quads = s_ImageRegex.Matches(m_OutputText);
         ProvideImages(quads.Count);
-        foreach (var (index, image) in _images.Index())
+        foreach (var (index, image) in m_ImagesPool.Index())
             image.IsEnabled = index < quads.Count && ShowQuad(image, quads[index]);
 
         Invalidate();
@@ -102,18 +103,18 @@ public sealed partial class LinkImageText : Label, IClickHandler
 
     protected override void OnMeshBuilt(Span<Vertex> vertices)
     {
-        foreach (var link in _links)
+        foreach (var link in m_HrefInfos)
             link.Measure(vertices);
 
-        foreach (var (position, image) in _quadPositions.Zip(_images))
+        foreach (var (last, image) in m_ImagesVertexIndex.Zip(m_ImagesPool))
         {
-            var first = position * HrefInfo.VerticesPerCharacter;
-            if (first + HrefInfo.VerticesPerCharacter <= vertices.Length)
-                ReplaceLetter(vertices.Slice(first, HrefInfo.VerticesPerCharacter), image.Owner);
+            if (last < vertices.Length)
+                ReplaceLetter(vertices[..(last + 1)][^HrefInfo.VerticesPerCharacter..], image.Owner);
         }
     }
 
-    private static string LettersOf(string text) => QuadPattern.Replace(StyleTagPattern.Replace(text, ""), QuadLetter.ToString());
+    private static string LettersOf(string text) =>
+        s_ImageRegex.Replace(StyleTagPattern.Replace(text, ""), QuadLetter.ToString());
 
     /// <summary>Stands the picture on the letter's lower left corner, and collapses the letter to a point.</summary>
     private static void ReplaceLetter(Span<Vertex> corners, SceneObject picture)
@@ -138,11 +139,11 @@ public sealed partial class LinkImageText : Label, IClickHandler
 
     private void ProvideImages(int count)
     {
-        _images.RemoveAll(image => image.IsDestroyed);
-        if (_images.Count == 0 && count > 0)
-            _images.AddRange(Owner.GetAllInTree<Picture>());
+        m_ImagesPool.RemoveAll(image => image.IsDestroyed);
+        if (m_ImagesPool.Count == 0 && count > 0)
+            m_ImagesPool.AddRange(Owner.GetAllInTree<Picture>());
 
-        while (_images.Count < count)
-            _images.Add(new SceneObject("Image", Owner).Add<Picture>());
+        while (m_ImagesPool.Count < count)
+            m_ImagesPool.Add(new SceneObject("Image", Owner).Add<Picture>());
     }
 }

@@ -5,11 +5,11 @@ namespace Quillan.Drovi;
 /// <summary>The text of a chat message. It shows no colours, breaks lines anywhere, and reports clicks on its links.</summary>
 public sealed partial class RichText : Label, IClickHandler
 {
-    private const char NoBreakingSpace = '\u00A0';
+    private const char no_breaking_space = '\u00A0';
 
-    private readonly List<HrefInfo> _links = [];
+    private readonly List<HrefInfo> m_HrefInfos = [];
     private string? _parsedText;
-    private string _outputText = "";
+    private string m_OutputText = "";
     private float _boundSize;
 
     /// <summary>Players write these texts, so whatever else looks like a tag is shown as it is.</summary>
@@ -33,30 +33,30 @@ public sealed partial class RichText : Label, IClickHandler
         get
         {
             LayOutNow();
-            return _links;
+            return m_HrefInfos;
         }
     }
 
     protected override string DisplayedText => GetOutputText();
 
     [GeneratedRegex(@"<a\s*href=([^>\n\s]+)>(.*?)(</a>)", RegexOptions.Singleline)]
-    private static partial Regex HrefPattern { get; }
+    private static partial Regex s_HrefRegex { get; }
 
     [GeneratedRegex(@"<color=([^>\n\s]+)>|</color>")]
-    private static partial Regex ColorPattern { get; }
+    private static partial Regex s_ColorRegex { get; }
 
     /// <summary>The text to draw: no colour tags, no link tags, and spaces that do not break.</summary>
     public string GetOutputText()
     {
         if (_parsedText == Text)
-            return _outputText;
+            return m_OutputText;
 
         _parsedText = Text;
-        _outputText = HrefInfo.Extract(HrefPattern, ColorPattern.Replace(Text, ""), _links).Replace(' ', NoBreakingSpace);
+        m_OutputText = HrefInfo.Extract(s_HrefRegex, s_ColorRegex.Replace(Text, ""), m_HrefInfos).Replace(' ', no_breaking_space);
 
         // Two texts may look the same and differ only in their targets.
         Invalidate();
-        return _outputText;
+        return m_OutputText;
     }
 
     public void OnClicked(PointerEvent pointer)
@@ -67,7 +67,7 @@ public sealed partial class RichText : Label, IClickHandler
 
     protected override void OnMeshBuilt(Span<Vertex> vertices)
     {
-        foreach (var link in _links)
+        foreach (var link in m_HrefInfos)
         {
             link.Measure(vertices);
             _boundSize = link.boxes is [.., var last] ? last.Width - last.X : 0;

@@ -4,7 +4,7 @@ namespace Quillan.Drovi;
 public sealed class DroviImage : DroviBase, IClickHandler
 {
     private readonly SpriteRequests _sprites;
-    private Vector2 _fullSize;
+    private Vector2 _sizeDelta;
 
     public DroviImage() => _sprites = new SpriteRequests(this);
 
@@ -29,7 +29,7 @@ public sealed class DroviImage : DroviBase, IClickHandler
             if (IsFilled)
                 return image.FillAmount;
 
-            return _fullSize[Axis] == 0 ? 0 : Owner.Size[Axis] / _fullSize[Axis];
+            return _sizeDelta[Axis] == 0 ? 0 : Owner.Size[Axis] / _sizeDelta[Axis];
         }
 
         set
@@ -39,7 +39,7 @@ public sealed class DroviImage : DroviBase, IClickHandler
             if (IsFilled)
                 image.FillAmount = fraction;
             else
-                Owner.Size = Owner.Size.WithElement(Axis, fraction * _fullSize[Axis]);
+                Owner.Size = Owner.Size.WithElement(Axis, fraction * _sizeDelta[Axis]);
         }
     }
 
@@ -50,7 +50,7 @@ public sealed class DroviImage : DroviBase, IClickHandler
     public override void Init()
     {
         base.Init();
-        _fullSize = Owner.Size;
+        _sizeDelta = Owner.Size;
     }
 
     public void SetSprite(Sprite? sprite)

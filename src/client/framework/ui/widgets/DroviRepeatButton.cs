@@ -4,8 +4,8 @@ namespace Quillan.Drovi;
 public sealed class DroviRepeatButton : Component, IPressHandler
 {
     private bool _isPointerDown;
-    private bool _hasInvoked;
-    private float _pressTime;
+    private bool _hasInvoke;
+    private float _recordTime;
 
     public event Action? onPress;
 
@@ -27,11 +27,11 @@ public sealed class DroviRepeatButton : Component, IPressHandler
     [Authored]
     public string? ReleaseMethod { get; set; }
 
-    public void OnPressed(PointerEvent pointer) => (_isPointerDown, _pressTime) = (true, Game.Clock.Now);
+    public void OnPressed(PointerEvent pointer) => (_isPointerDown, _recordTime) = (true, Game.Clock.Now);
 
     public void OnReleased(PointerEvent pointer)
     {
-        _isPointerDown = _hasInvoked = false;
+        _isPointerDown = _hasInvoke = false;
         Raise(onRelease, ReleaseMethod);
     }
 
@@ -39,14 +39,14 @@ public sealed class DroviRepeatButton : Component, IPressHandler
     public void OnPointerExit(PointerEvent pointer) => OnReleased(pointer);
 
     /// <summary>A hidden button never hears of the release, and would go on firing when it is shown again.</summary>
-    protected override void OnDisabled() => _isPointerDown = _hasInvoked = false;
+    protected override void OnDisabled() => _isPointerDown = _hasInvoke = false;
 
     protected override void OnFrame()
     {
-        if (!_isPointerDown || (invokeOnce && _hasInvoked) || Game.Clock.Now - _pressTime <= interval)
+        if (!_isPointerDown || (invokeOnce && _hasInvoke) || Game.Clock.Now - _recordTime <= interval)
             return;
 
-        _hasInvoked = true;
+        _hasInvoke = true;
         Raise(onPress, PressMethod);
     }
 

@@ -13,9 +13,9 @@ public sealed class DroviTabPanel : DroviBase
 
     private const int NoTab = 9999999;
 
-    private readonly WidgetTable _widgets = new();
-    private readonly OrderedDictionary<int, DroviBase> _pages = [];
-    private readonly OrderedDictionary<int, DroviButton> _buttons = [];
+    private readonly WidgetTable _uiBaseDic = new();
+    private readonly OrderedDictionary<int, DroviBase> _tabs = [];
+    private readonly OrderedDictionary<int, DroviButton> _tabidxs = [];
     private readonly HashSet<int> _invalidIds = [];
 
     public override DroviType Type => DroviType.TABPANEL;
@@ -37,13 +37,13 @@ public sealed class DroviTabPanel : DroviBase
     public override void Init()
     {
         base.Init();
-        _widgets.CollectFirstOfEachName(Owner);
-        _pages.Clear();
-        _buttons.Clear();
-        foreach (var (name, widget) in _widgets.Entries)
+        _uiBaseDic.CollectFirstOfEachName(Owner);
+        _tabs.Clear();
+        _tabidxs.Clear();
+        foreach (var (name, widget) in _uiBaseDic.Entries)
             Register(name, widget);
 
-        SelectTab(_pages.Keys.Intersect(_buttons.Keys).DefaultIfEmpty(NoTab).Min());
+        SelectTab(_tabs.Keys.Intersect(_tabidxs.Keys).DefaultIfEmpty(NoTab).Min());
     }
 
     /// <summary>An invalid tab cannot be selected.</summary>
@@ -53,10 +53,10 @@ public sealed class DroviTabPanel : DroviBase
             return;
 
         CurSelectedId = id;
-        foreach (var page in ValidOf(_pages))
+        foreach (var page in ValidOf(_tabs))
             page.Show(page.Owner.Name == tabname_prefix + id);
 
-        foreach (var button in ValidOf(_buttons))
+        foreach (var button in ValidOf(_tabidxs))
         {
             var isSelected = button.Owner.Name == idxname_prefix + id;
             button.Interactable = !isSelected;
@@ -68,32 +68,32 @@ public sealed class DroviTabPanel : DroviBase
 
     public void SetTabInvalid(int id)
     {
-        _pages.GetValueOrDefault(id)?.Hide(true);
-        _buttons.GetValueOrDefault(id)?.SetValid(false);
+        _tabs.GetValueOrDefault(id)?.Hide(true);
+        _tabidxs.GetValueOrDefault(id)?.SetValid(false);
         _invalidIds.Add(id);
     }
 
     /// <summary>Its page stays hidden until it is selected.</summary>
     public void SetTabValid(int id)
     {
-        _buttons.GetValueOrDefault(id)?.SetValid(true);
+        _tabidxs.GetValueOrDefault(id)?.SetValid(true);
         _invalidIds.Remove(id);
     }
 
     /// <summary>Tab 0's stands in for a missing one.</summary>
-    public DroviButton? GetTabButton(int id) => _buttons.GetValueOrDefault(id) ?? _buttons.GetValueOrDefault(0);
+    public DroviButton? GetTabButton(int id) => _tabidxs.GetValueOrDefault(id) ?? _tabidxs.GetValueOrDefault(0);
 
     /// <summary>The page. Tab 0's stands in for a missing one.</summary>
-    public DroviBase? GetTable(int id) => _pages.GetValueOrDefault(id) ?? _pages.GetValueOrDefault(0);
+    public DroviBase? GetTable(int id) => _tabs.GetValueOrDefault(id) ?? _tabs.GetValueOrDefault(0);
 
-    public DroviBase? GetUIBase(string name) => _widgets.Find(name);
+    public DroviBase? GetUIBase(string name) => _uiBaseDic.Find(name);
 
     /// <summary>Titles the buttons of tabs 0, 1, 2 and so on.</summary>
     public void SetTitles(params string[] titles)
     {
         foreach (var (id, title) in titles.Index())
         {
-            if (_buttons.TryGetValue(id, out var button))
+            if (_tabidxs.TryGetValue(id, out var button))
                 button.titleText = title;
             else
                 Strict.Report($"{this} has no button for tab {id}.");
@@ -112,8 +112,8 @@ public sealed class DroviTabPanel : DroviBase
             return;
 
         if (name.Contains(tabname_prefix))
-            _pages.TryAdd(id, widget);
-        else if (name.Contains(idxname_prefix) && widget is DroviButton button && _buttons.TryAdd(id, button))
+            _tabs.TryAdd(id, widget);
+        else if (name.Contains(idxname_prefix) && widget is DroviButton button && _tabidxs.TryAdd(id, button))
             button.onClick = () => SelectTab(id);
     }
 
