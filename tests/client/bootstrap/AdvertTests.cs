@@ -65,6 +65,18 @@ public sealed class AdvertTests : IDisposable
         Assert.False(_game.Do(Adverts.PlaySplashAd).Shows("skipButton"));
     }
 
+    [Fact]
+    public void BannersAndInterstitialsPlayOnlyOnceLoaded()
+    {
+        _game.Expect("Banner advert is not loaded").Do(Adverts.PlayBannerAd);
+        _game.Do(() => Adverts.LoadBannerAd(1)).Do(() => Adverts.LoadInterstitialAd(2));
+
+        _game.Do(Adverts.PlayBannerAd).Do(Adverts.PlayInterstitialAd);
+
+        Assert.Single(_game.LogLines, line => line.StartsWith("Banner Shown"));
+        Assert.Single(_game.LogLines, line => line.StartsWith("Interstitial Shown"));
+    }
+
     private Play AskForVideo(int product = FirstPurchase) =>
         _game.Do(() => TapManager.Instance.ShowVideo(WX_AD_ID.FirstPurchase, 0, product));
 }

@@ -92,6 +92,18 @@ public sealed class SignInTests
     }
 
     [Fact]
+    public void AManifestThatOutlastsTheMenusStillApplies()
+    {
+        using var game = Play.AsVeteran();
+        game.Server.Feature<DiscoveryFeature>().MaintenanceNotice = "Closing soon.";
+
+        game.Do(() => Auth.RequestVersion(onDone: null));
+
+        Assert.True(Auth.maintenance);
+        Assert.False(game.Shows("LoadingMessageParent"));
+    }
+
+    [Fact]
     public void ACancelledLoginChangesNothingAndRepairForgetsTheAccount()
     {
         using var game = Play.FromStartScene();

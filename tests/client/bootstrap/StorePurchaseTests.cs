@@ -84,6 +84,16 @@ public sealed class StorePurchaseTests : IDisposable
     }
 
     [Fact]
+    public void AnAccountCannotRewriteTheUploadsAddress()
+    {
+        _game.Data.Account = "a&userid=7#";
+
+        Buy();
+
+        Assert.Equal($"?account=a%26userid%3D7%23&userid={_game.Hero.UID}", _game.Network.WebRequests[^1].Address.Query);
+    }
+
+    [Fact]
     public void WhatTheStoreDoesNotSellCostsNothingAndLeavesNoOverlay()
     {
         _game.Store.Failure = PurchaseFailureReason.PurchasingUnavailable;

@@ -30,4 +30,11 @@ public static class StartShots
         game.Adverts.ShowsCards = true;
         game.Tap("agreeButton").Do(TapManager.Instance.tapAdManager.PlaySplashAd).Wait(0.5);
     }
+
+    [Shot]
+    public static void RewardedAdvertCard(Play game)
+    {
+        game.Adverts.ShowsCards = true;
+        game.Do(() => TapManager.Instance.ShowVideo(WX_AD_ID.Default, 0)).Wait(2);
+    }
 }

@@ -1,51 +1,36 @@
-using System.Text.Json;
 using Quillan.Engine.Services;
 
-/// <summary>The receipts that are paid for but not yet delivered, oldest first, kept on the device.</summary>
+/// <summary>
+/// The receipts that are paid for but not yet delivered, kept on the device. The oldest stands under
+/// <see cref="IAPManager.PurchaseReceipt"/>, and those behind it under that key with their place in the queue.
+/// </summary>
 internal static class PendingReceipts
 {
-    // The oldest stands as it is under IAPManager.PurchaseReceipt; those behind it wait here, as a JSON array.
-    private const string WaitingKey = "PurchaseReceiptQueue";
-
-    public static string? Oldest =>
-        Settings.Has(IAPManager.PurchaseReceipt) ? Settings.GetString(IAPManager.PurchaseReceipt) : null;
+    public static string? Oldest => Read().FirstOrDefault();
 
     private static StoredSettings Settings => Game.Device.Settings;
 
-    private static List<string> Waiting
-    {
-        get => JsonSerializer.Deserialize<List<string>>(Settings.GetString(WaitingKey, "[]")) ?? [];
-        set
-        {
-            if (value.Count == 0)
-                Settings.Delete(WaitingKey);
-            else
-                Settings.SetString(WaitingKey, JsonSerializer.Serialize(value));
-        }
-    }
-
     public static void Add(string receipt)
     {
-        if (Oldest is null)
-            Settings.SetString(IAPManager.PurchaseReceipt, receipt);
-        else if (Oldest != receipt && !Waiting.Contains(receipt))
-            Waiting = [.. Waiting, receipt];
+        var receipts = Read();
+        if (!receipts.Contains(receipt))
+            Settings.SetString(KeyAt(receipts.Count), receipt);
     }
 
+    /// <summary>The others move up before the last place is freed, so that a crash repeats one rather than losing it.</summary>
     public static void Remove(string receipt)
     {
-        var others = Waiting.FindAll(waiting => waiting != receipt);
-        if (Oldest == receipt && others.Count == 0)
-        {
-            Settings.Delete(IAPManager.PurchaseReceipt);
-        }
-        else if (Oldest == receipt)
-        {
-            // Moved up before it leaves the queue: a crash in between repeats a receipt rather than losing one.
-            Settings.SetString(IAPManager.PurchaseReceipt, others[0]);
-            others.RemoveAt(0);
-        }
+        var receipts = Read();
+        var others = receipts.FindAll(other => other != receipt);
+        foreach (var (place, other) in others.Index())
+            Settings.SetString(KeyAt(place), other);
 
-        Waiting = others;
+        for (var place = receipts.Count - 1; place >= others.Count; place--)
+            Settings.Delete(KeyAt(place));
     }
+
+    private static string KeyAt(int place) => place == 0 ? IAPManager.PurchaseReceipt : IAPManager.PurchaseReceipt + place;
+
+    private static List<string> Read() =>
+        [.. Enumerable.InfiniteSequence(0, 1).Select(KeyAt).TakeWhile(Settings.Has).Select(key => Settings.GetString(key))];
 }

@@ -167,7 +167,7 @@ public sealed partial class AuthManager : Component
     {
         Log.Error(error);
         if (!maintenance)
-            LoginMenu.SetLoadingMessage(true, UnreachableText);
+            LoginMenu.ShowNotice(UnreachableText);
     }
 
     private bool TryApplyManifest(string file, string json)
@@ -199,6 +199,9 @@ public sealed partial class AuthManager : Component
                 resVersion = value;
                 DownloadMenu.resVersion.Text = $"{name}:{value}";
                 break;
+            case "PackageUrl":
+                // Where the installer is: the client updates only its content.
+                break;
             case "LoginAddress":
                 LoginAddress = value;
                 break;
@@ -209,7 +212,7 @@ public sealed partial class AuthManager : Component
                 PurchasePort = int.Parse(value, CultureInfo.InvariantCulture);
                 break;
             case "GameNotice":
-                LoginMenu.SetLoadingMessage(true, value);
+                LoginMenu.ShowNotice(value);
                 maintenance = true;
                 break;
         }

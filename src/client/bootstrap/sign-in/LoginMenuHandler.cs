@@ -45,6 +45,8 @@ public sealed class LoginMenuHandler(AuthManager auth, SceneObject root)
         _ => LANG_TYPE.English,
     };
 
+    private SceneObject NoticeIcon { get; } = Find(root, nameof(NoticeIcon));
+
     private (Toggle Toggle, LANG_TYPE Language)[] LanguageToggles =>
         [(simpleLanguage, LANG_TYPE.Simple), (unsimpleLanguage, LANG_TYPE.Unsimple), (englishLanguage, LANG_TYPE.English)];
 
@@ -54,6 +56,14 @@ public sealed class LoginMenuHandler(AuthManager auth, SceneObject root)
     {
         LoadingMessageParent.IsActive = visible;
         LoadingMessageLabel.Text = message;
+        ShowIcon(waiting: true);
+    }
+
+    /// <summary>A loading message that waiting will not end, and whose icon therefore does not turn.</summary>
+    public void ShowNotice(string message)
+    {
+        SetLoadingMessage(true, message);
+        ShowIcon(waiting: false);
     }
 
     /// <summary>Turns the loading icon. The message stays until it is replaced or hidden.</summary>
@@ -106,6 +116,8 @@ public sealed class LoginMenuHandler(AuthManager auth, SceneObject root)
     }
 
     private static void Withdraw(PushButton button) => Offer(button, visible: false, enabled: false);
+
+    private void ShowIcon(bool waiting) => (LoadingIconTransform.IsActive, NoticeIcon.IsActive) = (waiting, !waiting);
 
     private void Choose(LANG_TYPE chosen)
     {

@@ -14,7 +14,7 @@ public sealed class DownloadMenuHandler : Component
     private const float Mebibyte = 1024 * 1024;
 
     private readonly List<string> _updateKeys = [];
-    private Routine? _step;
+    private Routine? _catalogueCheck;
     private ContentDownload? _download;
     private bool _isEntering;
 
@@ -82,6 +82,9 @@ public sealed class DownloadMenuHandler : Component
 
     public Operation? mainSceneOperation { get; private set; }
 
+    /// <summary>The latest download routine.</summary>
+    public Routine? IDownLoad { get; private set; }
+
     public bool activeSelf => Parent.IsActive;
 
     private static ContentUpdater Updates => Game.Content.Updates;
@@ -108,13 +111,14 @@ public sealed class DownloadMenuHandler : Component
     public void StartDownLoad()
     {
         confirmBg.IsActive = false;
-        StartStep(DownLoad());
+        StopSteps();
+        IDownLoad = StartRoutine(DownLoad());
     }
 
     public void StopDownLoad()
     {
         hotState = HotState.StopDownload;
-        StopStep();
+        StopSteps();
     }
 
     public void TryAgin()
@@ -123,7 +127,7 @@ public sealed class DownloadMenuHandler : Component
         if (hotState == HotState.Version)
             SetAddress();
         else if (hotState is HotState.Hash or HotState.Json)
-            StartStep(DoUpdateAddressadble());
+            CheckCatalogues();
         else if (hotState is HotState.Download or HotState.StopDownload)
             StartDownLoad();
     }
@@ -178,13 +182,13 @@ public sealed class DownloadMenuHandler : Component
         WatchReachability();
     }
 
-    protected override void OnDestroyed() => StopStep();
+    protected override void OnDestroyed() => StopSteps();
 
     private void SetAddress()
     {
         hotState = HotState.Version;
         if (CheckReachable())
-            StartStep(DoUpdateAddressadble());
+            CheckCatalogues();
     }
 
     private IEnumerable<Wait> DoUpdateAddressadble()
@@ -320,15 +324,16 @@ public sealed class DownloadMenuHandler : Component
         return false;
     }
 
-    private void StartStep(IEnumerable<Wait> step)
+    private void CheckCatalogues()
     {
-        StopStep();
-        _step = StartRoutine(step);
+        StopSteps();
+        _catalogueCheck = StartRoutine(DoUpdateAddressadble());
     }
 
-    private void StopStep()
+    private void StopSteps()
     {
-        _step?.Stop();
+        _catalogueCheck?.Stop();
+        IDownLoad?.Stop();
         _download?.Stop();
     }
 
