@@ -13,4 +13,19 @@ public abstract class AmountDialog(params DataChangeType[] datatypes) : DroviDia
         BindButton("confirmBtn", Language.GetNormalName(ConfirmText), confirm);
         BindButton("cancelBtn", Language.GetNormalName(CancelText), HideSelf);
     }
+
+    /// <summary>A field whose amount is lowered to the limit whenever an edit ends. Left empty, it stays empty.</summary>
+    protected DroviInputField BindLimitedField(string name, string placeholder, Func<int> limit, Action edited)
+    {
+        var field = GetInputField(name);
+        field.HolderText = placeholder;
+        field.OnEndEdit(typed =>
+        {
+            if (typed.Length > 0)
+                field.Amount = Math.Clamp(limit(), 0, field.Amount);
+
+            edited();
+        });
+        return field;
+    }
 }

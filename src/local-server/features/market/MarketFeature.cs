@@ -62,7 +62,7 @@ public sealed class MarketFeature : Feature
         {
             var pages = Sorted(Search(player, request), request.SortType).Chunk(PageSize).ToList();
             answer.TotalPage = pages.Count;
-            answer.Page = Math.Min(request.Page, Math.Max(0, pages.Count - 1));
+            answer.Page = Math.Clamp(request.Page, 0, Math.Max(0, pages.Count - 1));
             shown = pages.ElementAtOrDefault(answer.Page) ?? [];
         }
 

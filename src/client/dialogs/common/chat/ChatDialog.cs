@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillan.GameLogic;
 using Quillan.Item;
 using Quillan.Network;
@@ -188,7 +187,8 @@ public sealed class ChatDialog() : DroviDialogBase(
     private void ChangeChannel()
     {
         var field = GetInputField("inputText");
-        if (!int.TryParse(field.Text, CultureInfo.InvariantCulture, out var channel) || channel is < 1 or > HighestChannel)
+        var channel = field.Amount;
+        if (channel is < 1 or > HighestChannel)
             return;
 
         field.Text = "";

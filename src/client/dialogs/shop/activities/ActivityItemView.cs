@@ -42,8 +42,6 @@ public sealed class ActivityItemView : DroviScrollViewItem
         BindButton("enterBtn", Language.GetNormalName(EnterText), Enter).SetValid(isOpen);
     }
 
-    private static string Text(int id, object value) => string.Format(Language.GetNormalName(id), value);
-
     private static string TimeUntil(uint time) =>
         Utils.FormatTimeToDHMOnlyOne(int.CreateSaturating(time - MainData.Instance.ServerTime));
 
@@ -62,13 +60,15 @@ public sealed class ActivityItemView : DroviScrollViewItem
     {
         var now = MainData.Instance.ServerTime;
         if ((MainData.Instance.MainCharacter?.Level ?? 0) < info.OpenLevel)
-            return (false, Text(NeedsLevelText, info.OpenLevel));
+            return (false, Language.FormatNormalName(NeedsLevelText, info.OpenLevel));
         if (Kind is ACTIVITY_ID.Robber or ACTIVITY_ID.SkillBook)
-            return (info.Param > 0, Text(EntriesText, info.Param));
+            return (info.Param > 0, Language.FormatNormalName(EntriesText, info.Param));
         if (now < info.BeginTime)
-            return (false, Text(StartsInText, TimeUntil(info.BeginTime)));
+            return (false, Language.FormatNormalName(StartsInText, TimeUntil(info.BeginTime)));
+        if (now < info.EndTime)
+            return (true, Language.FormatNormalName(EndsInText, TimeUntil(info.EndTime)));
 
-        return (true, now < info.EndTime ? Text(EndsInText, TimeUntil(info.EndTime)) : Language.GetNormalName(EndedText));
+        return (true, Language.GetNormalName(EndedText));
     }
 
     private void Enter()

@@ -28,7 +28,7 @@ public sealed class NormalSellDialog() : AmountDialog(DataChangeType.on_item_use
     public void SetData(ItemView itemView)
     {
         _itemView = itemView;
-        BindText("desc", string.Format(Language.GetNormalName(PriceText), itemView.item.SellPrice));
+        BindText("desc", Language.FormatNormalName(PriceText, itemView.item.SellPrice));
         _count.Amount = 1;
         GetImage("sellCurrencyIcon").SetSprite("base", Item.GetItemIconName(itemView.ItemId));
         Show(true);

@@ -3,18 +3,16 @@ using Quillan.Network;
 namespace Dialog;
 
 /// <summary>Asks how many of the missing battle-pass points to buy.</summary>
-public sealed class BattlePassBuyDialog() : DroviDialogBase(DataChangeType.on_battle_pass_buy)
+public sealed class BattlePassBuyDialog() : AmountDialog(DataChangeType.on_battle_pass_buy)
 {
     private const int TitleText = 275;
     private const int MostPointsText = 276;
     private const int PlaceholderText = 277;
     private const int CostText = 278;
-    private const int ConfirmText = 16;
-    private const int CancelText = 17;
     private const int FullPoints = (int)GLOBAL_DEFINE.BattlePassMaxPoint;
     private const int PointPrice = (int)GLOBAL_DEFINE.BattlePassPointPrice;
 
-    private DroviInputField _points = null!;
+    private DroviInputField _inputName = null!;
 
     /// <summary>The most points that can be bought.</summary>
     public int totalMoney { get; private set; }
@@ -22,13 +20,9 @@ public sealed class BattlePassBuyDialog() : DroviDialogBase(DataChangeType.on_ba
     public override void Init(SceneObject gameObject)
     {
         base.Init(gameObject);
-        BindTitle(Language.GetNormalName(TitleText));
+        BindForm(Language.GetNormalName(TitleText), OnConfirm);
         BindBackdrop();
-        BindButton("confirmBtn", Language.GetNormalName(ConfirmText), OnConfirm);
-        BindButton("cancelBtn", Language.GetNormalName(CancelText), HideSelf);
-        _points = GetInputField("inputName");
-        _points.HolderText = Language.GetNormalName(PlaceholderText);
-        _points.OnEndEdit(CapPoints);
+        _inputName = BindLimitedField("inputName", Language.GetNormalName(PlaceholderText), () => totalMoney, ShowCost);
     }
 
     public override void Show(bool show)
@@ -42,25 +36,17 @@ public sealed class BattlePassBuyDialog() : DroviDialogBase(DataChangeType.on_ba
 
     public void SetPoint()
     {
-        _points.Text = "";
+        _inputName.Text = "";
         totalMoney = Math.Max(0, FullPoints - MainData.Instance.GetItemCount(CURRENCY_ID.BattlePassPoint));
-        BindText("totalText", string.Format(Language.GetNormalName(MostPointsText), totalMoney));
+        BindText("totalText", Language.FormatNormalName(MostPointsText, totalMoney));
         ShowCost();
     }
 
     public void OnConfirm()
     {
-        if (_points.Amount > 0)
-            ProtocolManager.Instance.SendProtoBattlePassBuyPointReq(_points.Amount);
+        if (_inputName.Amount > 0)
+            ProtocolManager.Instance.SendProtoBattlePassBuyPointReq(_inputName.Amount);
     }
 
-    private void CapPoints(string typed)
-    {
-        if (typed.Length > 0)
-            _points.Amount = Math.Min(totalMoney, _points.Amount);
-
-        ShowCost();
-    }
-
-    private void ShowCost() => BindText("activeValue", string.Format(Language.GetNormalName(CostText), PointPrice * _points.Amount));
+    private void ShowCost() => BindText("activeValue", Language.FormatNormalName(CostText, PointPrice * _inputName.Amount));
 }

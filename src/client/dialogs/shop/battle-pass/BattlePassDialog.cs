@@ -17,7 +17,7 @@ public sealed class BattlePassDialog() : DroviDialogBase(
     private const int ProductGroup = 0;
     private const int LastDayWithoutSales = 24;
 
-    private readonly List<BattlePassView> _levels = [];
+    private readonly List<BattlePassView> _battlePassViews = [];
     private CellList<BattlePassTaskView> _tasks = null!;
     private SceneObject? _levelTemplate;
 
@@ -89,10 +89,10 @@ public sealed class BattlePassDialog() : DroviDialogBase(
         GetButton("buyBtn").SetValid(SellsPoints);
         foreach (var (position, level) in Pass.BattlePassData.Values.Index())
         {
-            if (position == _levels.Count)
-                _levels.Add(CreateLevel(_levelTemplate));
+            if (position == _battlePassViews.Count)
+                _battlePassViews.Add(CreateLevel(_levelTemplate));
 
-            _levels[position].SetData(level);
+            _battlePassViews[position].SetData(level);
         }
     }
 

@@ -177,7 +177,7 @@ public sealed class BusinessDialog() : DroviDialogBase(DataChangeType.on_busines
     }
 
     private void ShowText(string name, int textId, params object[] values) =>
-        BindText(name, string.Format(Language.GetArenaUI(textId), values));
+        BindText(name, Language.FormatArenaUI(textId, values));
 
     private void ShowAccounts(message_proto_business_info_ack info)
     {

@@ -22,9 +22,7 @@ public sealed class TakeMoneyDialog() : AmountDialog(DataChangeType.on_business_
         BindForm(Language.GetDefaultUI(TitleText), OnConfirm);
         BindBackdrop();
         BindText("priceValue", Language.GetArenaUI(RateText));
-        _inputName = GetInputField("inputName");
-        _inputName.HolderText = Language.GetArenaUI(EnterAmountText);
-        _inputName.OnEndEdit(KeepWithinLimit);
+        _inputName = BindLimitedField("inputName", Language.GetArenaUI(EnterAmountText), () => totalMoney, ShowAmount);
     }
 
     public override void Show(bool show)
@@ -50,7 +48,7 @@ public sealed class TakeMoneyDialog() : AmountDialog(DataChangeType.on_business_
     public void SetData(int takeMoney)
     {
         totalMoney = takeMoney / (int)GLOBAL_DEFINE.BusinessRemainder;
-        BindText("totalText", string.Format(Language.GetArenaUI(LimitText), totalMoney));
+        BindText("totalText", Language.FormatArenaUI(LimitText, totalMoney));
     }
 
     public void OnConfirm()
@@ -61,13 +59,5 @@ public sealed class TakeMoneyDialog() : AmountDialog(DataChangeType.on_business_
             ProtocolManager.Instance.SendProtoBusinessOptReq(BusinessOption.Withdraw, _inputName.Amount);
     }
 
-    private void KeepWithinLimit(string typed)
-    {
-        if (typed != "")
-            _inputName.Amount = Math.Min(totalMoney, _inputName.Amount);
-
-        ShowAmount();
-    }
-
-    private void ShowAmount() => BindText("activeValue", string.Format(Language.GetArenaUI(AmountText), _inputName.Amount));
+    private void ShowAmount() => BindText("activeValue", Language.FormatArenaUI(AmountText, _inputName.Amount));
 }

@@ -10,6 +10,9 @@ public sealed class LevelGiftDialog() : DroviDialogBase(DataChangeType.on_level_
 
     private CellList<LevelGiftView> _list = null!;
 
+    /// <summary>The last answer's gifts, as they are listed.</summary>
+    public IReadOnlyList<level_gift_info> giftInfos { get; private set; } = [];
+
     public override void Init(SceneObject gameObject)
     {
         base.Init(gameObject);
@@ -37,8 +40,11 @@ public sealed class LevelGiftDialog() : DroviDialogBase(DataChangeType.on_level_
 
     public void ShowData(message_proto_level_gift_list_ack list)
     {
-        if (IsShow)
-            _list.Fill(list.Gifts.Order(new SortLevelGiftInfo()), (cell, gift) => cell.SetData(gift));
+        if (!IsShow)
+            return;
+
+        giftInfos = [.. list.Gifts.Order(new SortLevelGiftInfo())];
+        _list.Fill(giftInfos, (cell, gift) => cell.SetData(gift));
     }
 
     /// <summary>Gifts that are still to be had come first, and then the lower levels.</summary>

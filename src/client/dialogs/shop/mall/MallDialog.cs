@@ -3,9 +3,10 @@ using Quillan.Network;
 
 namespace Dialog;
 
-/// <summary>The mall: a tab of goods for currencies, and one of goods for adverts. The tab of cash products is switched off.</summary>
+/// <summary>The mall: a tab of goods for currencies, and one for adverts. The tab of cash products is switched off.</summary>
 public sealed class MallDialog() : DroviDialogBase(
-    DataChangeType.on_product_info, DataChangeType.on_buy_product, DataChangeType.on_exchange_info, DataChangeType.on_exchange_item)
+    DataChangeType.on_product_info, DataChangeType.on_buy_product, DataChangeType.on_exchange_info,
+    DataChangeType.on_exchange_item)
 {
     private const int CashTab = 0;
     private const int GoldTab = 1;
@@ -18,8 +19,8 @@ public sealed class MallDialog() : DroviDialogBase(
     private const int Columns = 2;
     private const float TallListMargin = 180;
 
-    private readonly Dictionary<int, CellList<MallItemView>> _lists = [];
-    private DroviTabPanel _tabs = null!;
+    private readonly Dictionary<int, CellList<MallItemView>> _scrollViews = [];
+    private DroviTabPanel _tabPanel = null!;
 
     private static MallManager Mall => MainData.Instance.mallManager;
 
@@ -27,10 +28,11 @@ public sealed class MallDialog() : DroviDialogBase(
     {
         base.Init(gameObject);
         IsFullScreen = true;
-        _tabs = GetTabPanel("tabpanel");
-        _tabs.SetTitles(Language.GetNormalName(CashTabText), Language.GetNormalName(GoldTabText), Language.GetNormalName(FreeTabText));
+        _tabPanel = GetTabPanel("tabpanel");
+        _tabPanel.SetTitles(
+            Language.GetNormalName(CashTabText), Language.GetNormalName(GoldTabText), Language.GetNormalName(FreeTabText));
         for (var tab = CashTab; tab <= FreeTab; tab++)
-            _lists[tab] = BindFittedList<MallItemView>(DroviTabPanel.tabname_prefix + tab, Columns);
+            _scrollViews[tab] = BindFittedList<MallItemView>(DroviTabPanel.tabname_prefix + tab, Columns);
 
         SwitchOffCashTab();
         InitListener();
@@ -46,7 +48,7 @@ public sealed class MallDialog() : DroviDialogBase(
             return;
         }
 
-        foreach (var list in _lists.Values)
+        foreach (var list in _scrollViews.Values)
             list.Clear();
     }
 
@@ -58,21 +60,21 @@ public sealed class MallDialog() : DroviDialogBase(
             ShowExchangeData(args.At<int>(0), init: type == DataChangeType.on_exchange_info);
     }
 
-    public void ShowMallGold() => _tabs.SelectTab(GoldTab);
+    public void ShowMallGold() => _tabPanel.SelectTab(GoldTab);
 
     /// <summary>Diamonds have no tab while the cash products are switched off.</summary>
-    public void ShowMallDiamond() => _tabs.SelectTab(GoldTab);
+    public void ShowMallDiamond() => _tabPanel.SelectTab(GoldTab);
 
-    public void ShowExchangeMallFree() => _tabs.SelectTab(FreeTab);
+    public void ShowExchangeMallFree() => _tabPanel.SelectTab(FreeTab);
 
     /// <summary>No product is listed while the cash tab is switched off.</summary>
-    public void ShowCashData(int selectId) => _lists.GetValueOrDefault(selectId)?.Clear();
+    public void ShowCashData(int selectId) => _scrollViews.GetValueOrDefault(selectId)?.Clear();
 
     /// <param name="groupId">The exchange group, whose tab is the next higher number.</param>
     /// <param name="init">Whether to start at the top, rather than where the list stood.</param>
     public void ShowExchangeData(int groupId, bool init)
     {
-        if (!_lists.TryGetValue(groupId + GoldTab, out var list))
+        if (!_scrollViews.TryGetValue(groupId + GoldTab, out var list))
             return;
 
         var position = init ? 0 : Math.Max(0, list.View.ScrollPos);
@@ -83,13 +85,14 @@ public sealed class MallDialog() : DroviDialogBase(
         UpdateTableRedDot();
     }
 
-    public void UpdateTableRedDot() => _tabs.GetTabButton(FreeTab)?.ShowRedDot(Mall.ExchangeMallHasRed((int)EXCHANGE_MALL_GROUP.Free));
+    public void UpdateTableRedDot() =>
+        _tabPanel.GetTabButton(FreeTab)?.ShowRedDot(Mall.ExchangeMallHasRed((int)EXCHANGE_MALL_GROUP.Free));
 
     private void SwitchOffCashTab()
     {
         var button = GetButton(DroviTabPanel.idxname_prefix + CashTab);
         button.titleText = VideoPacksTitle;
-        _tabs.SetTabInvalid(CashTab);
+        _tabPanel.SetTabInvalid(CashTab);
         button.Hide(true);
     }
 
@@ -97,19 +100,19 @@ public sealed class MallDialog() : DroviDialogBase(
     {
         if (TallScreen.IsTall)
         {
-            _tabs.InsetTabs();
-            foreach (var list in _lists.Values)
+            _tabPanel.InsetTabs();
+            foreach (var list in _scrollViews.Values)
                 list.View.FitCanvasHeight(TallListMargin);
         }
 
         BindCloseButton();
-        _tabs.AddListener(RequestIfEmpty);
+        _tabPanel.AddListener(RequestIfEmpty);
         ProtocolManager.Instance.SendProtoMallProductInfoReq(ProductGroup);
     }
 
     private void RequestIfEmpty(int tab)
     {
-        if (_lists[tab].Count > 0)
+        if (_scrollViews[tab].Count > 0)
             return;
 
         if (tab == CashTab)

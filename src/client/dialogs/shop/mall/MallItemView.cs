@@ -9,8 +9,8 @@ public sealed class MallItemView : DroviScrollViewItem, IClickHandler
     private const int FreeText = 112;
     private const int LimitText = 117;
 
-    private DroviButton _buy = null!;
-    private DroviButton _exchange = null!;
+    private DroviButton _buyBtn = null!;
+    private DroviButton _exchangeBtn = null!;
 
     public int groupId { get; private set; }
 
@@ -21,8 +21,8 @@ public sealed class MallItemView : DroviScrollViewItem, IClickHandler
     public override void Init()
     {
         base.Init();
-        _buy = BindButton("buyBtn", (Action)OnProductBtn + OnExchangeItemBtn);
-        _exchange = BindButton("exchangeBtn", OnExchangeItemBtn);
+        _buyBtn = BindButton("buyBtn", (Action)OnProductBtn + OnExchangeItemBtn);
+        _exchangeBtn = BindButton("exchangeBtn", OnExchangeItemBtn);
     }
 
     public void SetData(int group, mall_exchange_item_base entry)
@@ -32,10 +32,10 @@ public sealed class MallItemView : DroviScrollViewItem, IClickHandler
         if (entry.Awards is [var goods, ..])
             ShowGoods(goods);
 
-        ShowButton(entry.Movie != 0 ? _buy : _exchange, isAdvert: entry.Movie != 0);
+        ShowButton(entry.Movie != 0 ? _buyBtn : _exchangeBtn, isAdvert: entry.Movie != 0);
         if (entry.Movie == 0)
         {
-            _exchange.titleText = entry.Price == 0 ? Language.GetNormalName(FreeText) : $"{entry.Price}";
+            _exchangeBtn.titleText = entry.Price == 0 ? Language.GetNormalName(FreeText) : $"{entry.Price}";
             GetImage("exchangeIcon").SetSprite(Atlas, Item.GetItemIconName(entry.PriceId));
         }
 
@@ -48,8 +48,8 @@ public sealed class MallItemView : DroviScrollViewItem, IClickHandler
         GetImage("iconImage").SetSprite(Atlas, product.Icon);
         BindText("count", $"{product.Diamond}");
         GetText("title").Hide(true);
-        _buy.titleText = MallWording.PriceOf(product) ?? Language.GetNormalName(FreeText);
-        ShowButton(_buy, isAdvert: product.Movie != 0);
+        _buyBtn.titleText = MallWording.PriceOf(product) ?? Language.GetNormalName(FreeText);
+        ShowButton(_buyBtn, isAdvert: product.Movie != 0);
         ShowLimit(product.BuyCount, product.LimitCount);
     }
 
@@ -85,18 +85,18 @@ public sealed class MallItemView : DroviScrollViewItem, IClickHandler
 
     private void ShowButton(DroviButton button, bool isAdvert)
     {
-        _buy.Show(button == _buy);
-        _exchange.Show(button == _exchange);
+        _buyBtn.Show(button == _buyBtn);
+        _exchangeBtn.Show(button == _exchangeBtn);
         GetImage("movieIcon").Show(isAdvert);
         if (isAdvert)
-            _buy.title?.Owner.IsActive = false;
+            _buyBtn.title?.Owner.IsActive = false;
     }
 
     private void ShowLimit(int bought, int limit)
     {
         var isSoldOut = limit > 0 && bought >= limit;
-        _buy.SetValid(!isSoldOut);
-        _exchange.SetValid(!isSoldOut);
-        BindText("limitDesc", string.Format(Language.GetNormalName(LimitText), $"{limit - bought}/{limit}")).Show(limit > 0);
+        _buyBtn.SetValid(!isSoldOut);
+        _exchangeBtn.SetValid(!isSoldOut);
+        BindText("limitDesc", Language.FormatNormalName(LimitText, $"{limit - bought}/{limit}")).Show(limit > 0);
     }
 }

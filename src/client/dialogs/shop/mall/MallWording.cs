@@ -31,18 +31,22 @@ internal static class MallWording
     {
         var goods = Amount(product.Diamond, (int)CURRENCY_ID.Diamond);
         if (product.Movie != 0)
-            return Text(AdvertQuestion, goods);
+            return Language.FormatNormalName(AdvertQuestion, goods);
 
-        return PriceIn(Yuan, product) > 0 ? Text(CashQuestion, product.Diamond) : Text(FreeQuestion, goods);
+        return PriceIn(Yuan, product) > 0
+            ? Language.FormatNormalName(CashQuestion, product.Diamond)
+            : Language.FormatNormalName(FreeQuestion, goods);
     }
 
     public static string Question(mall_exchange_item_base entry)
     {
         var goods = Describe(entry.Awards[0]);
         if (entry.Movie != 0)
-            return Text(AdvertQuestion, goods);
+            return Language.FormatNormalName(AdvertQuestion, goods);
 
-        return entry.Price > 0 ? Text(PricedQuestion, Amount(entry.Price, entry.PriceId), goods) : Text(FreeQuestion, goods);
+        return entry.Price > 0
+            ? Language.FormatNormalName(PricedQuestion, Amount(entry.Price, entry.PriceId), goods)
+            : Language.FormatNormalName(FreeQuestion, goods);
     }
 
     private static float PriceIn(int money, mall_product_base product) => product.Prices.ElementAtOrDefault(money) / Hundredths;
@@ -52,7 +56,5 @@ internal static class MallWording
         : Amount(goods.Count, goods.Itemid);
 
     private static string Amount(int count, int itemId) =>
-        string.Format(Language.GetDefaultUI(AmountFormat), count, Item.GetItemName(itemId));
-
-    private static string Text(int id, params object[] values) => string.Format(Language.GetNormalName(id), values);
+        Language.FormatDefaultUI(AmountFormat, count, Item.GetItemName(itemId));
 }

@@ -4,7 +4,7 @@ using Quillan.Network;
 
 namespace Dialog;
 
-/// <summary>The players' market: the hero's own listings above what the bag could add, and the others' by category and page.</summary>
+/// <summary>The players' market: the hero's own listings above the bag, and the others' by category and page.</summary>
 public sealed class MarketDialog() : DroviDialogBase(
     DataChangeType.refresh_bagitem, DataChangeType.on_market_query, DataChangeType.on_off_shelf_item,
     DataChangeType.on_market_buy, DataChangeType.on_shelf_item)
@@ -121,6 +121,8 @@ public sealed class MarketDialog() : DroviDialogBase(
         _listings[tab].Fill(answer.Items.Select(ReadListing).OfType<market_item>(), (cell, listing) => cell.SetData(listing, tab));
     }
 
+    private static float BagHeight(int cells) => MathF.Ceiling(cells / (float)BagColumns) * BagRowPitch + BagMargin;
+
     private static bool CanBeListed(Item item)
     {
         var tradeState = (ITEM_TRADE_STATE)item.item.TradeState;
@@ -147,16 +149,10 @@ public sealed class MarketDialog() : DroviDialogBase(
 
     private void BindLists()
     {
-        _bag = BindList<ItemView>("scrollView", BagColumns, cells => MathF.Ceiling(cells / (float)BagColumns) * BagRowPitch + BagMargin);
-        BindListings(MarketTab.Own, "selfItemView");
-        BindListings(MarketTab.Items, "marketItemView");
-        BindListings(MarketTab.Gold, "marketGoldView");
-    }
-
-    private void BindListings(MarketTab tab, string name)
-    {
-        var grid = GetScrollView(name).gridLayoutGroup;
-        _listings[tab] = BindList<MarketItemView>(name, contentHeight: rows => rows * (grid.Cell.Y + grid.Gap.Y));
+        _bag = BindList<ItemView>("scrollView", BagColumns, BagHeight);
+        _listings[MarketTab.Own] = BindFittedList<MarketItemView>("selfItemView");
+        _listings[MarketTab.Items] = BindFittedList<MarketItemView>("marketItemView");
+        _listings[MarketTab.Gold] = BindFittedList<MarketItemView>("marketGoldView");
     }
 
     private void BindCategories()
@@ -219,7 +215,10 @@ public sealed class MarketDialog() : DroviDialogBase(
     private void MarkCategory()
     {
         foreach (var (category, button) in _queryTypes)
+        {
             button.SetValid(category != CurSelectedId);
+            GetImage($"step_{(int)category}_mark").Show(category == CurSelectedId);
+        }
     }
 
     private void TurnPage(bool hasPage, int step)

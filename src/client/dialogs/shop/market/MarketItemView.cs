@@ -33,8 +33,8 @@ public sealed class MarketItemView : DroviScrollViewItem
 
         var secondsLeft = (int)Math.Clamp((long)listing.ExpireTime - MainData.Instance.ServerTime, 0, int.MaxValue);
         BindText("itemName", _itemView.item.ItemNameWithColor);
-        BindText("price", string.Format(Language.GetNormalName(PriceText), listing.Price));
-        BindText("info", string.Format(Language.GetNormalName(TimeLeftText), Utils.FormatTimeToDHMOnlyOne(secondsLeft)));
+        BindText("price", Language.FormatNormalName(PriceText, listing.Price));
+        BindText("info", Language.FormatNormalName(TimeLeftText, Utils.FormatTimeToDHMOnlyOne(secondsLeft)));
         _optBtn.titleText = Language.GetNormalName(IsOwn ? WithdrawText : BuyText);
         _optBtn.SetValid(!IsOwn || tab == MarketTab.Own);
     }

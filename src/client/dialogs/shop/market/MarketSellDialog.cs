@@ -74,7 +74,7 @@ public sealed class MarketSellDialog : AmountDialog
     }
 
     private void ShowTotal() =>
-        BindText("totalPrice", string.Format(Language.GetNormalName(TotalText), (long)_currencyPrice.Amount * _currencyCount.Amount));
+        BindText("totalPrice", Language.FormatNormalName(TotalText, (long)_currencyPrice.Amount * _currencyCount.Amount));
 
     private void Sell()
     {

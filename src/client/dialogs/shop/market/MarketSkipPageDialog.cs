@@ -32,7 +32,7 @@ public sealed class MarketSkipPageDialog : AmountDialog
     public void SetData(MARKET_ITEM_TYPE category, int currentPage, int firstPage, int pageCount)
     {
         (curSelectId, curPage, minPage, maxPage) = (category, currentPage + 1, firstPage + 1, pageCount);
-        BindText("desc", string.Format(Language.GetNormalName(RangeText), minPage, maxPage));
+        BindText("desc", Language.FormatNormalName(RangeText, minPage, maxPage));
     }
 
     private void KeepInRange()
