@@ -6,6 +6,7 @@ using Quillan.Engine.UI;
 
 namespace Corvath.Tests.Packer;
 
+[Collection(nameof(GameLoop))]
 public sealed class LayoutTests : IDisposable
 {
     private const string Theme = """

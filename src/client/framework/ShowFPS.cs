@@ -1,6 +1,6 @@
 namespace Quillan.Common;
 
-/// <summary>A diagnostic for a scene: it lifts the limit on the frame rate, and shows the rate and two pings in a corner.</summary>
+/// <summary>A diagnostic for a scene: it lifts the frame rate's limit, and shows the rate and two pings in a corner.</summary>
 public sealed class ShowFPS : Component, IOverlay
 {
     private const int MeasuringFrameRate = 300;

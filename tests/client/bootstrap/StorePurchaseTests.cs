@@ -107,7 +107,8 @@ public sealed class StorePurchaseTests : IDisposable
         _game.LogInAgain();
         Buy();
 
-        Assert.Equal([$"{Product.ProductId} is not available for purchase.", "moon is not found.", "Not initialized."], _failures);
+        Assert.Equal(
+            [$"{Product.ProductId} is not available for purchase.", "moon is not found.", "Not initialized."], _failures);
         Assert.Equal((0, false), (_game.Store.PaidCount, HasReceipt));
     }
 

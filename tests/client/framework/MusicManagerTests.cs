@@ -12,7 +12,8 @@ public sealed class MusicManagerTests : BareUi
     [InlineData(false, false, false, 3)]
     public void EachSwitchTurnsOneKindOfSoundOff(bool buttonsOff, bool effectsOff, bool musicOff, int played)
     {
-        GameSetting.Instance.SetData(new client_set_data { ButtonMusic = buttonsOff, EffectMusic = effectsOff, BgmMusic = musicOff });
+        GameSetting.Instance.SetData(
+            new client_set_data { ButtonMusic = buttonsOff, EffectMusic = effectsOff, BgmMusic = musicOff });
 
         foreach (var id in new[] { MusicManager.ClickSound, -1 })
         {

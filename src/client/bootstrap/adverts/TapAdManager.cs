@@ -79,8 +79,8 @@ public sealed class TapAdManager
             video.Show(new RewardVideoInteractionListener(id, groupId, productId));
     }
 
-    public void PlayBannerAd() =>
-        FindPlayable(AdvertKind.Banner)?.Show(new LoggingListener(AdvertKind.Banner), new BannerPlacement(Baseline: 0, Offset: 0));
+    public void PlayBannerAd() => FindPlayable(AdvertKind.Banner)?.Show(
+        new LoggingListener(AdvertKind.Banner), new BannerPlacement(Baseline: 0, Offset: 0));
 
     public void PlayInterstitialAd() => FindPlayable(AdvertKind.Interstitial)?.Show(new LoggingListener(AdvertKind.Interstitial));
 

@@ -8,7 +8,7 @@ public sealed class BuffConfig
     public int Layer { get; set; }
     public int EffectId { get; set; }
 
-    /// <summary>In ten-thousandths: the health that a revival restores, the force of a counter, what a second hit loses.</summary>
+    /// <summary>In ten-thousandths: what a revival restores, the force of a counter, what a second hit loses.</summary>
     public int Rate { get; set; }
 
     public int Value { get; set; }

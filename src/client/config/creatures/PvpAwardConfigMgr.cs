@@ -5,6 +5,6 @@ public sealed class PvpAwardConfigMgr()
     : GroupedConfigMgr<PvpAwardConfigMgr, PvpAwardConfig>(row => row.Id, row => row.Type)
 {
     /// <summary>The first row of a ladder that holds a rank, counted from 1.</summary>
-    public PvpAwardConfig? FindBand(int type, int rank) =>
-        GetGroup(type)?.Select(GetItem).FirstOrDefault(row => row?.Ranks is [var first, var last, ..] && first <= rank && rank <= last);
+    public PvpAwardConfig? FindBand(int type, int rank) => GetGroup(type)?.Select(GetItem)
+        .FirstOrDefault(row => row?.Ranks is [var first, var last, ..] && first <= rank && rank <= last);
 }

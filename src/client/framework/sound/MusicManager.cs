@@ -1,4 +1,4 @@
-/// <summary>Plays the sounds of the music table, as far as the player's switches allow. A switch that is true means off.</summary>
+/// <summary>Plays the sounds of the music table, as far as the player's switches allow. For a switch, true is off.</summary>
 public sealed class MusicManager : Singleton<MusicManager>
 {
     public const int MainTheme = 1000;

@@ -40,7 +40,8 @@ public sealed partial class DroviManager
         return cell;
     }
 
-    private static T? Instantiate<T>(string folder, Type type, LoadOptions options, Action<T>? callback = null) where T : Component
+    private static T? Instantiate<T>(string folder, Type type, LoadOptions options, Action<T>? callback = null)
+        where T : Component
     {
         T? made = null;
         ResourceManager.Instance.LoadInstantiateGameObject($"{folder}{type.Name}.prefab", (root, _) =>

@@ -62,7 +62,7 @@ public abstract class WidgetHost : DroviBehaviour
 
     public DroviScrollView GetScrollView(string name) => Get<DroviScrollView>(name);
 
-    /// <summary>A cell that stands in the layout, on the widget of that name: initialised, shown, and left in its place.</summary>
+    /// <summary>A cell that stands in the layout, on the widget of that name: initialised, shown, and left in place.</summary>
     public TCell GetCell<TCell>(string name) where TCell : DroviScrollViewItem, new()
     {
         var cell = GetUIBase(name).Owner.GetOrAdd<TCell>();

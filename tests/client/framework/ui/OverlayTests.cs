@@ -68,5 +68,6 @@ public sealed class OverlayTests : BareUi
         Assert.Equal(1, clicks);
     }
 
-    private static int DotsBelow(SceneObject root) => root.Tree(includeInactive: false).Count(node => node.TemplateName == "RedDot");
+    private static int DotsBelow(SceneObject root) =>
+        root.Tree(includeInactive: false).Count(node => node.TemplateName == "RedDot");
 }

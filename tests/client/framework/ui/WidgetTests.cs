@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillan.Common;
 using Quillan.Drovi;
 using Quillan.Engine;
 using Quillan.Engine.UI;
@@ -158,6 +159,17 @@ public sealed class WidgetTests : BareUi
 
         Assert.InRange(presses, least, most);
         Assert.Equal(1, releases);
+    }
+
+    [Fact]
+    public void TheFrameRateOverlayMeasuresWhileItIsEnabled()
+    {
+        var overlay = Box("overlay", Screen).Add<ShowFPS>();
+        Run(1.1);
+        Assert.Equal((60, 300), (MathF.Round(overlay.fps), Game.Screen.TargetFrameRate));
+
+        overlay.IsEnabled = false;
+        Assert.Null(ShowFPS.Instance);
     }
 
     [Fact]

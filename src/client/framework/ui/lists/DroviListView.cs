@@ -63,7 +63,7 @@ public sealed partial class DroviListView : DroviBase, IClickHandler
 
     public int GetItemCount() => isReuse ? _itemCount : _listViewItems.Count;
 
-    /// <summary>In recycling mode the position counts the cells in the order in which they came into use, not the entries.</summary>
+    /// <summary>In recycling mode the position counts the cells as they came into use, not the entries.</summary>
     public DroviListViewItem? GetListViewItem(int index) =>
         index < GetItemCount() ? (isReuse ? _listReuseItems : _listViewItems).ElementAtOrDefault(index) : null;
 

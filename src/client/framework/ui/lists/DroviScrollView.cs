@@ -1,6 +1,6 @@
 namespace Quillan.Drovi;
 
-/// <summary>The list of nearly every dialog: a scroll area whose grid places the cells. Removed cells are kept for reuse.</summary>
+/// <summary>The list of nearly every dialog: a scroll area whose grid places the cells. Removed cells are reused.</summary>
 public sealed class DroviScrollView : DroviBase, IDragEndHandler
 {
     private readonly List<DroviScrollViewItem> _scrollViewItems = [];

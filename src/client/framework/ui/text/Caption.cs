@@ -1,6 +1,6 @@
 namespace Quillan.Drovi;
 
-/// <summary>A fixed text of a layout: it keeps its object's label or title in the current language, with no code in the dialog.</summary>
+/// <summary>A fixed text of a layout: it keeps its object's label or title in the current language.</summary>
 public sealed class Caption : Component
 {
     private LANG_TYPE? _shownIn;

@@ -57,7 +57,7 @@ public sealed class HrefInfo(string name, int position, int length)
         }
     }
 
-    /// <summary>Compares with the character before, as a link that begins at the margin wraps to no further left than that.</summary>
+    /// <summary>Compares with the character before, as a link that begins at the margin wraps no further left.</summary>
     private static bool StartsLine(ReadOnlySpan<Vertex> vertices, int i) =>
         i % VerticesPerCharacter == 0 && vertices[i].Position.X < vertices[i - VerticesPerCharacter].Position.X;
 }

@@ -147,7 +147,8 @@ public sealed class DroviButton : DroviBase, IPressHandler
         return _title;
     }
 
-    private void Listen(PointerEventKind kind, Action<PointerEvent> listener) => Utils.AddListerner(TargetGraphic, kind, listener);
+    private void Listen(PointerEventKind kind, Action<PointerEvent> listener) =>
+        Utils.AddListerner(TargetGraphic, kind, listener);
 
     private void HandleClick()
     {

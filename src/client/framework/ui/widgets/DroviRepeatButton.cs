@@ -1,6 +1,6 @@
 namespace Quillan.Drovi;
 
-/// <summary>A button to hold: after a delay it fires on every frame until it is released, even if the pointer leaves it.</summary>
+/// <summary>A button to hold: after a delay it fires on every frame until it is released, wherever the pointer is.</summary>
 public sealed class DroviRepeatButton : Component, IPressHandler
 {
     private bool _isPointerDown;
