@@ -12,9 +12,9 @@ public sealed class WebSocketManager : Singleton<WebSocketManager>
 
     private string _ip = "127.0.0.1";
     private int _port;
-    private WebSocketClient? _socket;
+    private WebSocketClient? _websocket;
 
-    public bool IsOpen => _socket?.State == SocketState.Open;
+    public bool IsOpen => _websocket?.State == SocketState.Open;
 
     private static ProtocolManager Protocol => ProtocolManager.Instance;
 
@@ -43,12 +43,12 @@ public sealed class WebSocketManager : Singleton<WebSocketManager>
         EventManager.Broadcast(EventDefine.ConnectServer);
 
         Log.Info($"net start address={Address}");
-        _socket = new WebSocketClient(Address);
-        _socket.Opened += OnOpened;
-        _socket.MessageReceived += OnMessage;
-        _socket.Closed += OnClosed;
-        _socket.Failed += OnFailed;
-        _socket.Connect();
+        _websocket = new WebSocketClient(Address);
+        _websocket.Opened += OnOpened;
+        _websocket.MessageReceived += OnMessage;
+        _websocket.Closed += OnClosed;
+        _websocket.Failed += OnFailed;
+        _websocket.Connect();
     }
 
     public void ReConnect()
@@ -65,15 +65,15 @@ public sealed class WebSocketManager : Singleton<WebSocketManager>
     public void Close()
     {
         Log.Warning("DO Close start....");
-        if (_socket is null)
+        if (_websocket is null)
             return;
 
-        _socket.Opened -= OnOpened;
-        _socket.MessageReceived -= OnMessage;
-        _socket.Closed -= OnClosed;
-        _socket.Failed -= OnFailed;
-        _socket.Abort();
-        _socket = null;
+        _websocket.Opened -= OnOpened;
+        _websocket.MessageReceived -= OnMessage;
+        _websocket.Closed -= OnClosed;
+        _websocket.Failed -= OnFailed;
+        _websocket.Abort();
+        _websocket = null;
         Log.Info("DO Close finish....");
     }
 
@@ -81,14 +81,14 @@ public sealed class WebSocketManager : Singleton<WebSocketManager>
     public void Abort()
     {
         Log.Info("DO Abort start....");
-        if (_socket is null)
+        if (_websocket is null)
             return;
 
-        _socket.Abort();
+        _websocket.Abort();
         Log.Info("DO Abort finish....");
     }
 
-    public void SendMsg(MsgId id, IMessage message) => _socket?.Send(WireFrame.Encode(id, message));
+    public void SendMsg(MsgId id, IMessage message) => _websocket?.Send(WireFrame.Encode(id, message));
 
     private static void OnOpened()
     {

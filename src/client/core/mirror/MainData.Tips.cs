@@ -6,7 +6,8 @@ public sealed partial class MainData
     private const float SecondsBetweenTips = 0.3f;
     private const int GainedText = 1;
 
-    private float _nextTipTime;
+    /// <summary>The earliest frame time at which the next tip may show.</summary>
+    private float _lastRunTick;
 
     public Queue<string> Tips { get; } = [];
 
@@ -72,10 +73,10 @@ public sealed partial class MainData
 
     private void ShowNextTip()
     {
-        if (Game.Clock.Now < _nextTipTime || !Tips.TryDequeue(out var text))
+        if (Game.Clock.Now < _lastRunTick || !Tips.TryDequeue(out var text))
             return;
 
-        _nextTipTime = Game.Clock.Now + SecondsBetweenTips;
+        _lastRunTick = Game.Clock.Now + SecondsBetweenTips;
         GamePoolManager.Instance.Spawn(PoolObjectType.ItemTips, tip => tip.Require<ItemTips>().Text = text);
     }
 }

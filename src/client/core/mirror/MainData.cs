@@ -8,6 +8,7 @@ using Quillan.Task;
 /// </summary>
 public sealed partial class MainData : Component
 {
+    private uint _serverTime;
     private int _serverTimeDiff;
 
     static MainData() => StaticState.OnReset(() => Instance = null!);
@@ -39,7 +40,11 @@ public sealed partial class MainData : Component
     public uint ServerTime
     {
         get => (uint)(Tools.GetClientLocalSec() - _serverTimeDiff);
-        set => _serverTimeDiff = (int)(Tools.GetClientLocalSec() - value);
+        set
+        {
+            _serverTime = value;
+            _serverTimeDiff = (int)(Tools.GetClientLocalSec() - _serverTime);
+        }
     }
 
     public client_scatter_data ScatterData { get; set; } = new();
@@ -85,6 +90,7 @@ public sealed partial class MainData : Component
     public void Clear()
     {
         IsPlaying = false;
+        _serverTime = 0;
         ClearManagers();
         ClearGrowth();
         ClearAdventure();

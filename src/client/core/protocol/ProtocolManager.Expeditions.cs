@@ -32,7 +32,6 @@ public sealed partial class ProtocolManager
     {
         foreach (var info in ack.Infos)
         {
-            info.Data ??= new();
             info.Award ??= new();
             Data.AddExpeditionInfo(info);
         }

@@ -160,8 +160,9 @@ public sealed partial class ProtocolManager
 
         // A role that was created in this run is not in the role list.
         var name = Data.login_user_infos.TryGetValue(hero.UID, out var role) ? role.Name : hero.feature?.Name ?? "";
+        Log.Info($"SendProtoLoginMainReq uid={role?.Uid} curUID={hero.UID}");
         SendProtoLoginMainReq(Data.Account, name, hero.UID, (int)JOB_TYPE.Warrior, (int)SEX_TYPE.Male);
-        Log.Info($"SendProtoLoginMainReq uid={hero.UID}");
+        Log.Info("SendProtoLoginMainReq");
     }
 
     private void OnProtoLoginAck(message_proto_login_ack ack)

@@ -74,11 +74,7 @@ public sealed partial class ProtocolManager
 
     private void OnProtoPetChangeExpNotify(message_proto_pet_change_exp_notify push) => Data.petManager.UpdatePetInfo(push);
 
-    private void OnProtoPetChangeNotify(message_proto_pet_change_notify push)
-    {
-        if (push.Pet is not null)
-            Data.petManager.Update(push);
-    }
+    private void OnProtoPetChangeNotify(message_proto_pet_change_notify push) => Data.petManager.Update(push);
 
     private void OnProtoPetBuyCapacityAck(message_proto_pet_buy_capacity_ack ack)
     {

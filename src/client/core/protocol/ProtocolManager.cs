@@ -12,7 +12,7 @@ public sealed partial class ProtocolManager : SceneSingleton<ProtocolManager>
 {
     private const string ErrorCodeField = "error_code";
 
-    private readonly Dictionary<MsgId, MsgHandleDelegate> _handlers = [];
+    private readonly Dictionary<MsgId, MsgHandleDelegate> _keyValuePairs = [];
 
     /// <summary>Takes the encoded body of one message.</summary>
     public delegate void MsgHandleDelegate(ReadOnlySpan<byte> body);
@@ -33,7 +33,7 @@ public sealed partial class ProtocolManager : SceneSingleton<ProtocolManager>
 
     public bool NetworkFinish => true;
 
-    internal IReadOnlyCollection<MsgId> HandledIds => _handlers.Keys;
+    internal IReadOnlyCollection<MsgId> HandledIds => _keyValuePairs.Keys;
 
     private static MainData Data => MainData.Instance;
 
@@ -80,12 +80,12 @@ public sealed partial class ProtocolManager : SceneSingleton<ProtocolManager>
     }
 
     /// <summary>The first handler of an id stays.</summary>
-    public void Register(MsgId id, MsgHandleDelegate handler) => _handlers.TryAdd(id, handler);
+    public void Register(MsgId id, MsgHandleDelegate handler) => _keyValuePairs.TryAdd(id, handler);
 
     /// <summary>Drops a message that has no handler, and logs one that does not parse.</summary>
     public void HandleNetMsg(MsgId id, ReadOnlySpan<byte> body)
     {
-        if (!_handlers.TryGetValue(id, out var handler))
+        if (!_keyValuePairs.TryGetValue(id, out var handler))
             return;
 
         try

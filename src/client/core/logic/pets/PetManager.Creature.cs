@@ -28,7 +28,7 @@ public sealed partial class PetManager
         hero.petCreature = null;
     }
 
-    internal void OnModelLoaded(SceneObject model, ulong petId)
+    private void OnModelLoaded(SceneObject model, ulong petId)
     {
         // The player may have chosen otherwise while the model was loading.
         if (petId != WarPetId

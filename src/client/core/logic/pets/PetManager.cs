@@ -6,13 +6,15 @@ public sealed partial class PetManager
     private const int InitialCapacity = 2;
     private const int ExpGainedText = 328;
 
+    private ulong _attackPetId;
+
     public OrderedDictionary<ulong, pet_base> pets { get; } = [];
 
     public int Capacity { get; set; } = InitialCapacity;
 
     public bool Full => pets.Count == Capacity;
 
-    public ulong AttachPetId { get; set; }
+    public ulong AttachPetId { get => _attackPetId; set => _attackPetId = value; }
 
     /// <summary>The pet that fights, or 0. The creature on the map follows it.</summary>
     public ulong WarPetId

@@ -7,12 +7,13 @@ public sealed class SkillManager(Creature creature)
     private const uint MinPublicCD = 800;
     private const uint MaxPublicCD = 2800;
 
+    private readonly OrderedDictionary<int, Skill> _skillDic = [];
     private uint _curTick;
     private int _curSkillIndex;
 
     public Creature creature { get; } = creature;
 
-    public OrderedDictionary<int, Skill> Skills { get; } = [];
+    public OrderedDictionary<int, Skill> Skills => _skillDic;
 
     /// <summary>The skill ids in the order in which the player wants them cast.</summary>
     public List<int> SkillOrders { get; private set; } = [];

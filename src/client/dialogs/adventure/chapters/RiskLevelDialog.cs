@@ -126,7 +126,7 @@ public sealed class RiskLevelDialog() : DroviDialogBase(
     {
         var records = Math.Min(ack.ReportIds.Count, ack.Entities.Count);
         foreach (var (slot, holder) in _holders.Index())
-            holder.SetPlayer(slot < records ? battle_binary_data.Parser.ParseFrom(ack.Entities[slot]) : null);
+            holder.SetPlayer(slot < records ? battle_binary_data.Parser.ParseOrSkip(ack.Entities[slot]) : null);
     }
 
     protected override void OnFrameEnd()

@@ -47,7 +47,7 @@ public sealed class ChallengeInfoView : DroviScrollViewItem
     public void SetData(message_proto_pvp_random_enemy_ack answer)
     {
         Clear();
-        _opponents = [.. answer.Entities.Zip(answer.Ranks, (entity, rank) => new Opponent(battle_binary_data.Parser.ParseFrom(entity), rank))];
+        _opponents = [.. RankScore.Parse(answer.Entities, answer.Ranks).Select(entry => new Opponent(entry.Data, entry.Score))];
         ShowOpponent(Math.Min(FirstShown, _opponents.Length - 1));
     }
 

@@ -47,8 +47,11 @@ public sealed class PvpReportDialog() : PvpStatisticsDialog(DataChangeType.on_pv
             base.OnDataChanged(type, args);
     }
 
-    public void SetData(message_proto_pvp_report_list_ack answer) =>
-        (answer.Type == TotalList ? _totalReports : _stepReports).Fill(answer.Lists, (row, entry) => row.SetData(entry));
+    public void SetData(message_proto_pvp_report_list_ack answer)
+    {
+        var duels = answer.Lists.Select(pvp_list_item.Parser.ParseOrSkip).OfType<pvp_list_item>();
+        (answer.Type == TotalList ? _totalReports : _stepReports).Fill(duels, (row, duel) => row.SetData(duel));
+    }
 
     protected override void OnShown() => _tabs.SelectTab(StatisticsTab);
 

@@ -1,4 +1,3 @@
-using Google.Protobuf;
 using Quillan.Network;
 
 namespace Dialog;
@@ -10,9 +9,8 @@ public sealed class ReportItemView : DroviScrollViewItem
     private const string WonColor = "#FFB400";
     private const string LostColor = "#969696";
 
-    public void SetData(ByteString entry)
+    public void SetData(pvp_list_item duel)
     {
-        var duel = pvp_list_item.Parser.ParseFrom(entry);
         var heroAttacked = duel.AtkUid == MainData.Instance.MainCharacter?.UID;
         BindText("title", Language.FormatArenaUI(DuelistsText, duel.AtkName, duel.DefName));
         GetImage("challengeIcon").SetSprite("base", heroAttacked ? "function_icon_battle" : "function_icon_powerup");

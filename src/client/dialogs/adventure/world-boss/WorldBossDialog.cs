@@ -192,7 +192,7 @@ public sealed class WorldBossDialog() : DroviDialogBase(
     {
         UpdateRank(ranking.Entities.Count > 0 ? ranking.SelfRank : -1);
         foreach (var (slot, holder) in _podium.Index())
-            holder.SetPlayer(slot < ranking.Entities.Count ? battle_binary_data.Parser.ParseFrom(ranking.Entities[slot]) : null);
+            holder.SetPlayer(slot < ranking.Entities.Count ? battle_binary_data.Parser.ParseOrSkip(ranking.Entities[slot]) : null);
     }
 
     private void ChallengeOrClaim()

@@ -1,4 +1,3 @@
-using Google.Protobuf;
 using Quillan.Item;
 using Quillan.Network;
 
@@ -118,7 +117,8 @@ public sealed class MarketDialog() : DroviDialogBase(
             BindText("page", $"{CurPage + 1}/{TotalPage}");
         }
 
-        _listings[tab].Fill(answer.Items.Select(ReadListing).OfType<market_item>(), (cell, listing) => cell.SetData(listing, tab));
+        var listings = answer.Items.Select(market_item.Parser.ParseOrSkip).OfType<market_item>();
+        _listings[tab].Fill(listings, (cell, listing) => cell.SetData(listing, tab));
     }
 
     private static float BagHeight(int cells) => MathF.Ceiling(cells / (float)BagColumns) * BagRowPitch + BagMargin;
@@ -132,19 +132,6 @@ public sealed class MarketDialog() : DroviDialogBase(
         return item.LockState == 0
             && tradeState is ITEM_TRADE_STATE.Default or ITEM_TRADE_STATE.Success
             && item.item.Quality >= (int)ITEM_QUALITY.Orange;
-    }
-
-    private static market_item? ReadListing(ByteString encoded)
-    {
-        try
-        {
-            return market_item.Parser.ParseFrom(encoded);
-        }
-        catch (InvalidProtocolBufferException fault)
-        {
-            Log.Warning($"A market listing cannot be read and is left out: {fault.Message}");
-            return null;
-        }
     }
 
     private void BindLists()
