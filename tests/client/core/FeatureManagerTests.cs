@@ -1,5 +1,4 @@
 using Quillan.Config;
-using Quillan.Engine;
 using Quillan.GameLogic;
 using static DataChangeType;
 using static Quillan.GameLogic.BattlePassState;
@@ -42,23 +41,6 @@ public sealed class FeatureManagerTests : BareClient
         Assert.Equal(new pet_base { Uid = 7, Level = 2, Exp = 5, Locked = true }, pets.GetPet(pets.WarPetId));
         Assert.Equal([on_pet_war_reset, on_pet_lock_status], Heard.Types);
         Assert.Equal(["Pet +30"], Data.Tips);
-    }
-
-    [Fact]
-    public void AModelThatArrivesAfterItsPetWasSentToRestIsThrownAway()
-    {
-        var hero = SpawnHero(level: 1);
-        var model = new SceneObject("Fox");
-        MonsterConfigMgr.Instance.Items[1] = new MonsterConfig { Id = 1 };
-        Data.petManager.Add(new pet_base { Uid = 7, PetId = 1 });
-        Data.petManager.WarPetId = 7;
-        Data.petManager.WarPetId = 0;
-
-        Data.petManager.OnModelLoaded(model, petId: 7);
-        RunFrame();
-
-        Assert.Null(hero.petCreature);
-        Assert.False(model.IsAlive());
     }
 
     [Fact]

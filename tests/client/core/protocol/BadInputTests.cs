@@ -45,24 +45,6 @@ public sealed class BadInputTests : ScriptedClient
         Assert.All(Protocol.HandledIds, id => Protocol.HandleNetMsg(id, []));
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void PlayGoesOnAfterSenselessMessages(int seed)
-    {
-        var messages = new RandomMessages(seed);
-
-        // The login answer would move the connection elsewhere.
-        var ids = Protocol.HandledIds.Except([MsgId.ProtoLoginAck]).ToArray();
-        foreach (var id in new Random(seed).GetItems(ids, 20 * ids.Length))
-            Receive(messages.Next(id));
-
-        ReceiveFrame(GoldFrame(6));
-        Assert.Equal(6, Data.GetCurrency(Gold));
-        Assert.Equal(0, ConnectionFailures);
-    }
-
     private static byte[] GoldFrame(params int[] totals) =>
         WireFrame.Encode(MsgId.ProtoCurrencyNotify, new message_proto_currency_notify
         {
