@@ -16,7 +16,9 @@ public sealed partial class MainData
         FunctionalOpenConfigMgr.Instance.GetItem((int)defineId)?.Level ?? UnreachableOpenLevel;
 
     public bool FuncIsOpen(FUNCTIONAL_DEFINE defineId) =>
-        MainCharacter is { } hero && FunctionalOpenConfigMgr.Instance.GetItem((int)defineId) is { } row && hero.Level >= row.Level;
+        MainCharacter is { } hero
+        && FunctionalOpenConfigMgr.Instance.GetItem((int)defineId) is { } row
+        && hero.Level >= row.Level;
 
     /// <param name="level">0 stands for the hero's level.</param>
     public UserConfig? GetUserConfig(int level) =>

@@ -22,7 +22,8 @@ public sealed partial class ProtocolManager
 
     public void SendProtoPvpRecordReq() => SendWithLoading(new message_proto_pvp_record_req { Userid = HeroUid });
 
-    public void SendProtoPvpBuyCountReq(int pvpType) => SendWithLoading(new message_proto_pvp_buy_count_req { PvpType = pvpType });
+    public void SendProtoPvpBuyCountReq(int pvpType) =>
+        SendWithLoading(new message_proto_pvp_buy_count_req { PvpType = pvpType });
 
     public void SendProtoPvpReportListReq(int type) =>
         SendWithLoading(new message_proto_pvp_report_list_req { Type = type, Userid = HeroUid });

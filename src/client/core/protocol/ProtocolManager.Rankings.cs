@@ -61,7 +61,7 @@ public sealed partial class ProtocolManager
             PeriodId = periodId,
         });
 
-    /// <summary>The current season of an arena ranking, unknown until the arena's information is there; 0 for the others.</summary>
+    /// <summary>An arena ranking's season, unknown until the arena's information is there; 0 for the others.</summary>
     private static int? SeasonOf(RANK_TYPE type) => IsArenaRanking(type) ? Data.ArenaInfo?.SeasonId : 0;
 
     private static bool IsArenaRanking(RANK_TYPE type) => type is RANK_TYPE.ArenaSeasonPreliminary or RANK_TYPE.ArenaSeasonFinal;

@@ -14,7 +14,10 @@ public sealed class HandlerTests : ScriptedClient
     public HandlerTests() => StartPlaying(new message_proto_user_data_ack
     {
         Potential = new() { Propertys = { new item_property { Type = PROPERTY_TYPE.Power, Num = 4 } } },
-        Gem = new() { Gems = { new gem_subdata { WearPos = (int)WEAR_POS.Feet, Gems = { new gem_base { Pos = 2, Level = 3 } } } } },
+        Gem = new()
+        {
+            Gems = { new gem_subdata { WearPos = (int)WEAR_POS.Feet, Gems = { new gem_base { Pos = 2, Level = 3 } } } },
+        },
         CliScatterData = new() { PotentialResetPrice = 50 },
     });
 

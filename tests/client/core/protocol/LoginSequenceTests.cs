@@ -68,7 +68,8 @@ public sealed class LoginSequenceTests : ScriptedClient
     [InlineData(LOGIN_TYPE.Debug, LOGIN_TYPE.Debug, "player", "secret word", "")]
     [InlineData(LOGIN_TYPE.Apple, LOGIN_TYPE.Apple, "", "", "secret token")]
     [InlineData(LOGIN_TYPE.Wx, LOGIN_TYPE.Wx, "", "", "secret code")]
-    public void CredentialsAreSentAndNeverLogged(LOGIN_TYPE signIn, LOGIN_TYPE sent, string account, string password, string param)
+    public void CredentialsAreSentAndNeverLogged(
+        LOGIN_TYPE signIn, LOGIN_TYPE sent, string account, string password, string param)
     {
         Auth.LoginType = signIn;
         Auth.SdkAccount = "player";

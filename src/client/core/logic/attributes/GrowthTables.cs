@@ -23,7 +23,8 @@ public sealed class GrowthTables
     public void UpdateGemLevel(WEAR_POS wearPos, int gemPos, int level) => gemData.GetOrCreate(wearPos)[gemPos] = level;
 
     /// <summary>Wraps like every other 32-bit sum of the rules, where a plain <c>Sum</c> would throw.</summary>
-    public int GetGemTotalLevel(WEAR_POS wearPos) => (int)(gemData.GetValueOrDefault(wearPos)?.Values.Sum(level => (long)level) ?? 0);
+    public int GetGemTotalLevel(WEAR_POS wearPos) =>
+        (int)(gemData.GetValueOrDefault(wearPos)?.Values.Sum(level => (long)level) ?? 0);
 
     public enchant_base? GetEnchant(WEAR_POS pos) => EnchantData.GetValueOrDefault(pos);
 

@@ -121,7 +121,7 @@ public sealed partial class Property(AttributeTables tables)
         LastCalcTrans();
     }
 
-    /// <summary>The effect row of a monster or pet. It runs further ahead of the level with every ten levels from 40 on.</summary>
+    /// <summary>The effect row of a monster or pet. From level 40 on, it runs further ahead with every ten levels.</summary>
     public static int GetPropertyEffectId(int level)
     {
         var divisor = level switch

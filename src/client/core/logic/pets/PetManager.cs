@@ -71,7 +71,7 @@ public sealed partial class PetManager
         pet.Exp = change.CurExp;
         creature?.Level = pet.Level;
         if (change.ChangeExp > 0)
-            MainData.Instance.ShowTips(string.Format(LanguageManager.Instance.GetNormalName(ExpGainedText), change.ChangeExp));
+            MainData.Instance.ShowTips(LanguageManager.Instance.FormatNormalName(ExpGainedText, change.ChangeExp));
     }
 
     public void Operate(message_proto_pet_opt_ack answer)

@@ -12,7 +12,8 @@ public sealed record RankScore(int Rank, int Score, battle_binary_data Data)
     public static RankScore[] Parse(IEnumerable<ByteString> entities, IEnumerable<int> scores) =>
     [
         .. entities.Zip(scores)
-            .Select((entry, rank) => new RankScore(rank, entry.Second, battle_binary_data.Parser.ParseOrSkip(entry.First) ?? new()))
+            .Select((entry, rank) =>
+                new RankScore(rank, entry.Second, battle_binary_data.Parser.ParseOrSkip(entry.First) ?? new()))
             .Where(entry => entry.Data.EntityData is not null),
     ];
 }

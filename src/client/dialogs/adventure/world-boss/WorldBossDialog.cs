@@ -191,8 +191,9 @@ public sealed class WorldBossDialog() : DroviDialogBase(
     private void SetRankInfo(message_proto_rank_explore_rank_ack ranking)
     {
         UpdateRank(ranking.Entities.Count > 0 ? ranking.SelfRank : -1);
+        var players = ranking.Entities.Select(battle_binary_data.Parser.ParseOrSkip).ToList();
         foreach (var (slot, holder) in _podium.Index())
-            holder.SetPlayer(slot < ranking.Entities.Count ? battle_binary_data.Parser.ParseOrSkip(ranking.Entities[slot]) : null);
+            holder.SetPlayer(players.ElementAtOrDefault(slot));
     }
 
     private void ChallengeOrClaim()
