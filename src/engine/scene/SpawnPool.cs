@@ -10,9 +10,13 @@ public sealed class SpawnPool : Component
 {
     private const string NameSuffix = "Pool";
 
-    private readonly Dictionary<Template, Stack<SceneObject>> _spare = [];
+    private readonly Dictionary<object, Stack<SceneObject>> _spare = [];
     private readonly Dictionary<SceneObject, Loan> _lent = [];
     private int _sweepAt;
+
+    /// <summary>Marks a pool that keeps the scene objects which it copies: hidden under it, and destroyed with it.</summary>
+    [Authored]
+    public bool m_bIsNotPrefabRes { get; set; }
 
     public static SpawnPool? Find(string name) => Game.Scenes.Pools.GetValueOrDefault(name).IfAlive();
 
@@ -21,15 +25,19 @@ public sealed class SpawnPool : Component
         Find(name) ?? (Game.Scenes.Pools[name] = new SceneObject(name + NameSuffix).Add<SpawnPool>());
 
     /// <summary>An active copy at a world position, under a parent or else under the pool.</summary>
-    public SceneObject Spawn(Template template, Vector2 position = default, SceneObject? parent = null)
+    public SceneObject Spawn(Template template, Vector2 position = default, SceneObject? parent = null) =>
+        Lend(TakeSpare(template) ?? template.Instantiate(parent ?? Owner), template, position, parent);
+
+    /// <summary>The same with an object of the scene as the template.</summary>
+    public SceneObject Spawn(SceneObject original, Vector2 position = default, SceneObject? parent = null)
     {
-        var copy = TakeSpare(template) ?? template.Instantiate(parent ?? Owner);
-        copy.SetParent(parent ?? Owner);
-        copy.Position = position;
-        ForgetDestroyed();
-        _lent[copy] = new Loan(template);
-        copy.IsActive = true;
-        return copy;
+        if (m_bIsNotPrefabRes && original.Parent != Owner)
+        {
+            original.IsActive = false;
+            original.SetParent(Owner);
+        }
+
+        return Lend(TakeSpare(original) ?? original.Clone(parent ?? Owner), original, position, parent);
     }
 
     /// <summary>Whether that is one of this pool's copies, and in use.</summary>
@@ -66,7 +74,17 @@ public sealed class SpawnPool : Component
         }
     }
 
-    private SceneObject? TakeSpare(Template template)
+    private SceneObject Lend(SceneObject copy, object template, Vector2 position, SceneObject? parent)
+    {
+        copy.SetParent(parent ?? Owner);
+        copy.Position = position;
+        ForgetDestroyed();
+        _lent[copy] = new Loan(template);
+        copy.IsActive = true;
+        return copy;
+    }
+
+    private SceneObject? TakeSpare(object template)
     {
         var spare = _spare.GetValueOrDefault(template);
         while (spare?.TryPop(out var copy) == true)
@@ -91,8 +109,8 @@ public sealed class SpawnPool : Component
     }
 
     /// <summary>One stretch of use: its identity tells a copy's present loan from an earlier one.</summary>
-    private sealed class Loan(Template template)
+    private sealed class Loan(object template)
     {
-        public Template Template { get; } = template;
+        public object Template { get; } = template;
     }
 }

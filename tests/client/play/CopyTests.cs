@@ -119,12 +119,11 @@ public sealed class CopyTests
     {
         using var game = Play.AsVeteran();
 
-        // A blow that is under way when the warning comes is turned back too, so the hero rests between the bosses.
-        for (var guard = 0; guard < 3; guard++)
-            KillHeedingWarnings(game.EnterCopy(CopyMaps.Skill)).LeaveCopy();
+        game.EnterCopy(CopyMaps.Skill);
+        for (var boss = 0; boss < 4; boss++)
+            KillHeedingWarnings(game);
 
-        KillHeedingWarnings(game.EnterCopy(CopyMaps.Skill));
-
+        Assert.InRange((double)game.Hero.CurHp / game.Hero.MaxHp, 0.85, 1);
         Assert.Equal(CopyMaps.FinalSkillBossId, Kills(game)[^1].MonsterId);
         Assert.Contains(game.Wait(1).Map.dropItems.Values, drop => drop.item.IsSkillScroll);
         Collect(game, game.SteerTo).LeaveCopy();
@@ -220,12 +219,11 @@ public sealed class CopyTests
         return Kill(game, 1);
     }
 
-    /// <summary>Runs to a gate by the left wall, and on at the wall, away from the boss, until the skill has struck.</summary>
+    /// <summary>Takes a moment to read the warning, runs to the nearest gate and waits there, facing away from the boss.</summary>
     private static void Shelter(Play game)
     {
-        var gate = game.Map.listSafeGrid.MinBy(gate => (gate.X, Math.Abs(gate.Y - game.Hero.Y)))!;
-        game.SteerTo(gate.X, gate.Y).Press("ControlDialog/joystick").MoveBy(new Vector2(-60, 0));
-        game.WaitUntil(() => !game.Shows(Warning)).Release();
+        var gate = game.Wait(1).Map.listSafeGrid.MinBy(gate => Math.Abs(gate.X - game.Hero.X))!;
+        game.SteerTo(gate.X, gate.Y).SteerTo(gate.X - 3, gate.Y).WaitUntil(() => !game.Shows(Warning));
     }
 
     /// <summary>Goes by the middle of the room, so as to brush no other gate.</summary>

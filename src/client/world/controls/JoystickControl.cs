@@ -11,13 +11,15 @@ public sealed class JoystickControl : Component
     /// <summary>From the first push until the hero stands on a cell with the stick let go.</summary>
     public bool IsJoystick { get; set; }
 
+    private Vector2 Push => variableJoystick is { } stick ? new Vector2(stick.Horizontal, stick.Vertical) : Vector2.Zero;
+
     /// <summary>Runs every frame, and also when the hero has finished a step.</summary>
     public void Steer()
     {
-        if (variableJoystick is not { } stick || MainData.Instance.MainCharacter is not { IsAttacking: false } hero)
+        if (variableJoystick is null || MainData.Instance.MainCharacter is not { IsAttacking: false } hero)
             return;
 
-        var push = new Vector2(stick.Horizontal, stick.Vertical);
+        var push = Push;
         IsJoystick |= push != Vector2.Zero;
         if (hero.IsMovIng() || hero.IsHasMoveTarget)
             return;
@@ -33,6 +35,13 @@ public sealed class JoystickControl : Component
     protected override void OnCreated() => Instance = this;
 
     protected override void OnFrame() => Steer();
+
+    // An attack ends after the frame's hooks, and the hero would begin the next before the stick had its turn.
+    protected override void OnFrameEnd()
+    {
+        if (MainData.Instance.MainCharacter is { IsAttacking: false })
+            IsJoystick |= Push != Vector2.Zero;
+    }
 
     private static void Step(Character hero, MoveDir direction)
     {

@@ -4,6 +4,21 @@ public sealed partial class MapManager
     /// <summary>The share of the hero's health that a blow costs while the boss turns blows back.</summary>
     private const double ReflectedShare = 0.15;
 
+    /// <summary>Time to read a warning and let go, for blows are under way when it comes.</summary>
+    private const float GraceSeconds = 2.5f;
+
+    private float _graceEndTime;
+
+    /// <summary>A boss that turns blows back lets those pass that follow closely on its warning, or on its last answer.</summary>
+    public void OnSkillCopyBossHurt(Creature boss)
+    {
+        if (boss.skillEffectState == SkillEffectState.ReverseDamage && Game.Clock.Now < _graceEndTime)
+            return;
+
+        OnSkillCopyBossHpChanged(boss);
+        _graceEndTime = Game.Clock.Now + GraceSeconds;
+    }
+
     public bool OnSkillCopyBossHpChanged(Creature boss)
     {
         SkillWarn.Instance?.Target = boss;

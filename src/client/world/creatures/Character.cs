@@ -1,6 +1,6 @@
 using Quillan.Skills;
 
-/// <summary>A player's figure: a creature with a job, a dressed model, a slash effect and a portal in its element's colour.</summary>
+/// <summary>A player's figure: a creature with a job, a dressed model, a slash and a portal in its element's colour.</summary>
 public sealed class Character : Creature
 {
     private const int SlashEffectId = 1001;
@@ -60,7 +60,8 @@ public sealed class Character : Creature
         for (var slot = WEAR_POS.Righthand; slot < WEAR_POS.Max; slot++)
         {
             var illusionId = data.GetIllusionShowId(slot);
-            var look = illusionId > 0 ? data.GetAniId(illusionId) : data.itemManager.WearPosInfo.GetValueOrDefault(slot)?.AniId ?? 0;
+            var worn = data.itemManager.WearPosInfo.GetValueOrDefault(slot);
+            var look = illusionId > 0 ? data.GetAniId(illusionId) : worn?.AniId ?? 0;
             equipperManager.ChooseThisGear(data.GetEquipType(Job, slot), look);
         }
     }
@@ -99,6 +100,12 @@ public sealed class Character : Creature
         TryBeginStep(dir);
     }
 
+    public override void AutoSkill()
+    {
+        if (CanUseSkill && skillManager.GetOrderSkill() is { } skill)
+            DoSkill(skill);
+    }
+
     public override bool DoSkill(int skillId)
     {
         base.DoSkill(skillId);
@@ -111,7 +118,8 @@ public sealed class Character : Creature
             StartRoutine(ShowSlash(SlashPoint, Battle.Instance.IsOver ? 1 : ReplaySlashSpeed));
     }
 
-    protected override Skill? ChooseSkill() => skillManager.GetOrderSkill();
+    // The portal lies on the ground, and its sparks would jump sides if it turned with the figure.
+    protected override void OnChangeDir() => PortalPoint?.IsMirrored = !Dir;
 
     protected override void OnCreated()
     {

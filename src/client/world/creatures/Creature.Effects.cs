@@ -9,8 +9,20 @@ public partial class Creature
     private const int SpriteEffectType = 1;
     private const int EffectOrder = 200;
     private const float EffectSeconds = 0.5f;
+    private const float SpriteEffectSeconds = 0.4f;
 
-    private SkillEffect? _skillEffect;
+    private SkillEffect? _shownEffect;
+
+    /// <summary>The hit effect that is on it now.</summary>
+    public SceneObject? skillEffect => _shownEffect?.Effect;
+
+    public PoolObjectType skillEffectType => _shownEffect?.PoolType ?? PoolObjectType.Unknow;
+
+    /// <summary>The seconds for which the last hit effect was made. Its template stays blank for the rest of its stay.</summary>
+    public float skillEffectExpireTime { get; private set; }
+
+    /// <summary>World units that keep its texts off its face where it is drawn large: up close, or as a copy's boss.</summary>
+    private float Headroom => Map.IsMainMap ? 0.3f : IsBoss ? 1 : 0;
 
     private bool IsInReplay => meshRenderer?.Order == Battle.FighterOrder;
 
@@ -24,8 +36,8 @@ public partial class Creature
 
         SpawnWhilePresent(PoolObjectType.HpShift, spawned =>
         {
-            var anchor = (battle ? battleHud?.Owner : shadow) ?? Owner;
-            spawned.GetOrAdd<HpBehaviour>().Init(anchor.Position, Dir, type, num, battle ? offset : offset + MapTextLift, battle);
+            var anchor = battle ? (battleHud?.Owner ?? Owner).Position : (shadow ?? Owner).Position + new Vector2(0, Headroom);
+            spawned.GetOrAdd<HpBehaviour>().Init(anchor, Dir, type, num, battle ? offset : offset + MapTextLift, battle);
         });
     }
 
@@ -98,22 +110,22 @@ public partial class Creature
             (renderer.SortingLayer, renderer.Order) = (SortingLayer.SkillEffect, EffectOrder);
 
         RecycleSkillEffect();
-        _skillEffect = new SkillEffect(effect, (PoolObjectType)row.Id, EffectSeconds);
-        StartRoutine(OnRecycleSkillEffect(_skillEffect));
+        skillEffectExpireTime = isSprite ? SpriteEffectSeconds : EffectSeconds;
+        _shownEffect = new SkillEffect(effect, (PoolObjectType)row.Id, EffectSeconds);
+        StartRoutine(OnRecycleSkillEffect(_shownEffect));
     }
 
     private IEnumerable<Wait> OnRecycleSkillEffect(SkillEffect shown)
     {
         yield return Wait.Until(() => Game.Clock.Now >= shown.ExpireTime);
 
-        if (_skillEffect == shown)
+        if (_shownEffect == shown)
             RecycleSkillEffect();
     }
 
     private void RecycleSkillEffect()
     {
-        if (_skillEffect is { } shown)
-            GamePoolManager.Instance.Despawn(shown.Effect, shown.PoolType);
-        _skillEffect = null;
+        GamePoolManager.Instance.Despawn(skillEffect, skillEffectType);
+        _shownEffect = null;
     }
 }

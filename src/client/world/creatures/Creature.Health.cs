@@ -7,6 +7,8 @@ public partial class Creature
     private const float FakeBossScale = 0.5f;
     private const float DropDelay = 0.5f;
     private const float CorpseSeconds = 2;
+    private const float ShadowFadeDelay = 1;
+    private const float ShadowFadeSeconds = 0.5f;
     private const float ReliveDelay = 3;
     private const int MainMapDropRoll = 0;
     private const int AbyssDropRoll = 1;
@@ -87,6 +89,7 @@ public partial class Creature
         if (IsMonster)
             Map.mapManager.OnKillMonster(this);
         this.CallAfter(Wait.Seconds(DropDelay), RollDrop);
+        this.CallAfter(Wait.Seconds(ShadowFadeDelay), FadeShadow);
         this.CallAfter(Wait.Seconds(CorpseSeconds), () => Map.DespawnCreature(this, true));
     }
 
@@ -150,7 +153,7 @@ public partial class Creature
 
         DieIfSpent();
         if (Map.MapId == CopyMaps.Skill && IsBoss && loss > 0 && !Death)
-            Map.mapManager.OnSkillCopyBossHpChanged(this);
+            Map.mapManager.OnSkillCopyBossHurt(this);
         Main.Instance.Notify(DataChangeType.main_target_hp_changed, loss);
     }
 
@@ -161,6 +164,13 @@ public partial class Creature
 
         _curHp = 0;
         PlayDeath();
+    }
+
+    /// <summary>The model fades out well before the corpse is taken away.</summary>
+    private void FadeShadow()
+    {
+        if (shadow?.Get<SpriteRenderer>() is { } sprite)
+            Tween.Value(sprite.Color.A, 0, ShadowFadeSeconds, alpha => sprite.Color = sprite.Color with { A = alpha }, shadow);
     }
 
     /// <summary>The other copies drop their loot in answer to the kill report.</summary>

@@ -37,6 +37,7 @@ public partial class Creature
         {
             field = value;
             Owner.IsMirrored = !value;
+            OnChangeDir();
         }
     } = true;
 
@@ -96,6 +97,8 @@ public partial class Creature
 
     /// <summary>Shows what goes with its second attack; monsters have nothing.</summary>
     public virtual void PlayEffect() { }
+
+    protected virtual void OnChangeDir() { }
 
     protected void AdoptModel(SceneObject model)
     {

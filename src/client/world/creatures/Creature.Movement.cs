@@ -7,19 +7,25 @@ public partial class Creature
     /// <summary>A step that has taken this many times its due is finished at once.</summary>
     private const float OverdueStepFactor = 1.68f;
 
-    private bool _hasEnteredMap;
+    /// <summary>Until its first placement it does nothing.</summary>
+    private bool _enterMap;
+    private int _mapX;
+    private int _mapY;
     private int _moveMapX;
     private int _moveMapY;
 
     /// <summary>When the step in progress began.</summary>
     private float _lastMoveTime = PlacementPending;
 
+    /// <summary>How far the model has come from its cell's centre, in pixels.</summary>
+    private float _offsetX, _offsetY;
+    private bool _isPosChange;
     private Tween? _stepTween;
 
-    public int X { get; private set; }
+    public int X => _mapX;
 
     /// <summary>Rows grow downward.</summary>
-    public int Y { get; private set; }
+    public int Y => _mapY;
 
     /// <summary>The map whose index holds it. Monsters can move only on the main map.</summary>
     public int MapId
@@ -47,6 +53,8 @@ public partial class Creature
 
     protected bool IsStepUnderWay => _lastMoveTime > 0;
 
+    private bool tweenMoving => _stepTween is { IsRunning: true };
+
     private static Vector2 CellSize => new(Map.GRID_WIDTH, Map.GRID_HEIGHT);
 
     /// <summary>Whether the tile beside the one that holds a walk cell can be walked.</summary>
@@ -72,11 +80,11 @@ public partial class Creature
     public void SetPos(int x, int y)
     {
         Owner.IsActive = true;
-        _hasEnteredMap = true;
-        (X, Y) = (0, 0);
+        _enterMap = true;
+        (_mapX, _mapY) = (0, 0);
         (_moveMapX, _moveMapY) = (x, y);
         _lastMoveTime = PlacementPending;
-        FinishStep();
+        OnMoveFinished();
     }
 
     /// <returns>False only when the cell in that direction is blocked.</returns>
@@ -111,7 +119,7 @@ public partial class Creature
     {
         var progress = (Game.Clock.Now - _lastMoveTime) * 1000 / FullAniTime;
         if (progress >= OverdueStepFactor)
-            FinishStep();
+            OnMoveFinished();
         else if (useTweenMove)
             TweenToPos();
         else
@@ -121,16 +129,23 @@ public partial class Creature
     private void SlideThroughStep(float progress)
     {
         var wholeStep = new Vector2(_moveMapX - X, _moveMapY - Y) * CellSize;
-        var offset = new Vector2(MathF.Round(progress * wholeStep.X, 2), MathF.Round(progress * wholeStep.Y, 2));
-        if (offset == wholeStep)
-            FinishStep();
-        else
-            Owner.Position = Map.CellCentre(X, Y) + new Vector2(offset.X, -offset.Y) / GameMap.PixelsPerUnit;
+        (_offsetX, _offsetY) = (MathF.Round(progress * wholeStep.X, 2), MathF.Round(progress * wholeStep.Y, 2));
+        _isPosChange = wholeStep != Vector2.Zero;
+        if (new Vector2(_offsetX, _offsetY) == wholeStep)
+            OnMoveFinished();
+        else if (_isPosChange)
+            UpdatePos();
+    }
+
+    private void UpdatePos()
+    {
+        _isPosChange = false;
+        Owner.Position = Map.CellCentre(X, Y) + new Vector2(_offsetX, -_offsetY) / GameMap.PixelsPerUnit;
     }
 
     private void TweenToPos()
     {
-        if (_stepTween is { IsRunning: true })
+        if (tweenMoving)
             return;
 
         _stepTween = Owner.TweenPosition(Map.CellCentre(_moveMapX, _moveMapY), FullAniTime / 1000).Eased(Ease.Linear).Then(() =>
@@ -140,20 +155,21 @@ public partial class Creature
         });
     }
 
-    private void FinishStep()
+    private void OnMoveFinished()
     {
         _stepTween?.Kill();
         EnterDestination();
         if (IsMainCharacter)
             KeepGoing();
-        Owner.Position = Map.CellCentre(X, Y);
+        UpdatePos();
     }
 
     private void EnterDestination()
     {
         Map.UpdateCharacterXY(this, X, Y, _moveMapX, _moveMapY);
         _lastMoveTime = NoStep;
-        (X, Y) = (_moveMapX, _moveMapY);
+        (_mapX, _mapY) = (_moveMapX, _moveMapY);
+        (_offsetX, _offsetY) = (0, 0);
     }
 
     /// <summary>The hero takes its next step in the frame that ends the last, so that its run does not stutter.</summary>

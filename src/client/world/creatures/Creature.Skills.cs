@@ -12,7 +12,7 @@ public partial class Creature
     private const int FatalDamage = 9_999_999;
     private const int DamageTextSpacing = 20;
 
-    private bool CanUseSkill => !Death && !IsAttacking;
+    protected bool CanUseSkill => !Death && !IsAttacking;
 
     public void LearnMonsterSkill(int monsterId)
     {
@@ -26,9 +26,9 @@ public partial class Creature
             skillManager.AddSkill(skillId);
     }
 
-    public void AutoSkill()
+    public virtual void AutoSkill()
     {
-        if (CanUseSkill && ChooseSkill() is { } skill)
+        if (CanUseSkill && skillManager.AutoSkill() is { } skill)
             DoSkill(skill);
     }
 
@@ -76,8 +76,6 @@ public partial class Creature
         LoseHealth(damage);
         PlayHurtEffect(sfx: true, skillId: 0);
     }
-
-    protected virtual Skill? ChooseSkill() => skillManager.AutoSkill();
 
     private void JoinAttackOn(Creature victim)
     {

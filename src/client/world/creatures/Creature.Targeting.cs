@@ -3,14 +3,17 @@ public partial class Creature
 {
     private const int NoCell = -1;
     private const int SearchRangeInTiles = 5;
-    private const float SearchIntervalSeconds = 1;
     private const int MainMapAttackRange = 1;
     private const int CopyAttackRange = 4;
 
     /// <summary>At this distance or less the hero is too close to strike, and backs away first.</summary>
     private const int HeroSidestepRange = 3;
 
-    private float _nextSearchTime;
+    /// <summary>In milliseconds: no search comes earlier.</summary>
+    private float _lastFindTargetTime;
+
+    /// <summary>The milliseconds from one search for enemies to the next.</summary>
+    public float findTargetTime { get; set; } = 1000;
 
     /// <summary>Whether it looks for enemies by itself.</summary>
     public bool AutoAtk { get; set; }
@@ -103,10 +106,11 @@ public partial class Creature
 
     private bool TakeSearchTurn()
     {
-        if (Game.Clock.Now < _nextSearchTime)
+        var now = Game.Clock.Now * 1000;
+        if (now < _lastFindTargetTime)
             return false;
 
-        _nextSearchTime = Game.Clock.Now + SearchIntervalSeconds;
+        _lastFindTargetTime = now + findTargetTime;
         return true;
     }
 

@@ -82,13 +82,13 @@ public partial class Creature : Component
             return;
 
         petCreature?.Follow(this);
-        if (!_hasEnteredMap)
+        if (!_enterMap)
             return;
 
         if (Death)
         {
             if (IsMovIng())
-                FinishStep();
+                OnMoveFinished();
             return;
         }
 

@@ -16,6 +16,9 @@ public sealed class HpBehaviour : DroviBehaviour
     private const float HealingRiseSeconds = 0.5f;
     private const float FadeSeconds = 0.1f;
 
+    /// <summary>The pixels of offset that a text gains on later ones in a second.</summary>
+    private const float Seniority = 400;
+
     // Pure red is too dark to be read in the usual outline.
     private static readonly Color LightOutline = Color.Parse("#FFF3DC");
     private static readonly Color DarkOutline = Color.Parse("#120F1E");
@@ -28,6 +31,11 @@ public sealed class HpBehaviour : DroviBehaviour
 
     public HealthChangeType healthChangeType { get; private set; }
 
+    /// <summary>Of two texts that would cross, the one of higher rank goes above.</summary>
+    internal float Rank { get; private set; }
+
+    private OpacityGroup canvasGroup => Owner.GetOrAdd<OpacityGroup>();
+
     /// <param name="anchor">A world position: of the UI in a replay, otherwise of the map.</param>
     /// <param name="dir">Whether the creature faces right. A healing drifts off behind it.</param>
     public void Init(Vector2 anchor, bool dir, HealthChangeType type, int num, int offset, bool battle)
@@ -37,18 +45,18 @@ public sealed class HpBehaviour : DroviBehaviour
         text.SetColor(color);
         text.text.OutlineColor = color == Red ? LightOutline : DarkOutline;
         Place(anchor, offset, battle);
-
-        var opacity = Owner.GetOrAdd<OpacityGroup>();
-        opacity.Opacity = 1;
+        Rank = offset - Seniority * Game.Clock.Now;
+        canvasGroup.Opacity = 1;
         Owner.Scale = new Vector2(PopScale);
+
         var drift = type == HealthChangeType.SuckBlood
-            ? Owner.TweenLocalPosition(Owner.LocalPosition + new Vector2(dir ? -Rise : Rise, Rise), HealingRiseSeconds)
-            : Owner.TweenAnchoredY(Owner.AnchoredPosition.Y + Rise, RiseSeconds);
+            ? Drift(new Vector2(dir ? -Rise : Rise, Rise), HealingRiseSeconds)
+            : Drift(new Vector2(0, Rise), RiseSeconds);
         Tween.Sequence(Owner)
             .AppendPause(PopSeconds)
             .Append(Owner.TweenScale(1, ShrinkSeconds))
             .Append(drift)
-            .Append(Tween.Value(1, 0, FadeSeconds, value => opacity.Opacity = value, Owner))
+            .Append(Tween.Value(1, 0, FadeSeconds, value => canvasGroup.Opacity = value, Owner))
             .Then(OnDespawn);
     }
 
@@ -56,7 +64,8 @@ public sealed class HpBehaviour : DroviBehaviour
 
     private static (string Text, string Color) Describe(HealthChangeType type, int num) => type switch
     {
-        >= HealthChangeType.Property and <= HealthChangeType.Flaw or >= HealthChangeType.Invincible and <= HealthChangeType.Revive =>
+        >= HealthChangeType.Property and <= HealthChangeType.Flaw
+            or >= HealthChangeType.Invincible and <= HealthChangeType.Revive =>
             (LanguageManager.Instance.GetSpEffectName((int)type), Gold),
         HealthChangeType.Crit => (Labelled(CritText, num), Red),
         HealthChangeType.Increase => ($"-{num}", Gold),
@@ -69,10 +78,23 @@ public sealed class HpBehaviour : DroviBehaviour
 
     private static string Labelled(int textId, int num) => $"{LanguageManager.Instance.GetNormalName(textId)}  -{num}";
 
+    /// <summary>It never sinks, though the stack may have pushed it ahead of its way.</summary>
+    private Tween Drift(Vector2 way, float seconds)
+    {
+        var start = Owner.LocalPosition;
+        return Tween.Value(0, 1, seconds, progress =>
+        {
+            var due = start + way * progress;
+            Owner.LocalPosition = due with { Y = Math.Max(due.Y, Owner.LocalPosition.Y) };
+        }, Owner);
+    }
+
     private void Place(Vector2 anchor, int offset, bool battle)
     {
         var ui = DroviManager.Instance;
-        Owner.SetParent(battle ? Battle.Instance.bloodLayer : ui.rectHudLayer);
+        var layer = battle ? Battle.Instance.bloodLayer : ui.rectHudLayer;
+        layer.GetOrAdd<HealthTextStack>();
+        Owner.SetParent(layer);
         if (battle)
             Owner.Position = anchor;
         else

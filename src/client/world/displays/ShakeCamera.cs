@@ -1,9 +1,6 @@
 /// <summary>Swings its object to and fro, less and less.</summary>
 public sealed class ShakeCamera : Component
 {
-    private Vector2 _restPosition;
-    private float _elapsed;
-
     /// <summary>The half swings of one shake.</summary>
     [Authored]
     public float Period { get; set; } = 2;
@@ -26,17 +23,30 @@ public sealed class ShakeCamera : Component
 
     public bool IsShake { get; private set; }
 
+    /// <summary>The seconds that the shake has run.</summary>
+    public float CurTime { get; private set; }
+
+    public Vector2 DefaultPos { get; private set; }
+
+    public Vector2 ShakeDir { get; private set; }
+
     public SceneObject CamerTrans => Owner;
 
     /// <summary>Ignored while a shake runs.</summary>
-    public void ShakeScreen(ShakeOrientType orient, float period, float shakeTime, float maxWave, float minWave, float offPeriod = 0)
+    public void ShakeScreen(
+        ShakeOrientType orient, float period, float shakeTime, float maxWave, float minWave, float offPeriod = 0)
     {
         if (IsShake)
             return;
 
         (ShakeOrient, Period, ShakeTime, MaxWave, MinWave, OffPeriod) = (orient, period, shakeTime, maxWave, minWave, offPeriod);
-        _restPosition = Owner.LocalPosition;
-        _elapsed = 0;
+        DefaultPos = Owner.LocalPosition;
+        ShakeDir = orient switch
+        {
+            ShakeOrientType.horizontal => Owner.IsMirrored ? -Vector2.UnitX : Vector2.UnitX,
+            ShakeOrientType.vertical => Vector2.UnitY,
+            _ => Vector2.Zero,
+        };
         IsShake = shakeTime > 0;
     }
 
@@ -45,16 +55,12 @@ public sealed class ShakeCamera : Component
         if (!IsShake)
             return;
 
-        var progress = _elapsed / ShakeTime;
+        var progress = CurTime / ShakeTime;
         var wave = float.Lerp(MaxWave, MinWave, progress) * float.SinPi(progress * Period + OffPeriod);
-        Owner.LocalPosition = ShakeOrient switch
-        {
-            ShakeOrientType.horizontal => _restPosition + new Vector2(Owner.IsMirrored ? -wave : wave, 0),
-            ShakeOrientType.vertical => Owner.LocalPosition with { Y = _restPosition.Y + wave },
-            _ => _restPosition,
-        };
-
-        _elapsed += Game.Clock.Delta;
-        IsShake = _elapsed <= ShakeTime;
+        var swung = DefaultPos + wave * ShakeDir;
+        Owner.LocalPosition = ShakeOrient == ShakeOrientType.vertical ? swung with { X = Owner.LocalPosition.X } : swung;
+        CurTime += Game.Clock.Delta;
+        if (CurTime > ShakeTime)
+            (IsShake, CurTime) = (false, 0);
     }
 }

@@ -6,12 +6,15 @@ public sealed class SkillWarn : Component
     private const int StopAttackingText = 250;
     private const float BlinkSeconds = 1;
     private const float DimOpacity = 0.7f;
-    private const float DrainPerFrame = 0.001f;
+    private const float DrainStep = 0.001f;
+    private const float DrainInterval = 0.001f;
     private const int SafeRangeInCells = 8;
     private const int TenthsOfHealthLost = 7;
 
     private bool _isWarning;
-    private float _nextBlinkTime;
+
+    /// <summary>When the image blinks next, and when the bar drains next.</summary>
+    private float _slashTime, _progressTime;
 
     static SkillWarn() => StaticState.OnReset(() => Instance = null);
 
@@ -76,13 +79,12 @@ public sealed class SkillWarn : Component
         if (!_isWarning)
             return;
 
-        if (Game.Clock.Now > _nextBlinkTime)
-        {
-            _nextBlinkTime = Game.Clock.Now + BlinkSeconds;
-            image.alpha = image.alpha < 1 ? 1 : DimOpacity;
-        }
+        Blink();
+        if (Game.Clock.Now <= _progressTime)
+            return;
 
-        skillProgress.FillAmount -= DrainPerFrame;
+        _progressTime = Game.Clock.Now + DrainInterval;
+        skillProgress.FillAmount -= DrainStep;
         if (skillProgress.FillAmount > 0)
             return;
 
@@ -102,6 +104,15 @@ public sealed class SkillWarn : Component
 
     private static bool IsSafe(Creature hero) => GameMap.Instance.listSafeGrid.Any(
         gate => Math.Abs(gate.X - hero.X) <= SafeRangeInCells && Math.Abs(gate.Y - hero.Y) <= SafeRangeInCells);
+
+    private void Blink()
+    {
+        if (Game.Clock.Now <= _slashTime)
+            return;
+
+        _slashTime = Game.Clock.Now + BlinkSeconds;
+        image.alpha = image.alpha < 1 ? 1 : DimOpacity;
+    }
 
     private static void Restore(Creature boss)
     {

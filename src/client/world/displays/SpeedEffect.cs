@@ -8,7 +8,7 @@ public sealed class SpeedEffect : Component
     private const uint CooldownCutByTap = 40;
     private const uint CooldownAddedByDrain = 2;
 
-    private float _nextDrainTime;
+    private float _lastRunTick;
 
     [Authored]
     public DroviImage effectImg { get; set; } = null!;
@@ -31,15 +31,15 @@ public sealed class SpeedEffect : Component
     protected override void OnFirstFrame() => speedBtn.onClick = () =>
     {
         UpdateFillAmount(TapGain);
-        _nextDrainTime = Game.Clock.Now + SecondsBeforeDrain;
+        _lastRunTick = Game.Clock.Now + SecondsBeforeDrain;
     };
 
     protected override void OnFrame()
     {
-        if (effectImg.FillAmount <= 0 || Game.Clock.Now < _nextDrainTime)
+        if (effectImg.FillAmount <= 0 || Game.Clock.Now < _lastRunTick)
             return;
 
-        _nextDrainTime = Game.Clock.Now + DrainInterval;
+        _lastRunTick = Game.Clock.Now + DrainInterval;
         UpdateFillAmount(-DrainLoss);
     }
 

@@ -7,9 +7,20 @@ public sealed class SpineMaterialEffect : Component
     public static readonly Color orangeColor = Color.FromBytes(255, 130, 0);
     public static readonly Color goldColor = Color.FromBytes(255, 240, 0);
     public static readonly Color lilacColor = Color.FromBytes(255, 0, 255);
+    public static readonly Color redColor = Color.FromBytes(255, 0, 0, 100);
+    public static readonly Color greenColor = Color.FromBytes(0, 255, 0, 100);
+    public static readonly Color blueColor = Color.FromBytes(0, 0, 255, 100);
 
     /// <summary>The named tint chosen last. Freezing paints over it without changing it.</summary>
     private Color? _tint;
+
+    /// <summary>What the light parts of the model have become.</summary>
+    public Color curColor { get; private set; } = Color.White;
+
+    /// <summary>What its dark parts have become.</summary>
+    public Color blackColor { get; private set; } = Color.Black;
+
+    private Figure? skeletonAnimation => Owner.Get<Figure>();
 
     public void Reset()
     {
@@ -48,7 +59,8 @@ public sealed class SpineMaterialEffect : Component
 
     private void Paint(Color light, Color dark)
     {
-        if (Owner.Get<Figure>() is { } model)
+        (curColor, blackColor) = (light, dark);
+        if (skeletonAnimation is { } model)
             (model.Light, model.Dark) = (light, dark);
     }
 }

@@ -4,18 +4,25 @@
 /// </summary>
 public sealed class BattleBloodHud : Component
 {
-    private const int LayerColors = 6;
-    private const int LayersOfAttributeHealth = 10;
+    /// <summary>The colours of the layers.</summary>
+    private const int maxSkinCnt = 6;
+
+    /// <summary>The layers that the attribute health makes.</summary>
+    private const int hpMaxCount = 10;
     private const float DrainSeconds = 0.3f;
 
     private ulong _uid;
     private int _curHp;
-    private int _layerHealth = 1;
+
+    /// <summary>The health of one layer.</summary>
+    private int _baseHp = 1;
 
     /// <summary>What is not drawn yet; positive for damage.</summary>
-    private long _pendingChange;
+    private long _shouldChangeHp;
 
-    private float _healthPerSecond;
+
+    /// <summary>The health drawn in a second.</summary>
+    private float _timeS;
     private Tween? _drain;
 
     [Authored]
@@ -38,7 +45,13 @@ public sealed class BattleBloodHud : Component
     /// <summary>The layers drawn; null before the first of a target.</summary>
     public int? curBooldCount { get; private set; }
 
-    private long DisplayedHealth => _curHp + _pendingChange;
+    /// <summary>The colour of the top layer.</summary>
+    public int cur_img_idx { get; private set; }
+
+    /// <summary>The colour of the layer below it.</summary>
+    public int bg_img_idx { get; private set; }
+
+    private long DisplayedHealth => _curHp + _shouldChangeHp;
 
     /// <summary>Shows the bar for a creature, or hides it for none.</summary>
     public void InitBloodHud(Creature? creature)
@@ -47,7 +60,7 @@ public sealed class BattleBloodHud : Component
             return;
 
         _drain?.Kill();
-        (_uid, _pendingChange, curBooldCount) = (0, 0, null);
+        (_uid, _shouldChangeHp, curBooldCount) = (0, 0, null);
         bloodhud.Show(creature.IsAlive());
         if (!creature.IsAlive())
             return;
@@ -71,23 +84,23 @@ public sealed class BattleBloodHud : Component
         }
 
         ReadHealth(target);
-        _pendingChange += change;
-        _healthPerSecond = Math.Abs(_pendingChange) / DrainSeconds;
+        _shouldChangeHp += change;
+        _timeS = Math.Abs(_shouldChangeHp) / DrainSeconds;
         ShowHPTween();
     }
 
     private void ReadHealth(Creature creature)
     {
         _curHp = creature.CurHp;
-        _layerHealth = Math.Max(1, (int)MathF.Ceiling((float)creature.property.property.Hp / LayersOfAttributeHealth));
+        _baseHp = Math.Max(1, (int)MathF.Ceiling((float)creature.property.property.Hp / hpMaxCount));
     }
 
     /// <summary>Between 1 and a whole layer.</summary>
-    private long TopLayerOf(long health) => health % _layerHealth is > 0 and var rest ? rest : _layerHealth;
+    private long TopLayerOf(long health) => health % _baseHp is > 0 and var rest ? rest : _baseHp;
 
     private void SetHpProcessBG(long health)
     {
-        var layers = Math.Max(0, (int)MathF.Ceiling((float)health / _layerHealth));
+        var layers = Math.Max(0, (int)MathF.Ceiling((float)health / _baseHp));
         if (layers == curBooldCount)
             return;
 
@@ -95,28 +108,29 @@ public sealed class BattleBloodHud : Component
         if (layers == 0)
             bloodhud.Show(false);
 
-        bloodbg.SetSprite("base", LayerSprite(layers - 1));
-        bloodvalue.SetSprite("base", LayerSprite(Math.Max(1, layers)));
+        (cur_img_idx, bg_img_idx) = (ColorOf(Math.Max(1, layers)), ColorOf(layers - 1));
+        bloodbg.SetSprite("base", $"xuetiao_{bg_img_idx}");
+        bloodvalue.SetSprite("base", $"xuetiao_{cur_img_idx}");
         bloodnum.Text = $"X{layers}";
-        bloodvalue.FillAmount = (float)TopLayerOf(health) / _layerHealth;
+        bloodvalue.FillAmount = (float)TopLayerOf(health) / _baseHp;
     }
 
     /// <summary>The colours come round again; below the last layer lies the empty bar, number 0.</summary>
-    private static string LayerSprite(int layer) => $"xuetiao_{(layer > 0 ? (layer - 1) % LayerColors + 1 : 0)}";
+    private static int ColorOf(int layer) => layer > 0 ? (layer - 1) % maxSkinCnt + 1 : 0;
 
     /// <summary>Draws as much of the pending change as fits into the top layer, and then goes on with the next.</summary>
     private void ShowHPTween()
     {
-        if (_pendingChange == 0)
+        if (_shouldChangeHp == 0)
             return;
 
         var top = TopLayerOf(DisplayedHealth);
-        var room = top < _layerHealth ? _layerHealth - top : _layerHealth;
-        var drawn = Math.Clamp(_pendingChange, -room, top);
-        _pendingChange -= drawn;
+        var room = top < _baseHp ? _baseHp - top : _baseHp;
+        var drawn = Math.Clamp(_shouldChangeHp, -room, top);
+        _shouldChangeHp -= drawn;
 
-        var fill = Math.Min(1, (float)(top - drawn) / _layerHealth);
-        _drain = bloodvalue.image.TweenFill(fill, Math.Abs(drawn) / _healthPerSecond).Then(() =>
+        var fill = Math.Min(1, (float)(top - drawn) / _baseHp);
+        _drain = bloodvalue.image.TweenFill(fill, Math.Abs(drawn) / _timeS).Then(() =>
         {
             SetHpProcessBG(DisplayedHealth);
             ShowHPTween();

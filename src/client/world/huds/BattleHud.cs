@@ -2,6 +2,7 @@
 public sealed class BattleHud : Component
 {
     private const int PvpLevelText = 334;
+    private const float FadeSeconds = 0.2f;
 
     [Authored]
     public DroviImage titleObj { get; set; } = null!;
@@ -20,6 +21,12 @@ public sealed class BattleHud : Component
 
     public Creature? creature { get => field.IfAlive(); private set; }
 
+    private OpacityGroup Fade => Owner.GetOrAdd<OpacityGroup>();
+
+    /// <summary>The boss bar names the monster that the hero fights, which leaves the room over it to the damage.</summary>
+    private bool GivesWay =>
+        creature is { IsMonster: true } monster && (monster.Death || MainData.Instance.MainCharacter?.Target == monster);
+
     /// <param name="name">Not used: the creature knows its own.</param>
     public void Init(string name, Creature creature, bool showBlood, BATTLE_TYPE battleType)
     {
@@ -27,6 +34,7 @@ public sealed class BattleHud : Component
         creature.battleHud = this;
         bloodProgress.Show(showBlood);
         UpdateProgress(1);
+        Fade.Opacity = 1;
         creatureName.Text = creature.NameElement;
         ShowTitle(TitleOf(creature, battleType));
         ShowBuffs([]);
@@ -76,11 +84,17 @@ public sealed class BattleHud : Component
             label.Show(false);
     }
 
+    protected override void OnFrame()
+    {
+        var change = Game.Clock.Delta / FadeSeconds;
+        Fade.Opacity = Math.Clamp(Fade.Opacity + (GivesWay ? -change : change), 0, 1);
+    }
+
     private static string? TitleOf(Creature creature, BATTLE_TYPE battleType) => battleType switch
     {
         BATTLE_TYPE.RankMatch or BATTLE_TYPE.RankStepMatch => creature.ArenaTitleName,
-        BATTLE_TYPE.PvpChallenge =>
-            string.Format(LanguageManager.Instance.GetArenaUI(PvpLevelText), MainData.Instance.GetPvpLevel(creature.feature.PvpExp)),
+        BATTLE_TYPE.PvpChallenge => string.Format(
+            LanguageManager.Instance.GetArenaUI(PvpLevelText), MainData.Instance.GetPvpLevel(creature.feature.PvpExp)),
         _ => creature.TitleId > 0 ? LanguageManager.Instance.GetTitleName(creature.TitleId) : null,
     };
 

@@ -65,7 +65,9 @@ public sealed partial class GameMap
     public float GetMonsterScale(int monsterId)
     {
         var name = ModelOf(monsterId)?.PrefabName ?? "";
-        return ModelScales.FirstOrDefault(entry => name.Contains(entry.Word, StringComparison.Ordinal), (Word: "", Scale: 1)).Scale;
+        return ModelScales.Where(entry => name.Contains(entry.Word, StringComparison.Ordinal))
+            .Select(entry => entry.Scale)
+            .FirstOrDefault(1);
     }
 
     public float GetMonsterHudOffsetY(int monsterId) => ModelOf(monsterId)?.NameOffset ?? DefaultHudOffset;
@@ -82,10 +84,7 @@ public sealed partial class GameMap
                 return;
             }
 
-            plate.SetParent(DroviManager.instance.rectNameLayer);
-            plate.Scale = Vector2.One;
-            plate.LocalPosition = Vector2.Zero;
-            var hud = creature.battleHud = plate.Require<BattleHud>();
+            var hud = plate.Require<BattleHud>();
             hud.FollowOnMap(creature, creature.IsBoss ? offsetY + BossHudLift : offsetY);
             hud.Init(creature.Name, creature, showHud, BATTLE_TYPE.Normal);
         });

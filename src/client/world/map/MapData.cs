@@ -34,7 +34,8 @@ public sealed class MapData
         wx >= 0 && wx < WalkWidth && wy >= 0 && wy < WalkHeight ? walkPositions[wx * WalkHeight + wy] : null;
 
     /// <summary>The tile that a walk cell lies in.</summary>
-    public MapGrid? GetGridByWalkXY(int wx, int wy) => GetWalkPos(wx, wy) is null ? null : GetGrid(wx / POS_COUNT, wy / POS_COUNT);
+    public MapGrid? GetGridByWalkXY(int wx, int wy) =>
+        GetWalkPos(wx, wy) is null ? null : GetGrid(wx / POS_COUNT, wy / POS_COUNT);
 
     /// <summary>The first walk cell of a tile.</summary>
     public WalkPosition? GetWalkPosByXY(int x, int y) => GetGrid(x, y) is null ? null : GetWalkPos(x * POS_COUNT, y * POS_COUNT);

@@ -20,7 +20,8 @@ public sealed partial class GameMap
             return;
 
         var (wx, wy) = (x * MapData.POS_COUNT, y * MapData.POS_COUNT);
-        if (!eventDic.ContainsKey(XYKEY(wx, wy)) && MapEventConfigMgr.Instance.GetItem(tile.EventId)?.Type == (int)MAP_EVENT_TYPE.Box)
+        var isBox = MapEventConfigMgr.Instance.GetItem(tile.EventId)?.Type == (int)MAP_EVENT_TYPE.Box;
+        if (isBox && !eventDic.ContainsKey(XYKEY(wx, wy)))
             SpawnOnThisMap(PoolObjectType.Box, box => PlaceBox(box, wx, wy));
     }
 

@@ -17,7 +17,8 @@ public sealed partial class GameMap
 
     private static readonly MoveDir[] DropRays =
     [
-        MoveDir.UP, MoveDir.RIGHT, MoveDir.DOWN, MoveDir.LEFT, MoveDir.UPRIGHT, MoveDir.DOWNRIGHT, MoveDir.DOWNLEFT, MoveDir.UPLEFT,
+        MoveDir.UP, MoveDir.RIGHT, MoveDir.DOWN, MoveDir.LEFT,
+        MoveDir.UPRIGHT, MoveDir.DOWNRIGHT, MoveDir.DOWNLEFT, MoveDir.UPLEFT,
     ];
 
     /// <summary>The drops of each cell, by cell key and then by uid.</summary>
@@ -26,16 +27,17 @@ public sealed partial class GameMap
     public Dictionary<ulong, MapDropItem> dropItems { get; } = [];
 
     /// <summary>Lets an item jump from a cell to a free one within so many tiles.</summary>
-    public void GenMapDropItem(int x, int y, item_base itemBase, int range) => SpawnOnThisMap(PoolObjectType.MapDropItem, spawned =>
-    {
-        Adopt(spawned, SortingLayer.DropItem, order: 0, spawned.Scale.X);
-        var drop = spawned.GetOrAdd<MapDropItem>();
-        drop.Init(itemBase);
-        if (AddToMap(drop, x, y, range))
-            drop.LoadGlow();
-        else
-            DespawnMapDropItem(drop);
-    });
+    public void GenMapDropItem(int x, int y, item_base itemBase, int range) =>
+        SpawnOnThisMap(PoolObjectType.MapDropItem, spawned =>
+        {
+            Adopt(spawned, SortingLayer.DropItem, order: 0, spawned.Scale.X);
+            var drop = spawned.GetOrAdd<MapDropItem>();
+            drop.Init(itemBase);
+            if (AddToMap(drop, x, y, range))
+                drop.LoadGlow();
+            else
+                DespawnMapDropItem(drop);
+        });
 
     /// <summary>The server has confirmed a pick-up. False when no such drop lies here.</summary>
     public bool RemoveDropItemFromMap(ulong uid)

@@ -25,7 +25,7 @@ public sealed class GamePoolManager : SceneSingleton<GamePoolManager>
                 onSpawned(spawned);
         });
 
-    /// <summary>Spawns the kind's template, or the one of that name in the kind's folder. An unknown kind never calls back.</summary>
+    /// <summary>Spawns the kind's template, or the one so named in its folder. An unknown kind never calls back.</summary>
     public void Spawn(
         PoolObjectType objType, string prefabName, bool boUseInstanceQueue, bool dontDestroyOnLoad, LoadOptions options,
         OnSpawnInit? onSpawnInit, params object[] args)
@@ -87,7 +87,8 @@ public sealed class GamePoolManager : SceneSingleton<GamePoolManager>
         }
     }
 
-    public void Despawn(SceneObject? obj, float delay, bool isBackPoolChild) => Despawn(obj, delay, GenericPoolName, isBackPoolChild);
+    public void Despawn(SceneObject? obj, float delay, bool isBackPoolChild) =>
+        Despawn(obj, delay, GenericPoolName, isBackPoolChild);
 
     /// <summary>Returns an object to the pool that lent it, which stops its tweens. Any other object is left alone.</summary>
     public void Despawn(SceneObject? obj, float delay, string poolName, bool isBackPoolChild)

@@ -26,7 +26,7 @@ public sealed partial class Battle
     }
 
     /// <returns>What comes next in the actor's turn.</returns>
-    private TurnPhase Act(ReplaySide actor, Creature fighter, round_damage action)
+    private ATTACK_TYPE Act(ReplaySide actor, Creature fighter, round_damage action)
     {
         if (Holds(action.AtkBuffs, SPECIAL_TYPE.Revive))
         {
@@ -34,41 +34,40 @@ public sealed partial class Battle
             actor.ShowHealing(action.SuckBlood, HPOffsetY);
             actor.Announce(HealthChangeType.Revive);
             actor.ShowHealth(action.AtkHp);
-            return TurnPhase.TurningBack;
+            return ATTACK_TYPE.Max;
         }
 
         if (action.AtkBuffs.Any(IsStopping))
         {
             fighter.PlayIdle();
-            return TurnPhase.TurningBack;
+            return ATTACK_TYPE.Max;
         }
 
         if (fighter.lifeState != LIFE_STATE.Normal)
             fighter.LiftState = LIFE_STATE.Normal;
         Strike(actor, action);
-        return NextAction?.AttackType switch
-        {
-            ATTACK_TYPE.DoubleHit => TurnPhase.Striking,
-            ATTACK_TYPE.ReverseHit => TurnPhase.BeingStruckBack,
-            _ => TurnPhase.TurningBack,
-        };
+        return NextAction is { AttackType: ATTACK_TYPE.DoubleHit or ATTACK_TYPE.ReverseHit } next
+            ? next.AttackType
+            : ATTACK_TYPE.Max;
     }
 
-    private TurnPhase StrikeBack(ReplaySide actor, round_damage action)
+    private ATTACK_TYPE StrikeBack(ReplaySide actor, round_damage action)
     {
         Strike(OpponentOf(actor), action);
-        return TurnPhase.TurningBack;
+        return ATTACK_TYPE.Max;
     }
 
     private void Strike(ReplaySide striker, round_damage action)
     {
-        var victim = OpponentOf(striker);
         striker.Fighter?.PlayAction(RandomAttackAni(action.SkillId));
-        this.CallAfter(Wait.Seconds(HitDelay), () =>
-        {
-            if (!IsOver && victim.Fighter is { } hit)
-                ShowResult(striker, victim, hit, action);
-        });
+        StartRoutine(DelayShowBlood(OpponentOf(striker), action, HitDelay));
+    }
+
+    private IEnumerable<Wait> DelayShowBlood(ReplaySide victim, round_damage action, float duration)
+    {
+        yield return Wait.Seconds(duration);
+        if (!IsOver && victim.Fighter is { } hit)
+            ShowResult(OpponentOf(victim), victim, hit, action);
     }
 
     private static void ShowResult(ReplaySide striker, ReplaySide victim, Creature hit, round_damage action)

@@ -1,9 +1,9 @@
 // The two fighters: how they are made, run onto the stage and leave. Places are pixels from the centre of the screen.
 public sealed partial class Battle
 {
-    private const float EntryX = 600;
-    private const float HomeX = 250;
-    private const float GroundY = -120;
+    private const float bornX = 600;
+    private const float generateX = 250;
+    private const float generateY = -120;
     private const float EntrySeconds = 1.68f;
 
     private const float FigureScale = 30;
@@ -28,6 +28,10 @@ public sealed partial class Battle
 
     /// <summary>The report's defender.</summary>
     public Creature? rsher => _right?.Fighter;
+
+    public BattleHud? leftHud => _left?.Hud;
+
+    public BattleHud? rightHud => _right?.Hud;
 
     private IEnumerable<Creature> Fighters => new[] { lsher, rsher }.OfType<Creature>();
 
@@ -63,7 +67,8 @@ public sealed partial class Battle
         monster.UID = side.Feature.Uid;
         monster.LearnMonsterSkill(monsterId);
 
-        var height = (side.IsLeft ? LeftMonsterHudHeight : RightHudHeight) * map.GetMonsterHudOffsetY(monsterId) / UsualNameOffset;
+        var usualHeight = side.IsLeft ? LeftMonsterHudHeight : RightHudHeight;
+        var height = usualHeight * map.GetMonsterHudOffsetY(monsterId) / UsualNameOffset;
         AttachHud(side, isBoss ? height + BossHudLift : height);
     }
 
@@ -88,7 +93,7 @@ public sealed partial class Battle
         side.Fighter = fighter;
         fighter.OnSpawn(showShadow: true);
         fighter.StandInUi(creatureLayer, scale, FighterOrder);
-        fighter.Owner.LocalPosition = new Vector2(side.Sign * EntryX, GroundY);
+        fighter.Owner.LocalPosition = new Vector2(side.Sign * bornX, generateY);
         fighter.Dir = side.IsLeft;
         return true;
     }
@@ -104,14 +109,14 @@ public sealed partial class Battle
         var hud = spawned.Require<BattleHud>();
         hud.FollowInUi(fighter, height, hudLayer);
         hud.Init(fighter.Name, fighter, showBlood: true, battleType);
-        if (lsher is { battleHud: not null } left && rsher is { battleHud: not null } right)
-            RunIn(left, -HomeX, then: () => RunIn(right, HomeX, then: StartFighting));
+        if (leftHud?.creature is { } left && rightHud?.creature is { } right)
+            RunIn(left, -generateX, then: () => RunIn(right, generateX, then: StartFighting));
     });
 
     private void RunIn(Creature fighter, float x, Action then)
     {
         fighter.PlayRun();
-        _entry = fighter.Owner.TweenLocalPosition(new Vector2(x, GroundY), EntrySeconds).Eased(Ease.Linear).Then(() =>
+        _entry = fighter.Owner.TweenLocalPosition(new Vector2(x, generateY), EntrySeconds).Eased(Ease.Linear).Then(() =>
         {
             fighter.PlayIdle();
             then();

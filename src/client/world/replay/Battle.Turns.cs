@@ -5,34 +5,36 @@ public sealed partial class Battle
     private const float ReplayAttackPace = 450;
     private const float RestSeconds = 0.68f;
     private const float ArrowDelay = 0.5f;
+    private const float TicksPerSecond = 1200;
 
     /// <summary>How far beyond the middle a melee fighter stands to strike.</summary>
-    private const float StrikeX = HomeX / 3;
+    private const float StrikeX = generateX / 3;
 
-    private bool _isStarted;
+    private bool _isStart;
     private float _playSpeed = 1;
     private ReplaySide? _actor;
-    private TurnPhase _phase;
+    private int _damageId;
+    private bool _waitNextAction = true;
 
-    /// <summary>The turn goes on no earlier than this.</summary>
-    private float _nextBeatTime;
+    /// <summary>Whether the actor is heading to the right, be it to strike or to get home.</summary>
+    private bool _moveForward = true;
 
-    private enum TurnPhase
-    {
-        Striking,
-        BeingStruckBack,
-        TurningBack,
-        RunningHome,
-        Resting,
-    }
+    /// <summary>How the turn goes on; <see cref="ATTACK_TYPE.Max"/> once it is over.</summary>
+    private ATTACK_TYPE _attackType;
+
+    /// <summary>When the actor last struck, or came home; 0 for not yet.</summary>
+    private float _lastAtkTime;
 
     /// <summary>Pixels that a fighter runs in one physics step.</summary>
-    private float Stride => 15 / _playSpeed;
+    private float speed => 15 / _playSpeed;
 
-    private float SecondsBetweenBeats => _playSpeed * 1.25f;
+    /// <summary>The ticks from one blow to the next.</summary>
+    private float atkInterval => _playSpeed * 1500;
 
     /// <summary>The first action of this round that has not been played.</summary>
-    private round_damage? NextAction => _damages.GetValueOrDefault(roundId)?.FirstOrDefault();
+    private round_damage? NextAction => _damages.GetValueOrDefault(roundId)?.ElementAtOrDefault(_damageId);
+
+    private float SecondsSinceAttack => Game.Clock.Now - _lastAtkTime;
 
     /// <param name="playSpeed">The lower, the faster.</param>
     public void SetPlaySpeed(float playSpeed)
@@ -42,9 +44,9 @@ public sealed partial class Battle
             (fighter.fullAniTime, fighter.fullAtkTime) = (MainDefine.RunMoveAniTime, ReplayAttackPace);
     }
 
-    public void AttackerDoAttack() => BeginTurn(_left);
+    public void AttackerDoAttack() => BeginTurn(_left, moveForward: true);
 
-    public void DefenderDoAttack() => BeginTurn(_right);
+    public void DefenderDoAttack() => BeginTurn(_right, moveForward: false);
 
     public IEnumerable<Wait> PlayArrow(Creature owner, float offsetY)
     {
@@ -54,63 +56,77 @@ public sealed partial class Battle
             yield break;
 
         var (start, facesRight) = (owner.Owner.LocalPosition + new Vector2(0, offsetY), owner.Dir);
-        var flight = 1.5f * (facesRight ? HomeX : -HomeX);
+        var flight = 1.5f * (facesRight ? generateX : -generateX);
         GameMap.Instance.LoadArrow((arrow, _) => arrow.Require<Arrow>().Play(start, flight, facesRight));
     }
 
     protected override void OnPhysicsStep()
     {
-        if (!_isStarted || IsOver || lsher is null || rsher is null)
+        if (!_isStart || lsher is null || rsher is null || !CheckNextDamage() || _actor is not { Fighter: { } fighter } actor)
             return;
 
-        if (_actor is not { Fighter: { } fighter } actor)
-            FetchNextTurn();
-        else if (_phase is TurnPhase.RunningHome or TurnPhase.Resting)
-            MoveBack(actor, fighter);
-        else
+        if (actor.IsLeft == _moveForward)
             DoAttack(actor, fighter);
+        else
+            MoveBack(actor, fighter);
     }
 
     private ReplaySide OpponentOf(ReplaySide side) => (side.IsLeft ? _right : _left)!;
 
     private void StartFighting()
     {
-        _isStarted = true;
+        _isStart = true;
         SetPlaySpeed(ReplayPace);
     }
 
-    private void BeginTurn(ReplaySide? actor) => (_actor, _phase, _nextBeatTime) = (actor, TurnPhase.Striking, 0);
+    private void BeginTurn(ReplaySide? actor, bool moveForward) =>
+        (_actor, _moveForward, _waitNextAction, _lastAtkTime) = (actor, moveForward, false, 0);
 
-    private void EndTurn() => _actor = null;
+    private void ForgetTurns() =>
+        (_actor, _damageId, _moveForward, _waitNextAction, _attackType) = (null, 0, true, true, ATTACK_TYPE.Normal);
 
-    private void FetchNextTurn()
+    /// <summary>Whether a turn is under way. Between turns it fetches the next one, or the next round, or ends the replay.</summary>
+    private bool CheckNextDamage()
     {
-        if (NextAction is { } action)
-            BeginTurn(action.AtkUid == lsher?.UID ? _left : _right);
-        else if (_damages.ContainsKey(roundId) && _damages.ContainsKey(roundId + 1))
-            roundId++;
-        else
+        if (IsOver)
+            return false;
+        if (!_waitNextAction)
+            return true;
+
+        if (BattleIsEnd())
             IsOver = true;
+        else if (NextAction is not { } action)
+            (roundId, _damageId) = (roundId + 1, 0);
+        else if (action.AtkUid == lsher?.UID)
+            AttackerDoAttack();
+        else
+            DefenderDoAttack();
+
+        return false;
     }
+
+    private bool BattleIsEnd() => !_damages.ContainsKey(roundId) || (NextAction is null && !_damages.ContainsKey(roundId + 1));
 
     private void DoAttack(ReplaySide actor, Creature fighter)
     {
         var fightsUpClose = fighter.GetJob() is not (JOB_TYPE.Archer or JOB_TYPE.Elementalist);
         if (fightsUpClose && TryRun(fighter, -actor.Sign, StrikeX))
             return;
-        if (Fighters.Any(each => each.IsAttacking) || Game.Clock.Now < _nextBeatTime)
+        if (Fighters.Any(each => each.IsAttacking) || SecondsSinceAttack * TicksPerSecond < atkInterval)
             return;
 
-        _nextBeatTime = Game.Clock.Now + SecondsBetweenBeats;
+        _lastAtkTime = Game.Clock.Now;
         if (NextAction is { } next)
             ShowBuffs(next);
 
-        if (_phase == TurnPhase.TurningBack || !_damages.TryGetValue(roundId, out var round) || !round.TryDequeue(out var action))
+        if (_attackType == ATTACK_TYPE.Max || NextAction is not { } action)
+        {
             TurnBack(fighter);
-        else if (_phase == TurnPhase.BeingStruckBack)
-            _phase = StrikeBack(actor, action);
-        else
-            _phase = Act(actor, fighter, action);
+            return;
+        }
+
+        _damageId++;
+        _attackType = _attackType == ATTACK_TYPE.ReverseHit ? StrikeBack(actor, action) : Act(actor, fighter, action);
     }
 
     /// <summary>Runs one stride in a direction, unless it cannot act or is so far from the middle on that side already.</summary>
@@ -120,13 +136,13 @@ public sealed partial class Battle
             return false;
 
         fighter.PlayRun();
-        fighter.Owner.LocalPosition += new Vector2(sign * Stride, 0);
+        fighter.Owner.LocalPosition += new Vector2(sign * speed, 0);
         return true;
     }
 
     private void TurnBack(Creature fighter)
     {
-        _phase = TurnPhase.RunningHome;
+        (_attackType, _lastAtkTime, _moveForward) = (ATTACK_TYPE.Normal, 0, !_moveForward);
         if (fighter.Death)
             return;
 
@@ -137,16 +153,18 @@ public sealed partial class Battle
     /// <summary>An actor that a counter has killed stays where it fell.</summary>
     private void MoveBack(ReplaySide actor, Creature fighter)
     {
-        if (_phase == TurnPhase.Resting)
+        if (TryRun(fighter, actor.Sign, generateX))
+            return;
+
+        if (_lastAtkTime == 0)
         {
-            if (Game.Clock.Now >= _nextBeatTime)
-                EndTurn();
-        }
-        else if (!TryRun(fighter, actor.Sign, HomeX))
-        {
-            (_phase, _nextBeatTime) = (TurnPhase.Resting, Game.Clock.Now + RestSeconds);
+            _lastAtkTime = Game.Clock.Now;
             fighter.PlayIdle();
             fighter.Dir = actor.IsLeft;
+        }
+        else if (SecondsSinceAttack >= RestSeconds)
+        {
+            (_lastAtkTime, _waitNextAction) = (0, true);
         }
     }
 }

@@ -10,6 +10,9 @@ public sealed partial class Battle : Component, IClickHandler
     /// <summary>The first round, counted from 0, in which a click ends the replay.</summary>
     public const int skipRound = 3;
 
+    /// <summary>The rounds of a ranked match, and of any other.</summary>
+    public const int matchRound = 3, defaultRound = 3;
+
     /// <summary>The round counter stops here.</summary>
     public const int maxRound = 10;
 
@@ -19,7 +22,7 @@ public sealed partial class Battle : Component, IClickHandler
 
     private static readonly Vector2 RoundViewPosition = new(0, 260);
 
-    private readonly Dictionary<int, Queue<round_damage>> _damages = [];
+    private readonly Dictionary<int, List<round_damage>> _damages = [];
     private battle_report_info? _report;
     private bool _isOver = true;
     private bool _hasAskedForRoundView;
@@ -50,6 +53,14 @@ public sealed partial class Battle : Component, IClickHandler
 
     /// <summary>Whether the attacker won.</summary>
     public bool result => _report is { Result: true };
+
+    public entity_feature? atkFeature => _report?.AtkFeature;
+
+    public entity_feature? defFeature => _report?.DefFeature;
+
+    public float lshMaxHp => _report?.AtkMaxHp ?? 1;
+
+    public float rshMaxHp => _report?.DefMaxHp ?? 1;
 
     /// <summary>Setting it ends the replay, which is announced and cleared half a second later.</summary>
     public bool IsOver
@@ -88,35 +99,35 @@ public sealed partial class Battle : Component, IClickHandler
         Clear();
         _report = report.Clone();
         foreach (var round in _report.Damages.GroupBy(action => action.RoundId))
-            _damages[round.Key] = new Queue<round_damage>(round);
+            _damages[round.Key] = [.. round];
     }
 
     /// <summary>Starts the loaded replay. The battle layer must be shown.</summary>
     public void Play()
     {
-        if (_report is not { AtkFeature: { } attacker, DefFeature: { } defender })
+        if (atkFeature is not { } attacker || defFeature is not { } defender)
             return;
 
         _isOver = false;
         roundId = 0;
         if (!CanBeShown(attacker) || !CanBeShown(defender))
         {
-            Log.Warning($"Battle report {_report.ReportId} names an unknown monster and is not replayed.");
+            Log.Warning($"Battle report {_report?.ReportId} names an unknown monster and is not replayed.");
             IsOver = true;
             return;
         }
 
-        Summon(new ReplaySide(attacker, _report.AtkMaxHp, isLeft: true));
-        Summon(new ReplaySide(defender, _report.DefMaxHp, isLeft: false));
+        Summon(new ReplaySide(attacker, lshMaxHp, isLeft: true));
+        Summon(new ReplaySide(defender, rshMaxHp, isLeft: false));
     }
 
     public void Clear()
     {
-        _isStarted = false;
+        _isStart = false;
         IsOver = true;
         _damages.Clear();
         roundId = 0;
-        EndTurn();
+        ForgetTurns();
         DismissFighters();
     }
 

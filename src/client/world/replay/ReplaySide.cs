@@ -1,5 +1,5 @@
 /// <summary>One side of a replay: what the report says of it, and its fighter and HUD once they have arrived.</summary>
-internal sealed class ReplaySide(entity_feature feature, int maxHp, bool isLeft)
+internal sealed class ReplaySide(entity_feature feature, float maxHp, bool isLeft)
 {
     public entity_feature Feature { get; } = feature;
 
@@ -12,7 +12,7 @@ internal sealed class ReplaySide(entity_feature feature, int maxHp, bool isLeft)
 
     public BattleHud? Hud => Fighter?.battleHud;
 
-    public void ShowHealth(int health) => Hud?.UpdateProgress((float)health / maxHp);
+    public void ShowHealth(int health) => Hud?.UpdateProgress(health / Math.Max(1, maxHp));
 
     /// <summary>Lets the name of a special effect rise over it.</summary>
     public void Announce(HealthChangeType effect, int offset = 0) => Fighter?.CreateHpShift(effect, 1, offset, battle: true);

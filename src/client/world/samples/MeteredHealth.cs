@@ -1,4 +1,4 @@
-/// <summary>What the two samples share: a health value that starts full and is kept on a meter. Only the meter bounds it.</summary>
+/// <summary>For the two samples: a health value that starts full and is kept on a meter. Only the meter bounds it.</summary>
 public abstract class MeteredHealth : Component
 {
     protected const int HealthStep = 10;

@@ -7,15 +7,25 @@ public sealed class PlayerController : MeteredHealth, IContactHandler
     [Authored]
     public float speed { get; set; }
 
+    public SolidBox? propBoxCollider { get; private set; }
+
+    public Body rb2D { get; private set; } = null!;
+
     public void OnContactBegan(SceneObject other)
     {
         if (other.Tag == DamageSourceTag)
             currentHealth -= HealthStep;
     }
 
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        (propBoxCollider, rb2D) = (Owner.Get<SolidBox>(), Owner.Require<Body>());
+    }
+
     protected override void OnPhysicsStep()
     {
         base.OnPhysicsStep();
-        Owner.Require<Body>().Push(Game.Input.Axes * speed);
+        rb2D.Push(Game.Input.Axes * speed);
     }
 }

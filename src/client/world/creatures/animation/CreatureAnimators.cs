@@ -12,50 +12,58 @@ public class CreatureAnimators : Component
     /// <summary>While it is set, the creature starts nothing new.</summary>
     public bool IsAttacking { get; set; }
 
-    protected virtual Figure? Model => Owner.Get<Figure>();
+    protected virtual Figure? characterSkeleton => Owner.Get<Figure>();
 
-    public void ChangeAnimation(PlayerAnimations ani, float timeScale, bool force)
+    protected bool IsAttackRequested =>
+        AnimationToPlay is PlayerAnimations.Attack1 or PlayerAnimations.Attack2 or PlayerAnimations.Special;
+
+    public virtual void ChangeAnimation(PlayerAnimations ani, float timeScale, bool force)
     {
         if (creature.Death || (!force && ani == AnimationToPlay))
             return;
 
         AnimationToPlay = ani;
-        AnimationManager(timeScale);
+        AnimationManager(NameOf(ani), timeScale);
     }
 
-    /// <returns>Null for a request that the model has no animation for.</returns>
-    protected virtual string? NameOf(PlayerAnimations request) => request switch
+    protected virtual string NameOf(PlayerAnimations request) => request.ToString();
+
+    /// <summary>Plays the latest request, if the model has an animation for it.</summary>
+    protected virtual void AnimationManager(string name, float timeScale)
     {
-        PlayerAnimations.Idle => "Idle",
-        PlayerAnimations.Walk or PlayerAnimations.Run => "Walk",
-        PlayerAnimations.Attack1 or PlayerAnimations.Attack2 or PlayerAnimations.Special => "Attack",
-        PlayerAnimations.Death => "Dead",
-        _ => null,
-    };
+        if (IsAttackRequested)
+            PlayAttack("Attack", timeScale);
+        else if (AnimationToPlay == PlayerAnimations.Idle)
+            Play(name, timeScale, loop: true);
+        else if (AnimationToPlay is PlayerAnimations.Walk or PlayerAnimations.Run)
+            Play("Walk", timeScale, loop: true);
+        else if (AnimationToPlay == PlayerAnimations.Death)
+            PlayDeath("Dead", timeScale);
+    }
 
-    protected virtual float ExtraSpeedOf(PlayerAnimations request) => 0;
-
-    /// <summary>Plays the latest request.</summary>
-    protected void AnimationManager(float timeScale)
+    protected void PlayAttack(string name, float speed)
     {
-        var request = AnimationToPlay;
-        if (NameOf(request) is not { } name)
-            return;
+        IsAttacking = true;
+        Play(name, speed, loop: false);
+    }
 
-        if (request is PlayerAnimations.Attack1 or PlayerAnimations.Attack2 or PlayerAnimations.Special or PlayerAnimations.Buff)
-            IsAttacking = true;
-        else if (request == PlayerAnimations.Death)
-            creature.LiftState = LIFE_STATE.Death;
+    protected void PlayDeath(string name, float speed)
+    {
+        creature.LiftState = LIFE_STATE.Death;
+        Play(name, speed, loop: false);
+    }
 
-        Model?.Speed = timeScale + ExtraSpeedOf(request);
-        Model?.Play(name, loop: request is PlayerAnimations.Idle or PlayerAnimations.Walk or PlayerAnimations.Run);
+    protected void Play(string name, float speed, bool loop)
+    {
+        characterSkeleton?.Speed = speed;
+        characterSkeleton?.Play(name, loop);
     }
 
     protected override void OnCreated()
     {
         creature = Owner.GetOrAdd<Creature>();
-        Model?.Completed += OnAnimationEnded;
-        Model?.Interrupted += OnAnimationEnded;
+        characterSkeleton?.Completed += OnAnimationEnded;
+        characterSkeleton?.Interrupted += OnAnimationEnded;
     }
 
     private void OnAnimationEnded(string name)

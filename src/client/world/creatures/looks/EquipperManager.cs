@@ -11,7 +11,9 @@ public sealed class EquipperManager : Component
 
     public JOB_TYPE MyJob { get; private set; }
 
-    private EquipperWear Wear => Owner.Require<EquipperWear>();
+    private CharacterAnimators? AccCA => Owner.Get<CharacterAnimators>();
+
+    private EquipperWear AccGE => Owner.Require<EquipperWear>();
 
     /// <param name="gearId">0 for the part's default look.</param>
     public void ChooseThisGear(EQUIP_TYPE category, int gearId)
@@ -26,8 +28,8 @@ public sealed class EquipperManager : Component
     public void ApplySkinChanges()
     {
         foreach (var (part, look) in _gears)
-            Wear.Looks[part] = look;
-        Wear.ApplySkinChanges();
+            AccGE.Looks[part] = look;
+        AccGE.ApplySkinChanges();
     }
 
     public void ChangeJob(JOB_TYPE job)
@@ -35,8 +37,8 @@ public sealed class EquipperManager : Component
         if (job == MyJob)
             return;
 
-        MyJob = Wear.Job = job;
-        Owner.Get<CharacterAnimators>()?.JobChanged(job);
+        MyJob = AccGE.Job = job;
+        AccCA?.JobChanged(job);
         ApplySkinChanges();
     }
 

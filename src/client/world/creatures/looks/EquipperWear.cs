@@ -15,6 +15,8 @@ public sealed class EquipperWear : Component
     /// <summary>The look number of each part; 0 where there is none.</summary>
     public Dictionary<EQUIP_TYPE, int> Looks { get; } = [];
 
+    private Figure? characterAnimator => Owner.Children.FirstOrDefault()?.Get<Figure>();
+
     private EQUIP_TYPE[] Weapons => Job switch
     {
         JOB_TYPE.Warrior => [EQUIP_TYPE.Melee, EQUIP_TYPE.Shield],
@@ -26,7 +28,7 @@ public sealed class EquipperWear : Component
 
     public void ApplySkinChanges()
     {
-        if (Owner.Children.FirstOrDefault()?.Get<Figure>() is not { } model)
+        if (characterAnimator is not { } model)
         {
             Log.Info($"{Owner} cannot be dressed: its first child is no animated model.");
             return;
