@@ -13,6 +13,9 @@ public sealed class Bots(GameTables tables)
     private const int LevelsPerSkillLevel = 6;
     private const int LevelsPerSkill = 20;
 
+    private static readonly ITEM_QUALITY[] Outfits =
+        [ITEM_QUALITY.Red, ITEM_QUALITY.Purple, ITEM_QUALITY.Orange, ITEM_QUALITY.Green, ITEM_QUALITY.Blue];
+
     private readonly Dictionary<LANG_TYPE, battle_binary_data[]> _byLanguage = [];
 
     public static bool IsBot(ulong uid) => uid is >= FirstUid and < FirstUid + Count;
@@ -47,11 +50,16 @@ public sealed class Bots(GameTables tables)
         identity.HeadFrameId = random.Pick([.. tables.ItemsOf(ITEM_TYPE.HeadFrame)]).Id;
         identity.PvpExp = tables.Level(1 + level / 4).PvpExp - 1;
         identity.TitleId = TitleOf(index, level);
+        hero.Features.Add(LooksOf(index, identity.JobType, items));
 
         foreach (var skillId in random.Shuffled(SkillFeature.HeroSkills(tables)).Take(1 + level / LevelsPerSkill))
             SkillFeature.Learn(hero, skillId, 1 + level / LevelsPerSkillLevel);
         return hero.Snapshot(tables);
     }
+
+    /// <summary>Nearly all of their gear is blue, so without chosen looks they would all wear the same armour.</summary>
+    private static IEnumerable<feature_data> LooksOf(int index, JOB_TYPE job, ItemMaker items) => HeroRecord.Slots.Select(slot =>
+        new feature_data { Type = slot, ShowId = items.EquipmentRow(job, slot, Outfits[index % Outfits.Length]).Id });
 
     /// <summary>The titles go round, except those that take a higher level.</summary>
     private int TitleOf(int index, int level)

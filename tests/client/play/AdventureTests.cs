@@ -140,7 +140,7 @@ public sealed class AdventureTests
     public void PlacesWithoutARecordDoNotKeepTheirPreviousHolders()
     {
         using var game = OnTheMap(stagesWon: 0).Tap("MainRiskDialog/level_0");
-        var holder = new battle_binary_data { EntityData = new() { Feature = new() { Name = "Wren", JobType = JOB_TYPE.Archer } } };
+        var holder = new battle_binary_data { EntityData = new() { Feature = new() { Name = "Wren" } } };
 
         game.Network.Push(new message_proto_rank_lookup_explore_ack
         {
@@ -167,7 +167,7 @@ public sealed class AdventureTests
     }
 
     [Fact]
-    public void ARefusedChallengeLetsTheItemTipsFlowAgain()
+    public void ARefusedChallengeBringsBackTheHeroAndTheItemTips()
     {
         using var game = OnTheMap(stagesWon: 0).Tap("MainRiskDialog/level_0");
         game.Arrange(player => player.Data.Explore.ChallengeCount = 20);
@@ -176,6 +176,38 @@ public sealed class AdventureTests
 
         Assert.Contains("No tries left.", game.TextsOf("MessageDialog"));
         Assert.False(game.Data.StopEnqueueTips);
+        AssertHeroStandsOn(game.Tap("MessageDialog/confirmBtn"), 0);
+    }
+
+    [Fact]
+    public void AChallengeLostWithTheConnectionBringsThemBackToo()
+    {
+        using var game = OnTheMap(stagesWon: 0).Tap("MainRiskDialog/level_0");
+        game.Network.Unanswered.Add(MsgId.ProtoExploreChallengeReq);
+
+        game.Tap("RiskLevelDialog/challengeBtn").Network.DropSockets();
+        game.Wait(8);
+
+        Assert.False(game.Data.StopEnqueueTips);
+        AssertHeroStandsOn(game, 0);
+    }
+
+    [Fact]
+    public void TheRankingListsTheHeroWhereTheStagesWonPutIt()
+    {
+        const string ownRow = "RankCommonDialog/ownRow";
+        using var game = OnTheMap(stagesWon: 0).Tap("MainRiskDialog/rankBtn");
+        Assert.Equal("Adventure Ranking", game.TextOf("RankCommonDialog/titleName"));
+        Assert.Equal(99, game.All<RankView>("RankCommonDialog/scrollView").Count);
+        Assert.Equal(("--", "--"), (game.TextOf($"{ownRow}/rankNum"), game.TextOf($"{ownRow}/score")));
+        Assert.False(ShowsHero(game));
+        AssertHeroStandsOn(game.Tap("RankCommonDialog/closed"), 0);
+
+        game.Arrange(player => player.Data.Explore.StagesWon = 45).Tap("MainRiskDialog/rankBtn");
+
+        var listed = game.All<RankView>("RankCommonDialog/scrollView")[int.Parse(game.TextOf($"{ownRow}/rankNum")) - 1];
+        Assert.StartsWith(Veteran.Name, listed.GetText("userName").Text);
+        Assert.Equal("3-5", game.TextOf($"{ownRow}/score"));
     }
 
     [Theory]
@@ -200,7 +232,7 @@ public sealed class AdventureTests
     [Fact]
     public void AWinCountsOnceIfTheConnectionDropsDuringItsReplay()
     {
-        using var game = Play.AsVeteran().Tap("ControlDialog/riskBtn").Tap("MainRiskDialog/level_6").Tap("RiskLevelDialog/challengeBtn");
+        using var game = OnTheMap(stagesWon: 66).Tap("MainRiskDialog/level_6").Tap("RiskLevelDialog/challengeBtn");
 
         game.Network.DropSockets();
         AwaitReplaysEnd(game).Wait(8);

@@ -63,7 +63,8 @@ public sealed class ArenaTests
 
         game.Tap("RankDialog/matchChest");
         Assert.Equal("Season 14 Rewards", game.TextOf("RankAwardDialog/titleName"));
-        Assert.Same(game.Find("RankAwardDialog/RankAwardView[1]"), game.Find("RankAwardDialog/selected").Require<UIFollow>().target);
+        var marked = game.Find("RankAwardDialog/selected").Require<UIFollow>().target;
+        Assert.Same(game.Find("RankAwardDialog/RankAwardView[1]"), marked);
         Assert.Equal(["Rank 2-3", "480"], game.TextsOf("RankAwardDialog/RankAwardView[1]").Take(2));
 
         game.Tap("RankAwardDialog/awardBtn").Tap("ConfirmDialog/confirmBtn").Tap("CommonAwardDialog");
@@ -80,7 +81,8 @@ public sealed class ArenaTests
     public void PlayersAndMonstersShowTheSameRowsAndOneFigure()
     {
         const int monster = 1001;
-        using var game = Play.AsVeteran().Open<RankDialog>().Tap("RankDialog/idx_1").Tap("RankDialog/StepRankView").Tap("RankDialog/proBtn");
+        using var game = Play.AsVeteran().Open<RankDialog>().Tap("RankDialog/idx_1");
+        game.Tap("RankDialog/StepRankView").Tap("RankDialog/proBtn");
         var names = RowNames();
         Assert.Equal(44, names.Length);
         Assert.IsType<Character>(Assert.Single(game.All<Creature>("OtherPropertyDialog")));
@@ -99,7 +101,8 @@ public sealed class ArenaTests
         using var game = Play.AsVeteran().Open<ServerAchieveDialog>();
         var rows = game.FindAll("ServerAchieveDialog/RecordView").Count;
 
-        game.Do(() => game.Network.Push(new message_proto_server_achieve_ack { Infos = { new server_achieve_info { Id = 502, Value = 7 } } }));
+        var changed = new server_achieve_info { Id = 502, Value = 7 };
+        game.Do(() => game.Network.Push(new message_proto_server_achieve_ack { Infos = { changed } }));
 
         Assert.Equal(rows, game.FindAll("ServerAchieveDialog/RecordView").Count);
         Assert.Equal(["Highest hero level", "7"], game.TextsOf("ServerAchieveDialog/RecordView[1]"));

@@ -4,16 +4,19 @@ using Quillan.Drovi;
 
 namespace Corvath.Tests.Client.PlayThroughs;
 
-/// <summary>What the play-throughs of PvP and of the arena share.</summary>
+/// <summary>What the play-throughs of PvP, the arena and the world boss share.</summary>
 internal static class Duelling
 {
     private const double LongestReplay = 90;
     private const int OverwhelmingPoints = 100_000;
 
     public static void MakeUnbeatable(Player player) => player.Data.Potential.Propertys.Add(
-        new[] { PROPERTY_TYPE.Atk, PROPERTY_TYPE.Hp, PROPERTY_TYPE.Hit }.Select(type => new item_property { Type = type, Num = OverwhelmingPoints }));
+        new[] { PROPERTY_TYPE.Atk, PROPERTY_TYPE.Hp, PROPERTY_TYPE.Hit }
+            .Select(type => new item_property { Type = type, Num = OverwhelmingPoints }));
 
     public static void Disarm(Player player) => player.Data.Wears[0].Items.Clear();
+
+    public static bool IsValid(this Play game, string button) => game.Find(button).Require<DroviButton>().Interactable;
 
     public static Play WatchReplay(this Play game)
     {

@@ -38,7 +38,9 @@ public sealed class LabyrinthTests
         game.Network.Push(new message_proto_copy_list_ack { Infos = { copies } });
         var rows = game.Settle().All<CopyView>("LabyrinthDialog");
 
-        Assert.Equal(["Goldsand Mine(0/2)", "Glimmer Vault(0/1)", "Echo Maze(1/1)"], rows.Select(row => row.GetText("title").Text));
+        Assert.Equal(
+            ["Goldsand Mine(0/2)", "Glimmer Vault(0/1)", "Echo Maze(1/1)"],
+            rows.Select(row => row.GetText("title").Text));
         Assert.Equal([false, true, true], rows.Select(row => row.GetButton("challengeBtn").Interactable));
         Assert.Equal("lv.70", game.TextOf("LabyrinthDialog/CopyView[2]/LockMaskView"));
     }

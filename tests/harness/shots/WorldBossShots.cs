@@ -24,7 +24,8 @@ public static class WorldBossShots
     public static void WorldBossRanking(Play game) =>
         game.OpenWorldBoss().Tap("WorldBossDialog/rankBtn").Tap("RankCommonDialog/scrollView/userName[3]");
 
-    public static Play OpenWorldBoss(this Play game) => game.Open<WorldBossDialog>().Wait(0.5);
+    public static Play OpenWorldBoss(this Play game) =>
+        game.Tap("ControlDialog/limitActBtn").Tap("ActivityDialog/ActivityItemView/enterBtn").Wait(0.5);
 
     public static Play SpendBossTries(this Play game) => game.Arrange(player =>
     {

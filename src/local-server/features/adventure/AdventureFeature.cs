@@ -51,7 +51,13 @@ public sealed class AdventureFeature : Feature
         Require(stage <= Chapters.LastStage, ERROR.ExploreCompleted);
         Require(++progress.ChallengeCount <= (int)GLOBAL_DEFINE.ExploreChallengeCount, ERROR.ChallengeLimit);
 
-        var attempt = new StageAttempt { Stage = stage, Hero = player.Snapshot(), Seed = Random.Next(), ReportId = World.NextUid() };
+        var attempt = new StageAttempt
+        {
+            Stage = stage,
+            Hero = player.Snapshot(),
+            Seed = Random.Next(),
+            ReportId = World.NextUid(),
+        };
         var report = attempt.Fight(Tables);
         var awards = report.Result ? Win(player, attempt) : [];
         player.Send(new message_proto_explore_challenge_ack { Result = report.Result, Awards = { awards } });

@@ -24,12 +24,18 @@ public static class ArenaChests
     {
         Require(chest is >= ARENA_AWARD_TYPE.DayStepMatch and <= ARENA_AWARD_TYPE.Match, ERROR.ArenaSeasonAwardInvalid);
         var factor = (chest.IsForSeason() ? SeasonFactor : 1) * (chest.IsForFinals() ? FinalFactor : 1);
-        return Bands.Select(band => new arena_rank_award { BeginRank = band.First, EndRank = band.Last, Items = { ItemsFor(band.Shares * factor) } });
+        return Bands.Select(band => new arena_rank_award
+        {
+            BeginRank = band.First,
+            EndRank = band.Last,
+            Items = { ItemsFor(band.Shares * factor) },
+        });
     }
 
     /// <param name="chest">The chest.</param>
     /// <param name="rank">From 0.</param>
-    public static IEnumerable<item_award> AwardOf(ARENA_AWARD_TYPE chest, int rank) => BandsOf(chest).First(band => rank < band.EndRank).Items;
+    public static IEnumerable<item_award> AwardOf(ARENA_AWARD_TYPE chest, int rank) =>
+        BandsOf(chest).First(band => rank < band.EndRank).Items;
 
     private static item_award[] ItemsFor(int shares) =>
         [Award.Diamonds(shares), Award.Of(CURRENCY_ID.Trophy, shares * TrophiesPerShare), Award.Gold(shares * GoldPerShare)];

@@ -1,6 +1,6 @@
 namespace Corvath.LocalServer;
 
-/// <summary>The arena: a season for each month, matches that come back with time, and a daily and a season chest per competition.</summary>
+/// <summary>The arena: monthly seasons, matches that come back with time, and two chests for each competition.</summary>
 public sealed class ArenaFeature : Feature
 {
     public const int MatchesHeld = 5;
@@ -13,7 +13,8 @@ public sealed class ArenaFeature : Feature
     private const int VeteranFinals = 144;
     private const int VeteranLosesOneIn = 5;
 
-    public static int SeasonAt(ServerClock clock) => Math.Max(1, (clock.Today.Year - FirstYear) * MonthsPerYear + clock.Today.Month);
+    public static int SeasonAt(ServerClock clock) =>
+        Math.Max(1, (clock.Today.Year - FirstYear) * MonthsPerYear + clock.Today.Month);
 
     public override void SeedVeteran(Player player)
     {

@@ -65,7 +65,8 @@ public sealed class ArenaLeague(World world, Player player, int step) : IRanking
     {
         var rival = world.Random.Pick([.. Rivals.OrderBy(rival => Math.Abs(rival.Score - Career.Score)).Take(RivalsNearby)]);
         var type = IsFinal ? BATTLE_TYPE.RankMatch : BATTLE_TYPE.RankStepMatch;
-        var report = Duel.Fight(DuelFighter.Hero(player.Snapshot()), DuelFighter.Hero(rival.Hero), type, world.Tables, world.Random);
+        var hero = DuelFighter.Hero(player.Snapshot());
+        var report = Duel.Fight(hero, DuelFighter.Hero(rival.Hero), type, world.Tables, world.Random);
         report.ReportId = world.NextUid();
         Count(report.Result);
         return report;

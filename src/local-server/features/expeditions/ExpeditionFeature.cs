@@ -1,6 +1,6 @@
 namespace Corvath.LocalServer;
 
-/// <summary>The expeditions: one a day for each chapter of the adventure that has been won, and one under way at a time.</summary>
+/// <summary>The expeditions: one a day for each chapter that has been won, and one under way at a time.</summary>
 public sealed class ExpeditionFeature : Feature
 {
     private const int StartRequest = 0;

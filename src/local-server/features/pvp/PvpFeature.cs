@@ -2,7 +2,7 @@ using Google.Protobuf;
 
 namespace Corvath.LocalServer;
 
-/// <summary>Duels on the two PvP ladders: a few a day on each, more for diamonds, and trophies by mail for the rank held.</summary>
+/// <summary>Duels on the two PvP ladders: a few a day on each, more for diamonds, and trophies by mail for the rank.</summary>
 public sealed class PvpFeature : Feature
 {
     public const int DuelsPerDay = 5;
@@ -71,7 +71,8 @@ public sealed class PvpFeature : Feature
     private IMessage ListReports(Player player, message_proto_pvp_report_list_req request)
     {
         var type = request.Type == TotalKind ? BATTLE_TYPE.PvpChallenge : BATTLE_TYPE.PvpStepChallenge;
-        var entries = player.State<PvpReports>().Of(type).Select(report => Named(report, player)).Select(report => new pvp_list_item
+        var reports = player.State<PvpReports>().Of(type).Select(report => Named(report, player));
+        var entries = reports.Select(report => new pvp_list_item
         {
             ReportId = report.ReportId,
             Win = report.Result,
@@ -79,8 +80,8 @@ public sealed class PvpFeature : Feature
             AtkName = report.AtkFeature.Name,
             DefUid = report.DefFeature.Uid,
             DefName = report.DefFeature.Name,
-        });
-        return new message_proto_pvp_report_list_ack { Type = request.Type, Lists = { entries.Select(entry => entry.ToByteString()) } };
+        }.ToByteString());
+        return new message_proto_pvp_report_list_ack { Type = request.Type, Lists = { entries } };
     }
 
     private IMessage ViewReport(Player player, message_proto_pvp_report_view_req request)

@@ -49,7 +49,8 @@ public sealed class PvpLadder : IRanking
 
     private bool IsTotal => _step == LevelSteps.All;
 
-    public IReadOnlyList<Standing> Standings() => [.. _places.Select(DefenceOf).Select(hero => new Standing(hero, hero.EntityData.Feature.PvpExp))];
+    public IReadOnlyList<Standing> Standings() =>
+        [.. _places.Select(DefenceOf).Select(hero => new Standing(hero, hero.EntityData.Feature.PvpExp))];
 
     public (int Rank, int Score)? OwnStanding(int season) => (Rank, _player.Hero.PvpExp);
 

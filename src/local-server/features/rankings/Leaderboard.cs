@@ -11,7 +11,8 @@ public sealed class Leaderboard
             .Select(world.FindPlayer)
             .OfType<Player>()
             .Select(role => new Entry(role.Uid, scoreOfRole(role), role.Snapshot));
-        var bots = world.Bots.All(viewer.Language).Select(bot => new Entry(bot.EntityData.Feature.Uid, scoreOfBot(bot), () => bot));
+        var bots = world.Bots.All(viewer.Language)
+            .Select(bot => new Entry(bot.EntityData.Feature.Uid, scoreOfBot(bot), () => bot));
         _entries = [.. roles.Concat(bots).Where(entry => entry.Score > 0).OrderByDescending(entry => entry.Score)];
         OwnRank = _entries.FindIndex(entry => entry.Uid == viewer.Uid);
     }

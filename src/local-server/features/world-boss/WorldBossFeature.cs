@@ -102,11 +102,12 @@ public sealed class WorldBossFeature : Feature
 
         var report = Fight(player.Snapshot(), period, Random);
         report.ReportId = World.NextUid();
-        Record(standing, DamageOf(report));
+        var damage = DamageOf(report);
+        Record(standing, damage);
         player.Raise(TASK_TRIGGER.WorldBoss);
 
         var awards = standing.AwardCount < WorldBossScore.MaxAwards ? PayForFight(player, standing) : [];
-        player.Send(new message_proto_boss_challenge_ack { WorldBoss = standing, CurDamage = DamageOf(report), Awards = { awards } });
+        player.Send(new message_proto_boss_challenge_ack { WorldBoss = standing, CurDamage = damage, Awards = { awards } });
         player.Send(new message_proto_battle_report_notify { ReportInfo = report });
     }
 
@@ -167,7 +168,8 @@ public sealed class WorldBossFeature : Feature
     private int DamageOfBot(battle_binary_data bot, WorldBossPeriod period)
     {
         var random = new Random(unchecked((int)bot.EntityData.Feature.Uid * period.Id));
-        return int.CreateSaturating(Duel.DamageDealt(Fight(bot, period, random)) * random.Between(FewestBotFights, MostBotFights));
+        var damage = Duel.DamageDealt(Fight(bot, period, random));
+        return int.CreateSaturating(damage * random.Between(FewestBotFights, MostBotFights));
     }
 
     private battle_report_info Fight(battle_binary_data hero, WorldBossPeriod period, Random random) =>

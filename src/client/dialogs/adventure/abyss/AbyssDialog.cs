@@ -46,7 +46,8 @@ public sealed class AbyssDialog() : DroviDialogBase(DataChangeType.on_abyss_info
             ProtocolManager.Instance.SendProtoAbyssInfoReq();
     }
 
-    public override void OnDataChanged(DataChangeType type, object[] args) => OnAbyssInfo(args.At<message_proto_abyss_info_ack>(0));
+    public override void OnDataChanged(DataChangeType type, object[] args) =>
+        OnAbyssInfo(args.At<message_proto_abyss_info_ack>(0));
 
     public void OnAbyssInfo(message_proto_abyss_info_ack info)
     {

@@ -3,12 +3,14 @@ using Quillan.Network;
 namespace Dialog;
 
 /// <summary>What one of the arena's four chests pays for each rank, and the button that claims it when it is due.</summary>
-public sealed class RankAwardDialog() : DroviDialogBase(DataChangeType.on_arena_receive, DataChangeType.on_rank_lookup_self_history)
+public sealed class RankAwardDialog() : DroviDialogBase(
+    DataChangeType.on_arena_receive,
+    DataChangeType.on_rank_lookup_self_history)
 {
     private const int FirstChestText = 16;
     private const int PastSeasonText = 24;
 
-    private message_proto_arena_award_info_ack? _awards;
+    private message_proto_arena_award_info_ack? _awardInfo;
     private AwardBands _bands = null!;
 
     public ARENA_AWARD_TYPE type { get; private set; }
@@ -47,7 +49,7 @@ public sealed class RankAwardDialog() : DroviDialogBase(DataChangeType.on_arena_
         if (ack is null)
             return;
 
-        (_awards, type) = (ack, ack.Type);
+        (_awardInfo, type) = (ack, ack.Type);
         if (lastSeasonId == 0)
             lastSeasonId = AskForUnclaimedSeason();
 
@@ -60,7 +62,8 @@ public sealed class RankAwardDialog() : DroviDialogBase(DataChangeType.on_arena_
             GetButton("awardBtn").SetValid(due);
     }
 
-    public void UpdateSelected(message_proto_rank_lookup_self_ack ack) => ShowBands(ack.Rank + 1, ack.SeasonId, (int)ack.ErrorCode);
+    public void UpdateSelected(message_proto_rank_lookup_self_ack ack) =>
+        ShowBands(ack.Rank + 1, ack.SeasonId, (int)ack.ErrorCode);
 
     private static int UnclaimedSeason(ARENA_AWARD_TYPE chest) => (chest, MainData.Instance.ArenaInfo?.Arena) switch
     {
@@ -85,11 +88,13 @@ public sealed class RankAwardDialog() : DroviDialogBase(DataChangeType.on_arena_
 
     private void ShowBands(int rank, int pastSeason, int errorCode)
     {
-        if (_awards is null)
+        if (_awardInfo is null)
             return;
 
-        BindTitle(pastSeason > 0 ? Language.FormatArenaUI(PastSeasonText, pastSeason) : Language.GetArenaUI(FirstChestText + (int)type));
+        BindTitle(pastSeason > 0
+            ? Language.FormatArenaUI(PastSeasonText, pastSeason)
+            : Language.GetArenaUI(FirstChestText + (int)type));
         UpdateAwardBtnState();
-        _bands.Show(_awards.Awards, errorCode != 0 ? RankAwardView.LastRank : rank);
+        _bands.Show(_awardInfo.Awards, errorCode != 0 ? RankAwardView.LastRank : rank);
     }
 }

@@ -2,7 +2,7 @@ using static DataChangeType;
 
 namespace Dialog;
 
-/// <summary>The arena's season: preliminary matches for a score within the level step, and finals for a title among all.</summary>
+/// <summary>The arena's season: preliminaries for a score within the level step, and finals for a title among all.</summary>
 public sealed class RankDialog() : LadderDialog(
     RANK_TYPE.ArenaSeasonPreliminary, RANK_TYPE.ArenaSeasonFinal,
     on_rank_lookup, on_rank_lookup_self, on_rank_character, battle_over, battle_report, on_arena_info, on_arena_award,
@@ -41,7 +41,8 @@ public sealed class RankDialog() : LadderDialog(
     {
         base.Init(gameObject);
         BindButton("recordBtn", Language.GetArenaUI(RecordText), () => Ui.GetInstance<RankRecordDialog>());
-        BindButton("matchBtn", () => OfferMatch(ConfirmMessageType.MatchBattle, info => info.MaxCount - info.Arena.ChallengeCount));
+        BindButton("matchBtn", () =>
+            OfferMatch(ConfirmMessageType.MatchBattle, info => info.MaxCount - info.Arena.ChallengeCount));
         BindButton("stepMatchBtn", () =>
             OfferMatch(ConfirmMessageType.StepMatchBattle, info => info.StepMaxCount - info.Arena.StepChallengeCount));
         foreach (var (button, award) in Chests)
@@ -65,7 +66,7 @@ public sealed class RankDialog() : LadderDialog(
             case on_match_battle_result:
                 _result = args.At<message_proto_rank_match_ack>(0);
                 break;
-            case battle_over when !args.At<bool>(1) && args.At<BATTLE_TYPE>(0) is BATTLE_TYPE.RankMatch or BATTLE_TYPE.RankStepMatch:
+            case battle_over when !args.At<bool>(1) && IsMatch(args.At<BATTLE_TYPE>(0)):
                 ApplyResult();
                 break;
             case on_arena_award:
@@ -103,6 +104,8 @@ public sealed class RankDialog() : LadderDialog(
         PanelOf(type).SetData(type, standing.Rank, standing.Score);
     }
 
+    private static bool IsMatch(BATTLE_TYPE type) => type is BATTLE_TYPE.RankMatch or BATTLE_TYPE.RankStepMatch;
+
     private static void OfferMatch(ConfirmMessageType question, Func<message_proto_arena_info_ack, int> matchesLeft)
     {
         if (Data.ArenaInfo is not { } info)
@@ -114,7 +117,7 @@ public sealed class RankDialog() : LadderDialog(
             Data.ShowMessageTips(Language.GetArenaUI(NoMatchesText));
     }
 
-    /// <summary>Ranking requests name the season: those made so far were dropped for want of one, or named the last one.</summary>
+    /// <summary>Ranking requests name the season: those so far were dropped for want of one, or named the last.</summary>
     private void AskAgainIfNew(int season)
     {
         if (season == _knownSeason || !IsShowIng)
@@ -145,8 +148,9 @@ public sealed class RankDialog() : LadderDialog(
     private void ShowTitle(arena_base title)
     {
         BindText("arenaTitle", Language.GetArenaUI(FirstTierText + title.Level));
-        GetButton("matchBtn").titleText =
-            title.Level < FirstTierWithoutDivisions ? Language.GetArenaUI(LowestDivisionText - title.Sublevel) : $"X{title.Star}";
+        GetButton("matchBtn").titleText = title.Level < FirstTierWithoutDivisions
+            ? Language.GetArenaUI(LowestDivisionText - title.Sublevel)
+            : $"X{title.Star}";
         for (var star = 0; star < StarCount; star++)
             GetImage($"star_{star}").SetGray(star >= title.Star);
     }
@@ -177,6 +181,7 @@ public sealed class RankDialog() : LadderDialog(
     {
         var isFinal = awards.Type is ARENA_AWARD_TYPE.DayMatch or ARENA_AWARD_TYPE.Match;
         var competition = isFinal ? RANK_TYPE.ArenaSeasonFinal : RANK_TYPE.ArenaSeasonPreliminary;
-        Ui.CreateInstanceAsync<RankAwardDialog>(dialog => dialog.SetData(awards, GetRank(competition), lastSeasonId: 0, errorCode: 0));
+        Ui.CreateInstanceAsync<RankAwardDialog>(dialog =>
+            dialog.SetData(awards, GetRank(competition), lastSeasonId: 0, errorCode: 0));
     }
 }

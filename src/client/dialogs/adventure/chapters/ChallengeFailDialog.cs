@@ -7,7 +7,7 @@ public sealed class ChallengeFailDialog : DroviDialogBase
     private const int ConfirmText = 16;
     private const int LostText = 304;
 
-    private readonly List<StrongerView> _rows = [];
+    private readonly List<StrongerView> _strongerViews = [];
 
     public override void Init(SceneObject gameObject)
     {
@@ -23,7 +23,7 @@ public sealed class ChallengeFailDialog : DroviDialogBase
     {
         base.Show(show);
         if (show)
-            _rows.ForEach(row => row.SetValid());
+            _strongerViews.ForEach(row => row.SetValid());
         else
             MainRiskDialog.Uncover();
     }
@@ -35,7 +35,7 @@ public sealed class ChallengeFailDialog : DroviDialogBase
             var row = template.Owner.Clone(GetPanel("option").Owner).Require<StrongerView>();
             row.Init();
             row.SetData(this, type);
-            _rows.Add(row);
+            _strongerViews.Add(row);
         }
 
         template.Owner.Destroy();

@@ -3,7 +3,7 @@ using Quillan.Network;
 
 namespace Dialog;
 
-/// <summary>The map of the current adventure chapter: a button for each level, and the hero standing on the one to win next.</summary>
+/// <summary>The map of the current chapter: a button for each level, and the hero standing on the one to win next.</summary>
 public sealed class MainRiskDialog() : DroviDialogBase(
     DataChangeType.explore_battle_info,
     DataChangeType.explore_battle_challenge,
@@ -15,7 +15,7 @@ public sealed class MainRiskDialog() : DroviDialogBase(
     DataChangeType.on_expedition_red_dot,
     DataChangeType.user_load_data_finish)
 {
-    private const int LevelsPerChapter = (int)GLOBAL_DEFINE.ExploreBattleNum;
+    private const int MaxBattleNum = (int)GLOBAL_DEFINE.ExploreBattleNum;
     private const int ChapterText = 43;
     private const int ExpeditionsText = 281;
     private const int RankingLength = 99;
@@ -26,12 +26,12 @@ public sealed class MainRiskDialog() : DroviDialogBase(
     private static readonly Vector2 FeetOffset = new(0, -15);
 
     private FigureStand _hero = null!;
+    private FigureSwitch _figure = null!;
     private DroviButton _bossBtn = null!;
     private int _chapterId;
     private int _exploreId;
     private int _curBattleIndex;
-    private bool _hasWon;
-    private bool _wantsHero = true;
+    private bool _result;
 
     private static MainData Data => MainData.Instance;
 
@@ -40,10 +40,11 @@ public sealed class MainRiskDialog() : DroviDialogBase(
         base.Init(gameObject);
         IsFullScreen = true;
         _hero = new FigureStand(GetImage("root").Owner, HeroScale) { FacesRight = true };
+        _figure = new FigureSwitch(this);
         _bossBtn = BindButton("bossBtn", Language.GetNormalName(ExpeditionsText), OpenExpeditions);
         BindButton("rankBtn", OpenRanking);
         BindCloseButton();
-        for (var index = 0; index < LevelsPerChapter; index++)
+        for (var index = 0; index < MaxBattleNum; index++)
             GetLevel(index).callback = OpenLevel;
     }
 
@@ -68,7 +69,7 @@ public sealed class MainRiskDialog() : DroviDialogBase(
                 SetInfo(args);
                 break;
             case DataChangeType.explore_battle_challenge:
-                _hasWon = args.At<bool>(0);
+                _result = args.At<bool>(0);
                 break;
             case DataChangeType.battle_report when args.At<int>(0) == (int)BATTLE_TYPE.Explore:
                 HideCharacter();
@@ -103,18 +104,21 @@ public sealed class MainRiskDialog() : DroviDialogBase(
             return;
 
         _hero.Figure?.ChangePortalColor(Data.GetElementColor(Data.ElementProperty));
-        _wantsHero = true;
+        _figure.IsOn = true;
     }
 
-    public void HideCharacter() => _wantsHero = false;
+    public void HideCharacter() => _figure.IsOn = false;
 
     /// <summary>Dresses the hero and moves it onto the current level. A hidden hero stays hidden.</summary>
-    public void UpdateWearShow() => _hero.ShowHero(figure =>
+    public void UpdateWearShow() => UpdateWearAni(figure =>
     {
         figure.DressAsPlayer();
         figure.ChangePortalColor(Data.GetElementColor(Data.ElementProperty));
         figure.Owner.AnchoredPosition = GetLevel(_curBattleIndex).Owner.AnchoredPosition + FeetOffset;
     });
+
+    /// <summary>Calls back with the figure, which is loaded the first time.</summary>
+    public void UpdateWearAni(Action<Character> callback) => _hero.ShowHero(callback);
 
     public void UpdateExpeditionRedDot() => _bossBtn.ShowRedDot(Data.HasExpeditionRed());
 
@@ -134,7 +138,7 @@ public sealed class MainRiskDialog() : DroviDialogBase(
         if (Battle.Instance.lookup)
             return;
 
-        if (_hasWon)
+        if (_result)
             Advance();
         else
             Ui.GetInstance<ChallengeFailDialog>(LoadOptions.Default);
@@ -143,8 +147,7 @@ public sealed class MainRiskDialog() : DroviDialogBase(
         UpdateWearShow();
     }
 
-    /// <summary>Some dialogs open unasked, such as the offer that comes with a new level.</summary>
-    protected override void OnFrameEnd() => _hero.IsVisible = _wantsHero && !IsCovered;
+    protected override void OnFrameEnd() => _hero.IsVisible = _figure.Update();
 
     /// <summary>The mirror forgets the chapter at every logout and reconnection, which this dialog outlives.</summary>
     private void AskForChapterIfUnknown()
@@ -152,7 +155,7 @@ public sealed class MainRiskDialog() : DroviDialogBase(
         if (_chapterId != 0 && Data.ExploreBattles.Count > 0)
             return;
 
-        for (var index = 0; index < LevelsPerChapter; index++)
+        for (var index = 0; index < MaxBattleNum; index++)
             SetLevel(index, UnclearedSprite, isOpen: false);
 
         ProtocolManager.Instance.SendProtoExploreInfoReq();
@@ -160,11 +163,11 @@ public sealed class MainRiskDialog() : DroviDialogBase(
 
     private void LayOutLevels(int currentBattleId)
     {
-        var levels = Data.ExploreBattles.Values.OrderBy(level => level.BattleId).Take(LevelsPerChapter);
+        var levels = Data.ExploreBattles.Values.OrderBy(level => level.BattleId).Take(MaxBattleNum);
         foreach (var (index, level) in levels.Index())
         {
             var isOpen = level.BattleId <= currentBattleId;
-            GetLevel(index).Args = LevelsPerChapter * (_chapterId - 1) + index + 1;
+            GetLevel(index).Args = MaxBattleNum * (_chapterId - 1) + index + 1;
             SetLevel(index, level.BattleId < currentBattleId ? ClearedSprite : UnclearedSprite, isOpen);
             if (isOpen)
                 _curBattleIndex = index;
@@ -186,7 +189,7 @@ public sealed class MainRiskDialog() : DroviDialogBase(
         _exploreId++;
         SetLevel(_curBattleIndex, ClearedSprite, isOpen: true);
 
-        _curBattleIndex = (_curBattleIndex + 1) % LevelsPerChapter;
+        _curBattleIndex = (_curBattleIndex + 1) % MaxBattleNum;
         if (_curBattleIndex > 0)
             SetLevel(_curBattleIndex, UnclearedSprite, isOpen: true);
         else
@@ -200,7 +203,7 @@ public sealed class MainRiskDialog() : DroviDialogBase(
             return;
 
         HideCharacter();
-        Ui.CreateInstanceAsync<RiskLevelDialog>(level => level.SetData(_chapterId, exploreId, curLevel: exploreId == _exploreId));
+        Ui.CreateInstanceAsync<RiskLevelDialog>(level => level.SetData(_chapterId, exploreId, exploreId == _exploreId));
     }
 
     private void OpenRanking()

@@ -3,8 +3,10 @@ using Quillan.Network;
 
 namespace Dialog;
 
-/// <summary>One adventure level: its monster, its awards, its three record holders, and the button that starts the fight.</summary>
-public sealed class RiskLevelDialog() : DroviDialogBase(
+/// <summary>One adventure level: its monster, its awards, three record holders, and the button that starts the fight.</summary>
+public sealed class RiskLevelDialog() : MonsterDialog(
+    MonsterScale,
+    FirstFlagText,
     DataChangeType.on_lookup_explore,
     DataChangeType.battle_report,
     DataChangeType.battle_over,
@@ -20,20 +22,17 @@ public sealed class RiskLevelDialog() : DroviDialogBase(
     private const int ViewText = 306;
     private const int ReplayText = 307;
     private const float MonsterScale = 15;
-    private const int MonsterOrder = 100;
 
-    private RecordHolder[] _holders = [];
-    private FigureStand _monster = null!;
-    private AwardCells _chapterAwards = null!;
-    private AwardCells _levelAwards = null!;
+    private AwardCells _itemViews = null!;
+    private AwardCells _levelItemViews = null!;
     private DroviButton _challengeBtn = null!;
     private DroviImage _optionBg = null!;
+    private battle_binary_data?[] _battleData = [];
     private int _exploreId;
-    private int _monsterId;
-    private int _selectedSlot;
-    private bool _wantsFigures;
+    private int _curSelectId;
 
-    private static MainData Data => MainData.Instance;
+    private battle_binary_data? SelectedHolder =>
+        _battleData.ElementAtOrDefault(_curSelectId) is { EntityData.Feature: not null } player ? player : null;
 
     public override void Init(SceneObject gameObject)
     {
@@ -45,9 +44,8 @@ public sealed class RiskLevelDialog() : DroviDialogBase(
         BindButton("propertyBtn", InspectMonster);
         BindImage("monsterNameBg", InspectMonster);
         _challengeBtn = BindButton("challengeBtn", Language.GetNormalName(ChallengeText), Challenge);
-        _monster = new FigureStand(GetImage("shadow").Owner, MonsterScale, MonsterOrder);
-        _chapterAwards = new AwardCells(GetPanel("chapterAwards").Owner, ItemViewPos.Explore);
-        _levelAwards = new AwardCells(GetPanel("levelAwards").Owner, ItemViewPos.Explore);
+        _itemViews = new AwardCells(GetPanel("chapterAwards").Owner, ItemViewPos.Explore);
+        _levelItemViews = new AwardCells(GetPanel("levelAwards").Owner, ItemViewPos.Explore);
         BindRecords();
     }
 
@@ -55,9 +53,7 @@ public sealed class RiskLevelDialog() : DroviDialogBase(
     {
         base.Show(show);
         HideOptions();
-        foreach (var holder in _holders)
-            holder.Forget();
-
+        _battleData = [];
         if (!show)
             return;
 
@@ -95,55 +91,30 @@ public sealed class RiskLevelDialog() : DroviDialogBase(
             return;
 
         BindTitle($"{Language.GetNormalName(LevelText)} {chapterId} - {level.BattleId}");
-        _chapterAwards.Show(Data.ExploreChapterAwards);
-        _levelAwards.Show(level.Awards);
-        if (level.MonsterId != _monsterId)
-        {
-            _monsterId = level.MonsterId;
-            LoadMonster();
-        }
-
-        BindText("monsterName", Language.GetMonsterName(_monsterId) + Creature.GetMonsterElementColor(_monsterId));
+        _itemViews.Show(Data.ExploreChapterAwards);
+        _levelItemViews.Show(level.Awards);
+        SetMonster(level.MonsterId);
         ProtocolManager.Instance.SendProtoRankLookupExploreReq(exploreId);
     }
 
-    public void LoadMonster() => _monster.ShowMonster(_monsterId);
-
-    /// <summary>Shows the monster and the record holders' figures.</summary>
-    public void ShowMonster() => _wantsFigures = true;
-
-    /// <summary>Hides the monster and the record holders' figures, which would be drawn over whatever opens next.</summary>
-    public void HideMonster() => _wantsFigures = false;
-
     public void SetChallengeCount(int count)
     {
-        BindText("challengeCount", string.Format(Language.GetNormalName(ChallengesLeftText), MaxChallenges - count, MaxChallenges));
-        _challengeBtn.SetValid(_challengeBtn.Interactable && count < MaxChallenges);
+        var left = MaxChallenges - count;
+        BindText("challengeCount", string.Format(Language.GetNormalName(ChallengesLeftText), left, MaxChallenges));
+        _challengeBtn.SetValid(_challengeBtn.Interactable && left > 0);
         Data.guideManager.Process(GuideStep.Challenge);
     }
 
     public void SetRankInfo(message_proto_rank_lookup_explore_ack ack)
     {
-        var records = Math.Min(ack.ReportIds.Count, ack.Entities.Count);
-        foreach (var (slot, holder) in _holders.Index())
-            holder.SetPlayer(slot < records ? battle_binary_data.Parser.ParseOrSkip(ack.Entities[slot]) : null);
-    }
-
-    protected override void OnFrameEnd()
-    {
-        _monster.IsVisible = _wantsFigures && !IsCovered;
-        foreach (var holder in _holders)
-            holder.Role.Show(_monster.IsVisible);
+        _battleData = [.. ack.Entities.Take(ack.ReportIds.Count).Select(battle_binary_data.Parser.ParseOrSkip)];
+        ShowHolders(_battleData);
     }
 
     private void BindRecords()
     {
-        _holders = RecordHolder.BindAll(this);
-        foreach (var (slot, holder) in _holders.Index())
-        {
-            BindText($"flag_{holder.Place}", Language.GetNormalName(FirstFlagText + slot));
+        foreach (var (slot, holder) in Holders.Index())
             BindImage($"bg_{holder.Place}", () => SelectRecord(slot));
-        }
 
         _optionBg = BindImage("optionBg", HideOptions);
         BindButton("proBtn", Language.GetNormalName(ViewText), InspectHolder);
@@ -168,18 +139,18 @@ public sealed class RiskLevelDialog() : DroviDialogBase(
     private void InspectMonster()
     {
         HideMonster();
-        Ui.CreateInstanceAsync<OtherPropertyDialog>(dialog => dialog.CalcProperty(_monsterId));
+        Ui.CreateInstanceAsync<OtherPropertyDialog>(dialog => dialog.CalcProperty(MonsterId));
     }
 
     private void SelectRecord(int slot)
     {
-        _selectedSlot = slot;
-        if (_holders[slot].Player is null)
+        _curSelectId = slot;
+        if (SelectedHolder is null)
             return;
 
         _optionBg.Show(true);
         var option = GetImage("option").Owner;
-        option.Position = option.Position with { X = _holders[slot].Role.Owner.Position.X };
+        option.Position = option.Position with { X = Holders[slot].Role.Owner.Position.X };
     }
 
     private void HideOptions() => _optionBg.Show(false);
@@ -187,7 +158,7 @@ public sealed class RiskLevelDialog() : DroviDialogBase(
     private void InspectHolder()
     {
         HideOptions();
-        if (_holders[_selectedSlot].Player is not { } player)
+        if (SelectedHolder is not { } player)
             return;
 
         HideMonster();
@@ -197,7 +168,7 @@ public sealed class RiskLevelDialog() : DroviDialogBase(
     private void WatchRecord()
     {
         HideOptions();
-        if (_holders[_selectedSlot].Player is not null)
-            ProtocolManager.Instance.SendProtoRankLookupExploreReportReq(_exploreId, _selectedSlot);
+        if (SelectedHolder is not null)
+            ProtocolManager.Instance.SendProtoRankLookupExploreReportReq(_exploreId, _curSelectId);
     }
 }

@@ -59,15 +59,17 @@ public sealed class BossChallengeDialog() : DroviDialogBase(
     /// <summary>The open chapters come first, the latest on top.</summary>
     public void ShowData(message_proto_explore_expedition_list_ack ack)
     {
-        var byLock = ack.Infos.ToLookup(info => info.Data.State == EXPEDITION_STATE.Lock);
-        var rows = byLock[false].OrderByDescending(info => info.Data.ChapterId).Concat(byLock[true]);
-        _expeditions.Fill(rows, (row, info) => row.SetData(this, info));
+        var lockExploreInfos = ack.Infos.Where(IsLocked);
+        var unlockExploreInfos = ack.Infos.Where(info => !IsLocked(info)).OrderByDescending(info => info.Data.ChapterId);
+        _expeditions.Fill(unlockExploreInfos.Concat(lockExploreInfos), (row, info) => row.SetData(this, info));
         _completedCount = ack.Infos.Count(info => info.Data.State == EXPEDITION_STATE.Completed);
         UpdateDesc();
     }
 
     public void UpdateDesc() =>
         BindText("desc", string.Format(Language.GetNormalName(AwardsLeftText), AwardsPerDay - _completedCount, AwardsPerDay));
+
+    private static bool IsLocked(explore_expedition_info info) => info.Data.State == EXPEDITION_STATE.Lock;
 
     private void Close()
     {

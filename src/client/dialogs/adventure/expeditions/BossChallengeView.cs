@@ -28,9 +28,9 @@ public sealed class BossChallengeView : DroviScrollViewItem
         base.Init();
         _award = GetCell<ItemView>("award");
         _award.Owner.LocalPosition = AwardPosition;
-        BindPress("challengeBtn", (EXPEDITION_STATE.Unlock, () => Confirm(ConfirmMessageType.Expedition)), Claim);
-        BindPress("speedBtn", (EXPEDITION_STATE.Doing, AskPriceOfSpeedUp), Claim);
-        BindPress("cancelBtn", (EXPEDITION_STATE.Doing, () => Confirm(ConfirmMessageType.ExpeditionCancel)), ClaimByAdvert);
+        BindButton("challengeBtn", () => Press(EXPEDITION_STATE.Unlock, OfferToStart, whenFinished: Claim));
+        BindButton("speedBtn", () => Press(EXPEDITION_STATE.Doing, AskPriceOfSpeedUp, whenFinished: Claim));
+        BindButton("cancelBtn", () => Press(EXPEDITION_STATE.Doing, OfferToCancel, whenFinished: ClaimByAdvert));
     }
 
     public void SetData(BossChallengeDialog dialog, explore_expedition_info info)
@@ -74,14 +74,14 @@ public sealed class BossChallengeView : DroviScrollViewItem
     }
 
     /// <summary>Each button has a job in one state of its own, and another once the expedition has finished.</summary>
-    private void BindPress(string name, (EXPEDITION_STATE State, Action Action) before, Action whenFinished) => BindButton(name, () =>
+    private void Press(EXPEDITION_STATE state, Action inThatState, Action whenFinished)
     {
         _dialog?.curBossChallengeView = this;
-        if (_data.State == before.State)
-            before.Action();
+        if (_data.State == state)
+            inThatState();
         else if (_data.State == EXPEDITION_STATE.Finished)
             whenFinished();
-    });
+    }
 
     private void SetState(EXPEDITION_STATE state)
     {
@@ -107,7 +107,9 @@ public sealed class BossChallengeView : DroviScrollViewItem
         BindText("leftTime", note);
     }
 
-    private void Confirm(ConfirmMessageType question) => Ui.confirmDialog?.SetData(question, _data.ChapterId);
+    private void OfferToStart() => Ui.confirmDialog?.SetData(ConfirmMessageType.Expedition, _data.ChapterId);
+
+    private void OfferToCancel() => Ui.confirmDialog?.SetData(ConfirmMessageType.ExpeditionCancel, _data.ChapterId);
 
     private void AskPriceOfSpeedUp() => ProtocolManager.Instance.SendProtoExploreExpeditionConsumeReq(_data.ChapterId);
 

@@ -10,6 +10,9 @@ public sealed class LabyrinthDialog() : DroviDialogBase(DataChangeType.on_copy_l
     private const float TallListY = -70;
     private const float TallListMargin = 200;
 
+    public static readonly IComparer<copy_info_data> SortCopyItem =
+        Comparer<copy_info_data>.Create((first, second) => first.OpenLevel.CompareTo(second.OpenLevel));
+
     private CellList<CopyView> _copies = null!;
 
     public override void Init(SceneObject gameObject)
@@ -34,8 +37,9 @@ public sealed class LabyrinthDialog() : DroviDialogBase(DataChangeType.on_copy_l
             ProtocolManager.Instance.SendProtoCopyListReq();
     }
 
-    public override void OnDataChanged(DataChangeType type, object[] args) => RefreshCopyList(args.At<message_proto_copy_list_ack>(0));
+    public override void OnDataChanged(DataChangeType type, object[] args) =>
+        RefreshCopyList(args.At<message_proto_copy_list_ack>(0));
 
     public void RefreshCopyList(message_proto_copy_list_ack ack) =>
-        _copies.Fill(ack.Infos.OrderBy(copy => copy.OpenLevel), (row, copy) => row.SetData(this, copy));
+        _copies.Fill(ack.Infos.Order(SortCopyItem), (row, copy) => row.SetData(this, copy));
 }

@@ -5,7 +5,8 @@ public sealed class ManorDialog : DroviDialogBase
 {
     private static readonly string[] Buildings =
     [
-        "guardBtn", "manorBtn", "plantBtn", "ranchBtn", "fisheryBtn", "forestryBtn", "miningBtn", "petBtn", "storeBtn", "tradeBtn",
+        "guardBtn", "manorBtn", "plantBtn", "ranchBtn", "fisheryBtn",
+        "forestryBtn", "miningBtn", "petBtn", "storeBtn", "tradeBtn",
     ];
 
     public override void Init(SceneObject gameObject)

@@ -76,13 +76,19 @@ public sealed class ChallengeInfoView : DroviScrollViewItem
     private void ShowOpponent(int index)
     {
         curRankIdx = index;
-        if (_stand.Figure is not { } figure || Current is not { } opponent)
+        if (Current is { } opponent)
+            SetCharacterData(opponent.Rank, opponent.Feature);
+    }
+
+    private void SetCharacterData(int rank, entity_feature feature)
+    {
+        if (_stand.Figure is not { } figure)
             return;
 
-        figure.Portray(opponent.Feature);
-        BindText("title", TitleOf(opponent.Feature));
+        figure.Portray(feature);
+        BindText("title", TitleOf(feature));
         BindText("userName", figure.NameElement);
-        BindText("rank", $"{opponent.Rank}");
+        BindText("rank", $"{rank}");
         ShowCharacter();
     }
 
@@ -107,10 +113,12 @@ public sealed class ChallengeInfoView : DroviScrollViewItem
 
     private void EnableButtons(bool enabled)
     {
-        var showsHeroAmongOthers = _opponents.Length > 1 && Current?.Feature.Uid == MainData.Instance.MainCharacter?.UID;
         GetButton("refreshBtn").SetValid(enabled);
-        GetButton("challengeBtn").SetValid(enabled && !showsHeroAmongOthers);
+        GetButton("challengeBtn").SetValid(enabled && CanChallenge());
     }
+
+    /// <summary>The hero may be among those drawn, and is no opponent as long as there are others.</summary>
+    private bool CanChallenge() => _opponents.Length < 2 || Current?.Feature.Uid != MainData.Instance.MainCharacter?.UID;
 
     private void Page(int direction)
     {

@@ -78,6 +78,6 @@ public sealed class OtherPropertyDialog : DroviDialogBase
     private void Close()
     {
         HideSelf();
-        Ui.CallDialogMethod("RiskLevelDialog", "ShowMonster");
+        Ui.CallDialogMethod(nameof(RiskLevelDialog), nameof(RiskLevelDialog.ShowMonster));
     }
 }

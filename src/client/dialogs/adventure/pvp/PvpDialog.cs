@@ -20,9 +20,9 @@ public sealed class PvpDialog() : LadderDialog(
     private const int DamageUpText = 1029;
     private const int DamageCutText = 1030;
 
-    private ChallengeInfoView _totalCard = null!;
-    private ChallengeInfoView _stepCard = null!;
-    private bool _hasWon;
+    private ChallengeInfoView _challengeInfo = null!;
+    private ChallengeInfoView _stepChallengeInfo = null!;
+    private bool _result;
 
     public int PvpExp { get; private set; }
 
@@ -34,14 +34,14 @@ public sealed class PvpDialog() : LadderDialog(
         IsFullScreen = true;
         matchInfo.Init();
         stepMatchInfo.Init();
-        _totalCard = BindCard("challengeInfo", isStep: false);
-        _stepCard = BindCard("stepChallengeInfo", isStep: true);
+        _challengeInfo = BindCard("challengeInfo", isStep: false);
+        _stepChallengeInfo = BindCard("stepChallengeInfo", isStep: true);
 
         BindText("matchName", Language.GetArenaUI(TotalAreaText));
         BindText("stepMatchName", Language.GetArenaUI(StepAreaText));
         BindText("topPro", Language.GetArenaUI(BonusHeadingText));
-        Tabs.SetTitles(Language.GetArenaUI(ChallengeTabText), Language.GetArenaUI(StepTabText), Language.GetArenaUI(TotalTabText));
-        foreach (var (step, button) in StepButtons)
+        Tabs.SetTitles([.. new[] { ChallengeTabText, StepTabText, TotalTabText }.Select(Language.GetArenaUI)]);
+        foreach (var (step, button) in stepBtnDic)
             button.titleText = Language.GetArenaUI(RankInfo.StepNameBase + step);
 
         BindButton("recordBtn", OpenReports);
@@ -54,8 +54,8 @@ public sealed class PvpDialog() : LadderDialog(
         if (show)
             return;
 
-        _totalCard.Clear();
-        _stepCard.Clear();
+        _challengeInfo.Clear();
+        _stepChallengeInfo.Clear();
     }
 
     public override void OnDataChanged(DataChangeType type, object[] args)
@@ -73,11 +73,11 @@ public sealed class PvpDialog() : LadderDialog(
                 break;
             case on_pvp_random_enemy:
                 var opponents = args.At<message_proto_pvp_random_enemy_ack>(0);
-                (opponents.LevelStep == 0 ? _totalCard : _stepCard).SetData(opponents);
+                (opponents.LevelStep == 0 ? _challengeInfo : _stepChallengeInfo).SetData(opponents);
                 break;
             // A stored report is announced without a result.
             case battle_report when args.Length > 1 && IsPvp(args.At<BATTLE_TYPE>(0)):
-                _hasWon = args.At<bool>(1);
+                _result = args.At<bool>(1);
                 HideCharacter();
                 break;
             case battle_over when !args.At<bool>(1) && IsPvp(args.At<BATTLE_TYPE>(0)):
@@ -91,23 +91,23 @@ public sealed class PvpDialog() : LadderDialog(
 
     public void ShowCharacter()
     {
-        _totalCard.ShowCharacter();
-        _stepCard.ShowCharacter();
+        _challengeInfo.ShowCharacter();
+        _stepChallengeInfo.ShowCharacter();
     }
 
     public void HideCharacter()
     {
-        _totalCard.HideCharacter();
-        _stepCard.HideCharacter();
+        _challengeInfo.HideCharacter();
+        _stepChallengeInfo.HideCharacter();
     }
 
-    protected override void OnFrameEnd() => _totalCard.IsCovered = _stepCard.IsCovered = IsCovered;
+    protected override void OnFrameEnd() => _challengeInfo.IsCovered = _stepChallengeInfo.IsCovered = IsCovered;
 
     protected override void OnShown()
     {
         Server.SendProtoPvpInfoReq();
-        _totalCard.DrawAgain();
-        _stepCard.DrawAgain();
+        _challengeInfo.DrawAgain();
+        _stepChallengeInfo.DrawAgain();
         BindText("myStep", Language.GetArenaUI(RankInfo.StepNameBase + HeroStep));
     }
 
@@ -131,8 +131,8 @@ public sealed class PvpDialog() : LadderDialog(
 
     private void ShowInfo(message_proto_pvp_info_ack info)
     {
-        ShowChallengesLeft(RANK_TYPE.Pvp, _totalCard, info.ChallengeCount, info.MaxChallengeCount);
-        ShowChallengesLeft(RANK_TYPE.StepPvp, _stepCard, info.StepChallengeCount, info.MaxStepChallengeCount);
+        ShowChallengesLeft(RANK_TYPE.Pvp, _challengeInfo, info.ChallengeCount, info.MaxChallengeCount);
+        ShowChallengesLeft(RANK_TYPE.StepPvp, _stepChallengeInfo, info.StepChallengeCount, info.MaxStepChallengeCount);
         PvpExp = info.PvpExp;
         matchInfo.SetPvpExp(PvpExp);
 
@@ -153,14 +153,14 @@ public sealed class PvpDialog() : LadderDialog(
     private void BattleOver(BATTLE_TYPE type)
     {
         ShowCharacter();
-        if (_hasWon)
+        if (_result)
         {
             var isStep = type == BATTLE_TYPE.PvpStepChallenge;
-            (isStep ? _stepCard : _totalCard).DrawAgain();
+            (isStep ? _stepChallengeInfo : _challengeInfo).DrawAgain();
             AskForStanding(isStep ? RANK_TYPE.StepPvp : RANK_TYPE.Pvp);
         }
 
-        Data.ShowTips(Language.GetArenaUI(_hasWon ? WonText : LostText));
+        Data.ShowTips(Language.GetArenaUI(_result ? WonText : LostText));
     }
 
     private void OpenReports()

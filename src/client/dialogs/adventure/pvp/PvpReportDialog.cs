@@ -13,7 +13,7 @@ public sealed class PvpReportDialog() : PvpStatisticsDialog(DataChangeType.on_pv
     private const int TotalList = 0;
     private const int StepList = 1;
 
-    private readonly HashSet<int> _loadedTabs = [];
+    private readonly HashSet<int> _hasLoad = [];
     private DroviTabPanel _tabs = null!;
     private CellList<ReportItemView> _totalReports = null!;
     private CellList<ReportItemView> _stepReports = null!;
@@ -30,7 +30,7 @@ public sealed class PvpReportDialog() : PvpStatisticsDialog(DataChangeType.on_pv
 
     public override void Show(bool show)
     {
-        _loadedTabs.Clear();
+        _hasLoad.Clear();
         base.Show(show);
         if (show)
             return;
@@ -57,7 +57,7 @@ public sealed class PvpReportDialog() : PvpStatisticsDialog(DataChangeType.on_pv
 
     private void LoadTab(int tab)
     {
-        if (!_loadedTabs.Add(tab))
+        if (!_hasLoad.Add(tab))
             return;
 
         if (tab == StatisticsTab)

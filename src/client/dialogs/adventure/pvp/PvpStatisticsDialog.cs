@@ -1,7 +1,8 @@
 namespace Dialog;
 
 /// <summary>The hero's statistics in total PvP and in step PvP, over the PvP screen.</summary>
-public abstract class PvpStatisticsDialog(params DataChangeType[] datatypes) : HeroRecordDialog(FirstRow, 2 * RowsEach, datatypes)
+public abstract class PvpStatisticsDialog(params DataChangeType[] datatypes)
+    : HeroRecordDialog(FirstRow, 2 * RowsEach, datatypes)
 {
     private const int FirstRow = 317;
     private const int RowsEach = 6;
@@ -17,7 +18,7 @@ public abstract class PvpStatisticsDialog(params DataChangeType[] datatypes) : H
     protected override void Close()
     {
         base.Close();
-        Ui.CallDialogMethod("PvpDialog", "ShowCharacter");
+        Ui.CallDialogMethod(nameof(PvpDialog), nameof(PvpDialog.ShowCharacter));
     }
 
     private void ShowRecord(int row, pvp_record_data? record)

@@ -20,10 +20,10 @@ public abstract class LadderDialog(RANK_TYPE stepType, RANK_TYPE totalType, para
     private const float BottomYWhenTall = 70;
     private const float ListMarginWhenTall = 250;
 
-    private readonly HashSet<int> _loadedTabs = [];
-    private readonly HashSet<int> _loadedSteps = [];
-    private readonly Dictionary<int, RankScore[]> _stepRankings = [];
-    private readonly Dictionary<RANK_TYPE, Standing> _standings = [];
+    private readonly HashSet<int> _hasLoad = [];
+    private readonly HashSet<int> _stepHasLoad = [];
+    private readonly Dictionary<int, RankScore[]> _stepRankScoreDic = [];
+    private readonly Dictionary<RANK_TYPE, Standing> _myTypeRankScore = [];
     private CellList<StepRankView> _stepRows = null!;
     private CellList<RankView> _totalRows = null!;
     private RankOptions _options = null!;
@@ -42,8 +42,7 @@ public abstract class LadderDialog(RANK_TYPE stepType, RANK_TYPE totalType, para
 
     protected abstract RankViewType TotalRowType { get; }
 
-    protected IEnumerable<(int Step, DroviButton Button)> StepButtons =>
-        Enumerable.Range(1, StepCount).Select(step => (step, GetButton($"step_{step}")));
+    protected Dictionary<int, DroviButton> stepBtnDic { get; } = [];
 
     public override void Init(SceneObject gameObject)
     {
@@ -56,8 +55,8 @@ public abstract class LadderDialog(RANK_TYPE stepType, RANK_TYPE totalType, para
         _options = new RankOptions(this, Inspect);
         Tabs = GetTabPanel("tabPanel");
         Tabs.onClick = OnTabSelected;
-        foreach (var (step, button) in StepButtons)
-            button.onClick = () => SelectStep(step);
+        foreach (var step in Enumerable.Range(1, StepCount))
+            stepBtnDic[step] = BindButton($"step_{step}", () => SelectStep(step));
 
         if (TallScreen.IsTall)
             FitTallScreen();
@@ -74,11 +73,11 @@ public abstract class LadderDialog(RANK_TYPE stepType, RANK_TYPE totalType, para
         }
 
         OnShown();
-        BindText("myName", Data.MainCharacter?.NameElement);
+        ShowHero();
         Tabs.SelectTab(ChallengeTab);
     }
 
-    public override void ClearUIData() => _standings.Clear();
+    public override void ClearUIData() => _myTypeRankScore.Clear();
 
     public void SetBattleData(battle_binary_data data, Vector2 position) => _options.Open(data, position);
 
@@ -90,7 +89,7 @@ public abstract class LadderDialog(RANK_TYPE stepType, RANK_TYPE totalType, para
     /// <summary>Shows the hero's standing on the bar below the rankings and on its competition's panel.</summary>
     protected abstract void ShowStanding(RANK_TYPE type, Standing standing);
 
-    protected Standing? StandingIn(RANK_TYPE type) => _standings.GetValueOrDefault(type);
+    protected Standing? StandingIn(RANK_TYPE type) => _myTypeRankScore.GetValueOrDefault(type);
 
     protected RankInfo PanelOf(RANK_TYPE type) => type == totalType ? matchInfo : stepMatchInfo;
 
@@ -99,8 +98,8 @@ public abstract class LadderDialog(RANK_TYPE stepType, RANK_TYPE totalType, para
 
     protected void OnStanding(message_proto_rank_lookup_self_ack answer)
     {
-        _standings[answer.Type] = new Standing(answer.Rank + 1, answer.Score);
-        RefreshOwnRank(answer.Type);
+        _myTypeRankScore[answer.Type] = new Standing(answer.Rank + 1, answer.Score);
+        ChangeMyRank(answer.Type);
     }
 
     protected void OnRanking(message_proto_rank_lookup_ack answer)
@@ -112,7 +111,7 @@ public abstract class LadderDialog(RANK_TYPE stepType, RANK_TYPE totalType, para
         }
         else if (answer.Type == stepType)
         {
-            _stepRankings[answer.LevelStep] = ranking;
+            _stepRankScoreDic[answer.LevelStep] = ranking;
             _stepRows.Fill(ranking, FillRow, () => _stepRows.View.ChangeContentSizeY(ListPadding));
         }
     }
@@ -128,18 +127,28 @@ public abstract class LadderDialog(RANK_TYPE stepType, RANK_TYPE totalType, para
     /// <summary>Each tab and step asks again when it is next selected.</summary>
     protected void ForgetRequests()
     {
-        _loadedTabs.Clear();
-        _loadedSteps.Clear();
-        _stepRankings.Clear();
+        _hasLoad.Clear();
+        _stepHasLoad.Clear();
+        _stepRankScoreDic.Clear();
+    }
+
+    private void ShowHero()
+    {
+        if (Data.MainCharacter is not { } hero)
+            return;
+
+        BindText("myName", hero.NameElement);
+        GetImage("myHead").ShowHead(hero.feature.HeadId);
+        GetImage("myHeadFrame").ShowHeadFrame(hero.feature.HeadFrameId);
     }
 
     private void OnTabSelected(int tab)
     {
         GetImage("myRank").Show(tab != ChallengeTab);
         if (tab != ChallengeTab)
-            RefreshOwnRank(tab == StepTab ? stepType : totalType);
+            ChangeMyRank(tab == StepTab ? stepType : totalType);
 
-        if (!_loadedTabs.Add(tab))
+        if (!_hasLoad.Add(tab))
             return;
 
         switch (tab)
@@ -160,13 +169,14 @@ public abstract class LadderDialog(RANK_TYPE stepType, RANK_TYPE totalType, para
 
     private void SelectStep(int selected)
     {
-        foreach (var (step, button) in StepButtons)
+        foreach (var (step, button) in stepBtnDic)
             button.SetValid(step != selected);
 
-        var isNew = _loadedSteps.Add(selected);
+        GetImage("stepMark").Owner.Position = stepBtnDic[selected].Owner.Position;
+        var isNew = _stepHasLoad.Add(selected);
         if (isNew)
             Server.SendProtoRankLookupReq(stepType, 0, LastPosition, selected);
-        else if (_stepRankings.TryGetValue(selected, out var ranking))
+        else if (_stepRankScoreDic.TryGetValue(selected, out var ranking))
             _stepRows.Fill(ranking, FillRow);
 
         if (selected != HeroStep)
@@ -174,10 +184,10 @@ public abstract class LadderDialog(RANK_TYPE stepType, RANK_TYPE totalType, para
         else if (isNew)
             AskForStanding(stepType);
         else
-            RefreshOwnRank(stepType);
+            ChangeMyRank(stepType);
     }
 
-    private void RefreshOwnRank(RANK_TYPE type)
+    private void ChangeMyRank(RANK_TYPE type)
     {
         if (StandingIn(type) is { } standing)
             ShowStanding(type, standing);

@@ -10,12 +10,12 @@ public sealed class RankAwardView : DroviScrollViewItem
     private const int RangeText = 14;
     private const int OpenRangeText = 15;
 
-    private AwardCells Items => field ??= new AwardCells(GetPanel("awards").Owner, ItemViewPos.Max);
+    private AwardCells ItemViewDic => field ??= new AwardCells(GetPanel("awards").Owner, ItemViewPos.Max);
 
     public void SetData(arena_rank_award tier)
     {
         BindText("levelRange", RangeOf(tier));
-        Items.Show(tier.Items);
+        ItemViewDic.Show(tier.Items);
     }
 
     private static string RangeOf(arena_rank_award tier)

@@ -21,17 +21,18 @@ public sealed class RankCommonDialog() : DroviDialogBase(DataChangeType.on_explo
         _ownRow = GetCell<RankView>("RankView");
         _ownRow.rankViewType = RankViewType.Explore;
         _rows = new CellList<RankView>(GetScrollView("scrollView"), template: _ownRow.Owner);
-        _options = new RankOptions(this, player => Ui.CreateInstanceAsync<EquipPreviewDialog>(preview => preview.SetData(player)));
+        _options = new RankOptions(this, Inspect);
     }
 
     public override void Show(bool show)
     {
         base.Show(show);
         _rows.Clear();
+        _options.Close();
         if (show)
             return;
 
-        Ui.CallDialogMethod(nameof(MainRiskDialog), nameof(MainRiskDialog.ShowCharacter));
+        MainRiskDialog.Uncover();
         Ui.CallDialogMethod(nameof(WorldBossDialog), nameof(WorldBossDialog.ShowMonster));
     }
 
@@ -42,6 +43,9 @@ public sealed class RankCommonDialog() : DroviDialogBase(DataChangeType.on_explo
     public void QueryRankData(int periodId) => ProtocolManager.Instance.SendProtoRankExploreRankReq(periodId);
 
     public void SetBattleData(battle_binary_data data, Vector2 position) => _options.Open(data, position);
+
+    private static void Inspect(battle_binary_data player) =>
+        Ui.CreateInstanceAsync<EquipPreviewDialog>(preview => preview.SetData(player));
 
     private void SetExploreRankInfo(message_proto_rank_explore_rank_ack ranking)
     {

@@ -1,6 +1,6 @@
 using Dialog;
 
-/// <summary>The hero's side of a competition: rank, reward or score, and the challenges left. Its layout binds the widgets.</summary>
+/// <summary>The hero's side of a competition: rank, reward or score, and challenges left. Its layout binds the widgets.</summary>
 public sealed class RankInfo : Component
 {
     /// <summary>The level steps' names follow this text.</summary>
@@ -123,7 +123,8 @@ public sealed class RankInfo : Component
         }
     }
 
-    private void ShowTotalAward() => score.Text = Language.FormatArenaUI(PvpAwardText, PvpAwardConfig.WithBonus(rankScore, pvpLevel));
+    private void ShowTotalAward() =>
+        score.Text = Language.FormatArenaUI(PvpAwardText, PvpAwardConfig.WithBonus(rankScore, pvpLevel));
 
     private void ShowMatchesLeft(int max, int used, long refillTime)
     {
@@ -133,7 +134,7 @@ public sealed class RankInfo : Component
 
     private void OfferChallenge()
     {
-        DroviManager.instance.CallDialogMethod("PvpDialog", "HideCharacter");
+        DroviManager.instance.CallDialogMethod(nameof(PvpDialog), nameof(PvpDialog.HideCharacter));
         DroviManager.instance.confirmDialog?.SetData(ConfirmMessageType.PvpBuyCount, type == RANK_TYPE.StepPvp ? 1 : 0);
     }
 }

@@ -4,7 +4,7 @@ namespace Dialog;
 public sealed class RankView : RankRow
 {
     private const int PvpLevelText = 330;
-    private const int LevelsPerChapter = 20;
+    private const int LevelsPerChapter = (int)GLOBAL_DEFINE.ExploreBattleNum;
 
     /// <summary>Set it before the data.</summary>
     public RankViewType rankViewType { get; set; } = RankViewType.Max;

@@ -1,9 +1,9 @@
 namespace Dialog;
 
-/// <summary>A column of <see cref="RecordView"/> rows, one for each id. What is written before their layout has loaded waits for it.</summary>
+/// <summary>Rows of statistics, one for each id. What is written before their layout has loaded waits for it.</summary>
 public sealed class RecordSheet
 {
-    private readonly Dictionary<int, RecordView> _rows = [];
+    private readonly Dictionary<int, RecordView> _recordViews = [];
     private readonly DroviPanel _contents;
     private SceneObject? _template;
     private Action? _waiting;
@@ -32,9 +32,9 @@ public sealed class RecordSheet
             return;
         }
 
-        if (!_rows.TryGetValue(id, out var row))
+        if (!_recordViews.TryGetValue(id, out var row))
         {
-            row = _rows[id] = _template.Clone(_contents.Owner).Require<RecordView>();
+            row = _recordViews[id] = _template.Clone(_contents.Owner).Require<RecordView>();
             row.Init();
         }
 

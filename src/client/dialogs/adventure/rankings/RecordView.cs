@@ -14,7 +14,8 @@ public sealed class RecordView : DroviScrollViewItem
     }
 
     /// <summary>A row of wins shows <paramref name="value"/> out of <paramref name="secValue"/> duels.</summary>
-    public void SetValue(int id, int value, int secValue) => SetText(RatioRows.Contains(id) ? RatioOf(value, secValue) : $"{value}");
+    public void SetValue(int id, int value, int secValue) =>
+        SetText(RatioRows.Contains(id) ? RatioOf(value, secValue) : $"{value}");
 
     public void SetAchieveValue(int id, int value)
     {

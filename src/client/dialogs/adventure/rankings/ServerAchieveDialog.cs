@@ -23,7 +23,8 @@ public sealed class ServerAchieveDialog() : DroviDialogBase(DataChangeType.on_se
             ProtocolManager.Instance.SendProtoServerAchieveReq();
     }
 
-    public override void OnDataChanged(DataChangeType type, object[] args) => SetData(args.At<message_proto_server_achieve_ack>(0));
+    public override void OnDataChanged(DataChangeType type, object[] args) =>
+        SetData(args.At<message_proto_server_achieve_ack>(0));
 
     public void SetData(message_proto_server_achieve_ack answer)
     {

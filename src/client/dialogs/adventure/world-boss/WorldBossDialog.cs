@@ -4,7 +4,9 @@ using Quillan.Network;
 namespace Dialog;
 
 /// <summary>The boss that everyone fights for a period: the hero's damage and tries, and the three best on a podium.</summary>
-public sealed class WorldBossDialog() : DroviDialogBase(
+public sealed class WorldBossDialog() : MonsterDialog(
+    MonsterScale,
+    FirstFlagText,
     DataChangeType.on_world_boss_top_rank,
     DataChangeType.battle_report,
     DataChangeType.battle_over,
@@ -28,24 +30,16 @@ public sealed class WorldBossDialog() : DroviDialogBase(
     private const int BuyText = 228;
     private const int RankingLength = 99;
     private const float MonsterScale = 25;
-    private const int MonsterOrder = 100;
 
-    private RecordHolder[] _podium = [];
-    private FigureStand _monster = null!;
     private DroviButton _challengeBtn = null!;
     private DroviButton _awardBtn = null!;
     private DroviButton _buyBtn = null!;
-    private world_boss_data? _standing;
-    private IReadOnlyList<item_award> _fightAwards = [];
-    private int _monsterId;
+    private world_boss_data? _worldBossData;
+    private IReadOnlyList<item_award> _itemAwards = [];
     private int _leftTimeSec;
-    private bool _showsFigures;
-    private bool _wasCovered;
 
     /// <summary>From 1; 0 when the ranking is empty.</summary>
     public int SelfRank { get; private set; } = RankAwardView.LastRank;
-
-    private static MainData Data => MainData.Instance;
 
     private bool IsRunning => _leftTimeSec > 0;
 
@@ -57,10 +51,6 @@ public sealed class WorldBossDialog() : DroviDialogBase(
         _awardBtn = BindButton("awardBtn", OpenRankAwards);
         _challengeBtn = BindButton("challengeBtn", Language.GetNormalName(ChallengeText), ChallengeOrClaim);
         _buyBtn = BindButton("buyBtn", Language.GetNormalName(BuyText), OfferMoreTries);
-        _monster = new FigureStand(GetImage("shadow").Owner, MonsterScale, MonsterOrder);
-        _podium = RecordHolder.BindAll(this);
-        foreach (var (slot, holder) in _podium.Index())
-            BindText($"flag_{holder.Place}", Language.GetNormalName(FirstFlagText + slot));
     }
 
     public override void Show(bool show)
@@ -82,7 +72,7 @@ public sealed class WorldBossDialog() : DroviDialogBase(
                 break;
             case DataChangeType.on_boss_challenge:
                 var fight = args.At<message_proto_boss_challenge_ack>(0);
-                (_standing, _fightAwards) = (fight.WorldBoss, fight.Awards);
+                (_worldBossData, _itemAwards) = (fight.WorldBoss, fight.Awards);
                 break;
             case DataChangeType.battle_report when args.At<int>(0) == (int)BATTLE_TYPE.BossChallenge:
                 HideMonster();
@@ -94,20 +84,14 @@ public sealed class WorldBossDialog() : DroviDialogBase(
                 SetRankInfo(args.At<message_proto_rank_explore_rank_ack>(0));
                 break;
             case DataChangeType.on_world_boss_get_award:
-                _standing?.PeriodAward = true;
+                _worldBossData?.PeriodAward = true;
                 UpdateChallengeInfo();
                 break;
         }
     }
 
-    /// <summary>Shows the boss and the podium's figures, as soon as nothing covers the screen.</summary>
-    public void ShowMonster() => _showsFigures = true;
-
-    /// <summary>Hides the boss and the podium's figures, which would be drawn over whatever opens next.</summary>
-    public void HideMonster() => _showsFigures = false;
-
     /// <summary>Whether the period is over and its award waits to be claimed.</summary>
-    public bool HasAward() => _standing is { PeriodAward: false, PeriodDamage: > 0 } && !IsRunning;
+    public bool HasAward() => _worldBossData is { PeriodAward: false, PeriodDamage: > 0 } && !IsRunning;
 
     public void UpdateAwardRedDot(bool clear) => _awardBtn.ShowRedDot(!clear && HasAward());
 
@@ -118,40 +102,21 @@ public sealed class WorldBossDialog() : DroviDialogBase(
         BindLine("curRank", RankText, SelfRank);
     }
 
-    protected override void OnFrameEnd()
-    {
-        // Not everything that covers the screen says when it has gone: the error box of a refused claim does not.
-        var isCovered = Ui.IsCovered(this);
-        if (_wasCovered && !isCovered)
-            ShowMonster();
-
-        _wasCovered = isCovered;
-        _monster.IsVisible = _showsFigures && !isCovered;
-        foreach (var holder in _podium)
-            holder.Role.Show(_monster.IsVisible);
-    }
-
     private void SetData(message_proto_boss_challenge_info_ack info)
     {
-        (_standing, _leftTimeSec) = (info.WorldBoss, info.LeftTime);
+        (_worldBossData, _leftTimeSec) = (info.WorldBoss, info.LeftTime);
         BindText("leftTime", IsRunning
             ? Language.GetArenaUI(TimeLeftText) + Utils.FormatTimeToDHM(_leftTimeSec)
             : Language.GetNormalName(EndedText));
         _challengeBtn.SetValid(IsRunning);
-        if (info.BossId != _monsterId)
-        {
-            _monsterId = info.BossId;
-            _monster.ShowMonster(_monsterId);
-        }
-
-        BindText("monsterName", Language.GetMonsterName(_monsterId) + Creature.GetMonsterElementColor(_monsterId));
+        SetMonster(info.BossId);
         UpdateChallengeInfo();
         QueryPodium();
     }
 
     private void UpdateChallengeInfo()
     {
-        if (_standing is not { } standing || Data.MainCharacter is not { } hero)
+        if (_worldBossData is not { } standing || Data.MainCharacter is not { } hero)
             return;
 
         BindText("userName", hero.NameElement);
@@ -181,24 +146,22 @@ public sealed class WorldBossDialog() : DroviDialogBase(
 
     private void QueryPodium()
     {
-        if (_standing is null)
+        if (_worldBossData is null)
             return;
 
-        Data.SetRankTypeNum((int)RankViewType.WorldBossTopRank, _podium.Length);
-        ProtocolManager.Instance.SendProtoRankExploreRankReq(_standing.PeriodId);
+        Data.SetRankTypeNum((int)RankViewType.WorldBossTopRank, Holders.Count);
+        ProtocolManager.Instance.SendProtoRankExploreRankReq(_worldBossData.PeriodId);
     }
 
     private void SetRankInfo(message_proto_rank_explore_rank_ack ranking)
     {
         UpdateRank(ranking.Entities.Count > 0 ? ranking.SelfRank : -1);
-        var players = ranking.Entities.Select(battle_binary_data.Parser.ParseOrSkip).ToList();
-        foreach (var (slot, holder) in _podium.Index())
-            holder.SetPlayer(players.ElementAtOrDefault(slot));
+        ShowHolders([.. ranking.Entities.Select(battle_binary_data.Parser.ParseOrSkip)]);
     }
 
     private void ChallengeOrClaim()
     {
-        if (_standing is null)
+        if (_worldBossData is null)
             return;
 
         if (HasAward())
@@ -209,16 +172,16 @@ public sealed class WorldBossDialog() : DroviDialogBase(
         }
 
         Data.StopEnqueueTips = true;
-        ProtocolManager.Instance.SendProtoBossChallengeReq(_monsterId);
+        ProtocolManager.Instance.SendProtoBossChallengeReq(MonsterId);
     }
 
     private void OnBossChallengeResult()
     {
         Data.StopEnqueueTips = false;
-        Data.AddCommonAward(_fightAwards);
+        Data.AddCommonAward(_itemAwards);
 
         // Otherwise the award popup brings the figures back when it closes.
-        if (_fightAwards.Count == 0)
+        if (_itemAwards.Count == 0)
             ShowMonster();
 
         UpdateChallengeInfo();
@@ -227,7 +190,7 @@ public sealed class WorldBossDialog() : DroviDialogBase(
 
     private void OpenRanking()
     {
-        if (_standing is not { } standing)
+        if (_worldBossData is not { } standing)
             return;
 
         HideMonster();

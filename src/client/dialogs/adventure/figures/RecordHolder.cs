@@ -23,7 +23,6 @@ public sealed class RecordHolder
         _title = host.GetText($"title_{Place}");
         _name = host.GetText($"name_{Place}");
         _stand = new FigureStand(Role.Owner, FigureScale, FirstOrder + index);
-        SetPlayer(null);
     }
 
     public string Place { get; }
@@ -31,23 +30,18 @@ public sealed class RecordHolder
     /// <summary>What the figure stands on. Hiding it hides the figure.</summary>
     public DroviImage Role { get; }
 
-    /// <summary>The player's snapshot; null for a vacant place.</summary>
-    public battle_binary_data? Player { get; private set; }
+    /// <summary>Null until it has arrived.</summary>
+    public Character? Figure => _stand.Figure;
 
-    /// <summary>The three places of a layout, vacant.</summary>
     public static RecordHolder[] BindAll(WidgetHost host) => [.. Places.Select((_, index) => new RecordHolder(host, index))];
 
-    /// <summary>Without a player, or with a snapshot that does not say who it is, the place shows as vacant.</summary>
-    public void SetPlayer(battle_binary_data? player)
+    /// <summary>Without a player the place reads as vacant.</summary>
+    public void Label(entity_feature? player)
     {
-        var language = LanguageManager.Instance;
-        var feature = player?.EntityData?.Feature;
-        Player = feature is null ? null : player;
-        _title.Text = feature is { TitleId: > 0 } ? language.GetTitleName(feature.TitleId) : language.GetNormalName(NobodyText);
-        _name.Text = feature?.Name ?? language.GetNormalName(NobodyText);
-        _stand.ShowHero(feature ?? new entity_feature { JobType = MainData.Instance.MainCharacterJob });
+        var nobody = LanguageManager.Instance.GetNormalName(NobodyText);
+        _title.Text = player is { TitleId: > 0 } ? LanguageManager.Instance.GetTitleName(player.TitleId) : nobody;
+        _name.Text = player?.Name ?? nobody;
     }
 
-    /// <summary>Drops the snapshot, and leaves the figure and the texts as they are.</summary>
-    public void Forget() => Player = null;
+    public void Dress(entity_feature player) => _stand.ShowHero(player);
 }
