@@ -40,7 +40,7 @@ public sealed class ChatTests
     [Fact]
     public void ASharedItemTravelsWithoutItsNameAndOpensFromItsLink()
     {
-        using var game = SharingAnItem();
+        using var game = Play.AsVeteran().ShareFirstPiece();
         var shared = game.Dialog<EquipDetailDialog>().itemBase.Clone();
         var name = new Quillan.Item.Item(shared).ItemName;
 
@@ -56,7 +56,7 @@ public sealed class ChatTests
     [Fact]
     public void DamagingAPendingLinkEmptiesTheInput()
     {
-        using var game = SharingAnItem();
+        using var game = Play.AsVeteran().ShareFirstPiece();
         var input = game.Dialog<ChatDialog>().GetInputField("chatInput");
 
         input.Text = $"Look {input.Text}!";
@@ -100,13 +100,6 @@ public sealed class ChatTests
     }
 
     private static Play InChat() => Play.AsVeteran().Tap("ControlDialog/chatBtn");
-
-    private static Play SharingAnItem()
-    {
-        var game = Play.AsVeteran().OpenEquipment();
-        var cell = game.All<ItemView>("EquipDialog/scrollview").First(cell => cell.item.IsEquip);
-        return game.Tap(cell).Tap("EquipDetailDialog/shareBtn").Tap("ConfirmDialog/confirmBtn").Settle();
-    }
 
     private static RichText Line(Play game, string row) => game.All<RichText>(row).Single();
 

@@ -92,6 +92,26 @@ public sealed class HudTests
         Assert.True(game.Dialog<ControlDialog>().GetButton("marketBtn").HasLockMask);
     }
 
+    [Theory]
+    [InlineData(2, false, true)]
+    [InlineData(10, false, false)]
+    [InlineData(15, false, true)]
+    [InlineData(15, true, false)]
+    public void CertainLevelsOfferTheFirstPurchaseOnArrivalAndAtEachLogin(int level, bool hasBought, bool offers)
+    {
+        using var game = Play.AsNewcomer().Arrange(player => player.Data.ScatterData.FirstPurchase = hasBought).SkipTutorial();
+
+        game.Arrange(player =>
+        {
+            player.Hero.Level = (uint)level - 1;
+            player.Grant(Award.Exp(GameTables.Shipped.Level(level - 1).Exp));
+        });
+        Assert.Equal(($"{level}", offers), (game.TextOf("ControlDialog/level"), game.Shows<FirstPurchaseDialog>()));
+
+        Assert.Equal(offers, game.LogInAgain().Shows<FirstPurchaseDialog>());
+        game.DeclineOffer().Tap("ControlDialog/mailBtn");
+    }
+
     [Fact]
     public void EnergyShortensTheCooldownFromTenUntilItHasRunOut()
     {

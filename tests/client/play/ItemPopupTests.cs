@@ -37,6 +37,21 @@ public sealed class ItemPopupTests
     }
 
     [Fact]
+    public void MoreAwardsThanFitCanBeScrolledToAndTheNextOpeningStartsAtTheTop()
+    {
+        using var game = Play.AsVeteran();
+        item_award[] awards = [.. Enumerable.Repeat(Award.Of(Sword), 70), Award.Of(Potion)];
+        var cells = game.Do(() => game.Data.AddCommonAward(awards)).All<ItemView>("CommonAwardDialog");
+        Assert.Null(game.AimAt(cells[^1].Owner));
+
+        game.PressAt(game.AimAt(cells[22].Owner)!.Value).MoveBy(new(0, 1200)).Release();
+        Assert.NotNull(game.AimAt(cells[^1].Owner));
+
+        game.DismissAwards().Do(() => game.Data.AddCommonAward(awards));
+        Assert.NotNull(game.AimAt(cells[0].Owner));
+    }
+
+    [Fact]
     public void ACellMarksItsItemAccordingToWhereItStands()
     {
         using var game = Play.AsVeteran();

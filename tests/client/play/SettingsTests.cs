@@ -1,4 +1,5 @@
 using Corvath.Harness;
+using Corvath.LocalServer;
 using Dialog;
 using Quillan.Engine;
 
@@ -37,6 +38,9 @@ public sealed class SettingsTests
         game.Tap("SettingDialog/exitLoginBtn").Tap("ConfirmDialog/confirmBtn").Wait(2);
         Assert.False(game.Device.Settings.Has(AuthManager.TapTapAccount));
         Assert.False(game.Shows<ControlDialog>());
+
+        game.SignIn().EnterWorld().Tap("ControlDialog/headFrame");
+        Assert.Equal(Veteran.Name, game.TextOf("SettingDialog/userName"));
     }
 
     [Fact]

@@ -1,20 +1,21 @@
 using Corvath.Harness;
 using Corvath.LocalServer;
 using Dialog;
+using Quillan.Config;
+using Quillan.Engine;
 using Quillan.GameLogic;
+using Xunit.Abstractions;
 
 namespace Corvath.Tests.Client.PlayThroughs;
 
-public sealed class TutorialTests
+public sealed class TutorialTests(ITestOutputHelper output)
 {
-    private static int Step => GameSetting.Instance.GuideId;
-
     [Fact]
     public void TheOverlayPassesOnOnlyThePressOnItsTarget()
     {
         using var game = Play.AsNewcomer().Wait(1.5);
         game.TapAt(new(384, 100));
-        Assert.Equal(GuideStep.OpenTasks, Step);
+        Assert.Equal(GuideStep.OpenTasks, game.TutorialStep);
         Assert.Null(game.AimAt(game.Find("ControlDialog/mailBtn")));
 
         var mail = game.Dialog<ControlDialog>().GetButton("mailBtn");
@@ -23,25 +24,68 @@ public sealed class TutorialTests
         Assert.True(game.Shows<MailDialog>());
         Assert.False(game.Shows<GuideDialog>());
         game.LogInAgain();
-        Assert.Equal(GuideStep.OpenTasks + 1, Step);
+        Assert.Equal(GuideStep.OpenTasks + 1, game.TutorialStep);
     }
 
     [Fact]
-    public void ItLeadsFromTheFirstTaskThroughABossToTheFirstAdventure()
+    public void ANewcomerFightsWithinAMinuteAndOpensEveryFeatureWithinHalfAnHour()
     {
-        using var game = Play.AsNewcomer().Arrange(player => player.Data.ScatterData.FirstPurchase = true).LogInAgain();
+        using var game = Play.AsNewcomer().FollowTutorialTo(GuideStep.OpenBagForDrop);
+        game.WaitUntil(() => game.Hero.Target is not null);
+        Assert.InRange(Minutes("the first fight"), 0, 1);
 
-        while (Step < SettingsFeature.TutorialOver)
+        game.FollowTutorialTo(GuideStep.OpenAdventure);
+        Assert.Equal(3, game.Data.itemManager.WearPosInfo.Count);
+
+        game.WaitUntil(game.Shows<FirstPurchaseDialog>).Wait(5);
+        Assert.False(game.Shows<GuideDialog>());
+
+        game.FollowTutorialTo(SettingsFeature.TutorialOver).WaitUntil(game.Shows<CommonAwardDialog>, seconds: 60).Settle();
+        game.DismissAwards().Tap("MainRiskDialog/closed");
+        Minutes("the end of the tutorial");
+
+        foreach (var level in FunctionalOpenConfigMgr.Instance.Items.Values.Select(row => row.Level).Distinct().Order())
         {
-            var step = Step;
-            if (step == GuideStep.CloseTasks)
-                game.Tap("CommonAwardDialog");
+            while (game.Hero.Level < level)
+            {
+                TendTheHunt(game.Wait(2));
+                Assert.InRange(Game.Clock.Now / 60, 0, 30);
+            }
 
-            game.WaitUntil(game.Shows<GuideDialog>, seconds: 180).Settle().Tap("GuideDialog/pressBtn");
-            Assert.Equal(step + 1, Step);
+            Minutes($"level {level}");
         }
 
-        Assert.Equal(3, game.Network.Sent<message_proto_wear_item_req>().Count);
-        Assert.True(game.Find("BattleLayer").IsActiveInTree);
+        Assert.Empty(game.All<LockMaskView>("ControlDialog"));
+    }
+
+    /// <summary>The least that a player does: wear what is suggested, salvage a full bag, and keep the call on.</summary>
+    private static void TendTheHunt(Play game)
+    {
+        if (game.Shows<FirstPurchaseDialog>())
+        {
+            game.Settle().DeclineOffer();
+        }
+        else if (game.Shows<MessageDialog>())
+        {
+            game.Tap("MessageDialog/confirmBtn").OpenEquipment().Tap("EquipDialog/destroyBtn");
+            game.Tap("DestroyItemEasyDialog/confirmBtn").Tap("ConfirmDialog/confirmBtn").DismissAwards();
+            game.Tap("DestroyItemEasyDialog").Tap("EquipDialog/closed");
+        }
+        else if (game.Shows("ControlDialog/autoWearBtn"))
+        {
+            game.Tap("ControlDialog/autoWearBtn");
+        }
+        else if (!game.Dialog<ControlDialog>().AutoCall)
+        {
+            game.Tap("ControlDialog/callBtn");
+        }
+    }
+
+    /// <summary>The game's time since it was started, which goes into the test's output.</summary>
+    private float Minutes(string milestone)
+    {
+        var minutes = Game.Clock.Now / 60;
+        output.WriteLine($"{minutes,5:F1} min: {milestone}");
+        return minutes;
     }
 }

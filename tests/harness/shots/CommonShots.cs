@@ -1,3 +1,4 @@
+using Corvath.LocalServer;
 using Dialog;
 using Quillan.Common;
 using Quillan.Drovi;
@@ -48,6 +49,10 @@ public static class CommonShots
         new item_award { Itemid = FlameScroll, Count = 1 },
         .. Enumerable.Range(0, 6).Select(rarity => new item_award { Itemid = 110000 + rarity * 101, Count = 1 }),
     ]));
+
+    [Shot]
+    public static void ManyAwards(Play game) => game.Do(() => game.Data.AddCommonAward(
+        [.. GameTables.Shipped.ItemsOf(ITEM_TYPE.Equip).Take(52).Select(row => Award.Of(row.Id))]));
 
     [Shot]
     public static void ItemDetailDialog(Play game) =>

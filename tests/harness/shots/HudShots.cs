@@ -1,4 +1,5 @@
 using Corvath.LocalServer;
+using Quillan.GameLogic;
 using Quillan.Network;
 
 namespace Corvath.Harness;
@@ -12,7 +13,10 @@ public static class HudShots
         .WaitUntil(() => game.Hero.Target is { } boss && boss.CurHp < boss.MaxHp, seconds: 30).Wait(0.2);
 
     [Shot(ShotStart.Newcomer)]
-    public static void GuideDialog(Play game) => game.Wait(1.5);
+    public static void GuideDialog(Play game) => game.AwaitPointer();
+
+    [Shot(ShotStart.Newcomer)]
+    public static void GuideDialogOnACell(Play game) => game.FollowTutorialTo(GuideStep.PickDrop).AwaitPointer();
 
     [Shot(ShotStart.Newcomer)]
     public static void GearSuggestion(Play game) => game.SkipTutorial()

@@ -71,7 +71,7 @@ public sealed class IdleFeature : Feature
         // The tutorial has the player wear the first drop, so that one is for a slot which is still empty.
         var piece = player.Data.ScatterData.FirstKillMonster
             ? spoils.Equipment()
-            : spoils.Equipment(ITEM_QUALITY.Green, WEAR_POS.Armor);
+            : spoils.Equipment(ITEM_QUALITY.Green, WEAR_POS.Helmet);
         player.Data.ScatterData.FirstKillMonster = true;
         player.Give(spoils.Gold(bosses: 1));
         if (Random.Chance(CrystalChance))

@@ -4,7 +4,7 @@ namespace Corvath.LocalServer;
 public sealed class LevelFeature : Feature
 {
     private const int LastLevelBeforeAdventure = 2;
-    private const int TutorialPatience = 10;
+    private const int TutorialPatience = 5;
 
     public override void OnEvent(Player player, GameEvent happened)
     {

@@ -6,6 +6,12 @@ namespace Corvath.Packer;
 /// <summary>The pace of the game: what a boss gives at each level, and how many bosses a level takes.</summary>
 internal static class LevelCurves
 {
+    /// <summary>
+    /// Level 2 brings up an offer. At two bosses a level it comes while the tutorial points at nothing, and there is time to
+    /// close it before level 3 brings the next pointer.
+    /// </summary>
+    private const double FewestBosses = 1.8;
+
     public static void AddTo(TableDrafts drafts) => drafts.AddCurve(1, MaxLevel, level => new UserConfig
     {
         Level = level,
@@ -21,5 +27,5 @@ internal static class LevelCurves
 
     private static int BossExp(int level) => (int)(20 + 8 * level + 0.2 * level * level);
 
-    private static double BossesPerLevel(int level) => 0.2 + 0.45 * level + 0.004 * level * level;
+    private static double BossesPerLevel(int level) => Math.Max(FewestBosses, 0.2 + 0.45 * level + 0.004 * level * level);
 }

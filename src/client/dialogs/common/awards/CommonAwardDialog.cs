@@ -8,11 +8,15 @@ public sealed class CommonAwardDialog : DroviDialogBase
     private const int HeadingText = 280;
     private const int MostColumns = 5;
 
+    /// <summary>The half row that peeps out shows that there is more to scroll to.</summary>
+    private const float MostRowsInView = 5.5f;
+
     /// <summary>Keeps the tap that claimed the awards from closing the popup too.</summary>
     private const float GuardSeconds = 0.38f;
 
     private readonly List<ItemView> _itemViews = [];
     private DroviPanel _items = null!;
+    private ScrollArea _scroller = null!;
     private float _closeTick;
 
     /// <summary>The cells filled since the popup was last hidden.</summary>
@@ -25,6 +29,7 @@ public sealed class CommonAwardDialog : DroviDialogBase
         base.Init(gameObject);
         IsTweenMove = false;
         _items = GetPanel("items");
+        _scroller = _items.Owner.GetAbove<ScrollArea>()!;
         BindText("context", Language.GetNormalName(HeadingText));
         BindBackdrop(OnTapped);
     }
@@ -52,29 +57,32 @@ public sealed class CommonAwardDialog : DroviDialogBase
         }
 
         CurItemCount = 0;
+        _scroller.Offset = 0;
         _itemViews.ForEach(cell => cell.Hide(true));
         ShowCoveredFigures();
     }
 
     private static void ShowCoveredFigures()
     {
-        if (!Ui.IsShown("DestroyItemEasyDialog") && !Ui.IsShown("CurrencyDialog"))
+        if (!Ui.IsShown(nameof(DestroyItemEasyDialog)) && !Ui.IsShown(nameof(CurrencyDialog)))
             Main.Instance.Notify(DataChangeType.on_equip_character);
 
-        if (!Ui.IsShown("BossChallengeDialog"))
-            Ui.CallDialogMethod("MainRiskDialog", "ShowCharacter");
+        if (!Ui.IsShown(nameof(BossChallengeDialog)))
+            Ui.CallDialogMethod(nameof(MainRiskDialog), nameof(MainRiskDialog.ShowCharacter));
 
-        if (Ui.IsShown("WorldBossDialog") && !Ui.IsShown("RankAwardWorldBossDialog"))
-            Ui.CallDialogMethod("WorldBossDialog", "ShowMonster");
+        if (Ui.IsShown(nameof(WorldBossDialog)) && !Ui.IsShown(nameof(RankAwardWorldBossDialog)))
+            Ui.CallDialogMethod(nameof(WorldBossDialog), nameof(WorldBossDialog.ShowMonster));
     }
 
-    /// <summary>A short row stands in the middle, and the panel is as high as its rows.</summary>
+    /// <summary>A short row stands in the middle, and the window grows with the rows until they have to scroll.</summary>
     private void FitGrid()
     {
         var grid = _items.Owner.Require<GridLayout>();
         grid.Columns = Math.Min(CurItemCount, MostColumns);
         var rows = (CurItemCount + MostColumns - 1) / MostColumns;
-        _items.Owner.Size = new Vector2(grid.Columns, rows) * (grid.Cell + grid.Gap) - grid.Gap;
+        var pitch = grid.Cell + grid.Gap;
+        _items.Owner.Size = new Vector2(grid.Columns, rows) * pitch - grid.Gap;
+        _scroller.Owner.Size = _scroller.Owner.Size with { Y = Math.Min(rows, MostRowsInView) * pitch.Y - grid.Gap.Y };
     }
 
     private void OnTapped()

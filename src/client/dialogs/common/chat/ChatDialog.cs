@@ -107,7 +107,9 @@ public sealed class ChatDialog() : DroviDialogBase(
             AddMessage(message, list: true);
 
         FitContent();
-        if (!wasPaging)
+        if (wasPaging)
+            _list.ScrollToPos(0);
+        else
             ScrollToNewest();
     }
 
@@ -131,7 +133,7 @@ public sealed class ChatDialog() : DroviDialogBase(
     public void SetInputItem(Item item)
     {
         _pendingLink = new ChatLink(item);
-        _input.Text = _pendingLink.Markup;
+        _input.Text = _pendingLink.chatItemInfo;
     }
 
     private SceneObject RowTemplate(bool own) => GetUIBase(own ? "SelfChatView" : "ChatView").Owner;
@@ -161,7 +163,7 @@ public sealed class ChatDialog() : DroviDialogBase(
 
     private void DropBrokenLink(string text)
     {
-        if (_pendingLink is not null && !text.Contains(_pendingLink.Markup))
+        if (_pendingLink is not null && !text.Contains(_pendingLink.chatItemInfo))
             ClearInput();
     }
 

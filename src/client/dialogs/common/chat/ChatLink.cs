@@ -12,11 +12,14 @@ public sealed class ChatLink(Item item)
 {
     private const int FirstRarityText = 137;
 
-    private readonly string _nameForm = item.ChatItemNameWithColor;
-    private readonly string _idForm = item.ChatItemIdWithColor;
+    /// <summary>The whole link, as it stands in the input.</summary>
+    public string chatItemInfo { get; } = Write(item.item, item.ChatItemNameWithColor);
 
-    /// <summary>The link as it stands in the input.</summary>
-    public string Markup { get; } = Write(item.item, item.ChatItemNameWithColor);
+    /// <summary>Its label in the input, which names the item.</summary>
+    public string chatInputText { get; } = item.ChatItemNameWithColor;
+
+    /// <summary>Its label on the wire.</summary>
+    public string chatReplaceText { get; } = item.ChatItemIdWithColor;
 
     public static string Write(item_base record, string label) => $"<a href={record.ToByteString().ToBase64()}>{label}</a>";
 
@@ -44,7 +47,7 @@ public sealed class ChatLink(Item item)
         return mention.Split('-') is [var rarity, var id] ? content.Replace(mention, NameOf(rarity, id)) : null;
     }
 
-    public string ForTheWire(string input) => input.Replace(_nameForm, _idForm);
+    public string ForTheWire(string input) => input.Replace(chatInputText, chatReplaceText);
 
     private static string NameOf(string rarityText, string idText)
     {

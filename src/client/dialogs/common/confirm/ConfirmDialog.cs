@@ -24,7 +24,7 @@ public sealed class ConfirmDialog : PromptDialog
     public override void Init(SceneObject gameObject)
     {
         base.Init(gameObject);
-        cancelBtn = BindAnswer("cancelBtn", () => Prompts.Of(type).Cancel?.Invoke());
+        cancelBtn = BindAnswer("cancelBtn", OnCancel);
     }
 
     /// <summary>Puts a question. One that is still open is dropped unanswered; null keeps the previous arguments.</summary>
@@ -32,10 +32,7 @@ public sealed class ConfirmDialog : PromptDialog
     {
         this.type = type;
         this.args = args ?? this.args;
-
-        var prompt = Prompts.Of(type);
-        msgText.Text = prompt.Question(this.args) ?? msgText.Text;
-        confirmBtn.SetValid(prompt.CanConfirm(this.args));
+        OnSetData();
         Show(true);
     }
 
@@ -47,4 +44,13 @@ public sealed class ConfirmDialog : PromptDialog
     }
 
     protected override void OnConfirm() => Prompts.Of(type).Confirm?.Invoke(args);
+
+    private void OnCancel() => Prompts.Of(type).Cancel?.Invoke();
+
+    private void OnSetData()
+    {
+        var prompt = Prompts.Of(type);
+        msgText.Text = prompt.Question(args) ?? msgText.Text;
+        confirmBtn.SetValid(prompt.CanConfirm(args));
+    }
 }

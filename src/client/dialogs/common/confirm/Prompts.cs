@@ -34,7 +34,7 @@ internal static class Prompts
         // The account and the connection.
         [ServerInvalid] = new(_ => Language.GetErrorCodeText(ERROR.ServiceInvalid), _ => LogOut(), LogOut),
         [ConnectBreak] = new(_ => Text(126), _ => LogOut(), LogOut),
-        [LoginOut] = new(_ => Text(61), _ => Ui.CallDialogMethod("SettingDialog", "DoLoginOut")),
+        [LoginOut] = new(_ => Text(61), _ => Ui.GetDialog<SettingDialog>()?.DoLoginOut()),
         [ChangeRole] = new(_ => Text(68), _ => Server.SendProtoQueryUserInfoReq(Data.Account)),
         [BindAccount] = new(_ => Text(266)),
         [DeleteAccount] = new(_ => Text(267), _ => Server.SendProtoDeleteAccountReq()),
@@ -49,7 +49,9 @@ internal static class Prompts
             CanConfirm = _ => Diamonds >= Data.ScatterData.PotentialResetPrice,
         },
         // The points to assign.
-        [ConfirmPotential] = new(_ => Text(67), args => Server.SendProtoPotentialAssignReq(args.At<IEnumerable<item_property>>(0))),
+        [ConfirmPotential] = new(
+            _ => Text(67),
+            args => Server.SendProtoPotentialAssignReq(args.At<IEnumerable<item_property>>(0))),
         // The element.
         [ElementSelect] = new(
             _ => Text(72, Data.ScatterData.ElementChangePrice),
@@ -129,7 +131,9 @@ internal static class Prompts
         [PurchaseNotify] = new(_ => Text(261), _ => Ui.CreateInstanceAsync<MailDialog>()),
         // The listing and its item's coloured name. Buying one's own listing withdraws it.
         [MarketOffShelf] = new(args => Text(219, args[1]), BuyListing),
-        [MarketBuyItem] = new(args => args is [market_item listing, var name] ? Text(220, listing.Price, name) : null, BuyListing),
+        [MarketBuyItem] = new(
+            args => args is [market_item listing, var name] ? Text(220, listing.Price, name) : null,
+            BuyListing),
         [ResetBusiness] = new(_ => ArenaText(416), _ => Server.SendProtoBusinessOptReq(BusinessOption.Reset, gold: 0)),
         [FinishBusiness] = new(_ => ArenaText(424), _ => Server.SendProtoBusinessOptReq(BusinessOption.Finish, gold: 0)),
 
@@ -186,9 +190,9 @@ internal static class Prompts
 
     private static void ShowPets() => Main.Instance.Notify(DataChangeType.on_show_dialog_pet);
 
-    private static void ShowDuelists() => Ui.CallDialogMethod("PvpDialog", "ShowCharacter");
+    private static void ShowDuelists() => Ui.CallDialogMethod(nameof(PvpDialog), nameof(PvpDialog.ShowCharacter));
 
-    private static void ShowWorldBoss() => Ui.CallDialogMethod("WorldBossDialog", "ShowMonster");
+    private static void ShowWorldBoss() => Ui.CallDialogMethod(nameof(WorldBossDialog), nameof(WorldBossDialog.ShowMonster));
 
     private static void Close(string dialogName) => Ui.CallDialogMethod(dialogName, "Close");
 

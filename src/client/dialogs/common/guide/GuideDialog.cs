@@ -9,9 +9,12 @@ public sealed class GuideDialog() : DroviDialogBase(DataChangeType.on_abyss_info
 
     private DroviButton _pressBtn = null!;
     private UIFollow _btnFollow = null!;
-    private DroviBehaviour? _target;
+    private DroviBase? _uiBase;
+    private ItemView? _viewItem;
     private Tween? _pulse;
     private float _nextPressTime;
+
+    private bool effectCompleted => _pulse is not { IsRunning: true };
 
     public override void Init(SceneObject gameObject)
     {
@@ -21,16 +24,18 @@ public sealed class GuideDialog() : DroviDialogBase(DataChangeType.on_abyss_info
         _btnFollow.offset = 0;
     }
 
-    /// <summary>Points at a widget or an item cell. The offsets are from its middle, in world units.</summary>
-    public void SetData(DroviBehaviour target, float offsetX, float offsetY)
+    /// <summary>Points at a widget. The offsets are from its middle, in world units.</summary>
+    public void SetData(DroviBase widget, float offsetX, float offsetY)
     {
-        _target = target;
-        var spot = target.Owner;
-        var toMiddle = Vector2.Transform(spot.Rect.Centre, spot.ToWorld) - spot.Position;
-        _btnFollow.offsetX = toMiddle.X + offsetX;
-        _btnFollow.offset = toMiddle.Y + offsetY;
-        _btnFollow.target = spot;
-        Show(true);
+        (_uiBase, _viewItem) = (widget, null);
+        PointAt(widget.Owner, offsetX, offsetY);
+    }
+
+    /// <summary>Points at an item cell likewise.</summary>
+    public void SetData(ItemView cell, float offsetX, float offsetY)
+    {
+        (_uiBase, _viewItem) = (null, cell);
+        PointAt(cell.Owner, offsetX, offsetY);
     }
 
     public override void Show(bool show)
@@ -45,9 +50,18 @@ public sealed class GuideDialog() : DroviDialogBase(DataChangeType.on_abyss_info
 
     protected override void OnFrame() => FocusEffect();
 
+    private void PointAt(SceneObject spot, float offsetX, float offsetY)
+    {
+        var toMiddle = Vector2.Transform(spot.Rect.Centre, spot.ToWorld) - spot.Position;
+        _btnFollow.offsetX = toMiddle.X + offsetX;
+        _btnFollow.offset = toMiddle.Y + offsetY;
+        _btnFollow.target = spot;
+        Show(true);
+    }
+
     private void FocusEffect()
     {
-        if (_pulse is not { IsRunning: true })
+        if (effectCompleted)
             _pulse = _pressBtn.Owner.TweenScale(_pressBtn.Owner.Scale.X >= 1 ? PulseScale : 1, PulseSeconds);
     }
 
@@ -58,16 +72,13 @@ public sealed class GuideDialog() : DroviDialogBase(DataChangeType.on_abyss_info
 
         _nextPressTime = Game.Clock.Now + PressGateSeconds;
         GameSetting.Instance.GuideId++;
-        if (_target is DroviButton button)
+        if (_uiBase is DroviButton button)
         {
             button.onClick?.Invoke();
             button.callback?.Invoke(button.Args);
         }
-        else if (_target is ItemView cell)
-        {
-            cell.Click();
-        }
 
+        _viewItem?.Click();
         HideSelf();
     }
 }

@@ -3,7 +3,6 @@ namespace Dialog;
 // The energy bar. A charged hero casts faster, and an exhausted one slower; in between, the last of the two holds.
 public sealed partial class ControlDialog
 {
-    private const float MaxEnergy = 100;
     private const float ChargedEnergy = 10;
     private const float EnergyDecay = 0.1f;
     private const float EnergyDecaySeconds = 0.05f;
@@ -15,13 +14,18 @@ public sealed partial class ControlDialog
     private float _curEnergy;
     private float _lastRunTick;
 
+    public float maxEnergy { get; } = 100;
+
+    /// <summary>The gains still to come. The energy does not decay while there are any.</summary>
+    public int clickEnergyNum { get; set; }
+
     /// <summary>A value above the maximum is ignored.</summary>
     public float CurEnergy
     {
         get => _curEnergy;
         set
         {
-            if (value > MaxEnergy)
+            if (value > maxEnergy)
                 return;
 
             _curEnergy = Math.Max(value, 0);
@@ -38,7 +42,7 @@ public sealed partial class ControlDialog
         if (init)
             _curEnergy = 0;
 
-        _energyProgress.FillAmount = _curEnergy / MaxEnergy;
+        _energyProgress.FillAmount = _curEnergy / maxEnergy;
         if (_curEnergy is 0 or >= ChargedEnergy)
             SetCharged(hero, _curEnergy > 0);
     }
@@ -54,11 +58,15 @@ public sealed partial class ControlDialog
         _sparks?.UsesSeparateSizes = charged;
     }
 
-    private void GainEnergy() => CurEnergy++;
+    private void GainEnergy()
+    {
+        CurEnergy++;
+        clickEnergyNum--;
+    }
 
     private void DecayEnergy()
     {
-        if (_energyProgress.FillAmount == 0 || Game.Clock.Now < _lastRunTick)
+        if (_energyProgress.FillAmount == 0 || clickEnergyNum > 0 || Game.Clock.Now < _lastRunTick)
             return;
 
         _lastRunTick = Game.Clock.Now + EnergyDecaySeconds;

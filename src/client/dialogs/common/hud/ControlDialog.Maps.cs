@@ -57,8 +57,9 @@ public sealed partial class ControlDialog
 
     public void UpdateBoxKey()
     {
+        const int key = (int)CURRENCY_ID.BoxKey;
         if (IsInBoxCopy)
-            GetText("copyInfo").Text = $"{Language.GetItemName((int)CURRENCY_ID.BoxKey)}: {Data.GetItemCount(CURRENCY_ID.BoxKey)}";
+            GetText("copyInfo").Text = $"{Language.GetItemName(key)}: {Data.GetItemCount(key)}";
     }
 
     private static void AskToExitCopy()

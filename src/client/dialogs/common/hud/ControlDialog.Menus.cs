@@ -10,6 +10,8 @@ public sealed partial class ControlDialog
     private const int AbyssTitle = 70;
     private const int DailySignTitle = 74;
     private const int LevelGiftText = 337;
+    private const int FirstOfferLevel = 2;
+    private const int LevelsPerTier = 10;
 
     private static readonly (string Button, FUNCTIONAL_DEFINE Feature)[] Locks =
     [
@@ -49,6 +51,9 @@ public sealed partial class ControlDialog
         call.AnchoredPosition = call.AnchoredPosition with { Y = abyssY };
     }
 
+    /// <summary>Has no effect: the share button stays hidden, whatever has been shared.</summary>
+    public void OnWxShareBtnStatus() { }
+
     private static void Open<TDialog>() where TDialog : DroviDialogBase => Ui.GetInstance<TDialog>();
 
     private static void OpenEquipment()
@@ -61,9 +66,10 @@ public sealed partial class ControlDialog
         });
     }
 
+    /// <summary>At the first level gained, and then halfway through every tier.</summary>
     private static void OfferFirstPurchase(int level)
     {
-        if (!Data.ScatterData.FirstPurchase && (level == 2 || level % 10 == 5))
+        if (!Data.ScatterData.FirstPurchase && (level == FirstOfferLevel || level % LevelsPerTier == LevelsPerTier / 2))
             Open<FirstPurchaseDialog>();
     }
 

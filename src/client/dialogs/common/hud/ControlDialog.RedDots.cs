@@ -22,6 +22,9 @@ public sealed partial class ControlDialog
 
     public void UpdateExpeditionRedDot() => ShowRedDot("riskBtn", Hero?.Level < SeasonedLevel || Data.HasExpeditionRed());
 
+    /// <summary>Has no effect: the arena has no button of its own on the HUD.</summary>
+    public void UpdateArenaRedDot() { }
+
     public void UpdateMallRedDot(int groupId)
     {
         if (groupId == (int)EXCHANGE_MALL_GROUP.Free)

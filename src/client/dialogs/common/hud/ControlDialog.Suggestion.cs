@@ -10,7 +10,11 @@ public sealed partial class ControlDialog
     private const int NoSuggestionsLevel = 50;
 
     private DroviImage _autoWear = null!;
-    private GearSuggestion? _suggestion;
+
+    /// <summary>The uid of the item that is suggested, or 0.</summary>
+    public ulong autoUid { get; private set; }
+
+    public WEAR_POS autoWearPos { get; private set; }
 
     public void CheckAutoWearEquip()
     {
@@ -20,15 +24,8 @@ public sealed partial class ControlDialog
             return;
         }
 
-        _suggestion = GearSuggestion.Find(Data.itemManager.ItemList, Data.itemManager.WearPosInfo, hero.Level);
-        if (_suggestion is null)
-            return;
-
-        var cell = _autoWear.Owner.GetInTree<ItemView>(includeInactive: true) ?? Ui.CreateItemView(_autoWear.Owner);
-        cell.isStatic = true;
-        cell.Assign(_suggestion.Item);
-        GetText("moreScore").Text = $"{_suggestion.Gain}";
-        _autoWear.Show(true);
+        if (GearSuggestion.Find(Data.itemManager.ItemList, Data.itemManager.WearPosInfo, hero.Level) is { } suggestion)
+            Suggest(suggestion);
     }
 
     private void BindSuggestion()
@@ -38,12 +35,22 @@ public sealed partial class ControlDialog
         BindButton("autoWearBtn", Language.GetNormalName(OkText), AcceptSuggestion);
     }
 
+    private void Suggest(GearSuggestion suggestion)
+    {
+        (autoUid, autoWearPos) = (suggestion.Item.Uid, suggestion.Slot);
+        var cell = _autoWear.Owner.GetInTree<ItemView>(includeInactive: true) ?? Ui.CreateItemView(_autoWear.Owner);
+        cell.isStatic = true;
+        cell.Assign(suggestion.Item);
+        GetText("moreScore").Text = $"{suggestion.Gain}";
+        _autoWear.Show(true);
+    }
+
     private void AcceptSuggestion()
     {
         _autoWear.Hide(true);
-        if (_suggestion is { } accepted)
-            ProtocolManager.Instance.SendProtoWearItemReq(WEAR_TYPE.Equip, accepted.Slot, PACKAGE_TYPE.Default, accepted.Item.Uid);
+        if (autoUid != 0)
+            ProtocolManager.Instance.SendProtoWearItemReq(WEAR_TYPE.Equip, autoWearPos, PACKAGE_TYPE.Default, autoUid);
 
-        _suggestion = null;
+        autoUid = 0;
     }
 }

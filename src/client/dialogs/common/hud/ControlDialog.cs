@@ -3,7 +3,7 @@ using static DataChangeType;
 
 namespace Dialog;
 
-/// <summary>The main HUD. It lies over the map for as long as a hero is played, opens every feature and runs the idle combat.</summary>
+/// <summary>The main HUD. It lies over the map while a hero is played, opens every feature and runs the idle combat.</summary>
 public sealed partial class ControlDialog() : DroviDialogBase(
     logininfo_changed, update_xy, main_target_hp_changed, exp_changed, gold_changed, diamond_changed, boss_scroll_changed,
     user_load_data_finish, battle_report, battle_over, on_call_monster, on_roll_drop_item, on_pick_item, level_changed,

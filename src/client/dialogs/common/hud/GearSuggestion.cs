@@ -2,7 +2,7 @@ using Quillan.Item;
 
 namespace Dialog;
 
-/// <summary>An item of the bag that would raise the hero's score by <paramref name="Gain"/> if it were worn in that slot.</summary>
+/// <summary>An item of the bag that, worn in that slot, would raise the hero's score by <paramref name="Gain"/>.</summary>
 public sealed record GearSuggestion(Item Item, WEAR_POS Slot, int Gain)
 {
     /// <summary>Anything rarer was chosen with care, and is never suggested away.</summary>

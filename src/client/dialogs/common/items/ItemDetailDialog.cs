@@ -69,14 +69,14 @@ public sealed class ItemDetailDialog : DroviDialogBase
 
         Describe(market: false);
         if (cell.Pos == ItemViewPos.Explore)
-            Ui.CallDialogMethod("RiskLevelDialog", "HideMonster");
+            Ui.CallDialogMethod(nameof(RiskLevelDialog), nameof(RiskLevelDialog.HideMonster));
 
         if (cell.IsInBag)
         {
             if (MainData.Instance.itemManager.GetItem(cell.Uid) is null)
                 return;
 
-            Ui.CallDialogMethod("EquipDialog", "HideUICharacter");
+            Ui.CallDialogMethod(nameof(EquipDialog), nameof(EquipDialog.HideUICharacter));
             _shareBtn.SetValid(true);
         }
 
@@ -114,11 +114,11 @@ public sealed class ItemDetailDialog : DroviDialogBase
             return;
 
         if (_srcItemView?.Pos == ItemViewPos.Explore)
-            Ui.CallDialogMethod("RiskLevelDialog", "ShowMonster");
+            Ui.CallDialogMethod(nameof(RiskLevelDialog), nameof(RiskLevelDialog.ShowMonster));
 
         _srcItemView.IfAlive()?.SetChecked(false);
         _srcItemView = null;
-        if (!Ui.IsShown("CurrencyDialog"))
+        if (!Ui.IsShown(nameof(CurrencyDialog)))
             Main.Instance.Notify(DataChangeType.on_equip_character);
     }
 

@@ -20,8 +20,9 @@ public sealed class SelectRoleDialog() : DroviDialogBase(DataChangeType.login_fi
 
     private static readonly Vector2 FirstCell = new(-230, 500);
     private static readonly Vector2 CellStep = new(230, -300);
+    private static readonly Vector2 PreviewPlace = new(0, -50);
 
-    private readonly List<SelectRoleItem> _cells = [];
+    private readonly List<SelectRoleItem> _selectRoles = [];
     private FigureStand _preview = null!;
     private DroviInputField _name = null!;
 
@@ -30,6 +31,9 @@ public sealed class SelectRoleDialog() : DroviDialogBase(DataChangeType.login_fi
     /// <summary>The job that a new role asks for.</summary>
     public JOB_TYPE job { get; private set; } = JOB_TYPE.Duelist;
 
+    /// <summary>The figure of the create panel, while there is one.</summary>
+    public Character? showCharacter => _preview.Figure;
+
     private static MainData Data => MainData.Instance;
 
     public override void Init(SceneObject gameObject)
@@ -37,7 +41,7 @@ public sealed class SelectRoleDialog() : DroviDialogBase(DataChangeType.login_fi
         base.Init(gameObject);
         IsTweenMove = false;
         BuildGrid();
-        _preview = new FigureStand(GetUIBase("rolenode").Owner, PreviewScale) { Offset = new Vector2(0, -50), FacesRight = true };
+        _preview = new FigureStand(GetUIBase("rolenode").Owner, PreviewScale) { Offset = PreviewPlace, FacesRight = true };
         _name = GetInputField("inputname");
         RollName();
         BindButton("createrole", () => ShowCreatePanel(true));
@@ -87,7 +91,7 @@ public sealed class SelectRoleDialog() : DroviDialogBase(DataChangeType.login_fi
 
     public void SpawnCharacter(int index, entity_feature feature)
     {
-        if (_cells.ElementAtOrDefault(index) is not { character: null } cell)
+        if (_selectRoles.ElementAtOrDefault(index) is not { character: null } cell)
             return;
 
         cell.Owner.IsActive = true;
@@ -99,11 +103,11 @@ public sealed class SelectRoleDialog() : DroviDialogBase(DataChangeType.login_fi
     public void SetSelectIndex(int index)
     {
         Data.SelectUserIdx = curSelectId = index is >= 0 and < CellCount ? index : 0;
-        GetUIBase("selected").Owner.Position = _cells[curSelectId].Owner.Position;
+        GetUIBase("selected").Owner.Position = _selectRoles[curSelectId].Owner.Position;
     }
 
     /// <summary>0 while the selected place is empty.</summary>
-    public ulong SelectUid() => _cells[curSelectId].character?.UID ?? 0;
+    public ulong SelectUid() => _selectRoles[curSelectId].character?.UID ?? 0;
 
     public void OnFinish()
     {
@@ -118,7 +122,7 @@ public sealed class SelectRoleDialog() : DroviDialogBase(DataChangeType.login_fi
     {
         var isUncovered = Ui.messageDialog?.IsShow != true && Ui.confirmDialog?.IsShow != true;
         _preview.IsVisible = isUncovered;
-        foreach (var cell in _cells)
+        foreach (var cell in _selectRoles)
             cell.Stand.IsVisible = isUncovered;
     }
 
@@ -130,7 +134,7 @@ public sealed class SelectRoleDialog() : DroviDialogBase(DataChangeType.login_fi
             var cell = index == 0 ? first : first.Clone(GetUIBase("selectpanel").Owner);
             cell.PinAtCentre();
             cell.AnchoredPosition = FirstCell + new Vector2(index % Columns, index / Columns) * CellStep;
-            _cells.Add(cell.Require<SelectRoleItem>());
+            _selectRoles.Add(cell.Require<SelectRoleItem>());
         }
 
         var marker = GetUIBase("selected").Owner;
@@ -141,7 +145,7 @@ public sealed class SelectRoleDialog() : DroviDialogBase(DataChangeType.login_fi
     /// <summary>Only the places that an account can fill stay in view.</summary>
     private void ClearCells()
     {
-        foreach (var (index, cell) in _cells.Index())
+        foreach (var (index, cell) in _selectRoles.Index())
         {
             cell.Clear();
             cell.Owner.IsActive = index < MostRoles;
@@ -162,7 +166,7 @@ public sealed class SelectRoleDialog() : DroviDialogBase(DataChangeType.login_fi
 
     private void StepJob(int step)
     {
-        if (_preview.Figure is null)
+        if (showCharacter is null)
             return;
 
         job = (JOB_TYPE)(((int)job - 1 + step + JobCount) % JobCount + 1);

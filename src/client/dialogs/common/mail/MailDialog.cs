@@ -43,5 +43,5 @@ public sealed class MailDialog() : DroviDialogBase(
         Mailbox.MailData.Values.OrderBy(mail => mail.Recv).ThenBy(mail => mail.Read).ThenByDescending(mail => mail.CreateTime),
         (row, mail) => row.SetData(mail));
 
-    private static void OnRecvSuccess(ulong mailId) => Ui.CreateInstanceAsync<MailAwardDialog>(dialog => dialog.SetData(mailId));
+    public void OnRecvSuccess(ulong mailId) => Ui.CreateInstanceAsync<MailAwardDialog>(dialog => dialog.SetData(mailId));
 }

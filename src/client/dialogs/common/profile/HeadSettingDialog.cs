@@ -15,6 +15,11 @@ public sealed class HeadSettingDialog : DroviDialogBase
     private Picker<HeadView> _heads = null!;
     private Picker<HeadFrameView> _frames = null!;
 
+    /// <summary>The head that was chosen since the dialog opened, or 0.</summary>
+    public int headId => _heads.ChosenId;
+
+    public int headFrameId => _frames.ChosenId;
+
     private static HandbookManager Handbook => MainData.Instance.handbookManager;
 
     public override void Init(SceneObject gameObject)
@@ -44,9 +49,13 @@ public sealed class HeadSettingDialog : DroviDialogBase
             return;
 
         this.ShowPortrait(hero);
-        _heads.Offer(Handbook.headHandBook.Keys, Handbook.HasHeadHandBookRedDot, hero.HeadId);
-        _frames.Offer(Handbook.headFrameHandBook.Keys, Handbook.HasHeadFrameHandBookRedDot, hero.HeadFrameId);
+        _heads.Offer(this, Handbook.headHandBook.Select(entry => (entry.Key, entry.Value.State)), hero.HeadId);
+        _frames.Offer(this, Handbook.headFrameHandBook.Select(entry => (entry.Key, entry.Value.State)), hero.HeadFrameId);
     }
+
+    public void SetData(HeadView cell) => _heads.Choose(cell);
+
+    public void SetData(HeadFrameView cell) => _frames.Choose(cell);
 
     private static void MarkAllSeen()
     {
@@ -65,20 +74,28 @@ public sealed class HeadSettingDialog : DroviDialogBase
     private void Confirm()
     {
         HideSelf();
-        if (_heads.ChosenId > 0 || _frames.ChosenId > 0)
-            ProtocolManager.Instance.SendProtoChangeHeadReq(_heads.ChosenId, _frames.ChosenId);
+        if (headId > 0 || headFrameId > 0)
+            ProtocolManager.Instance.SendProtoChangeHeadReq(headId, headFrameId);
     }
 
     /// <summary>One of the two lists, with its marker and its half of the preview.</summary>
-    private sealed class Picker<TCell>(CellList<TCell> list, UIFollow marker, DroviImage preview) where TCell : PortraitCell, new()
+    private sealed class Picker<TCell>(CellList<TCell> list, UIFollow marker, DroviImage preview)
+        where TCell : PortraitCell, new()
     {
         /// <summary>0 while nothing has been chosen.</summary>
         public int ChosenId { get; private set; }
 
-        public void Offer(IEnumerable<int> ids, Func<int, bool> isUnseen, int wornId)
+        public void Offer(HeadSettingDialog dialog, IEnumerable<(int Id, bool State)> entries, int wornId)
         {
             ChosenId = 0;
-            list.Fill(ids, (cell, id) => cell.SetData(id, isUnseen(id), () => Choose(cell)), () => MarkWorn(wornId));
+            list.Fill(entries, (cell, entry) => cell.SetData(dialog, entry.Id, entry.State), () => MarkWorn(wornId));
+        }
+
+        public void Choose(TCell cell)
+        {
+            ChosenId = cell.Id;
+            cell.ShowIn(preview);
+            Mark(cell);
         }
 
         private void MarkWorn(int wornId)
@@ -87,13 +104,6 @@ public sealed class HeadSettingDialog : DroviDialogBase
                 Choose(first);
             else
                 Mark(list.Cells.FirstOrDefault(cell => cell.Id == wornId));
-        }
-
-        private void Choose(TCell cell)
-        {
-            ChosenId = cell.Id;
-            cell.ShowIn(preview);
-            Mark(cell);
         }
 
         private void Mark(TCell? cell)
