@@ -24,7 +24,7 @@ public class SampleGameTests
     [Fact]
     public void TheFirstLevelsComeBriskly()
     {
-        Assert.InRange(BossesToReach(3), 1.5, 3);
+        Assert.InRange(BossesToReach(3), 3, 4);
         Assert.InRange(BossesToReach(20), 60, 130);
     }
 

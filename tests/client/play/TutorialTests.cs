@@ -40,7 +40,7 @@ public sealed class TutorialTests(ITestOutputHelper output)
         game.WaitUntil(game.Shows<FirstPurchaseDialog>).Wait(5);
         Assert.False(game.Shows<GuideDialog>());
 
-        game.FollowTutorialTo(SettingsFeature.TutorialOver).WaitUntil(game.Shows<CommonAwardDialog>, seconds: 60).Settle();
+        game.FollowTutorialTo(SettingsFeature.TutorialOver).WaitUntil(game.Shows<CommonAwardDialog>, seconds: 60);
         game.DismissAwards().Tap("MainRiskDialog/closed");
         Minutes("the end of the tutorial");
 

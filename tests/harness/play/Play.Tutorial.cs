@@ -12,15 +12,17 @@ public sealed partial class Play
     /// <summary>Waits until the tutorial points at something, and closes the popups that come up meanwhile.</summary>
     public Play AwaitPointer()
     {
-        while (!Shows<GuideDialog>())
+        while (!WaitUntil(ShowsAPointerOrAPopup, LongestWaitForAPointer).Settle().Shows<GuideDialog>())
         {
-            WaitUntil(() => Shows<GuideDialog>() || Shows<CommonAwardDialog>() || Shows<FirstPurchaseDialog>(), LongestWaitForAPointer);
-            Settle();
-            if (!Shows<GuideDialog>())
-                DismissAwards().DeclineOffer();
+            if (Shows<CommonAwardDialog>())
+                DismissAwards();
+            else
+                DeclineOffer();
         }
 
-        return Settle();
+        return this;
+
+        bool ShowsAPointerOrAPopup() => Shows<GuideDialog>() || Shows<CommonAwardDialog>() || Shows<FirstPurchaseDialog>();
     }
 
     /// <summary>Follows the pointers until that step is the current one.</summary>
