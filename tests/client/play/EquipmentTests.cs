@@ -158,6 +158,24 @@ public sealed class EquipmentTests
     }
 
     [Fact]
+    public void TheFigureMakesWayForAnUnaskedPopupAndIsBackAtEveryOpening()
+    {
+        using var game = Play.AsVeteran().OpenEquipment();
+        var figure = game.Dialog<EquipDialog>().character!.Owner;
+
+        game.Open<CommonAwardDialog>(unasked => unasked.SetData(Award.Gold(1)));
+        Assert.False(figure.IsActive);
+
+        game.Tap("CommonAwardDialog").Tap("EquipDialog/elementBtn").Do(() =>
+        {
+            game.Dialog<ElementDialog>().Hide(true);
+            game.Dialog<EquipDialog>().Close();
+        });
+        game.OpenEquipment();
+        Assert.True(figure.IsActive);
+    }
+
+    [Fact]
     public void APreviewShowsTheOtherPlayersGrowthAndALinkNobodys()
     {
         using var game = Play.AsVeteran();

@@ -51,8 +51,12 @@ public sealed class PetTests
         Assert.Contains("[Fighting]", game.TextOf(FightingFox));
         Assert.Contains("[Locked]", game.TextOf(GrownOwl));
 
+        Assert.Equal("function_icon_lock_0", LockIcon(game));
+        Assert.Equal("function_icon_lock_1", LockIcon(game.Tap(GrownOwl)));
+
         game.Tap(LockedWhelp).Tap("PetDialog/lockBtn").Tap(LockedWhelp).Tap("PetDialog/releaseBtn").LogInAgain().OpenPets();
-        Assert.Equal([PetKinds.MoonFox, PetKinds.WoodOwl, PetKinds.FrostOwl], game.Data.petManager.pets.Values.Select(pet => pet.PetId));
+        var kinds = game.Data.petManager.pets.Values.Select(pet => pet.PetId);
+        Assert.Equal([PetKinds.MoonFox, PetKinds.WoodOwl, PetKinds.FrostOwl], kinds);
         Assert.Equal(["warBtn"], EnabledCommands(game.Tap(GrownOwl)));
     }
 
@@ -80,7 +84,8 @@ public sealed class PetTests
         Assert.Contains("You have no room for another pet.", game.TextsOf("MessageDialog"));
         Assert.Empty(game.Network.Sent<message_proto_pet_buy_baby_req>());
 
-        game.Tap("MessageDialog/confirmBtn").Tap("PetProductDialog/closed").Tap("PetDialog/buyCapacityBtn").Tap("ConfirmDialog/confirmBtn");
+        game.Tap("MessageDialog/confirmBtn").Tap("PetProductDialog/closed");
+        game.Tap("PetDialog/buyCapacityBtn").Tap("ConfirmDialog/confirmBtn");
         Assert.Equal("4/5", game.TextOf("PetDialog/petListValue"));
 
         game.Tap("PetDialog/buyBtn").Tap("PetProductDialog/PetProductView/buyBtn").LogInAgain().OpenPets();
@@ -92,10 +97,10 @@ public sealed class PetTests
     {
         using var game = Play.AsVeteran().OpenPets().Tap("PetDialog/changeName");
         foreach (var badName in new[] { "", new string('W', 20) })
-            game.Type("PetChangeNameDialog/inputName", badName).Tap("PetChangeNameDialog/confirmBtn").Tap("MessageDialog/confirmBtn");
+            Rename(game, badName);
         Assert.Empty(game.Network.Sent<message_proto_pet_change_name_req>());
 
-        game.Type("PetChangeNameDialog/inputName", "Luna").Tap("PetChangeNameDialog/confirmBtn").Tap("MessageDialog/confirmBtn");
+        Rename(game, "Luna");
 
         Assert.Equal("Luna", game.TextOf("PetChangeNameDialog/curName"));
         Assert.Equal("Luna", game.Hero.petCreature!.battleHud!.creatureName.Text);
@@ -137,10 +142,16 @@ public sealed class PetTests
         Assert.Null(dialog.monster);
     }
 
+    private static void Rename(Play game, string name) =>
+        game.Type("PetChangeNameDialog/inputName", name).Tap("PetChangeNameDialog/confirmBtn").Tap("MessageDialog/confirmBtn");
+
     private static bool ShowsModel(Play game) => game.Dialog<PetDialog>().monster is { Owner.IsActiveInTree: true };
+
+    private static string? LockIcon(Play game) => game.Dialog<PetDialog>().GetImage("lockIcon").image.Sprite?.Name;
 
     private static string[] EnabledCommands(Play game) =>
     [
-        .. new[] { "warBtn", "attachBtn", "reproductionBtn", "releaseBtn" }.Where(name => game.Dialog<PetDialog>().GetButton(name).Interactable),
+        .. new[] { "warBtn", "attachBtn", "reproductionBtn", "releaseBtn" }
+            .Where(name => game.Dialog<PetDialog>().GetButton(name).Interactable),
     ];
 }

@@ -34,7 +34,7 @@ public sealed class SalvageTests
     [Fact]
     public void ManualSalvageTakesAtMostNine()
     {
-        using var game = EquipmentTests.WithBag(Pieces(11, ITEM_QUALITY.Blue)).Tap("EquipDialog/closed").Open<DestroyItemDialog>();
+        using var game = EquipmentTests.WithBag(Pieces(11, ITEM_QUALITY.Blue)).Open<DestroyItemDialog>();
 
         foreach (var card in game.All<EquipInfoView>("DestroyItemDialog"))
             game.Tap(card);
@@ -58,7 +58,8 @@ public sealed class SalvageTests
         Assert.Equal((2, gold), (game.LogInAgain().Data.itemManager.ItemList.Count, game.Gold));
     }
 
-    private static IEnumerable<Func<ItemMaker, item_base>> Pieces(int count, ITEM_QUALITY quality, ITEM_LOCK_STATE lockState = default)
+    private static IEnumerable<Func<ItemMaker, item_base>> Pieces(
+        int count, ITEM_QUALITY quality, ITEM_LOCK_STATE lockState = default)
     {
         return Enumerable.Repeat(Make, count);
 

@@ -29,7 +29,8 @@ public sealed class SlotGrowthTests
 
         game.LogInAgain();
         Assert.Equal(3, game.Data.GetStrengthLevel(Weapon));
-        Assert.Equal((gold - price.GoldNum, crystals - price.EnergyCrystalNum), (game.Gold, game.Count(CURRENCY_ID.EnergyCrystal)));
+        Assert.Equal(gold - price.GoldNum, game.Gold);
+        Assert.Equal(crystals - price.EnergyCrystalNum, game.Count(CURRENCY_ID.EnergyCrystal));
     }
 
     [Theory]
@@ -71,9 +72,11 @@ public sealed class SlotGrowthTests
         using var game = Play.AsVeteran().OpenEquipment().TapSlot(ItemViewPos.Increase, Weapon);
         var price = IncreaseConfigMgr.Instance.GetItem(game.Data.GetIncreaseLevel(Weapon))!.GoldNum;
 
-        Assert.False(IsEnabled(game.Arrange(player => player.Wallet.Set(CURRENCY_ID.Gold, price - 1)), "IncreaseDialog/strengthBtn"));
-        Assert.True(IsEnabled(game.Arrange(player => player.Wallet.Set(CURRENCY_ID.Gold, price)), "IncreaseDialog/strengthBtn"));
+        Assert.False(IsEnabled(Holding(price - 1), "IncreaseDialog/strengthBtn"));
+        Assert.True(IsEnabled(Holding(price), "IncreaseDialog/strengthBtn"));
         Assert.Equal(0, game.Tap("IncreaseDialog/strengthBtn").Gold);
+
+        Play Holding(int gold) => game.Arrange(player => player.Wallet.Set(CURRENCY_ID.Gold, gold));
     }
 
     [Fact]
@@ -97,7 +100,8 @@ public sealed class SlotGrowthTests
     public void TheElementsStoneFollowsAChangeOfElement()
     {
         using var game = Play.AsVeteran().OpenEquipment().TapSlot(ItemViewPos.Gem, Weapon).Tap("GemDialog");
-        game.Tap("EquipDialog/elementBtn").Tap("ElementDialog/fire").Tap("ElementDialog/changeBtn").Tap("ConfirmDialog/confirmBtn");
+        game.Tap("EquipDialog/elementBtn").Tap("ElementDialog/fire");
+        game.Tap("ElementDialog/changeBtn").Tap("ConfirmDialog/confirmBtn");
 
         game.Tap("ElementDialog").Tap("EquipDialog/righthand_2/GemItemView").Tap("GemDialog/socket_4");
 

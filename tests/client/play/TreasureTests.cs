@@ -14,7 +14,8 @@ public sealed class TreasureTests
     {
         using var game = Play.AsVeteran().OpenTreasures();
         Assert.Equal(9, game.FindAll("SecretTreasureDialog/SecretTreasureView").Count);
-        Assert.Equal(("None", "Bonus: 0%", "Bonus: 2%"), (game.TextOf(Crown), Line(game, "percent"), Line(game, "nextPercent")));
+        Assert.Equal("None", game.TextOf($"{Crown}/level"));
+        Assert.Equal(("Bonus: 0%", "Bonus: 2%"), (Line(game, "percent"), Line(game, "nextPercent")));
         Assert.False(game.Shows($"{Crown}/RedDot"));
 
         game.Tap(Chalice).Tap("SecretTreasureDialog/levelUpBtn");
@@ -26,7 +27,7 @@ public sealed class TreasureTests
 
         game.Tap("SecretTreasureDialog/closed").Tap("EquipDialog/stBtn");
         Assert.Equal((int)SECRET_TREASURE_DEFINE.Exp, game.Dialog<SecretTreasureDialog>().SelectTreasureId);
-        Assert.Equal("Level: 5", game.LogInAgain().OpenTreasures().TextOf(Chalice));
+        Assert.Equal("Level: 5", game.LogInAgain().OpenTreasures().TextOf($"{Chalice}/level"));
     }
 
     [Fact]
@@ -38,7 +39,7 @@ public sealed class TreasureTests
         var feather = game.All<SecretTreasureView>(Feather)[0].itemId;
         game.Arrange(player => player.Grant(LocalServer.Award.Of(feather))).Tap("SecretTreasureDialog/levelUpBtn");
 
-        Assert.Equal(("Treasure: Dawn Feather(0/2)", "Level: 6"), (Line(game, "stName"), game.TextOf(Feather)));
+        Assert.Equal(("Treasure: Dawn Feather(0/2)", "Level: 6"), (Line(game, "stName"), game.TextOf($"{Feather}/level")));
     }
 
     [Fact]
@@ -48,7 +49,7 @@ public sealed class TreasureTests
 
         game.Do(game.Data.secretTreasureManager.Clear).Tap("EquipDialog/stBtn");
 
-        Assert.Equal("None", game.TextOf(Chalice));
+        Assert.Equal("None", game.TextOf($"{Chalice}/level"));
         Assert.False(game.Shows($"{Chalice}/RedDot"));
     }
 

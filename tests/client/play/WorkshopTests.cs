@@ -41,7 +41,8 @@ public sealed class WorkshopTests
 
         Assert.Equal(donor.RndPropertys, InBag(game, heir.Uid).RndPropertys);
         Assert.Equal((0UL, 0UL), (Left(game).Uid, Right(game).Uid));
-        Assert.DoesNotContain(game.Tap("EquipMakeDialog/closed").All<ItemView>("EquipDialog/scrollview"), cell => cell.Uid == donor.Uid);
+        game.Tap("EquipMakeDialog/closed");
+        Assert.DoesNotContain(game.All<ItemView>("EquipDialog/scrollview"), cell => cell.Uid == donor.Uid);
     }
 
     [Fact]
@@ -88,11 +89,13 @@ public sealed class WorkshopTests
     [Fact]
     public void TheListLeavesOutLockedAndLesserPiecesAndMarksTheChosenOne()
     {
-        using var game = EquipmentTests.WithBag(Piece(Orange), Piece(Red), Piece(ITEM_QUALITY.Purple), Piece(Red, ITEM_LOCK_STATE.Lock));
+        using var game = EquipmentTests.WithBag(
+            Piece(Orange), Piece(Red), Piece(ITEM_QUALITY.Purple), Piece(Red, ITEM_LOCK_STATE.Lock));
 
         game.Tap("EquipDialog/makeBtn").Pick(1);
         Assert.Equal([Red, Orange], Pieces(game).Select(item => (ITEM_QUALITY)item.Rare));
-        Assert.Equal(game.Find("EquipMakeDialog/scrollView/ItemView[1]").Position, game.Find("EquipMakeDialog/redSelected").Position);
+        var chosen = game.Find("EquipMakeDialog/scrollView/ItemView[1]");
+        Assert.Equal(chosen.Position, game.Find("EquipMakeDialog/redSelected").Position);
         Assert.False(game.Tap("EquipMakeDialog/items/ItemView").Shows("EquipMakeDialog/redSelected"));
 
         static Func<ItemMaker, item_base> Piece(ITEM_QUALITY quality, ITEM_LOCK_STATE state = ITEM_LOCK_STATE.Default) => items =>

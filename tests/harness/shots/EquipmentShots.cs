@@ -41,7 +41,8 @@ public static class EquipmentShots
         .Tap("IllusionDialog/closed");
 
     [Shot]
-    public static void EquipDialogUnderARefusal(Play game) => game.OpenEquipment().Do(() => game.Data.ShowErrorCode(ERROR.BagIsFull));
+    public static void EquipDialogUnderARefusal(Play game) =>
+        game.OpenEquipment().Do(() => game.Data.ShowErrorCode(ERROR.BagIsFull));
 
     [Shot]
     public static void EquipDetailDialog(Play game) => game.OpenEquipment().Tap("EquipDialog/scrollview/ItemView[1]");

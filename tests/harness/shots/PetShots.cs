@@ -9,7 +9,8 @@ public static class PetShots
     public static void PetReadyToBreed(Play game) => game.OpenPets().Tap("PetDialog/PetListView[1]");
 
     [Shot]
-    public static void NoPets(Play game) => game.Arrange(player => player.Data.Pet = new pet_data { Capacity = 2 }).LogInAgain().OpenPets();
+    public static void NoPets(Play game) =>
+        game.Arrange(player => player.Data.Pet = new pet_data { Capacity = 2 }).LogInAgain().OpenPets();
 
     [Shot]
     public static void PetProductDialog(Play game) => game.OpenPets().Tap("PetDialog/buyBtn");

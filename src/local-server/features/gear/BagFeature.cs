@@ -37,7 +37,8 @@ public sealed class BagFeature : Feature
         return new message_proto_package_extend_ack { Capacity = player.Bag.Capacity, Price = player.Bag.ExtendPrice };
     }
 
-    private static bool IsLocked(item_base item) => (ITEM_LOCK_STATE)item.LockState is ITEM_LOCK_STATE.Lock or ITEM_LOCK_STATE.Love;
+    private static bool IsLocked(item_base item) =>
+        (ITEM_LOCK_STATE)item.LockState is ITEM_LOCK_STATE.Lock or ITEM_LOCK_STATE.Love;
 
     private IMessage Salvage(Player player, message_proto_item_destroy_req request)
     {

@@ -6,11 +6,13 @@ public sealed class ElementFeature : Feature
     private const int PriceStep = 50;
     private const int HighestPrice = 300;
 
-    public override void FillScatterData(Player player, client_scatter_data scatter) => scatter.ElementChangePrice = PriceFor(player);
+    public override void FillScatterData(Player player, client_scatter_data scatter) =>
+        scatter.ElementChangePrice = PriceFor(player);
 
     protected override void Register() => On<message_proto_element_select_req>(Change);
 
-    private static int PriceFor(Player player) => Math.Min(HighestPrice, PriceStep * (player.Data.ScatterData.ElementChangeCount + 1));
+    private static int PriceFor(Player player) =>
+        Math.Min(HighestPrice, PriceStep * (player.Data.ScatterData.ElementChangeCount + 1));
 
     private static IMessage Change(Player player, message_proto_element_select_req request)
     {

@@ -1,6 +1,6 @@
 namespace Corvath.LocalServer;
 
-/// <summary>The handbook: the look of every piece of equipment that a role has ever owned, and which entries it has seen.</summary>
+/// <summary>The look of every piece of equipment that a role has ever owned, and which of them it has seen.</summary>
 public sealed class HandbookFeature : Feature
 {
     private const int Seen = 1;

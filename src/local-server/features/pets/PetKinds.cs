@@ -44,7 +44,8 @@ public static class PetKinds
 
         int Stat() => random.Between(LeastStat, MostStat);
 
-        int Growth(int? inherited) =>
-            inherited is { } growth ? growth + random.Between(LeastBredGain, MostBredGain) : random.Between(LeastGrowth, MostGrowth);
+        int Growth(int? inherited) => inherited is { } growth
+            ? growth + random.Between(LeastBredGain, MostBredGain)
+            : random.Between(LeastGrowth, MostGrowth);
     }
 }

@@ -10,9 +10,12 @@ public sealed class PetShopFeature : Feature
 
     protected override void Register()
     {
-        On<message_proto_pet_buy_baby_list_req>((player, _) => new message_proto_pet_buy_baby_list_ack { Products = { Products(player) } });
+        On<message_proto_pet_buy_baby_list_req>(List);
         On<message_proto_pet_buy_baby_req>(Buy);
     }
+
+    private static IMessage List(Player player, message_proto_pet_buy_baby_list_req request) =>
+        new message_proto_pet_buy_baby_list_ack { Products = { Products(player) } };
 
     private static IEnumerable<pet_product> Products(Player player) => Offers.Select(offer => new pet_product
     {
@@ -22,11 +25,13 @@ public sealed class PetShopFeature : Feature
         BuyCount = player.Data.Pet.Buys.Where(bought => bought.PetId == offer.Kind).Sum(bought => bought.BuyCount),
     });
 
-    private static void RecordPurchase(Player player, int kind) => player.Data.Pet.Buys.Add(new pet_buy_data { PetId = kind, BuyCount = 1 });
+    private static void RecordPurchase(Player player, int kind) =>
+        player.Data.Pet.Buys.Add(new pet_buy_data { PetId = kind, BuyCount = 1 });
 
     private IMessage Buy(Player player, message_proto_pet_buy_baby_req request)
     {
-        var product = Products(player).FirstOrDefault(offered => offered.PetId == request.PetId) ?? throw new Refusal(ERROR.PetInvalid);
+        var product = Products(player).FirstOrDefault(offered => offered.PetId == request.PetId)
+            ?? throw new Refusal(ERROR.PetInvalid);
         Require(product.Unlock, ERROR.IsNotOpen);
         Require(product.BuyCount < (int)GLOBAL_DEFINE.PetBuyCount, ERROR.GetAwardLimit);
         Require(player.Data.Pet.Pets.Count < player.Data.Pet.Capacity, ERROR.PetCapacityFull);

@@ -6,7 +6,8 @@ public sealed class PotentialFeature : Feature
     private const int PriceStep = 100;
     private const int HighestPrice = 500;
 
-    public override void FillScatterData(Player player, client_scatter_data scatter) => scatter.PotentialResetPrice = PriceFor(player);
+    public override void FillScatterData(Player player, client_scatter_data scatter) =>
+        scatter.PotentialResetPrice = PriceFor(player);
 
     protected override void Register()
     {
@@ -14,7 +15,8 @@ public sealed class PotentialFeature : Feature
         On<message_proto_potential_reset_req>((player, _) => Reset(player));
     }
 
-    private static int PriceFor(Player player) => Math.Min(HighestPrice, PriceStep * (player.Data.ScatterData.PotentialResetCount + 1));
+    private static int PriceFor(Player player) =>
+        Math.Min(HighestPrice, PriceStep * (player.Data.ScatterData.PotentialResetCount + 1));
 
     private static IMessage Assign(Player player, message_proto_potential_assign_req request)
     {

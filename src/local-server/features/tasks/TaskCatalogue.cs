@@ -25,7 +25,7 @@ public static class TaskCatalogue
         Daily(1002, TASK_TRIGGER.KillMonster, 20, Gold(3_000)),
         Daily(1003, TASK_TRIGGER.Strength, 3, Crystals(20)),
         Daily(1004, TASK_TRIGGER.DestroyEquip, 10, Crystals(20)),
-        Daily(1005, TASK_TRIGGER.Copy, 1, BossScrolls(20)),
+        Daily(1005, TASK_TRIGGER.Copy, 2, BossScrolls(20)),
         Daily(1006, TASK_TRIGGER.Chat, 1, Gold(1_000)),
         Daily(1007, TASK_TRIGGER.DayTask, 4, Diamonds(50)),
 
@@ -41,7 +41,8 @@ public static class TaskCatalogue
     ];
 
     /// <summary>Tasks that follow one another. The nth pays n times the reward of the first.</summary>
-    private static IEnumerable<TaskDefinition> Chain(int firstId, TASK_TRIGGER trigger, int[] targets, params item_award[] awards) =>
+    private static IEnumerable<TaskDefinition> Chain(
+        int firstId, TASK_TRIGGER trigger, int[] targets, params item_award[] awards) =>
         targets.Select((target, step) =>
             new TaskDefinition(firstId + step, TASK_GROUP.Default, trigger, target, Times(awards, step + 1))
             {

@@ -93,7 +93,8 @@ public sealed class TaskFeature : Feature
     private static List<TaskDefinition> OpenTasks(Player player)
     {
         var claimed = LogOf(player).Claimed;
-        return [.. TaskCatalogue.All.Where(task => !claimed.Contains(task.Id) && (task.After == 0 || claimed.Contains(task.After)))];
+        var offered = TaskCatalogue.All.Where(task => task.After == 0 || claimed.Contains(task.After));
+        return [.. offered.Where(task => !claimed.Contains(task.Id))];
     }
 
     private static int ProgressOf(Player player, TaskDefinition task) =>

@@ -3,7 +3,7 @@ using Treasure = SECRET_TREASURE_DEFINE;
 
 namespace Corvath.LocalServer;
 
-/// <summary>The secret treasures: kills turn up copies, copies buy levels, and the levels are a bonus that other features ask for.</summary>
+/// <summary>The secret treasures: kills turn up copies, which buy levels, whose bonus other features ask for.</summary>
 public sealed class TreasureFeature : Feature
 {
     public const int KillsPerFind = 30;
@@ -16,16 +16,22 @@ public sealed class TreasureFeature : Feature
         (Treasure.DropOrange, 5, 1), (Treasure.DropRed, 2, 0), (Treasure.DropEquip, 6, 2),
     ];
 
-    public override void SeedVeteran(Player player) => player.Data.SecretTreasure.Treasures.Add(
-        VeteranTreasures.Select(seed => new secret_treasure_base { TreasureId = (int)seed.Kind, Level = seed.Level, Progress = seed.Copies }));
+    public override void SeedVeteran(Player player)
+    {
+        foreach (var (kind, level, copies) in VeteranTreasures)
+        {
+            var treasure = Open(player, (int)kind);
+            (treasure.Level, treasure.Progress) = (level, copies);
+        }
+    }
 
     public override void OnEvent(Player player, GameEvent happened)
     {
         if (happened.Trigger != TASK_TRIGGER.KillMonster || ++player.State<Search>().Kills % KillsPerFind != 0)
             return;
 
-        var found = Random.Pick([.. Tables.ItemsOf(ITEM_TYPE.SecretTreasure).Where(item => RowOf(item.Param) is { Open: not 0 })]);
-        player.Grant(Award.Of(found.Id));
+        var findable = Tables.ItemsOf(ITEM_TYPE.SecretTreasure).Where(item => RowOf(item.Param) is { Open: not 0 });
+        player.Grant(Award.Of(Random.Pick([.. findable]).Id));
     }
 
     public override bool TryKeep(Player player, ItemConfig row, int count)
@@ -42,7 +48,8 @@ public sealed class TreasureFeature : Feature
     /// <summary>The bonus that the role has from this treasure.</summary>
     public int Percent(Player player, Treasure kind) => (Find(player, (int)kind)?.Level ?? 0) * (RowOf((int)kind)?.Percent ?? 0);
 
-    public int Boost(Player player, Treasure kind, int amount) => int.CreateSaturating(amount * (100L + Percent(player, kind)) / 100);
+    public int Boost(Player player, Treasure kind, int amount) =>
+        int.CreateSaturating(amount * (100L + Percent(player, kind)) / 100);
 
     public item_award BoostSalvage(Player player, item_award yield) => Award.Of(yield.Itemid, (CURRENCY_ID)yield.Itemid switch
     {

@@ -68,7 +68,8 @@ public sealed class MakingFeature : Feature
     {
         var (piece, donor) = (PieceOf(player, request.Uid), PieceOf(player, request.ConsumeUid));
         var (slot, type) = (World.Items.SlotOf(piece), (TransferType)request.Type);
-        Require(Enum.IsDefined(type) && piece.Uid != donor.Uid && World.Items.SlotOf(donor) == slot, ERROR.PropertyTransformInvalid);
+        var arePair = piece.Uid != donor.Uid && World.Items.SlotOf(donor) == slot;
+        Require(arePair && Enum.IsDefined(type), ERROR.PropertyTransformInvalid);
         RequireQuality(piece, ITEM_QUALITY.Red);
         RequireQuality(donor, type == TransferType.FromRed ? ITEM_QUALITY.Red : ITEM_QUALITY.Orange);
 
@@ -83,7 +84,7 @@ public sealed class MakingFeature : Feature
         return new message_proto_equip_transform_property_ack { Item = piece };
     }
 
-    /// <summary>The donor's lines, each rolled up towards the slot's limit, and as many of the piece's own as still fit.</summary>
+    /// <summary>The donor's lines, rolled up towards the slot's limit, and as many of the piece's own as fit.</summary>
     private IEnumerable<item_property> Blend(item_base piece, item_base donor, WEAR_POS slot)
     {
         return donor.RndPropertys.Select(RollUp).UnionBy(piece.RndPropertys, line => line.Type)
@@ -91,7 +92,8 @@ public sealed class MakingFeature : Feature
 
         item_property RollUp(item_property line)
         {
-            var limit = Tables.Get<PropertyConfigMgr>().GetItem((int)line.Type) is { } row ? Item.GetPropertyLimitNum(row, slot) : 0;
+            var row = Tables.Get<PropertyConfigMgr>().GetItem((int)line.Type);
+            var limit = row is null ? 0 : Item.GetPropertyLimitNum(row, slot);
             return new item_property { Type = line.Type, Num = Random.Between(line.Num, Math.Max(line.Num, limit)) };
         }
     }

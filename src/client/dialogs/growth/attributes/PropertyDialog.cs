@@ -3,7 +3,7 @@ using Quillan.GameLogic;
 namespace Dialog;
 
 /// <summary>The hero's character sheet, where potential points are assigned and levels are bought by hand.</summary>
-public sealed class PropertyDialog() : DroviDialogBase(
+public sealed class PropertyDialog() : OverPanelDialog(
     DataChangeType.on_potential, DataChangeType.on_potential_inner, DataChangeType.level_changed,
     DataChangeType.on_potential_reset, DataChangeType.exp_changed)
 {
@@ -40,8 +40,6 @@ public sealed class PropertyDialog() : DroviDialogBase(
         }
     }
 
-    private static MainData Data => MainData.Instance;
-
     private static int HeroLevel => (int)(Data.MainCharacter?.Level ?? 0);
 
     private static IEnumerable<Enum> ListedAttributes =>
@@ -63,7 +61,7 @@ public sealed class PropertyDialog() : DroviDialogBase(
     public override void Init(SceneObject gameObject)
     {
         base.Init(gameObject);
-        BindWindow(Language.GetDefaultUI(TitleText), Close);
+        BindWindow(Language.GetDefaultUI(TitleText), Leave);
         BindText("potentialName", Language.GetNormalName(PotentialText) + ":");
         BindButton("confirm", Language.GetNormalName(ConfirmText), AskToAssign);
         BindButton("levelUp", Language.GetNormalName(LevelUpText), AskToLevelUp);
@@ -176,8 +174,10 @@ public sealed class PropertyDialog() : DroviDialogBase(
 
     private void AskToAssign()
     {
-        List<item_property> properties =
-            [.. from row in _primaries where row.Value.Point > 0 select new item_property { Type = row.Key, Num = row.Value.Point }];
+        var properties = _primaries
+            .Select(row => new item_property { Type = row.Key, Num = row.Value.Point })
+            .Where(points => points.Num > 0)
+            .ToList();
         if (properties.Count > 0)
             Ui.confirmDialog?.SetData(ConfirmMessageType.ConfirmPotential, properties);
     }
@@ -186,11 +186,5 @@ public sealed class PropertyDialog() : DroviDialogBase(
     {
         if (CheckLevelUpCondition())
             Ui.confirmDialog?.SetData(ConfirmMessageType.LevelUp);
-    }
-
-    private void Close()
-    {
-        HideSelf();
-        WearPanel.ShowFigureAgain();
     }
 }

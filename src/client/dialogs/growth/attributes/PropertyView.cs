@@ -12,7 +12,8 @@ public sealed class PropertyView : DroviScrollViewItem
     private const int HeldExpText = 26;
     private const int NeededExpText = 27;
     private const int RaisesText = 122;
-    private const int HighestLevel = 100;
+    private const int HighestLevel = (int)GLOBAL_DEFINE.UserMaxLevel;
+    private const float ListPadding = 10;
     private const float RepeatSeconds = 0.1f;
     private const string AssignedColor = "#68D5ED";
     private const string PendingColor = "#96FF1E";
@@ -54,7 +55,7 @@ public sealed class PropertyView : DroviScrollViewItem
 
     private static MainData Data => MainData.Instance;
 
-    public static float ListHeight(int rows) => rows * RowHeight + 10;
+    public static float ListHeight(int rows) => rows * RowHeight + ListPadding;
 
     public override void Init()
     {
@@ -120,9 +121,14 @@ public sealed class PropertyView : DroviScrollViewItem
     // A row that is hidden under the finger hears of no release.
     protected override void OnDisabled() => _plusDown = _minusDown = false;
 
-    private static string HintFor(int nameId) => RaisedNames.TryGetValue(nameId, out var raised)
-        ? EquipmentLines.Grey($"[{Language.GetNormalName(RaisesText)}{string.Join("、", raised.Select(Language.GetNormalName))}]")
-        : "";
+    private static string HintFor(int nameId)
+    {
+        if (!RaisedNames.TryGetValue(nameId, out var raised))
+            return "";
+
+        var names = string.Join("、", raised.Select(Language.GetNormalName));
+        return EquipmentLines.Grey($"[{Language.GetNormalName(RaisesText)}{names}]");
+    }
 
     private void ShowLine(string name, string value) => (nameText, valueText) = (name, value);
 

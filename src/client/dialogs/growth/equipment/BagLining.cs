@@ -1,6 +1,6 @@
 namespace Dialog;
 
-/// <summary>The empty sockets behind the bag's items: a screenful of them, which keeps in step with the list as it scrolls.</summary>
+/// <summary>The empty sockets behind the bag's items: a screenful, which keeps in step with the list as it scrolls.</summary>
 public sealed class BagLining : Component
 {
     [Authored]

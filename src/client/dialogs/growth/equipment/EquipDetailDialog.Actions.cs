@@ -26,7 +26,7 @@ public sealed partial class EquipDetailDialog
         if (Ui.IsShown(nameof(EquipDialog)) && !isForSale)
             WearOrTakeOff(_itemView.WearPos);
 
-        if (!Ui.IsShown("MarketDialog"))
+        if (!Ui.IsShown(nameof(MarketDialog)))
             return;
 
         if (isForSale)

@@ -5,7 +5,6 @@ public sealed partial class EquipDetailDialog
 {
     private const string LevelReachedColor = "#00FF4B";
     private const string LevelMissingColor = "#FE020D";
-    private const string SpecialEffectColor = "#FF0000";
 
     private static readonly string[] FixedLines = LineNames("property_", EquipmentLines.FixedLineCount);
     private static readonly string[] RandomLines = LineNames("spProperty_", EquipmentLines.RandomLineCount);
@@ -22,7 +21,8 @@ public sealed partial class EquipDetailDialog
             ShowUnidentified();
     }
 
-    private static string[] LineNames(string prefix, int count) => [.. Enumerable.Range(0, count).Select(index => prefix + index)];
+    private static string[] LineNames(string prefix, int count) =>
+        [.. Enumerable.Range(0, count).Select(index => prefix + index)];
 
     private void ClearLines()
     {
@@ -71,7 +71,7 @@ public sealed partial class EquipDetailDialog
         if (itemBase.SpPropertys is not [var effect, ..])
             ShowNoSpecialEffect();
         else if (lines.Special(effect) is { } description)
-            BindText("attachValue", description).SetColor(SpecialEffectColor);
+            BindText("attachValue", description).SetColor(EquipmentLines.SpecialEffectColor);
         else
             return;
 

@@ -3,7 +3,7 @@ using Quillan.Item;
 
 namespace Dialog;
 
-/// <summary>One piece of equipment: its lines, how it compares with what is worn, and what can be done with it where it is.</summary>
+/// <summary>One piece of equipment: its lines, how it compares with what is worn, and what can be done with it.</summary>
 public sealed partial class EquipDetailDialog() : DroviDialogBase(DataChangeType.item_lock_state_change)
 {
     private const int WearText = 6;
@@ -14,7 +14,6 @@ public sealed partial class EquipDetailDialog() : DroviDialogBase(DataChangeType
     private const int ScoreText = 295;
     private const int FirstSectionText = 296;
     private const int CannotLockText = 311;
-    private const string RiskLevelDialogName = "RiskLevelDialog";
 
     private static readonly string[] SectionTitles = ["basename", "specialname", "gemstonename", "enchantname", "attachname"];
     private static readonly Vector2 CellPosition = new(50, -50);
@@ -83,7 +82,7 @@ public sealed partial class EquipDetailDialog() : DroviDialogBase(DataChangeType
             return;
 
         if (source.Pos == ItemViewPos.Explore)
-            Ui.CallDialogMethod(RiskLevelDialogName, "ShowMonster");
+            Ui.CallDialogMethod(nameof(RiskLevelDialog), nameof(RiskLevelDialog.ShowMonster));
 
         source.SetChecked(false);
         _srcItemView = null;
@@ -194,7 +193,7 @@ public sealed partial class EquipDetailDialog() : DroviDialogBase(DataChangeType
                 OfferButtons(SellText);
                 break;
             case ItemViewPos.Explore:
-                Ui.CallDialogMethod(RiskLevelDialogName, "HideMonster");
+                Ui.CallDialogMethod(nameof(RiskLevelDialog), nameof(RiskLevelDialog.HideMonster));
                 break;
             default:
                 OfferButtons();

@@ -49,7 +49,7 @@ public sealed partial class EquipDialog
     private void Leave()
     {
         HideSelf();
-        Ui.CallDialogMethod(nameof(MainRiskDialog), "ShowCharacter");
+        Ui.CallDialogMethod(nameof(MainRiskDialog), nameof(MainRiskDialog.ShowCharacter));
         Data.guideManager.Process(GuideStep.CallBoss);
         Data.guideManager.Process(GuideStep.CallBossAgain);
     }
@@ -78,5 +78,6 @@ public sealed partial class EquipDialog
     }
 
     /// <summary>A button that opens a dialog. It is locked until its function opens, and dotted while there is news.</summary>
-    private sealed record FeatureButton(string Name, int UiText, Type Dialog, FUNCTIONAL_DEFINE? Function, Func<bool>? HasNews = null);
+    private sealed record FeatureButton(
+        string Name, int UiText, Type Dialog, FUNCTIONAL_DEFINE? Function, Func<bool>? HasNews = null);
 }

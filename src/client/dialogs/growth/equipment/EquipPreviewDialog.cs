@@ -32,7 +32,7 @@ public sealed partial class EquipPreviewDialog() : WearPanel(isPreview: true, Da
         FillStore(_binaryData);
         UpdateWearEquip();
         UpdateProperty(_binaryData);
-        ShowScoreOf(WearPosInfo.Values);
+        UpdatePower();
     }
 
     public override void ClearUIData()
@@ -55,7 +55,7 @@ public sealed partial class EquipPreviewDialog() : WearPanel(isPreview: true, Da
     {
         HideSelf();
         Main.Instance.Notify(DataChangeType.on_show_pvp_character);
-        Ui.CallDialogMethod("RiskLevelDialog", "ShowMonster");
+        Ui.CallDialogMethod(nameof(RiskLevelDialog), nameof(RiskLevelDialog.ShowMonster));
     }
 
     private void UpdatePlayer()
@@ -83,13 +83,17 @@ public sealed partial class EquipPreviewDialog() : WearPanel(isPreview: true, Da
     {
         _property.Assign(snapshot.Property);
         _property.Assign(snapshot.SpProperty);
-        _rows.Fill(OtherPropertyDialog.ShownTypes, (row, type) =>
-        {
-            row.IsPreview = true;
-            if (type is PROPERTY_TYPE attribute)
-                row.SetData(attribute, _property, potential: attribute < PROPERTY_TYPE.BaseMax, other: false);
-            else
-                row.SetData((SPECIAL_TYPE)type, _property);
-        });
+        UpdatePropertyUI();
     }
+
+    private void UpdatePropertyUI() => _rows.Fill(OtherPropertyDialog.ShownTypes, (row, type) =>
+    {
+        row.IsPreview = true;
+        if (type is PROPERTY_TYPE attribute)
+            row.SetData(attribute, _property, potential: attribute < PROPERTY_TYPE.BaseMax, other: false);
+        else
+            row.SetData((SPECIAL_TYPE)type, _property);
+    });
+
+    private void UpdatePower() => ShowScoreOf(WearPosInfo.Values);
 }

@@ -12,6 +12,7 @@ public sealed class EquipmentLines(Item item, WEAR_POS pos, GrowthTables growth)
     public const int FixedLineCount = 3;
     public const int RandomLineCount = 5;
     public const string GreyColor = "#969696";
+    public const string SpecialEffectColor = "#FF0000";
 
     private const int LevelSuffixText = 3;
     private const int NoneText = 4;
@@ -47,11 +48,15 @@ public sealed class EquipmentLines(Item item, WEAR_POS pos, GrowthTables growth)
     public static string? Amount(item_property line) => NameOf(line.Type) is { } name ? $"{name} +{line.Num}" : null;
 
     /// <summary>"+2.5% Crit Rate"</summary>
-    public static string? Rate(item_property line) => NameOf(line.Type) is { } name ? $"+{Property.RateText(line.Num)} {name}" : null;
+    public static string? Rate(item_property line) =>
+        NameOf(line.Type) is { } name ? $"+{Property.RateText(line.Num)} {name}" : null;
 
     public static string WithLevelSuffix(int level) => level + Language.GetNormalName(LevelSuffixText);
 
-    /// <summary>"[0.5 - 5]%": a rate is rolled from a tenth of the slot's limit up to a share of it, in ten-thousandths.</summary>
+    /// <summary>"lv.12" in English, and otherwise the number with its suffix.</summary>
+    public static string LevelLabel(int level) => Language.IsEnglish ? $"lv.{level}" : WithLevelSuffix(level);
+
+    /// <summary>"[0.5 - 5]%": from a tenth of the slot's limit up to a share of it, given in ten-thousandths.</summary>
     public static string Range(PROPERTY_TYPE type, WEAR_POS pos, int share = WholeRate)
     {
         var limit = RowOf(type) is { } row ? Item.GetPropertyLimitNum(row, pos) : 0;
@@ -62,7 +67,7 @@ public sealed class EquipmentLines(Item item, WEAR_POS pos, GrowthTables growth)
 
     public string Level()
     {
-        var level = Language.IsEnglish ? $"lv.{Record.Level}" : WithLevelSuffix(Record.Level);
+        var level = LevelLabel(Record.Level);
         return Record.LevelReduce < 1
             ? level
             : $"{level}<color='#96FF1E'>({Language.GetNormalName(LevelText)}-{Record.LevelReduce})</color>";

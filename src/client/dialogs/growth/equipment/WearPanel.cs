@@ -17,11 +17,11 @@ public abstract class WearPanel(bool isPreview, params DataChangeType[] datatype
     private const float FigureLift = 35;
     private const float ListLiftWhenTall = 20;
 
-    private static readonly string[] SlotNames =
-        ["righthand", "lefthand", "hair", "face", "res", "armor", "helmet", "shoulder", "arm", "feet"];
+    private static readonly Dictionary<WEAR_POS, string> WearPosUIDic = InitWearPosUI();
 
-    private readonly Dictionary<WEAR_POS, ItemView> _wornCells = [];
+    private readonly Dictionary<WEAR_POS, ItemView> _wearEquipperDic = [];
     private FigureStand _stand = null!;
+    private bool _isFigurePutAway;
 
     /// <summary>The ten wear positions, in order.</summary>
     public static IReadOnlyList<WEAR_POS> Slots { get; } = [.. Enumerable.Range(0, (int)WEAR_POS.Max).Cast<WEAR_POS>()];
@@ -38,7 +38,7 @@ public abstract class WearPanel(bool isPreview, params DataChangeType[] datatype
     /// <summary>What a dialog that covered a panel does as it closes.</summary>
     public static void ShowFigureAgain() => Main.Instance.Notify(DataChangeType.on_equip_character);
 
-    public static string GetBaseWearPosUIName(WEAR_POS pos) => SlotNames[(int)pos];
+    public static string GetBaseWearPosUIName(WEAR_POS pos) => WearPosUIDic[pos];
 
     public override void Init(SceneObject gameObject)
     {
@@ -66,13 +66,17 @@ public abstract class WearPanel(bool isPreview, params DataChangeType[] datatype
     public override void Show(bool show)
     {
         base.Show(show);
-        if (show)
-            EquipTabPanel.SelectTab((int)ItemViewPos.Equip);
+        if (!show)
+            return;
+
+        // A logout closes the windows above the panel without their bringing the figure back.
+        ShowUICharacter();
+        EquipTabPanel.SelectTab((int)ItemViewPos.Equip);
     }
 
-    public void ShowUICharacter() => _stand.IsVisible = true;
+    public void ShowUICharacter() => _isFigurePutAway = false;
 
-    public void HideUICharacter() => _stand.IsVisible = false;
+    public void HideUICharacter() => _isFigurePutAway = true;
 
     public DroviImage GetWearPosUI(WEAR_POS pos, ItemViewPos layer) => GetImage($"{GetBaseWearPosUIName(pos)}_{(int)layer}");
 
@@ -99,13 +103,16 @@ public abstract class WearPanel(bool isPreview, params DataChangeType[] datatype
             RefreshLayer(layer);
     }
 
+    // The figure draws over every dialog, also over those that come unasked and announce nothing.
+    protected override void OnFrameEnd() => _stand.IsVisible = !_isFigurePutAway && !IsCovered;
+
     /// <summary>Until then the panel takes no taps.</summary>
     protected abstract void OnFigureArrived();
 
     /// <summary>Puts an item in a slot's cell, or empties the cell.</summary>
     protected ItemView ShowWorn(WEAR_POS pos, Item? worn)
     {
-        var cell = _wornCells[pos];
+        var cell = _wearEquipperDic[pos];
         if (worn is null)
         {
             cell.Clear();
@@ -145,9 +152,24 @@ public abstract class WearPanel(bool isPreview, params DataChangeType[] datatype
         list.FitCanvasHeight(margin);
     }
 
+    /// <summary>What each slot's holders are called in the layout.</summary>
+    private static Dictionary<WEAR_POS, string> InitWearPosUI() => new()
+    {
+        [WEAR_POS.Righthand] = "righthand",
+        [WEAR_POS.Lefthand] = "lefthand",
+        [WEAR_POS.Hair] = "hair",
+        [WEAR_POS.Face] = "face",
+        [WEAR_POS.Res] = "res",
+        [WEAR_POS.Armor] = "armor",
+        [WEAR_POS.Helmet] = "helmet",
+        [WEAR_POS.Shoulder] = "shoulder",
+        [WEAR_POS.Arm] = "arm",
+        [WEAR_POS.Feet] = "feet",
+    };
+
     private void AddWornCell(WEAR_POS pos)
     {
-        var cell = _wornCells[pos] = Ui.CreateItemView(GetWearPosUI(pos, ItemViewPos.Equip).Owner);
+        var cell = _wearEquipperDic[pos] = Ui.CreateItemView(GetWearPosUI(pos, ItemViewPos.Equip).Owner);
         cell.Pos = ItemViewPos.Equip;
         cell.IsPreview = isPreview;
         cell.WearPos = pos;

@@ -1,7 +1,7 @@
 namespace Dialog;
 
 /// <summary>The four elements: the player reads about each, and may pay to change the hero's.</summary>
-public sealed class ElementDialog() : DroviDialogBase(DataChangeType.on_element_select)
+public sealed class ElementDialog() : OverPanelDialog(DataChangeType.on_element_select)
 {
     private const int TitleText = 12;
     private const int FirstNameText = 44;
@@ -47,7 +47,7 @@ public sealed class ElementDialog() : DroviDialogBase(DataChangeType.on_element_
 
     public void UpdateCurElement()
     {
-        if (MainData.Instance.MainCharacter?.feature is not { } hero)
+        if (Data.MainCharacter?.feature is not { } hero)
             return;
 
         BindText("curElement", Language.GetNormalName(FirstNameText + (int)hero.Element));
@@ -55,7 +55,7 @@ public sealed class ElementDialog() : DroviDialogBase(DataChangeType.on_element_
         UpdateChangeBtnState();
     }
 
-    public void UpdateChangeBtnState() => GetButton("changeBtn").SetValid(Element != MainData.Instance.ElementProperty);
+    public void UpdateChangeBtnState() => GetButton("changeBtn").SetValid(Element != Data.ElementProperty);
 
     private void ShowPick()
     {
@@ -66,10 +66,4 @@ public sealed class ElementDialog() : DroviDialogBase(DataChangeType.on_element_
     }
 
     private void AskToChange() => Ui.confirmDialog?.SetData(ConfirmMessageType.ElementSelect, (int)Element);
-
-    private void Leave()
-    {
-        HideSelf();
-        WearPanel.ShowFigureAgain();
-    }
 }

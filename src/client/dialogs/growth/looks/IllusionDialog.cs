@@ -3,7 +3,7 @@ using Quillan.Network;
 namespace Dialog;
 
 /// <summary>The wardrobe: a look for each wear slot, from the equipment collected so far. Closing it sends the picks.</summary>
-public sealed class IllusionDialog() : DroviDialogBase(DataChangeType.on_handbook_ntf, DataChangeType.on_illusion_select)
+public sealed class IllusionDialog() : OverPanelDialog(DataChangeType.on_handbook_ntf, DataChangeType.on_illusion_select)
 {
     private const int TitleText = 23;
     private const int ResetText = 156;
@@ -15,10 +15,10 @@ public sealed class IllusionDialog() : DroviDialogBase(DataChangeType.on_handboo
 
     private static readonly Vector2 FirstSlotPosition = new(-210, 55);
 
-    private readonly Dictionary<WEAR_POS, ItemView> _slotCells = [];
+    private readonly Dictionary<WEAR_POS, ItemView> _wearEquipperDic = [];
 
     /// <summary>For each wear position, whether each of its looks has been collected.</summary>
-    private readonly Dictionary<WEAR_POS, Dictionary<int, bool>> _looks = [];
+    private readonly Dictionary<WEAR_POS, Dictionary<int, bool>> _wearEquipList = [];
 
     /// <summary>Null until read from the player's data. Sending an empty selection instead would wipe the stored looks.</summary>
     private Dictionary<WEAR_POS, int>? _curFeatures;
@@ -26,8 +26,6 @@ public sealed class IllusionDialog() : DroviDialogBase(DataChangeType.on_handboo
     private CellList<ItemView> _list = null!;
     private FigureStand _stand = null!;
     private bool _leftHand;
-
-    private static MainData Data => MainData.Instance;
 
     public override void Init(SceneObject gameObject)
     {
@@ -60,7 +58,7 @@ public sealed class IllusionDialog() : DroviDialogBase(DataChangeType.on_handboo
         base.ClearUIData();
         _leftHand = false;
         _curFeatures = null;
-        _looks.Clear();
+        _wearEquipList.Clear();
     }
 
     public override void OnDataChanged(DataChangeType type, object[] args)
@@ -82,7 +80,7 @@ public sealed class IllusionDialog() : DroviDialogBase(DataChangeType.on_handboo
     public void SelectIllusionHandbook(ItemView listCell)
     {
         var pos = _leftHand ? WEAR_POS.Lefthand : listCell.WearPos;
-        if (_stand.Figure is null || !_slotCells.ContainsKey(pos))
+        if (_stand.Figure is null || !_wearEquipperDic.ContainsKey(pos))
             return;
 
         ShowInSlot(pos, listCell.ItemId);
@@ -110,12 +108,12 @@ public sealed class IllusionDialog() : DroviDialogBase(DataChangeType.on_handboo
         RefreshCurFeature();
         foreach (var pos in WearPanel.Slots)
         {
-            if (!_slotCells.ContainsKey(pos))
+            if (!_wearEquipperDic.ContainsKey(pos))
                 AddSlotCell(pos);
 
             var wornId = Data.itemManager.WearPosInfo.GetValueOrDefault(pos)?.ItemId ?? 0;
             ShowInSlot(pos, Data.IllusionData.GetValueOrDefault(pos, wornId));
-            _slotCells[pos].ShowRedDot(Data.handbookManager.HasEquipHandbookRedDotWearPos(pos));
+            _wearEquipperDic[pos].ShowRedDot(Data.handbookManager.HasEquipHandbookRedDotWearPos(pos));
         }
     }
 
@@ -123,13 +121,13 @@ public sealed class IllusionDialog() : DroviDialogBase(DataChangeType.on_handboo
     public void DoSelected(WEAR_POS pos)
     {
         InitWearEquipList();
-        if (!_slotCells.TryGetValue(pos, out var slotCell))
+        if (!_wearEquipperDic.TryGetValue(pos, out var slotCell))
             return;
 
         GetImage("selected").Owner.AnchoredPosition = slotCell.Owner.AnchoredPosition;
         _leftHand = pos == WEAR_POS.Lefthand;
         var listedPos = _leftHand ? WEAR_POS.Righthand : pos;
-        if (!_looks.TryGetValue(listedPos, out var looks))
+        if (!_wearEquipList.TryGetValue(listedPos, out var looks))
             return;
 
         _list.Fill(looks.OrderByDescending(look => look.Value).ThenBy(look => look.Key), (cell, look) =>
@@ -143,13 +141,13 @@ public sealed class IllusionDialog() : DroviDialogBase(DataChangeType.on_handboo
 
     public void InitWearEquipList()
     {
-        if (_looks.Count > 0)
+        if (_wearEquipList.Count > 0)
             return;
 
         foreach (var row in ItemConfigMgr.Instance.Items.Values)
         {
             if (row is { Type: (int)ITEM_TYPE.Equip, Job: >= 0 and <= HighestListedJob })
-                _looks.GetOrCreate((WEAR_POS)row.WearPos)[row.Id] = Data.handbookManager.HasEquipHandbook(row.Id);
+                _wearEquipList.GetOrCreate((WEAR_POS)row.WearPos)[row.Id] = Data.handbookManager.HasEquipHandbook(row.Id);
         }
     }
 
@@ -157,8 +155,21 @@ public sealed class IllusionDialog() : DroviDialogBase(DataChangeType.on_handboo
     {
         InitWearEquipList();
         if (ItemConfigMgr.Instance.GetItem(itemId) is { Type: (int)ITEM_TYPE.Equip } row)
-            _looks.GetValueOrDefault((WEAR_POS)row.WearPos)?[itemId] = Data.handbookManager.HasEquipHandbook(itemId);
+            _wearEquipList.GetValueOrDefault((WEAR_POS)row.WearPos)?[itemId] = Data.handbookManager.HasEquipHandbook(itemId);
     }
+
+    /// <summary>Takes the slot and not its cell, because an empty cell has forgotten its slot.</summary>
+    public void ClearItemRedDot(WEAR_POS pos)
+    {
+        if (_wearEquipperDic.GetValueOrDefault(pos) is not { HasRedDot: true } cell)
+            return;
+
+        cell.ShowRedDot(false);
+        Data.handbookManager.ClearEquipHandbookRedDotWearPos(pos);
+        ProtocolManager.Instance.SendProtoHandbookLookupRpt(HANDBOOK_TYPE.Equip, (int)pos);
+    }
+
+    protected override void OnFrameEnd() => _stand.IsVisible = !IsCovered;
 
     private static float ListHeight(int looks) => MathF.Ceiling(looks / (float)Columns) * CellPitch + ListPadding;
 
@@ -172,7 +183,7 @@ public sealed class IllusionDialog() : DroviDialogBase(DataChangeType.on_handboo
 
     private void AddSlotCell(WEAR_POS pos)
     {
-        var cell = _slotCells[pos] = Ui.CreateItemView(GetImage("equips").Owner);
+        var cell = _wearEquipperDic[pos] = Ui.CreateItemView(GetImage("equips").Owner);
         cell.Pos = ItemViewPos.Illusion;
         cell.WearPos = pos;
         var (line, column) = Math.DivRem((int)pos, Columns);
@@ -182,7 +193,7 @@ public sealed class IllusionDialog() : DroviDialogBase(DataChangeType.on_handboo
     /// <summary>Without an item the cell forgets its slot, so that a tap on it selects nothing.</summary>
     private void ShowInSlot(WEAR_POS pos, int itemId)
     {
-        var cell = _slotCells[pos];
+        var cell = _wearEquipperDic[pos];
         if (itemId == 0)
         {
             cell.Clear();
@@ -194,16 +205,6 @@ public sealed class IllusionDialog() : DroviDialogBase(DataChangeType.on_handboo
         }
 
         _stand.Figure?.equipperManager.ChooseThisGear(Data.GetEquipType(Data.MainCharacterJob, pos), Data.GetAniId(itemId));
-    }
-
-    private void ClearItemRedDot(WEAR_POS pos)
-    {
-        if (_slotCells[pos] is not { HasRedDot: true } cell)
-            return;
-
-        cell.ShowRedDot(false);
-        Data.handbookManager.ClearEquipHandbookRedDotWearPos(pos);
-        ProtocolManager.Instance.SendProtoHandbookLookupRpt(HANDBOOK_TYPE.Equip, (int)pos);
     }
 
     private void ResetLooks()
@@ -218,7 +219,6 @@ public sealed class IllusionDialog() : DroviDialogBase(DataChangeType.on_handboo
         if (_curFeatures is not null)
             ProtocolManager.Instance.SendProtoIllusionSelectReq(_curFeatures);
 
-        HideSelf();
-        WearPanel.ShowFigureAgain();
+        Leave();
     }
 }

@@ -11,13 +11,15 @@ public sealed partial class EquipMakeDialog
 
     private item_base Left => lhsItem.item.item;
 
+    private item_base Right => rhsItem.item.item;
+
     public static string GetColor(int cost, int held) => Tools.GetColor(cost, held);
 
     public void UpdateUI(MakeTab tab)
     {
         curSelectId = tab;
         ShowCells();
-        ShowPrice(EquipLevelUpConfigMgr.Instance.GetItem(Left.Level - Left.Level % LevelsPerPriceRow) ?? new EquipLevelUpConfig());
+        ShowPrice(EquipLevelUpConfigMgr.Instance.GetItem(Left.Level - Left.Level % LevelsPerPriceRow) ?? new());
         switch (tab)
         {
             case MakeTab.Reforge:
@@ -82,7 +84,7 @@ public sealed partial class EquipMakeDialog
         if (text is null)
             return false;
 
-        BindText("effectProperty", text).SetColor(effect is null ? EquipmentLines.GreyColor : "#FF0000");
+        BindText("effectProperty", text).SetColor(effect is null ? EquipmentLines.GreyColor : EquipmentLines.SpecialEffectColor);
         return true;
     }
 
@@ -95,7 +97,7 @@ public sealed partial class EquipMakeDialog
                 continue;
 
             ShowLine(prefix + index, left);
-            ShowLine(prefix + (index + EquipmentLines.RandomLineCount), LineAt(rhsItem.item.item.RndPropertys, index, describeRight));
+            ShowLine(prefix + (index + EquipmentLines.RandomLineCount), LineAt(Right.RndPropertys, index, describeRight));
         }
     }
 

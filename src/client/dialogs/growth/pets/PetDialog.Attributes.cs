@@ -26,6 +26,29 @@ public sealed partial class PetDialog
     private readonly Dictionary<string, PropertyView> _rows = [];
     private CellList<PropertyView> _attributes = null!;
 
+    /// <summary>Without a selection it shows an empty pet.</summary>
+    public void RefreshProperty()
+    {
+        var pet = SelectedPet ?? new pet_base();
+        UpdatePetName(0);
+        UpdateBtnStatus();
+        _rows["level"].valueText = $"{pet.Level}";
+        _rows["exp"].valueText = $"{pet.Exp}";
+        _rows["maxExp"].valueText = $"{UserConfigMgr.Instance.GetItem(pet.Level)?.PetExp ?? 0}";
+        BindText("attachPercent", string.Format(Language.GetNormalName(AttachPercentText), pet.AttachPercent));
+        BindText("rarePercent", string.Format(Language.GetNormalName(RatePercentText), pet.RatePercent));
+        BindText("potentialValue", $"{pet.Potential}");
+        GetText("noPets").Show(Pets.pets.Count == 0);
+        ShowAttributes(pet);
+    }
+
+    /// <param name="uid">The pet whose name has changed, or 0 for whichever is selected.</param>
+    public void UpdatePetName(ulong uid)
+    {
+        if (uid == 0 || uid == PetId)
+            _rows["petName"].valueText = SelectedPet?.ShownName ?? "";
+    }
+
     private void BindRows()
     {
         BindRow("petName", NameText);
@@ -39,29 +62,15 @@ public sealed partial class PetDialog
             BindRow(stat.GrowthRow, stat.GrowthText);
         }
 
-        _attributes = new CellList<PropertyView>(
-            GetScrollView("scrollView"), count => PropertyView.ListHeight((count + 1) / AttributesPerLine), _rows["exp"].Owner);
+        _attributes = new CellList<PropertyView>(GetScrollView("scrollView"), ListHeight, _rows["exp"].Owner);
+
+        static float ListHeight(int attributes) => PropertyView.ListHeight((attributes + 1) / AttributesPerLine);
     }
 
     private void BindRow(string name, int nameText)
     {
         _rows[name] = GetCell<PropertyView>(name);
         _rows[name].nameText = Language.GetNormalName(nameText);
-    }
-
-    private void RefreshProperty()
-    {
-        var pet = SelectedPet ?? new pet_base();
-        _rows["petName"].valueText = SelectedPet?.ShownName ?? "";
-        _rows["level"].valueText = $"{pet.Level}";
-        _rows["exp"].valueText = $"{pet.Exp}";
-        _rows["maxExp"].valueText = $"{UserConfigMgr.Instance.GetItem(pet.Level)?.PetExp ?? 0}";
-        GetText("attachPercent").Text = string.Format(Language.GetNormalName(AttachPercentText), pet.AttachPercent);
-        GetText("rarePercent").Text = string.Format(Language.GetNormalName(RatePercentText), pet.RatePercent);
-        GetText("potentialValue").Text = $"{pet.Potential}";
-        GetText("noPets").Show(Pets.pets.Count == 0);
-        ShowAttributes(pet);
-        UpdateBtnStatus();
     }
 
     private void ShowAttributes(pet_base pet)

@@ -14,30 +14,7 @@ public sealed partial class PetDialog
     private const int ReleaseText = 319;
     private const int HelpText = 334;
 
-    private void BindButtons()
-    {
-        BindButton("warBtn", () => Operate(PetId == Pets.WarPetId ? PET_OPT_TYPE.Rest : PET_OPT_TYPE.War));
-        BindButton("lockBtn", () => Operate(SelectedPet is { Locked: true } ? PET_OPT_TYPE.Unlock : PET_OPT_TYPE.Lock));
-        BindButton("releaseBtn", Language.GetNormalName(ReleaseText), () => Operate(PET_OPT_TYPE.Release));
-        BindButton("reproductionBtn", Language.GetNormalName(BreedText), Breed);
-        BindCoveringButton("buyCapacityBtn", () => Ui.confirmDialog?.SetData(ConfirmMessageType.BuyPetCapacity));
-        BindCoveringButton("buyBtn", () => Ui.GetInstance<PetProductDialog>());
-        BindCoveringButton("changeName", () => Ui.CreateInstanceAsync<PetChangeNameDialog>(dialog => dialog.SetData(PetId)));
-        BindCoveringButton("helpBtn", () => Ui.CreateInstanceAsync<HelpDialog>(help => help.Content = Language.GetNormalName(HelpText)));
-
-        // The game has no attaching, and no way to assign or reset a pet's potential.
-        GetButton("attachBtn").SetValid(false);
-        GetButton("resetBtn").SetValid(false);
-        BindButton("confirm", Language.GetNormalName(OkText), onClick: null);
-    }
-
-    private void BindCoveringButton(string name, Action open) => BindButton(name, () =>
-    {
-        HideMonster();
-        open();
-    });
-
-    private void UpdateBtnStatus()
+    public void UpdateBtnStatus()
     {
         var pet = SelectedPet;
         var fights = pet?.Uid == Pets.WarPetId;
@@ -50,8 +27,41 @@ public sealed partial class PetDialog
         GetButton("releaseBtn").SetValid(isFree);
         GetButton("reproductionBtn").SetValid(isFree && pet is { CanBreed: true });
         GetButton("confirm").SetValid(pet is { Potential: > 0 });
-        GetImage("lockIcon").SetSprite("base", pet is { Locked: true } ? "function_icon_lock_1" : "function_icon_lock_0");
     }
+
+    public void UpdatePetLockStatus(ulong uid)
+    {
+        if (uid != PetId)
+            return;
+
+        var isLocked = SelectedPet is { Locked: true };
+        GetImage("lockIcon").SetSprite("base", isLocked ? "function_icon_lock_1" : "function_icon_lock_0");
+    }
+
+    private static void OpenHelp() => Ui.CreateInstanceAsync<HelpDialog>(help => help.Content = Language.GetNormalName(HelpText));
+
+    private void BindButtons()
+    {
+        BindButton("warBtn", () => Operate(PetId == Pets.WarPetId ? PET_OPT_TYPE.Rest : PET_OPT_TYPE.War));
+        BindButton("lockBtn", () => Operate(SelectedPet is { Locked: true } ? PET_OPT_TYPE.Unlock : PET_OPT_TYPE.Lock));
+        BindButton("releaseBtn", Language.GetNormalName(ReleaseText), () => Operate(PET_OPT_TYPE.Release));
+        BindButton("reproductionBtn", Language.GetNormalName(BreedText), Breed);
+        BindCoveringButton("buyCapacityBtn", () => Ui.confirmDialog?.SetData(ConfirmMessageType.BuyPetCapacity));
+        BindCoveringButton("buyBtn", () => Ui.GetInstance<PetProductDialog>());
+        BindCoveringButton("changeName", () => Ui.CreateInstanceAsync<PetChangeNameDialog>(dialog => dialog.SetData(PetId)));
+        BindCoveringButton("helpBtn", OpenHelp);
+
+        // The game has no attaching, and no way to assign or reset a pet's potential.
+        GetButton("attachBtn").SetValid(false);
+        GetButton("resetBtn").SetValid(false);
+        BindButton("confirm", Language.GetNormalName(OkText), onClick: null);
+    }
+
+    private void BindCoveringButton(string name, Action open) => BindButton(name, () =>
+    {
+        HideMonster();
+        open();
+    });
 
     private void Operate(PET_OPT_TYPE operation)
     {

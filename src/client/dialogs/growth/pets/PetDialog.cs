@@ -14,7 +14,6 @@ public sealed partial class PetDialog() : DroviDialogBase(
     private const float ModelScale = 80;
     private const float ModelLift = 20;
     private const int ModelOrder = 100;
-    private const float CellPitch = 74;
 
     private CellList<PetListView> _pets = null!;
     private UIFollow _selected = null!;
@@ -38,9 +37,13 @@ public sealed partial class PetDialog() : DroviDialogBase(
         base.Init(gameObject);
         BindWindow(Language.GetNormalName(TitleText));
         BindText("petListName", Language.GetNormalName(ListText));
-        _pets = BindList<PetListView>("petScrollView", contentHeight: count => count * CellPitch);
+        _pets = BindFittedList<PetListView>("petScrollView");
         _selected = GetImage("selected").Owner.Require<UIFollow>();
-        _stand = new FigureStand(GetImage("petBg").Owner, ModelScale, ModelOrder) { Offset = new(0, ModelLift), FacesRight = true };
+        _stand = new FigureStand(GetImage("petBg").Owner, ModelScale, ModelOrder)
+        {
+            Offset = new Vector2(0, ModelLift),
+            FacesRight = true,
+        };
         BindRows();
         BindButtons();
     }
@@ -89,6 +92,7 @@ public sealed partial class PetDialog() : DroviDialogBase(
         _selected.target = null;
         _selected.Hide(true);
         RefreshProperty();
+        UpdatePetLockStatus(PetId);
         _attributes.Clear();
         _pets.Clear();
     }
@@ -102,15 +106,20 @@ public sealed partial class PetDialog() : DroviDialogBase(
         _selected.target = cell.Owner;
         _selected.Show(true);
         RefreshProperty();
-        _stand.ShowMonster(cell.Pet.PetId, _ => _isModelPutAway = Ui.GetDialog<PetChangeNameDialog>() is { IsShowIng: true });
+        LoadMonster(cell.Pet.PetId);
+        UpdatePetLockStatus(PetId);
     }
+
+    /// <summary>The model of an earlier selection stays until this one arrives, and is dropped if it arrives later.</summary>
+    public void LoadMonster(int monsterId) =>
+        _stand.ShowMonster(monsterId, _ => _isModelPutAway = Ui.GetDialog<PetChangeNameDialog>() is { IsShowIng: true });
 
     public void ShowMonster() => _isModelPutAway = false;
 
     public void HideMonster() => _isModelPutAway = true;
 
-    // The model draws over every dialog, also over those that come unasked and announce nothing.
-    protected override void OnFrameEnd() => _stand.IsVisible = !_isModelPutAway && !Ui.IsCovered(this);
+    public void UpdatePetListValue() => BindText("petListValue", $"{Pets.pets.Count}/{Pets.Capacity}");
 
-    private void UpdatePetListValue() => GetText("petListValue").Text = $"{Pets.pets.Count}/{Pets.Capacity}";
+    // The model draws over every dialog, also over those that come unasked and announce nothing.
+    protected override void OnFrameEnd() => _stand.IsVisible = !_isModelPutAway && !IsCovered;
 }

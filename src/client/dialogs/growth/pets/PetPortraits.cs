@@ -7,9 +7,13 @@ public static class PetPortraits
 
     public static void Show(DroviImage image, int monsterId)
     {
-        var model = MonsterConfigMgr.Instance.GetItem(monsterId) is { } kind ? MonsterPrefabConfigMgr.Instance.GetItem(kind.PrefabId) : null;
-        image.Show(model?.PrefabName is not null);
-        if (model?.PrefabName is { } name)
+        var name = ModelOf(monsterId);
+        image.Show(name is not null);
+        if (name is not null)
             image.SetSprite(Atlas, name);
     }
+
+    private static string? ModelOf(int monsterId) => MonsterConfigMgr.Instance.GetItem(monsterId) is { } kind
+        ? MonsterPrefabConfigMgr.Instance.GetItem(kind.PrefabId)?.PrefabName
+        : null;
 }

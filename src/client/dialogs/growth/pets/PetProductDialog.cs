@@ -6,7 +6,6 @@ namespace Dialog;
 public sealed class PetProductDialog() : DroviDialogBase(DataChangeType.on_pet_buy_list)
 {
     private const int TitleText = 333;
-    private const float CellPitch = 141;
 
     private CellList<PetProductView> _products = null!;
     private message_proto_pet_buy_baby_list_ack? _ack;
@@ -15,7 +14,7 @@ public sealed class PetProductDialog() : DroviDialogBase(DataChangeType.on_pet_b
     {
         base.Init(gameObject);
         BindWindow(Language.GetNormalName(TitleText));
-        _products = BindList<PetProductView>("scrollView", contentHeight: count => count * CellPitch);
+        _products = BindFittedList<PetProductView>("scrollView");
     }
 
     public override void Show(bool show)

@@ -4,13 +4,13 @@ using Quillan.Network;
 namespace Dialog;
 
 /// <summary>Manual salvage: the unlocked items of the bag, the weakest first, of which the player picks a few.</summary>
-public sealed class DestroyItemDialog() : DroviDialogBase(DataChangeType.on_destroy_item)
+public sealed class DestroyItemDialog() : OverPanelDialog(DataChangeType.on_destroy_item)
 {
     public const int MaxSelectCount = 9;
 
     private const int SalvageText = 9;
     private const int Columns = 3;
-    private const float RowHeight = 305;
+    private const float ViewHeight = 305;
     private const float Padding = 30;
 
     private readonly Dictionary<ulong, int> _selectItems = [];
@@ -18,14 +18,17 @@ public sealed class DestroyItemDialog() : DroviDialogBase(DataChangeType.on_dest
 
     public int HasSelectCount => _selectItems.Count;
 
-    private static List<Item> Bag => MainData.Instance.itemManager.ItemList;
+    private static List<Item> Bag => Data.itemManager.ItemList;
+
+    /// <summary>Counts the locked items too, although they are not listed.</summary>
+    private static float ListHeight => MathF.Ceiling(Bag.Count / (float)Columns) * ViewHeight + Padding;
 
     public override void Init(SceneObject gameObject)
     {
         base.Init(gameObject);
         BindWindow(Language.GetNormalName(SalvageText), Leave);
         BindButton("confirmBtn", Language.GetNormalName(SalvageText), Salvage);
-        _list = BindList<EquipInfoView>("scrollView", Columns, _ => MathF.Ceiling(Bag.Count / (float)Columns) * RowHeight + Padding);
+        _list = BindList<EquipInfoView>("scrollView", Columns, _ => ListHeight);
     }
 
     public override void Show(bool show)
@@ -68,11 +71,5 @@ public sealed class DestroyItemDialog() : DroviDialogBase(DataChangeType.on_dest
     {
         ProtocolManager.Instance.SendProtoItemDestroyReq(_selectItems);
         _selectItems.Clear();
-    }
-
-    private void Leave()
-    {
-        HideSelf();
-        WearPanel.ShowFigureAgain();
     }
 }

@@ -1,6 +1,6 @@
 namespace Dialog;
 
-/// <summary>Quick salvage: all unlocked equipment of the ticked rarities at once. The ticks are among the player's settings.</summary>
+/// <summary>Quick salvage: the unlocked equipment of the ticked rarities. The ticks are among the player's settings.</summary>
 public sealed class DestroyItemEasyDialog() : DroviDialogBase(DataChangeType.on_destroy_item)
 {
     public const int MaxDestroyCount = 50;
@@ -8,28 +8,32 @@ public sealed class DestroyItemEasyDialog() : DroviDialogBase(DataChangeType.on_
     private const int TitleText = 11;
     private const int ConfirmText = 16;
 
-    private readonly Group[] _groups =
-    [
-        new(ITEM_QUALITY.Green, "greenToggle", LabelText: 127, () => Filter.DestroyGreen, on => Filter.DestroyGreen = on),
-        new(ITEM_QUALITY.Blue, "blueToggle", LabelText: 128, () => Filter.DestroyBlue, on => Filter.DestroyBlue = on),
-        new(ITEM_QUALITY.Purple, "purpleToggle", LabelText: 129, () => Filter.DestroyPurple, on => Filter.DestroyPurple = on),
-        new(ITEM_QUALITY.Orange, "orangeToggle", LabelText: 130, () => Filter.DestroyOrange, on => Filter.DestroyOrange = on),
-    ];
+    private readonly Group _greenItems =
+        new(ITEM_QUALITY.Green, "greenToggle", LabelText: 127, () => Filter.DestroyGreen, on => Filter.DestroyGreen = on);
 
-    private ILookup<ITEM_QUALITY, ulong> _candidates = null!;
+    private readonly Group _blueItems =
+        new(ITEM_QUALITY.Blue, "blueToggle", LabelText: 128, () => Filter.DestroyBlue, on => Filter.DestroyBlue = on);
+
+    private readonly Group _purpleItems =
+        new(ITEM_QUALITY.Purple, "purpleToggle", LabelText: 129, () => Filter.DestroyPurple, on => Filter.DestroyPurple = on);
+
+    private readonly Group _orangeItems =
+        new(ITEM_QUALITY.Orange, "orangeToggle", LabelText: 130, () => Filter.DestroyOrange, on => Filter.DestroyOrange = on);
+
     private bool _hasChanged;
 
     private static destroy_filter_data Filter => GameSetting.Instance.DestroyFilterData;
 
-    private IEnumerable<ulong> TickedCandidates =>
-        _groups.Where(group => group.IsTicked()).SelectMany(group => _candidates[group.Rarity]);
+    private Group[] Groups => [_greenItems, _blueItems, _purpleItems, _orangeItems];
+
+    private IEnumerable<ulong> TickedCandidates => Groups.Where(group => group.IsTicked()).SelectMany(group => group.Uids);
 
     public override void Init(SceneObject gameObject)
     {
         base.Init(gameObject);
         BindWindow(Language.GetDefaultUI(TitleText));
         BindButton("confirmBtn", Language.GetNormalName(ConfirmText), AskToSalvage);
-        foreach (var group in _groups)
+        foreach (var group in Groups)
             GetToggle(group.Toggle).AddValueChangedListener(isOn => OnTicked(group, isOn));
     }
 
@@ -54,19 +58,24 @@ public sealed class DestroyItemEasyDialog() : DroviDialogBase(DataChangeType.on_
     public void UpdateOptionState()
     {
         CalcEquipRareNum();
-        foreach (var group in _groups)
+        foreach (var group in Groups)
         {
             var toggle = GetToggle(group.Toggle);
             toggle.IsOn = group.IsTicked();
-            toggle.Text = string.Format(Language.GetNormalName(group.LabelText), _candidates[group.Rarity].Count());
+            toggle.Text = string.Format(Language.GetNormalName(group.LabelText), group.Uids.Count);
         }
 
         UpdateBtnState();
     }
 
-    public void CalcEquipRareNum() => _candidates = MainData.Instance.itemManager.ItemList
-        .Where(item => item is { IsEquip: true, LockState: (int)ITEM_LOCK_STATE.Default })
-        .ToLookup(item => (ITEM_QUALITY)item.Rare, item => item.Uid);
+    public void CalcEquipRareNum()
+    {
+        var candidates = MainData.Instance.itemManager.ItemList
+            .Where(item => item is { IsEquip: true, LockState: (int)ITEM_LOCK_STATE.Default })
+            .ToLookup(item => (ITEM_QUALITY)item.Rare, item => item.Uid);
+        foreach (var group in Groups)
+            group.Uids = [.. candidates[group.Rarity]];
+    }
 
     public void UpdateBtnState() => GetButton("confirmBtn").SetValid(TickedCandidates.Any());
 
@@ -83,6 +92,9 @@ public sealed class DestroyItemEasyDialog() : DroviDialogBase(DataChangeType.on_
         Ui.confirmDialog?.SetData(ConfirmMessageType.DestroyEasy, destroyItems);
     }
 
-    /// <summary>A rarity, its toggle, and its field of the settings.</summary>
-    private sealed record Group(ITEM_QUALITY Rarity, string Toggle, int LabelText, Func<bool> IsTicked, Action<bool> Tick);
+    /// <summary>A rarity, its toggle, its field of the settings, and its pieces in the order of the bag.</summary>
+    private sealed record Group(ITEM_QUALITY Rarity, string Toggle, int LabelText, Func<bool> IsTicked, Action<bool> Tick)
+    {
+        public List<ulong> Uids { get; set; } = [];
+    }
 }

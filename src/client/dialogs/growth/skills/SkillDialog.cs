@@ -9,7 +9,6 @@ namespace Dialog;
 public sealed class SkillDialog() : DroviDialogBase(DataChangeType.on_skill_notify)
 {
     private const int TitleText = 62;
-    private const int LevelSuffixText = 3;
     private const int NameText = 236;
     private const int DescriptionText = 237;
     private const int ThisLevelText = 238;
@@ -39,9 +38,9 @@ public sealed class SkillDialog() : DroviDialogBase(DataChangeType.on_skill_noti
         BindText("skillDescTitle", Language.GetNormalName(DescriptionText));
         BindText("skillProTitle", Language.GetNormalName(ThisLevelText));
         BindText("nextSkillProTitle", Language.GetNormalName(NextLevelText));
-        BindButton("levelUpBtn", Language.GetNormalName(LevelUpText), () => ProtocolManager.Instance.SendProtoSkillLevelUpReq(_selectId));
+        BindButton("levelUpBtn", Language.GetNormalName(LevelUpText), LevelUp);
         _selected = GetImage("selected").Owner.Require<UIFollow>();
-        _list = BindList<SkillView>("skillScrollView", contentHeight: SkillView.ListHeight);
+        _list = BindFittedList<SkillView>("skillScrollView");
 
         var tabs = GetTabPanel("tabPanel");
         tabs.SetTabInvalid(1);
@@ -144,7 +143,7 @@ public sealed class SkillDialog() : DroviDialogBase(DataChangeType.on_skill_noti
 
     private void ShowLevel(string prefix, Skill skill, SkillLevelConfig row)
     {
-        BindText(prefix + "Level", Line(LevelText, row.Level + Language.GetNormalName(LevelSuffixText)));
+        BindText(prefix + "Level", Line(LevelText, EquipmentLines.WithLevelSuffix(row.Level)));
         BindText(prefix + "Atk", Line(AttackText, Percent(row.SkillAtk, "F2")));
         BindText(prefix + "Damage", Line(DamageText, $"{row.Damage}"));
 
@@ -156,13 +155,13 @@ public sealed class SkillDialog() : DroviDialogBase(DataChangeType.on_skill_noti
 
     private void ShowCost(SkillLevelConfig row)
     {
-        var (gold, exp) = (Data.GetItemCount(CURRENCY_ID.Gold), Data.GetItemCount(CURRENCY_ID.Exp));
-        BindText("goldNum", CostText(row.Gold, gold));
-        BindText("expNum", CostText(row.Exp, exp));
-        GetButton("levelUpBtn").SetValid(row.Gold > 0 && gold >= row.Gold && exp >= row.Exp);
-
-        static string CostText(int cost, int held) => $"<color='{Data.GetColor(cost, held)}'>{cost}</color>/{held}";
+        BindText("goldNum", CostLine.Text(row.Gold, CURRENCY_ID.Gold));
+        BindText("expNum", CostLine.Text(row.Exp, CURRENCY_ID.Exp));
+        var hasExp = Data.GetItemCount(CURRENCY_ID.Exp) >= row.Exp;
+        GetButton("levelUpBtn").SetValid(hasExp && CostLine.IsCovered(row.Gold, CURRENCY_ID.Gold));
     }
+
+    private void LevelUp() => ProtocolManager.Instance.SendProtoSkillLevelUpReq(_selectId);
 
     private void SendPendingOrder()
     {

@@ -5,16 +5,12 @@ namespace Dialog;
 /// <summary>One skill in the cast order, with buttons that move it up and down.</summary>
 public sealed class SkillView : DroviScrollViewItem, IClickHandler
 {
-    private const int LevelSuffixText = 3;
     private const int FirstHeroSkillId = 4001;
     private const int IconCount = 8;
-    private const float RowPitch = 86;
 
     private SkillDialog? _dialog;
 
     public Skill? Skill { get; private set; }
-
-    public static float ListHeight(int rows) => rows * RowPitch + 10;
 
     public static string IconOf(Skill skill) =>
         skill.SkillId - FirstHeroSkillId is >= 0 and < IconCount and var index ? $"skill_{index + 1}" : "menu_skills";
@@ -31,7 +27,7 @@ public sealed class SkillView : DroviScrollViewItem, IClickHandler
         (_dialog, Skill) = (dialog, skill);
         GetImage("icon").SetSprite("base", IconOf(skill));
         BindText("skillName", skill.SkillName);
-        BindText("skillLevel", Language.IsEnglish ? $"lv.{skill.SkillLevel}" : skill.SkillLevel + Language.GetNormalName(LevelSuffixText));
+        BindText("skillLevel", EquipmentLines.LevelLabel(skill.SkillLevel));
     }
 
     public void OnClicked(PointerEvent pointer)

@@ -3,7 +3,9 @@ namespace Dialog;
 /// <summary>A wear slot with the name of the attribute that it is enchanted with.</summary>
 public sealed class EnchantItemView : WearSlotView
 {
-    public string NameText { get => GetText("num").Text; set => GetText("num").Text = value; }
+    public DroviText numText => GetText("num");
+
+    public string NameText { get => numText.Text; set => numText.Text = value; }
 
     public override void Init()
     {

@@ -5,6 +5,10 @@ namespace Dialog;
 /// <summary>A cell that stands for a wear slot itself, whatever is worn there, and shows one kind of its growth.</summary>
 public abstract class WearSlotView : DroviScrollViewItem, IClickHandler
 {
+    private readonly SpriteRequests _icons;
+
+    protected WearSlotView() => _icons = new SpriteRequests(this);
+
     /// <summary>It shows the growth of the previewed player.</summary>
     public bool IsPreview { get; set; }
 
@@ -31,13 +35,18 @@ public abstract class WearSlotView : DroviScrollViewItem, IClickHandler
         }
     } = WEAR_POS.Max;
 
+    public Picture bgImage => Owner.Require<Picture>();
+
+    public DroviImage FrameImage => GetImage("frame");
+
+    public DroviImage IconImage => GetImage("icon");
+
     protected GrowthTables Growth => EquipPreviewDialog.GrowthFor(IsPreview);
 
     public override void Init()
     {
         base.Init();
         Owner.Size = ButtonSize;
-        GetImage("icon").Owner.Size = ButtonSize - new Vector2(Offset);
     }
 
     public override void SetChecked(bool isChecked) { }
@@ -50,8 +59,20 @@ public abstract class WearSlotView : DroviScrollViewItem, IClickHandler
         if (WearPos == WEAR_POS.Max)
             return;
 
-        GetImage("icon").SetSprite("base", $"icon_equip_{(int)WearPos}");
-        GetImage("frame").Show(true);
+        LoadIcon($"icon_equip_{(int)WearPos}");
+        FrameImage.Show(true);
+    }
+
+    /// <summary>Shows the sprite at its own size, shrunk to fit if it is too large.</summary>
+    public void ChangeIcon(Sprite? sprite)
+    {
+        IconImage.SetSprite(sprite);
+        IconImage.Show(sprite is not null);
+        if (sprite is null)
+            return;
+
+        var room = (ButtonSize - new Vector2(Offset)) / sprite.Size;
+        IconImage.Owner.Size = sprite.Size * MathF.Min(1, MathF.Min(room.X, room.Y));
     }
 
     public void OnClicked(PointerEvent pointer)
@@ -62,6 +83,8 @@ public abstract class WearSlotView : DroviScrollViewItem, IClickHandler
         MusicManager.Instance.PlayClick();
         OnTapped();
     }
+
+    protected void LoadIcon(string name) => _icons.FromAtlas("base", name, ChangeIcon);
 
     protected virtual void OnWearPosChanged() => LoadEquipFrame();
 

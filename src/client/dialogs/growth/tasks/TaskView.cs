@@ -17,7 +17,7 @@ public sealed class TaskView : DroviScrollViewItem
     private int _taskId;
     private bool _finished;
 
-    private AwardCells Awards => field ??= new AwardCells(Owner, ItemViewPos.Max, ItemViewSize) { Place = PlaceAward };
+    private AwardCells ItemViewDic => field ??= new AwardCells(Owner, ItemViewPos.Max, ItemViewSize) { Place = PlaceAward };
 
     public override void Init()
     {
@@ -37,7 +37,7 @@ public sealed class TaskView : DroviScrollViewItem
         GetProgress("bar").FillAmount = (float)progress / Math.Max(1, info.MaxProgress);
         GetButton("submitbtn").Show(_finished);
         GetButton("gotobtn").Show(!_finished);
-        Awards.Show(info.Award);
+        ItemViewDic.Show(info.Award);
     }
 
     private static void PlaceAward(ItemView cell, int index)

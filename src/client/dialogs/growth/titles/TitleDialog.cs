@@ -3,7 +3,7 @@ using Quillan.GameLogic;
 namespace Dialog;
 
 /// <summary>The titles: the worn one first, then new ones, earned ones and the rest, below the details of one of them.</summary>
-public sealed class TitleDialog() : DroviDialogBase(DataChangeType.on_new_title, DataChangeType.on_wear_title)
+public sealed class TitleDialog() : OverPanelDialog(DataChangeType.on_new_title, DataChangeType.on_wear_title)
 {
     private const int TitleText = 37;
     private const int BonusText = 31;
@@ -14,14 +14,14 @@ public sealed class TitleDialog() : DroviDialogBase(DataChangeType.on_new_title,
     private UIFollow _selected = null!;
     private CellList<TitleView> _list = null!;
 
-    internal static int WornTitleId => MainData.Instance.MainCharacter?.TitleId ?? 0;
+    internal static int WornTitleId => Data.MainCharacter?.TitleId ?? 0;
 
-    private static TitleManager Titles => MainData.Instance.titleManager;
+    private static TitleManager Titles => Data.titleManager;
 
     public override void Init(SceneObject gameObject)
     {
         base.Init(gameObject);
-        BindWindow(Language.GetDefaultUI(TitleText), Close);
+        BindWindow(Language.GetDefaultUI(TitleText), Leave);
         BindText("propertyName", Language.GetDefaultUI(BonusText));
         _selected = GetImage("selected").Owner.Require<UIFollow>();
         _list = BindList<TitleView>("scrollView", contentHeight: rows => rows * TitleViewHeight + ListMargin);
@@ -43,12 +43,10 @@ public sealed class TitleDialog() : DroviDialogBase(DataChangeType.on_new_title,
         if (!IsShow)
             return;
 
-        _list.Fill(
-            from row in TitleConfigMgr.Instance.Items.Values
-            where row.Show != 0
-            orderby row.Id == WornTitleId ? WornRank : Titles.GetTitleState(row.Id)
-            select row.Id,
-            (cell, titleId) => cell.SetData(this, titleId));
+        var sortTitle = TitleConfigMgr.Instance.Items.Values
+            .Where(row => row.Show != 0)
+            .Select(row => (row.Id, Rank: row.Id == WornTitleId ? WornRank : Titles.GetTitleState(row.Id)));
+        _list.Fill(sortTitle.OrderBy(title => title.Rank), (cell, title) => cell.SetData(this, title.Id));
     }
 
     /// <summary>Shows the details of a cell's title.</summary>
@@ -62,11 +60,5 @@ public sealed class TitleDialog() : DroviDialogBase(DataChangeType.on_new_title,
         BindText("propertyValue", Property.GetFullPropertyStr(row.EffectId));
         BindText("desc", Language.GetTitleDescribe(row.Id));
         BindText("progress", $"({Titles.GetTitle(row.Id)?.Progress ?? 0}/{row.Condition})").Show(row.ShowProgress > 0);
-    }
-
-    private void Close()
-    {
-        HideSelf();
-        WearPanel.ShowFigureAgain();
     }
 }

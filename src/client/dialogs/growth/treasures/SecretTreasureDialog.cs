@@ -4,9 +4,9 @@ using Quillan.Network;
 namespace Dialog;
 
 /// <summary>The secret treasures, with what the selected one grants now and after its next level.</summary>
-public sealed class SecretTreasureDialog() : DroviDialogBase(DataChangeType.on_secret_treasure)
+public sealed class SecretTreasureDialog() : OverPanelDialog(DataChangeType.on_secret_treasure)
 {
-    private const int Title = 33;
+    private const int TitleText = 33;
     private const int NextLevelText = 246;
     private const int TreasureText = 269;
     private const int DescriptionText = 270;
@@ -16,7 +16,9 @@ public sealed class SecretTreasureDialog() : DroviDialogBase(DataChangeType.on_s
     private const int BlurbText = 274;
     private const int LevelUpText = 282;
     private const int CellsPerLine = 3;
-    private const float LinePitch = 165;
+
+    /// <summary>The cells by treasure id, in the order of the grid.</summary>
+    private readonly OrderedDictionary<int, SecretTreasureView> _keyValuePairs = [];
 
     private CellList<SecretTreasureView> _treasures = null!;
     private UIFollow _selected = null!;
@@ -24,12 +26,12 @@ public sealed class SecretTreasureDialog() : DroviDialogBase(DataChangeType.on_s
 
     public int SelectTreasureId { get; private set; }
 
-    private static SecretTreasureManager Store => MainData.Instance.secretTreasureManager;
+    private static SecretTreasureManager Store => Data.secretTreasureManager;
 
     public override void Init(SceneObject gameObject)
     {
         base.Init(gameObject);
-        BindWindow(Language.GetDefaultUI(Title), Leave);
+        BindWindow(Language.GetDefaultUI(TitleText), Leave);
         BindText("desc", Language.GetNormalName(BlurbText));
         BindText("descName", Language.GetNormalName(DescriptionText));
         BindText("proName", Language.GetNormalName(CurrentLevelText));
@@ -37,8 +39,7 @@ public sealed class SecretTreasureDialog() : DroviDialogBase(DataChangeType.on_s
         _levelUpBtn = BindButton("levelUpBtn", Language.GetNormalName(LevelUpText), LevelUp);
         _levelUpBtn.SetValid(false);
         _selected = GetImage("selected").Owner.Require<UIFollow>();
-        _treasures = BindList<SecretTreasureView>(
-            "scrollView", CellsPerLine, count => (count + CellsPerLine - 1) / CellsPerLine * LinePitch);
+        _treasures = BindFittedList<SecretTreasureView>("scrollView", CellsPerLine);
     }
 
     public override void Show(bool show)
@@ -55,7 +56,7 @@ public sealed class SecretTreasureDialog() : DroviDialogBase(DataChangeType.on_s
 
     public void SetData(secret_treasure_base treasure)
     {
-        if (_treasures.Cells.FirstOrDefault(cell => cell.treasureBase?.TreasureId == treasure.TreasureId) is not { } changed)
+        if (!_keyValuePairs.TryGetValue(treasure.TreasureId, out var changed))
             return;
 
         changed.SetData(treasure);
@@ -65,7 +66,7 @@ public sealed class SecretTreasureDialog() : DroviDialogBase(DataChangeType.on_s
     /// <summary>Builds the grid the first time, and afterwards only refreshes it.</summary>
     public void InitItemView()
     {
-        if (_treasures.Count > 0)
+        if (_keyValuePairs.Count > 0)
         {
             UpdateItemView();
             return;
@@ -74,17 +75,15 @@ public sealed class SecretTreasureDialog() : DroviDialogBase(DataChangeType.on_s
         _treasures.Fill(ListedItems(), (cell, item) =>
         {
             cell.SetData(this, item.Id);
+            _keyValuePairs[item.Param] = cell;
             ShowStored(cell, item.Param);
         });
     }
 
     public void UpdateItemView()
     {
-        foreach (var cell in _treasures.Cells)
-        {
-            if (cell.treasureBase is { } shown)
-                ShowStored(cell, shown.TreasureId);
-        }
+        foreach (var (treasureId, cell) in _keyValuePairs)
+            ShowStored(cell, treasureId);
     }
 
     public void SelectTreasure(SecretTreasureView cell)
@@ -115,13 +114,8 @@ public sealed class SecretTreasureDialog() : DroviDialogBase(DataChangeType.on_s
             SelectTreasure(cell);
     }
 
-    private void ShowLine(string name, int captionText, string value) => BindText(name, $"{Language.GetNormalName(captionText)}: {value}");
+    private void ShowLine(string name, int captionText, string value) =>
+        BindText(name, $"{Language.GetNormalName(captionText)}: {value}");
 
     private void LevelUp() => ProtocolManager.Instance.SendProtoSecretTreasureLevelUpReq(SelectTreasureId);
-
-    private void Leave()
-    {
-        HideSelf();
-        WearPanel.ShowFigureAgain();
-    }
 }

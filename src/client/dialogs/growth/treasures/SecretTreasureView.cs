@@ -25,6 +25,7 @@ public sealed class SecretTreasureView : DroviScrollViewItem, IClickHandler
     public void SetData(SecretTreasureDialog dialog, int itemId)
     {
         (_dialog, this.itemId) = (dialog, itemId);
+        BindText("name", Language.GetItemName(itemId));
         if (ItemConfigMgr.Instance.GetItem(itemId)?.IconName is { } icon)
             GetImage("icon").SetSprite("base", icon);
     }
@@ -45,8 +46,8 @@ public sealed class SecretTreasureView : DroviScrollViewItem, IClickHandler
     private void ShowLevel(int level)
     {
         var isOwned = level > 0;
-        BindText("level", isOwned ? $"{Language.GetNormalName(LevelText)}: {level}" : Language.GetNormalName(NoneText))
-            .SetColor(isOwned ? OwnedColor : MissingColor);
+        var text = isOwned ? $"{Language.GetNormalName(LevelText)}: {level}" : Language.GetNormalName(NoneText);
+        BindText("level", text).SetColor(isOwned ? OwnedColor : MissingColor);
         GetImage("icon").SetGray(!isOwned);
         GetImage("shine").Show(isOwned);
     }

@@ -15,6 +15,9 @@ public sealed class GemDialog() : SlotDialog(TitleText, DataChangeType.on_gem_le
     /// <summary>How far a gem may get ahead of any other in its slot.</summary>
     private const int MaxLead = 2;
 
+    /// <summary>By socket, from the middle of the board.</summary>
+    private static readonly Vector2[] GemPositions = [new(-120, 90), new(120, 90), new(-140, -90), new(140, -90), new(0, -145)];
+
     public WEAR_POS wearPos { get; private set; } = WEAR_POS.Max;
 
     public int curSelectPos { get; private set; }
@@ -32,7 +35,7 @@ public sealed class GemDialog() : SlotDialog(TitleText, DataChangeType.on_gem_le
     {
         base.Init(gameObject);
         BindButton("levelUpBtn", Language.GetNormalName(LevelUpText), LevelUp);
-        gemItems = [.. Enumerable.Range(0, (int)GEM_POS.Max).Select(socket => GetCell<GemItem>($"socket_{socket}"))];
+        gemItems = [.. Enumerable.Range(0, GemPositions.Length).Select(BindSocket)];
     }
 
     public override void OnDataChanged(DataChangeType type, object[] args)
@@ -64,7 +67,7 @@ public sealed class GemDialog() : SlotDialog(TitleText, DataChangeType.on_gem_le
     public void OnSelect(int socket)
     {
         curSelectPos = socket;
-        GetImage("selected").Owner.AnchoredPosition = Selected.Owner.AnchoredPosition;
+        GetImage("selected").Owner.AnchoredPosition = GemPositions[socket];
         UpdateUI();
     }
 
@@ -97,6 +100,14 @@ public sealed class GemDialog() : SlotDialog(TitleText, DataChangeType.on_gem_le
         var step = new GrowthStep(row.GoldNum, row.EnergyCrystalNum, row.Rate);
         ShowStep(step, isLast: next is null);
         LevelUpButton.SetValid(step.IsAffordable && !GemDiffLevelLimit);
+    }
+
+    private GemItem BindSocket(int socket)
+    {
+        var gem = GetCell<GemItem>($"socket_{socket}");
+        gem.pos = socket;
+        gem.Owner.AnchoredPosition = GemPositions[socket];
+        return gem;
     }
 
     private string? AttributeAt(GemConfig row)

@@ -6,8 +6,9 @@ public sealed class GemItem : WearSlotView
     public GemItem() => (ButtonSize, Offset) = (new Vector2(64), 1);
 
     /// <summary>Which of the slot's sockets it is.</summary>
-    [Authored]
     public int pos { get; set; }
+
+    public DroviText LevelText => GetText("level");
 
     public int Level
     {
@@ -15,7 +16,7 @@ public sealed class GemItem : WearSlotView
         set
         {
             field = value;
-            GetText("level").Text = $"lv.{value}";
+            LevelText.Text = $"lv.{value}";
         }
     }
 
@@ -29,7 +30,7 @@ public sealed class GemItem : WearSlotView
     public void LoadStoneIcon()
     {
         if (WearPos != WEAR_POS.Max)
-            GetImage("icon").SetSprite("base", MainData.Instance.GetGemIcon(pos));
+            LoadIcon(MainData.Instance.GetGemIcon(pos));
     }
 
     protected override void OnWearPosChanged() => LoadStoneIcon();

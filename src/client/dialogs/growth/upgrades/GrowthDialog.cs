@@ -1,7 +1,7 @@
 namespace Dialog;
 
-/// <summary>A window over an equipment panel in which something is improved at a price. Closing it brings the figure back.</summary>
-public abstract class GrowthDialog(int titleText, params DataChangeType[] datatypes) : DroviDialogBase(datatypes)
+/// <summary>A window in which something is improved at a price.</summary>
+public abstract class GrowthDialog(int titleText, params DataChangeType[] datatypes) : OverPanelDialog(datatypes)
 {
     protected const int ConfirmText = 16;
 
@@ -10,12 +10,10 @@ public abstract class GrowthDialog(int titleText, params DataChangeType[] dataty
 
     private const int CostText = 2;
 
-    protected static MainData Data => MainData.Instance;
-
     public override void Init(SceneObject gameObject)
     {
         base.Init(gameObject);
-        BindWindow(Language.GetDefaultUI(titleText), Close);
+        BindWindow(Language.GetDefaultUI(titleText), Leave);
         BindText("consumeTitle", Language.GetNormalName(CostText));
     }
 
@@ -26,11 +24,5 @@ public abstract class GrowthDialog(int titleText, params DataChangeType[] dataty
     {
         if (text is not null)
             GetText(name).Text = text;
-    }
-
-    private void Close()
-    {
-        HideSelf();
-        WearPanel.ShowFigureAgain();
     }
 }

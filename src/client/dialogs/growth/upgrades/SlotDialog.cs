@@ -2,7 +2,7 @@ using Quillan.GameLogic;
 
 namespace Dialog;
 
-/// <summary>One kind of growth of one wear slot: the hero's own, or that of a previewed player, which can only be looked at.</summary>
+/// <summary>One kind of growth of one wear slot: the hero's own, or a previewed player's, which is only looked at.</summary>
 public abstract class SlotDialog(int titleText, params DataChangeType[] datatypes) : GrowthDialog(titleText, datatypes)
 {
     private const int ChanceText = 104;

@@ -3,7 +3,8 @@ using Quillan.GameLogic;
 namespace Dialog;
 
 /// <summary>What strengthening and increase share: a slot's level, the next one, and a button that tries for it.</summary>
-public abstract class SlotLevelDialog<TCell>(SlotLevelKind kind) : SlotDialog(kind.TitleText, kind.Answer, DataChangeType.gold_changed)
+public abstract class SlotLevelDialog<TCell>(SlotLevelKind kind)
+    : SlotDialog(kind.TitleText, kind.Answer, DataChangeType.gold_changed)
     where TCell : SlotLevelView, new()
 {
     private const int HighestLevelText = 37;
