@@ -33,7 +33,7 @@ public sealed class TaskTests
     public void A_task_follows_events_pays_once_and_brings_the_next()
     {
         var client = _world.Play().Arrange(player => player.Raise(TASK_TRIGGER.KillMonster, 4));
-        Assert.Equal((4, "Defeat 5 monsters"), (Told(client, FirstHunt).Base.Progress, Told(client, FirstHunt).Content));
+        Assert.Equal((4, "Defeat 5 bosses"), (Told(client, FirstHunt).Base.Progress, Told(client, FirstHunt).Content));
         Assert.Equal(ERROR.TaskUnfinished, Submit(client, FirstHunt).Error);
         Assert.Equal(ERROR.TaskInvalid, Submit(client, FirstHunt + 1).Error);
 
