@@ -85,6 +85,22 @@ public sealed class EquipmentTests
     }
 
     [Fact]
+    public void AnItemThatCannotBeLockedSaysSoAndSendsNothing()
+    {
+        using var game = WithBag(items =>
+        {
+            var piece = items.RollEquipment(JOB_TYPE.Duelist, 10, ITEM_QUALITY.Green);
+            piece.LockState = (int)ITEM_LOCK_STATE.Invalid;
+            return piece;
+        });
+
+        game.Tap(FirstInBag).Tap("EquipDetailDialog/lockStateBtn");
+
+        Assert.True(game.Shows<MessageDialog>());
+        Assert.Empty(game.Network.Sent<message_proto_item_lock_state_change_req>());
+    }
+
+    [Fact]
     public void TheBagGrowsForTheDiamondsThatItAsked()
     {
         using var game = Play.AsVeteran().OpenEquipment();

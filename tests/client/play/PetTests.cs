@@ -73,6 +73,7 @@ public sealed class PetTests
         Assert.InRange(cub.PetId - parent.PetId, 1, 2);
         Assert.True(cub.Level == 1 && cub.PowerRare > parent.PowerRare);
         Assert.Equal($"{cub.PowerRare}", game.TextOf("PetDialog/powerRare/value"));
+        Assert.Equal(cub, game.LogInAgain().Data.petManager.GetPet(cub.Uid));
     }
 
     [Fact]

@@ -33,6 +33,38 @@ public sealed class SlotGrowthTests
         Assert.Equal(crystals - price.EnergyCrystalNum, game.Count(CURRENCY_ID.EnergyCrystal));
     }
 
+    [Fact]
+    public void AnAttemptThatCannotBePaidShowsItsErrorAndCostsNothing()
+    {
+        using var game = Play.AsVeteran().Arrange(player => player.Wallet.Set(CURRENCY_ID.EnergyCrystal, 0));
+        var (gold, level) = (game.Gold, game.Data.GetStrengthLevel(Weapon));
+
+        game.OpenEquipment().TapSlot(ItemViewPos.Strength, Weapon).Tap("StrengthDialog/strengthBtn");
+
+        Assert.True(game.Shows<MessageDialog>());
+        Assert.Equal((gold, level), (game.LogInAgain().Gold, game.Data.GetStrengthLevel(Weapon)));
+    }
+
+    [Theory]
+    [InlineData(ItemViewPos.Increase, "IncreaseDialog/strengthBtn")]
+    [InlineData(ItemViewPos.Gem, "GemDialog/levelUpBtn")]
+    [InlineData(ItemViewPos.Attach, "EnchantDialog/enchantBtn", "ConfirmDialog/confirmBtn")]
+    public void GrowthChangesTheHeroAtOnceAndForGood(ItemViewPos tab, params string[] buttons)
+    {
+        using var game = With(hero => (hero.Increase, hero.Gem, hero.Enchant) = (new(), new(), new())).TapSlot(tab, Weapon);
+        var before = Attributes();
+
+        foreach (var button in buttons)
+            game.Tap(button);
+
+        var grown = Attributes();
+        Assert.NotEqual(before, grown);
+        game.LogInAgain().OpenEquipment();
+        Assert.Equal(grown, Attributes());
+
+        property_base Attributes() => game.Hero.property.property.Clone();
+    }
+
     [Theory]
     [InlineData(ItemViewPos.Strength, "StrengthDialog", "Strengthen your other slots first.")]
     [InlineData(ItemViewPos.Increase, "IncreaseDialog", "Amplify your other slots first.")]

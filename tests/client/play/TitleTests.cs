@@ -15,11 +15,13 @@ public sealed class TitleTests
     {
         using var game = Open(Play.AsVeteran());
         game.Arrange(player => game.Server.Feature<TitleFeature>().Count(player, TITLE_CONDITION.MatchResult));
+        var before = game.Hero.property.property.Clone();
 
         game.Tap(Row(game, Champion)).Tap(Row(game, Champion).GetButton("optBtn")).Tap("ConfirmDialog/confirmBtn");
 
         Assert.Equal(Champion, Assert.Single(game.Network.Sent<message_proto_title_lookup_rpt>()).TitleId);
         Assert.Equal(["Champion", "Worn"], game.TextsOf("TitleDialog/TitleView[0]"));
+        Assert.NotEqual(before, game.Hero.property.property);
         Assert.Equal(Champion, game.LogInAgain().Hero.TitleId);
         Assert.Equal(TitleManager.Seen, game.Data.titleManager.GetTitleState(Champion));
     }

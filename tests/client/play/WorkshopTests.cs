@@ -57,6 +57,8 @@ public sealed class WorkshopTests
 
         Assert.Equal(piece.RndPropertys.Count, lines.Count);
         Assert.All(donor.RndPropertys, given => Assert.Contains(lines, line => line.Type == given.Type && line.Num >= given.Num));
+        Assert.Equal(lines, InBag(game.LogInAgain(), piece.Uid).RndPropertys);
+        Assert.Null(game.Data.itemManager.GetItem(donor.Uid));
     }
 
     [Fact]

@@ -10,6 +10,8 @@ internal static class LevelBreak
     private const int LastFreeLevel = 50;
     private const int Interval = 10;
 
+    private static LanguageManager Language => LanguageManager.Instance;
+
     public static bool Follows(int level) => level > LastFreeLevel && (level + 1) % Interval == 0;
 
     /// <returns>What the first slot that is behind still needs, or null.</returns>
@@ -23,9 +25,8 @@ internal static class LevelBreak
             ?? Check(data.GetGemTotalLevel(slot), demands.Gem, GemText)
             ?? Check(data.GetIncreaseLevel(slot), demands.Increase, IncreaseText);
 
-        string? Check(int level, int needed, int kindText) =>
-            level < needed ? string.Format(Text(FirstSlotText + (int)slot), Text(kindText), needed) : null;
+        string? Check(int level, int needed, int kindText) => level < needed
+            ? Language.FormatNormalName(FirstSlotText + (int)slot, Language.GetNormalName(kindText), needed)
+            : null;
     }
-
-    private static string Text(int id) => LanguageManager.Instance.GetNormalName(id);
 }

@@ -102,7 +102,7 @@ public sealed partial class EquipDialog() : WearPanel(
     private static void OnSkillNotify(int pushType, int skillId)
     {
         if (pushType == SkillAdded && Data.MainCharacter?.skillManager.GetSkill(skillId) is { } skill)
-            Data.ShowTips(string.Format(Language.GetNormalName(SkillLearnedText), skill.SkillName));
+            Data.ShowTips(Language.FormatNormalName(SkillLearnedText, skill.SkillName));
     }
 
     private void Redraw(DataChangeType type, object[] args)

@@ -229,6 +229,6 @@ public sealed partial class EquipMakeDialog() : GrowthDialog(
         Empty(lhsItem);
         UpdateUI(curSelectId);
         if (Data.itemManager.GetItem(record.Uid) is { } item)
-            Data.ShowTips(string.Format(Language.GetNormalName(RewoundText), item.ItemNameWithColor));
+            Data.ShowTips(Language.FormatNormalName(RewoundText, item.ItemNameWithColor));
     }
 }

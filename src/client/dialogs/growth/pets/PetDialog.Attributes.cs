@@ -35,10 +35,10 @@ public sealed partial class PetDialog
         _rows["level"].valueText = $"{pet.Level}";
         _rows["exp"].valueText = $"{pet.Exp}";
         _rows["maxExp"].valueText = $"{UserConfigMgr.Instance.GetItem(pet.Level)?.PetExp ?? 0}";
-        BindText("attachPercent", string.Format(Language.GetNormalName(AttachPercentText), pet.AttachPercent));
-        BindText("rarePercent", string.Format(Language.GetNormalName(RatePercentText), pet.RatePercent));
+        BindText("attachPercent", Language.FormatNormalName(AttachPercentText, pet.AttachPercent));
+        BindText("rarePercent", Language.FormatNormalName(RatePercentText, pet.RatePercent));
         BindText("potentialValue", $"{pet.Potential}");
-        GetText("noPets").Show(Pets.pets.Count == 0);
+        GetPanel("noPets").Show(Pets.pets.Count == 0);
         ShowAttributes(pet);
     }
 

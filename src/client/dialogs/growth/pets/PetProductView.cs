@@ -14,7 +14,7 @@ public sealed class PetProductView : DroviScrollViewItem
         GetText("content").Text = Language.GetMonsterName(product.PetId);
         GetText("condition").Text = product.Unlock
             ? $"{product.BuyCount} / {PurchasesPerKind}"
-            : string.Format(Language.GetNormalName(ChapterText), product.ChapterId);
+            : Language.FormatNormalName(ChapterText, product.ChapterId);
         PetPortraits.Show(GetImage("portrait"), product.PetId);
         GetImage("portrait").SetGray(!product.Unlock);
         BindButton("buyBtn", Language.GetNormalName(ClaimText), () => Buy(product.PetId))

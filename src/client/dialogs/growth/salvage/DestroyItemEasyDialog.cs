@@ -62,7 +62,7 @@ public sealed class DestroyItemEasyDialog() : DroviDialogBase(DataChangeType.on_
         {
             var toggle = GetToggle(group.Toggle);
             toggle.IsOn = group.IsTicked();
-            toggle.Text = string.Format(Language.GetNormalName(group.LabelText), group.Uids.Count);
+            toggle.Text = Language.FormatNormalName(group.LabelText, group.Uids.Count);
         }
 
         UpdateBtnState();

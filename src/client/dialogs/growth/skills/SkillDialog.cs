@@ -124,7 +124,7 @@ public sealed class SkillDialog() : DroviDialogBase(DataChangeType.on_skill_noti
     public void ShowLevelTips(int type, int skillId)
     {
         if (type == LevelledNotice && HeroSkills?.GetSkill(skillId) is { } skill)
-            Data.ShowTips(string.Format(Language.GetNormalName(LevelReachedText), skill.SkillName, skill.SkillLevel));
+            Data.ShowTips(Language.FormatNormalName(LevelReachedText, skill.SkillName, skill.SkillLevel));
     }
 
     private static SkillLevelConfig? LevelRow(Skill skill, int level) =>

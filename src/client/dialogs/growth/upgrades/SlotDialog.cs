@@ -30,7 +30,7 @@ public abstract class SlotDialog(int titleText, params DataChangeType[] datatype
     {
         ShowLine("goldNum", isLast ? "0/0" : CostLine.Text(step.Gold, CURRENCY_ID.Gold));
         ShowCost("crystalNum", step.Crystals, CURRENCY_ID.EnergyCrystal);
-        ShowLine("successDesc", string.Format(Language.GetNormalName(ChanceText), Property.RoundedText(step.Rate / 100.0)));
+        ShowLine("successDesc", Language.FormatNormalName(ChanceText, Property.RoundedText(step.Rate / 100.0)));
         GetText("successDesc").Show(!isLast);
     }
 
