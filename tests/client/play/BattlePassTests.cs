@@ -1,6 +1,7 @@
 using Corvath.Harness;
 using Dialog;
 using Quillan.GameLogic;
+using Quillan.Task;
 
 namespace Corvath.Tests.Client.PlayThroughs;
 
@@ -51,6 +52,16 @@ public sealed class BattlePassTests : IDisposable
         Assert.Single(_game.Network.Sent<message_proto_task_submit_req>());
         Assert.Equal("120", _game.TextOf("BattlePassDialog/point"));
         Assert.True(_game.Shows("BattlePassView[3]/video"));
+    }
+
+    [Fact]
+    public void AReusedTaskRowDoesNotShowAnotherTasksReward()
+    {
+        _game.Data.taskManager.TaskGroup[TaskManager.BattlePassGroup].Values.First().info.Award.Clear();
+
+        _game.Tap("BattlePassDialog/closed").Tap("ControlDialog/battlePassBtn");
+
+        Assert.Single(_game.All<BattlePassTaskView>("BattlePassDialog"), row => row.GetText("condition").Text == "");
     }
 
     [Fact]

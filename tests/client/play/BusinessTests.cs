@@ -24,7 +24,8 @@ public sealed class BusinessTests
         game.SkipAhead(TimeSpan.FromMinutes(30)).LogInAgain().Tap("ControlDialog/businessBtn");
         var profit = CargoValue(game) - cost;
         game.Tap(Operate).Tap(Operate).Tap(Operate);
-        Assert.Equal($"<color='#78FF1E'>{Loan + profit}</color>({Loan})", game.Dialog<BusinessDialog>().GetText("moneyValue").Text);
+        var money = game.Dialog<BusinessDialog>().GetText("moneyValue");
+        Assert.Equal($"<color='#78FF1E'>{Loan + profit}</color>({Loan})", money.Text);
 
         game.Tap(Operate).Tap("ConfirmDialog/confirmBtn");
         Assert.Equal(("Runs left: 2/3", "Begin"), (game.TextOf("leftCount"), game.TextOf(Operate)));
@@ -43,11 +44,12 @@ public sealed class BusinessTests
             .Tap("BusinessDialog/refreshBtn").Tap("BusinessDialog/scrollView/ItemView[1]");
         var first = Cargo(game)[0].ItemId;
         Assert.True(game.Shows("shopSelected"));
+        Assert.StartsWith("00:00:0", game.TextOf("BusinessDialog/leftTime"));
 
         game.Wait(6).Tap("BusinessDialog/scrollView/ItemView[1]").Tap(Operate);
 
         Assert.Equal(first, Assert.Single(game.Network.Sent<message_proto_business_sell_req>()).ItemId);
-        Assert.Equal(2, Cargo(game).Count);
+        Assert.Equal((2, false), (Cargo(game).Count, game.Shows("BusinessDialog/leftTime")));
     }
 
     [Fact]

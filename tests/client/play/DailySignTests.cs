@@ -26,6 +26,19 @@ public sealed class DailySignTests
     }
 
     [Fact]
+    public void ANewMonthBringsAFreshCalendarAndPassWithoutALogin()
+    {
+        using var game = Play.AsVeteran().SkipAhead(TimeSpan.FromDays(22)).Wait(2).Tap("ControlDialog/dailySignInBtn");
+        Assert.Equal((30, false), (game.FindAll("DailySignView").Count, game.Shows("DailySignView/receive")));
+
+        game.Tap("DailySignView[0]").Tap("ConfirmDialog/cancelBtn").DismissAwards();
+        Assert.True(game.Shows("DailySignView[0]/receive"));
+
+        game.Tap("DailySignDialog/closed").Tap("ControlDialog/battlePassBtn");
+        Assert.Equal(("0", false), (game.TextOf("BattlePassDialog/point"), game.Shows("BattlePassView/video")));
+    }
+
+    [Fact]
     public void AnUnverifiedAdvertLeavesTheDayToBeClaimed()
     {
         using var game = Play.AsVeteran().Tap("ControlDialog/dailySignInBtn");

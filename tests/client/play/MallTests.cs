@@ -7,7 +7,7 @@ namespace Corvath.Tests.Client.PlayThroughs;
 public sealed class MallTests : IDisposable
 {
     private const string Sack = "MallDialog/MallItemView[1]";
-    private const string Chest = "MallDialog/MallItemView[2]";
+    private const string Hoard = "MallDialog/MallItemView[2]";
     private const string NameTicket = "MallDialog/MallItemView[9]";
 
     private readonly Play _game = Play.AsVeteran().Tap("ControlDialog/mallBtn");
@@ -40,11 +40,11 @@ public sealed class MallTests : IDisposable
     public void AnExchangeThatCannotBePaidForIsRefusedAndNotCounted()
     {
         _game.Arrange(player => player.Wallet.Set(CURRENCY_ID.Diamond, 249));
-        _game.Tap($"{Chest}/exchangeBtn").Tap("ConfirmDialog/confirmBtn");
+        _game.Tap($"{Hoard}/exchangeBtn").Tap("ConfirmDialog/confirmBtn");
         Assert.True(_game.Shows<MessageDialog>());
 
         _game.LogInAgain().Tap("ControlDialog/mallBtn");
-        Assert.Equal((249, "3/3 left today"), (_game.Diamonds, _game.TextOf($"{Chest}/limitDesc")));
+        Assert.Equal((249, "3/3 left today"), (_game.Diamonds, _game.TextOf($"{Hoard}/limitDesc")));
     }
 
     [Fact]

@@ -47,6 +47,18 @@ public sealed class MarketTests
     }
 
     [Fact]
+    public void APurchaseThatCannotBePaidForLeavesTheListingOnSale()
+    {
+        using var game = Play.AsVeteran().OpenMarket().Tap("idx_1");
+        var listing = Rows(game)[0].marketData!;
+        game.Arrange(player => player.Wallet.Set(CURRENCY_ID.Gold, listing.Price - 1));
+
+        game.Tap("marketItemView/optBtn").Tap("ConfirmDialog/confirmBtn").Tap("MessageDialog/confirmBtn").Tap("refreshPageBtn");
+
+        Assert.Equal((listing.Price - 1, listing), (game.Gold, Rows(game)[0].marketData));
+    }
+
+    [Fact]
     public void APageThatIsNoneJumpsToTheFirst()
     {
         using var game = Play.AsVeteran().OpenMarket().Tap("idx_1");

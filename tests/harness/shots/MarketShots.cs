@@ -12,7 +12,8 @@ public static class MarketShots
     public static void MarketCurrencies(Play game) => game.OpenMarket().Tap("MarketDialog/idx_2");
 
     [Shot]
-    public static void MarketSkipPageDialog(Play game) => game.OpenMarket().Tap("MarketDialog/idx_1").Tap("MarketDialog/selectPageBtn");
+    public static void MarketSkipPageDialog(Play game) =>
+        game.OpenMarket().Tap("MarketDialog/idx_1").Tap("MarketDialog/selectPageBtn");
 
     [Shot]
     public static void MarketBuyDialog(Play game) => game.OpenMarket().Tap("MarketDialog/idx_2").Tap("marketGoldView/optBtn");
@@ -25,7 +26,8 @@ public static class MarketShots
 
     public static Play OpenMarket(this Play game) => game.Tap("ControlDialog/marketBtn");
 
-    public static Play OfferFirstItem(this Play game) => game.Tap("MarketDialog/bag/ItemView").Tap("EquipDetailDialog/wearRightBtn");
+    public static Play OfferFirstItem(this Play game) =>
+        game.Tap("MarketDialog/bag/ItemView").Tap("EquipDetailDialog/wearRightBtn");
 
     public static Play OfferDiamonds(this Play game) =>
         game.Tap("MarketDialog/currencyBtn").Tap("CurrencyDialog/CurrencyView").Tap("ItemDetailDialog/shelfBtn");

@@ -39,6 +39,13 @@ public sealed class ActivityFeature : Feature
     {
         var copy = World.Feature<CopyFeature>().Describe(player, map);
         var entriesLeft = copy.Rhs - copy.Lhs;
-        return new() { ActId = (int)activity, OpenLevel = copy.OpenLevel, Show = Listed, Items = { rewards }, Param = entriesLeft };
+        return new activity_info
+        {
+            ActId = (int)activity,
+            OpenLevel = copy.OpenLevel,
+            Show = Listed,
+            Items = { rewards },
+            Param = entriesLeft,
+        };
     }
 }

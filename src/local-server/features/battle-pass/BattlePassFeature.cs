@@ -46,7 +46,8 @@ public sealed class BattlePassFeature : Feature
     {
         var tier = request.AwardIndex;
         var claimed = request.Cash ? player.Data.BattlePass.CashStates : player.Data.BattlePass.FreeStates;
-        Require(Tiers.Contains(tier) && player.Wallet[CURRENCY_ID.BattlePassPoint] >= tier * PointsPerTier, ERROR.BattlePassAwardInvalid);
+        var points = player.Wallet[CURRENCY_ID.BattlePassPoint];
+        Require(Tiers.Contains(tier) && points >= tier * PointsPerTier, ERROR.BattlePassAwardInvalid);
         Require(!claimed.Contains(tier), ERROR.AwardHasReceive);
 
         claimed.Add(tier);
@@ -57,7 +58,8 @@ public sealed class BattlePassFeature : Feature
     private IMessage BuyPoints(Player player, message_proto_battle_pass_buy_point_req request)
     {
         var missing = (int)GLOBAL_DEFINE.BattlePassMaxPoint - player.Wallet[CURRENCY_ID.BattlePassPoint];
-        Require(Clock.Today.Day >= FirstDayOfSales && request.Point > 0 && request.Point <= missing, ERROR.BattlePassPointBuyInvalid);
+        Require(Clock.Today.Day >= FirstDayOfSales, ERROR.BattlePassPointBuyInvalid);
+        Require(request.Point > 0 && request.Point <= missing, ERROR.BattlePassPointBuyInvalid);
 
         player.Wallet.Spend(CURRENCY_ID.ActiveValue, request.Point * (int)GLOBAL_DEFINE.BattlePassPointPrice);
         player.Wallet.Add(CURRENCY_ID.BattlePassPoint, request.Point);

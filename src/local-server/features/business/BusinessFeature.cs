@@ -90,9 +90,10 @@ public sealed class BusinessFeature : Feature
 
     private static item_base Line(int goodId, int count, int price) => new() { ItemId = goodId, Count = count, Param = price };
 
-    /// <summary>The prices abroad are told at the start, since the client begins to sell by its own clock, without asking again.</summary>
-    private int ValueOf(business_data run, int goodId) =>
-        run.Status == BUSINESS_STATUS.Default ? TradePrices.AtHome(goodId, Clock.Now) : TradePrices.Abroad(goodId, run.FinishTime);
+    /// <summary>The prices abroad are told at the start, since the client begins to sell by its own clock.</summary>
+    private int ValueOf(business_data run, int goodId) => run.Status == BUSINESS_STATUS.Default
+        ? TradePrices.AtHome(goodId, Clock.Now)
+        : TradePrices.Abroad(goodId, run.FinishTime);
 
     private IMessage Buy(Player player, message_proto_business_buy_req request)
     {
@@ -152,7 +153,8 @@ public sealed class BusinessFeature : Feature
     {
         var run = player.Data.Business;
         Require(run is { Status: BUSINESS_STATUS.Default, Items.Count: > 0 }, ERROR.BusinessCantRunning);
-        var seconds = (int)GLOBAL_DEFINE.BusinessRunTime * (100 - TreasurePercent(player, SECRET_TREASURE_DEFINE.BusinessTime)) / 100;
+        var savedPercent = TreasurePercent(player, SECRET_TREASURE_DEFINE.BusinessTime);
+        var seconds = (int)GLOBAL_DEFINE.BusinessRunTime * (100 - savedPercent) / 100;
         (run.Status, run.FinishTime) = (BUSINESS_STATUS.Running, (int)Clock.Now + seconds);
     }
 

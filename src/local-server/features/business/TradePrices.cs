@@ -1,6 +1,6 @@
 namespace Corvath.LocalServer;
 
-/// <summary>The trade goods and their prices, which follow from the time alone. On the whole they fetch more than they cost.</summary>
+/// <summary>The trade goods and their prices, which follow from the time alone. Most fetch more than they cost.</summary>
 public static class TradePrices
 {
     public const int StockPerRun = 10;
@@ -18,6 +18,9 @@ public static class TradePrices
 
     public static int Abroad(int goodId, int arrival) => Vary(goodId, (uint)arrival, leastPercent: 105, mostPercent: 160);
 
-    private static int Vary(int goodId, uint moment, int leastPercent, int mostPercent) =>
-        UsualPrices[goodId - FirstGoodId] * Dice.Fixed((ulong)moment << 32 | (uint)goodId).Between(leastPercent, mostPercent) / 100;
+    private static int Vary(int goodId, uint moment, int leastPercent, int mostPercent)
+    {
+        var percent = Dice.Fixed((ulong)moment << 32 | (uint)goodId).Between(leastPercent, mostPercent);
+        return UsualPrices[goodId - FirstGoodId] * percent / 100;
+    }
 }

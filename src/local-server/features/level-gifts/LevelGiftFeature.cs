@@ -39,5 +39,6 @@ public sealed class LevelGiftFeature : Feature
         return new message_proto_level_gift_award_ack { GiftId = level, Awards = { player.Grant(AwardsOf(level)) } };
     }
 
-    private static item_award[] AwardsOf(int level) => [Award.Diamonds(5 * level), Award.Gold(500 * level), Award.Crystals(4 * level)];
+    private static item_award[] AwardsOf(int level) =>
+        [Award.Diamonds(5 * level), Award.Gold(500 * level), Award.Crystals(4 * level)];
 }

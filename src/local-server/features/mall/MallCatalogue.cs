@@ -34,9 +34,9 @@ public static class MallCatalogue
     // Purchases are counted by id alone, so the two groups share none.
     private static readonly mall_exchange_item_base[] ForCurrencies =
     [
-        Priced(id: 1, Award.Gold(2_000), "mall_coins", Diamond, price: 0, perDay: 1),
+        Priced(id: 1, Award.Gold(2_000), "mall_coins", Gold, price: 0, perDay: 1),
         Priced(id: 2, Award.Gold(20_000), "mall_sack", Diamond, price: 50, perDay: NoLimit),
-        Priced(id: 3, Award.Gold(120_000), "chest_open_04", Diamond, price: 250, perDay: 3),
+        Priced(id: 3, Award.Gold(120_000), "mall_hoard", Diamond, price: 250, perDay: 3),
         Priced(id: 4, Award.BossScrolls(50), "icon_boss_scroll", Gold, price: 10_000, perDay: 10),
         Priced(id: 5, Award.Crystals(60), "icon_crystal", Diamond, price: 60, perDay: 5),
         Priced(id: 6, Award.Of(FlameScroll), "scroll_2", Trophy, price: 300, perDay: 1),
@@ -64,7 +64,8 @@ public static class MallCatalogue
         _ => throw new Refusal(ERROR.MallGroupInvalid),
     };
 
-    private static mall_exchange_item_base Priced(int id, item_award goods, string icon, CURRENCY_ID currency, int price, int perDay) =>
+    private static mall_exchange_item_base Priced(
+        int id, item_award goods, string icon, CURRENCY_ID currency, int price, int perDay) =>
         new() { Id = id, Awards = { goods }, Icon = icon, PriceId = (int)currency, Price = price, LimitCount = perDay };
 
     private static mall_exchange_item_base ForAdvert(int id, item_award goods, string icon, WX_AD_ID advert, int perDay) =>

@@ -1,6 +1,6 @@
 namespace Corvath.LocalServer;
 
-/// <summary>The store's products: the first purchase, which an advert can pay for too, and the pass with its advert-free month.</summary>
+/// <summary>The store's products: the first purchase, which an advert can pay for too, and the advert-free pass.</summary>
 public sealed class MallFeature : Feature
 {
     private const uint AdvertFreeSeconds = 30 * 24 * 60 * 60;
@@ -34,13 +34,15 @@ public sealed class MallFeature : Feature
     private static IMessage ListProducts(Player player, message_proto_mall_product_info_req request)
     {
         Require(request.Group == 0, ERROR.MallGroupInvalid);
-        var products = MallCatalogue.Products.Select(product => new mall_product_base(product) { BuyCount = TimesBought(player, product) });
+        var products = MallCatalogue.Products
+            .Select(product => new mall_product_base(product) { BuyCount = TimesBought(player, product) });
         return new message_proto_mall_product_info_ack { Products = { products } };
     }
 
     private IMessage DescribeOffer(Player player, message_proto_first_purchase_info_req request)
     {
-        var currencies = MallCatalogue.FirstPurchase.Awards.Select(award => new item_base { ItemId = award.Itemid, Count = award.Count });
+        var currencies = MallCatalogue.FirstPurchase.Awards
+            .Select(award => new item_base { ItemId = award.Itemid, Count = award.Count });
         return new message_proto_first_purchase_info_ack { Items = { PiecesFor(player), currencies } };
     }
 
@@ -60,7 +62,11 @@ public sealed class MallFeature : Feature
     {
         var pieces = player.State<Purchases>().OfferedPieces;
         if (pieces.Count == 0)
-            pieces.AddRange(OfferedPieces.Select(piece => World.Items.RollEquipment(player.Job, piece.Level, ITEM_QUALITY.Red, piece.Slot)));
+        {
+            foreach (var (level, slot) in OfferedPieces)
+                pieces.Add(World.Items.RollEquipment(player.Job, level, ITEM_QUALITY.Red, slot));
+        }
+
         return pieces;
     }
 

@@ -56,7 +56,12 @@ public sealed class MarketFeature : Feature
 
     private IMessage Query(Player player, message_proto_market_query_req request)
     {
-        var answer = new message_proto_market_query_ack { Self = request.Self, Type = request.Type, QueryType = request.QueryType };
+        var answer = new message_proto_market_query_ack
+        {
+            Self = request.Self,
+            Type = request.Type,
+            QueryType = request.QueryType,
+        };
         var shown = ListingsOf(player);
         if (!request.Self)
         {

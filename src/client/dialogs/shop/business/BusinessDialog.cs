@@ -2,7 +2,7 @@ using Quillan.Network;
 
 namespace Dialog;
 
-/// <summary>The trade run: buy goods, send them off, sell them on arrival. It shows the server's last answer and a countdown.</summary>
+/// <summary>The trade run: buy goods, send them off, sell them on arrival. It shows the server's last answer.</summary>
 public sealed class BusinessDialog() : DroviDialogBase(DataChangeType.on_business_info)
 {
     private const int TitleText = 6;
@@ -47,7 +47,8 @@ public sealed class BusinessDialog() : DroviDialogBase(DataChangeType.on_busines
 
     private static ProtocolManager Server => ProtocolManager.Instance;
 
-    public static string GetColor(int consumeNum, int needNum) => consumeNum != 0 && consumeNum < needNum ? ProfitColor : LossColor;
+    public static string GetColor(int consumeNum, int needNum) =>
+        consumeNum != 0 && consumeNum < needNum ? ProfitColor : LossColor;
 
     public override void Init(SceneObject gameObject)
     {
@@ -167,7 +168,8 @@ public sealed class BusinessDialog() : DroviDialogBase(DataChangeType.on_busines
     {
         _optBtn = BindButton("optBtn", Language.GetArenaUI(BeginText), Operate);
         _refreshBtn = BindButton("refreshBtn", Language.GetArenaUI(RefreshText), Refresh);
-        BindButton("startBtn", Language.GetArenaUI(StartText), () => Server.SendProtoBusinessOptReq(BusinessOption.Start, gold: 0));
+        BindButton("startBtn", Language.GetArenaUI(StartText), () =>
+            Server.SendProtoBusinessOptReq(BusinessOption.Start, gold: 0));
         BindButton("resetBtn", Language.GetArenaUI(ResetText), () => Ui.confirmDialog?.SetData(ConfirmMessageType.ResetBusiness));
         BindButton("takeBtn", Language.GetArenaUI(WithdrawText), () =>
             Ui.CreateInstanceAsync<TakeMoneyDialog>(dialog => dialog.SetData(_takeMoney)));

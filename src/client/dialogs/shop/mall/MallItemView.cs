@@ -61,8 +61,10 @@ public sealed class MallItemView : DroviScrollViewItem, IClickHandler
 
     public void OnExchangeItemBtn()
     {
-        if (exchangeItemBase is { Awards.Count: > 0 } entry)
-            Ui.confirmDialog?.SetData(ConfirmMessageType.ExchangeItem, groupId, entry.Id, MallWording.Question(entry), entry.Movie);
+        if (exchangeItemBase is not { Awards.Count: > 0 } entry)
+            return;
+
+        Ui.confirmDialog?.SetData(ConfirmMessageType.ExchangeItem, groupId, entry.Id, MallWording.Question(entry), entry.Movie);
     }
 
     public void OnClicked(PointerEvent pointer)
