@@ -78,13 +78,15 @@ public sealed class TaskFeature : Feature
         var progress = Math.Min(ProgressOf(player, task), task.Target);
         var state = progress == task.Target ? TASK_STATE.Finish : TASK_STATE.Doing;
         var (title, content) = Tables.Describe(LANG_FUNC_TYPE.Task, (int)task.Trigger, player.Language);
+        var goal = string.Format(CultureInfo.InvariantCulture, content, task.Target);
         var gear = task.Gear.Select(slot => Award.Of(World.Items.EquipmentRow(player.Job, slot, ITEM_QUALITY.Green).Id));
         return new task_info
         {
             Base = new task_base { TaskId = task.Id, State = (int)state, Progress = progress },
             MaxProgress = task.Target,
-            Title = title,
-            Content = string.Format(CultureInfo.InvariantCulture, content, task.Target),
+            // The pass shows a task's title alone, with the progress right behind it.
+            Title = task.Group == TaskCatalogue.BattlePassGroup ? $"{goal} " : title,
+            Content = goal,
             Award = { gear, task.Awards },
             ShowGroup = (int)task.Group,
         };
