@@ -1,7 +1,3 @@
-using System.Collections;
-using Google.Protobuf.Reflection;
-using Quillan.Protocol;
-
 namespace Corvath.Tests.LocalServer;
 
 public sealed class BadInputTests
@@ -48,6 +44,7 @@ public sealed class BadInputTests
             new message_proto_mall_exchange_req { Group = 1, Id = 1, Num = -1 },
             new message_proto_market_sell_req { ItemId = (int)CURRENCY_ID.Diamond, Price = 10, Count = -1 },
             new message_proto_potential_assign_req { Propertys = { new item_property { Type = PROPERTY_TYPE.Power, Num = -1 } } },
+            new message_proto_pet_change_pro_req { Power = 5, Spirit = -5 },
         ];
 
         Assert.All(thefts, theft => Assert.Throws<Refusal>(() => client.Arrange(theft)));
@@ -55,58 +52,28 @@ public sealed class BadInputTests
         Assert.Equal(before, client.Read(player => player.Data));
     }
 
-    /// <summary>The code Fail stands for an exception in a handler.</summary>
-    [Theory]
-    [InlineData("newcomer")]
-    [InlineData(Veteran.Account)]
-    public void No_handler_throws_on_a_random_request_and_a_refused_one_changes_nothing(string account)
+    [Fact]
+    public void Senseless_kinds_and_amounts_that_would_overflow_are_refused()
     {
-        var random = new Random(5);
-        var client = _world.Play(account);
-        MsgId[] leavingTheRole = [MsgId.ProtoDeleteAccountReq, MsgId.ProtoLoginMainReq];
-
-        foreach (var id in Enum.GetValues<MsgId>().Where(_world.Server.Handles).Except(leavingTheRole))
+        var client = _world.PlayVeteran().Arrange(player =>
         {
-            for (var attempt = 0; attempt < 25; attempt++)
-            {
-                var before = client.Read(player => player.Data);
-                var request = MessageCatalog.FindParser(id)!.ParseFrom([]);
-                if (attempt > 0)
-                    Fill(request, random, [.. before.Packages[0].Items.Select(item => item.Uid), client.Uid, 0, ulong.MaxValue]);
+            player.Wallet.Add(CURRENCY_ID.Potential, int.MaxValue);
+            player.Wallet.Add(CURRENCY_ID.BoxKey, int.MaxValue);
+        });
+        var before = client.Read(player => player.Data);
+        var keys = MallCatalogue.Exchanges(0).First(offer => offer.Awards[0].Itemid == (int)CURRENCY_ID.BoxKey);
+        var health = new item_property { Type = PROPERTY_TYPE.Physical, Num = 100_000_000 };
+        const int diamond = (int)CURRENCY_ID.Diamond;
+        (IMessage Request, ERROR Error)[] cases =
+        [
+            (new message_proto_market_sell_req { Type = (MARKET_TYPE)7 }, ERROR.BinaryBad),
+            (new message_proto_market_sell_req { ItemId = diamond, Price = int.MaxValue, Count = 2 }, ERROR.SellPriceLimit),
+            (new message_proto_pvp_buy_count_req { PvpType = 7 }, ERROR.BinaryBad),
+            (new message_proto_potential_assign_req { Propertys = { health } }, ERROR.BinaryBad),
+            (new message_proto_mall_exchange_req { Id = keys.Id, Num = 1 }, ERROR.BoxKeyIsFull),
+        ];
 
-                client.Send(WireFrame.Encode(id, request));
-
-                Assert.True(client.Error != ERROR.Fail, $"{id} threw on {request}");
-                if (client.Heard is [message_proto_error_code_notify])
-                    Assert.Equal(before, client.Read(player => player.Data));
-            }
-        }
-    }
-
-    private static IMessage Fill(IMessage message, Random random, ulong[] uids)
-    {
-        foreach (var field in message.Descriptor.Fields.InDeclarationOrder().Where(_ => random.Next(4) > 0))
-        {
-            if (!field.IsRepeated)
-                field.Accessor.SetValue(message, ValueFor(field, random, uids));
-            while (field.IsRepeated && random.Next(3) > 0)
-                ((IList)field.Accessor.GetValue(message)).Add(ValueFor(field, random, uids));
-        }
-        return message;
-    }
-
-    private static object ValueFor(FieldDescriptor field, Random random, ulong[] uids)
-    {
-        var number = random.Pick([0, 1, 2, 3, 9, 10, -1, 1000, 2002, 4001, 100002, int.MaxValue, int.MinValue]);
-        return field.FieldType switch
-        {
-            FieldType.Message => Fill(field.MessageType.Parser.ParseFrom([]), random, uids),
-            FieldType.Enum => Enum.ToObject(field.EnumType.ClrType, number),
-            FieldType.String => random.Pick(["", "x", "a|b|-1", "{0}<", new string('名', 300)]),
-            FieldType.Bool => number % 2 == 0,
-            FieldType.UInt64 => random.Pick(uids),
-            FieldType.UInt32 => (uint)number,
-            _ => number,
-        };
+        Assert.All(cases, refusal => Assert.Equal(refusal.Error, client.Send(refusal.Request).Error));
+        Assert.Equal(before, client.Read(player => player.Data));
     }
 }

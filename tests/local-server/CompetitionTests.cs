@@ -7,6 +7,19 @@ public sealed class CompetitionTests
     private const int Season = 15;
 
     [Fact]
+    public void AnArenaReplayNamesBothFightersByTheirTitles()
+    {
+        var client = new TestWorld().PlayVeteran();
+        var info = client.Ask<message_proto_arena_info_ack>(new message_proto_arena_info_req());
+        var match = new message_proto_rank_match_req { Type = RANK_TYPE.ArenaSeasonFinal, SeasonId = info.SeasonId };
+
+        var report = client.Ask<message_proto_battle_report_notify>(match).ReportInfo;
+
+        Assert.Equal(info.Arena.Arena, report.AtkFeature.Arena);
+        Assert.InRange(report.DefFeature.Arena.Level, 1, info.Arena.Arena.Level + 1);
+    }
+
+    [Fact]
     public void DuelsRunOutAndTheNextDayPaysForTheRank()
     {
         using var world = new TestWorld();

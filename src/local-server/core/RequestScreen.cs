@@ -2,12 +2,15 @@ using System.Collections;
 
 namespace Corvath.LocalServer;
 
-/// <summary>What no request may do, whichever feature it is for: speak for another role, or count below zero.</summary>
+/// <summary>What no request may do: speak for another role, count below zero, or name a kind that does not exist.</summary>
 internal static class RequestScreen
 {
     private static readonly HashSet<string> SenderFields = ["userid", "user_id"];
     private static readonly HashSet<string> AmountFields =
-        ["count", "buy_count", "num", "rank_num", "point", "price", "gold", "page"];
+    [
+        "count", "buy_count", "num", "rank_num", "min", "max", "page", "point", "price", "gold",
+        "power", "intelligence", "physical", "spirit",
+    ];
 
     public static void Check(IMessage request, ulong senderUid)
     {
@@ -20,6 +23,9 @@ internal static class RequestScreen
                     break;
                 case int amount when AmountFields.Contains(field.Name):
                     Require(amount >= 0, ERROR.BinaryBad);
+                    break;
+                case Enum choice:
+                    Require(Enum.IsDefined(choice.GetType(), choice), ERROR.BinaryBad);
                     break;
                 case IMessage record:
                     Check(record, senderUid);

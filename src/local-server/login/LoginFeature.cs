@@ -11,6 +11,9 @@ public sealed class LoginFeature : Feature
 
     internal static LANG_TYPE LanguageOf(uint sent) => sent < (uint)LANG_TYPE.Max ? (LANG_TYPE)sent : LANG_TYPE.Simple;
 
+    internal static void RequireAccountName(string name) =>
+        Require(name.Length is > 0 and <= MaxAccountLength, ERROR.AccountIllegality);
+
     protected override void Register()
     {
         OnSession<message_proto_register_req>(RegisterConnection);
@@ -52,7 +55,7 @@ public sealed class LoginFeature : Feature
     private static string AccountNameOf(message_proto_login_req request, string registeredName)
     {
         var name = request.Param.Length > 0 ? registeredName : request.Account;
-        Require(name.Length is > 0 and <= MaxAccountLength, ERROR.AccountIllegality);
+        RequireAccountName(name);
         return name;
     }
 

@@ -1,6 +1,6 @@
 namespace Corvath.LocalServer;
 
-/// <summary>An account's roles: listing, creating, entering and deleting them, and the data that a client starts from.</summary>
+/// <summary>An account's roles: listing, creating, entering, moving and deleting them, and the data to start from.</summary>
 public sealed class RoleFeature : Feature
 {
     private const int MaxRoles = 3;
@@ -41,6 +41,7 @@ public sealed class RoleFeature : Feature
     {
         OnSession<message_proto_query_userinfo_req>(ListRoles);
         OnSession<message_proto_login_main_req>(EnterRole);
+        OnSession<message_proto_bind_account_req>(BindAccount);
         OnSession<message_proto_delete_account_req>(DeleteAccount);
         On(MsgId.ProtoUserDataReq, SendUserData);
     }
@@ -82,16 +83,36 @@ public sealed class RoleFeature : Feature
         return Create(request.Account, request.Username, (JOB_TYPE)request.Job);
     }
 
+    /// <summary>Moves the account to a name that nobody has signed in with yet.</summary>
+    private IMessage BindAccount(Session session, message_proto_bind_account_req request)
+    {
+        var name = request.Account;
+        LoginFeature.RequireAccountName(name);
+        Require(name != Veteran.Account && !Accounts.ByName.ContainsKey(name), ERROR.AccountIllegality);
+
+        var account = Accounts.ByName[name] = CloseAccount(session);
+        foreach (var uid in account.Roles)
+            new Player(World, uid).Profile.Account = name;
+        return new message_proto_bind_account_ack();
+    }
+
     private IMessage DeleteAccount(Session session, message_proto_delete_account_req request)
     {
-        var name = session.Account ?? throw new Refusal(ERROR.GateUserInvalid);
-        foreach (var uid in Accounts.ByName[name].Roles)
+        foreach (var uid in CloseAccount(session).Roles)
             World.Store.Erase(new Player(World, uid).Scope);
+        return new message_proto_delete_account_ack();
+    }
+
+    /// <summary>Takes a session's account off the register, and signs out whoever is using it.</summary>
+    private Account CloseAccount(Session session)
+    {
+        var name = session.Account ?? throw new Refusal(ERROR.GateUserInvalid);
+        var account = Accounts.ByName[name];
         Accounts.ByName.Remove(name);
 
         foreach (var signedIn in World.Sessions.Where(other => other.Account == name))
             World.OnceSaved(signedIn.SignOut);
-        return new message_proto_delete_account_ack();
+        return account;
     }
 
     /// <summary>The client has just emptied its mirror, so it hears nothing before the answer, and everything after it.</summary>

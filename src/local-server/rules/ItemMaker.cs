@@ -100,6 +100,16 @@ public sealed class ItemMaker(GameTables tables, Random random, Func<ulong> next
         Score(piece);
     }
 
+    /// <summary>The fixed lines grow to the next level, and keep the luck with which they were rolled.</summary>
+    public void RaiseLevel(item_base piece)
+    {
+        var before = LineWorth(piece.Level + piece.LevelReduce);
+        var after = LineWorth(++piece.Level + piece.LevelReduce);
+        foreach (var line in piece.Propertys)
+            line.Num = (int)Math.Round((double)line.Num * after[line.Type] / Math.Max(1, before[line.Type]));
+        Score(piece);
+    }
+
     /// <summary>A slot's rates in random order, each between half and all of the quality's share of its limit.</summary>
     public IEnumerable<item_property> RollRates(WEAR_POS slot, ITEM_QUALITY quality) =>
         from row in random.Shuffled(tables.Get<PropertyConfigMgr>().Items.Values)

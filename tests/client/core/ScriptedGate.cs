@@ -17,6 +17,9 @@ public sealed class ScriptedGate : INetTransport, ISocketLink
 
     public List<IMessage> Received { get; } = [];
 
+    /// <summary>Tells apart the requests that share the empty body.</summary>
+    public List<MsgId> ReceivedIds { get; } = [];
+
     /// <summary>The client's end of the latest connection.</summary>
     public ISocketListener Peer => Connections[^1];
 
@@ -49,6 +52,7 @@ public sealed class ScriptedGate : INetTransport, ISocketLink
     void ISocketLink.Send(byte[] message)
     {
         Assert.True(WireFrame.TryRead(message, out var id, out var body));
+        ReceivedIds.Add(id);
         Received.Add(MessageCatalog.FindParser(id)!.ParseFrom(body.Span));
     }
 

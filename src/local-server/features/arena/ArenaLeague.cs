@@ -68,6 +68,10 @@ public sealed class ArenaLeague(World world, Player player, int step) : IRanking
         var hero = DuelFighter.Hero(player.Snapshot());
         var report = Duel.Fight(hero, DuelFighter.Hero(rival.Hero), type, world.Tables, world.Random);
         report.ReportId = world.NextUid();
+
+        // In either competition the replay names the fighters by their titles in the finals.
+        report.AtkFeature.Arena = TitleOf(player.State<ArenaCareer>().Final.Score);
+        report.DefFeature.Arena = TitleOf(1 + (int)rival.Feature.Level * BotStarsPerLevel);
         Count(report.Result);
         return report;
     }

@@ -9,6 +9,7 @@ namespace Corvath.LocalServer;
 public sealed class IdleFeature : Feature
 {
     private const int MainMapBossType = 1;
+    private const int MainMapRoll = 0;
     private const int AbyssRoll = 1;
 
     /// <summary>A hero meets the bosses up to so many levels above its own.</summary>
@@ -49,6 +50,7 @@ public sealed class IdleFeature : Feature
     /// <summary>Always answered, if only with nothing: the client calls no further boss until it is.</summary>
     private IMessage RollDrops(Player player, message_proto_battle_roll_drop_item_req request)
     {
+        Require(request.Type is MainMapRoll or AbyssRoll, ERROR.BinaryBad);
         var loot = request.Type == AbyssRoll ? KillAbyssLord(player) : KillCalledBoss(player);
         return new message_proto_battle_roll_drop_item_ack
         {

@@ -26,6 +26,8 @@ public sealed class ExchangeFeature : Feature
             Require(CountPurchase(player, offer) <= offer.LimitCount, ERROR.MallItemSellOut);
         if (offer.Price > 0)
             player.Wallet.Spend((CURRENCY_ID)offer.PriceId, offer.Price);
+        foreach (var goods in offer.Awards)
+            player.Wallet.RequireRoomFor(goods);
 
         return new message_proto_mall_exchange_ack
         {

@@ -168,6 +168,7 @@ public sealed class MarketFeature : Feature
         (bought.Uid, bought.Count, bought.LockState) = (World.NextUid(), count, 0);
         if (Tables.Item(bought.ItemId).Type == (int)ITEM_TYPE.Equip)
             bought.TradeState = (int)ITEM_TRADE_STATE.Must;
+        player.Wallet.RequireRoomFor(Award.Of(bought));
         HandOver(player, bought, MAIL_DEFINE.MarketBuy);
 
         if (Bots.IsBot(listing.Userid))

@@ -58,6 +58,10 @@ public sealed class PetFeature : Feature
         });
     }
 
+    /// <exception cref="Refusal">The role has no such pet.</exception>
+    public static pet_base Owned(Player player, ulong uid) =>
+        player.Data.Pet.Pets.FirstOrDefault(pet => pet.Uid == uid) ?? throw new Refusal(ERROR.PetInvalid);
+
     protected override void Register()
     {
         On<message_proto_pet_list_req>(List);
@@ -118,9 +122,6 @@ public sealed class PetFeature : Feature
         player.Wallet.Spend(CURRENCY_ID.Diamond, (int)GLOBAL_DEFINE.PetPosPrice);
         return new message_proto_pet_buy_capacity_ack { Capacity = ++player.Data.Pet.Capacity };
     }
-
-    private static pet_base Owned(Player player, ulong uid) =>
-        player.Data.Pet.Pets.FirstOrDefault(pet => pet.Uid == uid) ?? throw new Refusal(ERROR.PetInvalid);
 
     private static void PartWith(Player player, pet_base pet)
     {

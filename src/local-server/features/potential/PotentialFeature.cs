@@ -6,6 +6,9 @@ public sealed class PotentialFeature : Feature
     private const int PriceStep = 100;
     private const int HighestPrice = 500;
 
+    /// <summary>Far more than levels give. The console can give enough to overflow the hero's health.</summary>
+    private const int MostPerStat = 5_000;
+
     public override void FillScatterData(Player player, client_scatter_data scatter) =>
         scatter.PotentialResetPrice = PriceFor(player);
 
@@ -30,6 +33,8 @@ public sealed class PotentialFeature : Feature
             else
                 assigned.Add(new item_property { Type = points.Type, Num = points.Num });
         }
+
+        Require(assigned.All(stat => stat.Num is > 0 and <= MostPerStat), ERROR.BinaryBad);
         return new message_proto_potential_assign_ack { Propertys = { assigned } };
     }
 

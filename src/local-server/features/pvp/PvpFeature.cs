@@ -10,6 +10,7 @@ public sealed class PvpFeature : Feature
     public const int ExpForLoss = 5;
 
     private const int TotalKind = 0;
+    private const int StepKind = 1;
     private const int VeteranExp = 2_450;
     private const int VeteranRounds = 3;
 
@@ -46,6 +47,9 @@ public sealed class PvpFeature : Feature
         On<message_proto_pvp_report_view_req>(ViewReport);
     }
 
+    private static bool IsTotal(int kind) =>
+        kind is TotalKind or StepKind ? kind == TotalKind : throw new Refusal(ERROR.BinaryBad);
+
     private static message_proto_pvp_info_ack Info(Player player) => new()
     {
         ChallengeCount = player.State<PvpCareer>().Total.DuelsToday,
@@ -70,7 +74,7 @@ public sealed class PvpFeature : Feature
 
     private IMessage ListReports(Player player, message_proto_pvp_report_list_req request)
     {
-        var type = request.Type == TotalKind ? BATTLE_TYPE.PvpChallenge : BATTLE_TYPE.PvpStepChallenge;
+        var type = IsTotal(request.Type) ? BATTLE_TYPE.PvpChallenge : BATTLE_TYPE.PvpStepChallenge;
         var reports = player.State<PvpReports>().Of(type).Select(report => Named(report, player));
         var entries = reports.Select(report => new pvp_list_item
         {
@@ -152,7 +156,7 @@ public sealed class PvpFeature : Feature
     /// <summary>The client does not ask for the new count, so it follows the answer.</summary>
     private void BuyDuel(Player player, message_proto_pvp_buy_count_req request)
     {
-        var side = OwnLadder(player, request.PvpType == TotalKind ? LevelSteps.All : player.Step()).Career;
+        var side = OwnLadder(player, IsTotal(request.PvpType) ? LevelSteps.All : player.Step()).Career;
         Require(side.DuelsToday-- > 0, ERROR.AwardConditionInvalid);
         player.Wallet.Spend(CURRENCY_ID.Diamond, (int)GLOBAL_DEFINE.PvpBuyCountPrice);
         player.Send(new message_proto_pvp_buy_count_ack { PvpType = request.PvpType });

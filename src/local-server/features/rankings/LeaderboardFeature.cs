@@ -21,7 +21,7 @@ public sealed class LeaderboardFeature : Feature
         {
             RankViewType.Explore => new Leaderboard(World, player, role => role.Data.Explore.StagesWon, StagesOfBot),
             RankViewType.WorldBossDamage or RankViewType.WorldBossTopRank => World.Feature<WorldBossFeature>().RankingFor(player),
-            _ => throw new Refusal(ERROR.DataAbnormal),
+            _ => throw new Refusal(ERROR.RankserviceInvalid),
         };
         var top = ranking.Top(Math.Min(request.RankNum, MostEntries)).ToList();
         return new message_proto_rank_explore_rank_ack

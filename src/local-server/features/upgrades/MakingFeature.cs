@@ -2,7 +2,7 @@ using Quillan.Item;
 
 namespace Corvath.LocalServer;
 
-/// <summary>The workshop, which reworks unlocked orange and red equipment in the bag.</summary>
+/// <summary>The workshop, which reworks unlocked orange and red equipment in the bag, and makes pieces to order.</summary>
 public sealed class MakingFeature : Feature
 {
     private const int LevelsPerPriceRow = 5;
@@ -20,6 +20,8 @@ public sealed class MakingFeature : Feature
     {
         On<message_proto_equip_random_property_req>(Reroll);
         On<message_proto_equip_transform_property_req>(Transfer);
+        On<message_proto_equip_level_up_req>(LevelUp);
+        On<message_proto_equip_exchange_req>(MakeToOrder);
     }
 
     private static void Pay(Player player, int gold, int crystals, int hearts) =>
@@ -82,6 +84,29 @@ public sealed class MakingFeature : Feature
         piece.RndPropertys.Add(lines);
         World.Items.Score(piece);
         return new message_proto_equip_transform_property_ack { Item = piece };
+    }
+
+    private IMessage LevelUp(Player player, message_proto_equip_level_up_req request)
+    {
+        var piece = PieceOf(player, request.Uid);
+        Require(piece.Level + piece.LevelReduce < player.Level, ERROR.UserLevelNotEnough);
+
+        var price = PriceOf(piece);
+        Pay(player, price.LevelUpGold, price.LevelUpEnergy, price.LevelUpHeart);
+        World.Items.RaiseLevel(piece);
+        return new message_proto_equip_level_up_ack { Item = piece };
+    }
+
+    private IMessage MakeToOrder(Player player, message_proto_equip_exchange_req request)
+    {
+        player.RequireOpen(FUNCTIONAL_DEFINE.MakeEquip);
+        var order = Tables.Get<EquipExchangeConfigMgr>().GetItem(request.EquipId) ?? throw new Refusal(ERROR.ItemInvalid);
+        player.Wallet.Spend((CURRENCY_ID.Trophy, order.TrophyNum), (CURRENCY_ID.EnergyHeart, order.HeartNum));
+
+        var row = Tables.Item(order.EquipId);
+        var piece = World.Items.RollEquipment(row, order.PropertyLevel, (ITEM_QUALITY)row.Rare);
+        player.Give(piece);
+        return new message_proto_equip_exchange_ack { Item = piece };
     }
 
     /// <summary>The donor's lines, rolled up towards the slot's limit, and as many of the piece's own as fit.</summary>

@@ -122,7 +122,7 @@ public sealed class WorldBossFeature : Feature
     private void BuyTry(Player player, message_proto_world_boss_buy_times_req request)
     {
         var (standing, _) = RequireRunning(player);
-        Require(standing.ChallengeCount >= WorldBossScore.MaxChallenges, ERROR.DataAbnormal);
+        Require(standing.ChallengeCount >= WorldBossScore.MaxChallenges, ERROR.AwardConditionInvalid);
         player.Wallet.Spend(CURRENCY_ID.Diamond, (int)GLOBAL_DEFINE.WorldBossBuyPrice);
         standing.ChallengeCount--;
         player.Send(Describe(player));

@@ -34,6 +34,14 @@ public sealed class Wallet(Player player)
             Spend(currency, amount);
     }
 
+    /// <summary>For what is paid for: <see cref="Add"/> would drop whatever goes beyond the limit.</summary>
+    public void RequireRoomFor(item_award goods)
+    {
+        var currency = (CURRENCY_ID)goods.Itemid;
+        var whenFull = currency == CURRENCY_ID.BoxKey ? ERROR.BoxKeyIsFull : ERROR.GetAwardLimit;
+        Require((long)this[currency] + goods.Count <= LimitOf(currency), whenFull);
+    }
+
     public void Set(CURRENCY_ID currency, int total)
     {
         var change = total - this[currency];
@@ -58,6 +66,7 @@ public sealed class Wallet(Player player)
     {
         CURRENCY_ID.Exp => GLOBAL_DEFINE.UserMaxExp,
         CURRENCY_ID.Trophy => GLOBAL_DEFINE.TrophyMaxLimit,
+        CURRENCY_ID.BattlePassPoint => GLOBAL_DEFINE.BattlePassMaxPoint,
         CURRENCY_ID.BoxKey => GLOBAL_DEFINE.BoxKeyMaxLimit,
         _ => GLOBAL_DEFINE.CurrencyLimit,
     });

@@ -52,6 +52,9 @@ internal static class GrowthCurves
     private static EquipLevelUpConfig Making(int level) => new()
     {
         Level = level,
+        LevelUpGold = Tidy(600 + 150 * level),
+        LevelUpEnergy = 6 + level / 2,
+        LevelUpHeart = 1 + level / 20,
         TransformGold = Tidy(1000 + 300 * level),
         TransformEnergy = 10 + level,
         TransformHeart = 2 + level / 10,

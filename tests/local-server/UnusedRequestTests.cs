@@ -1,0 +1,85 @@
+namespace Corvath.Tests.LocalServer;
+
+/// <summary>The requests that the client has a sender for, though no screen sends them.</summary>
+public sealed class UnusedRequestTests
+{
+    private const int FestivalGift = 170005;
+    private const int OrangeSword = 110004;
+
+    private readonly TestWorld _world = new();
+
+    [Fact]
+    public void A_gift_is_used_up_and_pays_for_each_one_opened()
+    {
+        var client = _world.Play().Arrange(player => player.Grant(Award.Of(FestivalGift, 3)));
+        var (uid, gold) = client.Read(player => (player.Bag.Items[0].Uid, player.Wallet[CURRENCY_ID.Gold]));
+        message_proto_item_use_req Open(uint count) => new() { ItemId = FestivalGift, ItemUid = uid, UseCount = count };
+
+        Assert.Equal(ERROR.ItemNotEnough, client.Send(Open(uint.MaxValue)).Error);
+        Assert.Contains(Award.Gold(1_000), client.Ask<message_proto_item_use_ack>(Open(2)).Awards);
+        Assert.Equal((1, gold + 1_000), client.Read(player => (player.Bag.Get(uid).Count, player.Wallet[CURRENCY_ID.Gold])));
+    }
+
+    [Fact]
+    public void A_piece_made_to_order_can_be_raised_as_far_as_the_heros_level()
+    {
+        var client = _world.PlayVeteran().Arrange(player => player.Hero.Level = 31);
+        var trophies = client.Read(player => player.Wallet[CURRENCY_ID.Trophy]);
+
+        var order = new message_proto_equip_exchange_req { EquipId = OrangeSword };
+        var made = client.Ask<message_proto_equip_exchange_ack>(order).Item;
+        var raise = new message_proto_equip_level_up_req { Uid = made.Uid };
+        var raised = client.Ask<message_proto_equip_level_up_ack>(raise).Item;
+
+        Assert.Equal(trophies - 600, client.Read(player => player.Wallet[CURRENCY_ID.Trophy]));
+        Assert.Equal(raised, client.Read(player => player.Bag.Get(made.Uid)));
+        Assert.True(raised.Level == made.Level + 1 && raised.Param > made.Param);
+        Assert.Equal(ERROR.UserLevelNotEnough, client.Send(raise).Error);
+    }
+
+    [Fact]
+    public void Sharing_pays_once_a_day()
+    {
+        var client = _world.Play();
+        var share = new message_proto_wx_share_reward_req();
+
+        Assert.NotEmpty(client.Ask<message_proto_wx_share_reward_ack>(share).Awards);
+        Assert.Equal(ERROR.AwardHasReceive, client.Send(share).Error);
+        _world.Server.SkipAhead(TimeSpan.FromDays(1));
+        Assert.Equal(ERROR.Success, client.Send(share).Error);
+    }
+
+    [Fact]
+    public void The_fighting_pet_is_trained_with_its_own_points()
+    {
+        var client = _world.PlayVeteran().Arrange(player => PetFeature.Owned(player, player.Data.Pet.WarPet).Potential = 5);
+        var spend = new message_proto_pet_change_pro_req { Power = 2, Spirit = 1 };
+
+        Assert.Equal(2, client.Ask<message_proto_pet_change_pro_ack>(spend).Potential);
+        Assert.Equal(ERROR.PotentialNotEnough, client.Send(spend).Error);
+        Assert.NotEmpty(client.Ask<message_proto_pet_change_skill_ack>(new message_proto_pet_change_skill_req()).Props);
+    }
+
+    [Fact]
+    public void A_challenge_is_answered_by_its_report()
+    {
+        var report = _world.PlayVeteran()
+            .Ask<message_proto_battle_report_notify>(new message_proto_battle_challenge_req { Id = 1001 }).ReportInfo;
+
+        Assert.True(report is { Result: true, DefFeature.Name: "1001", DefMaxHp: > 1 });
+    }
+
+    [Fact]
+    public void Binding_moves_the_roles_to_a_free_name_and_never_to_anothers()
+    {
+        _world.Play("taken");
+        var guest = _world.Play("guest");
+
+        Assert.Equal(ERROR.AccountIllegality, guest.Send(new message_proto_bind_account_req { Account = "taken" }).Error);
+        guest.Ask<message_proto_bind_account_ack>(new message_proto_bind_account_req { Account = "bound" });
+
+        Assert.Equal(ERROR.GateUserInvalid, guest.Send(MsgId.ProtoUserDataReq).Error);
+        Assert.Equal(guest.Uid, _world.Play("bound").Uid);
+        Assert.Empty(_world.Connect().SignIn("guest").Roles());
+    }
+}
