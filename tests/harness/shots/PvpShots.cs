@@ -27,5 +27,8 @@ public static class PvpShots
     public static void PvpReports(Play game) => game.OpenPvp().Tap("PvpDialog/recordBtn").Tap("PvpReportDialog/idx_1");
 
     [Shot]
+    public static void PvpWithoutReports(Play game) => PvpReports(game.Arrange(player => player.State<PvpReports>().All.Clear()));
+
+    [Shot]
     public static void PvpRecordDialog(Play game) => game.Open<PvpRecordDialog>();
 }

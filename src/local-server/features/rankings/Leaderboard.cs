@@ -14,10 +14,10 @@ public sealed class Leaderboard
         var bots = world.Bots.All(viewer.Language)
             .Select(bot => new Entry(bot.EntityData.Feature.Uid, scoreOfBot(bot), () => bot));
         _entries = [.. roles.Concat(bots).Where(entry => entry.Score > 0).OrderByDescending(entry => entry.Score)];
-        OwnRank = _entries.FindIndex(entry => entry.Uid == viewer.Uid);
+        OwnRank = _entries.TakeWhile(entry => entry.Uid != viewer.Uid).Count();
     }
 
-    /// <summary>From 0; -1 without a score.</summary>
+    /// <summary>From 0. A role without a score comes after everyone else.</summary>
     public int OwnRank { get; }
 
     public IEnumerable<(battle_binary_data Player, int Score)> Top(int count) =>

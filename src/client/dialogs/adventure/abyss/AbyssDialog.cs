@@ -53,7 +53,7 @@ public sealed class AbyssDialog() : DroviDialogBase(DataChangeType.on_abyss_info
     {
         _info = info;
         var challengesLeft = MaxChallenges - info.ChallengeCount;
-        BindText("consumeTitle", string.Format(Language.GetNormalName(ChallengesLeftText), challengesLeft, MaxChallenges));
+        BindText("consumeTitle", Language.FormatNormalName(ChallengesLeftText, challengesLeft, MaxChallenges));
         ShowDiscount(info);
         GetText("multipleDesc").Show(info.MonsterId == 0);
         if (info.MonsterId > 0)
@@ -78,8 +78,8 @@ public sealed class AbyssDialog() : DroviDialogBase(DataChangeType.on_abyss_info
     {
         var line = GetText("actDesc");
         line.Show(MainData.Instance.ServerTime < info.DiscountEndTime);
-        line.Text = string.Format(
-            Language.GetNormalName(DiscountText),
+        line.Text = Language.FormatNormalName(
+            DiscountText,
             Utils.TimestampToYearMonthDay(info.DiscountBeginTime),
             Utils.TimestampToYearMonthDay(info.DiscountEndTime),
             info.Discount / 10);

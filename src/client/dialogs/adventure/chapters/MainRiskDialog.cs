@@ -127,7 +127,7 @@ public sealed class MainRiskDialog() : DroviDialogBase(
     {
         ShowCharacter();
         (_chapterId, _exploreId) = (args.At<int>(0), args.At<int>(1));
-        BindText("chapterName", string.Format(Language.GetNormalName(ChapterText), _chapterId));
+        BindText("chapterName", Language.FormatNormalName(ChapterText, _chapterId));
         LayOutLevels(currentBattleId: args.At<int>(2));
         UpdateWearShow();
     }

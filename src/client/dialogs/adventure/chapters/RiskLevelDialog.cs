@@ -100,7 +100,7 @@ public sealed class RiskLevelDialog() : MonsterDialog(
     public void SetChallengeCount(int count)
     {
         var left = MaxChallenges - count;
-        BindText("challengeCount", string.Format(Language.GetNormalName(ChallengesLeftText), left, MaxChallenges));
+        BindText("challengeCount", Language.FormatNormalName(ChallengesLeftText, left, MaxChallenges));
         _challengeBtn.SetValid(_challengeBtn.Interactable && left > 0);
         Data.guideManager.Process(GuideStep.Challenge);
     }

@@ -67,7 +67,7 @@ public sealed class BossChallengeDialog() : DroviDialogBase(
     }
 
     public void UpdateDesc() =>
-        BindText("desc", string.Format(Language.GetNormalName(AwardsLeftText), AwardsPerDay - _completedCount, AwardsPerDay));
+        BindText("desc", Language.FormatNormalName(AwardsLeftText, AwardsPerDay - _completedCount, AwardsPerDay));
 
     private static bool IsLocked(explore_expedition_info info) => info.Data.State == EXPEDITION_STATE.Lock;
 

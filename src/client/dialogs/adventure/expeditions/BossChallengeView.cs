@@ -52,7 +52,7 @@ public sealed class BossChallengeView : DroviScrollViewItem
 
     public void UpdateData()
     {
-        BindText("title", string.Format(Language.GetNormalName(ChapterText), _data.ChapterId));
+        BindText("title", Language.FormatNormalName(ChapterText, _data.ChapterId));
         switch (_data.State)
         {
             case EXPEDITION_STATE.Lock:

@@ -49,8 +49,10 @@ public sealed class PvpReportDialog() : PvpStatisticsDialog(DataChangeType.on_pv
 
     public void SetData(message_proto_pvp_report_list_ack answer)
     {
-        var duels = answer.Lists.Select(pvp_list_item.Parser.ParseOrSkip).OfType<pvp_list_item>();
-        (answer.Type == TotalList ? _totalReports : _stepReports).Fill(duels, (row, duel) => row.SetData(duel));
+        var duels = answer.Lists.Select(pvp_list_item.Parser.ParseOrSkip).OfType<pvp_list_item>().ToList();
+        var (list, hint) = answer.Type == TotalList ? (_totalReports, "noTopDuels") : (_stepReports, "noStepDuels");
+        list.Fill(duels, (row, duel) => row.SetData(duel));
+        GetText(hint).Show(duels.Count == 0);
     }
 
     protected override void OnShown() => _tabs.SelectTab(StatisticsTab);

@@ -169,10 +169,7 @@ public abstract class LadderDialog(RANK_TYPE stepType, RANK_TYPE totalType, para
 
     private void SelectStep(int selected)
     {
-        foreach (var (step, button) in stepBtnDic)
-            button.SetValid(step != selected);
-
-        GetImage("stepMark").Owner.Position = stepBtnDic[selected].Owner.Position;
+        MarkStep(selected);
         var isNew = _stepHasLoad.Add(selected);
         if (isNew)
             Server.SendProtoRankLookupReq(stepType, 0, LastPosition, selected);
@@ -185,6 +182,15 @@ public abstract class LadderDialog(RANK_TYPE stepType, RANK_TYPE totalType, para
             AskForStanding(stepType);
         else
             ChangeMyRank(stepType);
+    }
+
+    private void MarkStep(int selected)
+    {
+        foreach (var (step, button) in stepBtnDic)
+            button.SetValid(step != selected);
+
+        var mark = GetImage("stepMark").Owner;
+        mark.Position = mark.Position with { X = stepBtnDic[selected].Owner.Position.X };
     }
 
     private void ChangeMyRank(RANK_TYPE type)

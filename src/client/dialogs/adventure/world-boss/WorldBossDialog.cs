@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillan.Network;
 
 namespace Dialog;
@@ -142,7 +141,7 @@ public sealed class WorldBossDialog() : MonsterDialog(
     private void BindCountLeft(string name, int text, int used, int most) => BindLine(name, text, most - used, most);
 
     private void BindLine(string name, int text, params object[] values) =>
-        BindText(name, string.Format(CultureInfo.InvariantCulture, Language.GetNormalName(text), values));
+        BindText(name, Language.FormatNormalName(text, values));
 
     private void QueryPodium()
     {
