@@ -34,24 +34,17 @@ public sealed class StrayMessageTests
     public void NoScreenIsBroughtDown(string screen)
     {
         var shot = Shot.All.Single(shot => shot.Name == screen);
-        var messages = new RandomMessages(seed: screen.Sum(letter => letter));
+        var pestered = shot with { BringUp = shot.BringUp + (game => Pester(game, seed: screen.Sum(letter => letter))) };
 
-        (shot with { BringUp = BringUpAndPester }).Take(new PlayOptions());
+        pestered.Take(new PlayOptions());
+    }
 
-        void BringUpAndPester(Play game)
-        {
-            shot.BringUp(game);
-            game.Expect(AnyContentFault);
-            var others = ProtocolManager.Instance.HandledIds.Except([.. SceneChanges, .. SessionChanges]).ToList();
-            foreach (var message in others.Select(messages.Next).Concat(others.Select(RandomMessages.Empty)))
-                Push(game, message, frames: 1);
+    [Fact]
+    public void NorIsAGameThatHasNoHeroYet()
+    {
+        using var game = Play.FromStartScene().SignIn();
 
-            foreach (var message in SceneChanges.Select(messages.Next).Concat(SceneChanges.Select(RandomMessages.Empty)))
-                Push(game, message, frames: 30);
-
-            Push(game, new message_proto_currency_change_notify { Id = (int)CURRENCY_ID.Gold, Count = 6 }, frames: 1);
-            Assert.Equal(6, game.Gold);
-        }
+        Pester(game, seed: 1);
     }
 
     [Theory]
@@ -66,6 +59,21 @@ public sealed class StrayMessageTests
             Push(game, message, frames: 120);
             Assert.Equal(gold, game.LogInAgain().Gold);
         }
+    }
+
+    private static void Pester(Play game, int seed)
+    {
+        game.Expect(AnyContentFault);
+        var messages = new RandomMessages(seed);
+        var others = ProtocolManager.Instance.HandledIds.Except([.. SceneChanges, .. SessionChanges]).ToList();
+        foreach (var message in others.Select(messages.Next).Concat(others.Select(RandomMessages.Empty)))
+            Push(game, message, frames: 1);
+
+        foreach (var message in SceneChanges.Select(messages.Next).Concat(SceneChanges.Select(RandomMessages.Empty)))
+            Push(game, message, frames: 30);
+
+        Push(game, new message_proto_currency_change_notify { Id = (int)CURRENCY_ID.Gold, Count = 6 }, frames: 1);
+        Assert.Equal(6, game.Gold);
     }
 
     /// <summary>Whatever else the message does, nothing may throw.</summary>
