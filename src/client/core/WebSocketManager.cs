@@ -44,10 +44,10 @@ public sealed class WebSocketManager : Singleton<WebSocketManager>
 
         Log.Info($"net start address={Address}");
         _websocket = new WebSocketClient(Address);
-        _websocket.Opened += OnOpened;
-        _websocket.MessageReceived += OnMessage;
-        _websocket.Closed += OnClosed;
-        _websocket.Failed += OnFailed;
+        _websocket.Opened += Socket_OnOpen;
+        _websocket.MessageReceived += Socket_OnMessage;
+        _websocket.Closed += Socket_OnClose;
+        _websocket.Failed += Socket_OnError;
         _websocket.Connect();
     }
 
@@ -68,10 +68,10 @@ public sealed class WebSocketManager : Singleton<WebSocketManager>
         if (_websocket is null)
             return;
 
-        _websocket.Opened -= OnOpened;
-        _websocket.MessageReceived -= OnMessage;
-        _websocket.Closed -= OnClosed;
-        _websocket.Failed -= OnFailed;
+        _websocket.Opened -= Socket_OnOpen;
+        _websocket.MessageReceived -= Socket_OnMessage;
+        _websocket.Closed -= Socket_OnClose;
+        _websocket.Failed -= Socket_OnError;
         _websocket.Abort();
         _websocket = null;
         Log.Info("DO Close finish....");
@@ -90,7 +90,7 @@ public sealed class WebSocketManager : Singleton<WebSocketManager>
 
     public void SendMsg(MsgId id, IMessage message) => _websocket?.Send(WireFrame.Encode(id, message));
 
-    private static void OnOpened()
+    private static void Socket_OnOpen()
     {
         Log.Info("Connection open!");
         if (AtGate)
@@ -99,19 +99,19 @@ public sealed class WebSocketManager : Singleton<WebSocketManager>
             Protocol.SendProtoRegisterLoginGateReq();
     }
 
-    private static void OnMessage(SocketMessage message)
+    private static void Socket_OnMessage(SocketMessage message)
     {
         if (message.IsBinary && WireFrame.TryRead(message.Data, out var id, out var body))
             Protocol.HandleNetMsg(id, body.Span);
     }
 
-    private static void OnClosed(int status, string reason)
+    private static void Socket_OnClose(int status, string reason)
     {
         Log.Warning($"Closed: StatusCode: {status}, Reason: {reason}");
         ReportLoss();
     }
 
-    private static void OnFailed(string error)
+    private static void Socket_OnError(string error)
     {
         Log.Error($"Error: {error}");
         ReportLoss();

@@ -21,7 +21,7 @@ public sealed class RankDialog() : LadderDialog(
     private const int NoMatchesText = 212;
     private const int RecordText = 213;
     private const int FirstTierWithoutDivisions = 6;
-    private const int StarCount = 5;
+    private const int maxStarCount = 5;
     private const int NoRank = 999999;
 
     private static readonly (string Button, ARENA_AWARD_TYPE Award)[] Chests =
@@ -151,7 +151,7 @@ public sealed class RankDialog() : LadderDialog(
         GetButton("matchBtn").titleText = title.Level < FirstTierWithoutDivisions
             ? Language.GetArenaUI(LowestDivisionText - title.Sublevel)
             : $"X{title.Star}";
-        for (var star = 0; star < StarCount; star++)
+        for (var star = 0; star < maxStarCount; star++)
             GetImage($"star_{star}").SetGray(star >= title.Star);
     }
 
