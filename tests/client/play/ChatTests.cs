@@ -43,6 +43,7 @@ public sealed class ChatTests
         using var game = Play.AsVeteran().ShareFirstPiece();
         var shared = game.Dialog<EquipDetailDialog>().itemBase.Clone();
         var name = new Quillan.Item.Item(shared).ItemName;
+        Assert.Equal($"【{name}】", game.TextOf("ChatDialog/draft"));
 
         game.Tap("ChatDialog/sendBtn");
         Assert.DoesNotContain(name, Assert.Single(game.Network.Sent<message_proto_chat_send_message_req>()).Message.Content);

@@ -18,7 +18,8 @@ public sealed class ConsoleTests
         Assert.Equal(gold + 250, game.Gold);
 
         Search(game, "10000").Tap("DebugDialog/DebugItemView[2]").Tap("DebugDialog/sendMailBtn");
-        Assert.Equal($"sendmail|{game.Hero.UID}|title|content|100002|250", game.Network.Sent<message_proto_gm_command_req>()[^1].Command);
+        var command = game.Network.Sent<message_proto_gm_command_req>()[^1].Command;
+        Assert.Equal($"sendmail|{game.Hero.UID}|title|content|100002|250", command);
         Assert.Equal(mails + 1, game.Data.mailManager.MailData.Count);
     }
 
@@ -30,7 +31,8 @@ public sealed class ConsoleTests
         string[] commands =
         [
             "", $"createitem|{uid}|110000|many|4", $"createitem|{uid}|110000|2000000000|4", $"createitem|{uid}|110000|-1|4",
-            $"createitem|{uid}|7|1|4", $"createitem|{uid}|110000|1|99", $"createitem|{uid + 1}|110000|1|4", "sendnotice|0|||30|Hi",
+            $"createitem|{uid}|7|1|4", $"createitem|{uid}|110000|1|99", $"createitem|{uid + 1}|110000|1|4",
+            "sendnotice|0|||30|Hi",
         ];
 
         foreach (var command in commands)
@@ -43,10 +45,12 @@ public sealed class ConsoleTests
     public void ANoticeRepeatsUntilAShortIntervalDeletesIt()
     {
         using var game = InConsole();
-        game.Type("DebugDialog/noticeInput", "A|B").Type("DebugDialog/endTimeInput", "2099-01-01 00:00:00").Tap("DebugDialog/noticeBtn");
+        game.Type("DebugDialog/noticeInput", "A|B").Type("DebugDialog/endTimeInput", "2099-01-01 00:00:00");
+        game.Tap("DebugDialog/noticeBtn");
         Assert.Equal("A|B", game.TextOf("ControlDialog/noticeBg"));
 
-        game.WaitUntil(() => !game.Shows("ControlDialog/noticeBg")).WaitUntil(() => game.Shows("ControlDialog/noticeBg"), seconds: 70);
+        game.WaitUntil(() => !game.Shows("ControlDialog/noticeBg"));
+        game.WaitUntil(() => game.Shows("ControlDialog/noticeBg"), seconds: 70);
 
         game.Type("DebugDialog/intervalInput", "29").Tap("DebugDialog/noticeBtn").Wait(8);
         game.SkipAhead(TimeSpan.FromMinutes(1)).Tap("DebugDialog/noticeBtn");

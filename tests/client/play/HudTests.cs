@@ -11,6 +11,7 @@ public sealed class HudTests
 {
     private const int PlainSword = 110000;
     private const int RareSword = 110002;
+    private const int PlainHelm = 110600;
 
     [Fact]
     public void TheBossCallFightsAndLootsUntilTheScrollsRunOut()
@@ -60,6 +61,38 @@ public sealed class HudTests
         var gain = game.TextOf("ControlDialog/moreScore");
         game.Tap("ControlDialog/autoWearBtn");
         Assert.Equal($"{worn[WEAR_POS.Lefthand].Score}", gain);
+    }
+
+    [Fact]
+    public void NeitherAPieceThatIsBeingPutOnNorAWorseOneIsSuggested()
+    {
+        using var game = Play.AsNewcomer().SkipTutorial();
+        game.Arrange(player => player.Grant(Award.Of(PlainHelm + (int)ITEM_QUALITY.Purple), Award.Of(PlainHelm)));
+        game.Network.Delay = 1;
+
+        game.Tap("ControlDialog/autoWearBtn").Wait(3);
+        Assert.False(game.Shows("ControlDialog/autoWear"));
+
+        game.Arrange(player => player.Grant(Award.Of(RareSword))).Wait(2).Tap("ControlDialog/autoWearBtn");
+        game.Do(() => Main.Instance.Notify(DataChangeType.refresh_bagitem)).Wait(3);
+        Assert.False(game.Shows("ControlDialog/autoWear"));
+    }
+
+    [Theory]
+    [InlineData(49, ITEM_QUALITY.Purple, true)]
+    [InlineData(49, ITEM_QUALITY.Orange, false)]
+    [InlineData(50, ITEM_QUALITY.Purple, false)]
+    public void NothingIsSuggestedInPlaceOfARarePieceOrToASeasonedHero(int level, ITEM_QUALITY worn, bool suggests)
+    {
+        using var game = Play.AsNewcomer().Arrange(player =>
+        {
+            player.Hero.Level = (uint)level;
+            player.Gear.Replace(WEAR_POS.Helmet, new item_base { ItemId = PlainHelm + (int)worn, Count = 1, Param = 1 });
+        });
+
+        game.SkipTutorial().Arrange(player => player.Grant(Award.Of(PlainHelm)));
+
+        Assert.Equal(suggests, game.Shows("ControlDialog/autoWear"));
     }
 
     [Fact]

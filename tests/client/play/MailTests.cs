@@ -23,6 +23,23 @@ public sealed class MailTests
     }
 
     [Fact]
+    public void UnclaimedUnreadAndNewMailComesFirstAndOnlyWhatIsDoneWithIsDeleted()
+    {
+        using var game = WithMail(Award.Gold(500)).Tap("MailDialog/receiveBtn").Tap("MailAwardDialog/confirmBtn");
+        var claimed = Listed(game).Single();
+        var read = Deliver(player => player.Mail.Deliver(MAIL_DEFINE.Default));
+        game.Tap("MailDialog/MailItemView").Tap("MailDetailDialog/closed");
+        var parcel = Deliver(player => player.Mail.Deliver(MAIL_DEFINE.Compensate, Award.Gold(1)));
+        var newest = Deliver(player => player.Mail.Deliver(MAIL_DEFINE.Default));
+
+        Assert.Equal([newest, parcel, read, claimed], Listed(game));
+        Assert.Equal([newest, parcel], Listed(game.Tap("MailDialog/removeBtn")));
+
+        ulong Deliver(Action<Player> deliver) =>
+            game.SkipAhead(TimeSpan.FromMinutes(1)).Arrange(deliver).Data.mailManager.MailData.Keys.Last();
+    }
+
+    [Fact]
     public void ALetterWithoutAnItemDoesNotShowThePreviousOnes()
     {
         using var game = WithMail(Award.Gold(500));
@@ -45,6 +62,8 @@ public sealed class MailTests
         Assert.True(game.Shows<MessageDialog>());
         Assert.Equal(0, Assert.Single(game.Data.mailManager.MailData).Value.Recv);
     }
+
+    private static IEnumerable<ulong> Listed(Play game) => game.All<MailItemView>("MailDialog").Select(row => row.MailId);
 
     /// <summary>In the mailbox, which holds just one mail.</summary>
     private static Play WithMail(item_award attachment) => Play.AsVeteran()

@@ -143,7 +143,8 @@ public sealed class SettingsTests
 
     private static Play InSettings() => Play.AsVeteran().Tap("ControlDialog/headFrame");
 
-    private static Play Rename(Play game, string name) => game.Type("ChangeNameDialog/inputName", name).Tap("ChangeNameDialog/confirmBtn");
+    private static Play Rename(Play game, string name) =>
+        game.Type("ChangeNameDialog/inputName", name).Tap("ChangeNameDialog/confirmBtn");
 
     private static Play Redeem(Play game, string code) => game.Type("CdkeyDialog/inputName", code).Tap("CdkeyDialog/confirmBtn");
 }

@@ -28,6 +28,16 @@ public sealed class TutorialTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void AHeroWhoBrokeItOffStillGrowsAndIsOfferedBetterGear()
+    {
+        using var game = Play.AsNewcomer().LogInAgain();
+        while (game.Hero.Level < 4 && Game.Clock.Now < 300)
+            TendTheHunt(game.Wait(2));
+
+        game.LogInAgain().DeclineOffer().Tap("ControlDialog/callBtn").WaitUntil(() => game.Shows("ControlDialog/autoWearBtn"));
+    }
+
+    [Fact]
     public void ANewcomerFightsWithinAMinuteAndOpensEveryFeatureWithinHalfAnHour()
     {
         using var game = Play.AsNewcomer().FollowTutorialTo(GuideStep.OpenBagForDrop);
@@ -67,6 +77,7 @@ public sealed class TutorialTests(ITestOutputHelper output)
         }
         else if (game.Shows<MessageDialog>())
         {
+            Assert.Equal("Your bag is full.", game.TextOf("MessageDialog/msgText"));
             game.Tap("MessageDialog/confirmBtn").OpenEquipment().Tap("EquipDialog/destroyBtn");
             game.Tap("DestroyItemEasyDialog/confirmBtn").Tap("ConfirmDialog/confirmBtn").DismissAwards();
             game.Tap("DestroyItemEasyDialog").Tap("EquipDialog/closed");

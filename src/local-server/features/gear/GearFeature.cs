@@ -18,7 +18,7 @@ public sealed class GearFeature : Feature
         Require(request.PackageType == (int)PACKAGE_TYPE.Default, ERROR.PackageTypeInvalid);
 
         var slot = (WEAR_POS)request.WearPos;
-        var piece = player.Bag.Take(request.ItemUid);
+        var piece = player.Bag.Get(request.ItemUid).Clone();
         var row = Tables.Item(piece.ItemId);
         Require(row.Type == (int)ITEM_TYPE.Equip, ERROR.ItemInvalid);
         Require(Fits((WEAR_POS)row.WearPos, slot), ERROR.WearPosInvalid);
@@ -29,7 +29,10 @@ public sealed class GearFeature : Feature
         if (piece.Quality == (int)ITEM_QUALITY.Red)
             piece.TradeState = (int)ITEM_TRADE_STATE.Must;
 
-        if (player.Gear.Replace(slot, piece) is { } before)
+        // The slot is told first: on a change of the bag, the HUD compares what is in it with what is worn.
+        var before = player.Gear.Replace(slot, piece);
+        player.Bag.Take(piece.Uid);
+        if (before is not null)
             Require(player.Bag.TryAdd(before), ERROR.BagIsFull);
         player.Raise(TASK_TRIGGER.WearEquip, subject: piece.ItemId);
     }

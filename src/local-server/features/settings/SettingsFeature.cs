@@ -1,12 +1,22 @@
 namespace Corvath.LocalServer;
 
-/// <summary>The player's settings and tutorial step, which the server only keeps.</summary>
+/// <summary>The player's settings and tutorial step.</summary>
 public sealed class SettingsFeature : Feature
 {
     public const int TutorialOver = GuideStep.Challenge + 1;
 
     /// <summary>Without the bag's two filters, so that the client starts from its own defaults for them.</summary>
     public override void OnRoleCreated(Player player) => player.Data.SetData = new client_set_data();
+
+    /// <summary>
+    /// A tutorial that was broken off does not start again, and the HUD suggests no gear until it is over. So it counts as
+    /// over for a hero who has outgrown it.
+    /// </summary>
+    public override void OnEvent(Player player, GameEvent happened)
+    {
+        if (happened.Trigger == TASK_TRIGGER.Level && player.Level > Tables.OpenLevel(FUNCTIONAL_DEFINE.Explore))
+            Advance(player, TutorialOver);
+    }
 
     protected override void Register()
     {

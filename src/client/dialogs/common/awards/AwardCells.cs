@@ -1,6 +1,6 @@
 namespace Dialog;
 
-/// <summary>The item cells of a list of awards, below an object that arranges them. They are made when needed, and kept.</summary>
+/// <summary>The cells of a list of awards, below an object that arranges them. They are made when needed, and kept.</summary>
 public sealed class AwardCells(SceneObject parent, ItemViewPos pos, float cellSize = 88)
 {
     private readonly List<ItemView> _cells = [];

@@ -24,6 +24,7 @@ public sealed class ChatDialog() : DroviDialogBase(
     private ChatLink? _pendingLink;
     private DroviScrollView _list = null!;
     private DroviInputField _input = null!;
+    private DroviPanel _draft = null!;
 
     private static ChatManager Chat => MainData.Instance.chatManager;
 
@@ -45,7 +46,8 @@ public sealed class ChatDialog() : DroviDialogBase(
         _list.AddOnEndDragListener(AskForOlderMessages);
         _input = GetInputField("chatInput");
         _input.HolderText = Language.GetDefaultUI(PlaceholderText);
-        _input.OnValueChanged(DropBrokenLink);
+        _input.OnValueChanged(OnInputChanged);
+        _draft = GetPanel("draft");
     }
 
     public override void Show(bool show)
@@ -90,7 +92,7 @@ public sealed class ChatDialog() : DroviDialogBase(
         _channelId = id;
         Server.SendProtoChatMessageListReq(NoMessage);
         GetButton("channelBtn").titleText = Language.GetNormalName(ChannelText) + id;
-        BindText("desc", string.Format(Language.GetNormalName(ChannelDescriptionText), id));
+        BindText("desc", Language.FormatNormalName(ChannelDescriptionText, id));
         Clear();
     }
 
@@ -136,6 +138,9 @@ public sealed class ChatDialog() : DroviDialogBase(
         _input.Text = _pendingLink.chatItemInfo;
     }
 
+    /// <summary>A link's markup shows only while it is edited; otherwise the line reads as it will in the chat.</summary>
+    protected override void OnFrame() => _draft.Show(_pendingLink is not null && Game.Input.Focused != _input.Owner);
+
     private SceneObject RowTemplate(bool own) => GetUIBase(own ? "SelfChatView" : "ChatView").Owner;
 
     private void FitContent() => _list.ContentHeight = (_list.gridLayoutGroup.Cell.Y + _list.gridLayoutGroup.Gap.Y) * _list.Count;
@@ -161,9 +166,14 @@ public sealed class ChatDialog() : DroviDialogBase(
         ClearInput();
     }
 
-    private void DropBrokenLink(string text)
+    private void OnInputChanged(string text)
     {
-        if (_pendingLink is not null && !text.Contains(_pendingLink.chatItemInfo))
+        if (_pendingLink is not { } link)
+            return;
+
+        if (text.Contains(link.chatItemInfo))
+            BindText("draftText", text.Replace(link.chatItemInfo, link.chatInputText));
+        else
             ClearInput();
     }
 

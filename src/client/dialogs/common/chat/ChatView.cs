@@ -40,7 +40,7 @@ public sealed class ChatView : DroviScrollViewItem
     {
         try
         {
-            return string.Format(Language.GetNormalName(unchecked((int)message.UserId)), message.UserName, content);
+            return Language.FormatNormalName(unchecked((int)message.UserId), message.UserName, content);
         }
         catch (FormatException)
         {

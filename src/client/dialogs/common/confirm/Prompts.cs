@@ -161,9 +161,9 @@ internal static class Prompts
     /// <summary>A kind without a row has neither a question nor an action.</summary>
     public static Prompt Of(ConfirmMessageType type) => Table.GetValueOrDefault(type, Silent);
 
-    private static string Text(int id, params object[] values) => string.Format(Language.GetNormalName(id), values);
+    private static string Text(int id, params object[] values) => Language.FormatNormalName(id, values);
 
-    private static string ArenaText(int id, params object[] values) => string.Format(Language.GetArenaUI(id), values);
+    private static string ArenaText(int id, params object[] values) => Language.FormatArenaUI(id, values);
 
     private static Action<object[]> Then(Action<object[]> first, Action second) => first + (_ => second());
 

@@ -12,7 +12,9 @@ public sealed class GuideDialog() : DroviDialogBase(DataChangeType.on_abyss_info
     private DroviBase? _uiBase;
     private ItemView? _viewItem;
     private Tween? _pulse;
-    private float _nextPressTime;
+
+    /// <summary>Until then a press is ignored.</summary>
+    private float _time;
 
     private bool effectCompleted => _pulse is not { IsRunning: true };
 
@@ -67,10 +69,10 @@ public sealed class GuideDialog() : DroviDialogBase(DataChangeType.on_abyss_info
 
     private void Press()
     {
-        if (Game.Clock.Now < _nextPressTime)
+        if (Game.Clock.Now < _time)
             return;
 
-        _nextPressTime = Game.Clock.Now + PressGateSeconds;
+        _time = Game.Clock.Now + PressGateSeconds;
         GameSetting.Instance.GuideId++;
         if (_uiBase is DroviButton button)
         {

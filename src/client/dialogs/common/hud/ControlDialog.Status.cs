@@ -61,7 +61,7 @@ public sealed partial class ControlDialog
     {
         var (now, expiry) = (Data.ServerTime, Data.ScatterData.FreeAdsExpire);
         var days = now < expiry ? (expiry - now) / SecondsPerDay + 1 : 0;
-        GetText("freeAds").Text = string.Format(Language.GetNormalName(FreeAdsText), days);
+        GetText("freeAds").Text = Language.FormatNormalName(FreeAdsText, days);
     }
 
     public void UpdateWearShow() => Hero?.DressAsPlayer();

@@ -10,6 +10,7 @@ public sealed partial class ControlDialog
     private const int NoSuggestionsLevel = 50;
 
     private DroviImage _autoWear = null!;
+    private ulong _acceptedUid;
 
     /// <summary>The uid of the item that is suggested, or 0.</summary>
     public ulong autoUid { get; private set; }
@@ -24,7 +25,10 @@ public sealed partial class ControlDialog
             return;
         }
 
-        if (GearSuggestion.Find(Data.itemManager.ItemList, Data.itemManager.WearPosInfo, hero.Level) is { } suggestion)
+        // A piece that is being put on is still in the bag until the server's answer is complete.
+        var items = Data.itemManager;
+        var spare = items.ItemList.Where(item => item.Uid != _acceptedUid && items.GetWearEquip(item.Uid) is null);
+        if (GearSuggestion.Find(spare, items.WearPosInfo, hero.Level) is { } suggestion)
             Suggest(suggestion);
     }
 
@@ -51,6 +55,6 @@ public sealed partial class ControlDialog
         if (autoUid != 0)
             ProtocolManager.Instance.SendProtoWearItemReq(WEAR_TYPE.Equip, autoWearPos, PACKAGE_TYPE.Default, autoUid);
 
-        autoUid = 0;
+        (_acceptedUid, autoUid) = (autoUid, 0);
     }
 }

@@ -23,6 +23,7 @@ public sealed record GearSuggestion(Item Item, WEAR_POS Slot, int Gain)
         if (worn.GetValueOrDefault(slot) is not { } rival)
             return new GearSuggestion(item, slot, item.Score);
 
-        return rival.Score < item.Score && rival.Rare <= HighestRarityToReplace ? new(item, slot, item.Score - rival.Score) : null;
+        var gain = item.Score - rival.Score;
+        return gain > 0 && rival.Rare <= HighestRarityToReplace ? new GearSuggestion(item, slot, gain) : null;
     }
 }

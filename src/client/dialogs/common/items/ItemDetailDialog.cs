@@ -87,7 +87,7 @@ public sealed class ItemDetailDialog : DroviDialogBase
     {
         var price = Item.GetSellPrice(itemId);
         var isForSale = price > 0 && Shown.item.TradeState != (int)ITEM_TRADE_STATE.Must;
-        BindText("sellPrice", string.Format(Language.GetNormalName(isForSale ? PriceText : NotForSaleText), price));
+        BindText("sellPrice", Language.FormatNormalName(isForSale ? PriceText : NotForSaleText, price));
 
         var (canShelve, canSell, showsSell) = _itemView.Pos switch
         {

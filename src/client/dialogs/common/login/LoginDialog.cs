@@ -3,7 +3,7 @@ using Quillan.Network;
 
 namespace Dialog;
 
-/// <summary>Counts the tables as they load, starts the login, and gives way to the role selection when the roles arrive.</summary>
+/// <summary>Counts the tables as they load, starts the login, and gives way to the role selection.</summary>
 public sealed class LoginDialog() : DroviDialogBase(
     DataChangeType.logininfo_changed, DataChangeType.loadres_changed,
     DataChangeType.login_query_user_info, DataChangeType.login_finish)

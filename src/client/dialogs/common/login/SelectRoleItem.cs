@@ -15,8 +15,11 @@ public sealed class SelectRoleItem : Component, IClickHandler
 
     public Character? character => Stand.Figure;
 
-    public FigureStand Stand =>
-        field ??= new FigureStand(Owner, FigureScale) { Offset = new Vector2(0, FeetHeight - Owner.Size.Y / 2), FacesRight = true };
+    public FigureStand Stand => field ??= new FigureStand(Owner, FigureScale)
+    {
+        Offset = new Vector2(0, FeetHeight - Owner.Size.Y / 2),
+        FacesRight = true,
+    };
 
     public void ShowRole(int place, entity_feature role) => Stand.ShowHero(figure =>
     {

@@ -13,7 +13,7 @@ public sealed class MailItemView : DroviScrollViewItem, IClickHandler
         MailId = mail.Mailid;
         var secondsLeft = unchecked((int)(mail.CreateTime - MainData.Instance.ServerTime + LifetimeSeconds));
         BindText("title", MainData.Instance.GetMailTitle(mail.MailDefine));
-        BindText("time", string.Format(Language.GetNormalName(TimeLeftText), Utils.FormatTimeToDHMOnlyOne(secondsLeft)));
+        BindText("time", Language.FormatNormalName(TimeLeftText, Utils.FormatTimeToDHMOnlyOne(secondsLeft)));
         GetImage("icon").SetSprite("base", mail.Recv != 0 ? "function_icon_mail_read" : "function_icon_mail");
     }
 

@@ -49,8 +49,8 @@ public sealed class HeadSettingDialog : DroviDialogBase
             return;
 
         this.ShowPortrait(hero);
-        _heads.Offer(this, Handbook.headHandBook.Select(entry => (entry.Key, entry.Value.State)), hero.HeadId);
-        _frames.Offer(this, Handbook.headFrameHandBook.Select(entry => (entry.Key, entry.Value.State)), hero.HeadFrameId);
+        _heads.Offer(this, Handbook.headHandBook.Keys, Handbook.HasHeadHandBookRedDot, hero.HeadId);
+        _frames.Offer(this, Handbook.headFrameHandBook.Keys, Handbook.HasHeadFrameHandBookRedDot, hero.HeadFrameId);
     }
 
     public void SetData(HeadView cell) => _heads.Choose(cell);
@@ -85,10 +85,10 @@ public sealed class HeadSettingDialog : DroviDialogBase
         /// <summary>0 while nothing has been chosen.</summary>
         public int ChosenId { get; private set; }
 
-        public void Offer(HeadSettingDialog dialog, IEnumerable<(int Id, bool State)> entries, int wornId)
+        public void Offer(HeadSettingDialog dialog, IEnumerable<int> ids, Func<int, bool> isUnseen, int wornId)
         {
             ChosenId = 0;
-            list.Fill(entries, (cell, entry) => cell.SetData(dialog, entry.Id, entry.State), () => MarkWorn(wornId));
+            list.Fill(ids, (cell, id) => cell.SetData(dialog, id, isSeen: !isUnseen(id)), () => MarkWorn(wornId));
         }
 
         public void Choose(TCell cell)

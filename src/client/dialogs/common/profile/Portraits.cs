@@ -25,5 +25,6 @@ public static class Portraits
 
     public static void ShowHead(this DroviImage image, int headId) => image.SetSprite(Atlas, Item.GetHeadIconName(headId));
 
-    public static void ShowHeadFrame(this DroviImage image, int frameId) => image.SetSprite(Atlas, Item.GetHeadFrameIconName(frameId));
+    public static void ShowHeadFrame(this DroviImage image, int frameId) =>
+        image.SetSprite(Atlas, Item.GetHeadFrameIconName(frameId));
 }

@@ -43,7 +43,8 @@ public sealed class SettingDialog() : DroviDialogBase(
         BindButton("changeNameBtn", () => Ui.GetInstance<ChangeNameDialog>());
         BindButton("copyBtn", CopyIdentity);
         BindButton("cdkeyBtn", Language.GetDefaultUI(GiftCodeTitle), () => Ui.GetInstance<CdkeyDialog>());
-        BindButton("serverAchieveBtn", Language.GetArenaUI(ServerFeatsTitle), () => Ui.GetInstance<ServerAchieveDialog>()).Hide(true);
+        BindButton("serverAchieveBtn", Language.GetArenaUI(ServerFeatsTitle), () => Ui.GetInstance<ServerAchieveDialog>())
+            .Hide(true);
         BindPrompt("exitLoginBtn", LogOutText, ConfirmMessageType.LoginOut);
         BindPrompt("changeRoleBtn", ChangeRoleText, ConfirmMessageType.ChangeRole);
         BindPrompt("bindBtn", BindAccountText, ConfirmMessageType.BindAccount);
@@ -149,7 +150,9 @@ public sealed class SettingDialog() : DroviDialogBase(
 
     /// <summary>The operator puts account deletion in place of gift codes by publishing an odd third version number.</summary>
     private static bool OffersDeletion(string version) =>
-        version.Split('.') is [_, _, var third] && int.TryParse(third, CultureInfo.InvariantCulture, out var number) && number % 2 == 1;
+        version.Split('.') is [_, _, var third]
+        && int.TryParse(third, CultureInfo.InvariantCulture, out var number)
+        && number % 2 == 1;
 
     private static void CopyIdentity()
     {
@@ -188,7 +191,8 @@ public sealed class SettingDialog() : DroviDialogBase(
 
     private void ShowSoundState(string toggle, int text) => GetToggle(toggle).Text = Language.GetNormalName(text);
 
-    private void ShowFact(string name, int label, string? value) => GetText(name).Text = $"{Language.GetNormalName(label)}: {value}";
+    private void ShowFact(string name, int label, string? value) =>
+        GetText(name).Text = $"{Language.GetNormalName(label)}: {value}";
 
     private void Close()
     {
