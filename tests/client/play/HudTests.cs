@@ -87,7 +87,8 @@ public sealed class HudTests
         using var game = Play.AsNewcomer().Arrange(player =>
         {
             player.Hero.Level = (uint)level;
-            player.Gear.Replace(WEAR_POS.Helmet, new item_base { ItemId = PlainHelm + (int)worn, Count = 1, Param = 1 });
+            var feeble = new item_base { Uid = 999, ItemId = PlainHelm, Count = 1, Quality = (int)worn, Param = 1 };
+            player.Gear.Replace(WEAR_POS.Helmet, feeble);
         });
 
         game.SkipTutorial().Arrange(player => player.Grant(Award.Of(PlainHelm)));

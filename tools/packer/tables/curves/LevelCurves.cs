@@ -18,7 +18,8 @@ internal static class LevelCurves
         EffectId = AttributeCurves.HeroEffects + level,
         Exp = Tidy(BossExp(level) * BossesPerLevel(level)),
         MonsterExp = BossExp(level),
-        Weights = { 500 - 4 * level, 350 - level, 120 + 2 * level, 25 + 2 * level, 5 + level * 3 / 4, level / 4 },
+        // Nothing white drops: quick salvage has no tick for it, so it would clog the bag.
+        Weights = { 0, 820 - 5 * level, 150 + 2 * level, 25 + 2 * level, 5 + level * 3 / 4, level / 4 },
         AbyssScroll = 1 + level / 20,
         // A PvP score at or above the last threshold would read as level 1, so that one is out of reach.
         PvpExp = level < MaxLevel ? 50 * level * (level + 1) : int.MaxValue,
