@@ -6,7 +6,7 @@ using Quillan.Drovi;
 
 namespace Corvath.Tests.Client.PlayThroughs;
 
-/// <summary>The shots show one choice on each screen. These go through the others, for the harness to find what overflows.</summary>
+/// <summary>The shots show one choice on each screen. These tap the others, so that an overflow is found.</summary>
 public sealed class GrowthWordingTests
 {
     public static TheoryData<LANG_TYPE> Languages => [LANG_TYPE.Simple, LANG_TYPE.Unsimple, LANG_TYPE.English];
