@@ -3,6 +3,7 @@ using Corvath.Harness;
 using Dialog;
 using Quillan.Drovi;
 using Quillan.Engine;
+using Quillan.Engine.UI;
 
 namespace Corvath.Tests.Client.PlayThroughs;
 
@@ -32,6 +33,25 @@ public sealed class FightTests
 
         game.WaitUntil(() => boss.Death, seconds: 120).WaitUntil(() => !boss.IsAlive());
         Assert.Single(game.Network.Sent<message_proto_battle_roll_drop_item_req>());
+    }
+
+    [Fact]
+    public void TheNumbersOverAnEnemyCrossNeitherEachOtherNorItsName()
+    {
+        using var game = Play.AsVeteran().BringPet().EnterCopy(CopyMaps.Abyss);
+        var boss = game.WaitUntil(() => game.Hero.Target is not null).Hero.Target!;
+        var mostAtOnce = 0;
+
+        for (var frame = 0; frame < 400; frame++)
+        {
+            var heights = game.Step().FindAll("HudLayer/HpShift")
+                .Where(number => number.LocalPosition.X > 50).Select(number => number.LocalPosition.Y).Order().ToList();
+            mostAtOnce = Math.Max(mostAtOnce, heights.Count);
+            Assert.DoesNotContain(heights.Zip(heights.Skip(1)), pair => pair.Second - pair.First < 30);
+        }
+
+        Assert.True(mostAtOnce >= 3);
+        Assert.Equal(0, boss.battleHud!.Owner.Require<OpacityGroup>().Opacity);
     }
 
     [Fact]

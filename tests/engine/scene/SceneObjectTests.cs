@@ -108,5 +108,18 @@ public sealed class SceneObjectTests : EngineTest
         Assert.True(pool.Spawn(template).IsAlive());
     }
 
+    [Fact]
+    public void AMarkedPoolKeepsTheObjectThatItCopies()
+    {
+        var (pool, original) = (SpawnPool.Named("Spark"), new SceneObject("spark"));
+        pool.m_bIsNotPrefabRes = true;
+
+        Assert.True(pool.Spawn(original).IsActive);
+        Assert.False(original.IsActive);
+
+        pool.Owner.DestroyNow();
+        Assert.True(original.IsDestroyed);
+    }
+
     private static Template Read(string xml) => TemplateReader.Read(xml, Game.Content);
 }

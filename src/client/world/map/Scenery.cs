@@ -8,8 +8,8 @@ public sealed class Scenery : Component
 
     private const float TallShare = 0.13f;
     private const float LowShare = 0.19f;
-    private const float LitterShare = 0.16f;
-    private const float DarkestShade = 0.93f;
+    private const float LitterShare = 0.2f;
+    private const float DarkestShade = 0.88f;
     private const float SmallestProp = 0.8f, LargestProp = 1.15f;
     private const float PropScatter = 0.25f;
 
