@@ -6,7 +6,7 @@ public sealed class CreatureNameFollow : Follower
     public float offset { get; set; }
 
     protected override void MoveTo(Vector2 targetPosition) =>
-        Owner.LocalPosition = DroviManager.Instance.WordToScenePoint(targetPosition, 0, offset);
+        Owner.LocalPosition = DroviManager.Instance.WordToScenePoint(targetPosition, 0, offset * GameMap.Zoom);
 
     // Creatures and the camera move every frame, so a name that moved only with the physics steps would tremble.
     protected override void OnFrameEnd() => CatchUp();

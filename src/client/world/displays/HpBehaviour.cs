@@ -98,7 +98,7 @@ public sealed class HpBehaviour : DroviBehaviour
         if (battle)
             Owner.Position = anchor;
         else
-            Owner.LocalPosition = ui.WordToScenePoint(anchor, 0, offset + MapLift);
+            Owner.LocalPosition = ui.WordToScenePoint(anchor, 0, (offset + MapLift) * GameMap.Zoom);
         Owner.AnchoredPosition += new Vector2(0, battle ? offset + ReplayLift : offset);
     }
 }

@@ -55,6 +55,9 @@ public sealed partial class GameMap : Component
 
     public bool IsMainMap => MapId == MainMapId;
 
+    /// <summary>A tall screen shows the same height of the world, so everything in it is larger by this factor.</summary>
+    public static float Zoom => DroviManager.Instance.canvas.Size.Y / DroviManager.DroviHeight;
+
     private static Character? Hero => MainData.Instance.MainCharacter.IfAlive();
 
     private static GamePoolManager Pools => GamePoolManager.Instance;
