@@ -219,7 +219,7 @@ public sealed class CopyTests
         return Kill(game, 1);
     }
 
-    /// <summary>Takes a moment to read the warning, runs to the nearest gate and waits there, facing away from the boss.</summary>
+    /// <summary>Reads the warning, runs to the nearest gate and waits there, facing away from the boss.</summary>
     private static void Shelter(Play game)
     {
         var gate = game.Wait(1).Map.listSafeGrid.MinBy(gate => Math.Abs(gate.X - game.Hero.X))!;

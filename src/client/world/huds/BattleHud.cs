@@ -93,8 +93,8 @@ public sealed class BattleHud : Component
     private static string? TitleOf(Creature creature, BATTLE_TYPE battleType) => battleType switch
     {
         BATTLE_TYPE.RankMatch or BATTLE_TYPE.RankStepMatch => creature.ArenaTitleName,
-        BATTLE_TYPE.PvpChallenge => string.Format(
-            LanguageManager.Instance.GetArenaUI(PvpLevelText), MainData.Instance.GetPvpLevel(creature.feature.PvpExp)),
+        BATTLE_TYPE.PvpChallenge =>
+            LanguageManager.Instance.FormatArenaUI(PvpLevelText, MainData.Instance.GetPvpLevel(creature.feature.PvpExp)),
         _ => creature.TitleId > 0 ? LanguageManager.Instance.GetTitleName(creature.TitleId) : null,
     };
 

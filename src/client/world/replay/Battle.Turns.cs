@@ -85,7 +85,7 @@ public sealed partial class Battle
     private void ForgetTurns() =>
         (_actor, _damageId, _moveForward, _waitNextAction, _attackType) = (null, 0, true, true, ATTACK_TYPE.Normal);
 
-    /// <summary>Whether a turn is under way. Between turns it fetches the next one, or the next round, or ends the replay.</summary>
+    /// <summary>Whether a turn is under way. Between turns it fetches the next turn or round, or ends the replay.</summary>
     private bool CheckNextDamage()
     {
         if (IsOver)

@@ -163,7 +163,7 @@ public sealed partial class Battle : Component, IClickHandler
         view.skipText.Text = texts.GetNormalName(SkipText);
         view.skipText.Show(roundId >= skipRound);
         if (!IsOver && roundId < maxRound)
-            view.roundText.Text = string.Format(texts.GetNormalName(RoundText), roundId + 1);
+            view.roundText.Text = texts.FormatNormalName(RoundText, roundId + 1);
     }
 
     private void AskForRoundView()
