@@ -45,7 +45,7 @@ public sealed class PvpTests
         game.Tap("PvpDialog/recordBtn");
         Assert.Equal(["Open: attacks", "4"], game.TextsOf("PvpReportDialog/RecordView[1]"));
         game.Tap("PvpReportDialog/idx_1");
-        Assert.Contains(opponent.Split('<', '[')[0], game.TextOf("PvpReportDialog/ReportItemView/title"));
+        Assert.Contains(opponent.Split('<', '[')[0].TrimEnd(), game.TextOf("PvpReportDialog/ReportItemView/title"));
 
         game.Tap("PvpReportDialog/ReportItemView/displayBtn").WatchReplay();
         Assert.Equal(0, FiguresShown(game));
