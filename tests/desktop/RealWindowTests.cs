@@ -27,6 +27,7 @@ public sealed class RealWindowTests
     public void ClicksAndChineseTextArriveAndAreDrawn(bool withGl)
     {
         using var display = new VirtualDisplay(withGl);
+        display.AddKeys("夜行者");
         display.Attach();
         using var window = new Window("Corvath", 768, 1366);
         using var game = new GameLoop(new GameOptions
@@ -46,7 +47,7 @@ public sealed class RealWindowTests
         Operate("mousemove 400 141 click 1", () => game.Input.Focused == field.Owner);
         Assert.Equal(new Vector2(384, 1084), Vector2.Round(game.Input.PointerPosition));
 
-        Operate("type --window 0 --delay 400 夜行者ab", () => field.Text.EndsWith('b'));
+        Operate("type --window 0 夜行者ab", () => field.Text.EndsWith('b'));
         Operate("key --window 0 BackSpace ctrl+a ctrl+c Return", () => game.Input.Focused is null);
         Assert.Equal(("夜行者a", "夜行者a"), (field.Text, game.Device.Clipboard.Text));
         PlayUntil(() => display.Look(Field).Count(color => color == SKColors.White) > 100);

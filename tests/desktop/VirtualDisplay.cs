@@ -42,6 +42,24 @@ internal sealed class VirtualDisplay : IDisposable
             Environment = { ["DISPLAY"] = Name, ["LC_ALL"] = "C.UTF-8" },
         })!;
 
+    /// <summary>
+    /// Gives each character a key of its own. Without one, xdotool borrows a key for a moment, and a busy window looks too late.
+    /// </summary>
+    public void AddKeys(string characters)
+    {
+        var keys = string.Concat(characters.Select((character, index) => $"replace key <FK{index + 1:00}> {{ [ U{(int)character:X} ] }};"));
+        var start = new ProcessStartInfo("xkbcomp", ["-w", "0", "-", Name]) { RedirectStandardInput = true };
+        using var compiler = Process.Start(start)!;
+        compiler.StandardInput.Write($$"""
+            xkb_keymap {
+                xkb_keycodes { include "evdev" }; xkb_types { include "complete" }; xkb_compat { include "complete" };
+                xkb_symbols { include "pc+us" {{keys}} };
+            };
+            """);
+        compiler.StandardInput.Close();
+        compiler.WaitForExit();
+    }
+
     /// <summary>The colours within an area of the screen.</summary>
     public List<SKColor> Look(SKRectI area)
     {
@@ -56,12 +74,17 @@ internal sealed class VirtualDisplay : IDisposable
         ];
     }
 
+    public static void AskToEnd(Process process)
+    {
+        using var ask = Process.Start("sh", ["-c", $"kill {process.Id}"]);
+        ask.WaitForExit();
+        process.WaitForExit();
+    }
+
     public void Dispose()
     {
         // Asked rather than killed, so that it removes its socket.
-        using (var ask = Process.Start("sh", ["-c", $"kill {_server.Id}"]))
-            ask.WaitForExit();
-        _server.WaitForExit();
+        AskToEnd(_server);
         _server.Dispose();
         _folder.Delete(recursive: true);
     }

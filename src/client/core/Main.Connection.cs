@@ -6,6 +6,8 @@ public sealed partial class Main
     private const float ReconnectTimeout = 5;
     private const int MaxReconnects = 4;
 
+    private float? _playerDataDeadline;
+
     /// <summary>The next heartbeat is due after this time.</summary>
     public float HeartBeatTick { get; set; }
 
@@ -20,7 +22,11 @@ public sealed partial class Main
         ReconnectTime = 0;
         HeartBeatTick = 0;
         HeartBeatAckTick = 0;
+        _playerDataDeadline = null;
     }
+
+    /// <summary>A server can answer heartbeats and yet keep the player's data back, which would leave an empty game for ever.</summary>
+    public void AwaitPlayerData() => _playerDataDeadline = Game.Clock.Now + HeartbeatTimeout;
 
     /// <summary>Does nothing once the connection has been given up, so the indicator cannot cover the bad news.</summary>
     public void ShowLoading(bool show)
@@ -65,7 +71,7 @@ public sealed partial class Main
         var overdue = HeartBeatAckTick > 0 && HeartBeatAckTick < now;
         if (overdue && playing)
             Reconnect(now);
-        else if (overdue)
+        else if (overdue || (!playing && _playerDataDeadline < now))
             OpenErrorConfirmUI();
         else if (HeartBeatTick < now)
             SendHeartbeat(now);

@@ -29,27 +29,18 @@ public sealed class RealSocketTests : IDisposable
             Assert.True(game.Gold > 0);
             Assert.NotEmpty(game.Hero.skillManager.SkillOrders);
             Assert.NotEmpty(game.Data.dailySignManager.Awards);
-            mirror = MirrorOf(game);
+            mirror = game.Mirror();
 
             var bagBefore = game.Data.itemManager.ItemList[0];
             game.Do(WebSocketManager.Instance.Abort);
             game.WaitUntil(() => game.Data.itemManager.ItemList is [var first, ..] && first != bagBefore && !game.IsLoading).Settle();
-            Assert.Equal(mirror, MirrorOf(game));
+            Assert.Equal(mirror, game.Mirror());
         }
 
         using (var host = StartHost())
         using (var game = Launch(host).SignIn().EnterWorld())
-            Assert.Equal(mirror, MirrorOf(game));
+            Assert.Equal(mirror, game.Mirror());
     }
-
-    private static string MirrorOf(Play game) => string.Join('\n',
-    [
-        game.Hero.feature,
-        .. Wallet.Currencies.Select(game.Count).Cast<object>(),
-        .. game.Data.itemManager.Items.Values.Select(item => item.item),
-        .. game.Hero.skillManager.SkillOrders.Cast<object>(),
-        .. game.Data.taskManager.TaskGroup[0].Values.Select(task => task.info).OrderBy(info => info.Base.TaskId),
-    ]);
 
     private LoopbackHost StartHost() => LoopbackHost.Start(new ServerOptions { SaveFolder = _saves.FullName });
 

@@ -8,6 +8,7 @@ namespace Corvath.Harness;
 public sealed class Monkey
 {
     private const double LongestLoading = 60;
+    private const double LongestDelay = 2;
     private const int RememberedSteps = 12;
 
     private static readonly string[] Texts =
@@ -54,7 +55,8 @@ public sealed class Monkey
             < 860 => TapAnywhere,
             < 920 => Drag,
             < 975 => Type,
-            < 995 => Idle,
+            < 990 => Idle,
+            < 995 => ChangeTheLine,
             < 998 => DropTheConnection,
             _ => SkipHours,
         };
@@ -81,7 +83,7 @@ public sealed class Monkey
 
             _taps[target.Path] = _taps.GetValueOrDefault(target.Path) + 1;
             Note($"tap {target}");
-            Click(point);
+            _game.Click(point);
             return;
         }
     }
@@ -90,7 +92,7 @@ public sealed class Monkey
     {
         var point = AnyPoint();
         Note($"tap at {point:F0}");
-        Click(point);
+        _game.Click(point);
     }
 
     private void Drag()
@@ -110,7 +112,7 @@ public sealed class Monkey
 
         var text = Texts[_random.Next(Texts.Length)];
         Note($"type \"{text}\"");
-        Click(fields[_random.Next(fields.Length)]);
+        _game.Click(fields[_random.Next(fields.Length)]);
         Game.Input.PressKey(Key.SelectAll);
         Game.Input.EnterText(text);
     }
@@ -127,17 +129,19 @@ public sealed class Monkey
         _game.Network.DropSockets();
     }
 
+    /// <summary>Mostly back to a good one; otherwise it is slow, or the server refuses everything.</summary>
+    private void ChangeTheLine()
+    {
+        var (network, luck) = (_game.Network, _random.Next(8));
+        network.Delay = luck is 0 or 1 ? _random.NextDouble() * LongestDelay : 0;
+        network.RefusesEverything = luck == 2 ? ERROR.Fail : null;
+        Note($"delay answers by {network.Delay:F2} s, refuse with {network.RefusesEverything ?? ERROR.Success}");
+    }
+
     private void SkipHours()
     {
         Note("skip some hours");
         _game.SkipAhead(TimeSpan.FromHours(_random.Next(1, 30)));
-    }
-
-    private void Click(Vector2 point)
-    {
-        _game.PressAt(point);
-        Game.Input.ReleasePointer();
-        _game.Step();
     }
 
     private Vector2 AnyPoint() => new Vector2(_random.NextSingle(), _random.NextSingle()) * Game.Screen.Size;

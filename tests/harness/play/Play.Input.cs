@@ -27,6 +27,14 @@ public sealed partial class Play
     /// <summary>Taps a point of the screen, from its lower left corner.</summary>
     public Play TapAt(Vector2 point) => PressAt(point).Release();
 
+    /// <summary>Taps a point and does not wait for what comes of it.</summary>
+    public Play Click(Vector2 point)
+    {
+        PressAt(point);
+        Game.Input.ReleasePointer();
+        return Step();
+    }
+
     /// <summary>Presses an object and keeps the pointer down, until <see cref="Release"/>.</summary>
     public Play Press(string path) => PressAt(Reach(Find(path)));
 

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Corvath.LocalServer;
 using Dialog;
 using Quillan.Drovi;
 using Quillan.Engine;
@@ -31,6 +32,16 @@ public sealed partial class Play
     public int Count(CURRENCY_ID currency) => Data.GetItemCount(currency);
 
     public int Count(int itemId) => Data.GetItemCount(itemId);
+
+    /// <summary>What the client believes the hero to be and to own, a line for each thing, to compare with another login.</summary>
+    public string Mirror() => string.Join('\n',
+    [
+        Hero.feature,
+        .. Wallet.Currencies.Select(currency => $"{currency} {Count(currency)}"),
+        .. Data.itemManager.Items.Values.OrderBy(item => item.Uid).Select(item => item.item),
+        .. Hero.skillManager.SkillOrders.Cast<object>(),
+        .. Data.taskManager.TaskGroup.Values.SelectMany(tasks => tasks.Values).Select(task => $"{task.info}").Order(),
+    ]);
 
     /// <summary>The dialog of that class, shown or hidden.</summary>
     public T Dialog<T>() where T : DroviDialogBase =>

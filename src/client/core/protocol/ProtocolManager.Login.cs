@@ -100,12 +100,20 @@ public sealed partial class ProtocolManager
         return id;
     }
 
+    /// <summary>Nothing tries a refused step again, so behind its error waits the way back to the start scene.</summary>
+    private static bool GiveUpIfRefused(ERROR code)
+    {
+        if (code != ERROR.Success)
+            EventManager.Broadcast(EventDefine.ConnectServerFail);
+        return ShowIfRefused(code);
+    }
+
     private void RegisterLoginHandlers()
     {
-        Handle<message_proto_register_ack>(OnProtoRegisterAck);
+        Handle<message_proto_register_ack>(OnProtoRegisterAck, guarded: false);
         Handle<message_proto_login_ack>(OnProtoLoginAck, guarded: false);
-        Handle<message_proto_query_userinfo_ack>(OnProtoQueryUserinfoAck);
-        Handle<message_proto_login_main_ack>(OnProtoLoginMainAck);
+        Handle<message_proto_query_userinfo_ack>(OnProtoQueryUserinfoAck, guarded: false);
+        Handle<message_proto_login_main_ack>(OnProtoLoginMainAck, guarded: false);
         Handle<message_proto_heartbeat_ack>(OnProtoHeartbeatAck);
         Handle<message_proto_error_code_notify>(OnProtoErrorCodeNotify, guarded: false);
         Register(MsgId.ProtoTestAck, OnProtoTestAck);
@@ -113,6 +121,9 @@ public sealed partial class ProtocolManager
 
     private void OnProtoRegisterAck(message_proto_register_ack ack)
     {
+        if (GiveUpIfRefused(ack.ErrorCode))
+            return;
+
         if (ServiceType == ServerType.LoginGateService)
         {
             LogIn();
@@ -167,7 +178,7 @@ public sealed partial class ProtocolManager
 
     private void OnProtoLoginAck(message_proto_login_ack ack)
     {
-        if (ShowIfRefused(ack.ErrorCode))
+        if (GiveUpIfRefused(ack.ErrorCode))
         {
             Auth?.DeleteAccountCache(false);
             return;
@@ -182,6 +193,9 @@ public sealed partial class ProtocolManager
 
     private void OnProtoQueryUserinfoAck(message_proto_query_userinfo_ack ack)
     {
+        if (GiveUpIfRefused(ack.ErrorCode))
+            return;
+
         Log.Info($"query {ack.Users.Count} user info ");
         Data.login_user_infos.Clear();
         foreach (var role in ack.Users)
@@ -208,6 +222,11 @@ public sealed partial class ProtocolManager
 
     private void OnProtoLoginMainAck(message_proto_login_main_ack ack)
     {
+        // At the role selection the player can try another role or name.
+        var isChoosing = DroviManager.instance.GetDialog<SelectRoleDialog>() is { IsShow: true };
+        if (isChoosing ? ShowIfRefused(ack.ErrorCode) : GiveUpIfRefused(ack.ErrorCode))
+            return;
+
         Log.Info($"account:{Data.Account} uid:{ack.Uid} login success...");
         Notify(DataChangeType.login_finish);
     }

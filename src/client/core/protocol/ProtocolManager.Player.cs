@@ -12,6 +12,7 @@ public sealed partial class ProtocolManager
     {
         Data.Clear();
         Send(MsgId.ProtoUserDataReq, new message_null_param());
+        Main.Instance.AwaitPlayerData();
     }
 
     public void SendProtoLevelUpReq() => Send(MsgId.ProtoLevelUpReq, new message_null_param());

@@ -42,7 +42,13 @@ public sealed class HandlerTests : ScriptedClient
         Data.ExploreBattles[1] = new();
         Gate.TakeRequests();
 
-        foreach (var id in Protocol.HandledIds.Except([MsgId.ProtoChatMessageListAck, MsgId.ProtoRankLookupSelfAck]))
+        // These two are passed on, and a refused step of the login gives the connection up.
+        MsgId[] special =
+        [
+            MsgId.ProtoChatMessageListAck, MsgId.ProtoRankLookupSelfAck,
+            MsgId.ProtoRegisterAck, MsgId.ProtoLoginAck, MsgId.ProtoQueryUserinfoAck, MsgId.ProtoLoginMainAck,
+        ];
+        foreach (var id in Protocol.HandledIds.Except(special))
         {
             if (Refused(id) is not { } answer)
                 continue;
