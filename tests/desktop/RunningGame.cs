@@ -11,9 +11,10 @@ namespace Corvath.Tests.Desktop;
 /// <summary>The real executable on a virtual display, playing the veteran. It is known only by its log and its save.</summary>
 internal sealed class RunningGame : IDisposable
 {
-    public static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+    public static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
 
-    private const float WindowScale = 0.5f;
+    /// <summary>The size at which the window opens on the virtual display, against the logical screen.</summary>
+    private const float WindowScale = 736 / 1366f;
     private const string SaveName = "world.save";
 
     /// <summary>Where the buttons are on the logical screen, found by a headless rehearsal.</summary>
@@ -38,17 +39,18 @@ internal sealed class RunningGame : IDisposable
 
     public Uri Gate => new(Logged(@"net start address=(\S+)"));
 
+    private string HeroUid => Logged(@"uid:(\d+) login success");
+
     private string LogFile => Path.Combine(_folder, "corvath.log");
 
     /// <summary>Clicks from the agreement to the main map.</summary>
     public void Enter()
     {
-        var size = Screen.Portrait * WindowScale;
         WaitUntil(() => Log.Contains("Drawing with"));
-        Operate($"windowmove %1 0 0 windowsize --sync %1 {size.X} {size.Y} windowfocus %1");
+        Operate("windowfocus %1");
         ClickUntil(() => Log.Contains("game OnStart"), "agreeButton", "SignInWithTapButton");
         WaitUntil(() => Log.Contains("user info"));
-        ClickUntil(() => Log.Contains("login success"), "enterbtn");
+        ClickUntil(() => HeroUid.Length > 0, "enterbtn");
     }
 
     /// <summary>A click that comes before its button does is lost, so they are repeated, a while apart.</summary>
@@ -66,7 +68,7 @@ internal sealed class RunningGame : IDisposable
                 return false;
 
             var point = Buttons.Value[buttons[clicks++ % buttons.Length]];
-            Operate($"mousemove {point.X * WindowScale:F0} {(Screen.Portrait.Y - point.Y) * WindowScale:F0} click 1");
+            Operate($"mousemove --window %1 {point.X * WindowScale:F0} {(Screen.Portrait.Y - point.Y) * WindowScale:F0} click 1");
             sinceClick = Stopwatch.StartNew();
             return false;
         });
@@ -92,8 +94,7 @@ internal sealed class RunningGame : IDisposable
         File.WriteAllBytes(Path.Combine(copy, SaveName), File.ReadAllBytes(Path.Combine(_folder, "server", SaveName)));
 
         var amount = 0;
-        var uid = ulong.Parse(Logged(@"uid:(\d+) login success"));
-        new GameServer(new ServerOptions { SaveFolder = copy }).Act(uid, player => amount = player.Wallet[currency]);
+        new GameServer(new ServerOptions { SaveFolder = copy }).Act(ulong.Parse(HeroUid), player => amount = player.Wallet[currency]);
         return amount;
     }
 

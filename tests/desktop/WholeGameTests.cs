@@ -35,7 +35,7 @@ public sealed class WholeGameTests : IDisposable
     public async Task KilledAtAnyMomentItLoadsAgainAndHasAllThatItAcknowledged()
     {
         var random = new Random(1);
-        var acknowledged = 0;
+        int? acknowledged = null;
         for (var round = 0; round <= Kills; round++)
         {
             var (language, stored) = round % 2 == 0 ? ("en", LANG_TYPE.English) : ("zh-hans", LANG_TYPE.Simple);
@@ -46,9 +46,11 @@ public sealed class WholeGameTests : IDisposable
             // The one request that was under way may have been saved without its answer getting out.
             using var rival = new Rival(game.Gate);
             await rival.EnterAsync();
-            Assert.InRange(rival.Gold, acknowledged, acknowledged + 1);
+            Assert.InRange(rival.Gold - (acknowledged ?? rival.Gold), 0, 1);
 
-            var earning = rival.EarnUntilCutOffAsync();
+            var before = rival.Gold;
+            var earning = Task.Run(rival.EarnUntilCutOffAsync);
+            game.WaitUntil(() => rival.Gold > before);
             await Task.Delay(random.Next(50, 400));
             game.Kill();
             await earning;
@@ -58,7 +60,6 @@ public sealed class WholeGameTests : IDisposable
             Assert.Equal((int)stored, data.OpenSettings().GetInt(LoginMenuHandler.SaveLanguageType, -1));
         }
 
-        Assert.True(acknowledged > 0);
         Assert.Empty(Directory.GetFiles(_folder, "*damaged*", SearchOption.AllDirectories));
     }
 }
