@@ -10,7 +10,7 @@ public sealed class BadInputTests
     [InlineData("FFFFAABB", ERROR.BinaryInvalid)]
     [InlineData("FC2AFFFFFF", ERROR.BinaryBad)]
     [InlineData("1A27", ERROR.IsNotOpen)]
-    public void A_frame_that_is_no_request_is_refused_and_the_next_is_handled(string frame, ERROR error)
+    public void AFrameThatIsNoRequestIsRefusedAndTheNextIsHandled(string frame, ERROR error)
     {
         var client = _world.Play();
 
@@ -19,7 +19,7 @@ public sealed class BadInputTests
     }
 
     [Fact]
-    public void A_refusal_comes_in_the_answer_if_that_has_a_code_and_otherwise_as_the_error_push()
+    public void ARefusalComesInTheAnswerIfThatHasACodeAndOtherwiseAsTheErrorPush()
     {
         var client = _world.Play();
 
@@ -28,7 +28,7 @@ public sealed class BadInputTests
     }
 
     [Fact]
-    public void A_negative_amount_is_refused_by_the_wallet_the_bag_and_every_request()
+    public void ANegativeAmountIsRefusedByTheWalletTheBagAndEveryRequest()
     {
         var client = _world.PlayVeteran();
         var before = client.Read(player => player.Data);
@@ -53,7 +53,7 @@ public sealed class BadInputTests
     }
 
     [Fact]
-    public void Senseless_kinds_and_amounts_that_would_overflow_are_refused()
+    public void SenselessKindsAndAmountsThatWouldOverflowAreRefused()
     {
         var client = _world.PlayVeteran().Arrange(player =>
         {

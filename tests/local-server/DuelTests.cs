@@ -25,7 +25,7 @@ public sealed class DuelTests
     };
 
     [Fact]
-    public void Every_report_can_be_replayed()
+    public void EveryReportCanBeReplayed()
     {
         var random = new Random(1);
         var reports = Enumerable.Range(0, 500).Select(_ => Duel.Fight(Pick(), Pick(), BATTLE_TYPE.PvpChallenge, Tables, random)).ToList();
@@ -37,11 +37,11 @@ public sealed class DuelTests
     }
 
     [Fact]
-    public void The_showcase_keeps_the_same_rules() => AssertSound(
+    public void TheShowcaseKeepsTheSameRules() => AssertSound(
         ShowcaseReport.Between(Bots[0].EntityData.Feature, Bots[1].EntityData.Feature, BATTLE_TYPE.PvpChallenge));
 
     [Fact]
-    public void The_stronger_hero_wins()
+    public void TheStrongerHeroWins()
     {
         var (strong, weak) = (DuelFighter.Hero(Bots[0]), DuelFighter.Hero(Bots[^1]));
 
@@ -50,7 +50,7 @@ public sealed class DuelTests
     }
 
     [Fact]
-    public void A_monster_is_beaten_only_by_its_death()
+    public void AMonsterIsBeatenOnlyByItsDeath()
     {
         var hero = DuelFighter.Hero(Bots[0]);
 

@@ -5,7 +5,7 @@ public sealed class HeroTests
     private readonly TestWorld _world = new();
 
     [Fact]
-    public void What_the_hero_has_not_earned_is_refused_and_changes_nothing()
+    public void WhatTheHeroHasNotEarnedIsRefusedAndChangesNothing()
     {
         var client = _world.PlayVeteran().Arrange(player => SkillFeature.Learn(player.Data, 4001, level: 30));
         var before = client.Read(player => player.Data.Clone());
@@ -24,7 +24,7 @@ public sealed class HeroTests
     }
 
     [Fact]
-    public void A_chat_message_reaches_only_those_who_watch_its_channel()
+    public void AChatMessageReachesOnlyThoseWhoWatchItsChannel()
     {
         var (author, reader, elsewhere, away) = (Join("a", 1), Join("b", 1), Join("c", 2), Join("d", 1));
         away.Send(new message_proto_chat_leave_focus_rpt { UserId = away.Uid });

@@ -7,7 +7,7 @@ public sealed class LoginTests
     [Theory]
     [InlineData("newcomer", 1)]
     [InlineData(Veteran.Account, Veteran.Level)]
-    public void The_user_data_comes_first_then_the_state_and_every_follow_up_is_answered(string account, int level)
+    public void TheUserDataComesFirstThenTheStateAndEveryFollowUpIsAnswered(string account, int level)
     {
         var client = _world.Play(account);
 
@@ -35,7 +35,7 @@ public sealed class LoginTests
     }
 
     [Fact]
-    public void The_gate_admits_only_who_has_logged_in()
+    public void TheGateAdmitsOnlyWhoHasLoggedIn()
     {
         _world.Play("owner");
 
@@ -46,7 +46,7 @@ public sealed class LoginTests
     }
 
     [Fact]
-    public void An_account_with_a_password_asks_for_it()
+    public void AnAccountWithAPasswordAsksForIt()
     {
         ERROR LogIn(string password) => _world.Connect().Register("tester")
             .Send(new message_proto_login_req { LoginType = LOGIN_TYPE.Debug, Account = "tester", Password = password }).Error;
@@ -58,7 +58,7 @@ public sealed class LoginTests
     }
 
     [Fact]
-    public void An_account_reaches_only_its_own_roles()
+    public void AnAccountReachesOnlyItsOwnRoles()
     {
         var owner = _world.Play("owner");
         var other = _world.Play("other");
@@ -70,7 +70,7 @@ public sealed class LoginTests
     }
 
     [Fact]
-    public void A_role_needs_a_job_a_free_name_and_one_of_three_places()
+    public void ARoleNeedsAJobAFreeNameAndOneOfThreePlaces()
     {
         var client = _world.Connect().SignIn("newcomer");
 
@@ -85,7 +85,7 @@ public sealed class LoginTests
     }
 
     [Fact]
-    public void A_deleted_account_starts_again_with_nothing()
+    public void ADeletedAccountStartsAgainWithNothing()
     {
         var client = _world.Play();
         client.Ask<message_proto_delete_account_ack>(new message_proto_delete_account_req());

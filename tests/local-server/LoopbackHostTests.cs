@@ -10,7 +10,7 @@ public sealed class LoopbackHostTests
     private readonly CancellationToken _patience = new CancellationTokenSource(TimeSpan.FromSeconds(60)).Token;
 
     [Fact]
-    public async Task The_manifest_and_the_discovery_lead_to_the_hosts_own_port()
+    public async Task TheManifestAndTheDiscoveryLeadToTheHostsOwnPort()
     {
         using var host = LoopbackHost.Start(_options);
         using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = host.Address };
@@ -23,7 +23,7 @@ public sealed class LoopbackHostTests
     }
 
     [Fact]
-    public async Task Fragments_are_joined_text_is_ignored_and_an_endless_frame_ends_only_its_connection()
+    public async Task FragmentsAreJoinedTextIsIgnoredAndAnEndlessFrameEndsOnlyItsConnection()
     {
         using var host = LoopbackHost.Start(_options);
         using var flooder = await ConnectAsync(host);

@@ -28,7 +28,7 @@ public sealed class RandomRequestTests
     [InlineData("newcomer", 1, false)]
     [InlineData(Veteran.Account, 2, false)]
     [InlineData(Veteran.Account, 3, true)]
-    public void Each_is_answered_or_refused_whole_and_nothing_goes_below_zero(string account, int seed, bool ownsEverything)
+    public void EachIsAnsweredOrRefusedWholeAndNothingGoesBelowZero(string account, int seed, bool ownsEverything)
     {
         var random = new Random(seed);
         var bystander = _world.Play("bystander").Arrange(player => player.Grant(Award.Of(OrangeSword)));

@@ -11,7 +11,7 @@ public sealed class SaveTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void What_was_answered_survives_a_restart_whatever_the_account_is_called()
+    public void WhatWasAnsweredSurvivesARestartWhateverTheAccountIsCalled()
     {
         const string account = "../../escape/\0名";
         var before = _world.Play(account).Send(new message_proto_task_submit_req { TaskId = TaskCatalogue.WelcomeTaskId });
@@ -31,7 +31,7 @@ public sealed class SaveTests : IDisposable
     [InlineData("emptied")]
     [InlineData("cut")]
     [InlineData("altered")]
-    public void A_damaged_save_is_set_aside_and_the_one_before_it_takes_over(string damage)
+    public void ADamagedSaveIsSetAsideAndTheOneBeforeItTakesOver(string damage)
     {
         var uid = _world.Play().Send(new message_proto_guide_id_rpt { GuideId = 1001 }).Uid;
         var text = File.ReadAllText(SavePath);
@@ -50,7 +50,7 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
-    public void With_both_saves_damaged_the_world_starts_anew_and_no_damaged_file_is_overwritten()
+    public void WithBothSavesDamagedTheWorldStartsAnewAndNoDamagedFileIsOverwritten()
     {
         foreach (var garbage in new[] { "first", "second" })
         {
@@ -66,7 +66,7 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
-    public void What_cannot_be_saved_is_refused_and_has_not_happened()
+    public void WhatCannotBeSavedIsRefusedAndHasNotHappened()
     {
         var client = _world.Connect().SignIn("newcomer");
         var obstacle = Directory.CreateDirectory(SavePath + ".new");

@@ -14,7 +14,7 @@ public sealed class TaskTests
     [InlineData(JOB_TYPE.Archer)]
     [InlineData(JOB_TYPE.Elementalist)]
     [InlineData(JOB_TYPE.Duelist)]
-    public void The_only_finished_first_task_gives_two_pieces_that_the_job_can_wear(JOB_TYPE job)
+    public void TheOnlyFinishedFirstTaskGivesTwoPiecesThatTheJobCanWear(JOB_TYPE job)
     {
         var client = _world.Connect().SignIn("newcomer").RequestRole(0, "Ash", job).EnterFirstRole();
         var first = Assert.Single(client.Last<message_proto_task_notify>().Tasks, task => task is { ShowGroup: 0, Base.State: 2 });
@@ -30,7 +30,7 @@ public sealed class TaskTests
     }
 
     [Fact]
-    public void A_task_follows_events_pays_once_and_brings_the_next()
+    public void ATaskFollowsEventsPaysOnceAndBringsTheNext()
     {
         var client = _world.Play().Arrange(player => player.Raise(TASK_TRIGGER.KillMonster, 4));
         Assert.Equal((4, "Defeat 5 bosses"), (Told(client, FirstHunt).Base.Progress, Told(client, FirstHunt).Content));
@@ -47,7 +47,7 @@ public sealed class TaskTests
     }
 
     [Fact]
-    public void Midnight_brings_the_daily_tasks_back_and_Monday_the_limited_ones()
+    public void MidnightBringsTheDailyTasksBackAndMondayTheLimitedOnes()
     {
         var client = _world.Play().Arrange(player => player.Raise(TASK_TRIGGER.KillMonster, 7));
         Submit(client, DailyLogin);

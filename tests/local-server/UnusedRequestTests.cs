@@ -9,7 +9,7 @@ public sealed class UnusedRequestTests
     private readonly TestWorld _world = new();
 
     [Fact]
-    public void A_gift_is_used_up_and_pays_for_each_one_opened()
+    public void AGiftIsUsedUpAndPaysForEachOneOpened()
     {
         var client = _world.Play().Arrange(player => player.Grant(Award.Of(FestivalGift, 3)));
         var (uid, gold) = client.Read(player => (player.Bag.Items[0].Uid, player.Wallet[CURRENCY_ID.Gold]));
@@ -21,7 +21,7 @@ public sealed class UnusedRequestTests
     }
 
     [Fact]
-    public void A_piece_made_to_order_can_be_raised_as_far_as_the_heros_level()
+    public void APieceMadeToOrderCanBeRaisedAsFarAsTheHerosLevel()
     {
         var client = _world.PlayVeteran().Arrange(player => player.Hero.Level = 31);
         var trophies = client.Read(player => player.Wallet[CURRENCY_ID.Trophy]);
@@ -38,7 +38,7 @@ public sealed class UnusedRequestTests
     }
 
     [Fact]
-    public void Sharing_pays_once_a_day()
+    public void SharingPaysOnceADay()
     {
         var client = _world.Play();
         var share = new message_proto_wx_share_reward_req();
@@ -50,7 +50,7 @@ public sealed class UnusedRequestTests
     }
 
     [Fact]
-    public void The_fighting_pet_is_trained_with_its_own_points()
+    public void TheFightingPetIsTrainedWithItsOwnPoints()
     {
         var client = _world.PlayVeteran().Arrange(player => PetFeature.Owned(player, player.Data.Pet.WarPet).Potential = 5);
         var spend = new message_proto_pet_change_pro_req { Power = 2, Spirit = 1 };
@@ -61,7 +61,7 @@ public sealed class UnusedRequestTests
     }
 
     [Fact]
-    public void A_challenge_is_answered_by_its_report()
+    public void AChallengeIsAnsweredByItsReport()
     {
         var report = _world.PlayVeteran()
             .Ask<message_proto_battle_report_notify>(new message_proto_battle_challenge_req { Id = 1001 }).ReportInfo;
@@ -70,7 +70,7 @@ public sealed class UnusedRequestTests
     }
 
     [Fact]
-    public void Binding_moves_the_roles_to_a_free_name_and_never_to_anothers()
+    public void BindingMovesTheRolesToAFreeNameAndNeverToAnothers()
     {
         _world.Play("taken");
         var guest = _world.Play("guest");

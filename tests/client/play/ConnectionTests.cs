@@ -6,7 +6,7 @@ namespace Corvath.Tests.Client.PlayThroughs;
 public sealed class ConnectionTests
 {
     [Fact]
-    public void A_dropped_socket_is_entered_again_without_the_login_gate_even_on_a_slow_line()
+    public void ADroppedSocketIsEnteredAgainWithoutTheLoginGateEvenOnASlowLine()
     {
         using var game = Play.AsVeteran();
         var (gold, items) = (game.Gold, game.Data.itemManager.Items.Count);
@@ -23,7 +23,7 @@ public sealed class ConnectionTests
     }
 
     [Fact]
-    public void An_unanswered_heartbeat_brings_a_new_connection()
+    public void AnUnansweredHeartbeatBringsANewConnection()
     {
         using var game = Play.AsVeteran();
         game.Network.Requests.Clear();
@@ -34,7 +34,7 @@ public sealed class ConnectionTests
     }
 
     [Fact]
-    public void A_refused_login_is_explained()
+    public void ARefusedLoginIsExplained()
     {
         using var game = Play.FromStartScene();
         game.Network.RefuseLogins(ERROR.AccountFreeze);

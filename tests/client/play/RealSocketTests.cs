@@ -18,7 +18,7 @@ public sealed class RealSocketTests : IDisposable
     }
 
     [Fact]
-    public void A_new_hero_outlasts_a_dropped_socket_and_a_restart_of_both_sides()
+    public void ANewHeroOutlastsADroppedSocketAndARestartOfBothSides()
     {
         string mirror;
         using (var host = StartHost())
