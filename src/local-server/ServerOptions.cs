@@ -2,7 +2,7 @@ using Quillan.Engine.Services;
 
 namespace Corvath.LocalServer;
 
-/// <summary>All that a <see cref="GameServer"/> takes from outside. With one clock and one seed, it plays the same game.</summary>
+/// <summary>All that a <see cref="GameServer"/> takes from outside. The same clock and seed play the same game.</summary>
 public sealed record ServerOptions
 {
     /// <summary>Where the save lies. Without a folder, the world lasts as long as the server.</summary>

@@ -1,3 +1,5 @@
+using Corvath.Harness;
+
 namespace Corvath.Tests.LocalServer;
 
 public sealed class DuelTests
@@ -55,7 +57,9 @@ public sealed class DuelTests
         var hero = DuelFighter.Hero(Bots[0]);
 
         var won = Fight(hero, DuelFighter.Monster(Tables, Slime));
-        var outlasted = Fight(hero, DuelFighter.Monster(Tables, Slime, healthFactor: int.MaxValue));
+        var tough = DuelFighter.Monster(Tables, Slime);
+        tough.Attributes.Hp = int.MaxValue;
+        var outlasted = Fight(hero, tough);
 
         Assert.Equal((true, "1001", ENTITY_TYPE.Monster), (won.Result, won.DefFeature.Name, won.DefFeature.EntityType));
         Assert.Equal((false, 9), (outlasted.Result, outlasted.Damages[^1].RoundId));

@@ -76,7 +76,8 @@ public abstract class Feature
 
     /// <summary>Handles a request that has no answer, or whose handler sends for itself.</summary>
     protected void On<TRequest>(Action<Player, TRequest> handler) where TRequest : IMessage, new() =>
-        _routes.Add(MessageCatalog.IdOf(new TRequest()), (session, request) => handler(World.PlayerOf(session), (TRequest)request));
+        _routes.Add(MessageCatalog.IdOf(new TRequest()), (session, request) =>
+            handler(World.PlayerOf(session), (TRequest)request));
 
     /// <summary>Handles one of the requests that have no message of their own.</summary>
     protected void On(MsgId id, Action<Player> handler) => _routes.Add(id, (session, _) => handler(World.PlayerOf(session)));

@@ -16,7 +16,8 @@ internal sealed class Routes
             throw new InvalidOperationException($"Two features handle {id}.");
     }
 
-    public void Add(HttpMethod method, string path, Func<HttpRequest, HttpResponse> handler) => _pages.Add((method, path, handler));
+    public void Add(HttpMethod method, string path, Func<HttpRequest, HttpResponse> handler) =>
+        _pages.Add((method, path, handler));
 
     public Action<Session, IMessage>? Find(MsgId id) => _frames.GetValueOrDefault(id);
 

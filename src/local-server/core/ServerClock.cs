@@ -5,6 +5,13 @@ namespace Corvath.LocalServer;
 /// <summary>The server's time. Its days are those of UTC+8, the zone in which the client shows it.</summary>
 public sealed class ServerClock(TimeProvider time)
 {
+    /// <summary>Like the next two, in the seconds that all of the server's times count.</summary>
+    public const int Minute = 60;
+
+    public const int Hour = 60 * Minute;
+    public const int Day = 24 * Hour;
+    public const int DaysPerWeek = 7;
+
     private static readonly TimeSpan Zone = TimeSpan.FromHours(8);
 
     /// <summary>Unix seconds.</summary>
@@ -23,7 +30,7 @@ public sealed class ServerClock(TimeProvider time)
     public DateOnly FirstOfMonth => new(Today.Year, Today.Month, 1);
 
     /// <summary>The Monday of this week. Day number 0 was a Monday.</summary>
-    public DateOnly FirstOfWeek => Today.AddDays(-(Today.DayNumber % 7));
+    public DateOnly FirstOfWeek => Today.AddDays(-(Today.DayNumber % DaysPerWeek));
 
     internal TimeSpan Lead { get; set; }
 

@@ -37,6 +37,9 @@ public sealed class World
 
     public Bots Bots { get; }
 
+    /// <summary>Those of every account, online or not.</summary>
+    public IEnumerable<Player> Roles => State<Accounts>().RoleUids.Select(uid => new Player(this, uid));
+
     public IEnumerable<Player> Online =>
         Sessions.Where(session => session.IsPlaying).Select(session => new Player(this, session.RoleUid));
 
@@ -56,6 +59,14 @@ public sealed class World
 
     /// <summary>Any account's role, online or not.</summary>
     public Player? FindPlayer(ulong uid) => State<Accounts>().RoleUids.Contains(uid) ? new Player(this, uid) : null;
+
+    /// <summary>Works out a duel with the world's dice, and gives its report an id.</summary>
+    public battle_report_info Fight(DuelFighter attacker, DuelFighter defender, BATTLE_TYPE type)
+    {
+        var report = Duel.Fight(attacker, defender, type, Tables, Random);
+        report.ReportId = NextUid();
+        return report;
+    }
 
     internal Player PlayerOf(Session session) =>
         session.RoleUid != 0 ? new Player(this, session.RoleUid) : throw new Refusal(ERROR.GateUserInvalid);

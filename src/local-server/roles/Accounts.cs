@@ -3,9 +3,11 @@ namespace Corvath.LocalServer;
 /// <summary>The saved register of accounts. An account's name is only ever a key in it, never part of a path.</summary>
 internal sealed class Accounts
 {
+    private const ulong UidBeforeFirst = 10_000_000;
+
     public Dictionary<string, Account> ByName { get; } = [];
 
-    public ulong LastRoleUid { get; set; } = 10_000_000;
+    public ulong LastRoleUid { get; set; } = UidBeforeFirst;
 
     internal IEnumerable<ulong> RoleUids => ByName.Values.SelectMany(account => account.Roles);
 }

@@ -59,7 +59,8 @@ public sealed class Player
     public void Raise(TASK_TRIGGER trigger, int count = 1, int subject = 0) =>
         _world.Tell(feature => feature.OnEvent(this, new GameEvent(trigger, count, subject)));
 
-    public void RequireOpen(FUNCTIONAL_DEFINE feature) => Require(Level >= _world.Tables.OpenLevel(feature), ERROR.LevelNotEnough);
+    public void RequireOpen(FUNCTIONAL_DEFINE feature) =>
+        Require(Level >= _world.Tables.OpenLevel(feature), ERROR.LevelNotEnough);
 
     public entity_feature Appearance() => Data.Appearance();
 
@@ -117,7 +118,7 @@ public sealed class Player
     {
         Require(item.Count > 0, ERROR.ItemInvalid);
         var row = _world.Tables.Item(item.ItemId);
-        if (row.Type == (int)ITEM_TYPE.Currency)
+        if (row.Is(ITEM_TYPE.Currency))
         {
             Wallet.Add((CURRENCY_ID)row.Id, item.Count);
             return true;

@@ -14,7 +14,7 @@ public sealed class RoleFeature : Feature
     public void RequireFreeName(string name)
     {
         RequireProperName(name);
-        Require(Accounts.RoleUids.All(uid => new Player(World, uid).Name != name), ERROR.UsernameIllegality);
+        Require(World.Roles.All(role => role.Name != name), ERROR.UsernameIllegality);
     }
 
     /// <summary>A name that can be shown as it stands, whether a hero's or a pet's.</summary>

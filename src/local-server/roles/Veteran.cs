@@ -8,6 +8,10 @@ public static class Veteran
     public const int Level = 60;
 
     private const int BagExtensions = 4;
+    private const int ExpPercentOfALevel = 150;
+    private const int SpareWeaponLevel = Level - 5;
+    private const int BestSpareLevel = Level - 10;
+    private const int LevelsBetweenSpares = 2;
 
     private static readonly item_award[] Purse =
     [
@@ -30,12 +34,12 @@ public static class Veteran
     internal static void Create(World world)
     {
         var player = world.Feature<RoleFeature>().Create(Account, Name, JOB_TYPE.Duelist);
-        Outfitter.Raise(player.Data, Level, world.Items, slot => slot <= WEAR_POS.Lefthand ? ITEM_QUALITY.Red : ITEM_QUALITY.Orange);
+        Outfitter.Raise(player.Data, Level, world.Items, QualityWornOn);
         player.Data.SetData.GuideId = SettingsFeature.TutorialOver;
 
         foreach (var award in Purse)
             player.Wallet.Set((CURRENCY_ID)award.Itemid, award.Count);
-        player.Wallet.Set(CURRENCY_ID.Exp, world.Tables.Level(Level).Exp * 3 / 2);
+        player.Wallet.Set(CURRENCY_ID.Exp, world.Tables.Level(Level).Exp * ExpPercentOfALevel / 100);
 
         for (var extension = 0; extension < BagExtensions; extension++)
             player.Bag.Extend();
@@ -46,17 +50,20 @@ public static class Veteran
         world.Tell(feature => feature.SeedVeteran(player));
     }
 
+    private static ITEM_QUALITY QualityWornOn(WEAR_POS slot) =>
+        slot <= WEAR_POS.Lefthand ? ITEM_QUALITY.Red : ITEM_QUALITY.Orange;
+
     /// <summary>Something of every slot and quality, and fine weapons enough to move attributes from one to another.</summary>
     private static void FillBag(Player player, ItemMaker items)
     {
         ITEM_QUALITY[] weapons = [ITEM_QUALITY.Red, ITEM_QUALITY.Red, ITEM_QUALITY.Orange, ITEM_QUALITY.Orange];
         foreach (var quality in weapons)
-            player.Give(items.RollEquipment(player.Job, Level - 5, quality, WEAR_POS.Righthand));
+            player.Give(items.RollEquipment(player.Job, SpareWeaponLevel, quality, WEAR_POS.Righthand));
 
         foreach (var (index, slot) in HeroRecord.Slots.Concat(HeroRecord.Slots).Index())
         {
             var quality = (ITEM_QUALITY)(index % (int)ITEM_QUALITY.Max);
-            player.Give(items.RollEquipment(player.Job, Level - 10 - 2 * index, quality, slot));
+            player.Give(items.RollEquipment(player.Job, BestSpareLevel - LevelsBetweenSpares * index, quality, slot));
         }
     }
 }

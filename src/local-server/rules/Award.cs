@@ -3,6 +3,8 @@ namespace Corvath.LocalServer;
 /// <summary>Short ways to write a line of a reward list.</summary>
 public static class Award
 {
+    private const int AdvertFactor = 2;
+
     public static item_award Of(CURRENCY_ID currency, int count) => Of((int)currency, count);
 
     /// <param name="quality">White leaves the quality to the item table.</param>
@@ -20,4 +22,9 @@ public static class Award
     public static item_award BossScrolls(int count) => Of(CURRENCY_ID.BossScroll, count);
 
     public static item_award Crystals(int count) => Of(CURRENCY_ID.EnergyCrystal, count);
+
+    public static item_award Times(this item_award award, int factor) => new(award) { Count = award.Count * factor };
+
+    public static item_award WithAdvertBonus(this item_award award, bool hasWatched) =>
+        award.Times(hasWatched ? AdvertFactor : 1);
 }

@@ -12,6 +12,7 @@ public sealed class Bots(GameTables tables)
     private const int LowestLevel = 5;
     private const int LevelsPerSkillLevel = 6;
     private const int LevelsPerSkill = 20;
+    private const int LevelsPerPvpLevel = 4;
 
     private static readonly ITEM_QUALITY[] Outfits =
         [ITEM_QUALITY.Red, ITEM_QUALITY.Purple, ITEM_QUALITY.Orange, ITEM_QUALITY.Green, ITEM_QUALITY.Blue];
@@ -48,7 +49,7 @@ public sealed class Bots(GameTables tables)
         identity.Element = (PROPERTY_ELEMENT)random.Next((int)PROPERTY_ELEMENT.Max);
         identity.HeadId = random.Pick([.. tables.ItemsOf(ITEM_TYPE.Head)]).Id;
         identity.HeadFrameId = random.Pick([.. tables.ItemsOf(ITEM_TYPE.HeadFrame)]).Id;
-        identity.PvpExp = tables.Level(1 + level / 4).PvpExp - 1;
+        identity.PvpExp = tables.Level(1 + level / LevelsPerPvpLevel).PvpExp - 1;
         identity.TitleId = TitleOf(index, level);
         hero.Features.Add(LooksOf(index, identity.JobType, items));
 

@@ -6,7 +6,8 @@ namespace Corvath.LocalServer;
 /// <summary>The server's own copy of the game's tables. It never changes, so servers can share it.</summary>
 public sealed class GameTables(ConfigSet set)
 {
-    private static readonly Lazy<GameTables> ShippedTables = new(() => new GameTables(ConfigSet.Read(ContentPack.Shipped.ReadText)));
+    private static readonly Lazy<GameTables> ShippedTables =
+        new(() => new GameTables(ConfigSet.Read(ContentPack.Shipped.ReadText)));
 
     public static GameTables Shipped => ShippedTables.Value;
 

@@ -36,7 +36,8 @@ public static class HeroRecord
 
     /// <summary>The gem levels of a slot, by socket.</summary>
     public static Dictionary<int, int> GemsOf(this user_binary_data hero, WEAR_POS slot) =>
-        hero.Gem.Gems.FirstOrDefault(entry => entry.WearPos == (int)slot)?.Gems.ToDictionary(gem => gem.Pos, gem => gem.Level) ?? [];
+        hero.Gem.Gems.FirstOrDefault(entry => entry.WearPos == (int)slot)?.Gems
+            .ToDictionary(gem => gem.Pos, gem => gem.Level) ?? [];
 
     /// <summary>The hero as others see it: a copy, dressed in the chosen looks or else in what is worn.</summary>
     public static entity_feature Appearance(this user_binary_data hero)

@@ -31,8 +31,8 @@ public sealed class ItemMaker(GameTables tables, Random random, Func<ulong> next
         Require(award.Count >= 0, ERROR.BinaryBad);
         var row = tables.Item(award.Itemid);
         var quality = (ITEM_QUALITY)(award.Param > 0 ? award.Param : row.Rare);
-        var stackSize = row.Type == (int)ITEM_TYPE.Currency ? int.MaxValue : Math.Max(1, row.MaxCount);
-        var isEquipment = row.Type == (int)ITEM_TYPE.Equip;
+        var stackSize = row.Is(ITEM_TYPE.Currency) ? int.MaxValue : Math.Max(1, row.MaxCount);
+        var isEquipment = row.Is(ITEM_TYPE.Equip);
 
         List<item_base> items = [];
         for (var left = award.Count; left > 0; left -= items[^1].Count)
@@ -69,7 +69,7 @@ public sealed class ItemMaker(GameTables tables, Random random, Func<ulong> next
         return piece;
     }
 
-    /// <summary>Like the two methods below, it replaces the lines that the piece had and renews its score.</summary>
+    /// <summary>Like the other rolls of lines, it replaces the lines that the piece had and renews its score.</summary>
     public void RollFixedLines(item_base piece)
     {
         var worth = LineWorth(piece.Level + piece.LevelReduce);
@@ -84,7 +84,7 @@ public sealed class ItemMaker(GameTables tables, Random random, Func<ulong> next
     }
 
     /// <summary>One line on green and blue, two on purple and orange, three on red.</summary>
-    public void RollRandomLines(item_base piece)
+    private void RollRandomLines(item_base piece)
     {
         piece.RndPropertys.Clear();
         piece.RndPropertys.Add(RollRates(SlotOf(piece), (ITEM_QUALITY)piece.Quality).Take((piece.Quality + 1) / 2));

@@ -46,7 +46,9 @@ internal sealed class SaveFile(string folder)
         if (bytes.Length > ChecksumLineLength && bytes.AsSpan().StartsWith(ChecksumLine(bytes.AsSpan(ChecksumLineLength))))
             return Deserialize(bytes.AsMemory(ChecksumLineLength));
 
-        var aside = Enumerable.Range(1, int.MaxValue).Select(number => $"{path}.damaged-{number}").First(name => !Path.Exists(name));
+        var aside = Enumerable.Range(1, int.MaxValue)
+            .Select(number => $"{path}.damaged-{number}")
+            .First(name => !Path.Exists(name));
         File.Move(path, aside);
         Log.Error($"The save {path} is damaged. It has been set aside as {aside}.");
         return null;

@@ -17,9 +17,11 @@ public sealed class DiscoveryFeature : Feature
     protected override void Register()
     {
         OnHttp(HttpMethod.Get, "/version217/android_version.json", Manifest);
-        OnHttp(HttpMethod.Get, "/logingateservice", request =>
-            WebAnswers.Ok($"ip={request.Address.Host}&port={request.Address.Port}"));
+        OnHttp(HttpMethod.Get, "/logingateservice", Gate);
     }
+
+    private static HttpResponse Gate(HttpRequest request) =>
+        WebAnswers.Ok($"ip={request.Address.Host}&port={request.Address.Port}");
 
     private HttpResponse Manifest(HttpRequest request)
     {

@@ -14,7 +14,6 @@ public sealed class AbyssFeature : Feature
     private const int FirstLord = 2301;
     private const int LastLord = 2304;
     private const int DaysToSaturday = 5;
-    private const int DaysInWeek = 7;
 
     private uint WeekendStart => ServerClock.StartOf(Clock.FirstOfWeek.AddDays(DaysToSaturday));
 
@@ -50,7 +49,7 @@ public sealed class AbyssFeature : Feature
             RealConsumeCount = Price,
             Discount = WeekendPercent,
             DiscountBeginTime = WeekendStart,
-            DiscountEndTime = ServerClock.StartOf(Clock.FirstOfWeek.AddDays(DaysInWeek)) - 1,
+            DiscountEndTime = ServerClock.StartOf(Clock.FirstOfWeek.AddDays(ServerClock.DaysPerWeek)) - 1,
             MonsterId = abyss.AbyssMonsterId,
             AbyssMultiple = abyss.AbyssMultiple,
             MultipleConsume = TenfoldSurcharge,

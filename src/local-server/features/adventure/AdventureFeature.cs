@@ -3,7 +3,6 @@ namespace Corvath.LocalServer;
 /// <summary>The adventure: the stages are fought in order as duels, twenty tries an hour.</summary>
 public sealed class AdventureFeature : Feature
 {
-    private const int SecondsPerHour = 3600;
     private const int VeteranStagesWon = 66;
 
     public override void OnRoleCreated(Player player) => player.Data.Explore.StagesWon = 0;
@@ -75,7 +74,7 @@ public sealed class AdventureFeature : Feature
     private explore_data ProgressThisHour(Player player)
     {
         var progress = player.Data.Explore;
-        var hour = (int)(Clock.Now / SecondsPerHour);
+        var hour = (int)(Clock.Now / ServerClock.Hour);
         if (progress.ChallengeHour < hour)
             (progress.ChallengeHour, progress.ChallengeCount) = (hour, 0);
 

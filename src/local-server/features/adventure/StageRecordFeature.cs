@@ -55,7 +55,7 @@ public sealed class StageRecordFeature : Feature
         Stage = stage,
         Hero = bot,
         Seed = stage,
-        ReportId = (bot.EntityData.Feature.Uid << BotReportShift) + (ulong)stage,
+        ReportId = (bot.Uid << BotReportShift) + (ulong)stage,
     };
 
     private sealed class LatestWins

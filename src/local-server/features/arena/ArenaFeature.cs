@@ -4,7 +4,7 @@ namespace Corvath.LocalServer;
 public sealed class ArenaFeature : Feature
 {
     public const int MatchesHeld = 5;
-    public const int RefillSeconds = 30 * 60;
+    public const int RefillSeconds = 30 * ServerClock.Minute;
 
     private const int FirstYear = 2026;
     private const int MonthsPerYear = 12;
@@ -42,17 +42,17 @@ public sealed class ArenaFeature : Feature
 
     protected override void Register()
     {
-        On<message_proto_arena_info_req>(Info);
+        On<message_proto_arena_info_req>(Describe);
         On<message_proto_rank_match_req>(PlayMatch);
         On<message_proto_arena_award_info_req>(ListAwards);
         On<message_proto_arena_receive_award_req>(OpenChest);
-        On<message_proto_arena_record_req>(Records);
+        On<message_proto_arena_record_req>(ListRecords);
     }
 
     private static IMessage ListAwards(Player player, message_proto_arena_award_info_req request) =>
         new message_proto_arena_award_info_ack { Type = request.Type, Awards = { ArenaChests.BandsOf(request.Type) } };
 
-    private static IMessage Records(Player player, message_proto_arena_record_req request)
+    private static IMessage ListRecords(Player player, message_proto_arena_record_req request)
     {
         var career = player.State<ArenaCareer>();
         return new message_proto_arena_record_ack
@@ -83,7 +83,7 @@ public sealed class ArenaFeature : Feature
         return career;
     }
 
-    private IMessage Info(Player player, message_proto_arena_info_req request)
+    private IMessage Describe(Player player, message_proto_arena_info_req request)
     {
         var career = Refilled(player);
         var (preliminary, final) = (career.Preliminary, career.Final);

@@ -30,7 +30,7 @@ public sealed class ArenaLeague(World world, Player player, int step) : IRanking
     private int LeastScore => IsFinal ? 1 : FirstPoints;
 
     private IEnumerable<Standing> Rivals => world.Bots.All(player.Language).InStep(step).Select(bot =>
-        new Standing(bot, LeastScore + (int)bot.EntityData.Feature.Level * (IsFinal ? BotStarsPerLevel : BotPointsPerLevel)));
+        new Standing(bot, LeastScore + bot.Level * (IsFinal ? BotStarsPerLevel : BotPointsPerLevel)));
 
     /// <summary>The title that a score in the finals stands for. From the master's tier on there are only stars.</summary>
     public static arena_base TitleOf(int score)
@@ -65,13 +65,11 @@ public sealed class ArenaLeague(World world, Player player, int step) : IRanking
     {
         var rival = world.Random.Pick([.. Rivals.OrderBy(rival => Math.Abs(rival.Score - Career.Score)).Take(RivalsNearby)]);
         var type = IsFinal ? BATTLE_TYPE.RankMatch : BATTLE_TYPE.RankStepMatch;
-        var hero = DuelFighter.Hero(player.Snapshot());
-        var report = Duel.Fight(hero, DuelFighter.Hero(rival.Hero), type, world.Tables, world.Random);
-        report.ReportId = world.NextUid();
+        var report = world.Fight(DuelFighter.Hero(player.Snapshot()), DuelFighter.Hero(rival.Hero), type);
 
         // In either competition the replay names the fighters by their titles in the finals.
         report.AtkFeature.Arena = TitleOf(player.State<ArenaCareer>().Final.Score);
-        report.DefFeature.Arena = TitleOf(1 + (int)rival.Feature.Level * BotStarsPerLevel);
+        report.DefFeature.Arena = TitleOf(1 + rival.Hero.Level * BotStarsPerLevel);
         Count(report.Result);
         return report;
     }

@@ -5,6 +5,10 @@ public sealed class BattlePassFeature : Feature
 {
     private const int PointsPerTier = 30;
     private const int FirstDayOfSales = 25;
+    private const int VeteranPoints = 100;
+
+    /// <summary>Each track goes round this many kinds of reward.</summary>
+    private const int RewardKinds = 3;
 
     private static readonly int[] Tiers = [.. Enumerable.Range(1, (int)GLOBAL_DEFINE.BattlePassMaxPoint / PointsPerTier)];
 
@@ -12,7 +16,7 @@ public sealed class BattlePassFeature : Feature
 
     public override void SeedVeteran(Player player)
     {
-        player.Wallet.Add(CURRENCY_ID.BattlePassPoint, 3 * PointsPerTier + 10);
+        player.Wallet.Add(CURRENCY_ID.BattlePassPoint, VeteranPoints);
         player.Data.BattlePass.FreeStates.Add(Tiers[0]);
         player.Data.BattlePass.CashStates.Add(Tiers[0]);
     }
@@ -72,14 +76,14 @@ public sealed class BattlePassFeature : Feature
         player.Wallet.Set(CURRENCY_ID.BattlePassPoint, 0);
     }
 
-    private static item_award FreeAward(int tier) => (tier % 3) switch
+    private static item_award FreeAward(int tier) => (tier % RewardKinds) switch
     {
         1 => Award.Gold(2_000 * tier),
         2 => Award.BossScrolls(20),
         _ => Award.Crystals(10 * tier),
     };
 
-    private static item_award CashAward(int tier) => (tier % 3) switch
+    private static item_award CashAward(int tier) => (tier % RewardKinds) switch
     {
         1 => Award.Diamonds(60),
         2 => Award.Of(CURRENCY_ID.EnergyHeart, tier),

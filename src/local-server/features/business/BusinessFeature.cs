@@ -8,10 +8,11 @@ namespace Corvath.LocalServer;
 /// </summary>
 public sealed class BusinessFeature : Feature
 {
-    public const int StartingMoney = 10_000;
-
+    private const int StartingMoney = 10_000;
     private const int EarningsPerGold = (int)GLOBAL_DEFINE.BusinessRemainder;
     private const int VeteranGold = 3_280;
+
+    private TreasureFeature Treasures => World.Feature<TreasureFeature>();
 
     private int RunsToday => (int)(Clock.Today.DayOfWeek is DayOfWeek.Saturday or DayOfWeek.Sunday
         ? GLOBAL_DEFINE.BusinessWeekendLimit
@@ -121,10 +122,7 @@ public sealed class BusinessFeature : Feature
         Require(order.Price * order.Count <= run.LeftMoney, ERROR.LeftMoneyNotEnough);
 
         run.LeftMoney -= order.Price * order.Count;
-        if (Held(run, order.ItemId) is { } held)
-            held.Count += order.Count;
-        else
-            run.Items.Add(new business_item { ItemId = order.ItemId, Count = order.Count });
+        run.Items.FindOrAdd(held => held.ItemId == order.ItemId, new() { ItemId = order.ItemId }).Count += order.Count;
     }
 
     private IMessage Operate(Player player, message_proto_business_opt_req request)
@@ -153,7 +151,7 @@ public sealed class BusinessFeature : Feature
     {
         var run = player.Data.Business;
         Require(run is { Status: BUSINESS_STATUS.Default, Items.Count: > 0 }, ERROR.BusinessCantRunning);
-        var savedPercent = TreasurePercent(player, SECRET_TREASURE_DEFINE.BusinessTime);
+        var savedPercent = Treasures.Percent(player, SECRET_TREASURE_DEFINE.BusinessTime);
         var seconds = (int)GLOBAL_DEFINE.BusinessRunTime * (100 - savedPercent) / 100;
         (run.Status, run.FinishTime) = (BUSINESS_STATUS.Running, (int)Clock.Now + seconds);
     }
@@ -163,7 +161,7 @@ public sealed class BusinessFeature : Feature
         var run = player.Data.Business;
         Require(run is { Status: BUSINESS_STATUS.End, Items.Count: 0 }, ERROR.BusinessCantFinish);
         var profit = Math.Max(0L, run.LeftMoney - run.FinishMoney);
-        var gold = profit * (100 + TreasurePercent(player, SECRET_TREASURE_DEFINE.BusinessGold)) / 100;
+        var gold = profit * (100 + Treasures.Percent(player, SECRET_TREASURE_DEFINE.BusinessGold)) / 100;
 
         // The earnings are a 32-bit number. Gold that they cannot hold is paid at once instead of being lost.
         var kept = (int)Math.Min(gold, (int.MaxValue - run.TakeMoney) / EarningsPerGold);
@@ -173,11 +171,5 @@ public sealed class BusinessFeature : Feature
         run.FinishCount++;
         Reset(player);
         player.Raise(TASK_TRIGGER.Business);
-    }
-
-    private int TreasurePercent(Player player, SECRET_TREASURE_DEFINE treasure)
-    {
-        var level = player.Data.SecretTreasure.Treasures.FirstOrDefault(held => held.TreasureId == (int)treasure)?.Level ?? 0;
-        return level * (Tables.Get<SecretTreasureConfigMgr>().GetItem((int)treasure)?.Percent ?? 0);
     }
 }

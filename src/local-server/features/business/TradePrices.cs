@@ -6,13 +6,14 @@ public static class TradePrices
     public const int StockPerRun = 10;
 
     private const int FirstGoodId = 140000;
-    private const uint SecondsPerPrice = 10 * (uint)TimeSpan.SecondsPerMinute;
+    private const uint SecondsPerPrice = 10 * ServerClock.Minute;
 
     private static readonly int[] UsualPrices = [200, 300, 450, 650, 900, 1_200, 1_600, 2_200];
 
     public static IEnumerable<int> Goods => Enumerable.Range(FirstGoodId, UsualPrices.Length);
 
-    public static int MinutesToNextChange(uint now) => (int)Math.Ceiling((SecondsPerPrice - now % SecondsPerPrice) / 60.0);
+    public static int MinutesToNextChange(uint now) =>
+        (int)Math.Ceiling((SecondsPerPrice - now % SecondsPerPrice) / (double)ServerClock.Minute);
 
     public static int AtHome(int goodId, uint now) => Vary(goodId, now / SecondsPerPrice, leastPercent: 80, mostPercent: 115);
 

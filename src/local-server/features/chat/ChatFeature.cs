@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 
 namespace Corvath.LocalServer;
 
-/// <summary>The chat channels. Each begins with the bots' <see cref="SmallTalk"/>, and keeps its players' latest messages.</summary>
+/// <summary>The chat channels. Each begins with the bots' <see cref="SmallTalk"/>, and keeps the latest messages.</summary>
 public sealed partial class ChatFeature : Feature
 {
     public const int PageSize = 12;
@@ -24,7 +24,7 @@ public sealed partial class ChatFeature : Feature
     protected override void Register()
     {
         On<message_proto_chat_enter_channel_req>(Enter);
-        On<message_proto_chat_leave_focus_rpt>((player, _) => { player.State<Seat>().IsWatching = false; });
+        On<message_proto_chat_leave_focus_rpt>(LookAway);
         On<message_proto_chat_message_list_req>(ListPage);
         On<message_proto_chat_send_message_req>(Say);
     }
@@ -38,6 +38,9 @@ public sealed partial class ChatFeature : Feature
         (seat.Channel, seat.IsWatching) = (channel, true);
         return new message_proto_chat_enter_channel_ack { ChannelId = channel };
     }
+
+    private static void LookAway(Player player, message_proto_chat_leave_focus_rpt report) =>
+        player.State<Seat>().IsWatching = false;
 
     private static int ChannelOf(Player player) =>
         player.State<Seat>().Channel is > 0 and var channel ? channel : throw new Refusal(ERROR.NotEnterChatChannel);

@@ -25,9 +25,9 @@ internal static class SmallTalk
             var bot = bots[line % Speakers * SpeakerSpacing];
             var link = LinkTo(bot.Wears[0].Items[0].Item);
             if (line == BoastLine)
-                messages.Add(Announcement(bot.EntityData.Feature.Name, link));
+                messages.Add(Announcement(bot.Identity.Name, link));
 
-            messages.Add(SaidBy(bot.EntityData.Feature, string.Format(world.Tables.Text(FirstLineText + line, language), link)));
+            messages.Add(SaidBy(bot.Identity, string.Format(world.Tables.Text(FirstLineText + line, language), link)));
         }
 
         foreach (var (index, message) in messages.Index())

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Corvath.LocalServer;
 
-/// <summary>The game master's commands. The player is this server's operator, but even so commands only the role being played.</summary>
+/// <summary>The game master's commands. The player is the server's operator, yet commands only the role being played.</summary>
 public sealed class ConsoleFeature : Feature
 {
     /// <summary>A notice's text is the rest of the line, and may hold the separator.</summary>

@@ -10,16 +10,18 @@ public sealed class CopyFeature : Feature
 
     protected override void Register()
     {
-        On<message_proto_copy_list_req>((player, _) => new message_proto_copy_list_ack
-        {
-            Infos = { Dungeons.Where(dungeon => dungeon.IsListed).Select(dungeon => dungeon.Describe(player)) },
-        });
+        On<message_proto_copy_list_req>(List);
         On<message_proto_enter_copy_req>(Enter);
         On<message_proto_kill_copy_monster_req>(Kill);
     }
 
     private Dungeon DungeonOn(int mapId) =>
         Dungeons.FirstOrDefault(dungeon => dungeon.Covers(mapId)) ?? throw new Refusal(ERROR.ConfigInvalid);
+
+    private IMessage List(Player player, message_proto_copy_list_req request) => new message_proto_copy_list_ack
+    {
+        Infos = { Dungeons.Where(dungeon => dungeon.IsListed).Select(dungeon => dungeon.Describe(player)) },
+    };
 
     private IMessage Enter(Player player, message_proto_enter_copy_req request)
     {

@@ -31,7 +31,7 @@ public abstract class Dungeon(MAP_ID_DEFINE map, int openLevel) : Feature
 
     protected void Complete(Player player) => player.Raise(TASK_TRIGGER.Copy, subject: MapId);
 
-    /// <summary>The tiles of the map whose code is wanted, in the table's order, each by the key of its first walk cell.</summary>
+    /// <summary>The map's tiles whose code is wanted, in the table's order, each by the key of its first cell.</summary>
     protected IEnumerable<(int Key, int Code)> Tiles(Func<int, bool> isWanted) =>
         from line in Tables.Get<MapConfigMgr>().Items.Values
         where line.MapId == MapId

@@ -10,7 +10,8 @@ public sealed class EquipmentDungeon() : Dungeon(MAP_ID_DEFINE.Equip, openLevel:
     /// <summary>A kill report names the side in place of the monster.</summary>
     private const int LeftSide = 1;
 
-    private static readonly ITEM_QUALITY[] Hoard = [ITEM_QUALITY.Orange, ITEM_QUALITY.Purple, ITEM_QUALITY.Purple, ITEM_QUALITY.Blue];
+    private static readonly ITEM_QUALITY[] Hoard =
+        [ITEM_QUALITY.Orange, ITEM_QUALITY.Purple, ITEM_QUALITY.Purple, ITEM_QUALITY.Blue];
 
     public override void OnNewDay(Player player) => ProgressOf(player).EquipCopyNum = 0;
 

@@ -11,7 +11,8 @@ public sealed class HookDungeon() : Dungeon(MAP_ID_DEFINE.Hook, openLevel: 8)
 
     public override void OnNewDay(Player player) => ProgressOf(player).HookCopyMonsterNum = 0;
 
-    public override copy_info_data Describe(Player player) => Info(ProgressOf(player).HookCopyMonsterNum, KillsPerDay, doing: false);
+    public override copy_info_data Describe(Player player) =>
+        Info(ProgressOf(player).HookCopyMonsterNum, KillsPerDay, doing: false);
 
     public override message_proto_enter_copy_ack Enter(Player player, message_proto_enter_copy_req request)
     {

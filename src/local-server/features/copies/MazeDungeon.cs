@@ -32,7 +32,9 @@ public sealed class MazeDungeon() : Dungeon(MAP_ID_DEFINE.Maze, openLevel: 20)
 
         Require(request.MapId != TopMap || maze.CurLevel == TopLevel, ERROR.MazeNotThrough);
         (maze.ChallengeCount, maze.Doing) = (1, true);
-        return maze.CurLevel == TopLevel ? new() { MapId = TopMap, Param1 = Sovereign } : new() { MapId = MapId, Param1 = Warden };
+        return maze.CurLevel == TopLevel
+            ? new() { MapId = TopMap, Param1 = Sovereign }
+            : new() { MapId = MapId, Param1 = Warden };
     }
 
     public override IReadOnlyList<item_base> Kill(Player player, message_proto_kill_copy_monster_req kill, Spoils spoils)
@@ -50,8 +52,10 @@ public sealed class MazeDungeon() : Dungeon(MAP_ID_DEFINE.Maze, openLevel: 20)
         return [spoils.Of(CURRENCY_ID.PurpleCrystal, level.Level + 1)];
     }
 
-    protected override void Register() =>
-        On<message_proto_maze_info_req>((player, _) => new message_proto_maze_info_ack { Data = player.Data.Maze });
+    protected override void Register() => On<message_proto_maze_info_req>(DescribeLevels);
+
+    private static IMessage DescribeLevels(Player player, message_proto_maze_info_req request) =>
+        new message_proto_maze_info_ack { Data = player.Data.Maze };
 
     /// <summary>A gate that the client could not have passed means that the two disagree, and the refusal takes it out.</summary>
     private static void PassGate(maze_data maze, int gate)

@@ -3,13 +3,12 @@ namespace Corvath.LocalServer;
 /// <summary>The calendar with a reward for each day of the month, which an advert doubles.</summary>
 public sealed class DailySignFeature : Feature
 {
-    private const int AdvertFactor = 2;
+    private const int VeteranMissesOneIn = 5;
 
-    /// <summary>The veteran has missed every fifth day.</summary>
     public override void SeedVeteran(Player player) => player.Data.DailySign = new daily_sign_data
     {
         DateMon = Clock.MonthNumber,
-        Days = { Enumerable.Range(1, Clock.Today.Day - 1).Where(day => day % 5 != 0) },
+        Days = { Enumerable.Range(1, Clock.Today.Day - 1).Where(day => day % VeteranMissesOneIn != 0) },
     };
 
     public override void OnNewDay(Player player)
@@ -37,12 +36,11 @@ public sealed class DailySignFeature : Feature
         Require(!player.Data.DailySign.Days.Contains(today), ERROR.AwardHasReceive);
         player.Data.DailySign.Days.Add(today);
 
-        var award = AwardOf(today);
-        award.Count *= request.Video ? AdvertFactor : 1;
+        var award = AwardOf(today).WithAdvertBonus(request.Video);
         return new message_proto_daily_sign_receive_ack { Day = today, Awards = { player.Grant(award) } };
     }
 
-    private static item_award AwardOf(int day) => (day % 7) switch
+    private static item_award AwardOf(int day) => (day % ServerClock.DaysPerWeek) switch
     {
         0 => Award.Diamonds(100),
         1 or 4 => Award.Gold(5_000),

@@ -5,9 +5,8 @@ public sealed class ExpeditionFeature : Feature
 {
     private const int StartRequest = 0;
     private const int CancelRequest = 1;
-    private const int SecondsPerChapter = 30 * 60;
-    private const int SecondsPerDiamond = 60;
-    private const int AdvertFactor = 2;
+    private const int SecondsPerChapter = 30 * ServerClock.Minute;
+    private const int SecondsPerDiamond = ServerClock.Minute;
 
     /// <summary>By chapter.</summary>
     private static readonly item_award[] Awards =
@@ -114,8 +113,7 @@ public sealed class ExpeditionFeature : Feature
         expedition.State = EXPEDITION_STATE.Completed;
         player.Raise(TASK_TRIGGER.Expedition);
 
-        var award = Awards[request.ChapterId - 1];
-        var granted = player.Grant(Award.Of(award.Itemid, award.Count * (request.Video ? AdvertFactor : 1)));
+        var granted = player.Grant(Awards[request.ChapterId - 1].WithAdvertBonus(request.Video));
         return new message_proto_explore_expedition_award_ack { ChapterId = request.ChapterId, Awards = { granted } };
     }
 
@@ -127,9 +125,7 @@ public sealed class ExpeditionFeature : Feature
     {
         Require(chapter is >= 1 and <= Chapters.Count, ERROR.ExploreChapterInvalid);
         var adventure = player.Data.Explore;
-        var expedition = adventure.Expeditions.FirstOrDefault(stored => stored.ChapterId == chapter);
-        if (expedition is null)
-            adventure.Expeditions.Add(expedition = new explore_expedition_data { ChapterId = chapter });
+        var expedition = adventure.Expeditions.FindOrAdd(stored => stored.ChapterId == chapter, new() { ChapterId = chapter });
 
         expedition.State = expedition.State switch
         {

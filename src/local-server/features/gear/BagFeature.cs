@@ -73,5 +73,5 @@ public sealed class BagFeature : Feature
         yield return Award.Of(quality == ITEM_QUALITY.Purple ? CURRENCY_ID.PurpleCrystal : CURRENCY_ID.YellowCrystal, grade);
     }
 
-    private bool IsEquipment(item_base item) => Tables.Item(item.ItemId).Type == (int)ITEM_TYPE.Equip;
+    private bool IsEquipment(item_base item) => Tables.Item(item.ItemId).Is(ITEM_TYPE.Equip);
 }

@@ -20,7 +20,7 @@ public sealed class GearFeature : Feature
         var slot = (WEAR_POS)request.WearPos;
         var piece = player.Bag.Get(request.ItemUid).Clone();
         var row = Tables.Item(piece.ItemId);
-        Require(row.Type == (int)ITEM_TYPE.Equip, ERROR.ItemInvalid);
+        Require(row.Is(ITEM_TYPE.Equip), ERROR.ItemInvalid);
         Require(Fits((WEAR_POS)row.WearPos, slot), ERROR.WearPosInvalid);
         Require(ItemMaker.Suits(row, player.Job), ERROR.JobInvalid);
         Require(player.Level >= piece.Level - piece.LevelReduce, ERROR.UserLevelNotEnough);

@@ -9,7 +9,7 @@ public sealed class ItemUseFeature : Feature
     {
         var used = player.Bag.Take(request.ItemUid, int.CreateSaturating(request.UseCount));
         var row = Tables.Item(used.ItemId);
-        Require(row.Id == request.ItemId && row.Type == (int)ITEM_TYPE.Used, ERROR.ItemInvalid);
+        Require(row.Id == request.ItemId && row.Is(ITEM_TYPE.Used), ERROR.ItemInvalid);
 
         var box = Tables.Get<MapBoxConfigMgr>().GetItem(row.Param) ?? throw new Refusal(ERROR.ConfigInvalid);
         var contents = box.Awards.Select(line => Award.Of(line.Key, line.Value * used.Count));

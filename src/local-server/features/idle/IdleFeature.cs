@@ -61,7 +61,7 @@ public sealed class IdleFeature : Feature
         };
     }
 
-    /// <summary>Only one piece drops: all drops of the main map land on one cell, and the call made sure of one free slot.</summary>
+    /// <summary>One piece drops: the main map's drops all land on one cell, and the call made sure of one free slot.</summary>
     private List<item_base> KillCalledBoss(Player player)
     {
         var called = player.State<CalledBoss>();

@@ -26,7 +26,7 @@ public sealed class LootFeature : Feature
         {
             ground.Remove(item);
             player.Give(item);
-            if (Tables.Item(item.ItemId).Type == (int)ITEM_TYPE.Equip)
+            if (Tables.Item(item.ItemId).Is(ITEM_TYPE.Equip))
                 player.Raise(TASK_TRIGGER.PickEquip, subject: item.ItemId);
         }
 

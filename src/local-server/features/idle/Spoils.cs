@@ -26,8 +26,11 @@ public sealed class Spoils(World world, Player player)
 
     public item_base Of(CURRENCY_ID currency, int count) => world.Items.Make(currency, count);
 
-    public item_base Equipment(ITEM_QUALITY atLeast = ITEM_QUALITY.White, WEAR_POS? slot = null) =>
-        world.Items.RollEquipment(player.Job, player.Level, Treasures.Lift(player, world.Items.RollQuality(player.Level, atLeast)), slot);
+    public item_base Equipment(ITEM_QUALITY atLeast = ITEM_QUALITY.White, WEAR_POS? slot = null)
+    {
+        var quality = Treasures.Lift(player, world.Items.RollQuality(player.Level, atLeast));
+        return world.Items.RollEquipment(player.Job, player.Level, quality, slot);
+    }
 
     /// <summary>Any one item of a type.</summary>
     public item_base OneOf(ITEM_TYPE type) => world.Items.Make(world.Random.Pick([.. world.Tables.ItemsOf(type)]).Id);

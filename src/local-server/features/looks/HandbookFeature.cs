@@ -29,7 +29,7 @@ public sealed class HandbookFeature : Feature
     {
         // The left hand is offered the looks of the right, so an entry of its own could never be looked at.
         var looks = player.Data.Handbook.Equips;
-        if (row.Type != (int)ITEM_TYPE.Equip || row.WearPos == (int)WEAR_POS.Lefthand || looks.Any(look => look.Id == row.Id))
+        if (!row.Is(ITEM_TYPE.Equip) || row.WearPos == (int)WEAR_POS.Lefthand || looks.Any(look => look.Id == row.Id))
             return;
 
         looks.Add(new equip_handbook { Id = row.Id, Count = 1 });

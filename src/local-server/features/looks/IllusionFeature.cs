@@ -24,10 +24,7 @@ public sealed class IllusionFeature : Feature
         Require(player.Data.Handbook.Equips.Any(entry => entry.Id == look.ShowId), ERROR.EquipHandbookInvalid);
         Require(GearFeature.Fits((WEAR_POS)Tables.Item(look.ShowId).WearPos, look.Type), ERROR.EquipIllusionInvalid);
 
-        if (player.Data.Features.FirstOrDefault(before => before.Type == look.Type) is { } replaced)
-            replaced.ShowId = look.ShowId;
-        else
-            player.Data.Features.Add(look);
+        player.Data.Features.FindOrAdd(before => before.Type == look.Type, look).ShowId = look.ShowId;
         player.Raise(TASK_TRIGGER.Illusion, subject: look.ShowId);
     }
 }

@@ -3,7 +3,7 @@ namespace Corvath.LocalServer;
 /// <summary>The mailbox as the player uses it. Mails get into it through <see cref="Player.Mail"/>.</summary>
 public sealed class MailFeature : Feature
 {
-    private const uint Lifetime = 15 * (uint)TimeSpan.SecondsPerDay;
+    private const uint Lifetime = 15 * ServerClock.Day;
 
     public override void SeedVeteran(Player player)
     {

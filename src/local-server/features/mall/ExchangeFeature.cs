@@ -14,7 +14,7 @@ public sealed class ExchangeFeature : Feature
     private static IMessage List(Player player, message_proto_mall_exchange_info_req request)
     {
         var offers = MallCatalogue.Exchanges(request.Group)
-            .Select(offer => new mall_exchange_item_base(offer) { BuyCount = FindTally(player, offer)?.BuyCount ?? 0 });
+            .Select(offer => new mall_exchange_item_base(offer) { BuyCount = TimesBought(player, offer) });
         return new message_proto_mall_exchange_info_ack { Group = request.Group, Items = { offers } };
     }
 
@@ -38,15 +38,9 @@ public sealed class ExchangeFeature : Feature
         };
     }
 
-    private static mall_limit_data? FindTally(Player player, mall_exchange_item_base offer) =>
-        player.Data.Mall.FreeMall.FirstOrDefault(tally => tally.Id == offer.Id);
+    private static int TimesBought(Player player, mall_exchange_item_base offer) =>
+        player.Data.Mall.FreeMall.FirstOrDefault(tally => tally.Id == offer.Id)?.BuyCount ?? 0;
 
-    private static int CountPurchase(Player player, mall_exchange_item_base offer)
-    {
-        if (FindTally(player, offer) is { } tally)
-            return ++tally.BuyCount;
-
-        player.Data.Mall.FreeMall.Add(new mall_limit_data { Id = offer.Id, BuyCount = 1 });
-        return 1;
-    }
+    private static int CountPurchase(Player player, mall_exchange_item_base offer) =>
+        ++player.Data.Mall.FreeMall.FindOrAdd(tally => tally.Id == offer.Id, new() { Id = offer.Id }).BuyCount;
 }

@@ -3,7 +3,7 @@ namespace Corvath.LocalServer;
 /// <summary>The store's products: the first purchase, which an advert can pay for too, and the advert-free pass.</summary>
 public sealed class MallFeature : Feature
 {
-    private const uint AdvertFreeSeconds = 30 * 24 * 60 * 60;
+    private const uint AdvertFreeSeconds = 30 * ServerClock.Day;
 
     /// <summary>The client tells the offer's two pieces by these levels.</summary>
     private static readonly (int Level, WEAR_POS Slot)[] OfferedPieces = [(20, WEAR_POS.Righthand), (50, WEAR_POS.Armor)];

@@ -58,7 +58,7 @@ public sealed class BotStalls(World world, LANG_TYPE language)
         var goods = Stock(stall, random, new ItemMaker(world.Tables, random, () => uid));
         goods.Count -= Bought.GetValueOrDefault(uid);
 
-        var seller = random.Pick(world.Bots.All(language)).EntityData.Feature;
+        var seller = random.Pick(world.Bots.All(language)).Identity;
         var worth = MarketRules.WorthOf(goods, world.Tables);
         return new market_item
         {

@@ -8,6 +8,9 @@ public sealed class MarketFeature : Feature
 {
     public const int PageSize = 12;
 
+    /// <summary>Too dear for the bots, so that the veteran's goods are still there when the market is opened.</summary>
+    private const int VeteranMarkup = 2;
+
     /// <summary>Those of every role. The bots' are in <see cref="BotStalls"/>.</summary>
     private List<market_item> Listings => World.State<RoleListings>().All;
 
@@ -18,12 +21,11 @@ public sealed class MarketFeature : Feature
             World.Items.RollEquipment(player.Job, player.Level, ITEM_QUALITY.Red, WEAR_POS.Righthand),
             World.Items.RollEquipment(player.Job, player.Level, ITEM_QUALITY.Orange, WEAR_POS.Helmet),
             World.Items.Make(Tables.ItemsOf(ITEM_TYPE.SkillScroll).Last().Id),
-            World.Items.Make(CURRENCY_ID.PurpleCrystal, 30),
+            World.Items.Make(CURRENCY_ID.PurpleCrystal, count: 30),
         ];
 
-        // Too dear for the bots, so that they are still there when the market is opened.
         foreach (var item in goods)
-            Shelve(player, item, price: 2 * MarketRules.WorthOf(item, Tables));
+            Shelve(player, item, price: VeteranMarkup * MarketRules.WorthOf(item, Tables));
     }
 
     public override void OnTick(Player player)
@@ -46,7 +48,7 @@ public sealed class MarketFeature : Feature
         On<message_proto_market_buy_req>(BuyOrWithdraw);
     }
 
-    private bool IsCurrency(int itemId) => Tables.Item(itemId).Type == (int)ITEM_TYPE.Currency;
+    private bool IsCurrency(int itemId) => Tables.Item(itemId).Is(ITEM_TYPE.Currency);
 
     private BotStalls BotsFor(Player player) => new(World, player.Language);
 
@@ -115,9 +117,10 @@ public sealed class MarketFeature : Feature
     private item_base TakeFromBag(Player player, message_proto_market_sell_req request)
     {
         var goods = player.Bag.Take(request.ItemUid, request.Count);
+        var isUnlocked = goods.LockState == (int)ITEM_LOCK_STATE.Default;
         Require(goods.ItemId == request.ItemId, ERROR.ItemInvalid);
         Require(goods.TradeState != (int)ITEM_TRADE_STATE.Must, ERROR.NotAllowSell);
-        Require(goods.LockState == 0 || Tables.Item(goods.ItemId).Type == (int)ITEM_TYPE.SkillScroll, ERROR.ItemLocked);
+        Require(isUnlocked || Tables.Item(goods.ItemId).Is(ITEM_TYPE.SkillScroll), ERROR.ItemLocked);
 
         // The uid names the listing, so it cannot also stay with the rest of a stack.
         if (player.Bag.Find(goods.Uid) is not null)
@@ -165,8 +168,8 @@ public sealed class MarketFeature : Feature
         player.Wallet.Spend(CURRENCY_ID.Gold, (long)listing.Price * count);
 
         var bought = listing.Item.Clone();
-        (bought.Uid, bought.Count, bought.LockState) = (World.NextUid(), count, 0);
-        if (Tables.Item(bought.ItemId).Type == (int)ITEM_TYPE.Equip)
+        (bought.Uid, bought.Count, bought.LockState) = (World.NextUid(), count, (int)ITEM_LOCK_STATE.Default);
+        if (Tables.Item(bought.ItemId).Is(ITEM_TYPE.Equip))
             bought.TradeState = (int)ITEM_TRADE_STATE.Must;
         player.Wallet.RequireRoomFor(Award.Of(bought));
         HandOver(player, bought, MAIL_DEFINE.MarketBuy);

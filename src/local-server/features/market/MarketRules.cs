@@ -3,10 +3,10 @@ namespace Corvath.LocalServer;
 /// <summary>How the market files and values goods. Every price is in gold, and for one unit.</summary>
 public static class MarketRules
 {
-    public const uint ListingSeconds = 2 * (uint)TimeSpan.SecondsPerDay;
+    public const uint ListingSeconds = 2 * ServerClock.Day;
 
     /// <summary>How long a fairly priced listing waits for a bot to buy it.</summary>
-    public const uint SaleSeconds = 10 * (uint)TimeSpan.SecondsPerMinute;
+    public const uint SaleSeconds = 10 * ServerClock.Minute;
 
     private const int WorthPerFloorPrice = 20;
 

@@ -1,5 +1,3 @@
-using Quillan.GameLogic;
-
 namespace Corvath.LocalServer;
 
 /// <summary>A role's pets: which one fights, what it learns by it, and their breeding, naming and release.</summary>

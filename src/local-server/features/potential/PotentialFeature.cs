@@ -15,7 +15,7 @@ public sealed class PotentialFeature : Feature
     protected override void Register()
     {
         On<message_proto_potential_assign_req>(Assign);
-        On<message_proto_potential_reset_req>((player, _) => Reset(player));
+        On<message_proto_potential_reset_req>(Reset);
     }
 
     private static int PriceFor(Player player) =>
@@ -28,17 +28,14 @@ public sealed class PotentialFeature : Feature
         {
             Require(points is { Type: >= PROPERTY_TYPE.Power and <= PROPERTY_TYPE.Spirit, Num: > 0 }, ERROR.BinaryBad);
             player.Wallet.Spend(CURRENCY_ID.Potential, points.Num);
-            if (assigned.FirstOrDefault(stat => stat.Type == points.Type) is { } known)
-                known.Num += points.Num;
-            else
-                assigned.Add(new item_property { Type = points.Type, Num = points.Num });
+            assigned.FindOrAdd(stat => stat.Type == points.Type, new() { Type = points.Type }).Num += points.Num;
         }
 
         Require(assigned.All(stat => stat.Num is > 0 and <= MostPerStat), ERROR.BinaryBad);
         return new message_proto_potential_assign_ack { Propertys = { assigned } };
     }
 
-    private static IMessage Reset(Player player)
+    private static IMessage Reset(Player player, message_proto_potential_reset_req request)
     {
         var assigned = player.Data.Potential.Propertys;
         Require(assigned.Count > 0, ERROR.PotentialHasReset);

@@ -1,14 +1,12 @@
-using Google.Protobuf;
-
 namespace Corvath.LocalServer;
 
 /// <summary>Duels on the two PvP ladders: a few a day on each, more for diamonds, and trophies by mail for the rank.</summary>
 public sealed class PvpFeature : Feature
 {
     public const int DuelsPerDay = 5;
-    public const int ExpForWin = 20;
-    public const int ExpForLoss = 5;
-
+    
+    private const int ExpForWin = 20;
+    private const int ExpForLoss = 5;
     private const int TotalKind = 0;
     private const int StepKind = 1;
     private const int VeteranExp = 2_450;
@@ -22,7 +20,7 @@ public sealed class PvpFeature : Feature
             ladder.PlaceByLevel();
             for (var round = 0; round < VeteranRounds; round++)
             {
-                ladder.Challenge(ladder.DrawOpponents().Last().EntityData.Feature.Uid);
+                ladder.Challenge(ladder.DrawOpponents().Last().Uid);
                 ladder.Defend();
             }
         }
@@ -37,12 +35,12 @@ public sealed class PvpFeature : Feature
 
     protected override void Register()
     {
-        On<message_proto_pvp_info_req>((player, _) => Info(player));
+        On<message_proto_pvp_info_req>((player, _) => Describe(player));
         On<message_proto_pvp_def_req>(SetDefence);
         On<message_proto_pvp_random_enemy_req>(DrawOpponents);
         On<message_proto_pvp_challenge_req>(Challenge);
         On<message_proto_pvp_buy_count_req>(BuyDuel);
-        On<message_proto_pvp_record_req>(Records);
+        On<message_proto_pvp_record_req>(ListRecords);
         On<message_proto_pvp_report_list_req>(ListReports);
         On<message_proto_pvp_report_view_req>(ViewReport);
     }
@@ -50,7 +48,7 @@ public sealed class PvpFeature : Feature
     private static bool IsTotal(int kind) =>
         kind is TotalKind or StepKind ? kind == TotalKind : throw new Refusal(ERROR.BinaryBad);
 
-    private static message_proto_pvp_info_ack Info(Player player) => new()
+    private static message_proto_pvp_info_ack Describe(Player player) => new()
     {
         ChallengeCount = player.State<PvpCareer>().Total.DuelsToday,
         MaxChallengeCount = DuelsPerDay,
@@ -66,7 +64,7 @@ public sealed class PvpFeature : Feature
         return new message_proto_pvp_def_ack();
     }
 
-    private static IMessage Records(Player player, message_proto_pvp_record_req request) => new message_proto_pvp_record_ack
+    private static IMessage ListRecords(Player player, message_proto_pvp_record_req request) => new message_proto_pvp_record_ack
     {
         Record = player.State<PvpCareer>().Total.Record,
         StepRecord = player.State<PvpCareer>().Step.Record,
@@ -100,7 +98,7 @@ public sealed class PvpFeature : Feature
     {
         var report = stored.Clone();
         foreach (var fighter in new[] { report.AtkFeature, report.DefFeature })
-            fighter.Name = World.Bots.Find(fighter.Uid, reader.Language)?.EntityData.Feature.Name ?? fighter.Name;
+            fighter.Name = World.Bots.Find(fighter.Uid, reader.Language)?.Identity.Name ?? fighter.Name;
 
         return report;
     }
@@ -133,7 +131,7 @@ public sealed class PvpFeature : Feature
         {
             LevelStep = request.LevelStep,
             Entities = { opponents.Select(opponent => opponent.ToByteString()) },
-            Ranks = { opponents.Select(opponent => ladder.RankOf(opponent.EntityData.Feature.Uid) + 1) },
+            Ranks = { opponents.Select(opponent => ladder.RankOf(opponent.Uid) + 1) },
         };
     }
 
@@ -160,6 +158,6 @@ public sealed class PvpFeature : Feature
         Require(side.DuelsToday-- > 0, ERROR.AwardConditionInvalid);
         player.Wallet.Spend(CURRENCY_ID.Diamond, (int)GLOBAL_DEFINE.PvpBuyCountPrice);
         player.Send(new message_proto_pvp_buy_count_ack { PvpType = request.PvpType });
-        player.Send(Info(player));
+        player.Send(Describe(player));
     }
 }

@@ -25,7 +25,7 @@ public sealed class PvpLadder : IRanking
         (_world, _player, _step) = (world, player, step);
 
         var ladders = world.State<Ladders>().ByStep;
-        ladders.TryAdd(step, [.. world.Bots.All(player.Language).InStep(step).Select(bot => bot.EntityData.Feature.Uid)]);
+        ladders.TryAdd(step, [.. world.Bots.All(player.Language).InStep(step).Select(bot => bot.Uid)]);
         _places = ladders[step];
         _places.RemoveAll(uid => !Bots.IsBot(uid) && !Belongs(world.FindPlayer(uid)));
         if (Belongs(player) && !_places.Contains(player.Uid))
@@ -50,7 +50,7 @@ public sealed class PvpLadder : IRanking
     private bool IsTotal => _step == LevelSteps.All;
 
     public IReadOnlyList<Standing> Standings() =>
-        [.. _places.Select(DefenceOf).Select(hero => new Standing(hero, hero.EntityData.Feature.PvpExp))];
+        [.. _places.Select(DefenceOf).Select(hero => new Standing(hero, hero.Identity.PvpExp))];
 
     public (int Rank, int Score)? OwnStanding(int season) => (Rank, _player.Hero.PvpExp);
 
@@ -79,7 +79,7 @@ public sealed class PvpLadder : IRanking
     public void PlaceByLevel()
     {
         _places.Remove(_player.Uid);
-        _places.Insert(_places.TakeWhile(uid => DefenceOf(uid).EntityData.Feature.Level > _player.Level).Count(), _player.Uid);
+        _places.Insert(_places.TakeWhile(uid => DefenceOf(uid).Level > _player.Level).Count(), _player.Uid);
     }
 
     private bool Belongs(Player? role) => role is not null && (IsTotal || role.Step() == _step);
@@ -96,15 +96,14 @@ public sealed class PvpLadder : IRanking
             return _world.Bots.Find(uid, _player.Language) ?? throw new Refusal(ERROR.CannotFindUser);
 
         var defence = role.State<PvpCareer>().Defence?.Clone() ?? role.Snapshot();
-        (defence.EntityData.Feature.Name, defence.EntityData.Feature.PvpExp) = (role.Name, role.Hero.PvpExp);
+        (defence.Identity.Name, defence.Identity.PvpExp) = (role.Name, role.Hero.PvpExp);
         return defence;
     }
 
     private battle_report_info Fight(battle_binary_data attacker, battle_binary_data defender)
     {
         var type = IsTotal ? BATTLE_TYPE.PvpChallenge : BATTLE_TYPE.PvpStepChallenge;
-        var report = Duel.Fight(WithLevelBonus(attacker), WithLevelBonus(defender), type, _world.Tables, _world.Random);
-        report.ReportId = _world.NextUid();
+        var report = _world.Fight(WithLevelBonus(attacker), WithLevelBonus(defender), type);
 
         var (from, to) = (RankOf(report.AtkFeature.Uid), RankOf(report.DefFeature.Uid));
         if (report.Result && to < from)

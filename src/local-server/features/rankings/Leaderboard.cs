@@ -7,12 +7,8 @@ public sealed class Leaderboard
 
     public Leaderboard(World world, Player viewer, Func<Player, int> scoreOfRole, Func<battle_binary_data, int> scoreOfBot)
     {
-        var roles = world.State<Accounts>().RoleUids
-            .Select(world.FindPlayer)
-            .OfType<Player>()
-            .Select(role => new Entry(role.Uid, scoreOfRole(role), role.Snapshot));
-        var bots = world.Bots.All(viewer.Language)
-            .Select(bot => new Entry(bot.EntityData.Feature.Uid, scoreOfBot(bot), () => bot));
+        var roles = world.Roles.Select(role => new Entry(role.Uid, scoreOfRole(role), role.Snapshot));
+        var bots = world.Bots.All(viewer.Language).Select(bot => new Entry(bot.Uid, scoreOfBot(bot), () => bot));
         _entries = [.. roles.Concat(bots).Where(entry => entry.Score > 0).OrderByDescending(entry => entry.Score)];
         OwnRank = _entries.TakeWhile(entry => entry.Uid != viewer.Uid).Count();
     }
@@ -20,8 +16,8 @@ public sealed class Leaderboard
     /// <summary>From 0. A role without a score comes after everyone else.</summary>
     public int OwnRank { get; }
 
-    public IEnumerable<(battle_binary_data Player, int Score)> Top(int count) =>
-        _entries.Take(count).Select(entry => (entry.Snapshot(), entry.Score));
+    public IEnumerable<Standing> Top(int count) =>
+        _entries.Take(count).Select(entry => new Standing(entry.Snapshot(), entry.Score));
 
     private sealed record Entry(ulong Uid, int Score, Func<battle_binary_data> Snapshot);
 }

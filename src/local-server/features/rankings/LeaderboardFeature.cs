@@ -12,8 +12,7 @@ public sealed class LeaderboardFeature : Feature
 
     protected override void Register() => On<message_proto_rank_explore_rank_req>(List);
 
-    private static int StagesOfBot(battle_binary_data bot) =>
-        Math.Min(Chapters.LastStage, (int)(bot.EntityData.Feature.Level * StagesPerLevel));
+    private static int StagesOfBot(battle_binary_data bot) => Math.Min(Chapters.LastStage, (int)(bot.Level * StagesPerLevel));
 
     private IMessage List(Player player, message_proto_rank_explore_rank_req request)
     {
@@ -27,8 +26,8 @@ public sealed class LeaderboardFeature : Feature
         return new message_proto_rank_explore_rank_ack
         {
             Type = request.Type,
-            Entities = { top.Select(entry => entry.Player.ToByteString()) },
-            Scores = { top.Select(entry => entry.Score) },
+            Entities = { top.Select(standing => standing.Hero.ToByteString()) },
+            Scores = { top.Select(standing => standing.Score) },
             SelfRank = ranking.OwnRank,
         };
     }

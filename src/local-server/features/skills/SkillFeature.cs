@@ -82,7 +82,7 @@ public sealed class SkillFeature : Feature
     private void ReadScroll(Player player, message_proto_skill_lean_req request)
     {
         var scroll = Tables.Item(player.Bag.Take(request.ItemUid, 1).ItemId);
-        Require(scroll.Type == (int)ITEM_TYPE.SkillScroll, ERROR.ItemInvalid);
+        Require(scroll.Is(ITEM_TYPE.SkillScroll), ERROR.ItemInvalid);
 
         var skill = Known(player.Data, scroll.Param) is { } known ? Evolve(player, known) : Learn(player.Data, scroll.Param);
         player.Send(new message_proto_skill_notify { Type = Learned, Skills = { skill } });
@@ -95,8 +95,8 @@ public sealed class SkillFeature : Feature
     {
         player.RequireOpen(FUNCTIONAL_DEFINE.Skill);
         var skill = Known(player.Data, request.SkillId) ?? throw new Refusal(ERROR.BinaryBad);
-        if (LevelRow(skill.Level) is not { } price || LevelRow(skill.Level + 1) is null)
-            throw new Refusal(ERROR.SkillLevelLimit);
+        var price = LevelRow(skill.Level);
+        Require(price is not null && LevelRow(skill.Level + 1) is not null, ERROR.SkillLevelLimit);
 
         player.Wallet.Spend((CURRENCY_ID.Exp, price.Exp), (CURRENCY_ID.Gold, price.Gold));
         skill.Level++;

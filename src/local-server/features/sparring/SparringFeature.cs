@@ -8,8 +8,7 @@ public sealed class SparringFeature : Feature
     private IMessage Spar(Player player, message_proto_battle_challenge_req request)
     {
         var partner = request.Type == CHALLENGE_TYPE.User ? FindHero(request.Id, player.Language) : FindMonster(request.Id);
-        var report = Duel.Fight(DuelFighter.Hero(player.Snapshot()), partner, BATTLE_TYPE.Normal, Tables, Random);
-        report.ReportId = World.NextUid();
+        var report = World.Fight(DuelFighter.Hero(player.Snapshot()), partner, BATTLE_TYPE.Normal);
         return new message_proto_battle_report_notify { ReportInfo = report };
     }
 

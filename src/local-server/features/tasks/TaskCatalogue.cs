@@ -44,13 +44,12 @@ public static class TaskCatalogue
     private static IEnumerable<TaskDefinition> Chain(
         int firstId, TASK_TRIGGER trigger, int[] targets, params item_award[] awards) =>
         targets.Select((target, step) =>
-            new TaskDefinition(firstId + step, TASK_GROUP.Default, trigger, target, Times(awards, step + 1))
+            new TaskDefinition(firstId + step, TASK_GROUP.Default, trigger, target, RewardOf(step, awards))
             {
                 After = step == 0 ? 0 : firstId + step - 1,
             });
 
-    private static item_award[] Times(item_award[] awards, int factor) =>
-        [.. awards.Select(award => Of(award.Itemid, award.Count * factor))];
+    private static item_award[] RewardOf(int step, item_award[] awards) => [.. awards.Select(award => award.Times(step + 1))];
 
     private static TaskDefinition Daily(int id, TASK_TRIGGER trigger, int target, params item_award[] awards) =>
         new(id, TASK_GROUP.EveryDay, trigger, target, awards);

@@ -68,20 +68,15 @@ public sealed class TitleFeature : Feature
 
     private static void Advance(Player player, TitleConfig row)
     {
-        var title = RecordOf(player, row.Id);
         var progress = Math.Min(Measure(player, (TITLE_CONDITION)row.Type), row.Condition);
-        var gain = progress - (title?.Progress ?? 0);
+        var gain = progress - (RecordOf(player, row.Id)?.Progress ?? 0);
 
         // The client takes a title that shows no progress for earned as soon as it has a record of it.
         var isWorthTelling = progress == row.Condition || (row.ShowProgress > 0 && gain >= row.Condition / ProgressSteps);
         if (gain <= 0 || !isWorthTelling)
             return;
 
-        if (title is null)
-        {
-            title = new title_base { TitleId = row.Id };
-            player.Data.Title.Titles.Add(title);
-        }
+        var title = player.Data.Title.Titles.FindOrAdd(known => known.TitleId == row.Id, new() { TitleId = row.Id });
         title.Progress = progress;
         player.Send(new message_proto_title_notify { Title = title });
     }

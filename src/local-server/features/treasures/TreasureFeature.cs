@@ -1,4 +1,3 @@
-using Quillan.GameLogic;
 using Treasure = SECRET_TREASURE_DEFINE;
 
 namespace Corvath.LocalServer;
@@ -36,7 +35,7 @@ public sealed class TreasureFeature : Feature
 
     public override bool TryKeep(Player player, ItemConfig row, int count)
     {
-        if (row.Type != (int)ITEM_TYPE.SecretTreasure)
+        if (!row.Is(ITEM_TYPE.SecretTreasure))
             return false;
 
         var treasure = Open(player, row.Param);
@@ -77,22 +76,15 @@ public sealed class TreasureFeature : Feature
     private static secret_treasure_base? Find(Player player, int id) =>
         player.Data.SecretTreasure.Treasures.FirstOrDefault(treasure => treasure.TreasureId == id);
 
-    private static secret_treasure_base Open(Player player, int id)
-    {
-        if (Find(player, id) is { } known)
-            return known;
-
-        var treasure = new secret_treasure_base { TreasureId = id };
-        player.Data.SecretTreasure.Treasures.Add(treasure);
-        return treasure;
-    }
+    private static secret_treasure_base Open(Player player, int id) =>
+        player.Data.SecretTreasure.Treasures.FindOrAdd(treasure => treasure.TreasureId == id, new() { TreasureId = id });
 
     private SecretTreasureConfig? RowOf(int id) => Tables.Get<SecretTreasureConfigMgr>().GetItem(id);
 
     private IMessage LevelUp(Player player, message_proto_secret_treasure_level_up_req request)
     {
-        if (RowOf(request.Id) is not { Open: not 0 } row)
-            throw new Refusal(ERROR.SecretTreasureInvalid);
+        var row = RowOf(request.Id);
+        Require(row is { Open: not 0 }, ERROR.SecretTreasureInvalid);
 
         var treasure = Open(player, row.Id);
         treasure.Progress -= SecretTreasureManager.ProgressNeeded(row, treasure.Level);

@@ -16,20 +16,11 @@ public sealed class SlotGrowthFeature : Feature
     private static int RequireSlot(int wearPos) =>
         HeroRecord.Slots.Contains((WEAR_POS)wearPos) ? wearPos : throw new Refusal(ERROR.WearPosInvalid);
 
-    private static T EntryOf<T>(IList<T> entries, Func<T, bool> matches, T fresh)
-    {
-        if (entries.FirstOrDefault(matches) is { } entry)
-            return entry;
-
-        entries.Add(fresh);
-        return fresh;
-    }
-
     private IMessage Strengthen(Player player, message_proto_strength_req request)
     {
         player.RequireOpen(FUNCTIONAL_DEFINE.Strength);
         var pos = RequireSlot(request.WearPos);
-        var slot = EntryOf(player.Data.Strength.Strengths, entry => entry.WearPos == pos, new strength_base { WearPos = pos });
+        var slot = player.Data.Strength.Strengths.FindOrAdd(entry => entry.WearPos == pos, new strength_base { WearPos = pos });
         Require(slot.Level < HeroRecord.Slots.Min(player.Data.StrengthOf) + MaxSlotLead, ERROR.StrengthDiffMaxLimit);
 
         var row = StepFrom(slot.Level, Tables.Attributes.Strength, ERROR.StrengthLimitMax);
@@ -42,7 +33,7 @@ public sealed class SlotGrowthFeature : Feature
     {
         player.RequireOpen(FUNCTIONAL_DEFINE.Increase);
         var pos = RequireSlot(request.WearPos);
-        var slot = EntryOf(player.Data.Increase.Increases, entry => entry.WearPos == pos, new increase_base { WearPos = pos });
+        var slot = player.Data.Increase.Increases.FindOrAdd(entry => entry.WearPos == pos, new increase_base { WearPos = pos });
         Require(slot.Level < HeroRecord.Slots.Min(player.Data.IncreaseOf) + MaxSlotLead, ERROR.IncreaseDiffMaxLimit);
 
         var row = StepFrom(slot.Level, Tables.Attributes.Increase, ERROR.IncreaseLimitMax);
@@ -54,9 +45,9 @@ public sealed class SlotGrowthFeature : Feature
     {
         player.RequireOpen(FUNCTIONAL_DEFINE.Gem);
         var pos = RequireSlot(request.WearPos);
-        var slot = EntryOf(player.Data.Gem.Gems, entry => entry.WearPos == pos, new gem_subdata { WearPos = pos });
+        var slot = player.Data.Gem.Gems.FindOrAdd(entry => entry.WearPos == pos, new gem_subdata { WearPos = pos });
         List<gem_base> gems = [.. Enumerable.Range(0, (int)GEM_POS.Max)
-            .Select(socket => EntryOf(slot.Gems, entry => entry.Pos == socket, new gem_base { Pos = socket }))];
+            .Select(socket => slot.Gems.FindOrAdd(entry => entry.Pos == socket, new gem_base { Pos = socket }))];
         var gem = gems.ElementAtOrDefault(request.Pos) ?? throw new Refusal(ERROR.BinaryBad);
         Require(gem.Level < gems.Min(other => other.Level) + MaxGemLead, ERROR.GemDiffLevelLimit);
 

@@ -14,6 +14,8 @@ public sealed class WorldBossFeature : Feature
     /// <summary>What a paying fight adds to the period's award.</summary>
     private const int ScrollsPerFight = 2;
 
+    private const int DiamondsPerCrystal = 2;
+    private const int GoldPerDiamond = 50;
     private const int FewestBotFights = 6;
     private const int MostBotFights = 12;
     private const int VeteranFights = 9;
@@ -33,7 +35,7 @@ public sealed class WorldBossFeature : Feature
     {
         var standing = StandingOf(player);
         for (var fight = 0; fight < VeteranFights; fight++)
-            Record(standing, DamageOf(Fight(player.Snapshot(), new WorldBossPeriod(standing.PeriodId), new Random(fight))));
+            Record(standing, DamageOf(Rehearse(player.Snapshot(), PeriodOf(standing), new Random(fight))));
     }
 
     public override void OnNewDay(Player player)
@@ -47,7 +49,7 @@ public sealed class WorldBossFeature : Feature
     /// <summary>The damage ranking of the period that the role is in.</summary>
     public Leaderboard RankingFor(Player player)
     {
-        var period = new WorldBossPeriod(StandingOf(player).PeriodId);
+        var period = PeriodOf(StandingOf(player));
         return new Leaderboard(
             World,
             player,
@@ -68,8 +70,10 @@ public sealed class WorldBossFeature : Feature
     {
         BeginRank = first,
         EndRank = last,
-        Items = { Award.Diamonds(diamonds), Award.Crystals(diamonds / 2), Award.Gold(diamonds * 50) },
+        Items = { Award.Diamonds(diamonds), Award.Crystals(diamonds / DiamondsPerCrystal), Award.Gold(diamonds * GoldPerDiamond) },
     };
+
+    private static WorldBossPeriod PeriodOf(world_boss_data standing) => new(standing.PeriodId);
 
     private static bool IsAwardUnclaimed(world_boss_data standing) => standing is { PeriodAward: false, PeriodDamage: > 0 };
 
@@ -87,7 +91,7 @@ public sealed class WorldBossFeature : Feature
     private message_proto_boss_challenge_info_ack Describe(Player player)
     {
         var standing = StandingOf(player);
-        var period = new WorldBossPeriod(standing.PeriodId);
+        var period = PeriodOf(standing);
         return new() { WorldBoss = standing, LeftTime = period.SecondsLeft(Clock), BossId = period.BossId };
     }
 
@@ -100,8 +104,7 @@ public sealed class WorldBossFeature : Feature
         Require(request.PeriodId == period.BossId, ERROR.BossChallengeCompleted);
         Require(++standing.ChallengeCount <= WorldBossScore.MaxChallenges, ERROR.ChallengeLimit);
 
-        var report = Fight(player.Snapshot(), period, Random);
-        report.ReportId = World.NextUid();
+        var report = World.Fight(DuelFighter.Hero(player.Snapshot()), BossOf(period), BATTLE_TYPE.BossChallenge);
         var damage = DamageOf(report);
         Record(standing, damage);
         player.Raise(TASK_TRIGGER.WorldBoss);
@@ -131,7 +134,7 @@ public sealed class WorldBossFeature : Feature
     private void Claim(Player player, message_proto_world_boss_get_rank_award_req request)
     {
         var standing = StandingOf(player);
-        var period = new WorldBossPeriod(standing.PeriodId);
+        var period = PeriodOf(standing);
         Require(period.SecondsLeft(Clock) == 0, ERROR.AwardingInvalid);
         Require(!standing.PeriodAward, ERROR.AwardHasReceive);
         Require(standing.PeriodDamage > 0, ERROR.AwardConditionInvalid);
@@ -150,7 +153,7 @@ public sealed class WorldBossFeature : Feature
     {
         Require(player.Level >= WorldBossPeriod.OpenLevel, ERROR.LevelNotEnough);
         var standing = StandingOf(player);
-        var period = new WorldBossPeriod(standing.PeriodId);
+        var period = PeriodOf(standing);
         Require(period.SecondsLeft(Clock) > 0, ERROR.BossChallengeCompleted);
         return (standing, period);
     }
@@ -167,11 +170,14 @@ public sealed class WorldBossFeature : Feature
     /// <summary>One real duel stands for each of a bot's fights. It comes out the same throughout a period.</summary>
     private int DamageOfBot(battle_binary_data bot, WorldBossPeriod period)
     {
-        var random = new Random(unchecked((int)bot.EntityData.Feature.Uid * period.Id));
-        var damage = Duel.DamageDealt(Fight(bot, period, random));
+        var random = new Random(unchecked((int)bot.Uid * period.Id));
+        var damage = Duel.DamageDealt(Rehearse(bot, period, random));
         return int.CreateSaturating(damage * random.Between(FewestBotFights, MostBotFights));
     }
 
-    private battle_report_info Fight(battle_binary_data hero, WorldBossPeriod period, Random random) =>
-        Duel.Fight(DuelFighter.Hero(hero), DuelFighter.Monster(Tables, period.BossId), BATTLE_TYPE.BossChallenge, Tables, random);
+    private DuelFighter BossOf(WorldBossPeriod period) => DuelFighter.Monster(Tables, period.BossId);
+
+    /// <summary>A duel that nobody watches, with dice of its own.</summary>
+    private battle_report_info Rehearse(battle_binary_data hero, WorldBossPeriod period, Random random) =>
+        Duel.Fight(DuelFighter.Hero(hero), BossOf(period), BATTLE_TYPE.BossChallenge, Tables, random);
 }

@@ -6,7 +6,6 @@ public readonly record struct WorldBossPeriod(int Id)
 {
     public const int OpenLevel = 10;
 
-    private const int DaysPerWeek = 7;
     private const int FightingDays = 6;
     private const int FirstBoss = 5001;
     private const int BossCount = 4;
@@ -18,9 +17,9 @@ public readonly record struct WorldBossPeriod(int Id)
 
     public uint End => ServerClock.StartOf(Monday.AddDays(FightingDays));
 
-    private DateOnly Monday => DateOnly.FromDayNumber(Id * DaysPerWeek);
+    private DateOnly Monday => DateOnly.FromDayNumber(Id * ServerClock.DaysPerWeek);
 
-    public static WorldBossPeriod Of(ServerClock clock) => new(clock.FirstOfWeek.DayNumber / DaysPerWeek);
+    public static WorldBossPeriod Of(ServerClock clock) => new(clock.FirstOfWeek.DayNumber / ServerClock.DaysPerWeek);
 
     public int SecondsLeft(ServerClock clock) => (int)Math.Max(0, (long)End - clock.Now);
 }

@@ -1,6 +1,6 @@
 namespace Corvath.LocalServer;
 
-/// <summary>A role's bag. Adding and taking are pushed; an item that is changed in place needs <see cref="Push"/>.</summary>
+/// <summary>A role's bag. Adding and taking are pushed; an item that is changed in place has to go out in the answer.</summary>
 public sealed class Bag(Player player, GameTables tables)
 {
     private const int MaxExtensions = 28;
@@ -22,7 +22,7 @@ public sealed class Bag(Player player, GameTables tables)
     /// <exception cref="Refusal">The bag holds no such item.</exception>
     public item_base Get(ulong uid) => Find(uid) ?? throw new Refusal(ERROR.ItemInvalid);
 
-    /// <summary>Puts an item on a stack that has room for it, or in a slot. A gain goes through <see cref="Player.Give"/>.</summary>
+    /// <summary>Puts an item on a stack with room, or in a slot. A gain goes through <see cref="Player.Give"/>.</summary>
     public bool TryAdd(item_base item)
     {
         var stackSize = tables.Item(item.ItemId).MaxCount;
@@ -64,8 +64,6 @@ public sealed class Bag(Player player, GameTables tables)
         Package.Capacity += (int)GLOBAL_DEFINE.PackageExtend;
     }
 
-    public void Push(item_base changed) => player.Send(new message_proto_item_package_notify { Items = { changed } });
-
     internal void PushAll() => player.Send(new message_proto_item_package_notify
     {
         IsInit = true,
@@ -73,6 +71,8 @@ public sealed class Bag(Player player, GameTables tables)
         ExtendPrice = ExtendPrice,
         Items = { Items },
     });
+
+    private void Push(item_base changed) => player.Send(new message_proto_item_package_notify { Items = { changed } });
 
     private static bool IsAlike(item_base held, item_base item) =>
         (held.ItemId, held.Quality, held.TradeState) == (item.ItemId, item.Quality, item.TradeState)

@@ -6,7 +6,7 @@ public sealed class Wallet(Player player)
     public static readonly IReadOnlyList<CURRENCY_ID> Currencies =
         [.. Enum.GetValues<CURRENCY_ID>().Where(currency => currency is > CURRENCY_ID.None and < CURRENCY_ID.Max)];
 
-    public int this[CURRENCY_ID currency] => Find(currency)?.Count ?? 0;
+    public int this[CURRENCY_ID currency] => player.Data.Currencys.FirstOrDefault(held => held.Id == (int)currency)?.Count ?? 0;
 
     /// <summary>Adds up to the currency's limit, and raises <see cref="TASK_TRIGGER.GetItem"/>.</summary>
     public void Add(CURRENCY_ID currency, int amount)
@@ -27,7 +27,7 @@ public sealed class Wallet(Player player)
         Set(currency, this[currency] - (int)amount);
     }
 
-    /// <summary>Pays a price in several currencies. Gold goes last, since its push is the one that makes dialogs redraw.</summary>
+    /// <summary>Pays a price in several currencies. Gold goes last, since its push makes dialogs redraw.</summary>
     public void Spend(params (CURRENCY_ID Currency, int Amount)[] price)
     {
         foreach (var (currency, amount) in price.OrderBy(part => part.Currency == CURRENCY_ID.Gold))
@@ -48,10 +48,7 @@ public sealed class Wallet(Player player)
         if (change == 0)
             return;
 
-        if (Find(currency) is { } held)
-            held.Count = total;
-        else
-            player.Data.Currencys.Add(new currency_base { Id = (int)currency, Count = total });
+        player.Data.Currencys.FindOrAdd(held => held.Id == (int)currency, new() { Id = (int)currency }).Count = total;
         player.Send(new message_proto_currency_change_notify { Id = (int)currency, Count = total, Change = change });
     }
 
@@ -59,8 +56,6 @@ public sealed class Wallet(Player player)
     {
         Currencys = { Currencies.Select(currency => new currency_base { Id = (int)currency, Count = this[currency] }) },
     });
-
-    private currency_base? Find(CURRENCY_ID currency) => player.Data.Currencys.FirstOrDefault(held => held.Id == (int)currency);
 
     private static int LimitOf(CURRENCY_ID currency) => (int)(currency switch
     {

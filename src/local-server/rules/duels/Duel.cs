@@ -11,11 +11,12 @@ public sealed class Duel
 
     private const int MaxRounds = (int)GLOBAL_DEFINE.BattleMaxRound;
     private const int LastingEffectTurns = 2;
+    private const int LayersThatStop = 2;
 
     /// <summary>What rage and a flaw add to a blow, and what weakness takes from it.</summary>
     private const double EffectShare = 0.2;
 
-    /// <summary>The share of its health that a poisoned fighter loses with every blow it takes, up to the blow's own force.</summary>
+    /// <summary>The share of its health that a poisoned fighter loses with each blow, up to the blow's own force.</summary>
     private const double PoisonShare = 0.03;
 
     private static readonly SPECIAL_TYPE[] Curses = [SPECIAL_TYPE.Poison, SPECIAL_TYPE.Weakness, SPECIAL_TYPE.Flaw];
@@ -59,8 +60,8 @@ public sealed class Duel
         report.Damages.Where(action => action.AtkUid == report.AtkFeature.Uid).Sum(TotalDamage);
 
     /// <summary>Petrifaction and palsy stop a fighter in a replay only from two layers on.</summary>
-    internal static buff_base Buff(SPECIAL_TYPE effect) =>
-        new() { Buffid = (int)effect, Layers = effect is SPECIAL_TYPE.Petrifaction or SPECIAL_TYPE.Palsy ? 2 : 1 };
+    public static buff_base Buff(SPECIAL_TYPE effect) =>
+        new() { Buffid = (int)effect, Layers = effect is SPECIAL_TYPE.Petrifaction or SPECIAL_TYPE.Palsy ? LayersThatStop : 1 };
 
     private static long TotalDamage(round_damage action) => (long)action.BaseDamage + action.IncreaseDamage + action.AttachDamage;
 
@@ -208,7 +209,8 @@ public sealed class Duel
 
     /// <summary>A skill without a row is a plain blow.</summary>
     private SkillLevelConfig LevelRow(skill_base skill) =>
-        _tables.Get<SkillLevelConfigMgr>().GetItem(DamageFormula.LevelRowId(skill.Skillid, skill.Level)) ?? new SkillLevelConfig();
+        _tables.Get<SkillLevelConfigMgr>().GetItem(DamageFormula.LevelRowId(skill.Skillid, skill.Level)) ?? new();
 
-    private double RateOf(SPECIAL_TYPE effect) => (double)(_tables.Get<BuffConfigMgr>().GetItem((int)effect)?.Rate ?? 0) / Dice.Whole;
+    private double RateOf(SPECIAL_TYPE effect) =>
+        (double)(_tables.Get<BuffConfigMgr>().GetItem((int)effect)?.Rate ?? 0) / Dice.Whole;
 }

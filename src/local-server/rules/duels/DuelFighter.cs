@@ -15,21 +15,18 @@ public sealed record DuelFighter(
         return new DuelFighter(hero.Feature, snapshot.Property, snapshot.SpProperty ?? new special_property(), [.. skills]);
     }
 
-    /// <param name="level">Gives it the attributes that it would have on a map, rather than those of its row.</param>
-    /// <param name="healthFactor">Makes a boss last longer.</param>
     /// <exception cref="Refusal">There is no such monster.</exception>
-    public static DuelFighter Monster(GameTables tables, int monsterId, int? level = null, int healthFactor = 1)
+    public static DuelFighter Monster(GameTables tables, int monsterId)
     {
         var row = tables.Get<MonsterConfigMgr>().GetItem(monsterId) ?? throw new Refusal(ERROR.ConfigInvalid);
         var attributes = new Property(tables.Attributes);
-        attributes.CalcEffectProperty(level is { } given ? Property.GetPropertyEffectId(given) : row.EffectId);
-        attributes.property.Hp = int.CreateSaturating((long)attributes.property.Hp * healthFactor);
+        attributes.CalcEffectProperty(row.EffectId);
 
         var feature = new entity_feature
         {
             Uid = (ulong)monsterId,
             Name = monsterId.ToString(CultureInfo.InvariantCulture),
-            Level = (uint)(level ?? row.Level),
+            Level = (uint)row.Level,
             EntityType = ENTITY_TYPE.Monster,
             Element = (PROPERTY_ELEMENT)row.Element,
         };

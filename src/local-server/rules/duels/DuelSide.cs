@@ -30,7 +30,8 @@ internal sealed class DuelSide(DuelFighter fighter)
 
     public IEnumerable<buff_base> Buffs => _effects.Keys.Select(Duel.Buff);
 
-    public skill_base NextSkill() => Fighter.Skills.Count > 0 ? Fighter.Skills[_casts++ % Fighter.Skills.Count] : new skill_base();
+    public skill_base NextSkill() =>
+        Fighter.Skills.Count > 0 ? Fighter.Skills[_casts++ % Fighter.Skills.Count] : new skill_base();
 
     public bool Has(SPECIAL_TYPE effect) => _effects.ContainsKey(effect);
 

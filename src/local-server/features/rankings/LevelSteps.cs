@@ -10,5 +10,5 @@ public static class LevelSteps
     public static int Step(this Player player) => Character.LevelStepOf(player.Level);
 
     public static IEnumerable<battle_binary_data> InStep(this IEnumerable<battle_binary_data> heroes, int step) =>
-        heroes.Where(hero => step == All || Character.LevelStepOf((int)hero.EntityData.Feature.Level) == step);
+        heroes.Where(hero => step == All || Character.LevelStepOf(hero.Level) == step);
 }

@@ -11,13 +11,12 @@ public sealed class AchievementFeature : Feature
 
     private IMessage List(Player player, message_proto_server_achieve_req request)
     {
-        var roles = World.State<Accounts>().RoleUids.Select(uid => World.FindPlayer(uid)!.Snapshot());
-        battle_binary_data[] heroes = [.. World.Bots.All(player.Language), .. roles];
+        battle_binary_data[] heroes = [.. World.Bots.All(player.Language), .. World.Roles.Select(role => role.Snapshot())];
         int[] values =
         [
             heroes.Length,
-            heroes.Max(hero => (int)hero.EntityData.Feature.Level),
-            heroes.Count(hero => hero.EntityData.Feature.Level >= SeasonedLevel),
+            heroes.Max(hero => hero.Level),
+            heroes.Count(hero => hero.Level >= SeasonedLevel),
             heroes.Max(hero => hero.Property.Atk),
             heroes.Max(hero => hero.Property.Hp),
             ArenaFeature.SeasonAt(Clock),

@@ -1,4 +1,6 @@
-namespace Corvath.LocalServer;
+using Corvath.LocalServer;
+
+namespace Corvath.Harness;
 
 /// <summary>A fixed duel of five rounds in which every kind of attack, damage and rescue occurs. The attacker wins.</summary>
 public static class ShowcaseReport

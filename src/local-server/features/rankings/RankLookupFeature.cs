@@ -1,5 +1,3 @@
-using Google.Protobuf;
-
 namespace Corvath.LocalServer;
 
 /// <summary>Answers for the rankings of PvP and of the arena, which share their two requests.</summary>
