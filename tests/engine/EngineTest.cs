@@ -35,7 +35,8 @@ public abstract class EngineTest : ILogger, IDisposable
 
     bool ILogger.IsEnabled(LogLevel level) => true;
 
-    void ILogger.Log<TState>(LogLevel level, EventId id, TState state, Exception? error, Func<TState, Exception?, string> format) =>
+    void ILogger.Log<TState>(
+        LogLevel level, EventId id, TState state, Exception? error, Func<TState, Exception?, string> format) =>
         Errors.Add(format(state, error));
 
     protected static SceneObject NewCanvas(SceneObject? parent = null)

@@ -2,23 +2,20 @@ namespace Corvath.Tests.LocalServer;
 
 public sealed class AdventureTests
 {
+    private readonly TestWorld _world = new();
+
     /// <summary>The veteran's first expedition is back, the second under way, the third open and the fourth locked.</summary>
     [Fact]
     public void WhatTheScreensDoNotOfferIsRefused()
     {
-        using var world = new TestWorld();
-        var veteran = world.PlayVeteran();
-        (IMessage Request, ERROR Error)[] cases =
-        [
+        var veteran = _world.PlayVeteran();
+        veteran.AssertRefuses(
             (new message_proto_explore_expedition_req { ChapterId = 4 }, ERROR.ExpeditionLock),
             (new message_proto_explore_expedition_req { ChapterId = 1, Type = 1 }, ERROR.ExpeditionFinished),
             (new message_proto_explore_expedition_award_req { ChapterId = 2 }, ERROR.ExpeditionDoing),
             (new message_proto_explore_expedition_speed_req { ChapterId = 3 }, ERROR.ExpeditionLimitTime),
             (new message_proto_explore_expedition_award_req { ChapterId = 6 }, ERROR.ExploreChapterInvalid),
-            (new message_proto_rank_lookup_explore_report_req { ExploreId = 1, Index = 3 }, ERROR.BinaryBad),
-        ];
-
-        Assert.All(cases, refused => Assert.Equal(refused.Error, veteran.Send(refused.Request).Error));
+            (new message_proto_rank_lookup_explore_report_req { ExploreId = 1, Index = 3 }, ERROR.BinaryBad));
         veteran.Arrange(player => player.Data.Explore.StagesWon = Chapters.LastStage);
         Assert.Equal(ERROR.ExploreCompleted, veteran.Send(new message_proto_explore_challenge_req()).Error);
     }
@@ -40,12 +37,11 @@ public sealed class AdventureTests
     [Fact]
     public void AnAdvertPaysForATenfoldChallengeOnlyOnItsTurn()
     {
-        using var world = new TestWorld();
-        var veteran = world.PlayVeteran().Arrange(player => player.Data.ScatterData.AbyssMultipleCount = 2);
-        var diamonds = veteran.Read(player => player.Wallet[CURRENCY_ID.Diamond]);
+        var veteran = _world.PlayVeteran().Arrange(player => player.Data.ScatterData.AbyssMultipleCount = 2);
+        var diamonds = veteran.Count(CURRENCY_ID.Diamond);
 
         veteran.Send(new message_proto_challenge_abyss_req { AbyssMultiple = true, Video = true });
 
-        Assert.Equal(diamonds - 50, veteran.Read(player => player.Wallet[CURRENCY_ID.Diamond]));
+        Assert.Equal(diamonds - 50, veteran.Count(CURRENCY_ID.Diamond));
     }
 }

@@ -23,7 +23,9 @@ public sealed class BadInputTests
     {
         var client = _world.Play();
 
-        Assert.IsType<message_proto_mail_list_ack>(Assert.Single(client.Send(new message_proto_mail_list_req { Userid = 1 }).Heard));
+        var forAnother = new message_proto_mail_list_req { Userid = 1 };
+
+        Assert.IsType<message_proto_mail_list_ack>(Assert.Single(client.Send(forAnother).Heard));
         Assert.IsType<message_proto_error_code_notify>(Assert.Single(client.Send(new message_proto_task_submit_req()).Heard));
     }
 
@@ -60,20 +62,14 @@ public sealed class BadInputTests
             player.Wallet.Add(CURRENCY_ID.Potential, int.MaxValue);
             player.Wallet.Add(CURRENCY_ID.BoxKey, int.MaxValue);
         });
-        var before = client.Read(player => player.Data);
         var keys = MallCatalogue.Exchanges(0).First(offer => offer.Awards[0].Itemid == (int)CURRENCY_ID.BoxKey);
         var health = new item_property { Type = PROPERTY_TYPE.Physical, Num = 100_000_000 };
         const int diamond = (int)CURRENCY_ID.Diamond;
-        (IMessage Request, ERROR Error)[] cases =
-        [
+        client.AssertRefuses(
             (new message_proto_market_sell_req { Type = (MARKET_TYPE)7 }, ERROR.BinaryBad),
             (new message_proto_market_sell_req { ItemId = diamond, Price = int.MaxValue, Count = 2 }, ERROR.SellPriceLimit),
             (new message_proto_pvp_buy_count_req { PvpType = 7 }, ERROR.BinaryBad),
             (new message_proto_potential_assign_req { Propertys = { health } }, ERROR.BinaryBad),
-            (new message_proto_mall_exchange_req { Id = keys.Id, Num = 1 }, ERROR.BoxKeyIsFull),
-        ];
-
-        Assert.All(cases, refusal => Assert.Equal(refusal.Error, client.Send(refusal.Request).Error));
-        Assert.Equal(before, client.Read(player => player.Data));
+            (new message_proto_mall_exchange_req { Id = keys.Id, Num = 1 }, ERROR.BoxKeyIsFull));
     }
 }

@@ -1,15 +1,15 @@
-using Corvath.LocalServer;
-
 namespace Corvath.Tests.LocalServer;
 
 public sealed class CompetitionTests
 {
     private const int Season = 15;
 
+    private readonly TestWorld _world = new();
+
     [Fact]
     public void AnArenaReplayNamesBothFightersByTheirTitles()
     {
-        var client = new TestWorld().PlayVeteran();
+        var client = _world.PlayVeteran();
         var info = client.Ask<message_proto_arena_info_ack>(new message_proto_arena_info_req());
         var match = new message_proto_rank_match_req { Type = RANK_TYPE.ArenaSeasonFinal, SeasonId = info.SeasonId };
 
@@ -22,14 +22,13 @@ public sealed class CompetitionTests
     [Fact]
     public void DuelsRunOutAndTheNextDayPaysForTheRank()
     {
-        using var world = new TestWorld();
-        var client = world.PlayVeteran();
-        var challenge = new message_proto_pvp_challenge_req { ChallengeUserid = FirstOpponent(client, step: 0) };
+        var client = _world.PlayVeteran();
+        var challenge = Challenge(FirstOpponent(client, step: 0));
         for (var duel = 0; duel < PvpFeature.DuelsPerDay; duel++)
             Assert.Equal(ERROR.Success, client.Ask<message_proto_pvp_challenge_ack>(challenge).ErrorCode);
         Assert.Equal(ERROR.PvpChallengeLimit, client.Send(challenge).Error);
 
-        world.Time.Advance(TimeSpan.FromDays(1));
+        _world.Time.Advance(TimeSpan.FromDays(1));
 
         Assert.Equal(0, client.Ask<message_proto_pvp_info_ack>(new message_proto_pvp_info_req()).ChallengeCount);
         Assert.Single(client.Read(player => player.Mail.Mails), mail => mail.ItemData?.ItemId == (int)CURRENCY_ID.Trophy);
@@ -38,26 +37,24 @@ public sealed class CompetitionTests
     [Fact]
     public void OnlySomeoneElseOnTheHerosOwnLadderCanBeChallenged()
     {
-        using var world = new TestWorld();
-        var client = world.PlayVeteran();
+        var client = _world.PlayVeteran();
         var rival = FirstOpponent(client, step: 2);
 
-        Assert.Equal(ERROR.CannotFindUser, client.Send(new message_proto_pvp_challenge_req { ChallengeUserid = client.Uid }).Error);
+        Assert.Equal(ERROR.CannotFindUser, client.Send(Challenge(client.Uid)).Error);
         client.Arrange(player => player.Hero.Level = 70);
-        Assert.Equal(ERROR.PvpTargetLevelUpStep, client.Send(new message_proto_pvp_challenge_req { LevelStep = 2, ChallengeUserid = rival }).Error);
-        Assert.Equal(ERROR.CannotFindUser, client.Send(new message_proto_pvp_challenge_req { LevelStep = 3, ChallengeUserid = rival }).Error);
+        Assert.Equal(ERROR.PvpTargetLevelUpStep, client.Send(Challenge(rival, step: 2)).Error);
+        Assert.Equal(ERROR.CannotFindUser, client.Send(Challenge(rival, step: 3)).Error);
     }
 
     [Fact]
     public void AnotherRoleMeetsTheDefenceThatWasSet()
     {
-        using var world = new TestWorld();
-        var veteran = world.PlayVeteran().Send(new message_proto_pvp_def_req());
+        var veteran = _world.PlayVeteran().Send(new message_proto_pvp_def_req());
         var health = veteran.Read(player => player.Snapshot().Property.Hp);
         veteran.Arrange(player => player.Data.Wears[0].Items.Clear());
 
-        var newcomer = world.Play().Arrange(player => player.Hero.Level = 10);
-        var report = newcomer.Ask<message_proto_battle_report_notify>(new message_proto_pvp_challenge_req { ChallengeUserid = veteran.Uid });
+        var newcomer = _world.Play().Arrange(player => player.Hero.Level = 10);
+        var report = newcomer.Ask<message_proto_battle_report_notify>(Challenge(veteran.Uid));
 
         Assert.Equal(health, report.ReportInfo.DefMaxHp);
         var latest = veteran.Ask<message_proto_pvp_report_list_ack>(new message_proto_pvp_report_list_req()).Lists[0];
@@ -67,17 +64,16 @@ public sealed class CompetitionTests
     [Fact]
     public void MatchesComeBackWithTimeAndASeasonLeavesOneChest()
     {
-        using var world = new TestWorld();
-        var client = world.PlayVeteran();
+        var client = _world.PlayVeteran();
         var match = new message_proto_rank_match_req { Type = RANK_TYPE.ArenaSeasonFinal, SeasonId = Season };
         for (var played = 0; played < ArenaFeature.MatchesHeld; played++)
             client.Send(match);
         Assert.Equal(ERROR.PvpChallengeLimit, client.Send(match).Error);
 
-        world.Time.Advance(TimeSpan.FromSeconds(2 * ArenaFeature.RefillSeconds));
+        _world.Time.Advance(TimeSpan.FromSeconds(2 * ArenaFeature.RefillSeconds));
         Assert.Equal(3, Info().Arena.ChallengeCount);
 
-        world.Time.Advance(TimeSpan.FromDays(31));
+        _world.Time.Advance(TimeSpan.FromDays(31));
         Assert.Equal((Season + 1, Season, new arena_base()), (Info().SeasonId, Info().Arena.MatchAwardSid, Info().Arena.Arena));
         Assert.Equal(ERROR.ArenaSeasonInvalid, client.Send(match).Error);
 
@@ -88,9 +84,12 @@ public sealed class CompetitionTests
         message_proto_arena_info_ack Info() => client.Ask<message_proto_arena_info_ack>(new message_proto_arena_info_req());
     }
 
+    private static message_proto_pvp_challenge_req Challenge(ulong opponent, int step = LevelSteps.All) =>
+        new() { LevelStep = step, ChallengeUserid = opponent };
+
     private static ulong FirstOpponent(WireClient client, int step)
     {
         var drawn = client.Ask<message_proto_pvp_random_enemy_ack>(new message_proto_pvp_random_enemy_req { LevelStep = step });
-        return battle_binary_data.Parser.ParseFrom(drawn.Entities[0]).EntityData.Feature.Uid;
+        return battle_binary_data.Parser.ParseFrom(drawn.Entities[0]).Uid;
     }
 }

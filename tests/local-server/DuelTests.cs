@@ -30,7 +30,9 @@ public sealed class DuelTests
     public void EveryReportCanBeReplayed()
     {
         var random = new Random(1);
-        var reports = Enumerable.Range(0, 500).Select(_ => Duel.Fight(Pick(), Pick(), BATTLE_TYPE.PvpChallenge, Tables, random)).ToList();
+        var reports = Enumerable.Range(0, 500)
+            .Select(_ => Duel.Fight(Pick(), Pick(), BATTLE_TYPE.PvpChallenge, Tables, random))
+            .ToList();
 
         Assert.All(reports, AssertSound);
         Assert.Equal(4, reports.SelectMany(report => report.Damages).DistinctBy(action => action.AttackType).Count());
@@ -40,7 +42,7 @@ public sealed class DuelTests
 
     [Fact]
     public void TheShowcaseKeepsTheSameRules() => AssertSound(
-        ShowcaseReport.Between(Bots[0].EntityData.Feature, Bots[1].EntityData.Feature, BATTLE_TYPE.PvpChallenge));
+        ShowcaseReport.Between(Bots[0].Identity, Bots[1].Identity, BATTLE_TYPE.PvpChallenge));
 
     [Fact]
     public void TheStrongerHeroWins()
@@ -63,7 +65,8 @@ public sealed class DuelTests
 
         Assert.Equal((true, "1001", ENTITY_TYPE.Monster), (won.Result, won.DefFeature.Name, won.DefFeature.EntityType));
         Assert.Equal((false, 9), (outlasted.Result, outlasted.Damages[^1].RoundId));
-        Assert.Equal(outlasted.DefMaxHp - outlasted.Damages.Last(blow => blow.DefUid == Slime).DefHp, Duel.DamageDealt(outlasted));
+        var healthLeft = outlasted.Damages.Last(blow => blow.DefUid == Slime).DefHp;
+        Assert.Equal(outlasted.DefMaxHp - healthLeft, Duel.DamageDealt(outlasted));
     }
 
     private static battle_report_info Fight(DuelFighter attacker, DuelFighter defender) =>
@@ -76,7 +79,8 @@ public sealed class DuelTests
         var actions = report.Damages;
         Assert.NotEqual(report.AtkFeature.Uid, report.DefFeature.Uid);
         Assert.Equal(Enumerable.Range(0, actions[^1].RoundId + 1), actions.Select(action => action.RoundId).Distinct());
-        Assert.All(actions, action => Assert.True(action is { AtkHp: > 0, DefHp: >= 0, AtkBuffs.Count: <= 6, DefBuffs.Count: <= 6 }));
+        Assert.All(actions, action =>
+            Assert.True(action is { AtkHp: > 0, DefHp: >= 0, AtkBuffs.Count: <= 6, DefBuffs.Count: <= 6 }));
 
         foreach (var (action, next) in actions.Zip(actions.Skip(1)))
         {

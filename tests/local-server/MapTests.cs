@@ -1,16 +1,14 @@
 namespace Corvath.Tests.LocalServer;
 
-public sealed class MapTests : IDisposable
+public sealed class MapTests
 {
     private readonly TestWorld _world = new();
-
-    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void ABossIsPaidForOnceAndDropsOnce()
     {
         var client = _world.Play();
-        var scrolls = client.Read(player => player.Wallet[CURRENCY_ID.BossScroll]);
+        var scrolls = client.Count(CURRENCY_ID.BossScroll);
         Assert.Empty(Roll(client).Items);
 
         Assert.Equal(Call(client).MonsterId, Call(client).MonsterId);
@@ -18,7 +16,7 @@ public sealed class MapTests : IDisposable
 
         Assert.Empty(Roll(client).Items);
         Assert.Equal(1, piece.Level);
-        Assert.Equal(scrolls - 1, client.Read(player => player.Wallet[CURRENCY_ID.BossScroll]));
+        Assert.Equal(scrolls - 1, client.Count(CURRENCY_ID.BossScroll));
     }
 
     [Fact]

@@ -1,18 +1,16 @@
-using Google.Protobuf;
-
 namespace Corvath.Tests.LocalServer;
 
 public sealed class PetAndTreasureTests
 {
+    private readonly TestWorld _world = new();
+
     [Fact]
     public void WhatTheDialogsRuleOutIsRefusedAndChangesNothing()
     {
-        using var world = new TestWorld();
-        var client = world.PlayVeteran();
-        var before = Holdings();
-        var (fighting, locked, young) = (before.Pets.WarPet, before.Pets.Pets[2].Uid, before.Pets.Pets[3].Uid);
-        (IMessage Request, ERROR Error)[] cases =
-        [
+        var client = _world.PlayVeteran();
+        var pets = client.Read(player => player.Data.Pet);
+        var (fighting, locked, young) = (pets.WarPet, pets.Pets[2].Uid, pets.Pets[3].Uid);
+        client.AssertRefuses(
             (new message_proto_pet_opt_req { PetId = fighting, Opt = PET_OPT_TYPE.Release }, ERROR.PetWar),
             (new message_proto_pet_opt_req { PetId = locked, Opt = PET_OPT_TYPE.Release }, ERROR.PetLocked),
             (new message_proto_pet_opt_req { PetId = ulong.MaxValue, Opt = PET_OPT_TYPE.War }, ERROR.PetInvalid),
@@ -21,21 +19,13 @@ public sealed class PetAndTreasureTests
             (new message_proto_pet_buy_baby_req { PetId = PetKinds.WoodOwl }, ERROR.GetAwardLimit),
             (new message_proto_pet_buy_baby_req { PetId = PetKinds.GoldWhelp }, ERROR.IsNotOpen),
             (LevelUp(SECRET_TREASURE_DEFINE.DropOrange), ERROR.SecretTreasureProgressLimit),
-            (LevelUp(SECRET_TREASURE_DEFINE.DestroyLight), ERROR.SecretTreasureInvalid),
-        ];
-
-        Assert.All(cases, refused => Assert.Equal(refused.Error, client.Send(refused.Request).Error));
-        Assert.Equal(before, Holdings());
-
-        (pet_data Pets, secret_treasure_data Treasures) Holdings() =>
-            client.Read(player => (player.Data.Pet.Clone(), player.Data.SecretTreasure.Clone()));
+            (LevelUp(SECRET_TREASURE_DEFINE.DestroyLight), ERROR.SecretTreasureInvalid));
     }
 
     [Fact]
     public void KillsTurnUpATreasure()
     {
-        using var world = new TestWorld();
-        var client = world.Play().Arrange(player =>
+        var client = _world.Play().Arrange(player =>
         {
             for (var kill = 0; kill < TreasureFeature.KillsPerFind; kill++)
                 player.Raise(TASK_TRIGGER.KillMonster);
@@ -47,8 +37,7 @@ public sealed class PetAndTreasureTests
     [Fact]
     public void TheCrownAddsItsPercentToABossesExperience()
     {
-        using var world = new TestWorld();
-        var client = world.PlayVeteran();
+        var client = _world.PlayVeteran();
         var plain = ExpOfABoss();
 
         client.Send(LevelUp(SECRET_TREASURE_DEFINE.Exp));
@@ -57,9 +46,9 @@ public sealed class PetAndTreasureTests
 
         long ExpOfABoss()
         {
-            var held = client.Read(player => player.Wallet[CURRENCY_ID.Exp]);
+            var held = client.Count(CURRENCY_ID.Exp);
             client.Send(new message_proto_battle_call_monster_req()).Send(new message_proto_battle_roll_drop_item_req());
-            return client.Read(player => player.Wallet[CURRENCY_ID.Exp]) - held;
+            return client.Count(CURRENCY_ID.Exp) - held;
         }
     }
 

@@ -8,6 +8,8 @@ public sealed class PurchaseTests
     private const string Account = "a&b #1";
     private const string Receipt = """{"transactionId": "t1", "productId": "corvath.battle_pass"}""";
 
+    private readonly TestWorld _world = new();
+
     [Fact]
     public void AReceiptIsGrantedOnceEvenAcrossARestart()
     {
@@ -33,17 +35,16 @@ public sealed class PurchaseTests
     [InlineData(Account, "{cut")]
     public void ABadUploadGrantsNothingAndSpendsNoReceipt(string account, string receipt)
     {
-        using var world = new TestWorld();
-        var client = world.Play(Account);
+        var client = _world.Play(Account);
         var before = Diamonds(client);
 
-        Assert.Equal(400, Upload(world, account, client.Uid, receipt).Status);
+        Assert.Equal(400, Upload(_world, account, client.Uid, receipt).Status);
 
         Assert.Equal(before, Diamonds(client));
-        Assert.Equal("granted", Upload(world, Account, client.Uid, Receipt).Text);
+        Assert.Equal("granted", Upload(_world, Account, client.Uid, Receipt).Text);
     }
 
-    private static long Diamonds(WireClient client) => client.Read(player => player.Wallet[CURRENCY_ID.Diamond]);
+    private static int Diamonds(WireClient client) => client.Count(CURRENCY_ID.Diamond);
 
     private static HttpResponse Upload(TestWorld world, string account, ulong uid, string receipt) => world.Server.Receive(
         new HttpRequest(HttpMethod.Post, new Uri($"http://127.0.0.1:9001?account={Uri.EscapeDataString(account)}&userid={uid}"))

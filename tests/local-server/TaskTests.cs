@@ -17,7 +17,8 @@ public sealed class TaskTests
     public void TheOnlyFinishedFirstTaskGivesTwoPiecesThatTheJobCanWear(JOB_TYPE job)
     {
         var client = _world.Connect().SignIn("newcomer").RequestRole(0, "Ash", job).EnterFirstRole();
-        var first = Assert.Single(client.Last<message_proto_task_notify>().Tasks, task => task is { ShowGroup: 0, Base.State: 2 });
+        var tasks = client.Last<message_proto_task_notify>().Tasks;
+        var first = Assert.Single(tasks, task => task is { ShowGroup: 0, Base.State: (int)TASK_STATE.Finish });
 
         Assert.Equal(2, Submit(client, first.Base.TaskId).Last<message_proto_task_notify>().Tasks[0].Award.Count);
 
@@ -43,7 +44,7 @@ public sealed class TaskTests
         Assert.Equal((int)TASK_STATE.Complete, Told(client, FirstHunt).Base.State);
         Assert.Equal((int)TASK_STATE.Doing, Told(client, FirstHunt + 1).Base.State);
         Assert.Equal(ERROR.TaskInvalid, Submit(client, FirstHunt).Error);
-        Assert.Equal(500 + 800, client.Read(player => player.Wallet[CURRENCY_ID.Gold]));
+        Assert.Equal(500 + 800, client.Count(CURRENCY_ID.Gold));
     }
 
     [Fact]

@@ -5,6 +5,8 @@ namespace Corvath.Tests.LocalServer;
 /// <summary>A server with a clock that stands still, at noon of a Wednesday, and optionally a save folder of its own.</summary>
 public sealed class TestWorld : IDisposable
 {
+    private static readonly DateTimeOffset StartTime = new(2027, 3, 10, 4, 0, 0, TimeSpan.Zero);
+
     public TestWorld(bool saves = false)
     {
         var folder = saves ? Directory.CreateTempSubdirectory().FullName : null;
@@ -12,7 +14,7 @@ public sealed class TestWorld : IDisposable
         Server = new GameServer(Options);
     }
 
-    public FakeTimeProvider Time { get; } = new(new DateTimeOffset(2027, 3, 10, 12, 0, 0, TimeSpan.FromHours(8)).ToUniversalTime());
+    public FakeTimeProvider Time { get; } = new(StartTime);
 
     public ServerOptions Options { get; }
 

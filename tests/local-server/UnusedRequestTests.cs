@@ -24,14 +24,14 @@ public sealed class UnusedRequestTests
     public void APieceMadeToOrderCanBeRaisedAsFarAsTheHerosLevel()
     {
         var client = _world.PlayVeteran().Arrange(player => player.Hero.Level = 31);
-        var trophies = client.Read(player => player.Wallet[CURRENCY_ID.Trophy]);
+        var trophies = client.Count(CURRENCY_ID.Trophy);
 
         var order = new message_proto_equip_exchange_req { EquipId = OrangeSword };
         var made = client.Ask<message_proto_equip_exchange_ack>(order).Item;
         var raise = new message_proto_equip_level_up_req { Uid = made.Uid };
         var raised = client.Ask<message_proto_equip_level_up_ack>(raise).Item;
 
-        Assert.Equal(trophies - 600, client.Read(player => player.Wallet[CURRENCY_ID.Trophy]));
+        Assert.Equal(trophies - 600, client.Count(CURRENCY_ID.Trophy));
         Assert.Equal(raised, client.Read(player => player.Bag.Get(made.Uid)));
         Assert.True(raised.Level == made.Level + 1 && raised.Param > made.Param);
         Assert.Equal(ERROR.UserLevelNotEnough, client.Send(raise).Error);

@@ -49,6 +49,14 @@ public sealed class WireClient
         return Last<TAnswer>();
     }
 
+    /// <summary>Sends requests of which each has to be refused with its code, and to leave the role's record as it was.</summary>
+    public void AssertRefuses(params (IMessage Request, ERROR Error)[] cases)
+    {
+        var before = Read(player => player.Data);
+        Assert.All(cases, refused => Assert.Equal(refused, (refused.Request, Send(refused.Request).Error)));
+        Assert.Equal(before, Read(player => player.Data));
+    }
+
     public WireClient Register(string account, uint mainType = 0, uint mainId = 0) =>
         Send(new message_proto_register_req { CheckCode = _checkCode, Account = account, MainType = mainType, MainId = mainId });
 
@@ -93,6 +101,8 @@ public sealed class WireClient
         _server.Act(Uid, player => value = read(player));
         return value;
     }
+
+    public int Count(CURRENCY_ID currency) => Read(player => player.Wallet[currency]);
 
     private void Hear(byte[] frame)
     {

@@ -40,7 +40,8 @@ public sealed class SoundTests : IDisposable
     [InlineData("<Voice atack='1'>A4</Voice>", "2: <Voice> has no attribute \"atack\"")]
     [InlineData("<Voice>. .</Voice>", "1: the sound has no note")]
     public void NamesTheFileAndLineOfAFault(string voice, string fault) => Assert.StartsWith(
-        $"sounds/a.xml:{fault}", Assert.Single(_content.With("sounds/a.xml", $"<Sound>\n{voice}</Sound>").Build(new SoundStep())));
+        $"sounds/a.xml:{fault}",
+        Assert.Single(_content.With("sounds/a.xml", $"<Sound>\n{voice}</Sound>").Build(new SoundStep())));
 
     private short[] Synthesise(string description)
     {

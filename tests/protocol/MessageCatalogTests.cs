@@ -1,4 +1,6 @@
-namespace Quillan.Protocol.Tests;
+using Quillan.Protocol;
+
+namespace Corvath.Tests.Protocol;
 
 /// <summary>Ids and messages pair up by name, with a few known exceptions.</summary>
 public class MessageCatalogTests

@@ -1,7 +1,8 @@
 using Google.Protobuf.Reflection;
 using MSGID;
+using Quillan.Protocol;
 
-namespace Quillan.Protocol.Tests;
+namespace Corvath.Tests.Protocol;
 
 /// <summary>Guards the contract with the servers against a message, field or name that is lost or added by accident.</summary>
 public class SchemaTests

@@ -1,6 +1,7 @@
 using Google.Protobuf;
+using Quillan.Protocol;
 
-namespace Quillan.Protocol.Tests;
+namespace Corvath.Tests.Protocol;
 
 /// <summary>Frames worked out by hand, byte for byte.</summary>
 public class WireFrameTests

@@ -2,7 +2,7 @@ using Quillan.Config;
 using Quillan.Engine.Content;
 using Quillan.GameLogic;
 
-namespace Corvath.Tests.Client;
+namespace Corvath.Tests.Client.Config;
 
 /// <summary>Holds the sample tables to the balance that docs/tables.md promises, by the client's own rules.</summary>
 public class SampleGameTests

@@ -1,6 +1,6 @@
 using Quillan.Config;
 
-namespace Corvath.Tests.Client;
+namespace Corvath.Tests.Client.Config;
 
 public class TableCellTests
 {

@@ -1,7 +1,7 @@
 using Quillan.Config;
 using Quillan.Engine;
 
-namespace Corvath.Tests.Client;
+namespace Corvath.Tests.Client.Config;
 
 public sealed class TableLoadTests : IDisposable
 {

@@ -5,7 +5,7 @@ using Quillan.Drovi;
 
 namespace Corvath.Tests.Client.PlayThroughs;
 
-/// <summary>Whenever the line fails, a player gets back into the game by taps alone, and finds there what the server has.</summary>
+/// <summary>Whenever the line fails, a player gets back into the game by taps alone, and finds what the server has.</summary>
 public sealed class BadLineTests
 {
     /// <summary>The requests from the login gate's registration to the last of those that follow the player's data.</summary>
@@ -99,7 +99,8 @@ public sealed class BadLineTests
     {
         string[] buttons =
         [
-            "MessageDialog/confirmBtn", "ConfirmDialog/confirmBtn", "agreeButton", "SignInWithTapButton", "SelectRoleDialog/enterbtn",
+            "MessageDialog/confirmBtn", "ConfirmDialog/confirmBtn", "agreeButton", "SignInWithTapButton",
+            "SelectRoleDialog/enterbtn",
             "closed",
         ];
         return buttons.SelectMany(game.FindAll).Select(game.AimAt).FirstOrDefault(point => point is not null);

@@ -42,7 +42,8 @@ public sealed class MirrorTests
     {
         using var game = Play.AsVeteran();
 
-        game.Do(() => DroviManager.instance.confirmDialog!.SetData(ConfirmMessageType.ChangeRole)).Tap("ConfirmDialog/confirmBtn");
+        game.Do(() => DroviManager.instance.confirmDialog!.SetData(ConfirmMessageType.ChangeRole))
+            .Tap("ConfirmDialog/confirmBtn");
         game.WaitUntil(game.Shows<SelectRoleDialog>).Settle().CreateHero().WaitUntil(() => game.Hero.Level == 1).Wait(1);
         var afterTheVeteran = Describe(game);
 

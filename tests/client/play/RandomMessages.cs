@@ -23,7 +23,8 @@ internal sealed class RandomMessages(int seed)
 
     private static IEnumerable<long> KnownIds(string field) => field switch
     {
-        "item_id" or "id" or "price_id" or "head_id" or "head_frame_id" => ItemConfigMgr.Instance.Items.Keys.Select(id => (long)id),
+        "item_id" or "id" or "price_id" or "head_id" or "head_frame_id" =>
+            ItemConfigMgr.Instance.Items.Keys.Select(id => (long)id),
         "monster_id" or "boss_id" => MonsterConfigMgr.Instance.Items.Keys.Select(id => (long)id),
         "skillid" or "skill_id" or "skill_orders" => SkillConfigMgr.Instance.Items.Keys.Select(id => (long)id),
         "title_id" => TitleConfigMgr.Instance.Items.Keys.Select(id => (long)id),

@@ -33,7 +33,8 @@ public sealed class RealSocketTests : IDisposable
 
             var bagBefore = game.Data.itemManager.ItemList[0];
             game.Do(WebSocketManager.Instance.Abort);
-            game.WaitUntil(() => game.Data.itemManager.ItemList is [var first, ..] && first != bagBefore && !game.IsLoading).Settle();
+            game.WaitUntil(() => game.Data.itemManager.ItemList is [var first, ..] && first != bagBefore && !game.IsLoading)
+                .Settle();
             Assert.Equal(mirror, game.Mirror());
         }
 

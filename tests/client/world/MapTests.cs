@@ -87,7 +87,8 @@ public sealed class MapTests
     {
         using var game = Play.AsVeteran();
 
-        game.Do(() => game.Map.GenMapDropItem(5, 11, new item_base { Uid = 1, ItemId = itemId, Quality = (int)quality }, range: 40));
+        var item = new item_base { Uid = 1, ItemId = itemId, Quality = (int)quality };
+        game.Do(() => game.Map.GenMapDropItem(5, 11, item, range: 40));
 
         var drop = game.Map.dropItems[1];
         Assert.Equal(glow, drop.effectGo is null ? null : drop.type);

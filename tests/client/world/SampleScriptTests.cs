@@ -34,7 +34,8 @@ public sealed class SampleScriptTests : IDisposable
             buttons.Decrease();
         Run(frames: 2);
 
-        Assert.Equal((health, share, Color.Lerp(Red, Green, share)), (buttons.currentHealth, _meter.slider.Fraction, _meter.fill.Color));
+        Assert.Equal((health, share, Color.Lerp(Red, Green, share)),
+            (buttons.currentHealth, _meter.slider.Fraction, _meter.fill.Color));
     }
 
     [Theory]

@@ -156,7 +156,7 @@ public sealed class FigureTests : IDisposable
         Assert.Equal(10, (track with { Lag = 0.25f }).ValueAt(0.05f), 0.001f);
     }
 
-    /// <summary>A white square at the origin, and three units to its right a slot for skins. "swing" turns it all upright.</summary>
+    /// <summary>A white square at the origin, and a slot for skins three units right. "swing" turns it all upright.</summary>
     private static Rig TwoBoneRig()
     {
         var file = new RigFile(
@@ -170,7 +170,8 @@ public sealed class FigureTests : IDisposable
             },
             [new RigAnimation("rest", 1, []), new RigAnimation("swing", 1, [new RigTrack(0, BoneChannel.Turn, [0, 1], [0, 90])])],
             []);
-        return new Rig("stick", file, [Square("white", SKColors.White), Square("red", SKColors.Red), Square("black", SKColors.Black)]);
+        return new Rig("stick", file,
+            [Square("white", SKColors.White), Square("red", SKColors.Red), Square("black", SKColors.Black)]);
     }
 
     private static Sprite Square(string name, SKColor color)

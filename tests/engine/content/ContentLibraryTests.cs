@@ -7,7 +7,8 @@ namespace Corvath.Tests.Engine;
 public sealed class ContentLibraryTests : ContentFixture
 {
     /// <summary>As much of a 300 x 20 picture as is read before it is drawn.</summary>
-    private static readonly byte[] PngHeader = Convert.FromHexString("89504E470D0A1A0A0000000D49484452" + "0000012C" + "00000014");
+    private static readonly byte[] PngHeader =
+        Convert.FromHexString("89504E470D0A1A0A0000000D49484452" + "0000012C" + "00000014");
 
     private static readonly AtlasRegion Button = new("button", 4, 2, 40, 16)
     {

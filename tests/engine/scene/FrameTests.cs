@@ -90,7 +90,8 @@ public sealed class FrameTests : EngineTest
     public void ASequenceStartsEachTweenFromWhereTheLastEndedAndEasesOut()
     {
         var mover = new SceneObject("mover");
-        Tween.Sequence().Append(mover.TweenAnchoredX(100, 0.2f)).AppendPause(0.2f).Append(mover.TweenAnchoredX(0, 0.2f).Eased(Ease.Linear));
+        Tween.Sequence().Append(mover.TweenAnchoredX(100, 0.2f)).AppendPause(0.2f)
+            .Append(mover.TweenAnchoredX(0, 0.2f).Eased(Ease.Linear));
 
         Step(5);
         Assert.Equal(75, mover.Position.X, 0.1);

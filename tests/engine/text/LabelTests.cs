@@ -31,7 +31,8 @@ public sealed class LabelTests : EngineTest
     {
         _label.Text = "a<color='#78FF1E'>b<color=red> </color>c</color><x>";
 
-        var colors = Enumerable.Range(0, _label.Vertices.Length / 4).Select(letter => _label.Vertices[4 * letter].Color.ToString()[1..7]);
+        var colors = Enumerable.Range(0, _label.Vertices.Length / 4)
+            .Select(letter => _label.Vertices[4 * letter].Color.ToString()[1..7]);
 
         Assert.Equal(["FFFFFF", "78FF1E", "FF0000", "78FF1E", "FFFFFF", "FFFFFF", "FFFFFF"], colors);
     }

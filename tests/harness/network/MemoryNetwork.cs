@@ -31,7 +31,7 @@ public sealed class MemoryNetwork(GameServer server) : INetTransport
     /// <summary>Requests that are lost on the way.</summary>
     public HashSet<MsgId> Unanswered { get; } = [];
 
-    /// <summary>Requests that never reach the rules, but are refused with this code, the way the server would refuse them.</summary>
+    /// <summary>Requests that never reach the rules, but are refused with this code as the server would.</summary>
     public Dictionary<MsgId, ERROR> Refusals { get; } = [];
 
     /// <summary>Refuses everything but heartbeats with this code.</summary>

@@ -5,7 +5,7 @@ using Quillan.Engine.UI;
 
 namespace Corvath.Harness;
 
-/// <summary>Collects what makes a play-through strict: error logs, content faults, and texts that do not fit or are not there.</summary>
+/// <summary>Collects what makes a play-through strict: error logs, content faults and texts that do not fit.</summary>
 internal sealed class FaultWatch : ILogger, IDisposable
 {
     private readonly List<string> _faults = [];
@@ -27,7 +27,8 @@ internal sealed class FaultWatch : ILogger, IDisposable
 
     public void InspectLabels()
     {
-        foreach (var label in Game.Scenes.FindAll<Label>().Where(label => label is { IsLive: true, Alpha: > 0 } and not EditLabel))
+        var shown = Game.Scenes.FindAll<Label>().Where(label => label is { IsLive: true, Alpha: > 0 } and not EditLabel);
+        foreach (var label in shown)
         {
             if (label.Overflows && label.Owner.GetAbove<Canvas>() is not null && label.Owner.GetAbove<TextField>() is null)
                 Add($"\"{label.Text}\" needs {label.TextSize:F0} and overflows the {label.Owner.Size:F0} of {label.Owner}.");

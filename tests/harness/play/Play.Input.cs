@@ -15,7 +15,7 @@ public sealed partial class Play
     private static readonly Vector2[] Aims = [.. Grid([0.5f, 0.3f, 0.7f, 0.1f, 0.9f, 0.005f, 0.995f])
         .OrderBy(aim => Vector2.Distance(aim, new Vector2(0.5f)))];
 
-    /// <summary>Taps an object as a player would, scrolling to it first. It fails if the object is covered or off-screen.</summary>
+    /// <summary>Taps an object as a player would, scrolling to it first. It fails if that is covered or off-screen.</summary>
     public Play Tap(string path) => Tap(Find(path));
 
     /// <inheritdoc cref="Tap(string)"/>
@@ -90,8 +90,10 @@ public sealed partial class Play
     {
         var area = OnScreen(target).Intersect(new Rect(Vector2.Zero, Game.Screen.Size));
         var handler = InputRouter.Nearest<IClickHandler>(target);
-        return area.IsEmpty ? null : Aims.Select(aim => (Vector2?)area.PointAt(aim)).FirstOrDefault(point =>
-            Game.Input.HitTest(point!.Value) is { } hit && (handler is null ? hit.IsWithin(target) : InputRouter.Nearest<IClickHandler>(hit) == handler));
+        return area.IsEmpty ? null : Aims.Select(aim => area.PointAt(aim)).Where(Reaches).Cast<Vector2?>().FirstOrDefault();
+
+        bool Reaches(Vector2 point) => Game.Input.HitTest(point) is { } hit
+            && (handler is null ? hit.IsWithin(target) : InputRouter.Nearest<IClickHandler>(hit) == handler);
     }
 
     private static IEnumerable<Vector2> Grid(float[] steps) => steps.SelectMany(_ => steps, (x, y) => new Vector2(x, y));
@@ -108,7 +110,8 @@ public sealed partial class Play
             Step();
         }
 
-        return AimAt(target) ?? throw Failure(
-            $"{target} cannot be tapped; at its middle is {Game.Input.HitTest(OnScreen(target).Centre)?.Path ?? "nothing"}. {Describe()}");
+        return AimAt(target) ?? throw Failure($"{target} cannot be tapped; at its middle is {Cover()}. {Describe()}");
+
+        string Cover() => Game.Input.HitTest(OnScreen(target).Centre)?.Path ?? "nothing";
     }
 }

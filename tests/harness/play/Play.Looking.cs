@@ -33,7 +33,7 @@ public sealed partial class Play
 
     public int Count(int itemId) => Data.GetItemCount(itemId);
 
-    /// <summary>What the client believes the hero to be and to own, a line for each thing, to compare with another login.</summary>
+    /// <summary>What the client believes the hero to be and to own, line by line, to compare with another login.</summary>
     public string Mirror() => string.Join('\n',
     [
         Hero.feature,
@@ -49,9 +49,14 @@ public sealed partial class Play
 
     public bool Shows(string path) => FindAll(path).Count > 0;
 
-    public bool Shows<T>() where T : DroviDialogBase => DroviManager.instance?.GetDialog<T>() is { IsShowIng: true, IsShow: true };
+    public bool Shows<T>() where T : DroviDialogBase =>
+        DroviManager.instance?.GetDialog<T>() is { IsShowIng: true, IsShow: true };
 
-    public SceneObject Find(string path) => FindAll(path).FirstOrDefault() ?? throw Failure($"Nothing shows at \"{path}\". {Describe()}");
+    /// <summary>Whether the button at a path takes taps.</summary>
+    public bool IsEnabled(string path) => Find(path).Require<DroviButton>().Interactable;
+
+    public SceneObject Find(string path) =>
+        FindAll(path).FirstOrDefault() ?? throw Failure($"Nothing shows at \"{path}\". {Describe()}");
 
     /// <summary>Everything that a path's last step matches, such as the rows of a list.</summary>
     public IReadOnlyList<SceneObject> FindAll(string path)
@@ -79,33 +84,25 @@ public sealed partial class Play
 
     /// <summary>Every text that shows at or below a path, without colour tags.</summary>
     public IReadOnlyList<string> TextsOf(string path) =>
-        [.. All<Label>(path).Where(label => label.IsLive && label.Text.Length > 0).Select(label => ColorTag.Replace(label.Text, ""))];
+        [.. All<Label>(path).Where(label => label.IsLive && label.Text.Length > 0)
+            .Select(label => ColorTag.Replace(label.Text, ""))];
 
     /// <summary>Draws the present frame into a PNG file.</summary>
-    public Play SavePicture(string file) => SaveStrip(file, frames: 1, secondsApart: 0, scale: 1);
-
-    /// <summary>Plays on, and draws that many frames side by side.</summary>
-    public Play SaveStrip(string file, int frames, double secondsApart, float scale = 0.4f)
+    public Play SavePicture(string file)
     {
-        WritePicture(file, frames, secondsApart, scale);
+        WritePicture(file);
         return Check();
     }
 
-    private void WritePicture(string file, int frames, double secondsApart, float scale)
+    private void WritePicture(string file)
     {
-        var (width, height) = ((int)(Game.Screen.Width * scale), (int)(Game.Screen.Height * scale));
+        var (width, height) = ((int)Game.Screen.Width, (int)Game.Screen.Height);
         using var frame = SKSurface.Create(new SKImageInfo(width, height));
-        using var strip = SKSurface.Create(new SKImageInfo(width * frames, height));
-        for (var i = 0; i < frames; i++)
-        {
-            Step(i == 0 ? 0 : (int)(secondsApart / FrameSeconds));
-            Draw(frame.Canvas, width, height);
-            strip.Canvas.DrawSurface(frame, i * width, 0);
-        }
+        Draw(frame.Canvas, width, height);
 
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
-        using var picture = strip.Snapshot();
-        using var png = picture.Encode(SKEncodedImageFormat.Png, 100);
+        using var picture = frame.Snapshot();
+        using var png = picture.Encode(SKEncodedImageFormat.Png, quality: 100);
         File.WriteAllBytes(file, png.ToArray());
     }
 

@@ -41,7 +41,7 @@ public sealed partial class Play
         return !Hero.Target.IsAlive();
     });
 
-    /// <summary>Runs to within a cell of a place with the joystick, and lets go. It stops early if the hero leaves the map.</summary>
+    /// <summary>Runs to within a cell of a place with the joystick, and lets go, or stops if the hero leaves the map.</summary>
     public Play SteerTo(int x, int y)
     {
         var middle = OnScreen(Find(Stick)).Centre;

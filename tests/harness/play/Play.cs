@@ -62,7 +62,8 @@ public sealed partial class Play : IDisposable
     public static Play FromStartScene(PlayOptions? options = null) => Begin(options ?? new PlayOptions(), _ => { });
 
     /// <summary>On the main map with a hero just created, at the start of the tutorial.</summary>
-    public static Play AsNewcomer(PlayOptions? options = null) => Begin(options ?? new PlayOptions(), game => game.SignIn().CreateHero());
+    public static Play AsNewcomer(PlayOptions? options = null) =>
+        Begin(options ?? new PlayOptions(), game => game.SignIn().CreateHero());
 
     /// <summary>On the main map with the seeded hero, and nothing open but the HUD.</summary>
     public static Play AsVeteran(PlayOptions? options = null) =>
@@ -110,7 +111,8 @@ public sealed partial class Play : IDisposable
     }
 
     /// <summary>Opens a dialog as code would, for those that no tap leads to.</summary>
-    public Play Open<T>(Action<T>? setData = null) where T : DroviDialogBase => Do(() => DroviManager.instance.CreateInstanceAsync(setData));
+    public Play Open<T>(Action<T>? setData = null) where T : DroviDialogBase =>
+        Do(() => DroviManager.instance.CreateInstanceAsync(setData));
 
     /// <summary>Runs code within a frame, as the game's own would, and lets things settle.</summary>
     public Play Do(Action action)
@@ -225,7 +227,7 @@ public sealed partial class Play : IDisposable
     {
         _hasFailed = true;
         if (_options.FailurePicture is { } file)
-            WritePicture(file, frames: 1, secondsApart: 0, scale: 1);
+            WritePicture(file);
 
         return new PlayException(message);
     }

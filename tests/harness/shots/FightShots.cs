@@ -35,7 +35,7 @@ public static class FightShots
     public static battle_report_info Showcase(this Play game, JOB_TYPE rivalJob = JOB_TYPE.Warrior)
     {
         var rival = new Bots(GameTables.Shipped).All(Quillan.Common.LanguageManager.Instance.CurType)
-            .Select(bot => bot.EntityData.Feature)
+            .Select(bot => bot.Identity)
             .First(bot => bot.JobType == rivalJob);
         return ShowcaseReport.Between(game.Hero.feature, rival, BATTLE_TYPE.PvpChallenge);
     }

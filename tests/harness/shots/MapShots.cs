@@ -21,7 +21,8 @@ public static class MapShots
     public static void GoldMap(Play game) => Fight(Win(game.EnterCopy(CopyMaps.Gold), settle: 0));
 
     [Shot]
-    public static void EquipmentMap(Play game) => game.EnterCopy(CopyMaps.Equipment).Wait(1).TapCell(game.Hero.X + 7, game.Hero.Y);
+    public static void EquipmentMap(Play game) =>
+        game.EnterCopy(CopyMaps.Equipment).Wait(1).TapCell(game.Hero.X + 7, game.Hero.Y);
 
     [Shot]
     public static void BoxMap(Play game) => Fight(game.EnterCopy(CopyMaps.Boxes));
@@ -47,5 +48,6 @@ public static class MapShots
     private static Play Fight(Play game) =>
         game.WaitUntil(() => game.Monsters.Any(monster => monster.CurHp < monster.MaxHp)).Wait(0.25);
 
-    private static Play Win(Play game, double settle) => game.WaitUntil(() => game.Map.dropItems.Count > 0, LongFight).Wait(settle);
+    private static Play Win(Play game, double settle) =>
+        game.WaitUntil(() => game.Map.dropItems.Count > 0, LongFight).Wait(settle);
 }

@@ -9,7 +9,8 @@ public sealed record Shot(string Name, ShotStart Start, Action<Play> BringUp)
     public static IReadOnlyList<Shot> All { get; } = [.. typeof(Shot).Assembly.GetTypes()
         .SelectMany(type => type.GetMethods(BindingFlags.Public | BindingFlags.Static))
         .Where(method => method.IsDefined(typeof(ShotAttribute)))
-        .Select(method => new Shot(method.Name, method.GetCustomAttribute<ShotAttribute>()!.Start, method.CreateDelegate<Action<Play>>()))
+        .Select(method => new Shot(
+            method.Name, method.GetCustomAttribute<ShotAttribute>()!.Start, method.CreateDelegate<Action<Play>>()))
         .OrderBy(shot => shot.Name, StringComparer.Ordinal)];
 
     /// <summary>Plays strictly up to the screen, and draws it if a file is given.</summary>

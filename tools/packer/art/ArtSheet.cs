@@ -77,12 +77,12 @@ public sealed class ArtSheet
     {
         var id = (string?)symbol.Attribute("id") ?? throw _source.Fault(symbol, "a symbol needs an id");
         var box = _source.ViewBoxOf(symbol, PageLayout.MaxSpriteSide);
-        var slice = _source.Numbers(symbol, "data-slice", 4) ?? new float[4];
+        var slice = _source.Numbers(symbol, "data-slice", count: 4) ?? new float[4];
         var border = new Edges(slice[0], slice[1], slice[2], slice[3]);
         if (slice.Min() < 0 || border.Horizontal > box.Width || border.Vertical > box.Height)
             throw _source.Fault(symbol, "data-slice does not fit inside the symbol");
 
-        var pivot = _source.Numbers(symbol, "data-pivot", 2) ?? [box.MidX, box.MidY];
+        var pivot = _source.Numbers(symbol, "data-pivot", count: 2) ?? [box.MidX, box.MidY];
         return new ArtSprite((string?)symbol.Attribute("data-name") ?? id, (int)box.Width, (int)box.Height, File.At(symbol))
         {
             Id = id,

@@ -37,7 +37,7 @@ public sealed partial class SvgSource
 
     public XElement Root { get; }
 
-    /// <summary>A document of the given size, with the root's styling and the palette's definitions, around the content.</summary>
+    /// <summary>A document of the given size, of the root's styling, the palette's definitions and the content.</summary>
     public string Compose(int width, int height, string viewBox, IEnumerable<XElement> content)
     {
         var document = new XElement(Root.Name, Root.Attributes(), new XElement(Svg + "defs", _borrowed), content);
@@ -61,7 +61,7 @@ public sealed partial class SvgSource
     /// <summary>The viewBox of the root or of a symbol, whose size is in whole logical pixels.</summary>
     public SKRect ViewBoxOf(XElement element, int maxSide)
     {
-        var box = Numbers(element, "viewBox", 4) ?? throw Fault(element, "viewBox=\"0 0 width height\" is missing");
+        var box = Numbers(element, "viewBox", count: 4) ?? throw Fault(element, "viewBox=\"0 0 width height\" is missing");
         if (box[2..].Any(side => side < 1 || side > maxSide || !float.IsInteger(side)))
             throw Fault(element, $"the viewBox's width and height must be whole numbers from 1 to {maxSide}");
         return SKRect.Create(box[0], box[1], box[2], box[3]);
@@ -113,10 +113,12 @@ public sealed partial class SvgSource
     private string? ReferenceIn(XAttribute attribute)
     {
         if (attribute.Name.LocalName != "href")
-            return UrlReference().Match(attribute.Value) is { Success: true } match ? match.Groups[1].Value : null;
-        return attribute.Value.StartsWith('#') ? attribute.Value[1..] : throw Fault(attribute, "href can only name an id: \"#id\"");
+            return UrlReference.Match(attribute.Value) is { Success: true } match ? match.Groups[1].Value : null;
+        return attribute.Value.StartsWith('#')
+            ? attribute.Value[1..]
+            : throw Fault(attribute, "href can only name an id: \"#id\"");
     }
 
     [GeneratedRegex(@"url\(#([^)]+)\)")]
-    private static partial Regex UrlReference();
+    private static partial Regex UrlReference { get; }
 }

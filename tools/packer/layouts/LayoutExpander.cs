@@ -29,12 +29,15 @@ internal sealed class LayoutExpander(Theme theme)
         if (element.Attribute("if") is not null && (!settings.Remove("if", out var condition) || condition.Value == "false"))
             return [];
 
-        return element.Name == "Repeat"
-            ? Repeat(element, settings, scope)
-            : [Instantiate(element.Name.LocalName, new LayoutNode(settings, ExpandChildren(element, scope), scope.File.At(element)), scope)];
+        if (element.Name == "Repeat")
+            return Repeat(element, settings, scope);
+
+        var use = new LayoutNode(settings, ExpandChildren(element, scope), scope.File.At(element));
+        return [Instantiate(element.Name.LocalName, use, scope)];
     }
 
-    private List<LayoutNode> ExpandChildren(XElement element, Scope scope) => [.. element.Elements().SelectMany(child => Expand(child, scope))];
+    private List<LayoutNode> ExpandChildren(XElement element, Scope scope) =>
+        [.. element.Elements().SelectMany(child => Expand(child, scope))];
 
     private LayoutNode Instantiate(string tag, LayoutNode use, Scope scope)
     {
@@ -43,10 +46,12 @@ internal sealed class LayoutExpander(Theme theme)
         if (scope.Depth > MaxDepth)
             throw new SourceException(use.Location, $"<{tag}> is defined by itself");
 
-        var definition = theme.FindDefinition(tag, scope.File) ?? throw new SourceException(use.Location, $"there is no tag <{tag}>");
+        var definition = theme.FindDefinition(tag, scope.File)
+            ?? throw new SourceException(use.Location, $"there is no tag <{tag}>");
         var inner = new Scope(definition.File, Arguments(definition, use), use.Children, scope.Depth + 1);
         var settings = new Settings();
-        Merge(settings, Written(definition.Element, inner).Where(pair => pair.Key is not ("tag" or "base") && !IsParameter(pair.Key)));
+        var defaults = Written(definition.Element, inner);
+        Merge(settings, defaults.Where(pair => pair.Key is not ("tag" or "base") && !IsParameter(pair.Key)));
         Merge(settings, use.Settings.Where(pair => !IsParameter(pair.Key)));
 
         var children = ExpandChildren(definition.Element, inner);
@@ -60,7 +65,7 @@ internal sealed class LayoutExpander(Theme theme)
 
     private static ImmutableDictionary<string, Setting?> Arguments(Definition definition, LayoutNode use) =>
         definition.Parameters.ToImmutableDictionary(name => name, name => use.Settings.GetValueOrDefault(name)
-            ?? (definition.Element.Attribute(name) is { } fallback ? new Setting(fallback.Value, definition.File.At(fallback)) : null));
+            ?? (definition.Element.Attribute(name) is { } fallback ? Setting.Of(fallback, definition.File) : null));
 
     private List<LayoutNode> Repeat(XElement element, Settings settings, Scope scope)
     {
@@ -70,15 +75,17 @@ internal sealed class LayoutExpander(Theme theme)
 
         var values = settings.TryGetValue("values", out var listed)
             ? LayoutValue.Words(listed.Value)
-            : Enumerable.Range(Number("from", 0), Number("count", 0)).Select(value => value.ToString(CultureInfo.InvariantCulture));
+            : Enumerable.Range(Number("from", 0), Number("count", 0)).Select(Placeholders.Spell);
         var step = settings.GetValueOrDefault("step")?.Read(LayoutValue.ParseVector) ?? Vector2.Zero;
         var (variable, columns) = (settings.GetValueOrDefault("var")?.Value ?? "i", Number("columns", 0));
 
         var nodes = new List<LayoutNode>();
         foreach (var (index, value) in values.Index())
         {
-            var copies = ExpandChildren(element, scope with { Values = scope.Values.SetItem(variable, new Setting(value, location)) });
-            copies.ForEach(node => node.Shift += step * (columns > 0 ? new Vector2(index % columns, index / columns) : new Vector2(index)));
+            var inner = scope with { Values = scope.Values.SetItem(variable, new Setting(value, location)) };
+            var place = columns > 0 ? new Vector2(index % columns, index / columns) : new Vector2(index);
+            var copies = ExpandChildren(element, inner);
+            copies.ForEach(node => node.Shift += step * place);
             nodes.AddRange(copies);
         }
 
@@ -93,7 +100,7 @@ internal sealed class LayoutExpander(Theme theme)
     {
         var own = element.Attributes()
             .Select(attribute => KeyValuePair.Create(
-                attribute.Name.LocalName, Placeholders.Fill(new Setting(attribute.Value, scope.File.At(attribute)), scope.Values)))
+                attribute.Name.LocalName, Placeholders.Fill(Setting.Of(attribute, scope.File), scope.Values)))
             .Where(pair => pair.Value.Value.Length > 0 || element.Attribute(pair.Key)!.Value.Length == 0)
             .ToLookup(pair => pair.Key == "style");
         var styled = own[true]

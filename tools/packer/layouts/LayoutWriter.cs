@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Xml.Linq;
 using Quillan.Engine;
@@ -38,7 +37,7 @@ internal sealed class LayoutWriter(LayoutNode root, Theme theme, PackContext con
             Vector("pivot", placement.Pivot), Vector("position", placement.Position), Vector("sizeDelta", placement.SizeDelta),
             types.Select(type => new XElement(type.Name)));
 
-        foreach (var (key, setting) in node.Settings.Where(pair => pair.Key is not ("with" or "layer") && !Placement.Keys.Contains(pair.Key)))
+        foreach (var (key, setting) in node.Settings.Where(pair => !IsStructural(pair.Key)))
         {
             if (ObjectSettings.TryGetValue(key, out var type))
             {
@@ -54,12 +53,18 @@ internal sealed class LayoutWriter(LayoutNode root, Theme theme, PackContext con
         return element;
     }
 
-    private static XAttribute Vector(string name, Vector2 value) => new(name, FormattableString.Invariant($"{value.X} {value.Y}"));
+    private static bool IsStructural(string key) => key is "with" or "layer" || Placement.Keys.Contains(key);
 
-    private static List<Type> ComponentsOf(LayoutNode node) => node.Settings.GetValueOrDefault("with")?.Read(text => LayoutValue.Words(text)
+    private static XAttribute Vector(string name, Vector2 value) =>
+        new(name, FormattableString.Invariant($"{value.X} {value.Y}"));
+
+    private static List<Type> ComponentsOf(LayoutNode node) =>
+        node.Settings.GetValueOrDefault("with")?.Read(FindComponents) ?? [];
+
+    private static List<Type> FindComponents(string names) => LayoutValue.Words(names)
         .Distinct()
         .Select(name => ComponentTypes.Find(name) ?? throw new FormatException($"there is no component \"{name}\""))
-        .ToList()) ?? [];
+        .ToList();
 
     /// <summary>A setting goes to the first component that has it, unless it names one: "UIFollow.offset".</summary>
     private static (Type Owner, AuthoredMember Member) FindMember(List<Type> types, string key, SourceLocation location)
@@ -71,7 +76,8 @@ internal sealed class LayoutWriter(LayoutNode root, Theme theme, PackContext con
                 return (type, member);
         }
 
-        throw new SourceException(location, $"\"{key}\" is no setting of an object with [{string.Join(' ', types.Select(type => type.Name))}]");
+        var components = string.Join(' ', types.Select(type => type.Name));
+        throw new SourceException(location, $"\"{key}\" is no setting of an object with [{components}]");
     }
 
     /// <summary>The setting's text as it is packed: colours of the theme spelt out, and references as numbers.</summary>
@@ -90,7 +96,7 @@ internal sealed class LayoutWriter(LayoutNode root, Theme theme, PackContext con
 
             return null;
         });
-        return references.Count > 0 ? string.Join(' ', references.Select(index => index.ToString(CultureInfo.InvariantCulture))) : packed;
+        return references.Count > 0 ? string.Join(' ', references.Select(Placeholders.Spell)) : packed;
     });
 
     /// <summary>"." is the object itself. A name is looked for below it first, then below each of its ancestors.</summary>

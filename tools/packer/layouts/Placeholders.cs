@@ -11,6 +11,8 @@ internal static partial class Placeholders
 
     public static IEnumerable<string> NamesIn(string text) => Pattern.Matches(text).Select(match => match.Groups["name"].Value);
 
+    public static string Spell(int number) => number.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>A filled-in value is blamed on the place that supplied it, if it came whole from there.</summary>
     public static Setting Fill(Setting setting, IReadOnlyDictionary<string, Setting?> values)
     {
@@ -19,14 +21,17 @@ internal static partial class Placeholders
         {
             if (!values.TryGetValue(match.Groups["name"].Value, out var value))
                 throw new FormatException($"nothing gives {match.Value} a value");
-            if (value is not null && match.Length == text.Length)
+            if (value is null)
+                return "";
+
+            if (match.Length == text.Length)
                 location = value.Location;
 
-            return value is not null && match.Groups["offset"].Success ? Add(value.Value, match.Groups["offset"].Value) : value?.Value ?? "";
+            return match.Groups["offset"].Success ? Add(value.Value, match.Groups["offset"].Value) : value.Value;
         }));
         return new Setting(filled, location);
     }
 
     private static string Add(string number, string offset) =>
-        (int.Parse(number, CultureInfo.InvariantCulture) + int.Parse(offset, CultureInfo.InvariantCulture)).ToString(CultureInfo.InvariantCulture);
+        Spell(int.Parse(number, CultureInfo.InvariantCulture) + int.Parse(offset, CultureInfo.InvariantCulture));
 }

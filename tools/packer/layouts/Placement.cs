@@ -36,7 +36,7 @@ internal record struct Placement(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 P
         return new Placement(anchor, anchor, pivot ?? anchor, offset, size);
     }
 
-    /// <summary>Margins as "all", "sides ends" or "left top right bottom". Along a free side the object keeps its own size.</summary>
+    /// <summary>Margins as "all", "sides ends" or "left top right bottom". Along a free side the size is kept.</summary>
     private static Placement Filling(string text, Vector2 size, Vector2? pivot)
     {
         string[] sides = LayoutValue.Words(text) switch
@@ -50,7 +50,8 @@ internal record struct Placement(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 P
         return new Placement(new(x.Min, y.Min), new(x.Max, y.Max), new(x.Pivot, y.Pivot), new(x.At, y.At), new(x.Delta, y.Delta));
     }
 
-    private static (float Min, float Max, float Pivot, float At, float Delta) Span(string low, string high, float size, float? pivot)
+    private static (float Min, float Max, float Pivot, float At, float Delta) Span(
+        string low, string high, float size, float? pivot)
     {
         var (min, max, start, delta) = (low, high) switch
         {

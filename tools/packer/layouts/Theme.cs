@@ -48,5 +48,6 @@ internal sealed class Theme
         (within, Required(element, "tag", file)), new Definition((string?)element.Attribute("base") ?? "Object", element, file));
 
     private static string Required(XElement element, string attribute, SourceFile file) =>
-        (string?)element.Attribute(attribute) ?? throw new SourceException(file.At(element), $"{element.Name} needs a {attribute}");
+        (string?)element.Attribute(attribute)
+        ?? throw new SourceException(file.At(element), $"{element.Name} needs a {attribute}");
 }

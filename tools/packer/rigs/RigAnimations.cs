@@ -2,7 +2,7 @@ using Quillan.Engine;
 
 namespace Corvath.Packer;
 
-/// <summary>Reads the animations of a rig. One may build on an earlier one, whose tracks it keeps unless it has its own.</summary>
+/// <summary>Reads the animations of a rig. One may build on an earlier one, and keeps the tracks that it lacks.</summary>
 internal sealed class RigAnimations
 {
     private static readonly (string Attribute, BoneChannel Channel, float Sign)[] Channels =

@@ -21,7 +21,8 @@ internal static class RigAtlas
         try
         {
             var byName = cutouts.ToDictionary(cutout => cutout.Sprite.Name);
-            return AtlasFile.Write(PageLayout.Arrange(cutouts.Select(cutout => cutout.Sprite)).Select(page => Draw(page, byName)));
+            var pages = PageLayout.Arrange(cutouts.Select(cutout => cutout.Sprite));
+            return AtlasFile.Write(pages.Select(page => Draw(page, byName)));
         }
         finally
         {
@@ -55,7 +56,8 @@ internal static class RigAtlas
                 throw new SourceException(drawing.Location, $"a part must show, within {RigDrawing.Reach} pixels of its joint");
 
             box.Inflate(Margin, Margin);
-            var pivot = new Vector2(RigDrawing.Reach - box.Left, box.Bottom - RigDrawing.Reach) / new Vector2(box.Width, box.Height);
+            var joint = new Vector2(RigDrawing.Reach - box.Left, box.Bottom - RigDrawing.Reach);
+            var pivot = joint / new Vector2(box.Width, box.Height);
             return new Cutout(svg, box, new ArtSprite(drawing.Name, box.Width, box.Height, drawing.Location) { Pivot = pivot });
         }
 

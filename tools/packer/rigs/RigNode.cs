@@ -55,9 +55,10 @@ internal sealed record RigNode(XElement Element, SourceFile File)
 
     public SourceException Fault(string message) => new(Location, message);
 
-    private float Parse(string word) => float.TryParse(word, CultureInfo.InvariantCulture, out var number) && float.IsFinite(number)
-        ? number
-        : throw Fault($"\"{word}\" is no number");
+    private float Parse(string word) =>
+        float.TryParse(word, CultureInfo.InvariantCulture, out var number) && float.IsFinite(number)
+            ? number
+            : throw Fault($"\"{word}\" is no number");
 
     private RigNode Checked(string[] kinds)
     {

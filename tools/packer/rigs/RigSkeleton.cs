@@ -29,7 +29,9 @@ internal sealed class RigSkeleton
         if (!_indices.TryAdd(node.Name, index))
             throw node.Fault($"there are two bones \"{node.Name}\"");
 
-        var joint = (node.Numbers("at") ?? [0, 0]) is [var x, var y] ? new Vector2(x, y) : throw node.Fault("\"at\" takes 2 numbers");
+        var joint = (node.Numbers("at") ?? [0, 0]) is [var x, var y]
+            ? new Vector2(x, y)
+            : throw node.Fault("\"at\" takes 2 numbers");
         var offset = parent < 0 ? joint : joint - Joints[parent];
         Joints.Add(joint);
         Bones.Add(new RigBone(parent, offset.X, -offset.Y, -(node.Number("turn") ?? 0), node.Number("alpha") ?? 1));

@@ -4,14 +4,15 @@ using System.Xml.Linq;
 
 namespace Corvath.Packer;
 
-/// <summary>Reads a sound's description: voices, each an instrument and a line of steps. docs/content.md has the format.</summary>
+/// <summary>Reads a sound's voices, each an instrument and a line of steps. docs/content.md has the format.</summary>
 internal sealed partial class ScoreReader(SourceFile file)
 {
     private const double ConcertPitch = 440;
-    private const int ConcertPitchKey = 4 * 12 + 9;
+    private const string ConcertNote = "A4";
     private const string Octave = "C.D.EF.G.A.B";
     private const double Shortest = 0.001;
     private const double Longest = 30;
+    private const int WidestSlide = 4 * Note.SemitonesPerOctave;
 
     private readonly List<Note> _notes = [];
 
@@ -29,7 +30,8 @@ internal sealed partial class ScoreReader(SourceFile file)
             "false" or null => false,
             _ => throw new SourceException(file.At(sound), "loop is true or false"),
         };
-        return new Score(_notes, length, loops, Number(sound, "peak", 0.5, 0, 1), Number(sound, "reverb", 0, 0, 1));
+        var peak = Number(sound, "peak", fallback: 0.5, 0, 1);
+        return new Score(_notes, length, loops, peak, Number(sound, "reverb", fallback: 0, 0, 1));
     }
 
     /// <returns>The time at which the voice's last step ends.</returns>
@@ -37,7 +39,7 @@ internal sealed partial class ScoreReader(SourceFile file)
     {
         Expect(voice, "Voice", "step", "harmonics", "noise", "slide", "volume", "attack", "halfLife", "release");
         var instrument = ReadInstrument(voice);
-        var stepLength = Number(voice, "step", 0.1, Shortest, Longest);
+        var stepLength = Number(voice, "step", fallback: 0.1, Shortest, Longest);
         var steps = StepsOf(voice).ToList();
         foreach (var (index, (word, location)) in steps.Index().Where(step => step.Item.Word is not ("-" or ".")))
         {
@@ -53,12 +55,12 @@ internal sealed partial class ScoreReader(SourceFile file)
         Harmonics = voice.Attribute("harmonics") is { } harmonics
             ? [.. Words(harmonics.Value).Select(word => Number(harmonics, word, 0, 1))]
             : [1],
-        Noise = Number(voice, "noise", 0, 0, 1),
-        Slide = Number(voice, "slide", 0, -48, 48),
-        Volume = Number(voice, "volume", 1, 0, 1),
-        Attack = Number(voice, "attack", 0.003, Shortest, Longest),
-        HalfLife = Number(voice, "halfLife", double.PositiveInfinity, Shortest, Longest),
-        Release = Number(voice, "release", 0.03, Shortest, Longest),
+        Noise = Number(voice, "noise", fallback: 0, 0, 1),
+        Slide = Number(voice, "slide", fallback: 0, -WidestSlide, WidestSlide),
+        Volume = Number(voice, "volume", fallback: 1, 0, 1),
+        Attack = Number(voice, "attack", fallback: 0.003, Shortest, Longest),
+        HalfLife = Number(voice, "halfLife", fallback: double.PositiveInfinity, Shortest, Longest),
+        Release = Number(voice, "release", fallback: 0.03, Shortest, Longest),
     };
 
     private IEnumerable<(string Word, SourceLocation Location)> StepsOf(XElement voice) =>
@@ -71,12 +73,17 @@ internal sealed partial class ScoreReader(SourceFile file)
 
     private static double FrequencyOf(string name, SourceLocation location)
     {
-        if (!NoteName().IsMatch(name))
+        if (!NoteName.IsMatch(name))
             throw new SourceException(location, $"\"{name}\" is no note; write it like A4, F#3 or Bb2");
 
+        return ConcertPitch * double.Exp2((KeyOf(name) - KeyOf(ConcertNote)) / (double)Note.SemitonesPerOctave);
+    }
+
+    /// <summary>In semitones above C0.</summary>
+    private static int KeyOf(string name)
+    {
         var accidental = name[1] switch { '#' => 1, 'b' => -1, _ => 0 };
-        var key = (name[^1] - '0') * Octave.Length + Octave.IndexOf(name[0]) + accidental;
-        return ConcertPitch * double.Exp2((key - ConcertPitchKey) / (double)Octave.Length);
+        return (name[^1] - '0') * Note.SemitonesPerOctave + Octave.IndexOf(name[0]) + accidental;
     }
 
     private double Number(XElement element, string name, double fallback, double min, double max) =>
@@ -96,5 +103,5 @@ internal sealed partial class ScoreReader(SourceFile file)
     }
 
     [GeneratedRegex("^[A-G][#b]?[0-8]$")]
-    private static partial Regex NoteName();
+    private static partial Regex NoteName { get; }
 }

@@ -30,7 +30,7 @@ internal static class Synthesiser
     private static void Play(Note note, Span<double> output, Random random)
     {
         var instrument = note.Instrument;
-        var glide = double.Exp2(instrument.Slide / 12 / output.Length);
+        var glide = double.Exp2(instrument.Slide / Note.SemitonesPerOctave / output.Length);
         var turn = Math.Tau * note.Frequency / Rate;
         double phase = 0, hiss = 0;
         for (var i = 0; i < output.Length; i++)

@@ -22,7 +22,7 @@ internal sealed partial record CsvFile(CsvRow Header, IReadOnlyList<CsvRow> Rows
     {
         using var reader = Sep.New(',')
             .Reader(options => options with { HasHeader = false, Unescape = true, DisableColCountCheck = true })
-            .FromText(Comment().Replace(file.Text, "") + "\n");
+            .FromText(Comment.Replace(file.Text, "") + "\n");
 
         var lines = new List<CsvRow>();
         var lineNumber = 0;
@@ -38,5 +38,5 @@ internal sealed partial record CsvFile(CsvRow Header, IReadOnlyList<CsvRow> Rows
     }
 
     [GeneratedRegex("^#.*", RegexOptions.Multiline)]
-    private static partial Regex Comment();
+    private static partial Regex Comment { get; }
 }

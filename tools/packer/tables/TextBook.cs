@@ -110,7 +110,7 @@ internal sealed partial class TextBook
         {
             throw new SourceException(location, $"\"{text}\" has a brace that is no placeholder");
         }
-        return string.Join(' ', Placeholder().Matches(text).Select(match => match.Value).Distinct().Order());
+        return string.Join(' ', Placeholder.Matches(text).Select(match => match.Value).Distinct().Order());
     }
 
     private void Write(string kind, int id, Translation text, TableDrafts drafts)
@@ -141,5 +141,5 @@ internal sealed partial class TextBook
     ];
 
     [GeneratedRegex(@"\{\d+")]
-    private static partial Regex Placeholder();
+    private static partial Regex Placeholder { get; }
 }

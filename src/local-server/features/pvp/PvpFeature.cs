@@ -4,7 +4,7 @@ namespace Corvath.LocalServer;
 public sealed class PvpFeature : Feature
 {
     public const int DuelsPerDay = 5;
-    
+
     private const int ExpForWin = 20;
     private const int ExpForLoss = 5;
     private const int TotalKind = 0;

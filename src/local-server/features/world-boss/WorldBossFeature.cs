@@ -14,7 +14,6 @@ public sealed class WorldBossFeature : Feature
     /// <summary>What a paying fight adds to the period's award.</summary>
     private const int ScrollsPerFight = 2;
 
-    private const int DiamondsPerCrystal = 2;
     private const int GoldPerDiamond = 50;
     private const int FewestBotFights = 6;
     private const int MostBotFights = 12;
@@ -70,7 +69,7 @@ public sealed class WorldBossFeature : Feature
     {
         BeginRank = first,
         EndRank = last,
-        Items = { Award.Diamonds(diamonds), Award.Crystals(diamonds / DiamondsPerCrystal), Award.Gold(diamonds * GoldPerDiamond) },
+        Items = { Award.Diamonds(diamonds), Award.Crystals(diamonds / 2), Award.Gold(diamonds * GoldPerDiamond) },
     };
 
     private static WorldBossPeriod PeriodOf(world_boss_data standing) => new(standing.PeriodId);

@@ -41,7 +41,8 @@ public abstract class ScriptedClient : BareClient, ILogger
         Log.Sink = NullLogger.Instance;
     }
 
-    void ILogger.Log<TState>(LogLevel level, EventId id, TState state, Exception? error, Func<TState, Exception?, string> format) =>
+    void ILogger.Log<TState>(
+        LogLevel level, EventId id, TState state, Exception? error, Func<TState, Exception?, string> format) =>
         LogLines.Add(format(state, error));
 
     bool ILogger.IsEnabled(LogLevel level) => true;

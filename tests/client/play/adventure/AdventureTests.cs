@@ -268,7 +268,7 @@ public sealed class AdventureTests
 
     private static Play AwaitReplaysEnd(Play game) => game.WaitUntil(() => !game.Shows("BattleLayer"), LongestReplay).Wait(1);
 
-    private static bool CanChallenge(Play game) => game.Dialog<RiskLevelDialog>().GetButton("challengeBtn").Interactable;
+    private static bool CanChallenge(Play game) => game.IsEnabled("RiskLevelDialog/challengeBtn");
 
     private static int[] OpenLevels(Play game) =>
         [.. Enumerable.Range(0, Chapters.Length).Where(index => game.Dialog<MainRiskDialog>().GetLevel(index).Interactable)];

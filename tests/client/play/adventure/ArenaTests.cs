@@ -69,12 +69,12 @@ public sealed class ArenaTests
 
         game.Tap("RankAwardDialog/awardBtn").Tap("ConfirmDialog/confirmBtn").Tap("CommonAwardDialog");
         Assert.Equal(diamonds + 480, game.Diamonds);
-        Assert.False(game.Dialog<RankAwardDialog>().GetButton("awardBtn").Interactable);
+        Assert.False(game.IsEnabled("RankAwardDialog/awardBtn"));
         Assert.False(game.Dialog<RankDialog>().GetButton("matchChest").HasRedDot);
 
         game.Tap("RankAwardDialog").Tap("RankDialog/dayMatchChest");
         Assert.Equal("Daily: Finals", game.TextOf("RankAwardDialog/titleName"));
-        Assert.True(game.Dialog<RankAwardDialog>().GetButton("awardBtn").Interactable);
+        Assert.True(game.IsEnabled("RankAwardDialog/awardBtn"));
     }
 
     [Fact]

@@ -16,8 +16,6 @@ internal static class Duelling
 
     public static void Disarm(Player player) => player.Data.Wears[0].Items.Clear();
 
-    public static bool IsValid(this Play game, string button) => game.Find(button).Require<DroviButton>().Interactable;
-
     public static Play WatchReplay(this Play game)
     {
         Assert.True(DroviManager.instance.UIBattleLayer.IsActive);

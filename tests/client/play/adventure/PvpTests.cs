@@ -172,7 +172,7 @@ public sealed class PvpTests
 
     private static int FiguresShown(Play game) => game.All<Character>("PvpDialog").Count;
 
-    private static bool CanChallenge(Play game, string card) => game.IsValid($"{card}/challengeBtn");
+    private static bool CanChallenge(Play game, string card) => game.IsEnabled($"{card}/challengeBtn");
 
     private static ByteString Snapshot(entity_feature hero) =>
         new battle_binary_data { EntityData = new entity_binary_data { Feature = hero } }.ToByteString();

@@ -36,13 +36,13 @@ public sealed class WorldBossTests
     {
         using var game = Play.AsVeteran().SpendBossTries().OpenWorldBoss();
         var diamonds = game.Diamonds;
-        Assert.False(game.IsValid(ChallengeButton));
+        Assert.False(game.IsEnabled(ChallengeButton));
 
         Assert.Equal(0, FiguresShown(game.Tap("WorldBossDialog/buyBtn")));
         Assert.Equal(BossAndPodium, FiguresShown(game.Tap("ConfirmDialog/confirmBtn")));
 
         Assert.Equal(diamonds - 250, game.Diamonds);
-        Assert.True(game.IsValid(ChallengeButton));
+        Assert.True(game.IsEnabled(ChallengeButton));
         Assert.False(game.Shows("WorldBossDialog/buyBtn"));
     }
 
@@ -58,7 +58,7 @@ public sealed class WorldBossTests
         if (fromTheList)
         {
             game.Tap("WorldBossDialog/awardBtn").Tap("RankAwardWorldBossDialog/awardBtn").Tap("CommonAwardDialog");
-            Assert.False(game.IsValid("RankAwardWorldBossDialog/awardBtn"));
+            Assert.False(game.IsEnabled("RankAwardWorldBossDialog/awardBtn"));
             Assert.Equal(0, FiguresShown(game));
             game.Tap("RankAwardWorldBossDialog");
         }
@@ -69,7 +69,7 @@ public sealed class WorldBossTests
 
         Assert.Equal((diamonds + 1000, scrolls + 2500), (game.Diamonds, game.Count(CURRENCY_ID.BossScroll)));
         Assert.Equal(BossAndPodium, FiguresShown(game));
-        Assert.Equal(("Claimed", false), (game.TextOf(ChallengeButton), game.IsValid(ChallengeButton)));
+        Assert.Equal(("Claimed", false), (game.TextOf(ChallengeButton), game.IsEnabled(ChallengeButton)));
         Assert.Equal("Claimed", game.LogInAgain().OpenWorldBoss().TextOf(ChallengeButton));
     }
 
@@ -83,7 +83,7 @@ public sealed class WorldBossTests
 
         Assert.NotEqual(boss, game.TextOf("WorldBossDialog/monsterName"));
         Assert.Equal("Total damage: 0", game.TextOf("WorldBossDialog/totalDamage"));
-        Assert.Equal(("Challenge", true), (game.TextOf(ChallengeButton), game.IsValid(ChallengeButton)));
+        Assert.Equal(("Challenge", true), (game.TextOf(ChallengeButton), game.IsEnabled(ChallengeButton)));
         Assert.Equal(BossAndPodium, FiguresShown(game));
     }
 
@@ -98,7 +98,7 @@ public sealed class WorldBossTests
         game.Tap("WorldBossDialog/awardBtn");
         var marked = game.Find("RankAwardWorldBossDialog/selected").Require<UIFollow>().target;
         Assert.Same(game.Find("RankAwardWorldBossDialog/RankAwardView[0]"), marked);
-        Assert.False(game.IsValid("RankAwardWorldBossDialog/awardBtn"));
+        Assert.False(game.IsEnabled("RankAwardWorldBossDialog/awardBtn"));
 
         game.Tap("RankAwardWorldBossDialog/closed").Tap("WorldBossDialog/rankBtn");
         Assert.Equal("30000000", game.TextOf("RankCommonDialog/ownRow/score"));

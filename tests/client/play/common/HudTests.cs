@@ -104,12 +104,12 @@ public sealed class HudTests
         game.Do(() => ProtocolManager.Instance.SendProtoEnterCopyReq(CopyMaps.Boxes, 0)).Wait(1);
         Assert.True(game.Shows("ControlDialog/joystick"));
         Assert.False(game.Shows("ControlDialog/callBtn") || game.Shows("ControlDialog/btns"));
-        Assert.False(game.Dialog<ControlDialog>().GetButton("pvpBtn").Interactable);
+        Assert.False(game.IsEnabled("ControlDialog/pvpBtn"));
 
         game.Tap("ControlDialog/exitbtn").Tap("ConfirmDialog/confirmBtn");
         Assert.Equal((GameMap.MainMapId, 4, 11), (GameMap.Instance.MapId, game.Hero.X, game.Hero.Y));
         Assert.True(game.Shows("ControlDialog/callBtn") && game.Shows("ControlDialog/btns"));
-        Assert.True(game.Dialog<ControlDialog>().GetButton("pvpBtn").Interactable);
+        Assert.True(game.IsEnabled("ControlDialog/pvpBtn"));
     }
 
     [Fact]

@@ -60,7 +60,8 @@ public sealed class RoleSelectionTests
         using var game = Play.FromStartScene().SignIn().Open<LoginDialog>();
         game.Network.Requests.Clear();
 
-        game.Do(() => Enumerable.Range(1, 32).ToList().ForEach(_ => Main.Instance.Notify(DataChangeType.loadres_changed, tables)));
+        game.Do(() => Enumerable.Range(1, 32).ToList()
+            .ForEach(_ => Main.Instance.Notify(DataChangeType.loadres_changed, tables)));
         Assert.Equal(32 / tables, game.Dialog<LoginDialog>().GetProgress("progress").FillAmount);
         Assert.Empty(game.Network.Requests);
 
@@ -90,5 +91,5 @@ public sealed class RoleSelectionTests
         .Where(cell => cell.rolename.IsShow)
         .Select(cell => cell.rolename.Text);
 
-    private static bool CanCreate(Play game) => game.Dialog<SelectRoleDialog>().GetButton("createrole").Interactable;
+    private static bool CanCreate(Play game) => game.IsEnabled("SelectRoleDialog/createrole");
 }

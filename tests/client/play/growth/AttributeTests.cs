@@ -42,7 +42,7 @@ public sealed class AttributeTests
         Open(game.LogInAgain()).Tap("PropertyDialog/resetBtn").Tap("ConfirmDialog/confirmBtn");
         Assert.Equal($"{points}", game.TextOf("PropertyDialog/potentialValue"));
         Assert.Equal(diamonds - price, game.Diamonds);
-        Assert.False(game.Dialog<PropertyDialog>().GetButton("resetBtn").Interactable);
+        Assert.False(game.IsEnabled("PropertyDialog/resetBtn"));
         Assert.True(game.LogInAgain().Data.ScatterData.PotentialResetPrice > price);
     }
 

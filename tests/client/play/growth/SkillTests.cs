@@ -21,7 +21,7 @@ public sealed class SkillTests
 
         Assert.Equal((0, exp - price.Exp), (game.Gold, game.Count(CURRENCY_ID.Exp)));
         Assert.Equal("lv.12", game.TextOf("SkillDialog/SkillView[1]/skillLevel"));
-        Assert.False(game.Dialog<SkillDialog>().GetButton("levelUpBtn").Interactable);
+        Assert.False(game.IsEnabled("SkillDialog/levelUpBtn"));
         Assert.Equal(12, game.LogInAgain().Hero.skillManager.Skills[4002].SkillLevel);
     }
 

@@ -104,8 +104,8 @@ public sealed class SlotGrowthTests
         using var game = Play.AsVeteran().OpenEquipment().TapSlot(ItemViewPos.Increase, Weapon);
         var price = IncreaseConfigMgr.Instance.GetItem(game.Data.GetIncreaseLevel(Weapon))!.GoldNum;
 
-        Assert.False(IsEnabled(Holding(price - 1), "IncreaseDialog/strengthBtn"));
-        Assert.True(IsEnabled(Holding(price), "IncreaseDialog/strengthBtn"));
+        Assert.False(Holding(price - 1).IsEnabled("IncreaseDialog/strengthBtn"));
+        Assert.True(Holding(price).IsEnabled("IncreaseDialog/strengthBtn"));
         Assert.Equal(0, game.Tap("IncreaseDialog/strengthBtn").Gold);
 
         Play Holding(int gold) => game.Arrange(player => player.Wallet.Set(CURRENCY_ID.Gold, gold));
@@ -121,8 +121,8 @@ public sealed class SlotGrowthTests
         game.Tap("GemDialog/socket_2").Tap("GemDialog/levelUpBtn").Tap("GemDialog/levelUpBtn");
         Assert.Equal("Main Hand - Vigor Gem", game.TextOf("GemDialog/equipTitle"));
         Assert.Equal(("lv.2", "Vigor +4"), (game.TextOf("GemDialog/socket_2"), game.TextOf("GemDialog/curValue")));
-        Assert.False(IsEnabled(game, "GemDialog/levelUpBtn"));
-        Assert.True(IsEnabled(game.Tap("GemDialog/socket_3"), "GemDialog/levelUpBtn"));
+        Assert.False(game.IsEnabled("GemDialog/levelUpBtn"));
+        Assert.True(game.Tap("GemDialog/socket_3").IsEnabled("GemDialog/levelUpBtn"));
 
         game.LogInAgain();
         Assert.Equal((2, gold - price), (game.Data.GetGemTotalLevel(Weapon), game.Gold));
@@ -191,6 +191,4 @@ public sealed class SlotGrowthTests
     }
 
     private static bool ShowsFigure(Play game) => game.Dialog<EquipDialog>().character!.Owner.IsActiveInTree;
-
-    private static bool IsEnabled(Play game, string button) => game.Find(button).Require<DroviButton>().Interactable;
 }

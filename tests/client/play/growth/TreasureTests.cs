@@ -55,5 +55,5 @@ public sealed class TreasureTests
 
     private static string Line(Play game, string name) => game.Dialog<SecretTreasureDialog>().GetText(name).Text;
 
-    private static bool CanLevelUp(Play game) => game.Dialog<SecretTreasureDialog>().GetButton("levelUpBtn").Interactable;
+    private static bool CanLevelUp(Play game) => game.IsEnabled("SecretTreasureDialog/levelUpBtn");
 }

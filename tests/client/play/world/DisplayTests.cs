@@ -34,7 +34,8 @@ public sealed class DisplayTests
     {
         using var game = Play.AsVeteran();
 
-        game.Do(() => GamePoolManager.Instance.Spawn(PoolObjectType.StarEffect, star => star.Require<StarEffect>().init(0, -500)));
+        game.Do(() =>
+            GamePoolManager.Instance.Spawn(PoolObjectType.StarEffect, star => star.Require<StarEffect>().init(0, -500)));
         Assert.True(game.Shows("StarEffect"));
         game.WaitUntil(() => !game.Shows("StarEffect"), seconds: 2);
 

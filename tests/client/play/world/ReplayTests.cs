@@ -39,7 +39,8 @@ public sealed class ReplayTests
             texts);
         Assert.Equal(rivalJob == JOB_TYPE.Warrior, rivalsReach < 0);
         Assert.Equal((false, true), (Stage.lsher!.Death, Stage.rsher!.Death));
-        Assert.Equal((0.399f, 0), (Stage.lsher.battleHud!.bloodProgress.FillAmount, Stage.rsher.battleHud!.bloodProgress.FillAmount));
+        Assert.Equal((0.399f, 0),
+            (Stage.lsher.battleHud!.bloodProgress.FillAmount, Stage.rsher.battleHud!.bloodProgress.FillAmount));
         Assert.Equal("Round 5", game.TextOf("BattleRoundView/roundText"));
         AssertCloses(game);
     }

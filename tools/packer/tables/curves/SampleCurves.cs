@@ -6,7 +6,7 @@ internal static class SampleCurves
     public const int MaxLevel = (int)GLOBAL_DEFINE.UserMaxLevel;
 
     /// <summary>100% in the ten-thousandths that rates and chances are counted in.</summary>
-    public const int Whole = 10000;
+    public const int Whole = (int)GLOBAL_DEFINE.GlobalRandomLimit;
 
     public static void AddTo(TableDrafts drafts)
     {
