@@ -74,11 +74,14 @@ public sealed class RigTests : IDisposable
     public void TheHeroHasEveryLookOfEveryPart()
     {
         var hero = RigFile.Read(ContentPack.Shipped.Read(ContentKeys.Rig("hero")));
-        var parts = "MELEE OFFHAND SHIELD BOW QUIVER STAFF ARMOR HELMET SHOULDER ARM FEET HAIR EYES".Split(' ');
-        var skins = parts.SelectMany(part => Enumerable.Range(0, 5).Select(look => $"{part} {look}"));
+        var parts = "MELEE OFFHAND SHIELD BOW QUIVER STAFF ARMOR SHOULDER ARM FEET HAIR EYES".Split(' ');
+        // A bare head has look 3 instead of 0, so the helmets count from 1.
+        var skins = parts.SelectMany(part => Looks(part, first: 0)).Concat(Looks("HELMET", first: 1));
 
         Assert.All(skins, skin => Assert.NotEmpty(hero.Skins[skin]));
         Assert.Empty(hero.Skins["EMPTY"]);
+
+        static IEnumerable<string> Looks(string part, int first) => Enumerable.Range(first, 5).Select(look => $"{part} {look}");
     }
 
     private string[] Pack(string source) => _content.With("rigs/doll.xml", $"<Rig>{Bones}\n{source}</Rig>").Build(new RigStep());
