@@ -11,6 +11,9 @@ namespace Corvath.Desktop;
 /// <summary>Puts a game together from the window, the data folder, the servers and the stand-ins, and plays it.</summary>
 internal static class Launcher
 {
+    /// <summary>Logged once the first frame of the start scene has been drawn.</summary>
+    public const string StartedLine = "The start screen is up.";
+
     private const string Title = "Corvath";
     private const int CannotStart = 1;
 
@@ -85,6 +88,10 @@ internal static class Launcher
         var mailbox = Game.Mailbox;
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
+        while (!player.HasEnded && AuthManager.Instance is null)
+            player.PlayFrame();
+
+        Log.Info(StartedLine);
         while (!player.HasEnded)
             player.PlayFrame();
 

@@ -77,6 +77,9 @@ public sealed unsafe class Window : IDisposable
 
     public void Present() => _surface.Present();
 
+    /// <summary>Takes the window off the screen, or brings it back.</summary>
+    public void SetHidden(bool hidden) => _ = hidden ? SDL_HideWindow(Handle) : SDL_ShowWindow(Handle);
+
     /// <summary>Keeps a window responsive whose input nobody reads.</summary>
     public void DiscardEvents()
     {

@@ -128,6 +128,13 @@ public sealed partial class Play : IDisposable
         return this;
     }
 
+    /// <summary>Drops the log lines and requests recorded so far, which pile up in a long game.</summary>
+    public void ForgetHistory()
+    {
+        _watch.Lines.Clear();
+        Network.Requests.Clear();
+    }
+
     public Play Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
@@ -137,7 +144,7 @@ public sealed partial class Play : IDisposable
 
             Time.Advance(TimeSpan.FromSeconds(FrameSeconds));
             Network.Advance(FrameSeconds);
-            _loop.Step(FrameSeconds);
+            _options.RunFrame(_loop);
         }
 
         return this;

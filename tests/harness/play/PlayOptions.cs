@@ -1,3 +1,4 @@
+using Quillan.Engine;
 using Quillan.Engine.Content;
 using Quillan.Engine.Services;
 
@@ -21,6 +22,9 @@ public sealed record PlayOptions
 
     /// <summary>Frames take as long as they say, so that a server behind real sockets has time to answer.</summary>
     public bool RealTime { get; init; }
+
+    /// <summary>Runs one frame of the client. A host that draws or times the frames puts its own here.</summary>
+    public Action<GameLoop> RunFrame { get; init; } = loop => loop.Step(Play.FrameSeconds);
 
     /// <summary>Where to draw the screen when a step fails.</summary>
     public string? FailurePicture { get; init; }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Corvath.Desktop;
 using Quillan.Engine;
 
 namespace Corvath.Dev;
@@ -10,8 +9,9 @@ internal static class EngineBench
     private const double FrameSeconds = 1 / 60.0;
     private const int WarmUpFrames = 200;
 
-    public static IEnumerable<Reading> Measure(Window window)
+    public static IEnumerable<Reading> Measure()
     {
+        using var window = BareWindow.Open();
         using var loop = new GameLoop(new GameOptions());
         using var reference = new ReferenceFrame();
         reference.BuildScene();

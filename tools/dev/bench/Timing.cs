@@ -31,7 +31,7 @@ internal static class Timing
         return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / frames;
     }
 
-    private static double Median(IEnumerable<double> values)
+    public static double Median(IEnumerable<double> values)
     {
         var sorted = values.Order().ToList();
         return sorted[sorted.Count / 2];

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using Corvath.Desktop;
+using Corvath.Harness;
+using Quillan.Engine;
+
+namespace Corvath.Dev;
+
+/// <summary>The veteran's game, whose frames are drawn into a window and measured while somebody listens for them.</summary>
+internal sealed class DrawnPlay : IDisposable
+{
+    private Outbox _outbox = null!;
+
+    public DrawnPlay() => Play = Play.AsVeteran(new PlayOptions
+    {
+        ChangeDevice = device => device with { Network = _outbox = new Outbox(device.Network) },
+        RunFrame = RunFrame,
+    });
+
+    public event Action<FrameCost>? FrameDrawn;
+
+    public Window Window { get; } = BareWindow.Open();
+
+    public Play Play { get; }
+
+    /// <summary>Plays on for that many game seconds.</summary>
+    public List<FrameCost> Record(double seconds)
+    {
+        var frames = new List<FrameCost>();
+        FrameDrawn += frames.Add;
+        Play.Wait(seconds);
+        FrameDrawn -= frames.Add;
+        return frames;
+    }
+
+    /// <summary>Plays on at the desktop host's own pace, and gives the processor time that the whole process took.</summary>
+    public TimeSpan PlayInRealTime(TimeSpan span)
+    {
+        var player = new GamePlayer(Window, GameLoop.Current!);
+        var (before, watch, start) = (Environment.CpuUsage.TotalTime, Stopwatch.StartNew(), Play.Time.GetUtcNow());
+        while (watch.Elapsed < span)
+        {
+            player.PlayFrame();
+            Play.Time.SetUtcNow(start + watch.Elapsed);
+            _outbox.Flush();
+        }
+
+        return Environment.CpuUsage.TotalTime - before;
+    }
+
+    public void Dispose()
+    {
+        Play.Dispose();
+        Window.Dispose();
+    }
+
+    private void RunFrame(GameLoop loop)
+    {
+        if (FrameDrawn is { } report)
+            report(StepAndDraw(loop));
+        else
+            loop.Step(Play.FrameSeconds);
+
+        _outbox.Flush();
+    }
+
+    private FrameCost StepAndDraw(GameLoop loop)
+    {
+        var (start, allocated) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+        Window.DiscardEvents();
+        loop.Step(Play.FrameSeconds);
+        loop.Draw(Window.BeginFrame(), Window.PixelSize.Width, Window.PixelSize.Height);
+        Window.Present();
+        return new FrameCost(Stopwatch.GetElapsedTime(start).TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+    }
+}

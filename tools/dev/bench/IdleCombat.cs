@@ -1,0 +1,28 @@
+using Corvath.Harness;
+using Dialog;
+using Quillan.Common;
+
+namespace Corvath.Dev;
+
+/// <summary>Keeps the veteran and a pet at one boss after another, which left alone ends with a full bag.</summary>
+internal static class IdleCombat
+{
+    private const int Scrolls = 1000;
+
+    public static Play StartIdleCombat(this Play game) => game.BringPet().Restock().Tap("ControlDialog/callBtn");
+
+    /// <summary>Empties the bag and tops the scrolls up.</summary>
+    public static Play Restock(this Play game) => game.Arrange(player =>
+    {
+        player.Wallet.Set(CURRENCY_ID.BossScroll, Scrolls);
+        foreach (var item in player.Bag.Items.ToList())
+            player.Bag.Take(item.Uid);
+    });
+
+    /// <summary>A figure that was taken after the fight had ended would flatter.</summary>
+    public static void RequireIdleCombat(this Play game)
+    {
+        if (!game.Dialog<ControlDialog>().AutoCall)
+            throw new InvalidOperationException("The hero has stopped fighting.");
+    }
+}

@@ -1,0 +1,32 @@
+using Corvath.Harness;
+
+namespace Corvath.Dev;
+
+/// <summary>Hours of headless idle combat with the HUD, the server included: how fast they pass, and what they leave behind.</summary>
+internal static class SoakBench
+{
+    private const int Hours = 8;
+    private const int RestockMinutes = 3;
+    private const double Mebibyte = 1024 * 1024;
+
+    public static IEnumerable<Reading> Measure()
+    {
+        using var game = Play.AsVeteran().StartIdleCombat();
+        var hours = Enumerable.Range(0, Hours).Select(_ => PlayAnHour(game)).ToList();
+        yield return new Reading("idle_speedup", Hours * TimeSpan.SecondsPerHour / hours.Sum(hour => hour.Seconds), 300, IsFloor: true);
+
+        var (first, last) = (hours[0].LiveBytes / Mebibyte, hours[^1].LiveBytes / Mebibyte);
+        yield return new Reading("soak_heap_ratio", last / first, 1.05) { Detail = $"{last:0.0} MiB against {first:0.0} MiB" };
+    }
+
+    private static (double Seconds, long LiveBytes) PlayAnHour(Play game)
+    {
+        var seconds = Timing.Once(() =>
+        {
+            for (var minutes = 0; minutes < TimeSpan.MinutesPerHour; minutes += RestockMinutes)
+                game.Wait(RestockMinutes * TimeSpan.SecondsPerMinute).Restock().RequireIdleCombat();
+        });
+        game.ForgetHistory();
+        return (seconds, GC.GetTotalMemory(forceFullCollection: true));
+    }
+}
