@@ -13,4 +13,10 @@ public static class TextFormats
 
     public static string FormatArenaUI(this LanguageManager language, int id, params object?[] values) =>
         string.Format(CultureInfo.InvariantCulture, language.GetArenaUI(id), values);
+
+    public static string FormatActivityDescribe(this LanguageManager language, int activityId, params object?[] values) =>
+        string.Format(CultureInfo.InvariantCulture, language.GetActivityDescribe(activityId), values);
+
+    public static string FormatSpEffectDescribe(this LanguageManager language, SPECIAL_TYPE effect, params object?[] values) =>
+        string.Format(CultureInfo.InvariantCulture, language.GetSpEffectDescribe(effect), values);
 }

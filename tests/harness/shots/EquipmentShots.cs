@@ -68,7 +68,7 @@ public static class EquipmentShots
     public static void PackageFilterDialog(Play game) => game.OpenEquipment().Tap("EquipDialog/bagSetBtn");
 
     [Shot]
-    public static void NormalSellDialog(Play game) => game.OpenEquipment().Do(() => WearPanel.HideFigureBehind(isPreview: false))
+    public static void NormalSellDialog(Play game) => game.OpenEquipment().Do(() => DialogFigures.HideWearer(isPreview: false))
         .Open<NormalSellDialog>(prompt => prompt.SetData(game.Dialog<EquipDialog>().GetFirstCellBtn()!));
 
     [Shot]

@@ -3,8 +3,8 @@ using Quillan.Item;
 // Currencies, and how much of any item the player holds.
 public sealed partial class MainData
 {
-    public const string EnoughColor = "#78FF1E";
-    public const string NotEnoughColor = "#FF0000";
+    public const string EnoughColor = TextColor.Green;
+    public const string NotEnoughColor = TextColor.Red;
 
     public Dictionary<int, currency_base> currencys { get; } = [];
 

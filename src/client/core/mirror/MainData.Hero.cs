@@ -13,6 +13,11 @@ public sealed partial class MainData
 
     public JOB_TYPE MainCharacterJob => HeroFeature?.JobType ?? JOB_TYPE.Duelist;
 
+    public int HeroLevel => MainCharacter?.Level ?? 0;
+
+    /// <summary>The band of levels within which the hero competes, from 1.</summary>
+    public int HeroStep => MainCharacter?.LevelStep ?? 1;
+
     public PROPERTY_ELEMENT ElementProperty => HeroFeature?.Element ?? PROPERTY_ELEMENT.Light;
 
     /// <summary>True while the hero has a target, and while the main HUD's automatic fight is switched on.</summary>
@@ -33,9 +38,9 @@ public sealed partial class MainData
     public string GetElementColor(PROPERTY_ELEMENT element) => element switch
     {
         PROPERTY_ELEMENT.Fire => "#FF202A",
-        PROPERTY_ELEMENT.Light => "#FFB400",
+        PROPERTY_ELEMENT.Light => TextColor.Gold,
         PROPERTY_ELEMENT.Dark => "#8D20FF",
-        _ => "#2EBBEE",
+        _ => TextColor.Azure,
     };
 
     public void ChangeMainCharacterPortalColor() => MainCharacter?.ChangePortalColor(GetElementColor(ElementProperty));

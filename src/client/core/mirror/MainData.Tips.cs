@@ -69,7 +69,7 @@ public sealed partial class MainData
     }
 
     private void ShowGain(string color, string name, int count) =>
-        ShowTips($"{Texts.GetNormalName(GainedText)}<color='{color}'>{name} X{count}</color>");
+        ShowTips(Texts.GetNormalName(GainedText) + TextColor.Paint(color, $"{name} X{count}"));
 
     private void ShowNextTip()
     {

@@ -77,6 +77,9 @@ public sealed partial class MainData : Component
 
     private static LanguageManager Texts => LanguageManager.Instance;
 
+    /// <summary>By the server's clock; 0 for a time that has passed.</summary>
+    public int SecondsUntil(long timestamp) => int.CreateSaturating(Math.Max(0, timestamp - ServerTime));
+
     public void Init()
     {
         LoginType = 0;

@@ -33,12 +33,7 @@ public sealed partial class DroviManager
         Instantiate<DroviBehaviour>(LocalPathUIBase, type, options);
 
     /// <summary>A new, initialised copy of the shared item cell, in the middle of a parent.</summary>
-    public ItemView CreateItemView(SceneObject parent)
-    {
-        var cell = scrollViewItem.Owner.Clone(parent).Require<ItemView>();
-        cell.Init();
-        return cell;
-    }
+    public ItemView CreateItemView(SceneObject parent) => scrollViewItem.Owner.CopyCell<ItemView>(parent);
 
     private static T? Instantiate<T>(string folder, Type type, LoadOptions options, Action<T>? callback = null)
         where T : Component

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Quillan.Network;
 
 namespace Quillan.Drovi;
 
@@ -14,6 +15,13 @@ public abstract class WidgetHost : DroviBehaviour
     protected static LanguageManager Language => LanguageManager.Instance;
 
     protected static DroviManager Ui => DroviManager.instance;
+
+    protected static MainData Data => MainData.Instance;
+
+    protected static ProtocolManager Server => ProtocolManager.Instance;
+
+    /// <summary>Null until a role has entered the game.</summary>
+    protected static Character? Hero => Data.MainCharacter;
 
     private protected WidgetTable Widgets { get; } = new();
 
@@ -62,6 +70,9 @@ public abstract class WidgetHost : DroviBehaviour
 
     public DroviScrollView GetScrollView(string name) => Get<DroviScrollView>(name);
 
+    /// <summary>An image that follows whichever cell is selected.</summary>
+    public UIFollow GetMarker(string name) => GetImage(name).Owner.Require<UIFollow>();
+
     /// <summary>A cell that stands in the layout, on the widget of that name: initialised, shown, and left in place.</summary>
     public TCell GetCell<TCell>(string name) where TCell : DroviScrollViewItem, new()
     {
@@ -82,6 +93,10 @@ public abstract class WidgetHost : DroviBehaviour
 
         bool TakesArgs(MethodInfo method) => method.GetParameters().Length == args.Length;
     }
+
+    /// <summary>The height of the rows that so many cells fill.</summary>
+    protected static float GridHeight(int cells, int columns, float rowPitch) =>
+        MathF.Ceiling((float)cells / columns) * rowPitch;
 
     protected DroviText BindText(string name, string? text)
     {
@@ -128,6 +143,6 @@ public abstract class WidgetHost : DroviBehaviour
     {
         var grid = GetScrollView(name).gridLayoutGroup;
         var (pitch, rest) = (grid.Cell.Y + grid.Gap.Y, grid.Padding.Top + grid.Padding.Bottom - grid.Gap.Y);
-        return BindList<TCell>(name, perLineNum, cells => MathF.Ceiling((float)cells / perLineNum) * pitch + rest);
+        return BindList<TCell>(name, perLineNum, cells => GridHeight(cells, perLineNum, pitch) + rest);
     }
 }

@@ -3,8 +3,8 @@ namespace Quillan.Common;
 /// <summary>The device's clocks against the Unix epoch, rough distances, and the checks of names and costs.</summary>
 public static class Tools
 {
-    private const string AffordableColor = "#78FF1E";
-    private const string UnaffordableColor = "#FF0000";
+    private const string AffordableColor = TextColor.Green;
+    private const string UnaffordableColor = TextColor.Red;
 
     public static float MaxAzimuth => 360;
 

@@ -12,6 +12,13 @@ public sealed class UIFollow : Follower
 
     public void Hide(bool hide) => Show(!hide);
 
+    /// <summary>Appears on the object, or hides when there is none.</summary>
+    public void Mark(SceneObject? selected)
+    {
+        target = selected;
+        Show(selected is not null);
+    }
+
     protected override void MoveTo(Vector2 targetPosition)
     {
         var goal = targetPosition + new Vector2(offsetX, offset);

@@ -20,7 +20,6 @@ public sealed class BattleBloodHud : Component
     /// <summary>What is not drawn yet; positive for damage.</summary>
     private long _shouldChangeHp;
 
-
     /// <summary>The health drawn in a second.</summary>
     private float _timeS;
     private Tween? _drain;
@@ -109,8 +108,8 @@ public sealed class BattleBloodHud : Component
             bloodhud.Show(false);
 
         (cur_img_idx, bg_img_idx) = (ColorOf(Math.Max(1, layers)), ColorOf(layers - 1));
-        bloodbg.SetSprite("base", $"xuetiao_{bg_img_idx}");
-        bloodvalue.SetSprite("base", $"xuetiao_{cur_img_idx}");
+        bloodbg.SetSprite(Atlases.Base, $"xuetiao_{bg_img_idx}");
+        bloodvalue.SetSprite(Atlases.Base, $"xuetiao_{cur_img_idx}");
         bloodnum.Text = $"X{layers}";
         bloodvalue.FillAmount = (float)TopLayerOf(health) / _baseHp;
     }

@@ -35,7 +35,7 @@ public sealed class MapBoxItem : Component
     public void LoadSprite(string name)
     {
         IsOpen = false;
-        sr.LoadSprite("base", name);
+        sr.LoadSprite(Atlases.Base, name);
     }
 
     public void Clear() => IsOpen = false;

@@ -33,7 +33,7 @@ public sealed class MapDropItem : Component
         item = new Item(record);
         sr.Sprite = null;
         if (ItemConfigMgr.Instance.GetItem(record.ItemId)?.IconName is { } icon)
-            sr.LoadSprite("base", icon);
+            sr.LoadSprite(Atlases.Base, icon);
     }
 
     /// <summary>Jumps from one cell to the one where it will lie.</summary>

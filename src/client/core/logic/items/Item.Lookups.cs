@@ -17,12 +17,12 @@ public partial class Item
 
     public static string GetColorByRare(int rare) => (ITEM_QUALITY)rare switch
     {
-        ITEM_QUALITY.Green => "#78FF1E",
-        ITEM_QUALITY.Blue => "#68D5ED",
-        ITEM_QUALITY.Purple => "#B36BFF",
-        ITEM_QUALITY.Orange => "#FFB400",
+        ITEM_QUALITY.Green => TextColor.Green,
+        ITEM_QUALITY.Blue => TextColor.Blue,
+        ITEM_QUALITY.Purple => TextColor.Purple,
+        ITEM_QUALITY.Orange => TextColor.Gold,
         ITEM_QUALITY.Red => "#FF8200",
-        _ => "#969696",
+        _ => TextColor.Grey,
     };
 
     /// <summary>The name up to its first underscore; equipment has the rarity word of its row in front.</summary>

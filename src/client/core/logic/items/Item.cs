@@ -103,7 +103,7 @@ public partial class Item
         item = other.item.Clone();
     }
 
-    private string InRarityColor(string text) => $"<color='{GetColorByRare(Rare)}'>{text}</color>";
+    private string InRarityColor(string text) => TextColor.Paint(GetColorByRare(Rare), text);
 
     private void ResetCaches()
     {

@@ -9,6 +9,7 @@ public sealed class AbyssDialog() : DroviDialogBase(DataChangeType.on_abyss_info
     public const int Multiple = 10;
 
     private const int MaxChallenges = (int)GLOBAL_DEFINE.AbyssChallengeLimit;
+    private const int PercentPerTenth = 10;
     private const int TitleText = 2;
     private const int ContinueText = 144;
     private const int ChallengesLeftText = 151;
@@ -23,7 +24,7 @@ public sealed class AbyssDialog() : DroviDialogBase(DataChangeType.on_abyss_info
     private DroviButton _multipleBtn = null!;
     private message_proto_abyss_info_ack? _info;
 
-    private static int ScrollsHeld => MainData.Instance.GetItemCount(CURRENCY_ID.BossScroll);
+    private static int ScrollsHeld => Data.GetItemCount(CURRENCY_ID.BossScroll);
 
     public static string GetColor(int consumeNum, int curGold) =>
         curGold < consumeNum ? MainData.NotEnoughColor : MainData.EnoughColor;
@@ -43,7 +44,7 @@ public sealed class AbyssDialog() : DroviDialogBase(DataChangeType.on_abyss_info
         base.Show(show);
         _info = null;
         if (show)
-            ProtocolManager.Instance.SendProtoAbyssInfoReq();
+            Server.SendProtoAbyssInfoReq();
     }
 
     public override void OnDataChanged(DataChangeType type, object[] args) =>
@@ -77,18 +78,18 @@ public sealed class AbyssDialog() : DroviDialogBase(DataChangeType.on_abyss_info
     private void ShowDiscount(message_proto_abyss_info_ack info)
     {
         var line = GetText("actDesc");
-        line.Show(MainData.Instance.ServerTime < info.DiscountEndTime);
+        line.Show(Data.ServerTime < info.DiscountEndTime);
         line.Text = Language.FormatNormalName(
             DiscountText,
             Utils.TimestampToYearMonthDay(info.DiscountBeginTime),
             Utils.TimestampToYearMonthDay(info.DiscountEndTime),
-            info.Discount / 10);
+            info.Discount / PercentPerTenth);
     }
 
     private void ShowPrice(int price, int regularPrice)
     {
         var shown = price == regularPrice ? $"{price}" : $"{price}【{regularPrice}】";
-        BindText("consumeNum", $"<color='{GetColor(price, ScrollsHeld)}'>{shown}</color>/{ScrollsHeld}");
+        BindText("consumeNum", $"{TextColor.Paint(GetColor(price, ScrollsHeld), shown)}/{ScrollsHeld}");
     }
 
     private void OfferToContinue(bool isMultiple)
@@ -129,7 +130,7 @@ public sealed class AbyssDialog() : DroviDialogBase(DataChangeType.on_abyss_info
     private void Challenge(bool multiple)
     {
         Main.Instance.ShowLoading(true);
-        ProtocolManager.Instance.SendProtoChallengeAbyssReq(multiple, video: false);
+        Server.SendProtoChallengeAbyssReq(multiple, video: false);
         HideSelf();
     }
 }

@@ -18,8 +18,8 @@ public sealed class RankAwardDialog() : DroviDialogBase(
     /// <summary>Null for an unknown chest, and until the arena's information has arrived.</summary>
     public static bool? IsDue(ARENA_AWARD_TYPE chest) => chest switch
     {
-        ARENA_AWARD_TYPE.DayStepMatch => !MainData.Instance.ArenaInfo?.StepMatchAwardState,
-        ARENA_AWARD_TYPE.DayMatch => !MainData.Instance.ArenaInfo?.MatchAwardState,
+        ARENA_AWARD_TYPE.DayStepMatch => !Data.ArenaInfo?.StepMatchAwardState,
+        ARENA_AWARD_TYPE.DayMatch => !Data.ArenaInfo?.MatchAwardState,
         ARENA_AWARD_TYPE.StepMatch or ARENA_AWARD_TYPE.Match => UnclaimedSeason(chest) > 0,
         _ => null,
     };
@@ -65,7 +65,7 @@ public sealed class RankAwardDialog() : DroviDialogBase(
     public void UpdateSelected(message_proto_rank_lookup_self_ack ack) =>
         ShowBands(ack.Rank + 1, ack.SeasonId, (int)ack.ErrorCode);
 
-    private static int UnclaimedSeason(ARENA_AWARD_TYPE chest) => (chest, MainData.Instance.ArenaInfo?.Arena) switch
+    private static int UnclaimedSeason(ARENA_AWARD_TYPE chest) => (chest, Data.ArenaInfo?.Arena) switch
     {
         (ARENA_AWARD_TYPE.StepMatch, { } arena) => arena.StepMatchAwardSid,
         (ARENA_AWARD_TYPE.Match, { } arena) => arena.MatchAwardSid,
@@ -81,8 +81,8 @@ public sealed class RankAwardDialog() : DroviDialogBase(
 
         var (competition, step) = type == ARENA_AWARD_TYPE.Match
             ? (RANK_TYPE.ArenaSeasonFinal, 0)
-            : (RANK_TYPE.ArenaSeasonPreliminary, MainData.Instance.MainCharacter?.LevelStep ?? 1);
-        ProtocolManager.Instance.SendProtoRankLookupSelfReq(competition, step, season);
+            : (RANK_TYPE.ArenaSeasonPreliminary, Data.HeroStep);
+        Server.SendProtoRankLookupSelfReq(competition, step, season);
         return season;
     }
 

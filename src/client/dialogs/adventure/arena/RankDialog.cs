@@ -8,7 +8,6 @@ public sealed class RankDialog() : LadderDialog(
     on_rank_lookup, on_rank_lookup_self, on_rank_character, battle_over, battle_report, on_arena_info, on_arena_award,
     on_arena_receive, on_match_battle_result)
 {
-    private const int TimeLeftText = 1;
     private const int FinalNameText = 2;
     private const int PreliminaryNameText = 3;
     private const int FinalWonText = 25;
@@ -85,7 +84,7 @@ public sealed class RankDialog() : LadderDialog(
     {
         _knownSeason = Data.ArenaInfo?.SeasonId;
         Server.SendProtoArenaInfoReq();
-        BindText("myStep", Language.GetNormalName(StepNameBase + HeroStep));
+        BindText("myStep", Language.GetNormalName(StepNameBase + Data.HeroStep));
     }
 
     protected override void Inspect(battle_binary_data player) =>
@@ -99,7 +98,7 @@ public sealed class RankDialog() : LadderDialog(
             return;
         }
 
-        var title = $"<color='#2EBBEE'>{Data.GetArenaTitleName(Data.ArenaInfo?.Arena.Arena)}</color>";
+        var title = TextColor.Paint(TextColor.Azure, Data.GetArenaTitleName(Data.ArenaInfo?.Arena.Arena));
         ShowOwnRank($"{standing.Rank}", type == RANK_TYPE.ArenaSeasonFinal ? title : $"{standing.Score}");
         PanelOf(type).SetData(type, standing.Rank, standing.Score);
     }
@@ -130,7 +129,7 @@ public sealed class RankDialog() : LadderDialog(
 
     private void ShowSeason(message_proto_arena_info_ack info)
     {
-        BindText("leftTime", Language.GetArenaUI(TimeLeftText) + Utils.FormatTimeToDHM(info.LeftTime));
+        BindText("leftTime", Wording.TimeLeft(info.LeftTime));
         BindText("matchName", Language.FormatArenaUI(FinalNameText, info.SeasonId));
         BindText("stepMatchName", Language.FormatArenaUI(PreliminaryNameText, info.SeasonId));
         ShowRedDots();

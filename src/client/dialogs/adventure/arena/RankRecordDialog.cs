@@ -12,12 +12,12 @@ public sealed class RankRecordDialog() : HeroRecordDialog(TitleRow, 1 + 2 * Rows
 
     public void SetData(message_proto_arena_record_ack answer)
     {
-        Sheet.Write(TitleRow, row => row.SetText(MainData.Instance.GetArenaTitleName(answer.Record?.Arena)));
+        Sheet.Write(TitleRow, row => row.SetText(Data.GetArenaTitleName(answer.Record?.Arena)));
         ShowRecord(TitleRow + 1, answer.Record?.RankRecord);
         ShowRecord(TitleRow + 1 + RowsEach, answer.Record?.MatchRecord);
     }
 
-    protected override void OnShown() => ProtocolManager.Instance.SendProtoArenaRecordReq();
+    protected override void OnShown() => Server.SendProtoArenaRecordReq();
 
     private void ShowRecord(int row, arena_record_base? record)
     {

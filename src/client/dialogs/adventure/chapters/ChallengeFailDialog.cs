@@ -4,7 +4,6 @@ namespace Dialog;
 public sealed class ChallengeFailDialog : DroviDialogBase
 {
     private const int TitleText = 8;
-    private const int ConfirmText = 16;
     private const int LostText = 304;
 
     private readonly List<StrongerView> _strongerViews = [];
@@ -14,7 +13,7 @@ public sealed class ChallengeFailDialog : DroviDialogBase
         base.Init(gameObject);
         BindTitle(Language.GetDefaultUI(TitleText));
         BindText("msgText", Language.GetNormalName(LostText));
-        BindButton("confirmBtn", Language.GetNormalName(ConfirmText), HideSelf);
+        BindConfirmButton(HideSelf);
         BindBackdrop();
         DroviManager.CreateScrollViewItemAsync<StrongerView>(AddRows);
     }
@@ -25,15 +24,14 @@ public sealed class ChallengeFailDialog : DroviDialogBase
         if (show)
             _strongerViews.ForEach(row => row.SetValid());
         else
-            MainRiskDialog.Uncover();
+            DialogFigures.ShowChapterHero();
     }
 
     private void AddRows(StrongerView template)
     {
         for (var type = 0; type < StrongerView.TypeCount && !IsDestroyed; type++)
         {
-            var row = template.Owner.Clone(GetPanel("option").Owner).Require<StrongerView>();
-            row.Init();
+            var row = template.Owner.CopyCell<StrongerView>(GetPanel("option").Owner);
             row.SetData(this, type);
             _strongerViews.Add(row);
         }

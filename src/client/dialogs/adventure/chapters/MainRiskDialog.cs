@@ -1,19 +1,13 @@
 using Quillan.GameLogic;
 using Quillan.Network;
+using static DataChangeType;
 
 namespace Dialog;
 
 /// <summary>The map of the current chapter: a button for each level, and the hero standing on the one to win next.</summary>
 public sealed class MainRiskDialog() : DroviDialogBase(
-    DataChangeType.explore_battle_info,
-    DataChangeType.explore_battle_challenge,
-    DataChangeType.battle_over,
-    DataChangeType.explore_hide,
-    DataChangeType.battle_report,
-    DataChangeType.on_illusion_select,
-    DataChangeType.on_boss_challenge,
-    DataChangeType.on_expedition_red_dot,
-    DataChangeType.user_load_data_finish)
+    DataChangeType.explore_battle_info, explore_battle_challenge, battle_over, explore_hide, battle_report, on_illusion_select,
+    on_boss_challenge, on_expedition_red_dot, user_load_data_finish)
 {
     private const int MaxBattleNum = (int)GLOBAL_DEFINE.ExploreBattleNum;
     private const int ChapterText = 43;
@@ -32,8 +26,6 @@ public sealed class MainRiskDialog() : DroviDialogBase(
     private int _exploreId;
     private int _curBattleIndex;
     private bool _result;
-
-    private static MainData Data => MainData.Instance;
 
     public override void Init(SceneObject gameObject)
     {
@@ -68,32 +60,29 @@ public sealed class MainRiskDialog() : DroviDialogBase(
             case DataChangeType.explore_battle_info:
                 SetInfo(args);
                 break;
-            case DataChangeType.explore_battle_challenge:
+            case explore_battle_challenge:
                 _result = args.At<bool>(0);
                 break;
-            case DataChangeType.battle_report when args.At<int>(0) == (int)BATTLE_TYPE.Explore:
+            case battle_report when args.At<int>(0) == (int)BATTLE_TYPE.Explore:
                 HideCharacter();
                 break;
-            case DataChangeType.battle_over when args.At<int>(0) == (int)BATTLE_TYPE.Explore:
+            case battle_over when args.At<int>(0) == (int)BATTLE_TYPE.Explore:
                 OnChapterChallengeResult();
                 break;
-            case DataChangeType.explore_hide:
+            case explore_hide:
                 HideSelf();
                 break;
-            case DataChangeType.on_illusion_select:
+            case on_illusion_select:
                 UpdateWearShow();
                 break;
-            case DataChangeType.on_expedition_red_dot:
+            case on_expedition_red_dot:
                 UpdateExpeditionRedDot();
                 break;
-            case DataChangeType.user_load_data_finish when IsShowIng && Battle.Instance.IsOver:
+            case user_load_data_finish when IsShowIng && Battle.Instance.IsOver:
                 AskForChapterIfUnknown();
                 break;
         }
     }
-
-    /// <summary>Gives the screen its hero back, if it exists. For the dialogs that cover it to call as they close.</summary>
-    public static void Uncover() => Ui.CallDialogMethod(nameof(MainRiskDialog), nameof(ShowCharacter));
 
     public DroviButton GetLevel(int index) => GetButton($"level_{index}");
 
@@ -158,7 +147,7 @@ public sealed class MainRiskDialog() : DroviDialogBase(
         for (var index = 0; index < MaxBattleNum; index++)
             SetLevel(index, UnclearedSprite, isOpen: false);
 
-        ProtocolManager.Instance.SendProtoExploreInfoReq();
+        Server.SendProtoExploreInfoReq();
     }
 
     private void LayOutLevels(int currentBattleId)
@@ -177,7 +166,7 @@ public sealed class MainRiskDialog() : DroviDialogBase(
     private void SetLevel(int index, string sprite, bool isOpen)
     {
         var button = GetLevel(index);
-        button.SetSprite("base", sprite, nativeSize: true);
+        button.SetSprite(Atlases.Base, sprite, nativeSize: true);
         button.SetValid(isOpen);
     }
 
@@ -193,7 +182,7 @@ public sealed class MainRiskDialog() : DroviDialogBase(
         if (_curBattleIndex > 0)
             SetLevel(_curBattleIndex, UnclearedSprite, isOpen: true);
         else
-            ProtocolManager.Instance.SendProtoExploreInfoReq();
+            Server.SendProtoExploreInfoReq();
     }
 
     private void OpenLevel(object args)

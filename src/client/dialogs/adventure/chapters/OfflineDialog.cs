@@ -12,6 +12,6 @@ public sealed class OfflineDialog : DroviDialogBase
     private void Close()
     {
         HideSelf();
-        MainRiskDialog.Uncover();
+        DialogFigures.ShowChapterHero();
     }
 }

@@ -58,7 +58,7 @@ public sealed class RiskLevelDialog() : MonsterDialog(
             return;
 
         ShowMonster();
-        ProtocolManager.Instance.SendProtoExploreChallengeDetailReq(_exploreId);
+        Server.SendProtoExploreChallengeDetailReq(_exploreId);
     }
 
     public override void OnDataChanged(DataChangeType type, object[] args)
@@ -94,7 +94,7 @@ public sealed class RiskLevelDialog() : MonsterDialog(
         _itemViews.Show(Data.ExploreChapterAwards);
         _levelItemViews.Show(level.Awards);
         SetMonster(level.MonsterId);
-        ProtocolManager.Instance.SendProtoRankLookupExploreReq(exploreId);
+        Server.SendProtoRankLookupExploreReq(exploreId);
     }
 
     public void SetChallengeCount(int count)
@@ -124,7 +124,7 @@ public sealed class RiskLevelDialog() : MonsterDialog(
     private void Close()
     {
         HideSelf();
-        MainRiskDialog.Uncover();
+        DialogFigures.ShowChapterHero();
     }
 
     private void Challenge()
@@ -133,7 +133,7 @@ public sealed class RiskLevelDialog() : MonsterDialog(
         Data.StopEnqueueTips = true;
 
         // The server knows which level is next.
-        ProtocolManager.Instance.SendProtoExploreChallengeReq(exploreId: 0);
+        Server.SendProtoExploreChallengeReq(exploreId: 0);
     }
 
     private void InspectMonster()
@@ -162,13 +162,13 @@ public sealed class RiskLevelDialog() : MonsterDialog(
             return;
 
         HideMonster();
-        Ui.CreateInstanceAsync<EquipPreviewDialog>(dialog => dialog.SetData(player));
+        EquipPreviewDialog.Open(player);
     }
 
     private void WatchRecord()
     {
         HideOptions();
         if (SelectedHolder is not null)
-            ProtocolManager.Instance.SendProtoRankLookupExploreReportReq(_exploreId, _curSelectId);
+            Server.SendProtoRankLookupExploreReportReq(_exploreId, _curSelectId);
     }
 }

@@ -34,13 +34,13 @@ public sealed class StrongerView : DroviScrollViewItem
         _type = type >= 0 && type < TypeCount ? type : BagPage;
         SetValid();
         BindText("funcName", Language.GetNormalName(Ways[_type].Text));
-        GetImage("icon").SetSprite("base", Ways[_type].Icon);
+        GetImage("icon").SetSprite(Atlases.Base, Ways[_type].Icon);
     }
 
     /// <summary>Greys the row while the hero's level has not opened its function.</summary>
     public void SetValid()
     {
-        var data = MainData.Instance;
+        var data = Data;
         var isOpen = data.MainCharacter?.Level >= data.GetOpenLevel(Ways[_type].Function);
         GetImage("icon").SetGray(!isOpen);
         GetButton("gotoBtn").SetValid(isOpen);

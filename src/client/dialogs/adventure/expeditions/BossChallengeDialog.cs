@@ -30,7 +30,7 @@ public sealed class BossChallengeDialog() : DroviDialogBase(
     {
         base.Show(show);
         if (show)
-            ProtocolManager.Instance.SendProtoExploreExpeditionListReq();
+            Server.SendProtoExploreExpeditionListReq();
         else
             _expeditions.Clear();
     }
@@ -74,6 +74,6 @@ public sealed class BossChallengeDialog() : DroviDialogBase(
     private void Close()
     {
         HideSelf();
-        MainRiskDialog.Uncover();
+        DialogFigures.ShowChapterHero();
     }
 }

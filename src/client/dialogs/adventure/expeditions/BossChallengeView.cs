@@ -21,7 +21,7 @@ public sealed class BossChallengeView : DroviScrollViewItem
     private explore_expedition_data _data = new();
     private ItemView _award = null!;
 
-    private int SecondsLeft => (int)Math.Max(0, _data.Timestamp - (long)MainData.Instance.ServerTime - 1);
+    private int SecondsLeft => Data.SecondsUntil(_data.Timestamp - 1L);
 
     public override void Init()
     {
@@ -111,9 +111,9 @@ public sealed class BossChallengeView : DroviScrollViewItem
 
     private void OfferToCancel() => Ui.confirmDialog?.SetData(ConfirmMessageType.ExpeditionCancel, _data.ChapterId);
 
-    private void AskPriceOfSpeedUp() => ProtocolManager.Instance.SendProtoExploreExpeditionConsumeReq(_data.ChapterId);
+    private void AskPriceOfSpeedUp() => Server.SendProtoExploreExpeditionConsumeReq(_data.ChapterId);
 
-    private void Claim() => ProtocolManager.Instance.SendProtoExploreExpeditionAwardReq(_data.ChapterId, video: false);
+    private void Claim() => Server.SendProtoExploreExpeditionAwardReq(_data.ChapterId, video: false);
 
     private void ClaimByAdvert() => TapManager.Instance.ShowVideo(WX_AD_ID.ChapterBoss, _data.ChapterId);
 }

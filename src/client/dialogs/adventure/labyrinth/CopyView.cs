@@ -25,7 +25,7 @@ public sealed class CopyView : DroviScrollViewItem
         var entriesLeft = Math.Max(0, info.Rhs - info.Lhs);
         BindText("title", $"{Language.GetMapName(info.MapId)}({entriesLeft}/{info.Rhs})");
         BindText("desc", Language.GetMapDescribe(info.MapId));
-        GetImage("banner").SetSprite("adventure", BannerOf(info.MapId));
+        GetImage("banner").SetSprite(Atlases.Adventure, BannerOf(info.MapId));
 
         var button = GetButton("challengeBtn");
         button.titleText = Language.GetNormalName(info.Doing ? ContinueText : ChallengeText);
@@ -52,6 +52,6 @@ public sealed class CopyView : DroviScrollViewItem
 
         _dialog?.Hide(true);
         var mapId = _info.MapId == CopyMaps.Maze && IsAtMazeTop ? CopyMaps.MazeTop : _info.MapId;
-        ProtocolManager.Instance.SendProtoEnterCopyReq(mapId, transId: 0);
+        Server.SendProtoEnterCopyReq(mapId, transId: 0);
     }
 }

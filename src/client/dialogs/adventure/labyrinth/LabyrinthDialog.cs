@@ -34,7 +34,7 @@ public sealed class LabyrinthDialog() : DroviDialogBase(DataChangeType.on_copy_l
     {
         base.Show(show);
         if (show)
-            ProtocolManager.Instance.SendProtoCopyListReq();
+            Server.SendProtoCopyListReq();
     }
 
     public override void OnDataChanged(DataChangeType type, object[] args) =>

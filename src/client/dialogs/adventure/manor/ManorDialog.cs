@@ -15,6 +15,6 @@ public sealed class ManorDialog : DroviDialogBase
         BindCloseButton();
         GetButton("rankBtn").Show(false);
         foreach (var building in Buildings)
-            BindButton(building, () => MainData.Instance.ShowErrorCode(ERROR.IsNotOpen));
+            BindButton(building, () => Data.ShowErrorCode(ERROR.IsNotOpen));
     }
 }

@@ -27,7 +27,7 @@ public sealed class ChallengeInfoView : DroviScrollViewItem
 
     private Opponent? Current => _opponents.ElementAtOrDefault(curRankIdx);
 
-    private int LevelStep => IsStep ? MainData.Instance.MainCharacter?.LevelStep ?? 1 : 0;
+    private int LevelStep => IsStep ? Data.HeroStep : 0;
 
     public override void Init()
     {
@@ -71,7 +71,7 @@ public sealed class ChallengeInfoView : DroviScrollViewItem
         _opponents = [];
     }
 
-    public void DrawAgain() => ProtocolManager.Instance.SendProtoPvpRandomEnemyReq(LevelStep);
+    public void DrawAgain() => Server.SendProtoPvpRandomEnemyReq(LevelStep);
 
     private void ShowOpponent(int index)
     {
@@ -99,7 +99,7 @@ public sealed class ChallengeInfoView : DroviScrollViewItem
 
         return IsStep
             ? Language.GetTitleName(player.TitleId)
-            : Language.FormatArenaUI(PvpLevelText, MainData.Instance.GetPvpLevel(player.PvpExp));
+            : Language.FormatArenaUI(PvpLevelText, Data.GetPvpLevel(player.PvpExp));
     }
 
     private void SetVisible(bool visible)
@@ -118,7 +118,7 @@ public sealed class ChallengeInfoView : DroviScrollViewItem
     }
 
     /// <summary>The hero may be among those drawn, and is no opponent as long as there are others.</summary>
-    private bool CanChallenge() => _opponents.Length < 2 || Current?.Feature.Uid != MainData.Instance.MainCharacter?.UID;
+    private bool CanChallenge() => _opponents.Length < 2 || Current?.Feature.Uid != Hero?.UID;
 
     private void Page(int direction)
     {
@@ -132,7 +132,7 @@ public sealed class ChallengeInfoView : DroviScrollViewItem
             return;
 
         var ownPanel = IsStep ? pvpDialog.stepMatchInfo : pvpDialog.matchInfo;
-        ProtocolManager.Instance.SendProtoPvpChallengeReq(opponent.Feature.Uid, LevelStep, ownPanel.rankNum, opponent.Rank);
+        Server.SendProtoPvpChallengeReq(opponent.Feature.Uid, LevelStep, ownPanel.rankNum, opponent.Rank);
     }
 
     private void LookUp()
@@ -141,7 +141,7 @@ public sealed class ChallengeInfoView : DroviScrollViewItem
             return;
 
         pvpDialog.HideCharacter();
-        Ui.CreateInstanceAsync<EquipPreviewDialog>(preview => preview.SetData(opponent.Snapshot));
+        EquipPreviewDialog.Open(opponent.Snapshot);
     }
 
     private sealed record Opponent(battle_binary_data Snapshot, int Rank)

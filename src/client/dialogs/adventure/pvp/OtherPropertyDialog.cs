@@ -66,18 +66,12 @@ public sealed class OtherPropertyDialog : DroviDialogBase
     private void ShowSheet(string name)
     {
         BindTitle(name);
-        _rows.Fill(ShownTypes, (row, type) =>
-        {
-            if (type is PROPERTY_TYPE attribute)
-                row.SetData(attribute, _property, potential: false, other: false);
-            else
-                row.SetData((SPECIAL_TYPE)type, _property);
-        });
+        _rows.Fill(ShownTypes, (row, type) => row.ShowEntry(type, _property));
     }
 
     private void Close()
     {
         HideSelf();
-        Ui.CallDialogMethod(nameof(RiskLevelDialog), nameof(RiskLevelDialog.ShowMonster));
+        DialogFigures.ShowLevelMonster();
     }
 }

@@ -40,7 +40,7 @@ public sealed class PvpDialog() : LadderDialog(
         BindText("matchName", Language.GetArenaUI(TotalAreaText));
         BindText("stepMatchName", Language.GetArenaUI(StepAreaText));
         BindText("topPro", Language.GetArenaUI(BonusHeadingText));
-        Tabs.SetTitles([.. new[] { ChallengeTabText, StepTabText, TotalTabText }.Select(Language.GetArenaUI)]);
+        Tabs.SetTitles(Language.GetArenaUI, ChallengeTabText, StepTabText, TotalTabText);
         foreach (var (step, button) in stepBtnDic)
             button.titleText = Language.GetArenaUI(RankInfo.StepNameBase + step);
 
@@ -108,11 +108,10 @@ public sealed class PvpDialog() : LadderDialog(
         Server.SendProtoPvpInfoReq();
         _challengeInfo.DrawAgain();
         _stepChallengeInfo.DrawAgain();
-        BindText("myStep", Language.GetArenaUI(RankInfo.StepNameBase + HeroStep));
+        BindText("myStep", Language.GetArenaUI(RankInfo.StepNameBase + Data.HeroStep));
     }
 
-    protected override void Inspect(battle_binary_data player) =>
-        Ui.CreateInstanceAsync<EquipPreviewDialog>(preview => preview.SetData(player));
+    protected override void Inspect(battle_binary_data player) => EquipPreviewDialog.Open(player);
 
     protected override void ShowStanding(RANK_TYPE type, Standing standing)
     {
@@ -138,8 +137,8 @@ public sealed class PvpDialog() : LadderDialog(
 
         var level = Data.GetPvpLevel(PvpExp);
         var bonus = FormattableString.Invariant($"{level * (int)GLOBAL_DEFINE.PvpPropertyPercent / 100f:F1}%");
-        BindText("topInc", $"{Language.GetNormalName(DamageUpText)}:{bonus}");
-        BindText("topDec", $"{Language.GetNormalName(DamageCutText)}:{bonus}");
+        BindText("topInc", Wording.CaptionedTightly(DamageUpText, bonus));
+        BindText("topDec", Wording.CaptionedTightly(DamageCutText, bonus));
         BindText("topRewardPercent", Language.FormatArenaUI(RewardBonusText, level));
     }
 

@@ -24,8 +24,8 @@ public sealed class PvpReportDialog() : PvpStatisticsDialog(DataChangeType.on_pv
         _totalReports = BindList<ReportItemView>("topScrollView");
         _stepReports = BindList<ReportItemView>("stepScrollView");
         _tabs = GetTabPanel("tabPanel");
-        _tabs.SetTitles([.. new[] { StatisticsText, TotalReportsText, StepReportsText }.Select(Language.GetDefaultUI)]);
-        _tabs.onClick = LoadTab;
+        _tabs.SetTitles(Language.GetDefaultUI, StatisticsText, TotalReportsText, StepReportsText);
+        _tabs.AddListener(LoadTab);
     }
 
     public override void Show(bool show)
@@ -63,8 +63,8 @@ public sealed class PvpReportDialog() : PvpStatisticsDialog(DataChangeType.on_pv
             return;
 
         if (tab == StatisticsTab)
-            ProtocolManager.Instance.SendProtoPvpRecordReq();
+            Server.SendProtoPvpRecordReq();
         else
-            ProtocolManager.Instance.SendProtoPvpReportListReq(tab == TotalTab ? TotalList : StepList);
+            Server.SendProtoPvpReportListReq(tab == TotalTab ? TotalList : StepList);
     }
 }

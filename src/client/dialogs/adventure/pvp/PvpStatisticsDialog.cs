@@ -18,7 +18,7 @@ public abstract class PvpStatisticsDialog(params DataChangeType[] datatypes)
     protected override void Close()
     {
         base.Close();
-        Ui.CallDialogMethod(nameof(PvpDialog), nameof(PvpDialog.ShowCharacter));
+        DialogFigures.ShowDuelists();
     }
 
     private void ShowRecord(int row, pvp_record_data? record)

@@ -6,15 +6,15 @@ namespace Dialog;
 public sealed class ReportItemView : DroviScrollViewItem
 {
     private const int DuelistsText = 336;
-    private const string WonColor = "#FFB400";
-    private const string LostColor = "#969696";
+    private const string WonColor = TextColor.Gold;
+    private const string LostColor = TextColor.Grey;
 
     public void SetData(pvp_list_item duel)
     {
-        var heroAttacked = duel.AtkUid == MainData.Instance.MainCharacter?.UID;
+        var heroAttacked = duel.AtkUid == Hero?.UID;
         BindText("title", Language.FormatArenaUI(DuelistsText, duel.AtkName, duel.DefName));
-        GetImage("challengeIcon").SetSprite("base", heroAttacked ? "function_icon_battle" : "function_icon_powerup");
+        GetImage("challengeIcon").SetSprite(Atlases.Base, heroAttacked ? "function_icon_battle" : "function_icon_powerup");
         GetImage("winIcon").SetColor(duel.Win == heroAttacked ? WonColor : LostColor);
-        BindButton("displayBtn", () => ProtocolManager.Instance.SendProtoPvpReportViewReq(duel.ReportId));
+        BindButton("displayBtn", () => Server.SendProtoPvpReportViewReq(duel.ReportId));
     }
 }

@@ -6,7 +6,7 @@ public sealed class AwardBands(WidgetHost host)
 {
     private readonly CellList<RankAwardView> _rows = new(host.GetScrollView("scrollView"));
 
-    public UIFollow selected { get; } = host.GetImage("selected").Owner.Require<UIFollow>();
+    public UIFollow selected { get; } = host.GetMarker("selected");
 
     /// <summary>The frame goes to the last band that holds the rank, and stays where it was if none does.</summary>
     public void Show(IEnumerable<arena_rank_award> bands, int rank) => _rows.Fill(bands, (row, band) =>

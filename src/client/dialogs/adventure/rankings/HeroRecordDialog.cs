@@ -22,7 +22,7 @@ public abstract class HeroRecordDialog(int firstRow, int rowCount, params DataCh
         if (!show)
             return;
 
-        BindText("userName", Language.FormatArenaUI(HeroNameText, MainData.Instance.MainCharacter?.Name ?? ""));
+        BindText("userName", Language.FormatArenaUI(HeroNameText, Hero?.Name ?? ""));
         OnShown();
     }
 

@@ -32,12 +32,6 @@ public abstract class LadderDialog(RANK_TYPE stepType, RANK_TYPE totalType, para
 
     public RankInfo stepMatchInfo { get; private set; } = null!;
 
-    protected static MainData Data => MainData.Instance;
-
-    protected static ProtocolManager Server => ProtocolManager.Instance;
-
-    protected static int HeroStep => Data.MainCharacter?.LevelStep ?? 1;
-
     protected DroviTabPanel Tabs { get; private set; } = null!;
 
     protected abstract RankViewType TotalRowType { get; }
@@ -54,7 +48,7 @@ public abstract class LadderDialog(RANK_TYPE stepType, RANK_TYPE totalType, para
         _totalRows = BindList<RankView>("totalRankView");
         _options = new RankOptions(this, Inspect);
         Tabs = GetTabPanel("tabPanel");
-        Tabs.onClick = OnTabSelected;
+        Tabs.AddListener(OnTabSelected);
         foreach (var step in Enumerable.Range(1, StepCount))
             stepBtnDic[step] = BindButton($"step_{step}", () => SelectStep(step));
 
@@ -94,7 +88,7 @@ public abstract class LadderDialog(RANK_TYPE stepType, RANK_TYPE totalType, para
     protected RankInfo PanelOf(RANK_TYPE type) => type == totalType ? matchInfo : stepMatchInfo;
 
     protected void AskForStanding(RANK_TYPE type) =>
-        Server.SendProtoRankLookupSelfReq(type, type == stepType ? HeroStep : 0, CurrentSeason);
+        Server.SendProtoRankLookupSelfReq(type, type == stepType ? Data.HeroStep : 0, CurrentSeason);
 
     protected void OnStanding(message_proto_rank_lookup_self_ack answer)
     {
@@ -134,7 +128,7 @@ public abstract class LadderDialog(RANK_TYPE stepType, RANK_TYPE totalType, para
 
     private void ShowHero()
     {
-        if (Data.MainCharacter is not { } hero)
+        if (Hero is not { } hero)
             return;
 
         BindText("myName", hero.NameElement);
@@ -158,7 +152,7 @@ public abstract class LadderDialog(RANK_TYPE stepType, RANK_TYPE totalType, para
                 AskForStanding(totalType);
                 break;
             case StepTab:
-                SelectStep(HeroStep);
+                SelectStep(Data.HeroStep);
                 break;
             case TotalTab:
                 Server.SendProtoRankLookupReq(totalType, 0, LastPosition, 0);
@@ -176,7 +170,7 @@ public abstract class LadderDialog(RANK_TYPE stepType, RANK_TYPE totalType, para
         else if (_stepRankScoreDic.TryGetValue(selected, out var ranking))
             _stepRows.Fill(ranking, FillRow);
 
-        if (selected != HeroStep)
+        if (selected != Data.HeroStep)
             ShowNoOwnRank();
         else if (isNew)
             AskForStanding(stepType);

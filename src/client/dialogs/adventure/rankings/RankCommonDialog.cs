@@ -21,7 +21,7 @@ public sealed class RankCommonDialog() : DroviDialogBase(DataChangeType.on_explo
         _ownRow = GetCell<RankView>("RankView");
         _ownRow.rankViewType = RankViewType.Explore;
         _rows = new CellList<RankView>(GetScrollView("scrollView"), template: _ownRow.Owner);
-        _options = new RankOptions(this, Inspect);
+        _options = new RankOptions(this, EquipPreviewDialog.Open);
     }
 
     public override void Show(bool show)
@@ -32,20 +32,17 @@ public sealed class RankCommonDialog() : DroviDialogBase(DataChangeType.on_explo
         if (show)
             return;
 
-        MainRiskDialog.Uncover();
-        Ui.CallDialogMethod(nameof(WorldBossDialog), nameof(WorldBossDialog.ShowMonster));
+        DialogFigures.ShowChapterHero();
+        DialogFigures.ShowWorldBoss();
     }
 
     public override void OnDataChanged(DataChangeType type, object[] args) =>
         SetExploreRankInfo(args.At<message_proto_rank_explore_rank_ack>(0));
 
     /// <summary>Asks for the ranking whose type and length were last given to <see cref="MainData.SetRankTypeNum"/>.</summary>
-    public void QueryRankData(int periodId) => ProtocolManager.Instance.SendProtoRankExploreRankReq(periodId);
+    public void QueryRankData(int periodId) => Server.SendProtoRankExploreRankReq(periodId);
 
     public void SetBattleData(battle_binary_data data, Vector2 position) => _options.Open(data, position);
-
-    private static void Inspect(battle_binary_data player) =>
-        Ui.CreateInstanceAsync<EquipPreviewDialog>(preview => preview.SetData(player));
 
     private void SetExploreRankInfo(message_proto_rank_explore_rank_ack ranking)
     {
@@ -56,7 +53,7 @@ public sealed class RankCommonDialog() : DroviDialogBase(DataChangeType.on_explo
         var entries = RankScore.Parse(ranking.Entities, ranking.Scores);
         _rows.Fill(entries, ShowEntry);
 
-        var heroUid = MainData.Instance.MainCharacter?.UID;
+        var heroUid = Hero?.UID;
         if (entries.LastOrDefault(entry => entry.Data.EntityData.Feature?.Uid == heroUid) is { } own)
             ShowEntry(_ownRow, own);
         else

@@ -54,8 +54,6 @@ public sealed class RankInfo : Component
 
     private static LanguageManager Language => LanguageManager.Instance;
 
-    private static int HeroStep => Data.MainCharacter?.LevelStep ?? 1;
-
     public void Init()
     {
         buyBtn.titleText = Language.GetNormalName(BuyText);
@@ -67,7 +65,7 @@ public sealed class RankInfo : Component
     {
         (this.type, this.rankNum) = (type, rankNum);
         rank.Text = Language.FormatArenaUI(PvpRankText, rankNum);
-        if (PvpAwardConfigMgr.Instance.FindBand(type == RANK_TYPE.Pvp ? TotalAwardGroup : HeroStep, rankNum) is not { } band)
+        if (PvpAwardConfigMgr.Instance.FindBand(type == RANK_TYPE.Pvp ? TotalAwardGroup : Data.HeroStep, rankNum) is not { } band)
             return;
 
         if (type == RANK_TYPE.Pvp)
@@ -87,7 +85,7 @@ public sealed class RankInfo : Component
         userName.Text = Data.MainCharacter?.NameElement;
         this.leftCount.Text = Language.FormatArenaUI(PvpCountText, leftCount, maxCount);
         if (type == RANK_TYPE.StepPvp)
-            step.Text = Language.FormatArenaUI(PvpStepText, Language.GetArenaUI(StepNameBase + HeroStep));
+            step.Text = Language.FormatArenaUI(PvpStepText, Language.GetArenaUI(StepNameBase + Data.HeroStep));
 
         buyBtn.Show(leftCount == 0);
         buyBtn.SetValid(Data.GetItemCount(CURRENCY_ID.Diamond) >= (int)GLOBAL_DEFINE.PvpBuyCountPrice);
@@ -118,7 +116,7 @@ public sealed class RankInfo : Component
         }
         else if (type == RANK_TYPE.ArenaSeasonPreliminary)
         {
-            step.Text = Language.FormatArenaUI(ArenaStepText, HeroStep);
+            step.Text = Language.FormatArenaUI(ArenaStepText, Data.HeroStep);
             ShowMatchesLeft(info.StepMaxCount, arena.StepChallengeCount, arena.AddStepTime);
         }
     }
@@ -128,13 +126,13 @@ public sealed class RankInfo : Component
 
     private void ShowMatchesLeft(int max, int used, long refillTime)
     {
-        var minutes = (int)MathF.Ceiling(Math.Max(0, refillTime - Data.ServerTime) / SecondsPerMinute);
+        var minutes = (int)MathF.Ceiling(Data.SecondsUntil(refillTime) / SecondsPerMinute);
         leftCount.Text = Language.FormatArenaUI(used == 0 ? FullCountText : RefillingCountText, max - used, max, minutes);
     }
 
     private void OfferChallenge()
     {
-        DroviManager.instance.CallDialogMethod(nameof(PvpDialog), nameof(PvpDialog.HideCharacter));
+        DialogFigures.HideDuelists();
         DroviManager.instance.confirmDialog?.SetData(ConfirmMessageType.PvpBuyCount, type == RANK_TYPE.StepPvp ? 1 : 0);
     }
 }

@@ -41,15 +41,14 @@ public abstract class RankRow : DroviScrollViewItem, IClickHandler
         var icon = GetImage("rankIcon");
         icon.Show(medal is not null);
         if (medal is not null)
-            icon.SetSprite("base", medal);
+            icon.SetSprite(Atlases.Base, medal);
     }
 
     protected void ShowPlayer(string name, entity_feature player)
     {
-        var title = player.TitleId > 0 ? $"<color='#FF00FF'>[{Language.GetTitleName(player.TitleId)}]</color>" : "";
+        var title = player.TitleId > 0 ? TextColor.Paint(TextColor.Magenta, $"[{Language.GetTitleName(player.TitleId)}]") : "";
         BindText("userName", name);
         BindText("level", $"lv.{player.Level}{title}");
-        GetImage("head").ShowHead(player.HeadId);
-        GetImage("headFrame").ShowHeadFrame(player.HeadFrameId);
+        this.ShowPortrait(player.HeadId, player.HeadFrameId);
     }
 }

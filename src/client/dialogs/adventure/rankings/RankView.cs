@@ -9,14 +9,14 @@ public sealed class RankView : RankRow
     /// <summary>Set it before the data.</summary>
     public RankViewType rankViewType { get; set; } = RankViewType.Max;
 
-    public static string PvpScoreText(int pvpExp) => Language.FormatArenaUI(PvpLevelText, MainData.Instance.GetPvpLevel(pvpExp));
+    public static string PvpScoreText(int pvpExp) => Language.FormatArenaUI(PvpLevelText, Data.GetPvpLevel(pvpExp));
 
     /// <summary>Shows the hero without a rank.</summary>
     public void ClearSelf()
     {
         ShowPosition(Unranked);
         BindText("score", Unranked);
-        if (MainData.Instance.MainCharacter is { } hero)
+        if (Hero is { } hero)
             ShowPlayer(hero.NameElement, hero.feature);
     }
 

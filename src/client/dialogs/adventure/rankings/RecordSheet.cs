@@ -11,7 +11,7 @@ public sealed class RecordSheet
     public RecordSheet(DroviPanel contents)
     {
         _contents = contents;
-        DroviManager.CreateScrollViewItemAsync<RecordView>(OnTemplateLoaded);
+        CellTemplates.Load<RecordView>(contents.Owner, OnTemplateLoaded);
     }
 
     /// <summary>Adds labelled rows that show zero.</summary>
@@ -33,25 +33,14 @@ public sealed class RecordSheet
         }
 
         if (!_recordViews.TryGetValue(id, out var row))
-        {
-            row = _recordViews[id] = _template.Clone(_contents.Owner).Require<RecordView>();
-            row.Init();
-        }
+            row = _recordViews[id] = _template.CopyCell<RecordView>(_contents.Owner);
 
         write(row);
     }
 
-    private void OnTemplateLoaded(RecordView template)
+    private void OnTemplateLoaded(SceneObject template)
     {
-        if (_contents.IsDestroyed)
-        {
-            template.Owner.Destroy();
-            return;
-        }
-
-        _template = template.Owner;
-        _template.IsActive = false;
-        _template.SetParent(_contents.Owner);
+        _template = template;
         _waiting?.Invoke();
         _waiting = null;
     }

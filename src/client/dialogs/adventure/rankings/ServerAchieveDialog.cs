@@ -20,7 +20,7 @@ public sealed class ServerAchieveDialog() : DroviDialogBase(DataChangeType.on_se
     {
         base.Show(show);
         if (show)
-            ProtocolManager.Instance.SendProtoServerAchieveReq();
+            Server.SendProtoServerAchieveReq();
     }
 
     public override void OnDataChanged(DataChangeType type, object[] args) =>

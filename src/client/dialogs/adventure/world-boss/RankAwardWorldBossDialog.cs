@@ -19,16 +19,16 @@ public sealed class RankAwardWorldBossDialog() : DroviDialogBase(
         BindCloseButton();
         BindBackdrop();
         _bands = new AwardBands(this);
-        _awardBtn = BindButton("awardBtn", ProtocolManager.Instance.SendProtoWorldBossGetRankAwardReq);
+        _awardBtn = BindButton("awardBtn", Server.SendProtoWorldBossGetRankAwardReq);
     }
 
     public override void Show(bool show)
     {
         base.Show(show);
         if (show)
-            ProtocolManager.Instance.SendProtoWorldBossRankAwardListReq();
+            Server.SendProtoWorldBossRankAwardListReq();
         else
-            Ui.CallDialogMethod(nameof(WorldBossDialog), nameof(WorldBossDialog.ShowMonster));
+            DialogFigures.ShowWorldBoss();
     }
 
     public override void OnDataChanged(DataChangeType type, object[] args)

@@ -1,20 +1,14 @@
 using Quillan.Network;
+using static DataChangeType;
 
 namespace Dialog;
 
 /// <summary>The boss that everyone fights for a period: the hero's damage and tries, and the three best on a podium.</summary>
 public sealed class WorldBossDialog() : MonsterDialog(
-    MonsterScale,
-    FirstFlagText,
-    DataChangeType.on_world_boss_top_rank,
-    DataChangeType.battle_report,
-    DataChangeType.battle_over,
-    DataChangeType.on_boss_challenge_list,
-    DataChangeType.on_boss_challenge,
-    DataChangeType.on_world_boss_get_award)
+    MonsterScale, FirstFlagText, on_world_boss_top_rank, battle_report, battle_over, on_boss_challenge_list, on_boss_challenge,
+    on_world_boss_get_award)
 {
     private const int TitleText = 38;
-    private const int TimeLeftText = 1;
     private const int ClaimText = 40;
     private const int ChallengeText = 143;
     private const int FirstFlagText = 166;
@@ -59,30 +53,30 @@ public sealed class WorldBossDialog() : MonsterDialog(
             return;
 
         ShowMonster();
-        ProtocolManager.Instance.SendProtoBossChallengeInfoReq();
+        Server.SendProtoBossChallengeInfoReq();
     }
 
     public override void OnDataChanged(DataChangeType type, object[] args)
     {
         switch (type)
         {
-            case DataChangeType.on_boss_challenge_list:
+            case on_boss_challenge_list:
                 SetData(args.At<message_proto_boss_challenge_info_ack>(0));
                 break;
-            case DataChangeType.on_boss_challenge:
+            case on_boss_challenge:
                 var fight = args.At<message_proto_boss_challenge_ack>(0);
                 (_worldBossData, _itemAwards) = (fight.WorldBoss, fight.Awards);
                 break;
-            case DataChangeType.battle_report when args.At<int>(0) == (int)BATTLE_TYPE.BossChallenge:
+            case battle_report when args.At<int>(0) == (int)BATTLE_TYPE.BossChallenge:
                 HideMonster();
                 break;
-            case DataChangeType.battle_over when args.At<int>(0) == (int)BATTLE_TYPE.BossChallenge:
+            case battle_over when args.At<int>(0) == (int)BATTLE_TYPE.BossChallenge:
                 OnBossChallengeResult();
                 break;
-            case DataChangeType.on_world_boss_top_rank:
+            case on_world_boss_top_rank:
                 SetRankInfo(args.At<message_proto_rank_explore_rank_ack>(0));
                 break;
-            case DataChangeType.on_world_boss_get_award:
+            case on_world_boss_get_award:
                 _worldBossData?.PeriodAward = true;
                 UpdateChallengeInfo();
                 break;
@@ -104,9 +98,7 @@ public sealed class WorldBossDialog() : MonsterDialog(
     private void SetData(message_proto_boss_challenge_info_ack info)
     {
         (_worldBossData, _leftTimeSec) = (info.WorldBoss, info.LeftTime);
-        BindText("leftTime", IsRunning
-            ? Language.GetArenaUI(TimeLeftText) + Utils.FormatTimeToDHM(_leftTimeSec)
-            : Language.GetNormalName(EndedText));
+        BindText("leftTime", IsRunning ? Wording.TimeLeft(_leftTimeSec) : Language.GetNormalName(EndedText));
         _challengeBtn.SetValid(IsRunning);
         SetMonster(info.BossId);
         UpdateChallengeInfo();
@@ -115,7 +107,7 @@ public sealed class WorldBossDialog() : MonsterDialog(
 
     private void UpdateChallengeInfo()
     {
-        if (_worldBossData is not { } standing || Data.MainCharacter is not { } hero)
+        if (_worldBossData is not { } standing || Hero is not { } hero)
             return;
 
         BindText("userName", hero.NameElement);
@@ -149,7 +141,7 @@ public sealed class WorldBossDialog() : MonsterDialog(
             return;
 
         Data.SetRankTypeNum((int)RankViewType.WorldBossTopRank, Holders.Count);
-        ProtocolManager.Instance.SendProtoRankExploreRankReq(_worldBossData.PeriodId);
+        Server.SendProtoRankExploreRankReq(_worldBossData.PeriodId);
     }
 
     private void SetRankInfo(message_proto_rank_explore_rank_ack ranking)
@@ -166,12 +158,12 @@ public sealed class WorldBossDialog() : MonsterDialog(
         if (HasAward())
         {
             HideMonster();
-            ProtocolManager.Instance.SendProtoWorldBossGetRankAwardReq();
+            Server.SendProtoWorldBossGetRankAwardReq();
             return;
         }
 
         Data.StopEnqueueTips = true;
-        ProtocolManager.Instance.SendProtoBossChallengeReq(MonsterId);
+        Server.SendProtoBossChallengeReq(MonsterId);
     }
 
     private void OnBossChallengeResult()

@@ -65,13 +65,13 @@ public sealed class CommonAwardDialog : DroviDialogBase
     private static void ShowCoveredFigures()
     {
         if (!Ui.IsShown(nameof(DestroyItemEasyDialog)) && !Ui.IsShown(nameof(CurrencyDialog)))
-            Main.Instance.Notify(DataChangeType.on_equip_character);
+            DialogFigures.ShowWearer();
 
         if (!Ui.IsShown(nameof(BossChallengeDialog)))
-            Ui.CallDialogMethod(nameof(MainRiskDialog), nameof(MainRiskDialog.ShowCharacter));
+            DialogFigures.ShowChapterHero();
 
         if (Ui.IsShown(nameof(WorldBossDialog)) && !Ui.IsShown(nameof(RankAwardWorldBossDialog)))
-            Ui.CallDialogMethod(nameof(WorldBossDialog), nameof(WorldBossDialog.ShowMonster));
+            DialogFigures.ShowWorldBoss();
     }
 
     /// <summary>A short row stands in the middle, and the window grows with the rows until they have to scroll.</summary>
@@ -91,6 +91,6 @@ public sealed class CommonAwardDialog : DroviDialogBase
             return;
 
         HideSelf();
-        MainData.Instance.guideManager.Process(GuideStep.CloseTasks);
+        Data.guideManager.Process(GuideStep.CloseTasks);
     }
 }

@@ -26,9 +26,7 @@ public sealed class ChatDialog() : DroviDialogBase(
     private DroviInputField _input = null!;
     private DroviPanel _draft = null!;
 
-    private static ChatManager Chat => MainData.Instance.chatManager;
-
-    private static ProtocolManager Server => ProtocolManager.Instance;
+    private static ChatManager Chat => Data.chatManager;
 
     public override void Init(SceneObject gameObject)
     {
@@ -122,7 +120,7 @@ public sealed class ChatDialog() : DroviDialogBase(
         if (_minMsgId == NoMessage || message.Uid < _minMsgId)
             _minMsgId = message.Uid;
 
-        var own = message.UserId == MainData.Instance.MainCharacter?.UID;
+        var own = message.UserId == Hero?.UID;
         _list.AddItem<ChatView>(RowTemplate(own)).SetData(message, own);
         if (list)
             return;

@@ -22,8 +22,7 @@ public sealed class ChatView : DroviScrollViewItem
         var isSystem = message.Type > 0;
         BindText("level", $"{(isSystem ? SystemLevel : message.Level)}");
         BindText("userName", isSystem ? Language.GetNormalName(SystemNameText) : message.UserName);
-        GetImage("head").ShowHead(message.HeadId);
-        GetImage("headFrame").ShowHeadFrame(message.HeadFrameId);
+        this.ShowPortrait(message.HeadId, message.HeadFrameId);
 
         Content.Text = ChatLink.NameMentionedItem(message.Content) switch
         {

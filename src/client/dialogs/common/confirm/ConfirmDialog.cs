@@ -17,8 +17,8 @@ public sealed class ConfirmDialog : PromptDialog
     public static IEnumerable<Wait> OnWxShare()
     {
         yield return Wait.Seconds(ShareRewardDelaySeconds);
-        if (!MainData.Instance.ScatterData.WxShare)
-            ProtocolManager.Instance.SendProtoWxShareRewardReq();
+        if (!Data.ScatterData.WxShare)
+            Server.SendProtoWxShareRewardReq();
     }
 
     public override void Init(SceneObject gameObject)

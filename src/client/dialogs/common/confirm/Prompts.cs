@@ -1,12 +1,13 @@
 using Quillan.Item;
 using Quillan.Network;
 using static Dialog.ConfirmMessageType;
+using static Dialog.DialogFigures;
 
 namespace Dialog;
 
 /// <summary>
 /// Every confirmation of the game: the id of its text, and what the answers do. A comment above a row lists the arguments
-/// that its callers pass.
+/// that its callers pass. Whoever asks over a figure hides it, and either answer brings it back.
 /// </summary>
 internal static class Prompts
 {
@@ -65,7 +66,7 @@ internal static class Prompts
             args => Server.SendProtoWearTitleReq(args.At<int>(0))),
         // The scroll's coloured name and its uid.
         [LearnSkill] = new(args => Text(242, args[0]), args => Learn(args.At<ulong>(1))),
-        [BuyPetCapacity] = new(_ => Text(335), Then(_ => Server.SendProtoPetBuyCapacityReq(), ShowPets), ShowPets)
+        [BuyPetCapacity] = new(_ => Text(335), Then(_ => Server.SendProtoPetBuyCapacityReq(), ShowPet), ShowPet)
         {
             CanConfirm = _ => Diamonds >= PetCapacityPrice,
         },
@@ -76,8 +77,8 @@ internal static class Prompts
         [DestroyEasy] = new(_ => Text(132), args => Server.SendProtoItemDestroyReq(args.At<IReadOnlyDictionary<ulong, int>>(0))),
         [ExtendPackage] = new(
             _ => BagPrice == 0 ? Text(BagAtLargestText) : Text(ExtendBagText, BagPrice),
-            Then(_ => Server.SendProtoPackageExtendReq(PACKAGE_TYPE.Default), ShowHero),
-            ShowHero)
+            Then(_ => Server.SendProtoPackageExtendReq(PACKAGE_TYPE.Default), ShowWearer),
+            ShowWearer)
         {
             CanConfirm = _ => BagPrice != 0 && Diamonds >= BagPrice,
         },
@@ -169,7 +170,7 @@ internal static class Prompts
 
     private static string LevelUpQuestion()
     {
-        var level = Data.MainCharacter?.Level ?? 0;
+        var level = Data.HeroLevel;
         var isBreak = (level + 1) % LevelsPerBreak == 0 && level <= LastLevelBeforeBreak;
         return isBreak ? Text(LevelBreakText) : Text(LevelUpText, level, level + 1);
     }
@@ -185,21 +186,10 @@ internal static class Prompts
 
     private static void Revive() => Data.MainCharacter?.Relive();
 
-    // Figures draw over every dialog, so whoever asks hides theirs, and the answer brings them back.
-    private static void ShowHero() => Main.Instance.Notify(DataChangeType.on_equip_character);
-
-    private static void ShowPets() => Main.Instance.Notify(DataChangeType.on_show_dialog_pet);
-
-    private static void ShowDuelists() => Ui.CallDialogMethod(nameof(PvpDialog), nameof(PvpDialog.ShowCharacter));
-
-    private static void ShowWorldBoss() => Ui.CallDialogMethod(nameof(WorldBossDialog), nameof(WorldBossDialog.ShowMonster));
-
-    private static void Close(string dialogName) => Ui.CallDialogMethod(dialogName, "Close");
-
     private static void Learn(ulong scrollUid)
     {
         Server.SendProtoSkillLeanReq(scrollUid);
-        Close(nameof(ItemDetailDialog));
+        Ui.GetDialog<ItemDetailDialog>()?.Close();
     }
 
     private static void Salvage(ulong uid)
@@ -211,13 +201,13 @@ internal static class Prompts
     private static void Wear(WEAR_POS pos, ulong uid)
     {
         Server.SendProtoWearItemReq(WEAR_TYPE.Equip, pos, PACKAGE_TYPE.Default, uid);
-        Close(nameof(EquipDetailDialog));
+        Ui.GetDialog<EquipDetailDialog>()?.Close();
     }
 
     private static void Share(Item item)
     {
-        Close(nameof(EquipDialog));
-        Close(nameof(EquipDetailDialog));
+        Ui.GetDialog<EquipDialog>()?.Close();
+        Ui.GetDialog<EquipDetailDialog>()?.Close();
         Ui.CreateInstanceAsync<ChatDialog>(chat => chat.SetInputItem(item));
     }
 

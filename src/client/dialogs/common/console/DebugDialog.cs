@@ -5,15 +5,16 @@ namespace Dialog;
 /// <summary>The game master's console. It sends commands as they are typed, and leaves all checks to the server.</summary>
 public sealed class DebugDialog : DroviDialogBase
 {
-    private const int Title = 1140;
+    private const int TitleText = 1140;
     private const int RowHeight = 43;
+    private const int CreatedRarity = 4;
     private const string NoticeHint = "如果间隔小于30则视为删除该类型的公告";
 
     private readonly OrderedDictionary<string, int> _configs = [];
     private CellList<DebugItemView> _results = null!;
-    private DroviImage _marker = null!;
+    private UIFollow _marker = null!;
 
-    private static ulong? HeroUid => MainData.Instance.MainCharacter?.UID;
+    private static ulong? HeroUid => Hero?.UID;
 
     public override void Init(SceneObject gameObject)
     {
@@ -21,14 +22,14 @@ public sealed class DebugDialog : DroviDialogBase
         foreach (var row in ItemConfigMgr.Instance.Items.Values)
             _configs.TryAdd($"{row.Id}-{Language.GetItemName(row.Id)}", row.Id);
 
-        BindWindow(Language.GetDefaultUI(Title));
+        BindWindow(Language.GetDefaultUI(TitleText));
         BindButton("searchbtn", SearchItem);
         BindButton("createbtn", CreateItem);
         BindButton("sendMailBtn", SendMail);
         BindButton("noticeBtn", SendNotice);
-        BindButton("match", () => ProtocolManager.Instance.SendProtoRankMatchReq(RANK_TYPE.ArenaSeasonPreliminary));
+        BindButton("match", () => Server.SendProtoRankMatchReq(RANK_TYPE.ArenaSeasonPreliminary));
         _results = BindList<DebugItemView>("searchScrollview", contentHeight: rows => RowHeight * rows);
-        _marker = GetImage("select");
+        _marker = GetMarker("select");
 
         GetInputField("inputnum").Text = "1";
         GetInputField("beginTimeInput").Text = "2023-08-18 23:59:58";
@@ -37,7 +38,7 @@ public sealed class DebugDialog : DroviDialogBase
         GetInputField("noticeInput").Text = string.Concat(Enumerable.Repeat(NoticeHint, 4));
     }
 
-    private static void Send(string command) => ProtocolManager.Instance.SendProtoGmCommandReq(command);
+    private static void Send(string command) => Server.SendProtoGmCommandReq(command);
 
     private void SearchItem()
     {
@@ -49,21 +50,15 @@ public sealed class DebugDialog : DroviDialogBase
         _results.Fill(_configs.Where(entry => entry.Key.Contains(wanted, StringComparison.Ordinal)), (row, entry) =>
         {
             row.SetData(entry.Key, entry.Value);
-            row.onClick = () => Mark(row);
+            row.onClick = () => _marker.Mark(row.Owner);
         });
         _results.Cells.FirstOrDefault()?.SetChecked(true);
-    }
-
-    private void Mark(DebugItemView row)
-    {
-        _marker.Owner.Require<UIFollow>().target = row.Owner;
-        _marker.Show(true);
     }
 
     private void CreateItem()
     {
         if (_results.Selected is { } row)
-            Send($"createitem|{HeroUid}|{row.itemId}|{Typed("inputnum")}|4");
+            Send($"createitem|{HeroUid}|{row.itemId}|{Typed("inputnum")}|{CreatedRarity}");
     }
 
     private void SendMail()

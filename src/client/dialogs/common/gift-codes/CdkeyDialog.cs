@@ -5,9 +5,7 @@ namespace Dialog;
 /// <summary>Redeems a gift code. It stays open, with the code in place, until the server accepts one.</summary>
 public sealed class CdkeyDialog() : DroviDialogBase(DataChangeType.on_cdkey_success)
 {
-    private const int Title = 7;
-    private const int OkText = 16;
-    private const int CancelText = 17;
+    private const int TitleText = 7;
     private const int EmptyCodeText = 60;
     private const int PlaceholderText = 232;
 
@@ -17,10 +15,10 @@ public sealed class CdkeyDialog() : DroviDialogBase(DataChangeType.on_cdkey_succ
     public override void Init(SceneObject gameObject)
     {
         base.Init(gameObject);
-        BindTitle(Language.GetDefaultUI(Title));
+        BindTitle(Language.GetDefaultUI(TitleText));
         BindBackdrop();
-        BindButton("cancelBtn", Language.GetNormalName(CancelText), HideSelf);
-        _confirmBtn = BindButton("confirmBtn", Language.GetNormalName(OkText), OnConfirm);
+        BindCancelButton();
+        _confirmBtn = BindConfirmButton(OnConfirm);
         _code = GetInputField("inputName");
         _code.HolderText = Language.GetNormalName(PlaceholderText);
     }
@@ -32,7 +30,7 @@ public sealed class CdkeyDialog() : DroviDialogBase(DataChangeType.on_cdkey_succ
             return;
 
         _code.Text = "";
-        _confirmBtn.ShowLockMask(MainData.Instance.GetOpenLevel(FUNCTIONAL_DEFINE.Cdkey));
+        _confirmBtn.ShowLockMask(Data.GetOpenLevel(FUNCTIONAL_DEFINE.Cdkey));
     }
 
     public override void OnDataChanged(DataChangeType type, object[] args) => HideSelf();
@@ -40,8 +38,8 @@ public sealed class CdkeyDialog() : DroviDialogBase(DataChangeType.on_cdkey_succ
     private void OnConfirm()
     {
         if (_code.Text.Length == 0)
-            MainData.Instance.ShowMessageTips(Language.GetNormalName(EmptyCodeText));
+            Data.ShowMessageTips(Language.GetNormalName(EmptyCodeText));
         else
-            ProtocolManager.Instance.SendProtoCdkeyExchangeReq(_code.Text.Trim());
+            Server.SendProtoCdkeyExchangeReq(_code.Text.Trim());
     }
 }

@@ -27,7 +27,7 @@ public sealed partial class ControlDialog
             if (field != value)
             {
                 field = value;
-                _callBtn.SetSprite("base", value ? "btn_auto_s" : "btn_auto");
+                _callBtn.SetSprite(Atlases.Base, value ? "btn_auto_s" : "btn_auto");
                 _callEffect.alpha = value ? 1 : 0;
                 UpdateCallRedDot();
             }
@@ -73,7 +73,7 @@ public sealed partial class ControlDialog
         if (hero.Target is null)
         {
             if (Map.FindNearEnemy(hero, AnyDistance) is null && CanCallOrStop() && isAtPost)
-                ProtocolManager.Instance.SendProtoBattleCallMonsterReq();
+                Server.SendProtoBattleCallMonsterReq();
         }
         else if (!isAtPost)
         {

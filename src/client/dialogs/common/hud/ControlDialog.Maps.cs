@@ -52,14 +52,14 @@ public sealed partial class ControlDialog
     public void UpdateCopyInfo()
     {
         var copy = Map.mapManager;
-        GetText("copyInfo").Text = $"{Language.GetMonsterName(copy.monsterId)}({copy.KillMonsterNum}/{copy.MonsterMaxNum})";
+        BindText("copyInfo", $"{Language.GetMonsterName(copy.monsterId)}({copy.KillMonsterNum}/{copy.MonsterMaxNum})");
     }
 
     public void UpdateBoxKey()
     {
         const int key = (int)CURRENCY_ID.BoxKey;
         if (IsInBoxCopy)
-            GetText("copyInfo").Text = $"{Language.GetItemName(key)}: {Data.GetItemCount(key)}";
+            BindText("copyInfo", $"{Language.GetItemName(key)}: {Data.GetItemCount(key)}");
     }
 
     private static void AskToExitCopy()

@@ -58,7 +58,7 @@ public sealed partial class ControlDialog
 
     private static void OpenEquipment()
     {
-        Ui.CallDialogMethod(nameof(MainRiskDialog), nameof(MainRiskDialog.HideCharacter));
+        DialogFigures.HideChapterHero();
         Ui.CreateInstanceAsync<EquipDialog>(equipment =>
         {
             equipment.InitBagItem();

@@ -11,13 +11,13 @@ public sealed partial class ControlDialog
 
     public void UpdateHead() => this.ShowPortrait(Hero);
 
-    public void UpdateGold() => GetText("gold_num").Text = $"{Data.GetItemCount(CURRENCY_ID.Gold)}";
+    public void UpdateGold() => BindText("gold_num", $"{Data.GetItemCount(CURRENCY_ID.Gold)}");
 
-    public void UpdateDiamond() => GetText("diamond_num").Text = $"{Data.GetItemCount(CURRENCY_ID.Diamond)}";
+    public void UpdateDiamond() => BindText("diamond_num", $"{Data.GetItemCount(CURRENCY_ID.Diamond)}");
 
     public void UpdateBossScroll()
     {
-        GetText("leftCallNum").Text = $"{Language.GetNormalName(ScrollsText)}:{BossScrolls}";
+        BindText("leftCallNum", Wording.CaptionedTightly(ScrollsText, BossScrolls));
         UpdateCallRedDot();
     }
 
@@ -37,7 +37,7 @@ public sealed partial class ControlDialog
         if (Hero is not { } hero)
             return;
 
-        GetText("level").Text = $"{hero.Level}";
+        BindText("level", $"{hero.Level}");
         UpdateExp();
         UpdateLocks();
         UpdateExpeditionRedDot();
@@ -51,7 +51,7 @@ public sealed partial class ControlDialog
         if (Hero is not { } hero)
             return;
 
-        GetText("userName").Text = hero.NameElement;
+        BindText("userName", hero.NameElement);
         hero.battleHud?.creatureName.Text = hero.NameElement;
     }
 
@@ -61,10 +61,10 @@ public sealed partial class ControlDialog
     {
         var (now, expiry) = (Data.ServerTime, Data.ScatterData.FreeAdsExpire);
         var days = now < expiry ? (expiry - now) / SecondsPerDay + 1 : 0;
-        GetText("freeAds").Text = Language.FormatNormalName(FreeAdsText, days);
+        BindText("freeAds", Language.FormatNormalName(FreeAdsText, days));
     }
 
     public void UpdateWearShow() => Hero?.DressAsPlayer();
 
-    public void UpdateDebugXY(int x, int y) => GetText("debugxy").Text = $"({x} , {y})";
+    public void UpdateDebugXY(int x, int y) => BindText("debugxy", $"({x} , {y})");
 }

@@ -6,7 +6,7 @@ namespace Dialog;
 // The card that offers a young hero better equipment from the bag. It stays until it is accepted.
 public sealed partial class ControlDialog
 {
-    private const int OkText = 16;
+    private const int ConfirmText = 16;
     private const int NoSuggestionsLevel = 50;
 
     private DroviImage _autoWear = null!;
@@ -36,7 +36,7 @@ public sealed partial class ControlDialog
     {
         _autoWear = GetImage("autoWear");
         _autoWear.Hide(true);
-        BindButton("autoWearBtn", Language.GetNormalName(OkText), AcceptSuggestion);
+        BindButton("autoWearBtn", Language.GetNormalName(ConfirmText), AcceptSuggestion);
     }
 
     private void Suggest(GearSuggestion suggestion)
@@ -45,7 +45,7 @@ public sealed partial class ControlDialog
         var cell = _autoWear.Owner.GetInTree<ItemView>(includeInactive: true) ?? Ui.CreateItemView(_autoWear.Owner);
         cell.isStatic = true;
         cell.Assign(suggestion.Item);
-        GetText("moreScore").Text = $"{suggestion.Gain}";
+        BindText("moreScore", $"{suggestion.Gain}");
         _autoWear.Show(true);
     }
 
@@ -53,7 +53,7 @@ public sealed partial class ControlDialog
     {
         _autoWear.Hide(true);
         if (autoUid != 0)
-            ProtocolManager.Instance.SendProtoWearItemReq(WEAR_TYPE.Equip, autoWearPos, PACKAGE_TYPE.Default, autoUid);
+            Server.SendProtoWearItemReq(WEAR_TYPE.Equip, autoWearPos, PACKAGE_TYPE.Default, autoUid);
 
         (_acceptedUid, autoUid) = (autoUid, 0);
     }

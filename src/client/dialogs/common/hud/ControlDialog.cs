@@ -25,10 +25,6 @@ public sealed partial class ControlDialog() : DroviDialogBase(
     /// <summary>The health bar of the hero's target.</summary>
     public BattleBloodHud battleBloodHud { get; private set; } = null!;
 
-    private static MainData Data => MainData.Instance;
-
-    private static Character? Hero => Data.MainCharacter;
-
     private static GameMap Map => GameMap.Instance;
 
     public override void Init(SceneObject gameObject)
@@ -163,7 +159,7 @@ public sealed partial class ControlDialog() : DroviDialogBase(
                 break;
             case on_purchase_notify:
                 GetButton("firstCashBtn").Hide(true);
-                ProtocolManager.Instance.SendProtoLevelGiftListReq();
+                Server.SendProtoLevelGiftListReq();
                 break;
             case on_level_gift_list:
                 UpdateLevelGift(args.FirstOrDefault() as message_proto_level_gift_list_ack);

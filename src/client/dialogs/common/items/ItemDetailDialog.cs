@@ -12,8 +12,6 @@ public sealed class ItemDetailDialog : DroviDialogBase
     private const int PriceText = 211;
     private const int NotForSaleText = 213;
 
-    private static readonly Vector2 CellPlace = new(50, -50);
-
     private ItemView _itemView = null!;
     private ItemView? _srcItemView;
     private bool _market;
@@ -26,10 +24,7 @@ public sealed class ItemDetailDialog : DroviDialogBase
     public override void Init(SceneObject gameObject)
     {
         base.Init(gameObject);
-        _itemView = Ui.CreateItemView(GetImage("root").Owner);
-        _itemView.isStatic = true;
-        _itemView.Owner.PinAt(Vector2.UnitY);
-        _itemView.Owner.AnchoredPosition = CellPlace;
+        _itemView = ItemView.CreateHeading(GetImage("root"));
 
         BindBackdrop();
         BindText("descName", Language.GetNormalName(DescriptionText));
@@ -69,14 +64,14 @@ public sealed class ItemDetailDialog : DroviDialogBase
 
         Describe(market: false);
         if (cell.Pos == ItemViewPos.Explore)
-            Ui.CallDialogMethod(nameof(RiskLevelDialog), nameof(RiskLevelDialog.HideMonster));
+            DialogFigures.HideLevelMonster();
 
         if (cell.IsInBag)
         {
-            if (MainData.Instance.itemManager.GetItem(cell.Uid) is null)
+            if (Data.itemManager.GetItem(cell.Uid) is null)
                 return;
 
-            Ui.CallDialogMethod(nameof(EquipDialog), nameof(EquipDialog.HideUICharacter));
+            DialogFigures.HideWearer(isPreview: false);
             _shareBtn.SetValid(true);
         }
 
@@ -114,16 +109,16 @@ public sealed class ItemDetailDialog : DroviDialogBase
             return;
 
         if (_srcItemView?.Pos == ItemViewPos.Explore)
-            Ui.CallDialogMethod(nameof(RiskLevelDialog), nameof(RiskLevelDialog.ShowMonster));
+            DialogFigures.ShowLevelMonster();
 
         _srcItemView.IfAlive()?.SetChecked(false);
         _srcItemView = null;
         if (!Ui.IsShown(nameof(CurrencyDialog)))
-            Main.Instance.Notify(DataChangeType.on_equip_character);
+            DialogFigures.ShowWearer();
     }
 
     private static bool HasEvolvedSkillOf(int scrollId) =>
-        MainData.Instance.MainCharacter?.skillManager.GetSkill(Item.GetConfigParam(scrollId)) is { Evolution: > 0 };
+        Hero?.skillManager.GetSkill(Item.GetConfigParam(scrollId)) is { Evolution: > 0 };
 
     /// <summary>An item that the table lacks, as from a forged link, must not show the previous one's icon.</summary>
     private void ShowInCell(item_base record)
@@ -141,7 +136,7 @@ public sealed class ItemDetailDialog : DroviDialogBase
 
         // A Chinese line should not end early at a space; an English one has nowhere else to break.
         var description = Language.GetItemDescribe(Shown.ItemId);
-        BindText("itemDesc", Language.IsEnglish ? description : description.Replace(' ', '\u00A0'));
+        BindText("itemDesc", Language.IsEnglish ? description : Wording.Unbroken(description));
     }
 
     private void PutOnMarket()

@@ -11,11 +11,11 @@ public sealed partial class ItemView : DroviScrollViewItem
     /// <summary>For <see cref="SetFrameColor"/>: whatever rarity the item has.</summary>
     public const int OwnRarity = -1;
 
-    private const string Atlas = "base";
     private const float DesignSize = 100;
     private const int FirstScrollId = 200000;
-    private const int LevelSuffixText = 3;
     private const int FirstScrollLabelText = 950;
+
+    private static readonly Vector2 HeadingPosition = new(50, -50);
 
     private readonly SpriteRequests _icons;
     private WEAR_POS _wearPos = WEAR_POS.Max;
@@ -116,6 +116,16 @@ public sealed partial class ItemView : DroviScrollViewItem
     /// <summary>The word that tells one skill scroll from the others.</summary>
     public static string ScrollLabel(int itemId) => Language.GetNormalName(FirstScrollLabelText + itemId % FirstScrollId);
 
+        /// <summary>The cell in the top left corner of a window that describes one item.</summary>
+    public static ItemView CreateHeading(DroviBase window)
+    {
+        var cell = Ui.CreateItemView(window.Owner);
+        cell.isStatic = true;
+        cell.Owner.PinAt(Vector2.UnitY);
+        cell.Owner.AnchoredPosition = HeadingPosition;
+        return cell;
+    }
+
     public override void Init()
     {
         base.Init();
@@ -139,10 +149,17 @@ public sealed partial class ItemView : DroviScrollViewItem
         LoadSprite();
         ShowLockState();
         if (Pos == ItemViewPos.MarketPos && item.IsEquip)
-            NumText = item.Level + Language.GetNormalName(LevelSuffixText);
+            NumText = Wording.WithLevelSuffix(item.Level);
     }
 
     public void Assign(Item source) => Assign(source.item);
+
+    /// <summary>For a cell of a list, which may have stood anywhere before.</summary>
+    public void Assign(Item source, ItemViewPos pos)
+    {
+        Pos = pos;
+        Assign(source);
+    }
 
     public void Assign(mail_base mail) => Assign(mail.ItemData);
 
@@ -228,14 +245,14 @@ public sealed partial class ItemView : DroviScrollViewItem
 
         LoadSprite();
         ShowLockState();
-        if (Pos == ItemViewPos.IllusionList && MainData.Instance.handbookManager.GetEquipHandBook(itemId) is { State: 0 })
+        if (Pos == ItemViewPos.IllusionList && Data.handbookManager.GetEquipHandBook(itemId) is { State: 0 })
             ShowRedDot(true);
     }
 
     private void LoadIcon(string name)
     {
         ChangeIcon(null);
-        _icons.FromAtlas(Atlas, name, ChangeIcon);
+        _icons.FromAtlas(Atlases.Base, name, ChangeIcon);
     }
 
     private void ShowLockState()
@@ -244,7 +261,7 @@ public sealed partial class ItemView : DroviScrollViewItem
         lockSate?.Show(isMarked);
         var cannotLock = item.LockState == (int)ITEM_LOCK_STATE.Invalid;
         if (isMarked)
-            lockSate?.SetSprite(Atlas, cannotLock ? "function_icon_clear" : $"function_icon_lock_{item.LockState}");
+            lockSate?.SetSprite(Atlases.Base, cannotLock ? "function_icon_clear" : $"function_icon_lock_{item.LockState}");
     }
 
     private void HideMarks()

@@ -51,7 +51,7 @@ public sealed class LoginDialog() : DroviDialogBase(
                 SetLoadingValue(Convert.ToSingle(args[0], CultureInfo.InvariantCulture));
                 break;
             case DataChangeType.logininfo_changed:
-                ProtocolManager.Instance.SetLoginGate(args.At<string>(0), Convert.ToInt32(args[1], CultureInfo.InvariantCulture));
+                Server.SetLoginGate(args.At<string>(0), Convert.ToInt32(args[1], CultureInfo.InvariantCulture));
                 break;
             case DataChangeType.login_query_user_info:
                 HideSelf();
@@ -77,8 +77,8 @@ public sealed class LoginDialog() : DroviDialogBase(
         GetUIBase("topleft").Show(show);
         GetUIBase("loading").Hide(show);
         SetLoadingValue(0);
-        BindText("codeVerson", $"{Language.GetNormalName(CodeVersionText)}:{MainData.Instance.VersionCode}");
-        BindText("resVersion", $"{Language.GetNormalName(ResourceVersionText)}:{MainData.Instance.VersionRes}");
+        BindText("codeVerson", Wording.CaptionedTightly(CodeVersionText, Data.VersionCode));
+        BindText("resVersion", Wording.CaptionedTightly(ResourceVersionText, Data.VersionRes));
         if (show)
             LoadLastLoginInfo();
     }
@@ -87,6 +87,6 @@ public sealed class LoginDialog() : DroviDialogBase(
     {
         GetUIBase("bottom").Hide(true);
         if (AuthManager.Instance is { } auth)
-            ProtocolManager.Instance.GetLoginAddress(auth.LoginAddress, auth.LoginPoint);
+            Server.GetLoginAddress(auth.LoginAddress, auth.LoginPoint);
     }
 }

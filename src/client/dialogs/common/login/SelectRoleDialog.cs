@@ -34,8 +34,6 @@ public sealed class SelectRoleDialog() : DroviDialogBase(DataChangeType.login_fi
     /// <summary>The figure of the create panel, while there is one.</summary>
     public Character? showCharacter => _preview.Figure;
 
-    private static MainData Data => MainData.Instance;
-
     public override void Init(SceneObject gameObject)
     {
         base.Init(gameObject);
@@ -176,12 +174,12 @@ public sealed class SelectRoleDialog() : DroviDialogBase(DataChangeType.login_fi
     private void Enter()
     {
         if (Data.login_user_infos.Count > 0 && SelectUid() is var uid and not 0)
-            ProtocolManager.Instance.SendProtoLoginMainReq(Data.Account, Data.Username, uid, AnyJob, DefaultSex);
+            Server.SendProtoLoginMainReq(Data.Account, Data.Username, uid, AnyJob, DefaultSex);
     }
 
     private void Create()
     {
         if (_name.Text.Length > 0)
-            ProtocolManager.Instance.SendProtoLoginMainReq(Data.Account, _name.Text, uid: 0, (int)job, DefaultSex);
+            Server.SendProtoLoginMainReq(Data.Account, _name.Text, uid: 0, (int)job, DefaultSex);
     }
 }

@@ -4,7 +4,6 @@ namespace Dialog;
 public sealed class MailAwardDialog : DroviDialogBase
 {
     private const int TitleText = 25;
-    private const int OkText = 16;
     private const int AwardsText = 280;
 
     private MailAttachment _attachment = null!;
@@ -16,14 +15,14 @@ public sealed class MailAwardDialog : DroviDialogBase
         base.Init(gameObject);
         BindTitle(Language.GetDefaultUI(TitleText));
         BindText("context", Language.GetNormalName(AwardsText));
-        BindButton("confirmBtn", Language.GetNormalName(OkText), HideSelf);
+        BindConfirmButton(HideSelf);
         _attachment = new MailAttachment(GetPanel("items"));
     }
 
     public void SetData(ulong mailId)
     {
         MailId = mailId;
-        if (MainData.Instance.mailManager.GetMail(mailId) is { } mail)
+        if (Data.mailManager.GetMail(mailId) is { } mail)
             _attachment.Show(mail);
     }
 }

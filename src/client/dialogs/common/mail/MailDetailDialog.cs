@@ -15,7 +15,7 @@ public sealed class MailDetailDialog : DroviDialogBase
 
     public ulong MailId { get; private set; }
 
-    private mail_base? Mail => MainData.Instance.mailManager.GetMail(MailId);
+    private mail_base? Mail => Data.mailManager.GetMail(MailId);
 
     public override void Init(SceneObject gameObject)
     {
@@ -33,20 +33,20 @@ public sealed class MailDetailDialog : DroviDialogBase
         if (Mail is not { } mail)
             return;
 
-        BindText("titleText", MainData.Instance.GetMailTitle(mail.MailDefine));
-        BindText("msgText", MainData.Instance.GetMailContent(mail.MailDefine));
+        BindText("titleText", Data.GetMailTitle(mail.MailDefine));
+        BindText("msgText", Data.GetMailContent(mail.MailDefine));
         GetButton("receiveBtn").titleText = Language.GetNormalName(mail is { Recv: 0, ItemId: not 0 } ? ClaimText : DeleteText);
         _attachment.Show(mail, gray: mail.Recv != 0);
         if (mail.Read == 0)
-            ProtocolManager.Instance.SendProtoMailReadReq(MailId);
+            Server.SendProtoMailReadReq(MailId);
     }
 
     private void ClaimOrDelete()
     {
         HideSelf();
         if (Mail is { Recv: 0 })
-            ProtocolManager.Instance.SendProtoMailRecvReq(MailId);
+            Server.SendProtoMailRecvReq(MailId);
         else if (Mail is not null)
-            ProtocolManager.Instance.SendProtoMailDelReq(MailId);
+            Server.SendProtoMailDelReq(MailId);
     }
 }

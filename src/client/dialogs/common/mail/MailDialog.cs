@@ -1,11 +1,11 @@
 using Quillan.GameLogic;
+using static DataChangeType;
 
 namespace Dialog;
 
 /// <summary>The mailbox: unclaimed mail first, with buttons to claim the next one and to delete what is done with.</summary>
 public sealed class MailDialog() : DroviDialogBase(
-    DataChangeType.on_mail_list, DataChangeType.on_mail_add, DataChangeType.on_mail_del, DataChangeType.on_mail_read,
-    DataChangeType.on_mail_recv)
+    on_mail_list, on_mail_add, on_mail_del, on_mail_read, on_mail_recv)
 {
     private const int TitleText = 26;
     private const int ClaimText = 182;
@@ -15,7 +15,7 @@ public sealed class MailDialog() : DroviDialogBase(
 
     private CellList<MailItemView> _list = null!;
 
-    private static MailManager Mailbox => MainData.Instance.mailManager;
+    private static MailManager Mailbox => Data.mailManager;
 
     public override void Init(SceneObject gameObject)
     {
@@ -29,11 +29,11 @@ public sealed class MailDialog() : DroviDialogBase(
 
     public override void OnDataChanged(DataChangeType type, object[] args)
     {
-        if (type == DataChangeType.on_mail_recv)
+        if (type == on_mail_recv)
             OnRecvSuccess(args.At<ulong>(0));
 
         // Reading a mail must not move it away from under the player's finger.
-        if (type != DataChangeType.on_mail_read)
+        if (type != on_mail_read)
             RefreshMailList();
     }
 

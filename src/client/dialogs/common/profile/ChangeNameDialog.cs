@@ -3,13 +3,13 @@ namespace Dialog;
 /// <summary>Renames the hero, for a rename card.</summary>
 public sealed class ChangeNameDialog() : RenameDialog(DataChangeType.on_change_name)
 {
-    private const int Title = 9;
+    private const int TitleText = 9;
     private const int CardsNeeded = 1;
 
     public override void Init(SceneObject gameObject)
     {
         base.Init(gameObject);
-        BindTitle(Language.GetDefaultUI(Title));
+        BindTitle(Language.GetDefaultUI(TitleText));
     }
 
     public override void Show(bool show)
@@ -26,7 +26,8 @@ public sealed class ChangeNameDialog() : RenameDialog(DataChangeType.on_change_n
     {
         var cards = Data.GetItemCount(CURRENCY_ID.NameScroll);
         var cardName = Language.GetItemName((int)CURRENCY_ID.NameScroll);
-        GetText("currency").Text = $"{cardName}<color='{Tools.GetColor(CardsNeeded, cards)}'>({CardsNeeded}</color>/{cards})";
+        var cost = TextColor.Paint(Tools.GetColor(CardsNeeded, cards), $"({CardsNeeded}");
+        BindText("currency", $"{cardName}{cost}/{cards})");
         GetButton("confirmBtn").SetValid(cards >= CardsNeeded);
     }
 
@@ -38,5 +39,5 @@ public sealed class ChangeNameDialog() : RenameDialog(DataChangeType.on_change_n
         HideSelf();
     }
 
-    private void ShowCurrentName() => GetText("curName").Text = Data.MainCharacter?.Name;
+    private void ShowCurrentName() => BindText("curName", Hero?.Name);
 }

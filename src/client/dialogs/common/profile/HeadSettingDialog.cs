@@ -6,9 +6,7 @@ namespace Dialog;
 /// <summary>Lets the player pick a head and a frame from the collection. Opening it counts as having seen them all.</summary>
 public sealed class HeadSettingDialog : DroviDialogBase
 {
-    private const int Title = 22;
-    private const int OkText = 16;
-    private const int CancelText = 17;
+    private const int TitleText = 22;
     private const int CellsPerLine = 3;
     private const int WholeCollection = 0;
 
@@ -20,14 +18,14 @@ public sealed class HeadSettingDialog : DroviDialogBase
 
     public int headFrameId => _frames.ChosenId;
 
-    private static HandbookManager Handbook => MainData.Instance.handbookManager;
+    private static HandbookManager Handbook => Data.handbookManager;
 
     public override void Init(SceneObject gameObject)
     {
         base.Init(gameObject);
-        BindWindow(Language.GetDefaultUI(Title));
-        BindButton("confirmBtn", Language.GetNormalName(OkText), Confirm);
-        BindButton("cancelBtn", Language.GetNormalName(CancelText), HideSelf);
+        BindWindow(Language.GetDefaultUI(TitleText));
+        BindConfirmButton(Confirm);
+        BindCancelButton();
         _heads = BindPicker<HeadView>("headScrollView", "headSelected", "head");
         _frames = BindPicker<HeadFrameView>("headFrameScrollView", "headFrameSelected", "headFrame");
     }
@@ -45,7 +43,7 @@ public sealed class HeadSettingDialog : DroviDialogBase
     /// <summary>Lists the collection, and starts the choice afresh from what the hero wears.</summary>
     public void UpdateShow()
     {
-        if (MainData.Instance.MainCharacter is not { } hero)
+        if (Hero is not { } hero)
             return;
 
         this.ShowPortrait(hero);
@@ -61,21 +59,21 @@ public sealed class HeadSettingDialog : DroviDialogBase
     {
         var (sawHeads, sawFrames) = (Handbook.ClearHeadHandBookRedDot(), Handbook.ClearHeadFrameHandBookRedDot());
         if (sawHeads)
-            ProtocolManager.Instance.SendProtoHandbookLookupRpt(HANDBOOK_TYPE.Head, WholeCollection);
+            Server.SendProtoHandbookLookupRpt(HANDBOOK_TYPE.Head, WholeCollection);
         if (sawFrames)
-            ProtocolManager.Instance.SendProtoHandbookLookupRpt(HANDBOOK_TYPE.HeadFrame, WholeCollection);
+            Server.SendProtoHandbookLookupRpt(HANDBOOK_TYPE.HeadFrame, WholeCollection);
         if (sawHeads || sawFrames)
             Main.Instance.Notify(DataChangeType.on_handbook_head_red_dot);
     }
 
     private Picker<TCell> BindPicker<TCell>(string list, string marker, string preview) where TCell : PortraitCell, new() =>
-        new(BindList<TCell>(list, CellsPerLine), GetImage(marker).Owner.Require<UIFollow>(), GetImage(preview));
+        new(BindList<TCell>(list, CellsPerLine), GetMarker(marker), GetImage(preview));
 
     private void Confirm()
     {
         HideSelf();
         if (headId > 0 || headFrameId > 0)
-            ProtocolManager.Instance.SendProtoChangeHeadReq(headId, headFrameId);
+            Server.SendProtoChangeHeadReq(headId, headFrameId);
     }
 
     /// <summary>One of the two lists, with its marker and its half of the preview.</summary>
@@ -95,7 +93,7 @@ public sealed class HeadSettingDialog : DroviDialogBase
         {
             ChosenId = cell.Id;
             cell.ShowIn(preview);
-            Mark(cell);
+            marker.Mark(cell.Owner);
         }
 
         private void MarkWorn(int wornId)
@@ -103,13 +101,7 @@ public sealed class HeadSettingDialog : DroviDialogBase
             if (wornId == 0 && list.Cells.FirstOrDefault() is { } first)
                 Choose(first);
             else
-                Mark(list.Cells.FirstOrDefault(cell => cell.Id == wornId));
-        }
-
-        private void Mark(TCell? cell)
-        {
-            marker.target = cell?.Owner;
-            marker.Show(cell is not null);
+                marker.Mark(list.Cells.FirstOrDefault(cell => cell.Id == wornId)?.Owner);
         }
     }
 }

@@ -3,10 +3,9 @@ using Quillan.Item;
 
 namespace Dialog;
 
-/// <summary>The hero's portrait, in a dialog that has the images "head" and "headFrame".</summary>
+/// <summary>A player's portrait, in a dialog or a cell that has the images "head" and "headFrame".</summary>
 public static class Portraits
 {
-    private const string Atlas = "base";
     private const int AnyEntry = 0;
 
     /// <summary>Whether the collection holds a head or a frame that the player has not seen.</summary>
@@ -16,15 +15,18 @@ public static class Portraits
 
     public static void ShowPortrait(this WidgetHost host, Creature? hero)
     {
-        if (hero is null)
-            return;
-
-        host.GetImage("head").ShowHead(hero.HeadId);
-        host.GetImage("headFrame").ShowHeadFrame(hero.HeadFrameId);
+        if (hero is not null)
+            host.ShowPortrait(hero.HeadId, hero.HeadFrameId);
     }
 
-    public static void ShowHead(this DroviImage image, int headId) => image.SetSprite(Atlas, Item.GetHeadIconName(headId));
+    public static void ShowPortrait(this WidgetHost host, int headId, int frameId)
+    {
+        host.GetImage("head").ShowHead(headId);
+        host.GetImage("headFrame").ShowHeadFrame(frameId);
+    }
+
+    public static void ShowHead(this DroviImage image, int headId) => image.SetSprite(Atlases.Base, Item.GetHeadIconName(headId));
 
     public static void ShowHeadFrame(this DroviImage image, int frameId) =>
-        image.SetSprite(Atlas, Item.GetHeadFrameIconName(frameId));
+        image.SetSprite(Atlases.Base, Item.GetHeadFrameIconName(frameId));
 }

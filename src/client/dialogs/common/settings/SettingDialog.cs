@@ -7,7 +7,7 @@ namespace Dialog;
 public sealed class SettingDialog() : DroviDialogBase(
     on_change_name, login_query_user_info, on_handbook_head_red_dot, on_head_change, on_bind_account, on_delete_account)
 {
-    private const int Title = 34;
+    private const int TitleText = 34;
     private const int GiftCodeTitle = 7;
     private const int ServerFeatsTitle = 500;
     private const int CodeVersionText = 13;
@@ -33,12 +33,10 @@ public sealed class SettingDialog() : DroviDialogBase(
 
     private static GameSetting Settings => GameSetting.Instance;
 
-    private static Character? Hero => MainData.Instance.MainCharacter;
-
     public override void Init(SceneObject gameObject)
     {
         base.Init(gameObject);
-        BindWindow(Language.GetDefaultUI(Title), Close);
+        BindWindow(Language.GetDefaultUI(TitleText), Close);
         BindImage("headFrame", () => Ui.GetInstance<HeadSettingDialog>());
         BindButton("changeNameBtn", () => Ui.GetInstance<ChangeNameDialog>());
         BindButton("copyBtn", CopyIdentity);
@@ -64,9 +62,9 @@ public sealed class SettingDialog() : DroviDialogBase(
         if (!show)
             return;
 
-        ShowFact("serverTime", ServerTimeText, Utils.TimestampToYearMonthDay(MainData.Instance.ServerTime));
+        ShowFact("serverTime", ServerTimeText, Utils.TimestampToYearMonthDay(Data.ServerTime));
         RefreshData();
-        GetButton("serverAchieveBtn").ShowLockMask(MainData.Instance.GetOpenLevel(FUNCTIONAL_DEFINE.ServerAchieve));
+        GetButton("serverAchieveBtn").ShowLockMask(Data.GetOpenLevel(FUNCTIONAL_DEFINE.ServerAchieve));
 
         var signIn = AuthManager.Instance;
         ShowFact("codeVersion", CodeVersionText, signIn?.codeVersion);
@@ -86,7 +84,7 @@ public sealed class SettingDialog() : DroviDialogBase(
                 HideSelf();
                 break;
             case on_change_name:
-                GetText("userName").Text = Hero?.Name;
+                BindText("userName", Hero?.Name);
                 break;
             case on_head_change:
                 UpdateHead();
@@ -110,9 +108,9 @@ public sealed class SettingDialog() : DroviDialogBase(
         UpdateFpsModule();
         _hasChanged = hadChanged;
 
-        GetText("level").Text = $"{Hero?.Level}";
-        GetText("userName").Text = Hero?.Name;
-        GetText("userId").Text = $"UID:{Hero?.ShowUID}";
+        BindText("level", $"{Hero?.Level}");
+        BindText("userName", Hero?.Name);
+        BindText("userId", $"UID:{Hero?.ShowUID}");
         UpdateHead();
         UpdateHeadRedDot();
     }
@@ -157,7 +155,7 @@ public sealed class SettingDialog() : DroviDialogBase(
     private static void CopyIdentity()
     {
         Game.Device.Clipboard.Text = $"name:{Hero?.Name}\nUID:{Hero?.ShowUID}";
-        MainData.Instance.ShowTips(Language.GetNormalName(CopiedText));
+        Data.ShowTips(Language.GetNormalName(CopiedText));
     }
 
     private void BindPrompt(string name, int title, ConfirmMessageType prompt) =>
@@ -191,8 +189,7 @@ public sealed class SettingDialog() : DroviDialogBase(
 
     private void ShowSoundState(string toggle, int text) => GetToggle(toggle).Text = Language.GetNormalName(text);
 
-    private void ShowFact(string name, int label, string? value) =>
-        GetText(name).Text = $"{Language.GetNormalName(label)}: {value}";
+    private void ShowFact(string name, int label, string? value) => BindText(name, Wording.Captioned(label, value));
 
     private void Close()
     {

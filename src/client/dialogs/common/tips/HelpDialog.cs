@@ -5,7 +5,10 @@ public sealed class HelpDialog : DroviDialogBase
 {
     private const int TitleText = 700;
 
-    public string Content { get => GetText("content").Text; set => GetText("content").Text = value; }
+    public string Content { get => GetText("content").Text; set => BindText("content", value); }
+
+    public static void Open(int helpText) =>
+        Ui.CreateInstanceAsync<HelpDialog>(help => help.Content = Language.GetNormalName(helpText));
 
     public override void Init(SceneObject gameObject)
     {
@@ -17,6 +20,6 @@ public sealed class HelpDialog : DroviDialogBase
     private void Close()
     {
         HideSelf();
-        Main.Instance.Notify(DataChangeType.on_show_dialog_pet);
+        DialogFigures.ShowPet();
     }
 }

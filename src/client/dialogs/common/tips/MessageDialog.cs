@@ -14,5 +14,5 @@ public sealed class MessageDialog : PromptDialog
         }
     }
 
-    protected override void OnConfirm() => Ui.CallDialogMethod(nameof(PvpDialog), nameof(PvpDialog.ShowCharacter));
+    protected override void OnConfirm() => DialogFigures.ShowDuelists();
 }

@@ -19,7 +19,7 @@ public sealed class SkillNameTips : Component
     public void loadSprite(Vector2 position, string spriteName)
     {
         Pos = position;
-        ResourceManager.Instance.LoadSpriteFromAtlas("base", spriteName, (asset, _) =>
+        ResourceManager.Instance.LoadSpriteFromAtlas(Atlases.Base, spriteName, (asset, _) =>
         {
             if (IsDestroyed)
                 return;

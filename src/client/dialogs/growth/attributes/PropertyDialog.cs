@@ -1,11 +1,11 @@
 using Quillan.GameLogic;
+using static DataChangeType;
 
 namespace Dialog;
 
 /// <summary>The hero's character sheet, where potential points are assigned and levels are bought by hand.</summary>
 public sealed class PropertyDialog() : OverPanelDialog(
-    DataChangeType.on_potential, DataChangeType.on_potential_inner, DataChangeType.level_changed,
-    DataChangeType.on_potential_reset, DataChangeType.exp_changed)
+    on_potential, on_potential_inner, level_changed, on_potential_reset, exp_changed)
 {
     private const int TitleText = 31;
     private const int ConfirmText = 16;
@@ -40,8 +40,6 @@ public sealed class PropertyDialog() : OverPanelDialog(
         }
     }
 
-    private static int HeroLevel => (int)(Data.MainCharacter?.Level ?? 0);
-
     private static IEnumerable<Enum> ListedAttributes =>
     [
         .. Enum.GetValues<PROPERTY_TYPE>().Where(type => !Invalid(type)),
@@ -66,7 +64,7 @@ public sealed class PropertyDialog() : OverPanelDialog(
         BindButton("confirm", Language.GetNormalName(ConfirmText), AskToAssign);
         BindButton("levelUp", Language.GetNormalName(LevelUpText), AskToLevelUp);
         BindButton("resetBtn", () => Ui.confirmDialog?.SetData(ConfirmMessageType.ResetPotential));
-        BindButton("helpBtn", () => Ui.CreateInstanceAsync<HelpDialog>(help => help.Content = Language.GetNormalName(HelpText)));
+        BindButton("helpBtn", () => HelpDialog.Open(HelpText));
 
         foreach (var (type, row) in Primaries)
             _primaries[type] = GetCell<PropertyView>(row);
@@ -88,16 +86,16 @@ public sealed class PropertyDialog() : OverPanelDialog(
     {
         switch (type)
         {
-            case DataChangeType.level_changed:
+            case level_changed:
                 OnLevelUp();
                 break;
-            case DataChangeType.exp_changed:
+            case exp_changed:
                 UpdateLevelUpRedDot();
                 break;
-            case DataChangeType.on_potential or DataChangeType.on_potential_reset:
+            case on_potential or on_potential_reset:
                 UpdatePotential();
                 break;
-            case DataChangeType.on_potential_inner:
+            case on_potential_inner:
                 UpdateBaseProperty();
                 break;
         }
@@ -109,7 +107,7 @@ public sealed class PropertyDialog() : OverPanelDialog(
         _levelUpExp.SetLevelUpExp();
         _level.SetLevel();
         _property.CalcMainCharacterProperty();
-        _attributes.Fill(ListedAttributes, ShowAttribute);
+        _attributes.Fill(ListedAttributes, (row, type) => row.ShowEntry(type, _property));
 
         // The list copies this row, and hides what it copies.
         _hasExp.Show(true);
@@ -138,7 +136,8 @@ public sealed class PropertyDialog() : OverPanelDialog(
     public void OnLevelUp()
     {
         UpdatePotential();
-        GetButton("levelUp").SetValid(Data.GetItemCount(CURRENCY_ID.Exp) >= Data.GetLevelUpExp(0) && HeroLevel < HighestLevel);
+        var hasExp = Data.GetItemCount(CURRENCY_ID.Exp) >= Data.GetLevelUpExp(0);
+        GetButton("levelUp").SetValid(hasExp && Data.HeroLevel < HighestLevel);
         UpdateLevelUpRedDot();
     }
 
@@ -149,25 +148,17 @@ public sealed class PropertyDialog() : OverPanelDialog(
     /// <summary>Tells the player which slot is behind, if that is what stands in the way.</summary>
     public bool CheckLevelUpCondition()
     {
-        if (HeroLevel >= HighestLevel)
+        if (Data.HeroLevel >= HighestLevel)
             return false;
-        if (!LevelBreak.Follows(HeroLevel))
+        if (!LevelBreak.Follows(Data.HeroLevel))
             return true;
-        if (LevelUpConfigMgr.Instance.GetItem(HeroLevel + 1) is not { } demands)
+        if (LevelUpConfigMgr.Instance.GetItem(Data.HeroLevel + 1) is not { } demands)
             return false;
         if (LevelBreak.FirstShortfall(demands) is not { } shortfall)
             return true;
 
         Data.ShowMessageTips(shortfall);
         return false;
-    }
-
-    private void ShowAttribute(PropertyView row, Enum type)
-    {
-        if (type is PROPERTY_TYPE attribute)
-            row.SetData(attribute, _property, potential: false, other: false);
-        else
-            row.SetData((SPECIAL_TYPE)type, _property);
     }
 
     private void ShowPool() => BindText("potentialValue", $"{PotentialPoint}");

@@ -15,8 +15,8 @@ public sealed class PropertyView : DroviScrollViewItem
     private const int HighestLevel = (int)GLOBAL_DEFINE.UserMaxLevel;
     private const float ListPadding = 10;
     private const float RepeatSeconds = 0.1f;
-    private const string AssignedColor = "#68D5ED";
-    private const string PendingColor = "#96FF1E";
+    private const string AssignedColor = TextColor.Blue;
+    private const string PendingColor = TextColor.Lime;
 
     /// <summary>From the name text of each primary stat to those of the attributes that it raises.</summary>
     private static readonly Dictionary<int, int[]> RaisedNames = new()
@@ -37,9 +37,9 @@ public sealed class PropertyView : DroviScrollViewItem
     /// <summary>The assigned points are those of the previewed player.</summary>
     public bool IsPreview { get; set; }
 
-    public string nameText { get => GetText("name").Text; set => GetText("name").Text = value; }
+    public string nameText { get => GetText("name").Text; set => BindText("name", value); }
 
-    public string valueText { get => GetText("value").Text; set => GetText("value").Text = value; }
+    public string valueText { get => GetText("value").Text; set => BindText("value", value); }
 
     /// <summary>Points added to this row and not yet confirmed.</summary>
     public int Point
@@ -52,8 +52,6 @@ public sealed class PropertyView : DroviScrollViewItem
             OnBtnChange();
         }
     }
-
-    private static MainData Data => MainData.Instance;
 
     public static float ListHeight(int rows) => rows * RowHeight + ListPadding;
 
@@ -89,11 +87,20 @@ public sealed class PropertyView : DroviScrollViewItem
     public void SetData(SPECIAL_TYPE type, Property property) =>
         ShowLine(Language.GetSpEffectName(type), Property.RateText(property.GetProperty(type)));
 
+    /// <summary>A row of a sheet that lists attributes and special effects together.</summary>
+    public void ShowEntry(Enum type, Property property, bool potential = false)
+    {
+        if (type is PROPERTY_TYPE attribute)
+            SetData(attribute, property, potential, other: false);
+        else
+            SetData((SPECIAL_TYPE)type, property);
+    }
+
     public void SetHasExp() => ShowLine(Language.GetNormalName(HeldExpText), $"{Data.GetItemCount(CURRENCY_ID.Exp)}");
 
     public void SetLevelUpExp() => ShowLine(Language.GetNormalName(NeededExpText), $"{Data.GetLevelUpExp(0)}");
 
-    public void SetLevel() => ShowLine(Language.GetNormalName(LevelText), $"{Data.MainCharacter?.Level}/{HighestLevel}");
+    public void SetLevel() => ShowLine(Language.GetNormalName(LevelText), $"{Hero?.Level}/{HighestLevel}");
 
     /// <summary>Drops the unconfirmed points without telling anyone.</summary>
     public void Clear()
@@ -127,7 +134,7 @@ public sealed class PropertyView : DroviScrollViewItem
             return "";
 
         var names = string.Join("、", raised.Select(Language.GetNormalName));
-        return EquipmentLines.Grey($"[{Language.GetNormalName(RaisesText)}{names}]");
+        return TextColor.Paint(TextColor.Grey, $"[{Language.GetNormalName(RaisesText)}{names}]");
     }
 
     private void ShowLine(string name, string value) => (nameText, valueText) = (name, value);
@@ -138,7 +145,7 @@ public sealed class PropertyView : DroviScrollViewItem
         if (points <= 0 || !int.TryParse(value, CultureInfo.InvariantCulture, out var amount))
             return value;
 
-        return $"{amount + Point}(<color='{(Point > 0 ? PendingColor : AssignedColor)}'>{points}</color>)";
+        return $"{amount + Point}({TextColor.Paint(Point > 0 ? PendingColor : AssignedColor, points)})";
     }
 
     private void RepeatWhileHeld(DroviButton button, Action<bool> setDown, Action step)

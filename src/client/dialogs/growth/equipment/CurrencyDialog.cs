@@ -37,7 +37,7 @@ public sealed class CurrencyDialog() : DroviDialogBase(DataChangeType.on_item_us
             return;
 
         _list.Clear();
-        WearPanel.ShowFigureAgain();
+        DialogFigures.ShowWearer();
     }
 
     public override void OnDataChanged(DataChangeType type, object[] args)
@@ -45,7 +45,7 @@ public sealed class CurrencyDialog() : DroviDialogBase(DataChangeType.on_item_us
         var wasListed = type == DataChangeType.on_shelf_currency;
         Rebuild(_isForMarket || wasListed, keepPosition: true);
         if (wasListed)
-            ProtocolManager.Instance.SendProtoMarketQuerySelf();
+            Server.SendProtoMarketQuerySelf();
     }
 
     /// <param name="update">Keeps the scroll position.</param>
@@ -54,7 +54,7 @@ public sealed class CurrencyDialog() : DroviDialogBase(DataChangeType.on_item_us
     /// <inheritdoc cref="UpdateItem"/>
     public void UpdateSellItem(bool update) => Rebuild(forMarket: true, update);
 
-    private static float RowsHeight(int cells) => MathF.Ceiling(cells / (float)Columns) * RowHeight;
+    private static float RowsHeight(int cells) => GridHeight(cells, Columns, RowHeight);
 
     private void Rebuild(bool forMarket, bool keepPosition)
     {
@@ -62,7 +62,6 @@ public sealed class CurrencyDialog() : DroviDialogBase(DataChangeType.on_item_us
         int[] ids = [.. Currencies.Where(id => forMarket ? ValidSellItem(id) : !InvalidId(id))];
         GetImage("body").Owner.SetHeight(_frameHeight + RowsHeight(ids.Length));
 
-        var position = keepPosition ? Math.Max(0, _list.View.ScrollPos) : 0;
-        _list.Fill(ids, (cell, id) => cell.SetData(id, forMarket), () => _list.View.ScrollToPos(position));
+        _list.Refill(ids, (cell, id) => cell.SetData(id, forMarket), keepPosition);
     }
 }

@@ -14,9 +14,9 @@ public sealed class CurrencyView : DroviScrollViewItem, IClickHandler
     public void SetData(int currencyId, bool market)
     {
         (CurrencyId, _market) = (currencyId, market);
-        GetImage("icon").SetSprite("base", Item.GetHeadIconName(currencyId));
+        GetImage("icon").SetSprite(Atlases.Base, Item.GetHeadIconName(currencyId));
         BindText("name", Item.GetItemName(currencyId));
-        BindText("count", $"{MainData.Instance.GetItemCount(currencyId)}");
+        BindText("count", $"{Data.GetItemCount(currencyId)}");
     }
 
     public void OnClicked(PointerEvent pointer)

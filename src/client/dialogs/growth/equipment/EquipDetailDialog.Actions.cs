@@ -5,8 +5,6 @@ namespace Dialog;
 // What its buttons do.
 public sealed partial class EquipDetailDialog
 {
-    private static ProtocolManager Protocol => ProtocolManager.Instance;
-
     /// <summary>Wearing binds a red item, so the player is asked first.</summary>
     public void WearEquip(WEAR_POS pos)
     {
@@ -16,7 +14,7 @@ public sealed partial class EquipDetailDialog
             return;
         }
 
-        Protocol.SendProtoWearItemReq(WEAR_TYPE.Equip, pos, PACKAGE_TYPE.Default, Shown.Uid);
+        Server.SendProtoWearItemReq(WEAR_TYPE.Equip, pos, PACKAGE_TYPE.Default, Shown.Uid);
         HideSelf();
     }
 
@@ -50,7 +48,7 @@ public sealed partial class EquipDetailDialog
         }
 
         if (_srcItemView is { } source)
-            Protocol.SendProtoTakeoffItemReq(WEAR_TYPE.Equip, source.WearPos);
+            Server.SendProtoTakeoffItemReq(WEAR_TYPE.Equip, source.WearPos);
 
         HideSelf();
     }
@@ -65,6 +63,6 @@ public sealed partial class EquipDetailDialog
         if (CannotBeLocked)
             Data.ShowMessageTips(Language.GetNormalName(CannotLockText));
         else
-            Protocol.SendProtoItemLockStateChangeReq(Shown.Uid, _itemView.IsInBag ? WEAR_POS.Max : _itemView.WearPos);
+            Server.SendProtoItemLockStateChangeReq(Shown.Uid, _itemView.IsInBag ? WEAR_POS.Max : _itemView.WearPos);
     }
 }

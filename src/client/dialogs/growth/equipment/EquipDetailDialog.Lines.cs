@@ -79,7 +79,7 @@ public sealed partial class EquipDetailDialog
     }
 
     private void ShowLevel(string text, int needed) =>
-        BindText("itemLevel", text).SetColor(HeroLevel < needed ? LevelMissingColor : LevelReachedColor);
+        BindText("itemLevel", text).SetColor(Data.HeroLevel < needed ? LevelMissingColor : LevelReachedColor);
 
-    private void ShowNoSpecialEffect() => BindText("attachValue", EquipmentLines.NoneWord).SetColor(EquipmentLines.GreyColor);
+    private void ShowNoSpecialEffect() => BindText("attachValue", EquipmentLines.NoneWord).SetColor(TextColor.Grey);
 }

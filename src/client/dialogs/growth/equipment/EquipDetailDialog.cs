@@ -14,9 +14,9 @@ public sealed partial class EquipDetailDialog() : DroviDialogBase(DataChangeType
     private const int ScoreText = 295;
     private const int FirstSectionText = 296;
     private const int CannotLockText = 311;
+    private const float HalfTurn = 180;
 
     private static readonly string[] SectionTitles = ["basename", "specialname", "gemstonename", "enchantname", "attachname"];
-    private static readonly Vector2 CellPosition = new(50, -50);
 
     private ItemView _itemView = null!;
     private ItemView? _srcItemView;
@@ -34,10 +34,6 @@ public sealed partial class EquipDetailDialog() : DroviDialogBase(DataChangeType
 
     /// <summary>The dialog's own copy of the shown record.</summary>
     public item_base itemBase => Shown.item;
-
-    private static MainData Data => MainData.Instance;
-
-    private static int HeroLevel => Data.MainCharacter?.Level ?? 0;
 
     private Item Shown => _itemView.item;
 
@@ -57,10 +53,7 @@ public sealed partial class EquipDetailDialog() : DroviDialogBase(DataChangeType
         foreach (var (index, name) in SectionTitles.Index())
             BindText(name, Language.GetNormalName(FirstSectionText + index));
 
-        _itemView = Ui.CreateItemView(GetImage("root").Owner);
-        _itemView.isStatic = true;
-        _itemView.Owner.PinAt(Vector2.UnitY);
-        _itemView.Owner.AnchoredPosition = CellPosition;
+        _itemView = ItemView.CreateHeading(GetImage("root"));
     }
 
     public override void Show(bool show)
@@ -72,7 +65,7 @@ public sealed partial class EquipDetailDialog() : DroviDialogBase(DataChangeType
         foreach (var step in steps)
             Data.guideManager.Process(step);
 
-        WearPanel.ShowFigureAgain();
+        DialogFigures.ShowWearer();
     }
 
     public override void Hide(bool hide)
@@ -82,7 +75,7 @@ public sealed partial class EquipDetailDialog() : DroviDialogBase(DataChangeType
             return;
 
         if (source.Pos == ItemViewPos.Explore)
-            Ui.CallDialogMethod(nameof(RiskLevelDialog), nameof(RiskLevelDialog.ShowMonster));
+            DialogFigures.ShowLevelMonster();
 
         source.SetChecked(false);
         _srcItemView = null;
@@ -95,7 +88,7 @@ public sealed partial class EquipDetailDialog() : DroviDialogBase(DataChangeType
     public void SetData(ItemView source, bool isPreview)
     {
         IsPreview = isPreview;
-        WearPanel.HideFigureBehind(isPreview);
+        DialogFigures.HideWearer(isPreview);
         _srcItemView = source;
         _growth = EquipPreviewDialog.GrowthFor(isPreview);
         _itemView.Pos = source.Pos;
@@ -129,7 +122,7 @@ public sealed partial class EquipDetailDialog() : DroviDialogBase(DataChangeType
 
     public void UpdateLockState(int state)
     {
-        _lockStateBtn.SetSprite("base", CannotBeLocked ? "function_icon_clear" : $"function_icon_lock_{state}");
+        _lockStateBtn.SetSprite(Atlases.Base, CannotBeLocked ? "function_icon_clear" : $"function_icon_lock_{state}");
         _lockStateBtn.SetValid(!CannotBeLocked);
         Shown.LockState = state;
         _destroyBtn.SetValid((ITEM_LOCK_STATE)state is ITEM_LOCK_STATE.Default or ITEM_LOCK_STATE.Invalid);
@@ -166,7 +159,7 @@ public sealed partial class EquipDetailDialog() : DroviDialogBase(DataChangeType
         BindText(first ? "powerChange" : "powerChanges", $"{Math.Abs(gain)}").SetColor(color);
 
         var arrow = GetImage(first ? "powerArrow" : "powerArrows");
-        arrow.Owner.Rotation = gain < 0 ? 180 : 0;
+        arrow.Owner.Rotation = gain < 0 ? HalfTurn : 0;
         arrow.SetColor(color);
     }
 
@@ -193,14 +186,14 @@ public sealed partial class EquipDetailDialog() : DroviDialogBase(DataChangeType
                 OfferButtons(SellText);
                 break;
             case ItemViewPos.Explore:
-                Ui.CallDialogMethod(nameof(RiskLevelDialog), nameof(RiskLevelDialog.HideMonster));
+                DialogFigures.HideLevelMonster();
                 break;
             default:
                 OfferButtons();
                 break;
         }
 
-        var canWear = HeroLevel >= Shown.Level;
+        var canWear = Data.HeroLevel >= Shown.Level;
         _wearRightBtn.SetValid(canWear || _itemView.Pos == ItemViewPos.MarketBagPos);
         _wearLeftBtn.SetValid(canWear);
     }

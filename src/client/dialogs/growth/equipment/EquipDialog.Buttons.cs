@@ -5,6 +5,8 @@ namespace Dialog;
 // The buttons that lead on from the panel, with their lock masks and red dots.
 public sealed partial class EquipDialog
 {
+    private const int AnyTitle = 0;
+
     private static readonly FeatureButton[] FeatureButtons =
     [
         new("propertyBtn", UiText: 63, typeof(PropertyDialog), FUNCTIONAL_DEFINE.Property,
@@ -14,7 +16,7 @@ public sealed partial class EquipDialog
         new("illusionBtn", UiText: 59, typeof(IllusionDialog), FUNCTIONAL_DEFINE.Illusion,
             () => Data.handbookManager.HasEquipHandbookRedDot()),
         new("stBtn", UiText: 57, typeof(SecretTreasureDialog), Function: null, () => Data.secretTreasureManager.HasRed()),
-        new("titleBtn", UiText: 58, typeof(TitleDialog), FUNCTIONAL_DEFINE.Title, () => Data.titleManager.HasRedDot(0)),
+        new("titleBtn", UiText: 58, typeof(TitleDialog), FUNCTIONAL_DEFINE.Title, () => Data.titleManager.HasRedDot(AnyTitle)),
         new("makeBtn", UiText: 60, typeof(EquipMakeDialog), FUNCTIONAL_DEFINE.MakeEquip),
     ];
 
@@ -49,7 +51,7 @@ public sealed partial class EquipDialog
     private void Leave()
     {
         HideSelf();
-        Ui.CallDialogMethod(nameof(MainRiskDialog), nameof(MainRiskDialog.ShowCharacter));
+        DialogFigures.ShowChapterHero();
         Data.guideManager.Process(GuideStep.CallBoss);
         Data.guideManager.Process(GuideStep.CallBossAgain);
     }

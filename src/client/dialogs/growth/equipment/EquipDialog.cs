@@ -1,18 +1,15 @@
 using Quillan.GameLogic;
 using Quillan.Item;
+using static DataChangeType;
 
 namespace Dialog;
 
 /// <summary>The hero's equipment screen: the worn items and their growth, the bag, and the way to the other growth.</summary>
 public sealed partial class EquipDialog() : WearPanel(
-    isPreview: false,
-    DataChangeType.refresh_bagitem, DataChangeType.refresh_wearequip, DataChangeType.user_load_data_finish,
-    DataChangeType.on_strength, DataChangeType.on_increase, DataChangeType.on_gem_level_up, DataChangeType.on_illusion_select,
-    DataChangeType.on_wear_title, DataChangeType.on_element_select, DataChangeType.on_handbook_red_dot,
-    DataChangeType.on_handbook_ntf, DataChangeType.on_title_red_dot, DataChangeType.on_new_title,
-    DataChangeType.on_extend_package, DataChangeType.on_equip_character, DataChangeType.on_potential,
-    DataChangeType.on_potential_reset, DataChangeType.level_changed, DataChangeType.exp_changed, DataChangeType.on_destroy_item,
-    DataChangeType.on_update_enchant, DataChangeType.on_skill_notify, DataChangeType.on_secret_treasure)
+    isPreview: false, refresh_bagitem, refresh_wearequip, user_load_data_finish, on_strength, on_increase, on_gem_level_up,
+    on_illusion_select, on_wear_title, on_element_select, on_handbook_red_dot, on_handbook_ntf, on_title_red_dot, on_new_title,
+    on_extend_package, on_equip_character, on_potential, on_potential_reset, level_changed, exp_changed, on_destroy_item,
+    on_update_enchant, on_skill_notify, on_secret_treasure)
 {
     private const int IllusionMarkText = 52;
     private const int SkillLearnedText = 244;
@@ -27,14 +24,12 @@ public sealed partial class EquipDialog() : WearPanel(
     /// <summary>False for the first rebuild after an opening, which starts at the top.</summary>
     private bool _bagSetPos;
 
-    private static MainData Data => MainData.Instance;
-
     public override void Init(SceneObject gameObject)
     {
         base.Init(gameObject);
         IsFullScreen = true;
-        ShowNameOf(Data.MainCharacter);
-        ShowTitleOf(Data.MainCharacter);
+        ShowNameOf(Hero);
+        ShowTitleOf(Hero);
         TitleButtons();
         _bag = new CellList<ItemView>(GetScrollView("scrollview"), BagHeight, Ui.scrollViewItem.Owner);
     }
@@ -62,9 +57,8 @@ public sealed partial class EquipDialog() : WearPanel(
     public override void OnDataChanged(DataChangeType type, object[] args)
     {
         Redraw(type, args);
-        if (type is DataChangeType.on_strength or DataChangeType.on_increase or DataChangeType.on_gem_level_up
-            or DataChangeType.on_potential or DataChangeType.on_potential_reset
-            or DataChangeType.on_element_select or DataChangeType.on_wear_title)
+        if (type is on_strength or on_increase or on_gem_level_up or on_potential or on_potential_reset or on_element_select
+            or on_wear_title)
         {
             RecomputeAttributes();
         }
@@ -75,16 +69,8 @@ public sealed partial class EquipDialog() : WearPanel(
     public void InitBagItem()
     {
         UpdateCapacity();
-        // Pulled past its top the list is at a negative position, which would mean its end.
-        var position = _bagSetPos ? Math.Max(0, _bag.View.ScrollPos) : 0;
         Data.itemManager.ItemList.Sort(new SortItem());
-        _bag.Fill(Data.itemManager.ItemList, (cell, item) =>
-        {
-            cell.Pos = ItemViewPos.Package;
-            cell.Assign(item);
-        });
-
-        _bag.View.ScrollToPos(position);
+        _bag.Refill(Data.itemManager.ItemList, (cell, item) => cell.Assign(item, ItemViewPos.Package), keepPosition: _bagSetPos);
         _bagSetPos = true;
     }
 
@@ -95,13 +81,13 @@ public sealed partial class EquipDialog() : WearPanel(
         OnLoadData();
     }
 
-    private static float BagHeight(int items) => MathF.Ceiling(items / (float)BagColumns) * BagRowHeight + BagPadding;
+    private static float BagHeight(int items) => GridHeight(items, BagColumns, BagRowHeight) + BagPadding;
 
-    private static void RecomputeAttributes() => Data.MainCharacter?.property.CalcMainCharacterProperty();
+    private static void RecomputeAttributes() => Hero?.property.CalcMainCharacterProperty();
 
     private static void OnSkillNotify(int pushType, int skillId)
     {
-        if (pushType == SkillAdded && Data.MainCharacter?.skillManager.GetSkill(skillId) is { } skill)
+        if (pushType == SkillAdded && Hero?.skillManager.GetSkill(skillId) is { } skill)
             Data.ShowTips(Language.FormatNormalName(SkillLearnedText, skill.SkillName));
     }
 
@@ -109,58 +95,58 @@ public sealed partial class EquipDialog() : WearPanel(
     {
         switch (type)
         {
-            case DataChangeType.user_load_data_finish:
+            case user_load_data_finish:
                 OnLoadData();
                 break;
-            case DataChangeType.level_changed:
+            case level_changed:
                 OnLevelUp();
                 break;
-            case DataChangeType.refresh_bagitem when IsShow:
+            case refresh_bagitem when IsShow:
                 InitBagItem();
                 break;
-            case DataChangeType.refresh_wearequip:
+            case refresh_wearequip:
                 UpdateWearEquip();
                 UpdatePower();
                 break;
-            case DataChangeType.on_illusion_select:
+            case on_illusion_select:
                 UpdateWearEquip();
                 break;
-            case DataChangeType.on_strength:
+            case on_strength:
                 UpdateStrength(Slot(), args.At<int>(1));
                 break;
-            case DataChangeType.on_increase:
+            case on_increase:
                 UpdateIncrease(Slot(), args.At<int>(1));
                 break;
-            case DataChangeType.on_gem_level_up:
+            case on_gem_level_up:
                 UpdateGemLevel(Slot());
                 break;
-            case DataChangeType.on_update_enchant:
+            case on_update_enchant:
                 UpdateEnchant(Slot());
                 break;
-            case DataChangeType.on_skill_notify:
+            case on_skill_notify:
                 OnSkillNotify(args.At<int>(0), args.At<int>(1));
                 break;
-            case DataChangeType.on_element_select:
-                ShowNameOf(Data.MainCharacter);
+            case on_element_select:
+                ShowNameOf(Hero);
                 UpdatePortal();
                 UpdateEquipTabRedDot();
                 break;
-            case DataChangeType.on_wear_title:
-                ShowTitleOf(Data.MainCharacter);
+            case on_wear_title:
+                ShowTitleOf(Hero);
                 break;
-            case DataChangeType.on_extend_package:
+            case on_extend_package:
                 UpdateCapacity();
                 break;
-            case DataChangeType.on_equip_character:
+            case on_equip_character:
                 ShowUICharacter();
                 break;
-            case DataChangeType.on_destroy_item:
+            case on_destroy_item:
                 HideUICharacter();
                 break;
-            case DataChangeType.exp_changed when Data.LevelUpRedDot:
-            case DataChangeType.on_potential or DataChangeType.on_potential_reset or DataChangeType.on_secret_treasure:
-            case DataChangeType.on_handbook_ntf or DataChangeType.on_handbook_red_dot:
-            case DataChangeType.on_new_title or DataChangeType.on_title_red_dot:
+            case exp_changed when Data.LevelUpRedDot:
+            case on_potential or on_potential_reset or on_secret_treasure:
+            case on_handbook_ntf or on_handbook_red_dot:
+            case on_new_title or on_title_red_dot:
                 UpdateEquipTabRedDot();
                 break;
         }
@@ -173,8 +159,8 @@ public sealed partial class EquipDialog() : WearPanel(
         character?.Job = Data.MainCharacterJob;
         UpdatePortal();
         InitBagItem();
-        ShowNameOf(Data.MainCharacter);
-        ShowTitleOf(Data.MainCharacter);
+        ShowNameOf(Hero);
+        ShowTitleOf(Hero);
         UpdateWearEquip();
         UpdatePower();
         OnLevelUp();
@@ -198,7 +184,7 @@ public sealed partial class EquipDialog() : WearPanel(
             var part = Data.GetEquipType(Data.MainCharacterJob, pos);
             var look = illusionId != 0 ? Data.GetAniId(illusionId) : worn?.AniId ?? 0;
             character?.equipperManager.ChooseThisGear(part, look);
-            Data.MainCharacter?.equipperManager.ChooseThisGear(part, look);
+            Hero?.equipperManager.ChooseThisGear(part, look);
         }
     }
 
@@ -209,5 +195,5 @@ public sealed partial class EquipDialog() : WearPanel(
     }
 
     private void UpdateCapacity() =>
-        GetText("capacity").Text = $"{Data.itemManager.Items.Count}/{Data.itemManager.DefaultPackageCapacity}";
+        BindText("capacity", $"{Data.itemManager.Items.Count}/{Data.itemManager.DefaultPackageCapacity}");
 }

@@ -10,7 +10,7 @@ public sealed partial class EquipPreviewDialog
     static EquipPreviewDialog() => StaticState.OnReset(Store.Clear);
 
     /// <summary>The previewed player's growth, or the hero's.</summary>
-    public static GrowthTables GrowthFor(bool isPreview) => isPreview ? Store : MainData.Instance.Growth;
+    public static GrowthTables GrowthFor(bool isPreview) => isPreview ? Store : Data.Growth;
 
     public static int GetStrengthLevel(WEAR_POS pos) => Store.GetStrengthLevel(pos);
 

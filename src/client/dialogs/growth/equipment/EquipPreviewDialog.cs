@@ -14,6 +14,9 @@ public sealed partial class EquipPreviewDialog() : WearPanel(isPreview: true, Da
 
     public Dictionary<WEAR_POS, Item> WearPosInfo { get; } = [];
 
+    public static void Open(battle_binary_data player) =>
+        Ui.CreateInstanceAsync<EquipPreviewDialog>(dialog => dialog.SetData(player));
+
     public override void Init(SceneObject gameObject)
     {
         base.Init(gameObject);
@@ -55,7 +58,7 @@ public sealed partial class EquipPreviewDialog() : WearPanel(isPreview: true, Da
     {
         HideSelf();
         Main.Instance.Notify(DataChangeType.on_show_pvp_character);
-        Ui.CallDialogMethod(nameof(RiskLevelDialog), nameof(RiskLevelDialog.ShowMonster));
+        DialogFigures.ShowLevelMonster();
     }
 
     private void UpdatePlayer()
@@ -89,10 +92,7 @@ public sealed partial class EquipPreviewDialog() : WearPanel(isPreview: true, Da
     private void UpdatePropertyUI() => _rows.Fill(OtherPropertyDialog.ShownTypes, (row, type) =>
     {
         row.IsPreview = true;
-        if (type is PROPERTY_TYPE attribute)
-            row.SetData(attribute, _property, potential: attribute < PROPERTY_TYPE.BaseMax, other: false);
-        else
-            row.SetData((SPECIAL_TYPE)type, _property);
+        row.ShowEntry(type, _property, potential: type is PROPERTY_TYPE and < PROPERTY_TYPE.BaseMax);
     });
 
     private void UpdatePower() => ShowScoreOf(WearPosInfo.Values);

@@ -31,20 +31,12 @@ public abstract class WearPanel(bool isPreview, params DataChangeType[] datatype
     /// <summary>Null until it has arrived.</summary>
     public Character? character => _stand.Figure;
 
-    /// <summary>A figure draws over every dialog, so whatever opens from a slot hides that of the panel behind it.</summary>
-    public static void HideFigureBehind(bool isPreview) =>
-        Ui.CallDialogMethod(isPreview ? nameof(EquipPreviewDialog) : nameof(EquipDialog), nameof(HideUICharacter));
-
-    /// <summary>What a dialog that covered a panel does as it closes.</summary>
-    public static void ShowFigureAgain() => Main.Instance.Notify(DataChangeType.on_equip_character);
-
     public static string GetBaseWearPosUIName(WEAR_POS pos) => WearPosUIDic[pos];
 
     public override void Init(SceneObject gameObject)
     {
         base.Init(gameObject);
-        int[] tabTexts = [EquipText, StrengthText, GemText, IncreaseText, EnchantText];
-        EquipTabPanel.SetTitles([.. tabTexts.Select(Language.GetNormalName)]);
+        EquipTabPanel.SetTitles(Language.GetNormalName, EquipText, StrengthText, GemText, IncreaseText, EnchantText);
         BindTitle(Language.GetNormalName(EquipText));
 
         foreach (var pos in Slots)
@@ -125,12 +117,12 @@ public abstract class WearPanel(bool isPreview, params DataChangeType[] datatype
         return cell;
     }
 
-    protected void ShowScoreOf(IEnumerable<Item> worn) => GetText("powerValue").Text = $"{worn.Sum(item => (long)item.Score)}";
+    protected void ShowScoreOf(IEnumerable<Item> worn) => BindText("powerValue", $"{worn.Sum(item => (long)item.Score)}");
 
     protected void ShowNameOf(Creature? player)
     {
         if (player is not null)
-            GetText("userName").Text = player.NameElement;
+            BindText("userName", player.NameElement);
     }
 
     protected void ShowTitleOf(Creature? player)
@@ -138,7 +130,7 @@ public abstract class WearPanel(bool isPreview, params DataChangeType[] datatype
         var titleId = player?.TitleId ?? 0;
         GetImage("userTitleBg").Show(titleId != 0);
         if (titleId != 0)
-            GetText("userTitle").Text = Language.GetTitleName(titleId);
+            BindText("userTitle", Language.GetTitleName(titleId));
     }
 
     /// <summary>On a tall screen the list takes all of the canvas's height but a margin.</summary>
@@ -180,8 +172,7 @@ public abstract class WearPanel(bool isPreview, params DataChangeType[] datatype
         {
             foreach (var pos in IsDestroyed ? [] : Slots)
             {
-                var cell = template.Owner.Clone(GetWearPosUI(pos, layer).Owner).Require<TCell>();
-                cell.Init();
+                var cell = template.Owner.CopyCell<TCell>(GetWearPosUI(pos, layer).Owner);
                 cell.IsPreview = isPreview;
                 cell.WearPos = pos;
                 cell.Refresh();

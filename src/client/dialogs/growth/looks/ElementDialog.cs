@@ -47,7 +47,7 @@ public sealed class ElementDialog() : OverPanelDialog(DataChangeType.on_element_
 
     public void UpdateCurElement()
     {
-        if (Data.MainCharacter?.feature is not { } hero)
+        if (Hero?.feature is not { } hero)
             return;
 
         BindText("curElement", Language.GetNormalName(FirstNameText + (int)hero.Element));

@@ -166,12 +166,12 @@ public sealed class IllusionDialog() : OverPanelDialog(DataChangeType.on_handboo
 
         cell.ShowRedDot(false);
         Data.handbookManager.ClearEquipHandbookRedDotWearPos(pos);
-        ProtocolManager.Instance.SendProtoHandbookLookupRpt(HANDBOOK_TYPE.Equip, (int)pos);
+        Server.SendProtoHandbookLookupRpt(HANDBOOK_TYPE.Equip, (int)pos);
     }
 
     protected override void OnFrameEnd() => _stand.IsVisible = !IsCovered;
 
-    private static float ListHeight(int looks) => MathF.Ceiling(looks / (float)Columns) * CellPitch + ListPadding;
+    private static float ListHeight(int looks) => GridHeight(looks, Columns, CellPitch) + ListPadding;
 
     private void OnFigureArrived(Character figure)
     {
@@ -210,14 +210,14 @@ public sealed class IllusionDialog() : OverPanelDialog(DataChangeType.on_handboo
     private void ResetLooks()
     {
         Data.ClearIllusion();
-        ProtocolManager.Instance.SendProtoIllusionSelectReq(Data.IllusionData);
+        Server.SendProtoIllusionSelectReq(Data.IllusionData);
         RefreshShow();
     }
 
     private void SendAndLeave()
     {
         if (_curFeatures is not null)
-            ProtocolManager.Instance.SendProtoIllusionSelectReq(_curFeatures);
+            Server.SendProtoIllusionSelectReq(_curFeatures);
 
         Leave();
     }

@@ -84,7 +84,7 @@ public sealed partial class EquipMakeDialog
         if (text is null)
             return false;
 
-        BindText("effectProperty", text).SetColor(effect is null ? EquipmentLines.GreyColor : EquipmentLines.SpecialEffectColor);
+        BindText("effectProperty", text).SetColor(effect is null ? TextColor.Grey : EquipmentLines.SpecialEffectColor);
         return true;
     }
 
@@ -105,8 +105,8 @@ public sealed partial class EquipMakeDialog
     private void ShowLevelAndLines()
     {
         var hasLevel = Left.Level != 0;
-        ShowLine("sLevel", hasLevel ? $"{Language.GetNormalName(LevelText)}:{Left.Level + Left.LevelReduce}" : Blank);
-        ShowLine("sItemScore", hasLevel ? $"{Language.GetNormalName(ScoreText)}:{Left.Param}" : Blank);
+        ShowLine("sLevel", hasLevel ? Wording.CaptionedTightly(LevelText, Left.Level + Left.LevelReduce) : Blank);
+        ShowLine("sItemScore", hasLevel ? Wording.CaptionedTightly(ScoreText, Left.Param) : Blank);
         for (var index = 0; index < EquipmentLines.RandomLineCount; index++)
             ShowLine($"sspProperty_{index}", hasLevel ? LineAt(Left.RndPropertys, index, EquipmentLines.Rate) : Blank);
     }

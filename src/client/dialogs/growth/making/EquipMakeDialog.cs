@@ -1,5 +1,6 @@
 using Quillan.Item;
 using Quillan.Network;
+using static DataChangeType;
 
 namespace Dialog;
 
@@ -8,12 +9,8 @@ namespace Dialog;
 /// The server does the work and checks the price.
 /// </summary>
 public sealed partial class EquipMakeDialog() : GrowthDialog(
-    TitleText,
-    DataChangeType.on_equip_level_up,
-    DataChangeType.on_equip_transform_property,
-    DataChangeType.on_equip_random_property,
-    DataChangeType.on_equip_selected,
-    DataChangeType.on_equip_make_take_off)
+    TitleText, on_equip_level_up, on_equip_transform_property, on_equip_random_property, on_equip_selected,
+    on_equip_make_take_off)
 {
     private const int TitleText = 14;
     private const int ReforgeText = 15;
@@ -53,7 +50,7 @@ public sealed partial class EquipMakeDialog() : GrowthDialog(
         base.Init(gameObject);
         BindText("transformDesc", Language.GetNormalName(TransferNoteText));
         BindText("inheritanceDesc", Language.GetNormalName(InheritNoteText));
-        BindButton("confirmBtn", Language.GetNormalName(ConfirmText), Confirm);
+        BindConfirmButton(Confirm);
         _list = BindList<ItemView>("scrollView", Columns);
         (lhsItem, rhsItem) = (AddMakeCell(), AddMakeCell());
 
@@ -81,7 +78,7 @@ public sealed partial class EquipMakeDialog() : GrowthDialog(
 
         ClearItemInfo();
         if (change)
-            Main.Instance.Notify(DataChangeType.refresh_bagitem);
+            Main.Instance.Notify(refresh_bagitem);
 
         change = false;
     }
@@ -90,22 +87,22 @@ public sealed partial class EquipMakeDialog() : GrowthDialog(
     {
         switch (type)
         {
-            case DataChangeType.on_equip_selected:
+            case on_equip_selected:
                 OnSelected(args.At<Item>(0));
                 break;
-            case DataChangeType.on_equip_make_take_off:
+            case on_equip_make_take_off:
                 OnTakeOff(args.At<Item>(0));
                 break;
-            case DataChangeType.on_equip_level_up:
+            case on_equip_level_up:
                 OnSelected(args.At<item_base>(0));
                 break;
-            case DataChangeType.on_equip_transform_property:
+            case on_equip_transform_property:
                 Tabs.SelectTab((int)curSelectId);
                 break;
-            case DataChangeType.on_equip_random_property when args.At<int>(0) == (int)RerollType.Level:
+            case on_equip_random_property when args.At<int>(0) == (int)RerollType.Level:
                 OnRewound(args.At<item_base>(1));
                 break;
-            case DataChangeType.on_equip_random_property:
+            case on_equip_random_property:
                 OnSelected(args.At<item_base>(1));
                 break;
         }
@@ -156,12 +153,11 @@ public sealed partial class EquipMakeDialog() : GrowthDialog(
         HideMarkers();
         _list.Fill(EquipItems, (cell, item) =>
         {
-            cell.Pos = ItemViewPos.EquipMake;
-            cell.Assign(item);
+            cell.Assign(item, ItemViewPos.EquipMake);
             if (item.Uid == lhsItem.Uid)
-                Mark(cell, "redSelected");
+                GetMarker("redSelected").Mark(cell.Owner);
             else if (item.Uid == rhsItem.Uid)
-                Mark(cell, "orangeSelected");
+                GetMarker("orangeSelected").Mark(cell.Owner);
         });
     }
 
@@ -188,13 +184,6 @@ public sealed partial class EquipMakeDialog() : GrowthDialog(
         _ => item.item.Quality >= Orange,
     };
 
-    private void Mark(ItemView cell, string markerName)
-    {
-        var marker = GetImage(markerName).Owner.Require<UIFollow>();
-        marker.target = cell.Owner;
-        marker.Show(true);
-    }
-
     private void HideMarkers()
     {
         GetImage("redSelected").Show(false);
@@ -215,12 +204,12 @@ public sealed partial class EquipMakeDialog() : GrowthDialog(
                 MakeTab.Effect => RerollType.SpecialEffect,
                 _ => RerollType.Level,
             };
-            ProtocolManager.Instance.SendProtoEquipRandomPropertyReq(lhsItem.Uid, (int)type);
+            Server.SendProtoEquipRandomPropertyReq(lhsItem.Uid, (int)type);
         }
         else if (IsFilled(rhsItem))
         {
             var type = curSelectId == MakeTab.Inherit ? TransferType.FromRed : TransferType.FromOrange;
-            ProtocolManager.Instance.SendProtoEquipTransformPropertyReq(lhsItem.Uid, rhsItem.Uid, (int)type);
+            Server.SendProtoEquipTransformPropertyReq(lhsItem.Uid, rhsItem.Uid, (int)type);
         }
     }
 

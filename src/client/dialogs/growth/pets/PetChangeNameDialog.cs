@@ -21,7 +21,10 @@ public sealed class PetChangeNameDialog() : RenameDialog(DataChangeType.on_pet_c
     public override void Show(bool show)
     {
         base.Show(show);
-        Main.Instance.Notify(show ? DataChangeType.on_hide_dialog_pet : DataChangeType.on_show_dialog_pet);
+        if (show)
+            DialogFigures.HidePet();
+        else
+            DialogFigures.ShowPet();
     }
 
     public void SetData(ulong uid)
@@ -31,14 +34,14 @@ public sealed class PetChangeNameDialog() : RenameDialog(DataChangeType.on_pet_c
         if (petBase is not { } pet)
             return;
 
-        GetText("curName").Text = pet.ShownName;
+        BindText("curName", pet.ShownName);
         PetPortraits.Show(GetImage("portrait"), pet.PetId);
     }
 
     protected override void Submit(string name)
     {
         if (petBase is { } pet)
-            ProtocolManager.Instance.SendProtoPetChangeNameReq(pet.Uid, name);
+            Server.SendProtoPetChangeNameReq(pet.Uid, name);
     }
 
     protected override void OnChangeSuccess()

@@ -5,7 +5,7 @@ namespace Dialog;
 // What can be done with the selected pet, and the ways to the dialogs around this one.
 public sealed partial class PetDialog
 {
-    private const int OkText = 16;
+    private const int ConfirmText = 16;
     private const int FightText = 314;
     private const int RestText = 315;
     private const int AttachText = 316;
@@ -35,10 +35,8 @@ public sealed partial class PetDialog
             return;
 
         var isLocked = SelectedPet is { Locked: true };
-        GetImage("lockIcon").SetSprite("base", isLocked ? "function_icon_lock_1" : "function_icon_lock_0");
+        GetImage("lockIcon").SetSprite(Atlases.Base, isLocked ? "function_icon_lock_1" : "function_icon_lock_0");
     }
-
-    private static void OpenHelp() => Ui.CreateInstanceAsync<HelpDialog>(help => help.Content = Language.GetNormalName(HelpText));
 
     private void BindButtons()
     {
@@ -49,12 +47,12 @@ public sealed partial class PetDialog
         BindCoveringButton("buyCapacityBtn", () => Ui.confirmDialog?.SetData(ConfirmMessageType.BuyPetCapacity));
         BindCoveringButton("buyBtn", () => Ui.GetInstance<PetProductDialog>());
         BindCoveringButton("changeName", () => Ui.CreateInstanceAsync<PetChangeNameDialog>(dialog => dialog.SetData(PetId)));
-        BindCoveringButton("helpBtn", OpenHelp);
+        BindCoveringButton("helpBtn", () => HelpDialog.Open(HelpText));
 
         // The game has no attaching, and no way to assign or reset a pet's potential.
         GetButton("attachBtn").SetValid(false);
         GetButton("resetBtn").SetValid(false);
-        BindButton("confirm", Language.GetNormalName(OkText), onClick: null);
+        BindButton("confirm", Language.GetNormalName(ConfirmText), onClick: null);
     }
 
     private void BindCoveringButton(string name, Action open) => BindButton(name, () =>

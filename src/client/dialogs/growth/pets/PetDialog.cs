@@ -26,9 +26,7 @@ public sealed partial class PetDialog() : DroviDialogBase(
     /// <summary>The selected pet's model, once it has arrived.</summary>
     public Creature? monster => _stand.Creature;
 
-    private static PetManager Pets => MainData.Instance.petManager;
-
-    private static ProtocolManager Server => ProtocolManager.Instance;
+    private static PetManager Pets => Data.petManager;
 
     private pet_base? SelectedPet => Pets.GetPet(PetId);
 
@@ -38,7 +36,7 @@ public sealed partial class PetDialog() : DroviDialogBase(
         BindWindow(Language.GetNormalName(TitleText));
         BindText("petListName", Language.GetNormalName(ListText));
         _pets = BindFittedList<PetListView>("petScrollView");
-        _selected = GetImage("selected").Owner.Require<UIFollow>();
+        _selected = GetMarker("selected");
         _stand = new FigureStand(GetImage("petBg").Owner, ModelScale, ModelOrder)
         {
             Offset = new Vector2(0, ModelLift),
@@ -89,8 +87,7 @@ public sealed partial class PetDialog() : DroviDialogBase(
     {
         _stand.Clear();
         PetId = 0;
-        _selected.target = null;
-        _selected.Hide(true);
+        _selected.Mark(null);
         RefreshProperty();
         UpdatePetLockStatus(PetId);
         _attributes.Clear();
@@ -103,8 +100,7 @@ public sealed partial class PetDialog() : DroviDialogBase(
             return;
 
         PetId = cell.Pet.Uid;
-        _selected.target = cell.Owner;
-        _selected.Show(true);
+        _selected.Mark(cell.Owner);
         RefreshProperty();
         LoadMonster(cell.Pet.PetId);
         UpdatePetLockStatus(PetId);

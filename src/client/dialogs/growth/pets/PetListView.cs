@@ -8,6 +8,7 @@ public sealed class PetListView : DroviScrollViewItem, IClickHandler
     private const int LockedText = 342;
     private const int FightingText = 343;
     private const int AttachedText = 344;
+    private const string TagColor = "#00FF00";
 
     private PetDialog? _dialog;
 
@@ -16,8 +17,8 @@ public sealed class PetListView : DroviScrollViewItem, IClickHandler
     public void SetData(PetDialog dialog, pet_base pet)
     {
         (_dialog, Pet) = (dialog, pet);
-        var tag = TagText() is { } text ? $" <color='#00FF00'>[{Language.GetNormalName(text)}]</color>" : "";
-        GetText("nameText").Text = pet.ShownName + tag;
+        var tag = TagText() is { } text ? " " + TextColor.Paint(TagColor, $"[{Language.GetNormalName(text)}]") : "";
+        BindText("nameText", pet.ShownName + tag);
         PetPortraits.Show(GetImage("portrait"), pet.PetId);
     }
 
@@ -30,8 +31,8 @@ public sealed class PetListView : DroviScrollViewItem, IClickHandler
     private int? TagText() => Pet switch
     {
         { Name.Length: > 0 } => null,
-        _ when Pet.Uid == MainData.Instance.petManager.WarPetId => FightingText,
-        _ when Pet.Uid == MainData.Instance.petManager.AttachPetId => AttachedText,
+        _ when Pet.Uid == Data.petManager.WarPetId => FightingText,
+        _ when Pet.Uid == Data.petManager.AttachPetId => AttachedText,
         { Locked: true } => LockedText,
         _ => null,
     };

@@ -21,9 +21,9 @@ public sealed class PetProductDialog() : DroviDialogBase(DataChangeType.on_pet_b
     {
         base.Show(show);
         if (show)
-            ProtocolManager.Instance.SendProtoPetBuyBabyListReq();
+            Server.SendProtoPetBuyBabyListReq();
         else
-            Main.Instance.Notify(DataChangeType.on_show_dialog_pet);
+            DialogFigures.ShowPet();
     }
 
     public override void OnDataChanged(DataChangeType type, object[] args)

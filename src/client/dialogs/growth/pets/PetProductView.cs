@@ -11,7 +11,7 @@ public sealed class PetProductView : DroviScrollViewItem
 
     public void SetData(pet_product product)
     {
-        GetText("content").Text = Language.GetMonsterName(product.PetId);
+        BindText("content", Language.GetMonsterName(product.PetId));
         GetText("condition").Text = product.Unlock
             ? $"{product.BuyCount} / {PurchasesPerKind}"
             : Language.FormatNormalName(ChapterText, product.ChapterId);
@@ -23,13 +23,13 @@ public sealed class PetProductView : DroviScrollViewItem
 
     private static void Buy(int kind)
     {
-        if (MainData.Instance.petManager.Full)
+        if (Data.petManager.Full)
         {
-            MainData.Instance.ShowErrorCode(ERROR.PetCapacityFull);
+            Data.ShowErrorCode(ERROR.PetCapacityFull);
             return;
         }
 
-        ProtocolManager.Instance.SendProtoPetBuyBabyReq(kind);
+        Server.SendProtoPetBuyBabyReq(kind);
         Ui.Hide(nameof(PetProductDialog));
     }
 }

@@ -21,7 +21,7 @@ public sealed class DestroyItemDialog() : OverPanelDialog(DataChangeType.on_dest
     private static List<Item> Bag => Data.itemManager.ItemList;
 
     /// <summary>Counts the locked items too, although they are not listed.</summary>
-    private static float ListHeight => MathF.Ceiling(Bag.Count / (float)Columns) * ViewHeight + Padding;
+    private static float ListHeight => GridHeight(Bag.Count, Columns, ViewHeight) + Padding;
 
     public override void Init(SceneObject gameObject)
     {
@@ -69,7 +69,7 @@ public sealed class DestroyItemDialog() : OverPanelDialog(DataChangeType.on_dest
 
     private void Salvage()
     {
-        ProtocolManager.Instance.SendProtoItemDestroyReq(_selectItems);
+        Server.SendProtoItemDestroyReq(_selectItems);
         _selectItems.Clear();
     }
 }

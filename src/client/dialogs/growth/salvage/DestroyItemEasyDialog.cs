@@ -6,7 +6,6 @@ public sealed class DestroyItemEasyDialog() : DroviDialogBase(DataChangeType.on_
     public const int MaxDestroyCount = 50;
 
     private const int TitleText = 11;
-    private const int ConfirmText = 16;
 
     private readonly Group _greenItems =
         new(ITEM_QUALITY.Green, "greenToggle", LabelText: 127, () => Filter.DestroyGreen, on => Filter.DestroyGreen = on);
@@ -32,7 +31,7 @@ public sealed class DestroyItemEasyDialog() : DroviDialogBase(DataChangeType.on_
     {
         base.Init(gameObject);
         BindWindow(Language.GetDefaultUI(TitleText));
-        BindButton("confirmBtn", Language.GetNormalName(ConfirmText), AskToSalvage);
+        BindConfirmButton(AskToSalvage);
         foreach (var group in Groups)
             GetToggle(group.Toggle).AddValueChangedListener(isOn => OnTicked(group, isOn));
     }
@@ -46,7 +45,7 @@ public sealed class DestroyItemEasyDialog() : DroviDialogBase(DataChangeType.on_
             return;
         }
 
-        WearPanel.ShowFigureAgain();
+        DialogFigures.ShowWearer();
         if (_hasChanged)
             GameSetting.Instance.SaveData();
 
@@ -70,7 +69,7 @@ public sealed class DestroyItemEasyDialog() : DroviDialogBase(DataChangeType.on_
 
     public void CalcEquipRareNum()
     {
-        var candidates = MainData.Instance.itemManager.ItemList
+        var candidates = Data.itemManager.ItemList
             .Where(item => item is { IsEquip: true, LockState: (int)ITEM_LOCK_STATE.Default })
             .ToLookup(item => (ITEM_QUALITY)item.Rare, item => item.Uid);
         foreach (var group in Groups)

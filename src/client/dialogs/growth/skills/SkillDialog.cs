@@ -20,15 +20,16 @@ public sealed class SkillDialog() : DroviDialogBase(DataChangeType.on_skill_noti
     private const int LevelUpText = 282;
     private const int LevelledNotice = 3;
     private const int CertainRate = 10000;
+    private const int SkillsTab = 0;
+
+    private static readonly int[] ClosedTabs = [1, 2];
 
     private List<int> _skillOrders = [];
     private int _selectId;
     private UIFollow _selected = null!;
     private CellList<SkillView> _list = null!;
 
-    private static MainData Data => MainData.Instance;
-
-    private static SkillManager? HeroSkills => Data.MainCharacter?.skillManager;
+    private static SkillManager? HeroSkills => Hero?.skillManager;
 
     public override void Init(SceneObject gameObject)
     {
@@ -39,13 +40,14 @@ public sealed class SkillDialog() : DroviDialogBase(DataChangeType.on_skill_noti
         BindText("skillProTitle", Language.GetNormalName(ThisLevelText));
         BindText("nextSkillProTitle", Language.GetNormalName(NextLevelText));
         BindButton("levelUpBtn", Language.GetNormalName(LevelUpText), LevelUp);
-        _selected = GetImage("selected").Owner.Require<UIFollow>();
+        _selected = GetMarker("selected");
         _list = BindFittedList<SkillView>("skillScrollView");
 
         var tabs = GetTabPanel("tabPanel");
-        tabs.SetTabInvalid(1);
-        tabs.SetTabInvalid(2);
-        tabs.SelectTab(0);
+        foreach (var tab in ClosedTabs)
+            tabs.SetTabInvalid(tab);
+
+        tabs.SelectTab(SkillsTab);
         RefreshSkillShow(change: false);
     }
 
@@ -58,7 +60,7 @@ public sealed class SkillDialog() : DroviDialogBase(DataChangeType.on_skill_noti
             return;
         }
 
-        WearPanel.ShowFigureAgain();
+        DialogFigures.ShowWearer();
         SendPendingOrder();
     }
 
@@ -92,7 +94,7 @@ public sealed class SkillDialog() : DroviDialogBase(DataChangeType.on_skill_noti
         _selected.target = row.Owner;
         BindText("skillName", skill.SkillName);
         BindText("skillDesc", skill.SkillDesc);
-        GetImage("emblem").SetSprite("base", SkillView.IconOf(skill));
+        GetImage("emblem").SetSprite(Atlases.Base, SkillView.IconOf(skill));
         if (LevelRow(skill, skill.SkillLevel) is not { } current)
             return;
 
@@ -130,8 +132,6 @@ public sealed class SkillDialog() : DroviDialogBase(DataChangeType.on_skill_noti
     private static SkillLevelConfig? LevelRow(Skill skill, int level) =>
         SkillLevelConfigMgr.Instance.GetItem(DamageFormula.LevelRowId(skill.SkillId, level));
 
-    private static string Line(int captionText, string value) => $"{Language.GetNormalName(captionText)}: {value}";
-
     private static string Percent(int rate, string format) => (rate / 100f).ToString(format, CultureInfo.InvariantCulture) + "%";
 
     /// <summary>The selection may be of another hero, whose skills this one lacks.</summary>
@@ -143,9 +143,9 @@ public sealed class SkillDialog() : DroviDialogBase(DataChangeType.on_skill_noti
 
     private void ShowLevel(string prefix, Skill skill, SkillLevelConfig row)
     {
-        BindText(prefix + "Level", Line(LevelText, EquipmentLines.WithLevelSuffix(row.Level)));
-        BindText(prefix + "Atk", Line(AttackText, Percent(row.SkillAtk, "F2")));
-        BindText(prefix + "Damage", Line(DamageText, $"{row.Damage}"));
+        BindText(prefix + "Level", Wording.Captioned(LevelText, Wording.WithLevelSuffix(row.Level)));
+        BindText(prefix + "Atk", Wording.Captioned(AttackText, Percent(row.SkillAtk, "F2")));
+        BindText(prefix + "Damage", Wording.Captioned(DamageText, $"{row.Damage}"));
 
         // Evolving unlocks a damage bonus, and makes any other effect certain.
         var (isBonus, isEvolved) = (row.BuffId == (int)SPECIAL_TYPE.SkillAtk, skill.Evolution > 0);
@@ -161,14 +161,14 @@ public sealed class SkillDialog() : DroviDialogBase(DataChangeType.on_skill_noti
         GetButton("levelUpBtn").SetValid(hasExp && CostLine.IsCovered(row.Gold, CURRENCY_ID.Gold));
     }
 
-    private void LevelUp() => ProtocolManager.Instance.SendProtoSkillLevelUpReq(_selectId);
+    private void LevelUp() => Server.SendProtoSkillLevelUpReq(_selectId);
 
     private void SendPendingOrder()
     {
         if (_skillOrders.Count == 0)
             return;
 
-        ProtocolManager.Instance.SendProtoSkillOrderReq(_skillOrders);
+        Server.SendProtoSkillOrderReq(_skillOrders);
         HeroSkills?.SetSkillOrders(_skillOrders);
         _skillOrders.Clear();
     }

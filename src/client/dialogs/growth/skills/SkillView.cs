@@ -25,9 +25,9 @@ public sealed class SkillView : DroviScrollViewItem, IClickHandler
     public void SetData(SkillDialog dialog, Skill skill)
     {
         (_dialog, Skill) = (dialog, skill);
-        GetImage("icon").SetSprite("base", IconOf(skill));
+        GetImage("icon").SetSprite(Atlases.Base, IconOf(skill));
         BindText("skillName", skill.SkillName);
-        BindText("skillLevel", EquipmentLines.LevelLabel(skill.SkillLevel));
+        BindText("skillLevel", Wording.LevelLabel(skill.SkillLevel));
     }
 
     public void OnClicked(PointerEvent pointer)

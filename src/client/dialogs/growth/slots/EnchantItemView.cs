@@ -20,7 +20,7 @@ public sealed class EnchantItemView : WearSlotView
         if (Growth.GetEnchant(WearPos)?.Property is not { } line)
             NameText = EquipmentLines.None;
         else if (EquipmentLines.NameOf(line.Type) is { } name)
-            NameText = $"<color='#FFB400'>{name}</color>";
+            NameText = TextColor.Paint(TextColor.Gold, name);
     }
 
     protected override void OnWearPosChanged()

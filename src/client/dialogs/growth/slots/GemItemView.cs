@@ -9,7 +9,7 @@ public sealed class GemItemView : WearSlotView
         set
         {
             field = value;
-            GetText("level").Text = $"{value}";
+            BindText("level", $"{value}");
         }
     }
 

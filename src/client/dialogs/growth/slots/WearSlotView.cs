@@ -84,7 +84,7 @@ public abstract class WearSlotView : DroviScrollViewItem, IClickHandler
         OnTapped();
     }
 
-    protected void LoadIcon(string name) => _icons.FromAtlas("base", name, ChangeIcon);
+    protected void LoadIcon(string name) => _icons.FromAtlas(Atlases.Base, name, ChangeIcon);
 
     protected virtual void OnWearPosChanged() => LoadEquipFrame();
 

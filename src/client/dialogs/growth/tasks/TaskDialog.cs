@@ -22,8 +22,6 @@ public sealed class TaskDialog() : DroviDialogBase(DataChangeType.on_task_refres
         Claimable,
     }
 
-    private static MainData Data => MainData.Instance;
-
     private static IEnumerable<int> TabIds => Enumerable.Range(0, TabCount);
 
     public override void Init(SceneObject gameObject)

@@ -50,6 +50,6 @@ public sealed class TaskView : DroviScrollViewItem
     private void Submit()
     {
         if (_taskId != 0 && _finished)
-            ProtocolManager.Instance.SendProtoTaskSubmitReq(_taskId);
+            Server.SendProtoTaskSubmitReq(_taskId);
     }
 }

@@ -14,7 +14,7 @@ public sealed class TitleDialog() : OverPanelDialog(DataChangeType.on_new_title,
     private UIFollow _selected = null!;
     private CellList<TitleView> _list = null!;
 
-    internal static int WornTitleId => Data.MainCharacter?.TitleId ?? 0;
+    internal static int WornTitleId => Hero?.TitleId ?? 0;
 
     private static TitleManager Titles => Data.titleManager;
 
@@ -23,7 +23,7 @@ public sealed class TitleDialog() : OverPanelDialog(DataChangeType.on_new_title,
         base.Init(gameObject);
         BindWindow(Language.GetDefaultUI(TitleText), Leave);
         BindText("propertyName", Language.GetDefaultUI(BonusText));
-        _selected = GetImage("selected").Owner.Require<UIFollow>();
+        _selected = GetMarker("selected");
         _list = BindList<TitleView>("scrollView", contentHeight: rows => rows * TitleViewHeight + ListMargin);
         ShowData();
     }

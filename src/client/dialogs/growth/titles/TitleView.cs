@@ -35,7 +35,7 @@ public sealed class TitleView : DroviScrollViewItem, IClickHandler
         }
     } = TitleManager.NotEarned;
 
-    private static TitleManager Titles => MainData.Instance.titleManager;
+    private static TitleManager Titles => Data.titleManager;
 
     private DroviButton OptBtn => GetButton("optBtn");
 
@@ -65,7 +65,7 @@ public sealed class TitleView : DroviScrollViewItem, IClickHandler
 
         OptBtn.ShowRedDot(false);
         Titles.ClearRedDot(TitleId);
-        ProtocolManager.Instance.SendProtoTitleLookupRpt(TitleId);
+        Server.SendProtoTitleLookupRpt(TitleId);
     }
 
     private void ShowState()

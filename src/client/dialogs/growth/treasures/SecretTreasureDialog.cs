@@ -38,7 +38,7 @@ public sealed class SecretTreasureDialog() : OverPanelDialog(DataChangeType.on_s
         BindText("nextProName", Language.GetNormalName(NextLevelText));
         _levelUpBtn = BindButton("levelUpBtn", Language.GetNormalName(LevelUpText), LevelUp);
         _levelUpBtn.SetValid(false);
-        _selected = GetImage("selected").Owner.Require<UIFollow>();
+        _selected = GetMarker("selected");
         _treasures = BindFittedList<SecretTreasureView>("scrollView", CellsPerLine);
     }
 
@@ -94,7 +94,7 @@ public sealed class SecretTreasureDialog() : OverPanelDialog(DataChangeType.on_s
 
         var needed = SecretTreasureManager.ProgressNeeded(row, treasure.Level);
         ShowLine("stName", TreasureText, $"{Language.GetItemName(cell.itemId)}({treasure.Progress}/{needed})");
-        GetText("stDesc").Text = Language.GetItemDescribe(cell.itemId);
+        BindText("stDesc", Language.GetItemDescribe(cell.itemId));
         ShowLine("level", LevelText, $"{treasure.Level}");
         ShowLine("percent", BonusText, $"{treasure.Level * row.Percent}%");
         ShowLine("nextLevel", LevelText, $"{treasure.Level + 1}");
@@ -114,8 +114,7 @@ public sealed class SecretTreasureDialog() : OverPanelDialog(DataChangeType.on_s
             SelectTreasure(cell);
     }
 
-    private void ShowLine(string name, int captionText, string value) =>
-        BindText(name, $"{Language.GetNormalName(captionText)}: {value}");
+    private void ShowLine(string name, int captionText, string value) => BindText(name, Wording.Captioned(captionText, value));
 
-    private void LevelUp() => ProtocolManager.Instance.SendProtoSecretTreasureLevelUpReq(SelectTreasureId);
+    private void LevelUp() => Server.SendProtoSecretTreasureLevelUpReq(SelectTreasureId);
 }

@@ -7,7 +7,7 @@ public sealed class SecretTreasureView : DroviScrollViewItem, IClickHandler
 {
     private const int NoneText = 4;
     private const int LevelText = 25;
-    private const string MissingColor = "#969696";
+    private const string MissingColor = TextColor.Grey;
     private const string OwnedColor = "#E6C89B";
 
     private SecretTreasureDialog? _dialog;
@@ -27,7 +27,7 @@ public sealed class SecretTreasureView : DroviScrollViewItem, IClickHandler
         (_dialog, this.itemId) = (dialog, itemId);
         BindText("name", Language.GetItemName(itemId));
         if (ItemConfigMgr.Instance.GetItem(itemId)?.IconName is { } icon)
-            GetImage("icon").SetSprite("base", icon);
+            GetImage("icon").SetSprite(Atlases.Base, icon);
     }
 
     public void SetData(secret_treasure_base treasure)
@@ -46,7 +46,7 @@ public sealed class SecretTreasureView : DroviScrollViewItem, IClickHandler
     private void ShowLevel(int level)
     {
         var isOwned = level > 0;
-        var text = isOwned ? $"{Language.GetNormalName(LevelText)}: {level}" : Language.GetNormalName(NoneText);
+        var text = isOwned ? Wording.Captioned(LevelText, level) : Language.GetNormalName(NoneText);
         BindText("level", text).SetColor(isOwned ? OwnedColor : MissingColor);
         GetImage("icon").SetGray(!isOwned);
         GetImage("shine").Show(isOwned);

@@ -7,7 +7,6 @@ namespace Dialog;
 public sealed class EnchantDialog() : SlotDialog(TitleText, DataChangeType.on_enchant, DataChangeType.on_update_enchant)
 {
     private const int TitleText = 13;
-    private const int CancelText = 17;
     private const int CurrentText = 146;
     private const int DrawnText = 147;
     private const int EnchantText = 148;
@@ -25,8 +24,8 @@ public sealed class EnchantDialog() : SlotDialog(TitleText, DataChangeType.on_en
         BindText("curTitle", Language.GetNormalName(CurrentText));
         BindText("nextTitle", Language.GetNormalName(DrawnText));
         BindButton("enchantBtn", Language.GetNormalName(EnchantText), Enchant);
-        BindButton("confirmBtn", Language.GetNormalName(ConfirmText), Accept);
-        BindButton("cancelBtn", Language.GetNormalName(CancelText), TurnDown);
+        BindConfirmButton(Accept);
+        BindCancelButton(TurnDown);
         strengthItemView = BindSlot<EnchantItemView>();
     }
 
@@ -69,7 +68,7 @@ public sealed class EnchantDialog() : SlotDialog(TitleText, DataChangeType.on_en
         ShowCost("goldNum", price.GoldNum, CURRENCY_ID.Gold);
         ShowCost("crystalNum", price.TrophyNum, CURRENCY_ID.Trophy);
         ShowCost("heartNum", price.HeartNum, CURRENCY_ID.EnergyHeart);
-        Data.MainCharacter?.property.CalcMainCharacterProperty();
+        Hero?.property.CalcMainCharacterProperty();
     }
 
     public void UpdateEnchant(enchant_base drawn)
@@ -96,21 +95,22 @@ public sealed class EnchantDialog() : SlotDialog(TitleText, DataChangeType.on_en
     }
 
     private string? Describe(enchant_base enchant) => enchant.Property is { } line && EquipmentLines.NameOf(line.Type) is { } name
-        ? $"{name} +{Property.RateText(line.Num)}{EquipmentLines.Grey($"\n{EquipmentLines.Range(line.Type, Slot)}")}"
-        : null;
+            ? $"{name} +{Property.RateText(line.Num)}"
+                + TextColor.Paint(TextColor.Grey, $"\n{EquipmentLines.Range(line.Type, Slot)}")
+            : null;
 
     private void Enchant()
     {
         if (Data.GetEnchant(Slot) is null)
             Ui.confirmDialog?.SetData(ConfirmMessageType.EnchantAct, (int)Slot);
         else
-            ProtocolManager.Instance.SendProtoEquipEnchantReq(Slot);
+            Server.SendProtoEquipEnchantReq(Slot);
     }
 
     private void Accept()
     {
         if (confirmEnchant)
-            ProtocolManager.Instance.SendProtoEquipEnchantConfirmReq(Slot);
+            Server.SendProtoEquipEnchantConfirmReq(Slot);
 
         EndDecision();
     }

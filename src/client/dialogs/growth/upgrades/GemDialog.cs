@@ -121,6 +121,6 @@ public sealed class GemDialog() : SlotDialog(TitleText, DataChangeType.on_gem_le
         if (GemDiffLevelLimit)
             Data.ShowErrorCode(ERROR.GemDiffLevelLimit);
         else
-            ProtocolManager.Instance.SendProtoGemLevelUpReq(wearPos, curSelectPos);
+            Server.SendProtoGemLevelUpReq(wearPos, curSelectPos);
     }
 }

@@ -30,7 +30,7 @@ public sealed class GemItem : WearSlotView
     public void LoadStoneIcon()
     {
         if (WearPos != WEAR_POS.Max)
-            LoadIcon(MainData.Instance.GetGemIcon(pos));
+            LoadIcon(Data.GetGemIcon(pos));
     }
 
     protected override void OnWearPosChanged() => LoadStoneIcon();

@@ -3,8 +3,6 @@ namespace Dialog;
 /// <summary>A window in which something is improved at a price.</summary>
 public abstract class GrowthDialog(int titleText, params DataChangeType[] datatypes) : OverPanelDialog(datatypes)
 {
-    protected const int ConfirmText = 16;
-
     /// <summary>Stands where a line has nothing to show.</summary>
     protected const string Blank = "--";
 
@@ -23,6 +21,6 @@ public abstract class GrowthDialog(int titleText, params DataChangeType[] dataty
     protected void ShowLine(string name, string? text)
     {
         if (text is not null)
-            GetText(name).Text = text;
+            BindText(name, text);
     }
 }

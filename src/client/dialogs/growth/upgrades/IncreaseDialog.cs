@@ -15,7 +15,7 @@ public sealed class IncreaseDialog() : SlotLevelDialog<IncreaseItemView>(Kind)
 
     protected override int LevelOf(WEAR_POS pos) => Data.GetIncreaseLevel(pos);
 
-    protected override void SendRequest(WEAR_POS pos) => ProtocolManager.Instance.SendProtoIncreaseReq(pos);
+    protected override void SendRequest(WEAR_POS pos) => Server.SendProtoIncreaseReq(pos);
 
     protected override void OnStepShown(GrowthStep step) => StrengthButton.SetValid(step.IsAffordable);
 }

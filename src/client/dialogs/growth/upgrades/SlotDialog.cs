@@ -14,7 +14,7 @@ public abstract class SlotDialog(int titleText, params DataChangeType[] datatype
     protected void CoverPanel(bool isPreview)
     {
         IsPreview = isPreview;
-        WearPanel.HideFigureBehind(isPreview);
+        DialogFigures.HideWearer(isPreview);
     }
 
     /// <summary>The copy of the tapped slot that heads the window.</summary>

@@ -15,5 +15,5 @@ public sealed class StrengthDialog() : SlotLevelDialog<StrengthItemView>(Kind)
 
     protected override int LevelOf(WEAR_POS pos) => Data.GetStrengthLevel(pos);
 
-    protected override void SendRequest(WEAR_POS pos) => ProtocolManager.Instance.SendProtoStrengthReq(pos);
+    protected override void SendRequest(WEAR_POS pos) => Server.SendProtoStrengthReq(pos);
 }

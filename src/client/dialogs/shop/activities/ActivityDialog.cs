@@ -21,12 +21,12 @@ public sealed class ActivityDialog() : DroviDialogBase(DataChangeType.on_activit
     {
         base.Show(show);
         if (show)
-            ProtocolManager.Instance.SendProtoActivityListReq();
+            Server.SendProtoActivityListReq();
     }
 
     public override void OnDataChanged(DataChangeType type, object[] args) => UpdateData();
 
     public void UpdateData() => _list.Fill(
-        MainData.Instance.activityManager.Activities.Values.Where(activity => activity.Show != 0),
+        Data.activityManager.Activities.Values.Where(activity => activity.Show != 0),
         (cell, activity) => cell.SetData(this, activity));
 }

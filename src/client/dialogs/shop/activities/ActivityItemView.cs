@@ -31,7 +31,7 @@ public sealed class ActivityItemView : DroviScrollViewItem
     public void SetData(ActivityDialog dialog, activity_info activity)
     {
         (_dialog, info) = (dialog, activity);
-        GetImage("emblem").SetSprite("base", Emblem);
+        GetImage("emblem").SetSprite(Atlases.Base, Emblem);
         BindText("title", Language.GetActivityName(info.ActId));
         BindText("desc", Description());
         _rewards ??= new AwardCells(GetPanel("items").Owner, ItemViewPos.Max, RewardSize);
@@ -42,24 +42,21 @@ public sealed class ActivityItemView : DroviScrollViewItem
         BindButton("enterBtn", Language.GetNormalName(EnterText), Enter).SetValid(isOpen);
     }
 
-    private static string TimeUntil(uint time) =>
-        Utils.FormatTimeToDHMOnlyOne(int.CreateSaturating(time - MainData.Instance.ServerTime));
+    private static string TimeUntil(uint time) => Utils.FormatTimeToDHMOnlyOne(Data.SecondsUntil(time));
 
     private string? Description() => Kind switch
     {
         ACTIVITY_ID.BattlePass => "",
-        ACTIVITY_ID.WorldBoss => string.Format(
-            Language.GetActivityDescribe(info.ActId),
-            Utils.TimestampToYearMonthDay(info.BeginTime),
-            Utils.TimestampToYearMonthDay(info.EndTime)),
+        ACTIVITY_ID.WorldBoss => Language.FormatActivityDescribe(
+            info.ActId, Utils.TimestampToYearMonthDay(info.BeginTime), Utils.TimestampToYearMonthDay(info.EndTime)),
         _ => Language.GetActivityDescribe(info.ActId),
     };
 
     /// <summary>An activity that has ended stays open, since its rewards are claimed inside.</summary>
     private (bool IsOpen, string Line) Status()
     {
-        var now = MainData.Instance.ServerTime;
-        if ((MainData.Instance.MainCharacter?.Level ?? 0) < info.OpenLevel)
+        var now = Data.ServerTime;
+        if (Data.HeroLevel < info.OpenLevel)
             return (false, Language.FormatNormalName(NeedsLevelText, info.OpenLevel));
         if (Kind is ACTIVITY_ID.Robber or ACTIVITY_ID.SkillBook)
             return (info.Param > 0, Language.FormatNormalName(EntriesText, info.Param));
@@ -80,10 +77,10 @@ public sealed class ActivityItemView : DroviScrollViewItem
                 Ui.GetInstance<WorldBossDialog>();
                 break;
             case ACTIVITY_ID.Robber:
-                ProtocolManager.Instance.SendProtoEnterCopyReq((int)MAP_ID_DEFINE.Robber, transId: 0);
+                Server.SendProtoEnterCopyReq((int)MAP_ID_DEFINE.Robber, transId: 0);
                 break;
             case ACTIVITY_ID.SkillBook:
-                ProtocolManager.Instance.SendProtoEnterCopyReq((int)MAP_ID_DEFINE.SkillCopy, transId: 0);
+                Server.SendProtoEnterCopyReq((int)MAP_ID_DEFINE.SkillCopy, transId: 0);
                 break;
         }
     }

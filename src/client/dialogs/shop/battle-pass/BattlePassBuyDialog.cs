@@ -37,7 +37,7 @@ public sealed class BattlePassBuyDialog() : AmountDialog(DataChangeType.on_battl
     public void SetPoint()
     {
         _inputName.Text = "";
-        totalMoney = Math.Max(0, FullPoints - MainData.Instance.GetItemCount(CURRENCY_ID.BattlePassPoint));
+        totalMoney = Math.Max(0, FullPoints - Data.GetItemCount(CURRENCY_ID.BattlePassPoint));
         BindText("totalText", Language.FormatNormalName(MostPointsText, totalMoney));
         ShowCost();
     }
@@ -45,7 +45,7 @@ public sealed class BattlePassBuyDialog() : AmountDialog(DataChangeType.on_battl
     public void OnConfirm()
     {
         if (_inputName.Amount > 0)
-            ProtocolManager.Instance.SendProtoBattlePassBuyPointReq(_inputName.Amount);
+            Server.SendProtoBattlePassBuyPointReq(_inputName.Amount);
     }
 
     private void ShowCost() => BindText("activeValue", Language.FormatNormalName(CostText, PointPrice * _inputName.Amount));

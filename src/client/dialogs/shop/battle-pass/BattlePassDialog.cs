@@ -12,7 +12,6 @@ public sealed class BattlePassDialog() : DroviDialogBase(
 {
     private const int TitleText = 4;
     private const int FreeText = 112;
-    private const int TimeLeftText = 1;
     private const string PaidTrackTitle = "视频";
     private const int ProductGroup = 0;
     private const int LastDayWithoutSales = 24;
@@ -23,8 +22,6 @@ public sealed class BattlePassDialog() : DroviDialogBase(
 
     /// <summary>The product whose purchase was started here; 0 until then.</summary>
     public int MallId { get; private set; }
-
-    private static MainData Data => MainData.Instance;
 
     private static BattlePassManager Pass => Data.battlePassManager;
 
@@ -41,7 +38,7 @@ public sealed class BattlePassDialog() : DroviDialogBase(
         BindText("freeTitle", Language.GetNormalName(FreeText));
         BindButton("cashBtn", PaidTrackTitle, OfferPaidTrack).SetValid(false);
         BindButton("buyBtn", () => Ui.GetInstance<BattlePassBuyDialog>());
-        DroviManager.CreateScrollViewItemAsync<BattlePassView>(OnLevelTemplateLoaded);
+        CellTemplates.Load<BattlePassView>(GetScrollView("scrollView").Owner, OnLevelTemplateLoaded);
         _tasks = BindFittedList<BattlePassTaskView>("taskScrollView");
     }
 
@@ -72,7 +69,7 @@ public sealed class BattlePassDialog() : DroviDialogBase(
                 OpenPaidTrack();
                 break;
             case on_purchase_notify when IsShow:
-                ProtocolManager.Instance.SendProtoBattlePassInfoReq();
+                Server.SendProtoBattlePassInfoReq();
                 break;
         }
     }
@@ -82,15 +79,14 @@ public sealed class BattlePassDialog() : DroviDialogBase(
         if (_levelTemplate is null || Pass.BattlePassData.Count == 0)
             return;
 
-        var secondsLeft = (int)Math.Max(0, (long)Pass.EndTime - Data.ServerTime);
-        BindText("leftTime", Language.GetArenaUI(TimeLeftText) + Utils.FormatTimeToDHM(secondsLeft));
+        BindText("leftTime", Wording.TimeLeft(Data.SecondsUntil(Pass.EndTime)));
         BindText("point", $"{Points}");
         GetProgress("progress").FillAmount = Pass.TotalProgress();
         GetButton("buyBtn").SetValid(SellsPoints);
         foreach (var (position, level) in Pass.BattlePassData.Values.Index())
         {
             if (position == _battlePassViews.Count)
-                _battlePassViews.Add(CreateLevel(_levelTemplate));
+                _battlePassViews.Add(_levelTemplate.CopyCell<BattlePassView>(GetPanel("items").Owner));
 
             _battlePassViews[position].SetData(level);
         }
@@ -129,24 +125,9 @@ public sealed class BattlePassDialog() : DroviDialogBase(
         Ui.confirmDialog?.SetData(ConfirmMessageType.BuyBattlePass, ProductGroup, 0, paidTrack);
     }
 
-    private void OnLevelTemplateLoaded(BattlePassView template)
+    private void OnLevelTemplateLoaded(SceneObject template)
     {
-        if (IsDestroyed)
-        {
-            template.Owner.Destroy();
-            return;
-        }
-
-        _levelTemplate = template.Owner;
-        _levelTemplate.IsActive = false;
-        _levelTemplate.SetParent(GetScrollView("scrollView").Owner);
+        _levelTemplate = template;
         UpdateData();
-    }
-
-    private BattlePassView CreateLevel(SceneObject template)
-    {
-        var view = template.Clone(GetPanel("items").Owner).Require<BattlePassView>();
-        view.Init();
-        return view;
     }
 }

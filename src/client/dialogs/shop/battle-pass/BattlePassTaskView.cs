@@ -17,7 +17,7 @@ public sealed class BattlePassTaskView : DroviScrollViewItem
         var info = task.info;
         taskId = info.Base.TaskId;
         var progress = Math.Min(info.Base.Progress, info.MaxProgress);
-        BindText("content", $"{info.Title}<color='#68D5ED'>({progress}/{info.MaxProgress})</color>");
+        BindText("content", info.Title + TextColor.Paint(TextColor.Blue, $"({progress}/{info.MaxProgress})"));
         BindText("condition", info.Award is [var award] ? $"{Item.GetItemName(award.Itemid)} X{award.Count}" : "");
         BindButton("taskBtn", Language.GetNormalName(ClaimText), Submit).SetValid(task.Finished);
     }
@@ -27,7 +27,7 @@ public sealed class BattlePassTaskView : DroviScrollViewItem
         if (taskId == 0)
             return;
 
-        ProtocolManager.Instance.SendProtoTaskSubmitReq(taskId);
+        Server.SendProtoTaskSubmitReq(taskId);
         taskId = 0;
     }
 }

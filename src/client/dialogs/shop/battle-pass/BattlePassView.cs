@@ -50,6 +50,6 @@ public sealed class BattlePassView : DroviScrollViewItem
     private void ClaimFree()
     {
         if (battlePass is { freeState: BattlePassState.Claimable })
-            ProtocolManager.Instance.SendProtoBattlePassReceiveReq(battlePass.index, cash: false);
+            Server.SendProtoBattlePassReceiveReq(battlePass.index, cash: false);
     }
 }

@@ -28,8 +28,8 @@ public sealed class BusinessDialog() : DroviDialogBase(DataChangeType.on_busines
 
     private const float RunSeconds = (int)GLOBAL_DEFINE.BusinessRunTime;
     private const float RefreshWaitSeconds = 3;
-    private const string ProfitColor = "#78FF1E";
-    private const string LossColor = "#FF0000";
+    private const string ProfitColor = TextColor.Green;
+    private const string LossColor = TextColor.Red;
 
     private GoodsShelf _shop = null!;
     private GoodsShelf _cargo = null!;
@@ -45,8 +45,6 @@ public sealed class BusinessDialog() : DroviDialogBase(DataChangeType.on_busines
 
     public BusinessStatus status { get; private set; }
 
-    private static ProtocolManager Server => ProtocolManager.Instance;
-
     public static string GetColor(int consumeNum, int needNum) =>
         consumeNum != 0 && consumeNum < needNum ? ProfitColor : LossColor;
 
@@ -56,8 +54,8 @@ public sealed class BusinessDialog() : DroviDialogBase(DataChangeType.on_busines
         BindWindow(Language.GetDefaultUI(TitleText));
         BindCaptions();
         BindButtons();
-        _shop = new GoodsShelf(GetScrollView("scrollView"), GetImage("shopSelected"), ItemViewPos.BusinessShopPos);
-        _cargo = new GoodsShelf(GetScrollView("myScrollView"), GetImage("mySelected"), ItemViewPos.BusinessMyPos);
+        _shop = new GoodsShelf(GetScrollView("scrollView"), GetMarker("shopSelected"), ItemViewPos.BusinessShopPos);
+        _cargo = new GoodsShelf(GetScrollView("myScrollView"), GetMarker("mySelected"), ItemViewPos.BusinessMyPos);
     }
 
     public override void Show(bool show)
@@ -94,7 +92,7 @@ public sealed class BusinessDialog() : DroviDialogBase(DataChangeType.on_busines
 
     public void UpdateProgress()
     {
-        var secondsLeft = (uint)Math.Max(0, (long)_finishTime - MainData.Instance.ServerTime);
+        var secondsLeft = (uint)Data.SecondsUntil(_finishTime);
         GetProgress("progress").FillAmount = _finishTime > 0 ? (RunSeconds - secondsLeft) / RunSeconds : 0;
         BindText("leftTime", Utils.FormatTimeToHMS(secondsLeft + 1)).Show(secondsLeft > 0);
         if (_finishTime <= 0 || secondsLeft > 0)
@@ -173,7 +171,7 @@ public sealed class BusinessDialog() : DroviDialogBase(DataChangeType.on_busines
         BindButton("resetBtn", Language.GetArenaUI(ResetText), () => Ui.confirmDialog?.SetData(ConfirmMessageType.ResetBusiness));
         BindButton("takeBtn", Language.GetArenaUI(WithdrawText), () =>
             Ui.CreateInstanceAsync<TakeMoneyDialog>(dialog => dialog.SetData(_takeMoney)));
-        BindButton("helpBtn", () => Ui.CreateInstanceAsync<HelpDialog>(help => help.Content = Language.GetNormalName(HelpText)));
+        BindButton("helpBtn", () => HelpDialog.Open(HelpText));
         GetButton("plusBtn").Hide(true);
         GetButton("minusBtn").Hide(true);
     }
@@ -184,13 +182,13 @@ public sealed class BusinessDialog() : DroviDialogBase(DataChangeType.on_busines
     private void ShowAccounts(message_proto_business_info_ack info)
     {
         var money = status == BusinessStatus.Finished
-            ? $"<color='{GetColor(info.FinishMoney, info.LeftMoney)}'>{info.LeftMoney}</color>"
+            ? TextColor.Paint(GetColor(info.FinishMoney, info.LeftMoney), info.LeftMoney)
             : $"{info.LeftMoney}";
         BindText("moneyValue", $"{money}({info.FinishMoney})");
         ShowText("refreshTime", RefreshTimeText, info.RefreshTime);
         ShowText("leftCount", RunsLeftText, info.MaxCount - info.FinishCount, info.MaxCount);
         ShowText("leftMoney", EarningsText, info.TakeMoney);
-        ShowText("activeValue", ActivityText, MainData.Instance.GetItemCount(CURRENCY_ID.ActiveValue));
+        ShowText("activeValue", ActivityText, Data.GetItemCount(CURRENCY_ID.ActiveValue));
     }
 
     /// <summary>The cells are reused, so after each fill the selection has to be found anew.</summary>
@@ -246,7 +244,7 @@ public sealed class BusinessDialog() : DroviDialogBase(DataChangeType.on_busines
     private void BuyOne(ItemView good)
     {
         if (_curLeftMoney < PriceOf(good))
-            MainData.Instance.ShowErrorCode(ERROR.LeftMoneyNotEnough);
+            Data.ShowErrorCode(ERROR.LeftMoneyNotEnough);
         else
             Server.SendProtoBusinessBuyReq(good.ItemId, count: 1, PriceOf(good));
     }

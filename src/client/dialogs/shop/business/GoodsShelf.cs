@@ -9,10 +9,10 @@ public sealed class GoodsShelf
     private readonly UIFollow _marker;
     private readonly ItemViewPos _pos;
 
-    public GoodsShelf(DroviScrollView view, DroviImage marker, ItemViewPos pos)
+    public GoodsShelf(DroviScrollView view, UIFollow marker, ItemViewPos pos)
     {
         _list = new CellList<ItemView>(view, _ => ContentHeight, DroviManager.instance.scrollViewItem.Owner);
-        _marker = marker.Owner.Require<UIFollow>();
+        _marker = marker;
         _pos = pos;
         Mark(null);
     }
@@ -34,9 +34,5 @@ public sealed class GoodsShelf
     }
 
     /// <summary>Puts the marker on the cell if it is one of this row, and hides it otherwise.</summary>
-    public void Mark(ItemView? cell)
-    {
-        _marker.target = cell?.Pos == _pos ? cell.Owner : null;
-        _marker.Show(_marker.target is not null);
-    }
+    public void Mark(ItemView? cell) => _marker.Mark(cell?.Pos == _pos ? cell.Owner : null);
 }

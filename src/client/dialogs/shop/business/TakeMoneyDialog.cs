@@ -54,9 +54,9 @@ public sealed class TakeMoneyDialog() : AmountDialog(DataChangeType.on_business_
     public void OnConfirm()
     {
         if (_inputName.Amount == 0)
-            MainData.Instance.ShowMessageTips(Language.GetArenaUI(EnterAmountText));
+            Data.ShowMessageTips(Language.GetArenaUI(EnterAmountText));
         else
-            ProtocolManager.Instance.SendProtoBusinessOptReq(BusinessOption.Withdraw, _inputName.Amount);
+            Server.SendProtoBusinessOptReq(BusinessOption.Withdraw, _inputName.Amount);
     }
 
     private void ShowAmount() => BindText("activeValue", Language.FormatArenaUI(AmountText, _inputName.Amount));

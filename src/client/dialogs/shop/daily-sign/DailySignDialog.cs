@@ -28,6 +28,5 @@ public sealed class DailySignDialog() : DroviDialogBase(DataChangeType.on_daily_
             UpdateData();
     }
 
-    public void UpdateData() =>
-        _days.Fill(MainData.Instance.dailySignManager.Awards, (cell, day) => cell.SetData(this, day.Key, day.Value));
+    public void UpdateData() => _days.Fill(Data.dailySignManager.Awards, (cell, day) => cell.SetData(this, day.Key, day.Value));
 }

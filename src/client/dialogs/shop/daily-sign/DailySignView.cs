@@ -11,7 +11,7 @@ public sealed class DailySignView : DroviScrollViewItem, IClickHandler
 
     public int dayNum { get; private set; } = 1;
 
-    private static DailySignManager Calendar => MainData.Instance.dailySignManager;
+    private static DailySignManager Calendar => Data.dailySignManager;
 
     /// <summary>A missed day looks like a claimed one, but for the mark.</summary>
     private BattlePassState State => (dayNum - Calendar.CurDay) switch
@@ -32,7 +32,7 @@ public sealed class DailySignView : DroviScrollViewItem, IClickHandler
         var icon = GetImage("icon");
         icon.alpha = State == BattlePassState.Received ? PastIconAlpha : 1;
         if (ItemConfigMgr.Instance.GetItem(award.Itemid)?.IconName is { } iconName)
-            icon.SetSprite("base", iconName);
+            icon.SetSprite(Atlases.Base, iconName);
     }
 
     public void OnClicked(PointerEvent pointer)

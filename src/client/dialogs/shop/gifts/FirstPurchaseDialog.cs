@@ -30,7 +30,7 @@ public sealed class FirstPurchaseDialog() : DroviDialogBase(DataChangeType.on_fi
     {
         base.Show(show);
         if (show)
-            ProtocolManager.Instance.SendProtoFirstPurchaseInfoReq();
+            Server.SendProtoFirstPurchaseInfoReq();
     }
 
     public override void OnDataChanged(DataChangeType type, object[] args)
@@ -42,7 +42,7 @@ public sealed class FirstPurchaseDialog() : DroviDialogBase(DataChangeType.on_fi
         else if (IsShow)
         {
             HideSelf();
-            MainData.Instance.ScatterData.FirstPurchase = true;
+            Data.ScatterData.FirstPurchase = true;
         }
     }
 
@@ -61,10 +61,10 @@ public sealed class FirstPurchaseDialog() : DroviDialogBase(DataChangeType.on_fi
 
     private static void BuyInStore()
     {
-        if (MainData.Instance.mallManager.GetProduct(Product) is { } product)
+        if (Data.mallManager.GetProduct(Product) is { } product)
             Main.Instance.iAPManager.Purchase(product.ProductId);
         else
-            MainData.Instance.ShowErrorCode(ERROR.PurchaseProductInvalid);
+            Data.ShowErrorCode(ERROR.PurchaseProductInvalid);
     }
 
     private ItemView BindPreview(string name)
@@ -77,8 +77,8 @@ public sealed class FirstPurchaseDialog() : DroviDialogBase(DataChangeType.on_fi
     private void ShowPiece(item_base piece, ItemView cell, string prefix)
     {
         cell.Assign(piece);
-        BindText($"{prefix}level", $"{Language.GetNormalName(LevelText)}:{piece.Level}");
-        BindText($"{prefix}itemScore", $"{Language.GetNormalName(ScoreText)}:{piece.Param}");
+        BindText($"{prefix}level", Wording.CaptionedTightly(LevelText, piece.Level));
+        BindText($"{prefix}itemScore", Wording.CaptionedTightly(ScoreText, piece.Param));
         ShowLines($"{prefix}baseProperty_", piece.Propertys.Take(EquipmentLines.FixedLineCount).Select(EquipmentLines.Amount));
         ShowLines($"{prefix}spProperty_", piece.RndPropertys.Take(EquipmentLines.RandomLineCount).Select(EquipmentLines.Rate));
     }

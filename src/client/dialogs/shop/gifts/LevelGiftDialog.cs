@@ -25,7 +25,7 @@ public sealed class LevelGiftDialog() : DroviDialogBase(DataChangeType.on_level_
     {
         base.Show(show);
         if (show)
-            ProtocolManager.Instance.SendProtoLevelGiftListReq();
+            Server.SendProtoLevelGiftListReq();
         else
             _list.Clear();
     }
@@ -35,7 +35,7 @@ public sealed class LevelGiftDialog() : DroviDialogBase(DataChangeType.on_level_
         if (type == DataChangeType.on_level_gift_list)
             ShowData(args.At<message_proto_level_gift_list_ack>(0));
         else
-            ProtocolManager.Instance.SendProtoLevelGiftListReq();
+            Server.SendProtoLevelGiftListReq();
     }
 
     public void ShowData(message_proto_level_gift_list_ack list)

@@ -10,8 +10,8 @@ public sealed class LevelGiftView : DroviScrollViewItem
     public void SetData(level_gift_info gift)
     {
         info = gift.Clone();
-        BindText("title", EquipmentLines.WithLevelSuffix(info.GiftId));
-        BindButton("videoBtn", Claim).SetValid(!info.Receive && MainData.Instance.MainCharacter?.Level >= info.GiftId);
+        BindText("title", Wording.WithLevelSuffix(info.GiftId));
+        BindButton("videoBtn", Claim).SetValid(!info.Receive && Hero?.Level >= info.GiftId);
         GetImage("received").Show(info.Receive);
         _awards ??= new AwardCells(GetPanel("node").Owner, ItemViewPos.Max);
         _awards.Show(info.Awards);

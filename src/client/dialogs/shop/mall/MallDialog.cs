@@ -20,17 +20,16 @@ public sealed class MallDialog() : DroviDialogBase(
     private const float TallListMargin = 180;
 
     private readonly Dictionary<int, CellList<MallItemView>> _scrollViews = [];
-    private DroviTabPanel _tabPanel = null!;
+    private DroviTabPanel _tabs = null!;
 
-    private static MallManager Mall => MainData.Instance.mallManager;
+    private static MallManager Mall => Data.mallManager;
 
     public override void Init(SceneObject gameObject)
     {
         base.Init(gameObject);
         IsFullScreen = true;
-        _tabPanel = GetTabPanel("tabpanel");
-        _tabPanel.SetTitles(
-            Language.GetNormalName(CashTabText), Language.GetNormalName(GoldTabText), Language.GetNormalName(FreeTabText));
+        _tabs = GetTabPanel("tabpanel");
+        _tabs.SetTitles(Language.GetNormalName, CashTabText, GoldTabText, FreeTabText);
         for (var tab = CashTab; tab <= FreeTab; tab++)
             _scrollViews[tab] = BindFittedList<MallItemView>(DroviTabPanel.tabname_prefix + tab, Columns);
 
@@ -60,12 +59,12 @@ public sealed class MallDialog() : DroviDialogBase(
             ShowExchangeData(args.At<int>(0), init: type == DataChangeType.on_exchange_info);
     }
 
-    public void ShowMallGold() => _tabPanel.SelectTab(GoldTab);
+    public void ShowMallGold() => _tabs.SelectTab(GoldTab);
 
     /// <summary>Diamonds have no tab while the cash products are switched off.</summary>
-    public void ShowMallDiamond() => _tabPanel.SelectTab(GoldTab);
+    public void ShowMallDiamond() => _tabs.SelectTab(GoldTab);
 
-    public void ShowExchangeMallFree() => _tabPanel.SelectTab(FreeTab);
+    public void ShowExchangeMallFree() => _tabs.SelectTab(FreeTab);
 
     /// <summary>No product is listed while the cash tab is switched off.</summary>
     public void ShowCashData(int selectId) => _scrollViews.GetValueOrDefault(selectId)?.Clear();
@@ -77,22 +76,21 @@ public sealed class MallDialog() : DroviDialogBase(
         if (!_scrollViews.TryGetValue(groupId + GoldTab, out var list))
             return;
 
-        var position = init ? 0 : Math.Max(0, list.View.ScrollPos);
-        list.Fill(
+        list.Refill(
             Mall.GeyExchangeItems(groupId).Values.OrderBy(entry => entry.Id),
             (cell, entry) => cell.SetData(groupId, entry),
-            () => list.View.ScrollToPos(position));
+            keepPosition: !init);
         UpdateTableRedDot();
     }
 
     public void UpdateTableRedDot() =>
-        _tabPanel.GetTabButton(FreeTab)?.ShowRedDot(Mall.ExchangeMallHasRed((int)EXCHANGE_MALL_GROUP.Free));
+        _tabs.GetTabButton(FreeTab)?.ShowRedDot(Mall.ExchangeMallHasRed((int)EXCHANGE_MALL_GROUP.Free));
 
     private void SwitchOffCashTab()
     {
         var button = GetButton(DroviTabPanel.idxname_prefix + CashTab);
         button.titleText = VideoPacksTitle;
-        _tabPanel.SetTabInvalid(CashTab);
+        _tabs.SetTabInvalid(CashTab);
         button.Hide(true);
     }
 
@@ -100,14 +98,14 @@ public sealed class MallDialog() : DroviDialogBase(
     {
         if (TallScreen.IsTall)
         {
-            _tabPanel.InsetTabs();
+            _tabs.InsetTabs();
             foreach (var list in _scrollViews.Values)
                 list.View.FitCanvasHeight(TallListMargin);
         }
 
         BindCloseButton();
-        _tabPanel.AddListener(RequestIfEmpty);
-        ProtocolManager.Instance.SendProtoMallProductInfoReq(ProductGroup);
+        _tabs.AddListener(RequestIfEmpty);
+        Server.SendProtoMallProductInfoReq(ProductGroup);
     }
 
     private void RequestIfEmpty(int tab)
@@ -116,8 +114,8 @@ public sealed class MallDialog() : DroviDialogBase(
             return;
 
         if (tab == CashTab)
-            ProtocolManager.Instance.SendProtoMallProductInfoReq(ProductGroup);
+            Server.SendProtoMallProductInfoReq(ProductGroup);
         else
-            ProtocolManager.Instance.SendProtoMallExchangeInfoReq(tab - GoldTab);
+            Server.SendProtoMallExchangeInfoReq(tab - GoldTab);
     }
 }

@@ -5,7 +5,6 @@ namespace Dialog;
 /// <summary>An offer of the mall: an exchange entry or a cash product. A tap on the card describes the goods.</summary>
 public sealed class MallItemView : DroviScrollViewItem, IClickHandler
 {
-    private const string Atlas = "base";
     private const int FreeText = 112;
     private const int LimitText = 117;
 
@@ -28,7 +27,7 @@ public sealed class MallItemView : DroviScrollViewItem, IClickHandler
     public void SetData(int group, mall_exchange_item_base entry)
     {
         (groupId, productBase, exchangeItemBase) = (group, null, entry);
-        GetImage("iconImage").SetSprite(Atlas, entry.Icon);
+        GetImage("iconImage").SetSprite(Atlases.Base, entry.Icon);
         if (entry.Awards is [var goods, ..])
             ShowGoods(goods);
 
@@ -36,7 +35,7 @@ public sealed class MallItemView : DroviScrollViewItem, IClickHandler
         if (entry.Movie == 0)
         {
             _exchangeBtn.titleText = entry.Price == 0 ? Language.GetNormalName(FreeText) : $"{entry.Price}";
-            GetImage("exchangeIcon").SetSprite(Atlas, Item.GetItemIconName(entry.PriceId));
+            GetImage("exchangeIcon").SetSprite(Atlases.Base, Item.GetItemIconName(entry.PriceId));
         }
 
         ShowLimit(entry.BuyCount, entry.LimitCount);
@@ -45,7 +44,7 @@ public sealed class MallItemView : DroviScrollViewItem, IClickHandler
     public void SetData(int group, mall_product_base product)
     {
         (groupId, productBase, exchangeItemBase) = (group, product, null);
-        GetImage("iconImage").SetSprite(Atlas, product.Icon);
+        GetImage("iconImage").SetSprite(Atlases.Base, product.Icon);
         BindText("count", $"{product.Diamond}");
         GetText("title").Hide(true);
         _buyBtn.titleText = MallWording.PriceOf(product) ?? Language.GetNormalName(FreeText);

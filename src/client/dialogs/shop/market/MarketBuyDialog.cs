@@ -34,7 +34,7 @@ public sealed class MarketBuyDialog : AmountDialog
         marketItem = listing;
         var goods = listing.Item ?? new item_base();
         BindText("curName", $"{Item.GetItemName(goods.ItemId)}*{goods.Count}");
-        GetImage("curIcon").SetSprite("base", Item.GetItemIconName(goods.ItemId));
+        GetImage("curIcon").SetSprite(Atlases.Base, Item.GetItemIconName(goods.ItemId));
         Show(true);
     }
 
@@ -46,11 +46,11 @@ public sealed class MarketBuyDialog : AmountDialog
         var count = _inputCount.Amount;
         if (count == 0 || count > goods.Count)
         {
-            MainData.Instance.ShowMessageTips(Language.GetNormalName(BadCountText));
+            Data.ShowMessageTips(Language.GetNormalName(BadCountText));
             return;
         }
 
-        ProtocolManager.Instance.SendProtoMarketBuyReq(MARKET_TYPE.Item, count, goods.Uid);
+        Server.SendProtoMarketBuyReq(MARKET_TYPE.Item, count, goods.Uid);
         HideSelf();
     }
 }

@@ -1,12 +1,12 @@
 using Quillan.Item;
 using Quillan.Network;
+using static DataChangeType;
 
 namespace Dialog;
 
 /// <summary>The players' market: the hero's own listings above the bag, and the others' by category and page.</summary>
 public sealed class MarketDialog() : DroviDialogBase(
-    DataChangeType.refresh_bagitem, DataChangeType.on_market_query, DataChangeType.on_off_shelf_item,
-    DataChangeType.on_market_buy, DataChangeType.on_shelf_item)
+    refresh_bagitem, on_market_query, on_off_shelf_item, on_market_buy, on_shelf_item)
 {
     private const int TitleText = 39;
     private const int FirstCategoryText = 40;
@@ -25,7 +25,7 @@ public sealed class MarketDialog() : DroviDialogBase(
     private readonly Dictionary<MARKET_ITEM_TYPE, DroviButton> _queryTypes = [];
     private readonly Dictionary<MarketTab, CellList<MarketItemView>> _listings = [];
     private CellList<ItemView> _bag = null!;
-    private DroviTabPanel _tabPanel = null!;
+    private DroviTabPanel _tabs = null!;
     private DroviPanel _bottom = null!;
 
     /// <summary>The items of the bag that may be put up for sale.</summary>
@@ -38,8 +38,6 @@ public sealed class MarketDialog() : DroviDialogBase(
 
     public int TotalPage { get; private set; }
 
-    private static ProtocolManager Server => ProtocolManager.Instance;
-
     public override void Init(SceneObject gameObject)
     {
         base.Init(gameObject);
@@ -48,9 +46,9 @@ public sealed class MarketDialog() : DroviDialogBase(
         BindCloseButton();
         BindButton("currencyBtn", () => Ui.CreateInstanceAsync<CurrencyDialog>(dialog => dialog.UpdateSellItem(false)));
 
-        _tabPanel = GetTabPanel("tabPanel");
-        _tabPanel.SetTitles(Language.GetNormalName(OwnTabText), Language.GetNormalName(ItemsTabText));
-        _tabPanel.AddListener(id => OnTabSelected((MarketTab)id));
+        _tabs = GetTabPanel("tabPanel");
+        _tabs.SetTitles(Language.GetNormalName, OwnTabText, ItemsTabText);
+        _tabs.AddListener(id => OnTabSelected((MarketTab)id));
 
         BindLists();
         BindCategories();
@@ -64,7 +62,7 @@ public sealed class MarketDialog() : DroviDialogBase(
         base.Show(show);
         if (show)
         {
-            _tabPanel.SelectTab((int)MarketTab.Own);
+            _tabs.SelectTab((int)MarketTab.Own);
             RefreshBagItem();
             return;
         }
@@ -78,16 +76,16 @@ public sealed class MarketDialog() : DroviDialogBase(
     {
         switch (type)
         {
-            case DataChangeType.refresh_bagitem:
+            case refresh_bagitem:
                 RefreshBagItem();
                 break;
-            case DataChangeType.on_shelf_item or DataChangeType.on_off_shelf_item:
+            case on_shelf_item or on_off_shelf_item:
                 Server.SendProtoMarketQuerySelf();
                 break;
-            case DataChangeType.on_market_query when args is [message_proto_market_query_ack answer, ..]:
+            case on_market_query when args is [message_proto_market_query_ack answer, ..]:
                 RefreshMarketView(answer);
                 break;
-            case DataChangeType.on_market_buy:
+            case on_market_buy:
                 SelectCategory(CurSelectedId);
                 break;
         }
@@ -99,12 +97,8 @@ public sealed class MarketDialog() : DroviDialogBase(
             return;
 
         EquipItems.Clear();
-        EquipItems.AddRange(MainData.Instance.itemManager.Items.Values.Where(CanBeListed).Order(new SortEquipMakeItem()));
-        _bag.Fill(EquipItems, (cell, item) =>
-        {
-            cell.Pos = ItemViewPos.MarketBagPos;
-            cell.Assign(item);
-        });
+        EquipItems.AddRange(Data.itemManager.Items.Values.Where(CanBeListed).Order(new SortEquipMakeItem()));
+        _bag.Fill(EquipItems, (cell, item) => cell.Assign(item, ItemViewPos.MarketBagPos));
     }
 
     public void RefreshMarketView(message_proto_market_query_ack answer)
@@ -121,7 +115,7 @@ public sealed class MarketDialog() : DroviDialogBase(
         _listings[tab].Fill(listings, (cell, listing) => cell.SetData(listing, tab));
     }
 
-    private static float BagHeight(int cells) => MathF.Ceiling(cells / (float)BagColumns) * BagRowPitch + BagMargin;
+    private static float BagHeight(int cells) => GridHeight(cells, BagColumns, BagRowPitch) + BagMargin;
 
     private static bool CanBeListed(Item item)
     {
@@ -167,7 +161,7 @@ public sealed class MarketDialog() : DroviDialogBase(
 
     private void FitTallScreen()
     {
-        _tabPanel.InsetTabs();
+        _tabs.InsetTabs();
         GetPanel("bag").MoveToY(TallBagY);
         _bag.View.FitCanvasHeight(HeightAroundBag);
         _listings[MarketTab.Items].View.FitCanvasHeight(HeightAroundListings);

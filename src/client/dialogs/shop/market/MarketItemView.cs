@@ -6,7 +6,6 @@ public sealed class MarketItemView : DroviScrollViewItem
     private const int WithdrawText = 204;
     private const int BuyText = 205;
     private const int PriceText = 212;
-    private const int TimeLeftText = 218;
 
     private ItemView _itemView = null!;
     private DroviButton _optBtn = null!;
@@ -15,7 +14,7 @@ public sealed class MarketItemView : DroviScrollViewItem
 
     public MarketTab tableIdx { get; private set; }
 
-    private bool IsOwn => marketData?.Userid == MainData.Instance.MainCharacter?.UID;
+    private bool IsOwn => marketData?.Userid == Hero?.UID;
 
     public override void Init()
     {
@@ -31,10 +30,9 @@ public sealed class MarketItemView : DroviScrollViewItem
         (marketData, tableIdx) = (listing, tab);
         _itemView.Assign(listing.Item);
 
-        var secondsLeft = (int)Math.Clamp((long)listing.ExpireTime - MainData.Instance.ServerTime, 0, int.MaxValue);
         BindText("itemName", _itemView.item.ItemNameWithColor);
         BindText("price", Language.FormatNormalName(PriceText, listing.Price));
-        BindText("info", Language.FormatNormalName(TimeLeftText, Utils.FormatTimeToDHMOnlyOne(secondsLeft)));
+        BindText("info", Wording.ExpiresIn(Data.SecondsUntil(listing.ExpireTime)));
         _optBtn.titleText = Language.GetNormalName(IsOwn ? WithdrawText : BuyText);
         _optBtn.SetValid(!IsOwn || tab == MarketTab.Own);
     }
@@ -46,7 +44,7 @@ public sealed class MarketItemView : DroviScrollViewItem
 
         if (IsOwn)
             Ui.confirmDialog?.SetData(ConfirmMessageType.MarketOffShelf, listing, _itemView.item.ItemNameWithColor);
-        else if (MainData.Instance.IsCurrency(_itemView.ItemId))
+        else if (Data.IsCurrency(_itemView.ItemId))
             Ui.CreateInstanceAsync<MarketBuyDialog>(dialog => dialog.SetData(listing));
         else
             Ui.confirmDialog?.SetData(ConfirmMessageType.MarketBuyItem, listing, _itemView.item.ItemNameWithColor);

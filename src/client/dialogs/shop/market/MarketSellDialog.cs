@@ -16,7 +16,7 @@ public sealed class MarketSellDialog : AmountDialog
     private DroviInputField _currencyCount = null!;
     private DroviInputField _currencyPrice = null!;
 
-    private bool IsCurrency => MainData.Instance.IsCurrency(_itemView.ItemId);
+    private bool IsCurrency => Data.IsCurrency(_itemView.ItemId);
 
     private int FloorPrice => _itemView.item.SellPrice;
 
@@ -60,7 +60,7 @@ public sealed class MarketSellDialog : AmountDialog
 
         _currencyCount.Amount = 1;
         _currencyPrice.Amount = FloorPrice;
-        GetImage("sellCurrencyIcon").SetSprite("base", Item.GetItemIconName(_itemView.ItemId));
+        GetImage("sellCurrencyIcon").SetSprite(Atlases.Base, Item.GetItemIconName(_itemView.ItemId));
         ShowTotal();
     }
 
@@ -70,7 +70,7 @@ public sealed class MarketSellDialog : AmountDialog
             return;
 
         price.Amount = FloorPrice;
-        MainData.Instance.ShowErrorCode(ERROR.SellPriceLimit);
+        Data.ShowErrorCode(ERROR.SellPriceLimit);
     }
 
     private void ShowTotal() =>
@@ -82,7 +82,7 @@ public sealed class MarketSellDialog : AmountDialog
         if (_itemView.ItemId == 0 || price == 0 || count == 0)
             return;
 
-        ProtocolManager.Instance.SendProtoMarketSellItem(price, _itemView.ItemId, _itemView.Uid, count);
+        Server.SendProtoMarketSellItem(price, _itemView.ItemId, _itemView.Uid, count);
         HideSelf();
     }
 }

@@ -44,7 +44,7 @@ public sealed class MarketSkipPageDialog : AmountDialog
     private void Jump()
     {
         var page = Math.Max(FirstPage, _inputCount.Amount);
-        ProtocolManager.Instance.SendProtoMarketQueryItem(curSelectId, page - 1, MARKET_SORT_TYPE.PriceLess);
+        Server.SendProtoMarketQueryItem(curSelectId, page - 1, MARKET_SORT_TYPE.PriceLess);
         HideSelf();
     }
 }

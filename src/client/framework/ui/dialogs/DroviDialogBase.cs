@@ -6,6 +6,8 @@ namespace Quillan.Drovi;
 /// </summary>
 public abstract class DroviDialogBase : WidgetHost
 {
+    private const int ConfirmText = 16;
+    private const int CancelText = 17;
     private const float SmallScale = 0.5f;
     private const float PopInSeconds = 0.2f;
     private const float BackdropFadeSeconds = 0.1f;
@@ -93,6 +95,14 @@ public abstract class DroviDialogBase : WidgetHost
 
     /// <summary>The button "closed" runs the action, or hides the dialog.</summary>
     protected DroviButton BindCloseButton(Action? close = null) => BindButton("closed", close ?? HideSelf);
+
+    /// <summary>Titles the button "confirmBtn" and gives it its action.</summary>
+    protected DroviButton BindConfirmButton(Action confirm) =>
+        BindButton("confirmBtn", Language.GetNormalName(ConfirmText), confirm);
+
+    /// <summary>Titles the button "cancelBtn", which runs the action or hides the dialog.</summary>
+    protected DroviButton BindCancelButton(Action? cancel = null) =>
+        BindButton("cancelBtn", Language.GetNormalName(CancelText), cancel ?? HideSelf);
 
     /// <summary>A click that reaches the dialog's root runs the action, or hides the dialog.</summary>
     protected void BindBackdrop(Action? close = null) => Owner.GetOrAdd<BackdropClick>().Action = close ?? HideSelf;

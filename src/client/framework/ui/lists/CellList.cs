@@ -17,7 +17,7 @@ public sealed class CellList<TCell> where TCell : DroviScrollViewItem, new()
     {
         (View, _contentHeight, _template) = (view, contentHeight, template);
         if (template is null)
-            DroviManager.CreateScrollViewItemAsync<TCell>(OnTemplateLoaded);
+            CellTemplates.Load<TCell>(view.Owner, OnTemplateLoaded);
     }
 
     public DroviScrollView View { get; }
@@ -51,6 +51,14 @@ public sealed class CellList<TCell> where TCell : DroviScrollViewItem, new()
         filled?.Invoke();
     }
 
+    /// <summary>Like <see cref="Fill"/>, but the list can stay where it was scrolled to.</summary>
+    public void Refill<TRow>(IEnumerable<TRow> rows, Action<TCell, TRow> setData, bool keepPosition)
+    {
+        // Pulled past its top the list is at a negative position, which would mean its end.
+        var position = keepPosition ? Math.Max(0, View.ScrollPos) : 0;
+        Fill(rows, setData, () => View.ScrollToPos(position));
+    }
+
     /// <summary>Empties the list, and forgets the rows that were waiting.</summary>
     public void Clear()
     {
@@ -65,17 +73,9 @@ public sealed class CellList<TCell> where TCell : DroviScrollViewItem, new()
             View.ContentHeight = _contentHeight(Count);
     }
 
-    private void OnTemplateLoaded(TCell cell)
+    private void OnTemplateLoaded(SceneObject template)
     {
-        if (View.IsDestroyed)
-        {
-            cell.Owner.Destroy();
-            return;
-        }
-
-        _template = cell.Owner;
-        _template.IsActive = false;
-        _template.SetParent(View.Owner);
+        _template = template;
         _waitingFill?.Invoke();
         _waitingFill = null;
     }

@@ -3,7 +3,7 @@ namespace Quillan.Drovi;
 /// <summary>A button with a title, a click sound, at most one action every 0.3 seconds, and a grey look while invalid.</summary>
 public sealed class DroviButton : DroviBase, IPressHandler
 {
-    public const string InvalidTitleColor = "#969696";
+    public const string InvalidTitleColor = TextColor.Grey;
 
     private const float ClickGateSeconds = 0.3f;
 

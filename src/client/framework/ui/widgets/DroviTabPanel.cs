@@ -100,6 +100,9 @@ public sealed class DroviTabPanel : DroviBase
         }
     }
 
+    /// <summary>Titles them with texts of one table, such as <c>Language.GetNormalName</c>'s.</summary>
+    public void SetTitles(Func<int, string> lookUp, params int[] textIds) => SetTitles([.. textIds.Select(lookUp)]);
+
     public void AddListener(Action<int>? action) => onClick = action;
 
     public void RemoveListener() => onClick = null;

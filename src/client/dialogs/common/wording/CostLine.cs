@@ -8,6 +8,6 @@ public static class CostLine
     public static string Text(int cost, CURRENCY_ID currency)
     {
         var held = MainData.Instance.GetItemCount(currency);
-        return $"<color='{Tools.GetColor(cost, held)}'>{cost}</color>/{held}";
+        return $"{TextColor.Paint(Tools.GetColor(cost, held), cost)}/{held}";
     }
 }

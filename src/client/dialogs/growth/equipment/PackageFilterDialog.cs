@@ -7,7 +7,6 @@ public sealed class PackageFilterDialog : DroviDialogBase
     private const int LockedFirstText = 64;
     private const int RarerFirstText = 65;
     private const int FirstSortKeyText = 66;
-    private const int ConfirmText = 16;
 
     /// <summary>By sort option.</summary>
     private static readonly string[] SortToggles = ["typeToggle", "scoreToggle", "levelToggle", "timeToggle"];
@@ -20,7 +19,7 @@ public sealed class PackageFilterDialog : DroviDialogBase
     {
         base.Init(gameObject);
         BindWindow(Language.GetDefaultUI(TitleText));
-        BindButton("confirmBtn", Language.GetNormalName(ConfirmText), HideSelf);
+        BindConfirmButton(HideSelf);
         BindToggle("lockToggle", LockedFirstText).AddValueChangedListener(isOn => Change(() => Filter.LockToggle = isOn));
         BindToggle("rareToggle", RarerFirstText).AddValueChangedListener(isOn => Change(() => Filter.RareToggle = isOn));
         foreach (var (option, name) in SortToggles.Index())
@@ -36,7 +35,7 @@ public sealed class PackageFilterDialog : DroviDialogBase
             return;
         }
 
-        WearPanel.ShowFigureAgain();
+        DialogFigures.ShowWearer();
         if (!_hasChanged)
             return;
 

@@ -30,7 +30,7 @@ public sealed class NormalSellDialog() : AmountDialog(DataChangeType.on_item_use
         _itemView = itemView;
         BindText("desc", Language.FormatNormalName(PriceText, itemView.item.SellPrice));
         _count.Amount = 1;
-        GetImage("sellCurrencyIcon").SetSprite("base", Item.GetItemIconName(itemView.ItemId));
+        GetImage("sellCurrencyIcon").SetSprite(Atlases.Base, Item.GetItemIconName(itemView.ItemId));
         Show(true);
     }
 

@@ -3,15 +3,12 @@ namespace Dialog;
 /// <summary>A small form that asks for a number or two, with a button to confirm and one to cancel.</summary>
 public abstract class AmountDialog(params DataChangeType[] datatypes) : DroviDialogBase(datatypes)
 {
-    private const int ConfirmText = 16;
-    private const int CancelText = 17;
-
     /// <summary>The text "titleName", and the buttons "confirmBtn" and "cancelBtn".</summary>
     protected void BindForm(string title, Action confirm)
     {
         BindTitle(title);
-        BindButton("confirmBtn", Language.GetNormalName(ConfirmText), confirm);
-        BindButton("cancelBtn", Language.GetNormalName(CancelText), HideSelf);
+        BindConfirmButton(confirm);
+        BindCancelButton();
     }
 
     /// <summary>A field whose amount is lowered to the limit whenever an edit ends. Left empty, it stays empty.</summary>

@@ -11,10 +11,8 @@ public sealed class EquipmentLines(Item item, WEAR_POS pos, GrowthTables growth)
 {
     public const int FixedLineCount = 3;
     public const int RandomLineCount = 5;
-    public const string GreyColor = "#969696";
-    public const string SpecialEffectColor = "#FF0000";
+    public const string SpecialEffectColor = TextColor.Red;
 
-    private const int LevelSuffixText = 3;
     private const int NoneText = 4;
     private const int EmptySocketText = 5;
     private const int LevelText = 25;
@@ -27,6 +25,9 @@ public sealed class EquipmentLines(Item item, WEAR_POS pos, GrowthTables growth)
     private const int BoundForGoodText = 259;
     private const int WholeRate = 10000;
     private const int RatePerPercent = 100;
+    private const double LowestShareDivisor = 10;
+    private const string NoLineColor = "#AF8FAC";
+    private const string GemColor = "#FFF000";
 
     public static string NoneWord => Language.GetNormalName(NoneText);
 
@@ -40,8 +41,6 @@ public sealed class EquipmentLines(Item item, WEAR_POS pos, GrowthTables growth)
 
     private item_base Record => item.item;
 
-    public static string Grey(string text) => $"<color='{GreyColor}'>{text}</color>";
-
     public static string? NameOf(PROPERTY_TYPE type) => RowOf(type) is { } row ? Language.GetNormalName(row.NameId) : null;
 
     /// <summary>"Attack +120"</summary>
@@ -51,26 +50,21 @@ public sealed class EquipmentLines(Item item, WEAR_POS pos, GrowthTables growth)
     public static string? Rate(item_property line) =>
         NameOf(line.Type) is { } name ? $"+{Property.RateText(line.Num)} {name}" : null;
 
-    public static string WithLevelSuffix(int level) => level + Language.GetNormalName(LevelSuffixText);
-
-    /// <summary>"lv.12" in English, and otherwise the number with its suffix.</summary>
-    public static string LevelLabel(int level) => Language.IsEnglish ? $"lv.{level}" : WithLevelSuffix(level);
-
     /// <summary>"[0.5 - 5]%": from a tenth of the slot's limit up to a share of it, given in ten-thousandths.</summary>
     public static string Range(PROPERTY_TYPE type, WEAR_POS pos, int share = WholeRate)
     {
         var limit = RowOf(type) is { } row ? Item.GetPropertyLimitNum(row, pos) : 0;
-        var lowest = Property.RoundedText(limit / 1000.0);
+        var lowest = Property.RoundedText(limit / (LowestShareDivisor * RatePerPercent));
         var highest = Property.RoundedText(limit * share / WholeRate / (double)RatePerPercent);
         return $"[{lowest} - {highest}]%";
     }
 
     public string Level()
     {
-        var level = LevelLabel(Record.Level);
+        var level = Wording.LevelLabel(Record.Level);
         return Record.LevelReduce < 1
             ? level
-            : $"{level}<color='#96FF1E'>({Language.GetNormalName(LevelText)}-{Record.LevelReduce})</color>";
+            : level + TextColor.Paint(TextColor.Lime, $"({Language.GetNormalName(LevelText)}-{Record.LevelReduce})");
     }
 
     /// <summary>Strengthening raises the first fixed line, increase the others.</summary>
@@ -81,14 +75,14 @@ public sealed class EquipmentLines(Item item, WEAR_POS pos, GrowthTables growth)
 
         var (strength, increase) = (growth.GetStrengthLevel(pos), growth.GetIncreaseLevel(pos));
         return index == 0
-            ? Grown(line, strength, StrengthConfigMgr.Instance.GetItem(strength)?.Percentage, StrengthText, "#B36BFF")
-            : Grown(line, increase, IncreaseConfigMgr.Instance.GetItem(increase)?.Percentage, IncreaseText, "#FF00FF");
+            ? Grown(line, strength, StrengthConfigMgr.Instance.GetItem(strength)?.Percentage, StrengthText, TextColor.Purple)
+            : Grown(line, increase, IncreaseConfigMgr.Instance.GetItem(increase)?.Percentage, IncreaseText, TextColor.Magenta);
     }
 
     public string? Random(int index)
     {
         if (Record.RndPropertys.ElementAtOrDefault(index) is not { } line)
-            return $"<color='#AF8FAC'>{NoneWord}</color>";
+            return TextColor.Paint(NoLineColor, NoneWord);
 
         return Rate(line) is { } rate ? rate + Grey(Range(line.Type, pos, item.GetItemQualityPercent())) : null;
     }
@@ -105,8 +99,8 @@ public sealed class EquipmentLines(Item item, WEAR_POS pos, GrowthTables growth)
         if (GemConfigMgr.Instance.GetItem(level) is not { } row || NameOf(type) is not { } name)
             return null;
 
-        var stone = Language.GetGemName(data.GetGemType(hole));
-        return $"{name} +{data.GetGemPropertyNum(row, type)} <color='#FFF000'>{stone}({WithLevelSuffix(level)})</color>";
+        var stone = $"{Language.GetGemName(data.GetGemType(hole))}({Wording.WithLevelSuffix(level)})";
+        return $"{name} +{data.GetGemPropertyNum(row, type)} {TextColor.Paint(GemColor, stone)}";
     }
 
     public string? Enchantment()
@@ -135,8 +129,8 @@ public sealed class EquipmentLines(Item item, WEAR_POS pos, GrowthTables growth)
                 or SPECIAL_TYPE.Flaw or SPECIAL_TYPE.Invincible or SPECIAL_TYPE.AvoidDeath => chance,
             _ => null,
         };
-        var text = figures is null ? $"{effect.Type}" : string.Format(Language.GetSpEffectDescribe(effect.Type), figures);
-        return text.Replace(' ', '\u00A0');
+        var text = figures is null ? $"{effect.Type}" : Language.FormatSpEffectDescribe(effect.Type, figures);
+        return Wording.Unbroken(text);
     }
 
     public string BindingNote() => ((ITEM_QUALITY)Record.Quality, (ITEM_TRADE_STATE)Record.TradeState) switch
@@ -148,6 +142,8 @@ public sealed class EquipmentLines(Item item, WEAR_POS pos, GrowthTables growth)
         _ => Language.GetNormalName(TradableText),
     };
 
+    private static string Grey(string text) => TextColor.Paint(TextColor.Grey, text);
+
     private static PropertyConfig? RowOf(PROPERTY_TYPE type) => PropertyConfigMgr.Instance.GetItem((int)type);
 
     private static string? Grown(item_property line, int level, int? percentage, int growthText, string color)
@@ -157,7 +153,8 @@ public sealed class EquipmentLines(Item item, WEAR_POS pos, GrowthTables growth)
         if (percentage is not { } rate || NameOf(line.Type) is not { } name)
             return null;
 
-        return $"{name} +{line.Num + Property.GrowthBonus(line.Num, rate)} <color='{color}'>+{Property.RateText(rate)}</color>"
+        var bonus = TextColor.Paint(color, $"+{Property.RateText(rate)}");
+        return $"{name} +{line.Num + Property.GrowthBonus(line.Num, rate)} {bonus}"
             + Grey($"[{Language.GetNormalName(growthText)} +{level}]");
     }
 }

@@ -4,8 +4,6 @@ namespace Dialog;
 /// <param name="renamed">The data change that says that the server has taken the name.</param>
 public abstract class RenameDialog(DataChangeType renamed) : DroviDialogBase(renamed)
 {
-    private const int OkText = 16;
-    private const int CancelText = 17;
     private const int EmptyNameText = 54;
     private const int RenamedText = 56;
     private const int NameTooLongText = 150;
@@ -14,13 +12,11 @@ public abstract class RenameDialog(DataChangeType renamed) : DroviDialogBase(ren
 
     private DroviInputField _inputName = null!;
 
-    protected static MainData Data => MainData.Instance;
-
     public override void Init(SceneObject gameObject)
     {
         base.Init(gameObject);
-        BindButton("confirmBtn", Language.GetNormalName(OkText), OnConfirm);
-        BindButton("cancelBtn", Language.GetNormalName(CancelText), HideSelf);
+        BindConfirmButton(OnConfirm);
+        BindCancelButton();
         _inputName = GetInputField("inputName");
         _inputName.HolderText = Language.GetNormalName(PlaceholderText);
     }

@@ -18,8 +18,6 @@ public abstract class MonsterDialog(float monsterScale, int firstFlagText, param
 
     public Character? character_limit => Holders[2].Figure;
 
-    protected static MainData Data => MainData.Instance;
-
     protected IReadOnlyList<RecordHolder> Holders { get; private set; } = [];
 
     protected int MonsterId { get; private set; }

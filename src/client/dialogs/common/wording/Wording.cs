@@ -1,0 +1,32 @@
+namespace Dialog;
+
+/// <summary>The phrases that many dialogs use.</summary>
+public static class Wording
+{
+    private const int TimeLeftText = 1;
+    private const int LevelSuffixText = 3;
+    private const int ExpiresInText = 218;
+
+    private static LanguageManager Language => LanguageManager.Instance;
+
+    /// <summary>"Level: 12"</summary>
+    public static string Captioned(int captionText, object? value) => $"{Language.GetNormalName(captionText)}: {value}";
+
+    /// <summary>"Level:12"</summary>
+    public static string CaptionedTightly(int captionText, object? value) => $"{Language.GetNormalName(captionText)}:{value}";
+
+    public static string WithLevelSuffix(int level) => level + Language.GetNormalName(LevelSuffixText);
+
+    /// <summary>"lv.12" in English, and otherwise the number with its suffix.</summary>
+    public static string LevelLabel(int level) => Language.IsEnglish ? $"lv.{level}" : WithLevelSuffix(level);
+
+    /// <summary>What remains of a season or a period, to the minute.</summary>
+    public static string TimeLeft(int seconds) => Language.GetArenaUI(TimeLeftText) + Utils.FormatTimeToDHM(seconds);
+
+    /// <summary>What remains of the life of a mail or a listing, in its largest unit.</summary>
+    public static string ExpiresIn(int seconds) =>
+        Language.FormatNormalName(ExpiresInText, Utils.FormatTimeToDHMOnlyOne(seconds));
+
+    /// <summary>Keeps a line from ending at any of the text's spaces.</summary>
+    public static string Unbroken(string text) => text.Replace(' ', '\u00A0');
+}
