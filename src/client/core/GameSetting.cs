@@ -8,6 +8,10 @@ public sealed class GameSetting : Singleton<GameSetting>
     public const int PowerSavingFpsModule = 1;
     public const int SmoothFpsModule = 2;
 
+    private const int PowerSavingFrameRate = 30;
+    private const int StandardFrameRate = 60;
+    private const int SmoothFrameRate = 200;
+
     public GameSetting() => InitPlayerPreference();
 
     public client_set_data setData { get; private set; } = new();
@@ -82,9 +86,9 @@ public sealed class GameSetting : Singleton<GameSetting>
 
     public void OnRefreshFps() => Game.Screen.TargetFrameRate = FpsModule switch
     {
-        PowerSavingFpsModule => 30,
-        SmoothFpsModule => 200,
-        _ => 60,
+        PowerSavingFpsModule => PowerSavingFrameRate,
+        SmoothFpsModule => SmoothFrameRate,
+        _ => StandardFrameRate,
     };
 
     private void InitPlayerPreference()

@@ -25,19 +25,21 @@ public sealed partial class Main
         _playerDataDeadline = null;
     }
 
-    /// <summary>A server can answer heartbeats and yet keep the player's data back, which would leave an empty game for ever.</summary>
+    /// <summary>
+    /// A server can answer heartbeats and yet keep the player's data back, which would leave an empty game for ever.
+    /// </summary>
     public void AwaitPlayerData() => _playerDataDeadline = Game.Clock.Now + HeartbeatTimeout;
 
     /// <summary>Does nothing once the connection has been given up, so the indicator cannot cover the bad news.</summary>
     public void ShowLoading(bool show)
     {
-        if (Protocol.canReconnect)
+        if (Server.canReconnect)
             Ui.relinePrefab.IsActive = show;
     }
 
     public void OpenConnectUI()
     {
-        if (!Protocol.canReconnect)
+        if (!Server.canReconnect)
             return;
 
         Ui.messageDialog?.Hide(true);
@@ -55,7 +57,7 @@ public sealed partial class Main
     public void OpenErrorConfirmUI()
     {
         ShowLoading(false);
-        Protocol.Close();
+        Server.Close();
         ResetTick();
         Ui.HideAllUIExclude(nameof(ControlDialog));
         Ui.messageDialog?.Hide(true);
@@ -65,7 +67,7 @@ public sealed partial class Main
     private void SuperviseConnection(float now)
     {
         var playing = MainData.Instance.IsPlaying;
-        if (!playing && !Protocol.Connected)
+        if (!playing && !Server.Connected)
             return;
 
         var overdue = HeartBeatAckTick > 0 && HeartBeatAckTick < now;
@@ -79,7 +81,7 @@ public sealed partial class Main
 
     private void Reconnect(float now)
     {
-        Protocol.Reconnect();
+        Server.Reconnect();
         HeartBeatAckTick = now + ReconnectTimeout;
         if (++ReconnectTime >= MaxReconnects)
             OpenErrorConfirmUI();
@@ -87,7 +89,7 @@ public sealed partial class Main
 
     private void SendHeartbeat(float now)
     {
-        Protocol.SendProtoHeartbeatReq();
+        Server.SendProtoHeartbeatReq();
         HeartBeatTick = now + HeartbeatInterval;
         HeartBeatAckTick = now + HeartbeatTimeout;
     }

@@ -21,12 +21,12 @@ public sealed partial class Main : Component
 
     private static DroviManager Ui => DroviManager.instance;
 
-    private static ProtocolManager Protocol => ProtocolManager.Instance;
+    private static ProtocolManager Server => ProtocolManager.Instance;
 
     /// <summary>Drops the connection and everything that is known of the player.</summary>
     public void Clear()
     {
-        Protocol.Close();
+        Server.Close();
         MainData.Instance.Clear();
         Ui.HideAllUIExclude(nameof(LoginDialog));
         MainData.Instance.login_user_infos.Clear();

@@ -16,9 +16,9 @@ public sealed class WebSocketManager : Singleton<WebSocketManager>
 
     public bool IsOpen => _websocket?.State == SocketState.Open;
 
-    private static ProtocolManager Protocol => ProtocolManager.Instance;
+    private static ProtocolManager Server => ProtocolManager.Instance;
 
-    private static bool AtGate => Protocol.ServiceType == ProtocolManager.ServerType.GateService;
+    private static bool AtGate => Server.ServiceType == ProtocolManager.ServerType.GateService;
 
     private string Address =>
         AuthManager.Instance is { } auth && ProtocolManager.IsHosted(auth.LoginAddress)
@@ -27,19 +27,19 @@ public sealed class WebSocketManager : Singleton<WebSocketManager>
 
     public void Init(string ip, int port)
     {
-        Log.Info($"ServiceType={Protocol.ServiceType}ip={ip} port={port}");
+        Log.Info($"ServiceType={Server.ServiceType}ip={ip} port={port}");
         _ip = ip;
         _port = port;
         Start();
     }
 
-    public void UnInit() => Protocol.canReconnect = false;
+    public void UnInit() => Server.canReconnect = false;
 
     /// <summary>Replaces the connection with a new one to the same server.</summary>
     public void Start()
     {
         Close();
-        Protocol.canReconnect = true;
+        Server.canReconnect = true;
         EventManager.Broadcast(EventDefine.ConnectServer);
 
         Log.Info($"net start address={Address}");
@@ -53,8 +53,8 @@ public sealed class WebSocketManager : Singleton<WebSocketManager>
 
     public void ReConnect()
     {
-        Log.Warning($"canReconnect={Protocol.canReconnect}");
-        if (!Protocol.canReconnect)
+        Log.Warning($"canReconnect={Server.canReconnect}");
+        if (!Server.canReconnect)
             return;
 
         Start();
@@ -94,15 +94,15 @@ public sealed class WebSocketManager : Singleton<WebSocketManager>
     {
         Log.Info("Connection open!");
         if (AtGate)
-            Protocol.SendProtoRegisterGateReq(MainData.Instance.Account);
+            Server.SendProtoRegisterGateReq(MainData.Instance.Account);
         else
-            Protocol.SendProtoRegisterLoginGateReq();
+            Server.SendProtoRegisterLoginGateReq();
     }
 
     private static void Socket_OnMessage(SocketMessage message)
     {
         if (message.IsBinary && WireFrame.TryRead(message.Data, out var id, out var body))
-            Protocol.HandleNetMsg(id, body.Span);
+            Server.HandleNetMsg(id, body.Span);
     }
 
     private static void Socket_OnClose(int status, string reason)

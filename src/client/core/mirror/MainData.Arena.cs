@@ -27,9 +27,9 @@ public sealed partial class MainData
     public string GetArenaTitleName(arena_base? arena)
     {
         arena ??= new arena_base();
-        var division = Texts.GetArenaUI(FirstDivisionText + arena.Level);
+        var division = Language.GetArenaUI(FirstDivisionText + arena.Level);
         return arena.Level <= LastDivisionWithSublevels
-            ? division + Texts.GetArenaUI(LowestSublevelText - arena.Sublevel)
-            : $"{division}{arena.Star}{Texts.GetArenaUI(StarsText)}";
+            ? division + Language.GetArenaUI(LowestSublevelText - arena.Sublevel)
+            : $"{division}{arena.Star}{Language.GetArenaUI(StarsText)}";
     }
 }

@@ -17,8 +17,7 @@ public sealed partial class MainData
     public int GetItemCount(CURRENCY_ID id) => GetItemCount((int)id);
 
     /// <summary>The colour of a cost (<paramref name="consumeNum"/>) against what is held. A cost of 0 is red too.</summary>
-    public string GetColor(int consumeNum, int needNum) =>
-        consumeNum != 0 && consumeNum <= needNum ? EnoughColor : NotEnoughColor;
+    public string GetColor(int consumeNum, int needNum) => Tools.GetColor(consumeNum, needNum);
 
     public void UpdateCurrency(currency_base currency)
     {

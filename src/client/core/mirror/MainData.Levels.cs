@@ -1,6 +1,9 @@
 // What levels cost, grant and open.
 public sealed partial class MainData
 {
+    /// <summary>In place of a level or a title id: the one that the hero has.</summary>
+    public const int HerosOwn = 0;
+
     private const int UnreachableOpenLevel = 99;
     private const int UnreachableExp = 99999999;
 
@@ -10,7 +13,7 @@ public sealed partial class MainData
 
     public bool LevelUpRedDot =>
         HeroFeature is { Level: >= FirstRemindedLevel and <= LastRemindedLevel }
-        && GetItemCount(CURRENCY_ID.Exp) >= GetLevelUpExp(0);
+        && GetItemCount(CURRENCY_ID.Exp) >= GetLevelUpExp(HerosOwn);
 
     public int GetOpenLevel(FUNCTIONAL_DEFINE defineId) =>
         FunctionalOpenConfigMgr.Instance.GetItem((int)defineId)?.Level ?? UnreachableOpenLevel;
@@ -20,17 +23,15 @@ public sealed partial class MainData
         && FunctionalOpenConfigMgr.Instance.GetItem((int)defineId) is { } row
         && hero.Level >= row.Level;
 
-    /// <param name="level">0 stands for the hero's level.</param>
     public UserConfig? GetUserConfig(int level) =>
-        UserConfigMgr.Instance.GetItem(level != 0 ? level : (int)(HeroFeature?.Level ?? 0));
+        UserConfigMgr.Instance.GetItem(level != HerosOwn ? level : (int)(HeroFeature?.Level ?? 0));
 
     public int GetLevelUpExp(int level) => GetUserConfig(level)?.Exp ?? UnreachableExp;
 
     public int GetUserEffectId(int level) => GetUserConfig(level)?.EffectId ?? 0;
 
-    /// <param name="titleId">0 stands for the title that the hero wears.</param>
     public int GetTitleEffectId(int titleId) =>
-        TitleConfigMgr.Instance.GetItem(titleId != 0 ? titleId : HeroFeature?.TitleId ?? 0)?.EffectId ?? 0;
+        TitleConfigMgr.Instance.GetItem(titleId != HerosOwn ? titleId : HeroFeature?.TitleId ?? 0)?.EffectId ?? 0;
 
     public int GetMonsterEffectId(int monsterId) => MonsterConfigMgr.Instance.GetItem(monsterId)?.EffectId ?? 0;
 

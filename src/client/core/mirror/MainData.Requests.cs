@@ -1,9 +1,10 @@
+using Quillan.GameLogic;
 using Quillan.Network;
 
 // The only requests that the mirror sends by itself: for a watched advert, and at a new day.
 public sealed partial class MainData
 {
-    private const int CashProductGroup = 0;
+    private static ProtocolManager Server => ProtocolManager.Instance;
 
     /// <summary>The player has advert-free time: rewards come without a video.</summary>
     public bool IsFreeADS() => ServerTime < ScatterData.FreeAdsExpire;
@@ -11,29 +12,28 @@ public sealed partial class MainData
     /// <summary>Asks for what a video has earned. What the two ids mean depends on the advert's purpose.</summary>
     public void OnVideoReward(WX_AD_ID wxAdId, int groupId, int productId)
     {
-        var protocol = ProtocolManager.Instance;
         switch (wxAdId)
         {
             case WX_AD_ID.FirstPurchase:
-                protocol.SendProtoMallBuyReq(groupId, productId);
+                Server.SendProtoMallBuyReq(groupId, productId);
                 break;
             case WX_AD_ID.Cash_200 or WX_AD_ID.Cash_300:
-                protocol.SendProtoMallExchangeReq(groupId, productId);
+                Server.SendProtoMallExchangeReq(groupId, productId);
                 break;
             case WX_AD_ID.BattlePassItem:
-                protocol.SendProtoBattlePassReceiveReq(groupId, cash: true);
+                Server.SendProtoBattlePassReceiveReq(groupId, cash: true);
                 break;
             case WX_AD_ID.SignItem:
-                protocol.SendProtoDailySignReceiveReq(video: true);
+                Server.SendProtoDailySignReceiveReq(video: true);
                 break;
             case WX_AD_ID.ChapterBoss:
-                protocol.SendProtoExploreExpeditionAwardReq(groupId, video: true);
+                Server.SendProtoExploreExpeditionAwardReq(groupId, video: true);
                 break;
             case WX_AD_ID.LevelGift:
-                protocol.SendProtoLevelGiftAwardReq(groupId);
+                Server.SendProtoLevelGiftAwardReq(groupId);
                 break;
             case WX_AD_ID.AbyssCopy:
-                protocol.SendProtoChallengeAbyssReq(multiple: true, video: true);
+                Server.SendProtoChallengeAbyssReq(multiple: true, video: true);
                 break;
         }
     }
@@ -41,14 +41,13 @@ public sealed partial class MainData
     /// <summary>Asks again for everything that changes from one day to the next.</summary>
     public void OnNewDay()
     {
-        var protocol = ProtocolManager.Instance;
-        protocol.SendProtoMallProductInfoReq(CashProductGroup);
-        protocol.SendProtoMallExchangeInfoReq((int)EXCHANGE_MALL_GROUP.Free);
-        protocol.SendProtoBattlePassInfoReq();
-        protocol.SendProtoExploreExpeditionListReq();
-        protocol.SendProtoMazeInfoReq();
-        protocol.SendProtoDailySignReq();
-        protocol.SendProtoPetListReq();
-        protocol.SendProtoLevelGiftListReq();
+        Server.SendProtoMallProductInfoReq(MallManager.CashGroup);
+        Server.SendProtoMallExchangeInfoReq((int)EXCHANGE_MALL_GROUP.Free);
+        Server.SendProtoBattlePassInfoReq();
+        Server.SendProtoExploreExpeditionListReq();
+        Server.SendProtoMazeInfoReq();
+        Server.SendProtoDailySignReq();
+        Server.SendProtoPetListReq();
+        Server.SendProtoLevelGiftListReq();
     }
 }

@@ -6,14 +6,14 @@ public sealed partial class MainData
     private const int TraditionalNameSet = 2;
     private const int EnglishNameSet = 3;
 
-    public string GetMailTitle(int mailDefine) => Texts.GetMailTitle(mailDefine);
+    public string GetMailTitle(int mailDefine) => Language.GetMailTitle(mailDefine);
 
-    public string GetMailContent(int mailDefine) => Texts.GetMailContent(mailDefine);
+    public string GetMailContent(int mailDefine) => Language.GetMailContent(mailDefine);
 
     /// <summary>An English name is one word; a Chinese name is made of two parts.</summary>
     public string RandomName()
     {
-        var nameSet = Texts.CurType switch
+        var nameSet = Language.CurType switch
         {
             LANG_TYPE.English => EnglishNameSet,
             LANG_TYPE.Unsimple => TraditionalNameSet,
@@ -21,7 +21,7 @@ public sealed partial class MainData
         };
         return RandomNameConfigMgr.Instance.GetItem(nameSet) switch
         {
-            { FirstName.Count: > 0 } row when Texts.IsEnglish => Draw(row.FirstName),
+            { FirstName.Count: > 0 } row when Language.IsEnglish => Draw(row.FirstName),
             { FirstName.Count: > 0, LastName.Count: > 0 } row => Draw(row.FirstName) + Draw(row.LastName),
             _ => FallbackName,
         };

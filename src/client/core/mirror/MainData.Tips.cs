@@ -50,7 +50,7 @@ public sealed partial class MainData
                 break;
         }
 
-        ShowMessageTips(Texts.GetErrorCodeText(errorCode));
+        ShowMessageTips(Language.GetErrorCodeText(errorCode));
         Main.Instance.ShowLoading(false);
     }
 
@@ -69,7 +69,7 @@ public sealed partial class MainData
     }
 
     private void ShowGain(string color, string name, int count) =>
-        ShowTips(Texts.GetNormalName(GainedText) + TextColor.Paint(color, $"{name} X{count}"));
+        ShowTips(Language.GetNormalName(GainedText) + TextColor.Paint(color, $"{name} X{count}"));
 
     private void ShowNextTip()
     {

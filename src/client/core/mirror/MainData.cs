@@ -75,7 +75,7 @@ public sealed partial class MainData : Component
 
     public ActivityManager activityManager { get; } = new();
 
-    private static LanguageManager Texts => LanguageManager.Instance;
+    private static LanguageManager Language => LanguageManager.Instance;
 
     /// <summary>By the server's clock; 0 for a time that has passed.</summary>
     public int SecondsUntil(long timestamp) => int.CreateSaturating(Math.Max(0, timestamp - ServerTime));

@@ -3,7 +3,7 @@ namespace Quillan.Network;
 // The world chat.
 public sealed partial class ProtocolManager
 {
-    private const LangIndex RefusedLineText = LangIndex.Idx_96;
+    private const int RefusedLineText = 96;
 
     public void SendProtoChatEnterChannelReq(int channelId) =>
         Send(new message_proto_chat_enter_channel_req { ChannelId = channelId, UserId = HeroUid });

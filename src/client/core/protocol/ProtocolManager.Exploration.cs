@@ -29,9 +29,7 @@ public sealed partial class ProtocolManager
 
     private void OnProtoExploreInfoAck(message_proto_explore_info_ack ack)
     {
-        Data.ExploreBattles.Clear();
-        foreach (var level in ack.Infos)
-            Data.ExploreBattles[level.ExploreId] = level;
+        Data.ExploreBattles.Refill(ack.Infos, level => level.ExploreId);
 
         Data.ExploreChapterAwards.Clear();
         Data.ExploreChapterAwards.AddRange(ack.Awards);

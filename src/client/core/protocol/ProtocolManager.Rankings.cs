@@ -3,10 +3,6 @@ namespace Quillan.Network;
 // The rankings of the arena, PvP, exploration and the world boss, and arena matches.
 public sealed partial class ProtocolManager
 {
-    private const int ExploreRanking = 0;
-    private const int WorldBossRanking = 1;
-    private const int WorldBossTopThree = 2;
-
     public void SendProtoRankLookupReq(RANK_TYPE rankType, int minRank, int maxRank, int levelStep)
     {
         if (SeasonOf(rankType) is not { } season)
@@ -99,15 +95,15 @@ public sealed partial class ProtocolManager
 
     private void OnProtoRankExploreRankAck(message_proto_rank_explore_rank_ack ack)
     {
-        switch (ack.Type)
+        switch ((RankViewType)ack.Type)
         {
-            case ExploreRanking:
+            case RankViewType.Explore:
                 Notify(DataChangeType.on_explore_rank, ack);
                 break;
-            case WorldBossRanking:
+            case RankViewType.WorldBossDamage:
                 Notify(DataChangeType.on_world_boss_rank, ack);
                 break;
-            case WorldBossTopThree:
+            case RankViewType.WorldBossTopRank:
                 Notify(DataChangeType.on_world_boss_top_rank, ack);
                 break;
         }

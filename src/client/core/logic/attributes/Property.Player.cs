@@ -22,7 +22,8 @@ public sealed partial class Property
             data.GetEnchant(slot.Key)?.Property));
 
         CalcHeroProperty(new HeroBuild(
-            data.GetUserEffectId(0), data.GetTitleEffectId(0), data.ElementProperty, equipment, data.potentialData.Values));
+            data.GetUserEffectId(MainData.HerosOwn), data.GetTitleEffectId(MainData.HerosOwn),
+            data.ElementProperty, equipment, data.potentialData.Values));
     }
 
     public void CalcMonsterProperty(int monsterId) => CalcEffectProperty(MainData.Instance.GetMonsterEffectId(monsterId));

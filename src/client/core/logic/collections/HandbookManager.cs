@@ -4,7 +4,8 @@ namespace Quillan.GameLogic;
 public sealed class HandbookManager
 {
     /// <summary>In place of an id: any entry.</summary>
-    private const int Any = 0;
+    public const int Any = 0;
+
     private const int Unseen = 0;
     private const int Seen = 1;
 

@@ -8,7 +8,8 @@ public sealed class TitleManager
     public const int NotEarned = 2;
 
     /// <summary>In place of an id: every title.</summary>
-    private const int All = 0;
+    public const int All = 0;
+
     private const int EarnedByOwning = 0;
     private const int EarnedByProgress = 1;
 

@@ -16,6 +16,7 @@ public static class DamageFormula
     private const float property_element_restrain = 1.05f;
     private const float MinHitChance = 0.25f;
     private const float MinCritChance = 0.01f;
+    private const int LevelRowsPerSkill = 1000;
 
     /// <summary>Adds its effect rate to the critical chance, and always crits once evolved.</summary>
     private const int CriticalSkillId = 4003;
@@ -24,7 +25,7 @@ public static class DamageFormula
     private const int HeavySkillId = 4004;
 
     /// <summary>The key of a skill level's row.</summary>
-    public static int LevelRowId(int skillId, int level) => skillId * 1000 + level;
+    public static int LevelRowId(int skillId, int level) => skillId * LevelRowsPerSkill + level;
 
     /// <summary>Draws once for the hit and, unless it missed or was blocked, once for the critical.</summary>
     /// <returns>The parts of the damage, with their total in <c>AtkHp</c>.</returns>

@@ -8,6 +8,8 @@ public sealed class GuideManager
 {
     private const float FocusDelay = 0.5f;
 
+    private static DroviManager Ui => DroviManager.instance;
+
     private static int CurrentStep => GameSetting.Instance.GuideId;
 
     public void Start()
@@ -24,8 +26,8 @@ public sealed class GuideManager
         if (guideId != CurrentStep)
             return;
 
-        if (guideId == GuideStep.OpenBagForDrop && DroviManager.instance.GetDialog(nameof(ControlDialog)) is ControlDialog hud)
-            hud.AutoCall = false;
+        if (guideId == GuideStep.OpenBagForDrop)
+            Ui.GetDialog<ControlDialog>()?.AutoCall = false;
         Main.Instance.StartRoutine(FocusOnceSettled());
     }
 
@@ -33,17 +35,17 @@ public sealed class GuideManager
     {
         if (GuideConfigMgr.Instance.GetItem(CurrentStep) is not { DialogName: { } dialogName } row)
             return;
-        if (DroviManager.instance.GetDialog(dialogName) is not { } dialog || !dialog.IsAlive())
+        if (Ui.GetDialog(dialogName) is not { } dialog)
             return;
 
         if (row.Id is GuideStep.PickFirstItem or GuideStep.PickSecondItem or GuideStep.PickDrop)
         {
             if ((dialog as EquipDialog)?.GetFirstCellBtn() is { } cell)
-                DroviManager.instance.CreateInstanceAsync<GuideDialog>(guide => guide.SetData(cell, row.OffsetX, row.OffsetY));
+                Ui.CreateInstanceAsync<GuideDialog>(guide => guide.SetData(cell, row.OffsetX, row.OffsetY));
         }
         else if (FindButton(dialog, row) is { } button)
         {
-            DroviManager.instance.CreateInstanceAsync<GuideDialog>(guide => guide.SetData(button, row.OffsetX, row.OffsetY));
+            Ui.CreateInstanceAsync<GuideDialog>(guide => guide.SetData(button, row.OffsetX, row.OffsetY));
         }
     }
 

@@ -32,6 +32,8 @@ public partial class Item
         return RowOf(itemId) is { Type: (int)ITEM_TYPE.Equip } row ? RarityWord(row.Rare) + name : name;
     }
 
+    public static string RarityWord(int rare) => LanguageManager.Instance.GetNormalName(WhiteRarityText + rare);
+
     public static int GetSellPrice(int itemId) => RowOf(itemId)?.SellPrice ?? 0;
 
     public static int GetConfigParam(int itemId) => RowOf(itemId)?.Param ?? 0;
@@ -61,6 +63,4 @@ public partial class Item
     }
 
     private static ItemConfig? RowOf(int itemId) => ItemConfigMgr.Instance.GetItem(itemId);
-
-    private static string RarityWord(int rare) => LanguageManager.Instance.GetNormalName(WhiteRarityText + rare);
 }

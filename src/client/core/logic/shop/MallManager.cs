@@ -3,6 +3,9 @@ namespace Quillan.GameLogic;
 /// <summary>The mall's cash products and exchange items, by group, with how often each was bought.</summary>
 public sealed class MallManager
 {
+    /// <summary>The one group that cash products come in.</summary>
+    public const int CashGroup = 0;
+
     public Dictionary<int, OrderedDictionary<int, mall_product_base>> GroupProducts { get; } = [];
 
     public Dictionary<int, OrderedDictionary<int, mall_exchange_item_base>> GroupExchangeItems { get; } = [];

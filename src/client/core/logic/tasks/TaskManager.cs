@@ -9,6 +9,10 @@ public sealed class TaskManager
 
     public static void OnComplete(task_info info) => MainData.Instance.AddCommonAward(info.Award);
 
+    /// <summary>As lists show them: what can be claimed comes first.</summary>
+    public static IEnumerable<Task> InListOrder(IEnumerable<Task> tasks) =>
+        tasks.OrderByDescending(task => task.info.Base.State).ThenBy(task => task.info.Base.TaskId);
+
     public void Clear() => TaskGroup.Clear();
 
     public void Update(task_info info)

@@ -64,7 +64,7 @@ public abstract class MonsterDialog(float monsterScale, int firstFlagText, param
 
     protected void SetMonster(int monsterId)
     {
-        BindText("monsterName", Language.GetMonsterName(monsterId) + Creature.GetMonsterElementColor(monsterId));
+        BindText("monsterName", Wording.MonsterWithElement(monsterId));
         if (monsterId == MonsterId)
             return;
 

@@ -58,7 +58,7 @@ public sealed class OtherPropertyDialog : DroviDialogBase
         _player.IsVisible = false;
         _monster.ShowMonster(monsterId);
         _property.CalcMonsterProperty(monsterId);
-        ShowSheet(Language.GetMonsterName(monsterId) + Creature.GetMonsterElementColor(monsterId));
+        ShowSheet(Wording.MonsterWithElement(monsterId));
     }
 
     protected override void OnFrameEnd() => _roleBg.Show(!IsCovered);

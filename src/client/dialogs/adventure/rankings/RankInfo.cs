@@ -20,7 +20,6 @@ public sealed class RankInfo : Component
     private const int PvpLevelText = 316;
     private const int ExpPastLastLevel = 10;
     private const int TotalAwardGroup = 0;
-    private const float SecondsPerMinute = 60;
 
     public RANK_TYPE type { get; private set; }
 
@@ -126,7 +125,7 @@ public sealed class RankInfo : Component
 
     private void ShowMatchesLeft(int max, int used, long refillTime)
     {
-        var minutes = (int)MathF.Ceiling(Data.SecondsUntil(refillTime) / SecondsPerMinute);
+        var minutes = (int)MathF.Ceiling(Data.SecondsUntil(refillTime) / (float)TimeSpan.SecondsPerMinute);
         leftCount.Text = Language.FormatArenaUI(used == 0 ? FullCountText : RefillingCountText, max - used, max, minutes);
     }
 

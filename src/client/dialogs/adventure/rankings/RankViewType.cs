@@ -1,6 +1,6 @@
 namespace Dialog;
 
-/// <summary>What the score column of a <see cref="RankView"/> shows.</summary>
+/// <summary>The kinds of ranking, which decide what the score column of a <see cref="RankView"/> shows.</summary>
 public enum RankViewType
 {
     Explore = 0,

@@ -10,8 +10,6 @@ namespace Dialog;
 /// </summary>
 public sealed class ChatLink(Item item)
 {
-    private const int FirstRarityText = 137;
-
     /// <summary>The whole link, as it stands in the input.</summary>
     public string chatItemInfo { get; } = Write(item.item, item.ChatItemNameWithColor);
 
@@ -59,7 +57,7 @@ public sealed class ChatLink(Item item)
             return language.GetItemName(itemId);
 
         return int.TryParse(rarityText, CultureInfo.InvariantCulture, out var rarity)
-            ? language.GetNormalName(FirstRarityText + rarity) + language.GetItemName(itemId)
+            ? Item.RarityWord(rarity) + language.GetItemName(itemId)
             : "";
     }
 }

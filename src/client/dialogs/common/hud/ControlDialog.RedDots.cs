@@ -1,3 +1,4 @@
+using Quillan.GameLogic;
 using static DataChangeType;
 
 namespace Dialog;
@@ -5,8 +6,6 @@ namespace Dialog;
 // The red dots, which point at the features that have something waiting.
 public sealed partial class ControlDialog
 {
-    private const int AnyTitle = 0;
-
     /// <summary>Below this level the adventure always calls for attention.</summary>
     private const int SeasonedLevel = 16;
 
@@ -15,7 +14,7 @@ public sealed partial class ControlDialog
 
     public void UpdateEquipRedDot() => ShowRedDot(
         "roleBtn",
-        Data.handbookManager.HasEquipHandbookRedDot() || Data.titleManager.HasRedDot(AnyTitle) || CanGrow
+        Data.handbookManager.HasEquipHandbookRedDot() || Data.titleManager.HasRedDot(TitleManager.All) || CanGrow
         || Data.secretTreasureManager.HasRed());
 
     public void UpdateHeadRedDot() => ShowRedDot("headFrame", Portraits.HasUnseen);

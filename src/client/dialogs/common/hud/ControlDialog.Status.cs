@@ -7,7 +7,6 @@ public sealed partial class ControlDialog
 {
     private const int ScrollsText = 22;
     private const int FreeAdsText = 345;
-    private const uint SecondsPerDay = 86400;
 
     public void UpdateHead() => this.ShowPortrait(Hero);
 
@@ -60,7 +59,7 @@ public sealed partial class ControlDialog
     public void UpdateFreeAds()
     {
         var (now, expiry) = (Data.ServerTime, Data.ScatterData.FreeAdsExpire);
-        var days = now < expiry ? (expiry - now) / SecondsPerDay + 1 : 0;
+        var days = now < expiry ? (expiry - now) / TimeSpan.SecondsPerDay + 1 : 0;
         BindText("freeAds", Language.FormatNormalName(FreeAdsText, days));
     }
 

@@ -6,10 +6,9 @@ namespace Dialog;
 /// <summary>A player's portrait, in a dialog or a cell that has the images "head" and "headFrame".</summary>
 public static class Portraits
 {
-    private const int AnyEntry = 0;
-
     /// <summary>Whether the collection holds a head or a frame that the player has not seen.</summary>
-    public static bool HasUnseen => Handbook.HasHeadHandBookRedDot(AnyEntry) || Handbook.HasHeadFrameHandBookRedDot(AnyEntry);
+    public static bool HasUnseen =>
+        Handbook.HasHeadHandBookRedDot(HandbookManager.Any) || Handbook.HasHeadFrameHandBookRedDot(HandbookManager.Any);
 
     private static HandbookManager Handbook => MainData.Instance.handbookManager;
 

@@ -20,6 +20,9 @@ public static class Wording
     /// <summary>"lv.12" in English, and otherwise the number with its suffix.</summary>
     public static string LevelLabel(int level) => Language.IsEnglish ? $"lv.{level}" : WithLevelSuffix(level);
 
+    public static string MonsterWithElement(int monsterId) =>
+        Language.GetMonsterName(monsterId) + Creature.GetMonsterElementColor(monsterId);
+
     /// <summary>What remains of a season or a period, to the minute.</summary>
     public static string TimeLeft(int seconds) => Language.GetArenaUI(TimeLeftText) + Utils.FormatTimeToDHM(seconds);
 

@@ -136,7 +136,7 @@ public sealed class PropertyDialog() : OverPanelDialog(
     public void OnLevelUp()
     {
         UpdatePotential();
-        var hasExp = Data.GetItemCount(CURRENCY_ID.Exp) >= Data.GetLevelUpExp(0);
+        var hasExp = Data.GetItemCount(CURRENCY_ID.Exp) >= Data.GetLevelUpExp(MainData.HerosOwn);
         GetButton("levelUp").SetValid(hasExp && Data.HeroLevel < HighestLevel);
         UpdateLevelUpRedDot();
     }

@@ -98,7 +98,7 @@ public sealed class PropertyView : DroviScrollViewItem
 
     public void SetHasExp() => ShowLine(Language.GetNormalName(HeldExpText), $"{Data.GetItemCount(CURRENCY_ID.Exp)}");
 
-    public void SetLevelUpExp() => ShowLine(Language.GetNormalName(NeededExpText), $"{Data.GetLevelUpExp(0)}");
+    public void SetLevelUpExp() => ShowLine(Language.GetNormalName(NeededExpText), $"{Data.GetLevelUpExp(MainData.HerosOwn)}");
 
     public void SetLevel() => ShowLine(Language.GetNormalName(LevelText), $"{Hero?.Level}/{HighestLevel}");
 

@@ -5,8 +5,6 @@ namespace Dialog;
 // The buttons that lead on from the panel, with their lock masks and red dots.
 public sealed partial class EquipDialog
 {
-    private const int AnyTitle = 0;
-
     private static readonly FeatureButton[] FeatureButtons =
     [
         new("propertyBtn", UiText: 63, typeof(PropertyDialog), FUNCTIONAL_DEFINE.Property,
@@ -16,7 +14,8 @@ public sealed partial class EquipDialog
         new("illusionBtn", UiText: 59, typeof(IllusionDialog), FUNCTIONAL_DEFINE.Illusion,
             () => Data.handbookManager.HasEquipHandbookRedDot()),
         new("stBtn", UiText: 57, typeof(SecretTreasureDialog), Function: null, () => Data.secretTreasureManager.HasRed()),
-        new("titleBtn", UiText: 58, typeof(TitleDialog), FUNCTIONAL_DEFINE.Title, () => Data.titleManager.HasRedDot(AnyTitle)),
+        new("titleBtn", UiText: 58, typeof(TitleDialog), FUNCTIONAL_DEFINE.Title,
+            () => Data.titleManager.HasRedDot(TitleManager.All)),
         new("makeBtn", UiText: 60, typeof(EquipMakeDialog), FUNCTIONAL_DEFINE.MakeEquip),
     ];
 

@@ -1,4 +1,5 @@
 using Quillan.GameLogic;
+using Quillan.Task;
 using GameTask = Quillan.Task.Task;
 
 namespace Dialog;
@@ -50,9 +51,7 @@ public sealed class TaskDialog() : DroviDialogBase(DataChangeType.on_task_refres
             if (TasksOf(_tabs.CurSelectedId) is not { } tasks)
                 return;
 
-            list.Fill(
-                tasks.OrderByDescending(task => task.info.Base.State).ThenBy(task => task.info.Base.TaskId),
-                (row, task) => row.SetData(task));
+            list.Fill(TaskManager.InListOrder(tasks), (row, task) => row.SetData(task));
             Data.guideManager.Process(GuideStep.ClaimTask);
         }
 

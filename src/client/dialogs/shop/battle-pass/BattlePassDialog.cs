@@ -13,7 +13,6 @@ public sealed class BattlePassDialog() : DroviDialogBase(
     private const int TitleText = 4;
     private const int FreeText = 112;
     private const string PaidTrackTitle = "视频";
-    private const int ProductGroup = 0;
     private const int LastDayWithoutSales = 24;
 
     private readonly List<BattlePassView> _battlePassViews = [];
@@ -97,9 +96,7 @@ public sealed class BattlePassDialog() : DroviDialogBase(
         if (!IsShow || !Data.taskManager.TaskGroup.TryGetValue(TaskManager.BattlePassGroup, out var tasks))
             return;
 
-        _tasks.Fill(
-            tasks.Values.OrderByDescending(task => task.info.Base.State).ThenBy(task => task.info.Base.TaskId),
-            (cell, task) => cell.SetData(task));
+        _tasks.Fill(TaskManager.InListOrder(tasks.Values), (cell, task) => cell.SetData(task));
     }
 
     /// <summary>Has no effect: the HUD keeps the pass's red dot.</summary>
@@ -117,12 +114,12 @@ public sealed class BattlePassDialog() : DroviDialogBase(
 
     private void OfferPaidTrack()
     {
-        var products = Data.mallManager.GetProducts(ProductGroup).Values;
+        var products = Data.mallManager.GetProducts(MallManager.CashGroup).Values;
         if (products.FirstOrDefault(product => product.OnlyId == Pass.MallOnlyId) is not { } paidTrack)
             return;
 
         MallId = paidTrack.Id;
-        Ui.confirmDialog?.SetData(ConfirmMessageType.BuyBattlePass, ProductGroup, 0, paidTrack);
+        Ui.confirmDialog?.SetData(ConfirmMessageType.BuyBattlePass, MallManager.CashGroup, 0, paidTrack);
     }
 
     private void OnLevelTemplateLoaded(SceneObject template)

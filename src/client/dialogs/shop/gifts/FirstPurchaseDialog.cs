@@ -1,3 +1,4 @@
+using Quillan.GameLogic;
 using Quillan.Network;
 
 namespace Dialog;
@@ -8,7 +9,6 @@ public sealed class FirstPurchaseDialog() : DroviDialogBase(DataChangeType.on_fi
     private const int TitleText = 20;
     private const int LevelText = 25;
     private const int ScoreText = 105;
-    private const int ProductGroup = 0;
     private const int Product = (int)SPECIAL_PRODUCT_ID.FirstPurchase;
     private const int EarlyPieceLevel = 20;
     private const int LatePieceLevel = 50;
@@ -23,7 +23,7 @@ public sealed class FirstPurchaseDialog() : DroviDialogBase(DataChangeType.on_fi
         _minEquipView = BindPreview("minEquipView");
         _maxEquipView = BindPreview("maxEquipView");
         BindButton("buyBtn", BuyInStore).Hide(true);
-        BindButton("videoBtn", () => TapManager.Instance.ShowVideo(WX_AD_ID.FirstPurchase, ProductGroup, Product));
+        BindButton("videoBtn", () => TapManager.Instance.ShowVideo(WX_AD_ID.FirstPurchase, MallManager.CashGroup, Product));
     }
 
     public override void Show(bool show)

@@ -11,7 +11,6 @@ public sealed class MallDialog() : DroviDialogBase(
     private const int CashTab = 0;
     private const int GoldTab = 1;
     private const int FreeTab = 2;
-    private const int ProductGroup = 0;
     private const int CashTabText = 118;
     private const int GoldTabText = 119;
     private const int FreeTabText = 120;
@@ -105,7 +104,7 @@ public sealed class MallDialog() : DroviDialogBase(
 
         BindCloseButton();
         _tabs.AddListener(RequestIfEmpty);
-        Server.SendProtoMallProductInfoReq(ProductGroup);
+        Server.SendProtoMallProductInfoReq(MallManager.CashGroup);
     }
 
     private void RequestIfEmpty(int tab)
@@ -114,7 +113,7 @@ public sealed class MallDialog() : DroviDialogBase(
             return;
 
         if (tab == CashTab)
-            Server.SendProtoMallProductInfoReq(ProductGroup);
+            Server.SendProtoMallProductInfoReq(MallManager.CashGroup);
         else
             Server.SendProtoMallExchangeInfoReq(tab - GoldTab);
     }
