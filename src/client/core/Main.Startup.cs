@@ -1,5 +1,3 @@
-using Quillan.Resource;
-
 // From the main scene's arrival to the login dialog.
 public sealed partial class Main
 {

@@ -1,5 +1,4 @@
 using Google.Protobuf;
-using Quillan.Drovi;
 using Quillan.Protocol;
 
 namespace Quillan.Network;

@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>The entry to the abyss: a single or a tenfold challenge, paid for with boss scrolls.</summary>

@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>What one of the arena's four chests pays for each rank, and the button that claims it when it is due.</summary>

@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>The hero's arena title, and the statistics of the preliminary matches and of the finals.</summary>

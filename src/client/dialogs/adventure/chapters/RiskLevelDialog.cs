@@ -1,5 +1,4 @@
 using Quillan.GameLogic;
-using Quillan.Network;
 
 namespace Dialog;
 

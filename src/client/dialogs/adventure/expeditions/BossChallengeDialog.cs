@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>The expeditions, one for each chapter, and how many of the day's awards are left.</summary>

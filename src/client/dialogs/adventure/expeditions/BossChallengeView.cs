@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>A chapter's expedition. Its buttons start it, then hurry or cancel it, then claim its award.</summary>

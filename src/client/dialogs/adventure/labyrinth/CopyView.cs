@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>A copy in the labyrinth's list: its name, the entries left, and the button that enters it.</summary>

@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>The list of the copies that the hero can enter, in the order in which they open.</summary>

@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>The opponents drawn for one PvP competition, shown one at a time on a pedestal.</summary>

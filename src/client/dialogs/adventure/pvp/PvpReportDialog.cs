@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>The PvP statistics, and a tab of recent duels for each of the two competitions.</summary>

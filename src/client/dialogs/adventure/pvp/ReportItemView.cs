@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>A past duel: whether the hero attacked or defended, whether it was won, and a button to watch it again.</summary>

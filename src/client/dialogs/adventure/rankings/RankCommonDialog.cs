@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>The ranking of the adventure or of the world boss, with the hero's own row below it.</summary>

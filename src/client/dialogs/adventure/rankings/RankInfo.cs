@@ -1,5 +1,3 @@
-using Dialog;
-
 /// <summary>The hero's side of a competition: rank, reward or score, and challenges left. Its layout binds the widgets.</summary>
 public sealed class RankInfo : Component
 {

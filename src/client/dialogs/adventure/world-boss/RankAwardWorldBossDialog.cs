@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>What each rank of the world boss's ranking earns, and the button that claims it once the period is over.</summary>

@@ -1,4 +1,3 @@
-using Quillan.Network;
 using static DataChangeType;
 
 namespace Dialog;

@@ -1,6 +1,5 @@
 using Quillan.GameLogic;
 using Quillan.Item;
-using Quillan.Network;
 
 namespace Dialog;
 

@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>The one shared yes/no prompt. A caller only names the question: <see cref="Prompts"/> acts on the answer.</summary>

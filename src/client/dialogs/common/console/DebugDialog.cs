@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>The game master's console. It sends commands as they are typed, and leaves all checks to the server.</summary>

@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>Redeems a gift code. It stays open, with the code in place, until the server accepts one.</summary>

@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 // What runs on every frame while the HUD is shown: the automatic boss call, the expedition poll and the energy's decay.

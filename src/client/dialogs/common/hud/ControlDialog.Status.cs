@@ -1,5 +1,3 @@
-using Quillan.Item;
-
 namespace Dialog;
 
 // What the HUD shows of the hero and the purse.

@@ -116,7 +116,7 @@ public sealed partial class ItemView : DroviScrollViewItem
     /// <summary>The word that tells one skill scroll from the others.</summary>
     public static string ScrollLabel(int itemId) => Language.GetNormalName(FirstScrollLabelText + itemId % FirstScrollId);
 
-        /// <summary>The cell in the top left corner of a window that describes one item.</summary>
+    /// <summary>The cell in the top left corner of a window that describes one item.</summary>
     public static ItemView CreateHeading(DroviBase window)
     {
         var cell = Ui.CreateItemView(window.Owner);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quillan.Network;
 
 namespace Dialog;
 

@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>Lets the player choose one of the account's roles or create one, and enters the game with it.</summary>

@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>One mail's text and attachment, with a button that claims it or, once claimed, deletes it.</summary>

@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>The player's currencies: all that are worth showing or, for the market, those that can be sold.</summary>

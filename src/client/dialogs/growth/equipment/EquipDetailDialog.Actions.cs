@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 // What its buttons do.

@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>The wardrobe: a look for each wear slot, from the equipment collected so far. Closing it sends the picks.</summary>

@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>The pet shop: one young pet of each kind that the adventure has unlocked.</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quillan.GameLogic;
-using Quillan.Network;
 using Quillan.Skills;
 
 namespace Dialog;

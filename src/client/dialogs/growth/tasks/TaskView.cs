@@ -1,4 +1,3 @@
-using Quillan.Network;
 using GameTask = Quillan.Task.Task;
 
 namespace Dialog;

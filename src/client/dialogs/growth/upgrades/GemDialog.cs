@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>The five gems of a wear slot. The selected one can be raised a level.</summary>

@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>Raises a wear slot's increase level, and with it the later fixed lines of whatever is worn there.</summary>

@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>Strengthens a wear slot, which raises the first fixed line of whatever is worn there.</summary>

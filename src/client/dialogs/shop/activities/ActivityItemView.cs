@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>One activity: what it is, what it can give, whether it can be entered now, and the way in.</summary>

@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>Asks how many of the missing battle-pass points to buy.</summary>

@@ -1,5 +1,4 @@
 using Quillan.Item;
-using Quillan.Network;
 using Task = Quillan.Task.Task;
 
 namespace Dialog;

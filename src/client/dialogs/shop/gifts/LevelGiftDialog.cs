@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>The gifts for reaching levels. The list is asked for on every opening and after every claim.</summary>

@@ -1,5 +1,4 @@
 using Quillan.Item;
-using Quillan.Network;
 using static DataChangeType;
 
 namespace Dialog;

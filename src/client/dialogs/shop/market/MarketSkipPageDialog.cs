@@ -1,5 +1,3 @@
-using Quillan.Network;
-
 namespace Dialog;
 
 /// <summary>Asks for a page of the market to jump to. Its pages are counted from 1, as the player sees them.</summary>
