@@ -3,6 +3,8 @@ namespace Corvath.Tests.LocalServer;
 public sealed class CompetitionTests
 {
     private const int Season = 15;
+    private const int Unbowed = 1011;
+    private const int Champion = 1012;
 
     private readonly TestWorld _world = new();
 
@@ -82,6 +84,22 @@ public sealed class CompetitionTests
         Assert.Equal(ERROR.ArenaSeasonAwardInvalid, client.Send(claim).Error);
 
         message_proto_arena_info_ack Info() => client.Ask<message_proto_arena_info_ack>(new message_proto_arena_info_req());
+    }
+
+    [Fact]
+    public void WinsAndASeasonAtTheTopCountForTheirTitles()
+    {
+        var client = _world.PlayVeteran();
+        var weakest = new Bots(GameTables.Shipped).All(LANG_TYPE.English)[^1];
+
+        client.Send(Challenge(weakest.Uid)).Arrange(player => player.State<ArenaCareer>().Final.Score = 1_000);
+        Assert.Equal((1, null), (ProgressOf(Unbowed), ProgressOf(Champion)));
+
+        _world.Server.SkipAhead(TimeSpan.FromDays(31));
+        Assert.Equal(1, ProgressOf(Champion));
+
+        int? ProgressOf(int titleId) =>
+            client.Read(player => player.Data.Title.Titles.FirstOrDefault(title => title.TitleId == titleId)?.Progress);
     }
 
     private static message_proto_pvp_challenge_req Challenge(ulong opponent, int step = LevelSteps.All) =>

@@ -52,5 +52,18 @@ public sealed class PetAndTreasureTests
         }
     }
 
+    [Fact]
+    public void TheLyreLiftsThePlainestGearThatDrops()
+    {
+        var plainest = (ITEM_QUALITY)GameTables.Shipped.Level(Veteran.Level).Weights.FindIndex(weight => weight > 0);
+        var treasures = _world.Server.Feature<TreasureFeature>();
+
+        var lifted = _world.PlayVeteran().Read(player => Enumerable.Repeat(plainest, 100)
+            .Select(quality => treasures.Lift(player, quality))
+            .ToHashSet());
+
+        Assert.Equal([plainest, plainest + 1], lifted.Order());
+    }
+
     private static message_proto_secret_treasure_level_up_req LevelUp(SECRET_TREASURE_DEFINE kind) => new() { Id = (int)kind };
 }

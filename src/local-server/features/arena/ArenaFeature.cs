@@ -124,7 +124,7 @@ public sealed class ArenaFeature : Feature
 
         var report = league.PlayMatch();
         var title = ArenaLeague.TitleOf(career.Final.Score);
-        player.Raise(TASK_TRIGGER.Challenge);
+        World.Feature<TitleFeature>().CountDuel(player, won: report.Result);
         player.Send(new message_proto_rank_match_ack
         {
             Type = request.Type,

@@ -91,7 +91,11 @@ public sealed class ArenaLeague(World world, Player player, int step) : IRanking
     /// <summary>Sets aside the award of a season that was played, and starts from nothing.</summary>
     public void EndSeason(int season)
     {
-        if (Career.Score > 0)
-            (Career.AwardSeason, Career.AwardRank, Career.Score) = (season, Rank, 0);
+        if (Career.Score == 0)
+            return;
+
+        (Career.AwardSeason, Career.AwardRank, Career.Score) = (season, Rank, 0);
+        if (IsFinal && Career.AwardRank == 0)
+            world.Feature<TitleFeature>().Count(player, TITLE_CONDITION.MatchResult);
     }
 }

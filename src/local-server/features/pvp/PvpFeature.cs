@@ -146,7 +146,7 @@ public sealed class PvpFeature : Feature
         var report = ladder.Challenge(opponent);
         (answer.AfterSelfRank, answer.AfterTargetRank) = (ladder.Rank + 1, ladder.RankOf(opponent) + 1);
         player.Hero.PvpExp += report.Result ? ExpForWin : ExpForLoss;
-        player.Raise(TASK_TRIGGER.Challenge);
+        World.Feature<TitleFeature>().CountDuel(player, won: report.Result);
         player.Send(answer);
         player.Send(new message_proto_battle_report_notify { ReportInfo = report });
     }

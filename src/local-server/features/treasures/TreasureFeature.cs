@@ -63,7 +63,7 @@ public sealed class TreasureFeature : Feature
     {
         var percent = quality switch
         {
-            ITEM_QUALITY.White => Percent(player, Treasure.DropEquip),
+            ITEM_QUALITY.White or ITEM_QUALITY.Green => Percent(player, Treasure.DropEquip),
             ITEM_QUALITY.Purple => Percent(player, Treasure.DropOrange),
             ITEM_QUALITY.Orange => Percent(player, Treasure.DropRed),
             _ => 0,
