@@ -1,6 +1,5 @@
 using Google.Protobuf.Reflection;
 using MSGID;
-using Quillan.Protocol;
 
 namespace Corvath.Tests.Protocol;
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Quillan.Resource;
 
 namespace Quillan.Config;
 

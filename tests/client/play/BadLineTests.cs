@@ -1,6 +1,5 @@
 using System.Numerics;
 using Corvath.Harness;
-using Dialog;
 using Quillan.Drovi;
 
 namespace Corvath.Tests.Client.PlayThroughs;

@@ -1,4 +1,3 @@
-using Corvath.LocalServer;
 using Dialog;
 
 namespace Corvath.Harness;

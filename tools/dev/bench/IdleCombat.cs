@@ -1,6 +1,5 @@
 using Corvath.Harness;
 using Dialog;
-using Quillan.Common;
 
 namespace Corvath.Dev;
 

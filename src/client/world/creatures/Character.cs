@@ -1,5 +1,3 @@
-using Quillan.Skills;
-
 /// <summary>A player's figure: a creature with a job, a dressed model, a slash and a portal in its element's colour.</summary>
 public sealed class Character : Creature
 {

@@ -1,5 +1,3 @@
-using Quillan.GameLogic;
-
 // Building a copy map from the rows of the map table.
 public sealed partial class GameMap
 {

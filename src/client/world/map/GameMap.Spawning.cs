@@ -1,5 +1,3 @@
-using Quillan.Drovi;
-using Quillan.Resource;
 using static Quillan.Resource.ResourceDelegate;
 
 // Bringing creatures on, with what hangs from them, and taking them off again.

@@ -1,5 +1,3 @@
-using Quillan.Resource;
-
 /// <summary>Sprites by name for the things on the map.</summary>
 public static class SpriteLoading
 {

@@ -1,5 +1,3 @@
-using Quillan.Drovi;
-
 // The treasure boxes of the box copy, and the taps that open them.
 public sealed partial class GameMap
 {

@@ -1,5 +1,3 @@
-using Quillan.Drovi;
-
 /// <summary>A treasure box, which a key opens once no enemy is left.</summary>
 public sealed class MapBoxItem : Component
 {

@@ -1,7 +1,6 @@
 using Google.Protobuf;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
-using Quillan.Common;
 using Quillan.Engine;
 using Quillan.Engine.Net;
 using Quillan.Network;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Quillan.Common;
 using Quillan.Config;
@@ -188,6 +189,7 @@ public sealed class DialogTests : BareUi
             Rows.Fill(args, (cell, row) => cell.GetText("text").Text = (string)row);
     }
 
+    [SuppressMessage("CodeQuality", "IDE0051", Justification = "The test calls the private methods by name.")]
     private sealed class QuietDialog : DroviDialogBase
     {
         public QuietDialog() => InitShow = false;

@@ -3,7 +3,6 @@ using Corvath.LocalServer;
 using Dialog;
 using Quillan.Drovi;
 using Quillan.Engine;
-using Quillan.Engine.UI;
 
 namespace Corvath.Tests.Client.PlayThroughs;
 

@@ -1,4 +1,3 @@
-using Corvath.Harness;
 using Corvath.LocalServer;
 using Dialog;
 

@@ -2,7 +2,6 @@ using Corvath.Harness;
 using Corvath.LocalServer;
 using Dialog;
 using Quillan.Config;
-using Quillan.Drovi;
 using Quillan.Engine.UI;
 
 namespace Corvath.Tests.Client.PlayThroughs;
