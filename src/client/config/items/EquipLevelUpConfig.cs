@@ -3,6 +3,8 @@ namespace Quillan.Config;
 /// <summary>The prices of equipment making, for five equipment levels from <see cref="Level"/> up.</summary>
 public sealed class EquipLevelUpConfig
 {
+    public const int LevelsPerRow = 5;
+
     public int Level { get; set; }
     public int LevelUpGold { get; set; }
     public int LevelUpEnergy { get; set; }
@@ -28,4 +30,7 @@ public sealed class EquipLevelUpConfig
 
     /// <summary>The price of lowering the piece's level.</summary>
     public int CandleNum { get; set; }
+
+    /// <summary>The key of the row that prices a piece of this level.</summary>
+    public static int KeyFor(int pieceLevel) => pieceLevel - pieceLevel % LevelsPerRow;
 }

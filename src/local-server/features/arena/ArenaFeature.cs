@@ -124,7 +124,10 @@ public sealed class ArenaFeature : Feature
 
         var report = league.PlayMatch();
         var title = ArenaLeague.TitleOf(career.Final.Score);
-        World.Feature<TitleFeature>().CountDuel(player, won: report.Result);
+        player.Raise(TASK_TRIGGER.Challenge);
+        if (report.Result)
+            World.Feature<TitleFeature>().Count(player, TITLE_CONDITION.MatchWin);
+
         player.Send(new message_proto_rank_match_ack
         {
             Type = request.Type,

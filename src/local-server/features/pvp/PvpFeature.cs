@@ -146,7 +146,10 @@ public sealed class PvpFeature : Feature
         var report = ladder.Challenge(opponent);
         (answer.AfterSelfRank, answer.AfterTargetRank) = (ladder.Rank + 1, ladder.RankOf(opponent) + 1);
         player.Hero.PvpExp += report.Result ? ExpForWin : ExpForLoss;
-        World.Feature<TitleFeature>().CountDuel(player, won: report.Result);
+        player.Raise(TASK_TRIGGER.Challenge);
+        if (report.Result)
+            World.Feature<TitleFeature>().Count(player, TITLE_CONDITION.MatchWin);
+
         player.Send(answer);
         player.Send(new message_proto_battle_report_notify { ReportInfo = report });
     }

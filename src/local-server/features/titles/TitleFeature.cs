@@ -10,19 +10,11 @@ public sealed class TitleFeature : Feature
 
     private IEnumerable<TitleConfig> Rows => Tables.Get<TitleConfigMgr>().Items.Values;
 
-    /// <summary>Counts one more deed of a kind for which no event is raised, such as a season won.</summary>
+    /// <summary>Counts one more deed of a kind for which no event is raised, such as a duel won.</summary>
     public void Count(Player player, TITLE_CONDITION deed)
     {
         player.State<Deeds>().Add(deed, 1);
         Review(player);
-    }
-
-    /// <summary>Counts a duel of PvP or the arena, for the tasks and the titles.</summary>
-    public void CountDuel(Player player, bool won)
-    {
-        player.Raise(TASK_TRIGGER.Challenge);
-        if (won)
-            Count(player, TITLE_CONDITION.MatchWin);
     }
 
     public override void OnRoleCreated(Player player) => Review(player);

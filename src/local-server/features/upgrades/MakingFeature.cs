@@ -5,7 +5,6 @@ namespace Corvath.LocalServer;
 /// <summary>The workshop, which reworks unlocked orange and red equipment in the bag, and makes pieces to order.</summary>
 public sealed class MakingFeature : Feature
 {
-    private const int LevelsPerPriceRow = 5;
     private const int LevelsPerRewind = 5;
 
     /// <summary>Only a red piece that has been traded or worn can be rewound.</summary>
@@ -142,6 +141,6 @@ public sealed class MakingFeature : Feature
     }
 
     private EquipLevelUpConfig PriceOf(item_base piece) =>
-        Tables.Get<EquipLevelUpConfigMgr>().GetItem(piece.Level - piece.Level % LevelsPerPriceRow)
+        Tables.Get<EquipLevelUpConfigMgr>().GetItem(EquipLevelUpConfig.KeyFor(piece.Level))
         ?? throw new Refusal(ERROR.ConfigInvalid);
 }

@@ -8,14 +8,13 @@ internal static class GrowthCurves
 {
     private const int MaxSlotLevel = 60;
     private const int MaxGemLevel = 20;
-    private const int LevelsPerMakingRow = 5;
 
     public static void AddTo(TableDrafts drafts)
     {
         drafts.AddCurve(0, MaxSlotLevel, Strength);
         drafts.AddCurve(0, MaxSlotLevel, Increase);
         drafts.AddCurve(0, MaxGemLevel, Gem);
-        drafts.AddCurve(0, MaxLevel / LevelsPerMakingRow, row => Making(row * LevelsPerMakingRow));
+        drafts.AddCurve(0, MaxLevel / EquipLevelUpConfig.LevelsPerRow, row => Making(row * EquipLevelUpConfig.LevelsPerRow));
     }
 
     private static StrengthConfig Strength(int level) => new()

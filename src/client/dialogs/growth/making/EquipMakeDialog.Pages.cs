@@ -7,7 +7,6 @@ public sealed partial class EquipMakeDialog
 {
     private const int LevelText = 25;
     private const int ScoreText = 105;
-    private const int LevelsPerPriceRow = 5;
 
     private item_base Left => lhsItem.item.item;
 
@@ -19,7 +18,7 @@ public sealed partial class EquipMakeDialog
     {
         curSelectId = tab;
         ShowCells();
-        ShowPrice(EquipLevelUpConfigMgr.Instance.GetItem(Left.Level - Left.Level % LevelsPerPriceRow) ?? new());
+        ShowPrice(EquipLevelUpConfigMgr.Instance.GetItem(EquipLevelUpConfig.KeyFor(Left.Level)) ?? new());
         switch (tab)
         {
             case MakeTab.Reforge:
