@@ -3,7 +3,7 @@ using Quillan.Protocol;
 namespace Corvath.Tests.Protocol;
 
 /// <summary>Ids and messages pair up by name, with a few known exceptions.</summary>
-public class MessageCatalogTests
+public sealed class MessageCatalogTests
 {
     [Fact]
     public void OnlyTheBlockMarkersAndThreeOtherIdsHaveNoBody()

@@ -4,7 +4,7 @@ using MSGID;
 namespace Corvath.Tests.Protocol;
 
 /// <summary>Guards the contract with the servers against a message, field or name that is lost or added by accident.</summary>
-public class SchemaTests
+public sealed class SchemaTests
 {
     internal static readonly FileDescriptor[] Files =
     [

@@ -4,7 +4,7 @@ using Quillan.Protocol;
 namespace Corvath.Tests.Protocol;
 
 /// <summary>Frames worked out by hand, byte for byte.</summary>
-public class WireFrameTests
+public sealed class WireFrameTests
 {
     public static TheoryData<MsgId, IMessage, string> Frames => new()
     {

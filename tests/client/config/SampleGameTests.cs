@@ -5,7 +5,7 @@ using Quillan.GameLogic;
 namespace Corvath.Tests.Client.Config;
 
 /// <summary>Holds the sample tables to the balance that docs/tables.md promises, by the client's own rules.</summary>
-public class SampleGameTests
+public sealed class SampleGameTests
 {
     private const int EquipmentEffects = 3000;
 

@@ -2,7 +2,7 @@ using Quillan.Config;
 
 namespace Corvath.Tests.Client.Config;
 
-public class TableCellTests
+public sealed class TableCellTests
 {
     [Theory]
     [InlineData("12", 12)]
