@@ -8,6 +8,9 @@ internal sealed class TintFilters : IDisposable
     /// <summary>A fading colour asks for a new filter each frame; past this many, all are dropped.</summary>
     private const int MaxFilters = 512;
 
+    /// <summary>Grey things are dimmed too, so that a grey title can be read on a grey button.</summary>
+    private const float GreyBrightness = 0.6f;
+
     private readonly Dictionary<(uint Light, uint Dark, bool Grey), SKColorFilter> _filters = [];
     private readonly Dictionary<SKImage, SKShader> _shaders = [];
 
@@ -46,7 +49,8 @@ internal sealed class TintFilters : IDisposable
         float[] Row(int channel, float white, float black)
         {
             var span = white - black;
-            float[] row = grey ? [0.299f * span, 0.587f * span, 0.114f * span, 0, black] : [0, 0, 0, 0, black];
+            var dim = span * GreyBrightness;
+            float[] row = grey ? [0.299f * dim, 0.587f * dim, 0.114f * dim, 0, black] : [0, 0, 0, 0, black];
             if (!grey)
                 row[channel] = span;
 

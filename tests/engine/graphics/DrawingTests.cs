@@ -36,7 +36,7 @@ public sealed class DrawingTests : EngineTest
         Assert.Equal([SKColors.Black, SKColors.Red, SKColors.Black], [Pixel(-60, 0), Pixel(-10, 0), Pixel(10, 0)]);
 
         (picture.Color, picture.Material, frame.Add<OpacityGroup>().Opacity) = (Color.White, Material.Grey, 0.5f);
-        Assert.InRange(Pixel(-10, 0).Green, 126, 129);
+        Assert.InRange(Pixel(-10, 0).Green, 75, 78);
     }
 
     [Fact]

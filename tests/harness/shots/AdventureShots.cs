@@ -15,6 +15,11 @@ public static class AdventureShots
         game.Tap("ControlDialog/riskBtn").Tap("MainRiskDialog/level_4").Tap("RiskLevelDialog/bg_limit");
 
     [Shot]
+    public static void LastStage(Play game) => game
+        .Arrange(player => player.Data.Explore.StagesWon = Chapters.LastStage - 1)
+        .Tap("ControlDialog/riskBtn").Tap("MainRiskDialog/level_19");
+
+    [Shot]
     public static void MonsterProperties(Play game) =>
         game.Tap("ControlDialog/riskBtn").Tap("MainRiskDialog/level_4").Tap("RiskLevelDialog/propertyBtn");
 

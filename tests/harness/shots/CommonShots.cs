@@ -24,6 +24,12 @@ public static class CommonShots
     [Shot(ShotStart.StartScene)]
     public static void HealthTipsDialog(Play game) => game.SignIn().Open<LoginDialog>().Open<HealthTipsDialog>();
 
+    [Shot]
+    public static void MainDialog(Play game) => game.Open<MainDialog>();
+
+    [Shot]
+    public static void BloodHud(Play game) => game.Open<BloodHud>(hud => hud.progress.FillAmount = 0.7f);
+
     [Shot(ShotStart.StartScene)]
     public static void CreateRole(Play game) => game.SignIn();
 

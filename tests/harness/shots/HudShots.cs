@@ -12,6 +12,13 @@ public static class HudShots
     public static void ControlDialog(Play game) => game.Tap("ControlDialog/callBtn")
         .WaitUntil(() => game.Hero.Target is { } boss && boss.CurHp < boss.MaxHp, seconds: 30).Wait(0.2);
 
+    [Shot]
+    public static void HudWithAFortune(Play game) => game.Arrange(player =>
+    {
+        player.Wallet.Set(CURRENCY_ID.Gold, int.MaxValue);
+        player.Wallet.Set(CURRENCY_ID.Diamond, int.MaxValue);
+    });
+
     [Shot(ShotStart.Newcomer)]
     public static void GuideDialog(Play game) => game.AwaitPointer();
 

@@ -92,7 +92,7 @@ public sealed partial class GameMap
     {
         var shadow = new SceneObject("shadow", owner)
         {
-            LocalPosition = new Vector2(0, ShadowDrop),
+            LocalPosition = new Vector2(owner.Get<Figure>()?.RigOffset.X ?? 0, ShadowDrop),
             Scale = new Vector2(scale),
             Layer = owner.Layer,
         };

@@ -21,7 +21,7 @@ public sealed class ExpeditionTests
         game.Tap($"{Open}/challengeBtn").Tap("ConfirmDialog/confirmBtn");
         Assert.Contains("Another expedition is under way.", game.TextsOf("MessageDialog"));
         game.Tap("MessageDialog/confirmBtn").Tap($"{UnderWay}/cancelBtn").Tap("ConfirmDialog/confirmBtn");
-        Assert.Equal("Set out", game.TextOf($"{UnderWay}/challengeBtn"));
+        Assert.Equal("Set Out", game.TextOf($"{UnderWay}/challengeBtn"));
         game.Tap($"{Open}/challengeBtn").Tap("ConfirmDialog/confirmBtn");
         Assert.Equal("1hour 29min", game.TextOf($"{Open}/leftTime"));
 
@@ -31,7 +31,7 @@ public sealed class ExpeditionTests
         Assert.Equal("Rewards left today: 5/6", game.TextOf("BossChallengeDialog/desc"));
 
         OpenList(game.SkipAhead(TimeSpan.FromDays(1)).LogInAgain());
-        Assert.Equal("Set out", game.TextOf($"{Open}/challengeBtn"));
+        Assert.Equal("Set Out", game.TextOf($"{Open}/challengeBtn"));
     }
 
     [Theory]
