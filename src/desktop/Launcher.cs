@@ -34,30 +34,47 @@ internal static class Launcher
 
     private static void Launch(LaunchOptions options)
     {
-        var screen = options.Tall ? Screen.Tall : Screen.Portrait;
-        using var window = new Window(Title, (int)screen.X, (int)screen.Y);
         using var data = new DataFolder(options.DataFolder);
         using var log = new FileLog(data.LogFile, Console.Error);
         Log.Sink = log;
-        Log.Info($"Drawing with {(window.UsesGl ? "OpenGL" : "the CPU")}.");
-
         var operatorSettings = data.ReadOperatorSettings();
-        using var localServer = options.Server is null
-            ? LoopbackHost.Start(new ServerOptions { SaveFolder = data.ServerSaves, CheckCode = operatorSettings.CheckCode })
-            : null;
+
+        // The server, the first screen's content and the window each take a good part of a second, so they start side by side.
+        var serverStart = Task.Run(() => StartLocalServer(options, data, operatorSettings));
+        var contentOpening = Task.Run(() => OpenContent(data));
+        var screen = options.Tall ? Screen.Tall : Screen.Portrait;
+        using var window = new Window(Title, (int)screen.X, (int)screen.Y);
+        Log.Info($"Drawing with {(window.UsesGl ? "OpenGL" : "the CPU")}.");
+        var device = CreateDevice(options, data);
+
+        using var localServer = serverStart.GetAwaiter().GetResult();
         var webHost = options.Server ?? localServer!.Address;
         using var network = new SystemTransport();
         using var game = new GameLoop(new GameOptions
         {
             ScreenSize = screen,
-            Content = new ContentLibrary(ContentPack.Shipped, data.Downloads),
-            Device = CreateDevice(options, data) with { Network = network, Operator = operatorSettings with { WebHost = webHost } },
+            Content = contentOpening.GetAwaiter().GetResult(),
+            Device = device with { Network = network, Operator = operatorSettings with { WebHost = webHost } },
         });
         using var audio = new AudioDevice(game.Audio);
 
-        ComponentTypes.Register(typeof(AuthManager).Assembly);
         game.Scenes.Load(AuthManager.StartSceneKey);
         PlayUntilEnded(new GamePlayer(window, game));
+    }
+
+    private static LoopbackHost? StartLocalServer(LaunchOptions options, DataFolder data, OperatorSettings settings) =>
+        options.Server is null
+            ? LoopbackHost.Start(new ServerOptions { SaveFolder = data.ServerSaves, CheckCode = settings.CheckCode })
+            : null;
+
+    /// <summary>With the start scene decoded and the fonts found already.</summary>
+    private static ContentLibrary OpenContent(DataFolder data)
+    {
+        var content = new ContentLibrary(ContentPack.Shipped, data.Downloads);
+        ComponentTypes.Register(typeof(AuthManager).Assembly);
+        content.LoadNow<Template>(AuthManager.StartSceneKey);
+        Fonts.Prepare();
+        return content;
     }
 
     private static Device CreateDevice(LaunchOptions options, DataFolder data)

@@ -15,5 +15,5 @@ public sealed record ServerOptions
     /// <summary>The code that a registration has to carry.</summary>
     public uint CheckCode { get; init; } = new OperatorSettings().CheckCode;
 
-    public GameTables Tables { get; init; } = GameTables.Shipped;
+    public GameTables Tables { get => field ?? GameTables.Shipped; init; }
 }

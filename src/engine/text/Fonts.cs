@@ -17,6 +17,9 @@ public static class Fonts
         .Select(family => SKFontManager.Default.MatchFamily(family, SKFontStyle.Bold))
         .FirstOrDefault(face => face is not null) ?? SKTypeface.Default);
 
+    /// <summary>Searches the system's fonts now, on any thread, rather than when the first text is laid out.</summary>
+    public static void Prepare() => GlyphOf(new Rune(' '));
+
     /// <summary>How far a character moves the pen at a font size.</summary>
     public static float Advance(Rune character, float fontSize) => GlyphOf(character).Advance * fontSize;
 

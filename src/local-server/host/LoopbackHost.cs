@@ -20,12 +20,13 @@ public sealed class LoopbackHost : IHttpApplication<HttpContext>, IDisposable
 {
     private const int MaxBodyBytes = 1024 * 1024;
 
+    private readonly Task<GameServer> _server;
     private readonly KestrelServer _kestrel;
     private readonly WebSocketMiddleware _pipeline;
 
-    private LoopbackHost(GameServer server, int port)
+    private LoopbackHost(Task<GameServer> server, int port)
     {
-        Server = server;
+        _server = server;
         var logs = NullLoggerFactory.Instance;
         var options = new KestrelServerOptions { Limits = { MaxRequestBodySize = MaxBodyBytes } };
         ListenOptions endpoint = null!;
@@ -38,7 +39,7 @@ public sealed class LoopbackHost : IHttpApplication<HttpContext>, IDisposable
         Address = new Uri($"http://{endpoint.IPEndPoint}/");
     }
 
-    public GameServer Server { get; }
+    public GameServer Server => _server.GetAwaiter().GetResult();
 
     /// <summary>The web host to give the client.</summary>
     public Uri Address { get; }
@@ -46,7 +47,21 @@ public sealed class LoopbackHost : IHttpApplication<HttpContext>, IDisposable
     /// <summary>Returns once the server is listening.</summary>
     /// <param name="port">0 takes a free one.</param>
     /// <exception cref="IOException">The save cannot be read, or the port is taken.</exception>
-    public static LoopbackHost Start(ServerOptions options, int port = 0) => new(new GameServer(options), port);
+    public static LoopbackHost Start(ServerOptions options, int port = 0)
+    {
+        // Kestrel starts while the tables and the save are being read.
+        var host = new LoopbackHost(Task.Run(() => new GameServer(options)), port);
+        try
+        {
+            _ = host.Server;
+            return host;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+    }
 
     /// <summary>Drops every connection. Whatever has been answered is saved already.</summary>
     public void Dispose() => Task.Run(_kestrel.Dispose).GetAwaiter().GetResult();
