@@ -8,6 +8,11 @@ internal sealed class GlyphRuns
     /// <summary>From the top of a letter's square down to its baseline, in font sizes.</summary>
     private const float Ascent = 0.87f;
 
+    // Numbers change in most frames of a fight, so building shares its tools. Only the game's thread draws.
+    private static readonly SKTextBlobBuilder Builder = new();
+    private static readonly Dictionary<SKTypeface, SKFont> FontsByFace = [];
+    private static readonly List<PlacedGlyph> Unbuilt = [];
+
     private readonly List<(SKTextBlob Glyphs, Color Color)> _runs = [];
 
     public void Clear()
@@ -21,16 +26,19 @@ internal sealed class GlyphRuns
     public void Build(TextLayout layout)
     {
         Clear();
-        using var builder = new SKTextBlobBuilder();
-        foreach (var sameColor in Place(layout).GroupBy(glyph => glyph.Color))
+        Place(layout);
+        while (Unbuilt.Count > 0)
         {
-            foreach (var sameFace in sameColor.GroupBy(glyph => glyph.Glyph.Face))
+            var color = Unbuilt[0].Color;
+            for (var i = 0; i < Unbuilt.Count;)
             {
-                using var font = Fonts.CreateFont(sameFace.Key, layout.FontSize);
-                builder.AddPositionedRun([.. sameFace.Select(glyph => glyph.Glyph.Id)], font, [.. sameFace.Select(glyph => glyph.Origin)]);
+                if (Unbuilt[i].Color == color)
+                    TakeRun(Unbuilt[i], layout.FontSize);
+                else
+                    i++;
             }
 
-            _runs.Add((builder.Build()!, sameColor.Key));
+            _runs.Add((Builder.Build()!, color));
         }
     }
 
@@ -44,9 +52,36 @@ internal sealed class GlyphRuns
             painter.DrawGlyphs(glyphs, color);
     }
 
-    private static List<PlacedGlyph> Place(TextLayout layout)
+    /// <summary>Moves the glyphs that share the first one's colour and typeface into the builder.</summary>
+    private static void TakeRun(PlacedGlyph first, float fontSize)
     {
-        var placed = new List<PlacedGlyph>(layout.Letters.Length);
+        var count = 0;
+        foreach (var glyph in Unbuilt)
+            count += glyph.SharesRunWith(first) ? 1 : 0;
+
+        var run = Builder.AllocateRawPositionedRun(FontOf(first.Glyph.Face, fontSize), count);
+        for (var i = Unbuilt.Count - 1; i >= 0; i--)
+        {
+            if (!Unbuilt[i].SharesRunWith(first))
+                continue;
+
+            count--;
+            (run.Glyphs[count], run.Positions[count]) = (Unbuilt[i].Glyph.Id, Unbuilt[i].Origin);
+            Unbuilt.RemoveAt(i);
+        }
+    }
+
+    private static SKFont FontOf(SKTypeface face, float size)
+    {
+        if (!FontsByFace.TryGetValue(face, out var font))
+            font = FontsByFace[face] = Fonts.CreateFont(face, size);
+
+        font.Size = size;
+        return font;
+    }
+
+    private static void Place(TextLayout layout)
+    {
         for (var i = 0; i < layout.Letters.Length; i++)
         {
             var (topLeft, bottomRight) = (layout.Vertices[4 * i], layout.Vertices[4 * i + 2]);
@@ -54,11 +89,12 @@ internal sealed class GlyphRuns
                 continue;
 
             var origin = new SKPoint(topLeft.Position.X, Ascent * layout.FontSize - topLeft.Position.Y);
-            placed.Add(new PlacedGlyph(Fonts.GlyphOf(layout.Letters[i].Character), origin, topLeft.Color));
+            Unbuilt.Add(new PlacedGlyph(Fonts.GlyphOf(layout.Letters[i].Character), origin, topLeft.Color));
         }
-
-        return placed;
     }
 
-    private readonly record struct PlacedGlyph(Fonts.Glyph Glyph, SKPoint Origin, Color Color);
+    private readonly record struct PlacedGlyph(Fonts.Glyph Glyph, SKPoint Origin, Color Color)
+    {
+        public bool SharesRunWith(PlacedGlyph other) => Color == other.Color && Glyph.Face == other.Glyph.Face;
+    }
 }
