@@ -18,15 +18,16 @@ public sealed class ArtTests : IDisposable
         _content.With("art/kit/a.svg", Svg("""<symbol id="s1" data-name="sword 1" viewBox="0 0 20 40" data-pivot="5 40"/>"""));
         _content.With("art/kit/more/b.svg", Svg("""<symbol id="wall" viewBox="0 0 600 30" data-slice="1 2 3 4"/>"""));
 
-        var regions = BuildAtlas().SelectMany(page => page.Regions).ToDictionary(region => region.Name);
+        var entries = BuildAtlas().ToDictionary(entry => entry.Name);
 
-        var (sword, wall) = (regions["sword 1"], regions["wall"]);
-        Assert.Equal((40, 80, 2f, new Vector2(0.25f, 0)), (sword.Width, sword.Height, sword.Density, sword.Pivot));
-        Assert.Equal((600, 1f, new Edges(1, 2, 3, 4), new Vector2(0.5f)), (wall.Width, wall.Density, wall.Border, wall.Pivot));
+        var (sword, wall) = (entries["sword 1"], entries["wall"]);
+        var (swordSize, wallSize) = (SKBitmap.DecodeBounds(sword.Png), SKBitmap.DecodeBounds(wall.Png));
+        Assert.Equal((40, 80, 2f, new Vector2(0.25f, 0)), (swordSize.Width, swordSize.Height, sword.Density, sword.Pivot));
+        Assert.Equal((600, 1f, new Edges(1, 2, 3, 4), new Vector2(0.5f)), (wallSize.Width, wall.Density, wall.Border, wall.Pivot));
     }
 
     [Fact]
-    public void KeepsSpritesApartAndRepeatsTheirEdgesOnAsManyPagesAsItTakes()
+    public void KeepsSpritesApartHoweverManyASheetHolds()
     {
         var shades = Enumerable.Range(0, 9).Select(index => (byte)(index * 30)).ToList();
         _content.With("art/kit/a.svg", Svg(string.Concat(shades.Select(shade => $"""
@@ -35,19 +36,14 @@ public sealed class ArtTests : IDisposable
             </symbol>
             """))));
 
-        var pages = BuildAtlas();
+        var entries = BuildAtlas();
 
-        Assert.Equal([4, 4, 1], pages.Select(page => page.Regions.Count));
-        foreach (var page in pages)
+        Assert.Equal(shades.Count, entries.Count);
+        Assert.All(entries, entry =>
         {
-            using var bitmap = SKBitmap.Decode(page.Png);
-            Assert.All(page.Regions, region =>
-            {
-                var color = new SKColor(byte.Parse(region.Name["tile".Length..]), 0, 0);
-                Assert.Equal(color, bitmap.GetPixel(region.X - 3, region.Y - 3));
-                Assert.Equal(color, bitmap.GetPixel(region.X + region.Width + 3, region.Y + region.Height + 3));
-            });
-        }
+            using var bitmap = SKBitmap.Decode(entry.Png);
+            Assert.Equal([new SKColor(byte.Parse(entry.Name["tile".Length..]), 0, 0)], bitmap.Pixels.Distinct());
+        });
     }
 
     [Theory]
@@ -84,7 +80,7 @@ public sealed class ArtTests : IDisposable
         Assert.Contains(message, fault);
     }
 
-    private List<AtlasPage> BuildAtlas()
+    private List<AtlasEntry> BuildAtlas()
     {
         Assert.Empty(_content.Build(new AtlasStep()));
         return AtlasFile.Read(_content.Pack.Read(ContentKeys.Atlas("kit")));

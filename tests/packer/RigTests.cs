@@ -24,13 +24,13 @@ public sealed class RigTests : IDisposable
             <Slot name="arm"><rect x="20" y="-40" width="16" height="36" fill="fur" stroke="none"/></Slot>
             """);
 
-        var page = Assert.Single(AtlasFile.Read(rig.Atlas));
-        var arm = page.Regions.Single(region => region.Name == rig.Skins["blue"][1]);
-        using var bitmap = SKBitmap.Decode(page.Png);
+        var parts = AtlasFile.Read(rig.Atlas);
+        var arm = parts.Single(part => part.Name == rig.Skins["blue"][1]);
+        using var bitmap = SKBitmap.Decode(arm.Png);
         Assert.Equal(new RigBone(0, 20, 30, -30, 1), rig.Bones[1]);
-        Assert.Equal((40, 80, new Vector2(0.1f, 0.95f)), (arm.Width, arm.Height, arm.Pivot));
-        Assert.Equal(SKColors.Blue, bitmap.GetPixel(arm.X + 20, arm.Y + 40));
-        Assert.Equal(3, page.Regions.Count);
+        Assert.Equal((40, 80, new Vector2(0.1f, 0.95f)), (bitmap.Width, bitmap.Height, arm.Pivot));
+        Assert.Equal(SKColors.Blue, bitmap.GetPixel(20, 40));
+        Assert.Equal(3, parts.Count);
     }
 
     [Fact]

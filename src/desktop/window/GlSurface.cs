@@ -11,6 +11,9 @@ internal sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* g
     private const int StencilBits = 8;
     private const int ColorBits = 8;
 
+    /// <summary>Room for the textures of a few screens. Beyond it, those longest unused are dropped and decoded again if needed.</summary>
+    private const long TextureBudget = 48 * 1024 * 1024;
+
     private GRBackendRenderTarget? _target;
     private SKSurface? _surface;
 
@@ -35,6 +38,9 @@ internal sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* g
         if (functions is not null && GRContext.CreateGl(functions) is { } context)
         {
             SDL_GL_SetSwapInterval(0);
+            context.SetResourceCacheLimit(TextureBudget);
+            // Skia would keep the decoded pixels of each texture as well, which the graphics card has by then.
+            SKGraphics.SetResourceCacheTotalByteLimit(0);
             return new GlSurface(window, gl, context);
         }
 

@@ -18,7 +18,7 @@ internal static class AssetDecoder
     {
         ".json" or ".txt" => Encoding.UTF8.GetString(bytes),
         ".png" => DecodeImage(Path.GetFileNameWithoutExtension(key), bytes),
-        ".spriteatlasv2" => new SpriteAtlas(AtlasFile.Read(bytes).SelectMany(SpritesOn)),
+        ".spriteatlasv2" => new SpriteAtlas(AtlasFile.Read(bytes).Select(SpriteOf)),
         ".wav" => new SoundClip(Path.GetFileNameWithoutExtension(key), WaveFile.Read(bytes)),
         ".rig" => DecodeRig(Path.GetFileNameWithoutExtension(key), RigFile.Read(bytes)),
         ".prefab" or ".scene" => TemplateReader.Read(Encoding.UTF8.GetString(bytes), library),
@@ -31,17 +31,16 @@ internal static class AssetDecoder
         return new Sprite(name, texture, new Rect(Vector2.Zero, texture.Size));
     }
 
-    private static Rig DecodeRig(string name, RigFile file) => new(name, file, AtlasFile.Read(file.Atlas).SelectMany(SpritesOn));
+    private static Rig DecodeRig(string name, RigFile file) => new(name, file, AtlasFile.Read(file.Atlas).Select(SpriteOf));
 
-    private static IEnumerable<Sprite> SpritesOn(AtlasPage page)
+    private static Sprite SpriteOf(AtlasEntry entry)
     {
-        var texture = TextureOf(page.Png);
-        return page.Regions.Select(region =>
-            new Sprite(region.Name, texture, new Rect(region.X, region.Y, region.Width, region.Height), region.Density)
-            {
-                Border = region.Border,
-                Pivot = region.Pivot,
-            });
+        var texture = TextureOf(entry.Png);
+        return new Sprite(entry.Name, texture, new Rect(Vector2.Zero, texture.Size), entry.Density)
+        {
+            Border = entry.Border,
+            Pivot = entry.Pivot,
+        };
     }
 
     private static Texture TextureOf(byte[] png)

@@ -2,51 +2,39 @@ using System.Numerics;
 
 namespace Quillan.Engine.Content;
 
-/// <summary>The packed form of an atlas: page after page, each a PNG followed by its regions.</summary>
+/// <summary>The packed form of an atlas: sprite after sprite, each a name, a PNG and its measures.</summary>
 public static class AtlasFile
 {
-    public static byte[] Write(IEnumerable<AtlasPage> pages)
+    public static byte[] Write(IEnumerable<AtlasEntry> entries)
     {
         using var stream = new MemoryStream();
         using var writer = new BinaryWriter(stream);
-        foreach (var page in pages)
-        {
-            writer.Write(page.Png.Length);
-            writer.Write(page.Png);
-            writer.Write(page.Regions.Count);
-            foreach (var region in page.Regions)
-                WriteRegion(writer, region);
-        }
+        foreach (var entry in entries)
+            WriteEntry(writer, entry);
         return stream.ToArray();
     }
 
-    public static List<AtlasPage> Read(byte[] bytes)
+    public static List<AtlasEntry> Read(byte[] bytes)
     {
         using var reader = new BinaryReader(new MemoryStream(bytes));
-        var pages = new List<AtlasPage>();
+        var entries = new List<AtlasEntry>();
         while (reader.BaseStream.Position < bytes.Length)
-        {
-            var png = reader.ReadBytes(ReadCount(reader));
-            var regions = new AtlasRegion[ReadCount(reader)];
-            for (var i = 0; i < regions.Length; i++)
-                regions[i] = ReadRegion(reader);
-            pages.Add(new AtlasPage(png, regions));
-        }
-        return pages;
+            entries.Add(ReadEntry(reader));
+        return entries;
     }
 
-    private static void WriteRegion(BinaryWriter writer, AtlasRegion region)
+    private static void WriteEntry(BinaryWriter writer, AtlasEntry entry)
     {
-        var ((left, top, right, bottom), pivot) = (region.Border, region.Pivot);
-        writer.Write(region.Name);
-        foreach (var texels in (int[])[region.X, region.Y, region.Width, region.Height])
-            writer.Write(texels);
-        foreach (var number in (float[])[region.Density, left, top, right, bottom, pivot.X, pivot.Y])
+        var ((left, top, right, bottom), pivot) = (entry.Border, entry.Pivot);
+        writer.Write(entry.Name);
+        writer.Write(entry.Png.Length);
+        writer.Write(entry.Png);
+        foreach (var number in (float[])[entry.Density, left, top, right, bottom, pivot.X, pivot.Y])
             writer.Write(number);
     }
 
-    private static AtlasRegion ReadRegion(BinaryReader reader) =>
-        new(reader.ReadString(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32())
+    private static AtlasEntry ReadEntry(BinaryReader reader) =>
+        new(reader.ReadString(), reader.ReadBytes(ReadCount(reader)))
         {
             Density = reader.ReadSingle(),
             Border = new Edges(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle()),

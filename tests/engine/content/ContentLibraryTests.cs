@@ -10,7 +10,7 @@ public sealed class ContentLibraryTests : ContentFixture
     private static readonly byte[] PngHeader =
         Convert.FromHexString("89504E470D0A1A0A0000000D49484452" + "0000012C" + "00000014");
 
-    private static readonly AtlasRegion Button = new("button", 4, 2, 40, 16)
+    private static readonly AtlasEntry Button = new("button", PngHeader)
     {
         Density = 2,
         Border = new Edges(1, 2, 3, 4),
@@ -22,7 +22,7 @@ public sealed class ContentLibraryTests : ContentFixture
 
     public ContentLibraryTests()
     {
-        var atlas = AtlasFile.Write([new AtlasPage(PngHeader, [Button])]);
+        var atlas = AtlasFile.Write([Button]);
         var wave = WaveFile.Write([1, -2, 3]);
         _pack = MakePack(
             ("a.json", Bytes("[\"剑\"]")), ("b.json", Bytes("[]")), (ContentKeys.Image("sky"), PngHeader), ("beep.wav", wave),
@@ -62,7 +62,7 @@ public sealed class ContentLibraryTests : ContentFixture
     {
         var button = Game.Content.LoadSprite("kit/button")!;
 
-        Assert.Equal((new Vector2(20, 8), Button.Border, Button.Pivot), (button.Size, button.Border, button.Pivot));
+        Assert.Equal((new Vector2(150, 10), Button.Border, Button.Pivot), (button.Size, button.Border, button.Pivot));
         Assert.Equal(new Vector2(300, 20), Game.Content.LoadSprite("image/sky")!.Size);
         Assert.Equal("[\"剑\"]", Finish(Game.Content.Load<object>("a.json")).Result);
         Assert.Equal([1, -2, 3], Game.Content.LoadNow<SoundClip>("beep.wav")!.Samples.ToArray());

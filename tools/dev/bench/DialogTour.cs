@@ -20,6 +20,9 @@ internal sealed class DialogTour(Play game)
 
     public void Open(Type dialog)
     {
+        if (_hud.Contains(dialog.Name))
+            return;
+
         var loop = GameLoop.Current;
         if (!TryShot(dialog) && !Ui.Exist(dialog.Name))
             game.Do(() => Ui.CreateInstanceAsync(dialog));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using System.Xml.Linq;
 using Quillan.Engine;
 using Quillan.Engine.Content;
@@ -7,10 +6,7 @@ using SkiaSharp;
 
 namespace Corvath.Packer;
 
-/// <summary>
-/// An art file, whose top-level symbols are sprites. It gets pages of its own in its atlas, so that a change to one sheet
-/// renders no other, and the game decodes only the sheets that it draws from.
-/// </summary>
+/// <summary>An art file, whose top-level symbols are sprites. A change to one sheet renders no other again.</summary>
 public sealed class ArtSheet
 {
     private static readonly XName Symbol = SvgSource.Svg + "symbol";
@@ -31,45 +27,31 @@ public sealed class ArtSheet
 
     public IReadOnlyList<ArtSprite> Sprites { get; }
 
-    public List<AtlasPage> Render(WorkCache cache) => [.. PageLayout.Arrange(Sprites).SelectMany(page => Render(page, cache))];
+    public List<AtlasEntry> Render(WorkCache cache) => [.. PageLayout.Arrange(Sprites).SelectMany(page => Render(page, cache))];
 
-    private List<AtlasPage> Render(PageLayout page, WorkCache cache)
+    private List<AtlasEntry> Render(PageLayout page, WorkCache cache)
     {
         var definitions = new XElement(SvgSource.Svg + "defs", _source.Root.Elements());
-        var uses = page.Placements.Select(placement => Use(placement.Sprite, placement.Region));
+        var uses = page.Placements.Select(placement => Use(placement.Sprite, placement.Area));
         var document = _source.Compose(page.Width, page.Height, $"0 0 {page.Width} {page.Height}", [definitions, .. uses]);
-        return AtlasFile.Read(cache.GetOrMake(document, () => AtlasFile.Write([Draw(page, document)])));
+        return AtlasFile.Read(cache.GetOrMake(document, () => AtlasFile.Write(Draw(page, document))));
     }
 
-    private AtlasPage Draw(PageLayout page, string document)
+    private IEnumerable<AtlasEntry> Draw(PageLayout page, string document)
     {
         using var bitmap = _source.Render(document, page.Width, page.Height);
-        var regions = page.Placements.Select(placement => placement.Region).ToList();
-        foreach (var region in regions)
-            ExtendEdges(bitmap, region);
-        return new AtlasPage(Png.Encode(bitmap), regions);
-    }
-
-    // Filtering reads a little past a sprite's edge. Repeating the edge there keeps tiles seamless and neighbours out.
-    private static void ExtendEdges(SKBitmap bitmap, AtlasRegion region)
-    {
-        const int Padding = PageLayout.Padding;
-        var texels = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
-        for (var y = region.Y - Padding; y < region.Y + region.Height + Padding; y++)
+        foreach (var (sprite, area) in page.Placements)
         {
-            var nearestRow = Math.Clamp(y, region.Y, region.Y + region.Height - 1);
-            var from = texels.Slice(nearestRow * bitmap.Width + region.X, region.Width);
-            var to = texels.Slice(y * bitmap.Width + region.X - Padding, region.Width + 2 * Padding);
-            from.CopyTo(to[Padding..]);
-            to[..Padding].Fill(from[0]);
-            to[^Padding..].Fill(from[^1]);
+            using var picture = new SKBitmap();
+            bitmap.ExtractSubset(picture, area);
+            yield return sprite.ToEntry(picture);
         }
     }
 
-    private static XElement Use(ArtSprite sprite, AtlasRegion region) =>
+    private static XElement Use(ArtSprite sprite, SKRectI area) =>
         new(SvgSource.Svg + "use",
             new XAttribute("href", "#" + sprite.Id),
-            new XAttribute("transform", $"translate({region.X} {region.Y}) scale({region.Density})"),
+            new XAttribute("transform", $"translate({area.Left} {area.Top}) scale({sprite.Density})"),
             new XAttribute("width", sprite.Width),
             new XAttribute("height", sprite.Height));
 

@@ -8,12 +8,12 @@ public sealed class AtlasStep : IPackStep
 {
     public void Pack(PackContext context)
     {
-        var pages = new ConcurrentDictionary<ArtSheet, List<AtlasPage>>();
-        context.ForEach(context.Art.Sheets, sheet => pages[sheet] = sheet.Render(context.Cache));
+        var entries = new ConcurrentDictionary<ArtSheet, List<AtlasEntry>>();
+        context.ForEach(context.Art.Sheets, sheet => entries[sheet] = sheet.Render(context.Cache));
 
-        foreach (var atlas in context.Art.Sheets.Where(pages.ContainsKey).GroupBy(sheet => sheet.Atlas))
+        foreach (var atlas in context.Art.Sheets.Where(entries.ContainsKey).GroupBy(sheet => sheet.Atlas))
         {
-            var packed = AtlasFile.Write(atlas.SelectMany(sheet => pages[sheet]));
+            var packed = AtlasFile.Write(atlas.SelectMany(sheet => entries[sheet]));
             context.Add(ContentKeys.Atlas(atlas.Key), packed, atlas.First().File.At(1));
         }
     }

@@ -14,7 +14,7 @@ public static class ContactSheet
     private static readonly SKColor Background = new(0x1C, 0x1D, 0x35);
     private static readonly SKColor CellColor = new(0x3A, 0x3E, 0x62);
 
-    private sealed record Cell(string Name, SKImage Page, SKRect Source, SKSize Size);
+    private sealed record Cell(string Name, SKImage Picture, SKSize Size);
 
     /// <param name="contentDirectory">The sources.</param>
     /// <param name="subject">An atlas, "image" for all images, or the end of the path of a sheet or an image.</param>
@@ -39,30 +39,17 @@ public static class ContactSheet
         var sheets = context.Art.Sheets.Where(sheet => IsWanted(sheet.Atlas, sheet.File.Path));
         var images = context.Art.Images.Where(image => IsWanted(ContentKeys.ImagePrefix, image.Sprite.Location.Path));
         return sheets.SelectMany(sheet => CellsOf(sheet, context.Cache))
-            .Concat(images.Select(image => CellOf(image, context.Cache)));
+            .Concat(images.Select(image => CellOf(image.Sprite, image.Render(context.Cache))));
     }
 
     private static IEnumerable<Cell> CellsOf(ArtSheet sheet, WorkCache cache)
     {
-        var cells = new Dictionary<string, Cell>();
-        foreach (var page in sheet.Render(cache))
-        {
-            var picture = SKImage.FromEncodedData(page.Png).ToRasterImage();
-            foreach (var region in page.Regions)
-            {
-                var source = SKRect.Create(region.X, region.Y, region.Width, region.Height);
-                var size = new SKSize(region.Width / region.Density, region.Height / region.Density);
-                cells[region.Name] = new Cell(region.Name, picture, source, size);
-            }
-        }
-        return sheet.Sprites.Select(sprite => cells[sprite.Name]);
+        var entries = sheet.Render(cache).ToLookup(entry => entry.Name);
+        return sheet.Sprites.Select(sprite => CellOf(sprite, entries[sprite.Name].First().Png));
     }
 
-    private static Cell CellOf(ArtImage image, WorkCache cache)
-    {
-        var size = new SKSize(image.Sprite.Width, image.Sprite.Height);
-        return new Cell(image.Sprite.Name, SKImage.FromEncodedData(image.Render(cache)), SKRect.Create(size), size);
-    }
+    private static Cell CellOf(ArtSprite sprite, byte[] png) =>
+        new(sprite.Name, SKImage.FromEncodedData(png), new SKSize(sprite.Width, sprite.Height));
 
     private static byte[] Draw(List<Cell> cells, float scale)
     {
@@ -77,7 +64,7 @@ public static class ContactSheet
         foreach (var (cell, place) in cells.Zip(places))
         {
             canvas.DrawRect(place, backing);
-            canvas.DrawImage(cell.Page, cell.Source, place, new SKSamplingOptions(SKFilterMode.Linear));
+            canvas.DrawImage(cell.Picture, place, new SKSamplingOptions(SKFilterMode.Linear));
             canvas.DrawText(cell.Name, place.Left, place.Bottom + LabelSize, SKTextAlign.Left, font, ink);
         }
         return Png.Encode(bitmap);

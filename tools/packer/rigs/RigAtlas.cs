@@ -6,7 +6,7 @@ using Svg.Skia;
 
 namespace Corvath.Packer;
 
-/// <summary>Renders the drawings of a rig onto atlas pages, each trimmed to what it covers and pivoted on its joint.</summary>
+/// <summary>Renders the drawings of a rig into an atlas, each trimmed to what it covers and pivoted on its joint.</summary>
 internal static class RigAtlas
 {
     /// <summary>A clear margin, so that a turned sprite's edge is smoothed by filtering.</summary>
@@ -15,33 +15,19 @@ internal static class RigAtlas
     public static byte[] Render(List<RigDrawing> drawings, WorkCache cache) =>
         cache.GetOrMake(string.Concat(drawings.Select(drawing => drawing.Name + drawing.Svg)), () => Render(drawings));
 
-    private static byte[] Render(List<RigDrawing> drawings)
-    {
-        var cutouts = drawings.ConvertAll(Cutout.Of);
-        try
-        {
-            var byName = cutouts.ToDictionary(cutout => cutout.Sprite.Name);
-            var pages = PageLayout.Arrange(cutouts.Select(cutout => cutout.Sprite));
-            return AtlasFile.Write(pages.Select(page => Draw(page, byName)));
-        }
-        finally
-        {
-            cutouts.ForEach(cutout => cutout.Svg.Dispose());
-        }
-    }
+    private static byte[] Render(List<RigDrawing> drawings) => AtlasFile.Write(drawings.Select(Draw));
 
-    private static AtlasPage Draw(PageLayout page, Dictionary<string, Cutout> cutouts)
+    private static AtlasEntry Draw(RigDrawing drawing)
     {
-        using var bitmap = new SKBitmap(page.Width, page.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var cutout = Cutout.Of(drawing);
+        using var svg = cutout.Svg;
+        var texels = cutout.Sprite.Texels;
+        using var bitmap = new SKBitmap(texels.Width, texels.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear();
-        foreach (var (sprite, region) in page.Placements)
-        {
-            var (svg, box, _) = cutouts[sprite.Name];
-            canvas.SetMatrix(SKMatrix.CreateScaleTranslation(region.Density, region.Density, region.X, region.Y));
-            canvas.DrawPicture(svg.Picture, -box.Left, -box.Top);
-        }
-        return new AtlasPage(Png.Encode(bitmap), page.Placements.ConvertAll(placement => placement.Region));
+        canvas.Scale(cutout.Sprite.Density);
+        canvas.DrawPicture(svg.Picture, -cutout.Box.Left, -cutout.Box.Top);
+        return cutout.Sprite.ToEntry(bitmap);
     }
 
     private sealed record Cutout(SKSvg Svg, SKRectI Box, ArtSprite Sprite)

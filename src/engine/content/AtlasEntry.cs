@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Quillan.Engine.Content;
 
-/// <summary>Where a sprite lies on its page, in texels from the top left.</summary>
-public sealed record AtlasRegion(string Name, int X, int Y, int Width, int Height)
+/// <summary>One sprite of a packed atlas. It has a picture of its own, so that the game decodes only what it draws.</summary>
+public sealed record AtlasEntry(string Name, byte[] Png)
 {
     /// <summary>Texels per logical pixel.</summary>
     public required float Density { get; init; }
