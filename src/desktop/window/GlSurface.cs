@@ -11,8 +11,8 @@ internal sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* g
     private const int StencilBits = 8;
     private const int ColorBits = 8;
 
-    /// <summary>Room for the textures of a few screens. Beyond it, those longest unused are dropped and decoded again if needed.</summary>
-    private const long TextureBudget = 48 * 1024 * 1024;
+    /// <summary>A texture that was not drawn for this long is dropped, and decoded again when it is next needed.</summary>
+    private const int TextureLifeMilliseconds = 5000;
 
     private GRBackendRenderTarget? _target;
     private SKSurface? _surface;
@@ -38,7 +38,6 @@ internal sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* g
         if (functions is not null && GRContext.CreateGl(functions) is { } context)
         {
             SDL_GL_SetSwapInterval(0);
-            context.SetResourceCacheLimit(TextureBudget);
             // Skia would keep the decoded pixels of each texture as well, which the graphics card has by then.
             SKGraphics.SetResourceCacheTotalByteLimit(0);
             return new GlSurface(window, gl, context);
@@ -64,6 +63,7 @@ internal sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* g
     {
         context.Flush();
         SDL_GL_SwapWindow(window);
+        context.PurgeUnusedResources(TextureLifeMilliseconds);
     }
 
     public void Dispose()

@@ -9,6 +9,12 @@ public static class Fonts
 {
     private const float MeasuringSize = 256;
 
+    /// <summary>
+    /// Skia prepares a font anew for each size and outline, which for a Chinese one takes 200 KB that its cache does not count.
+    /// A dialog that pops in passes through hundreds of sizes, whereas a still screen needs a few dozen.
+    /// </summary>
+    private const int MaxPreparedSizes = 64;
+
     /// <summary>Families that hold Latin and Chinese alike, so that mixed text looks of a piece.</summary>
     private static readonly string[] PreferredFamilies = ["Noto Sans CJK SC", "Microsoft YaHei", "PingFang SC"];
 
@@ -16,6 +22,8 @@ public static class Fonts
     private static readonly Lazy<SKTypeface> Primary = new(() => PreferredFamilies
         .Select(family => SKFontManager.Default.MatchFamily(family, SKFontStyle.Bold))
         .FirstOrDefault(face => face is not null) ?? SKTypeface.Default);
+
+    static Fonts() => SKGraphics.SetFontCacheCountLimit(MaxPreparedSizes);
 
     /// <summary>Searches the system's fonts now, on any thread, rather than when the first text is laid out.</summary>
     public static void Prepare() => GlyphOf(new Rune(' '));
