@@ -3,7 +3,7 @@ namespace Corvath.Dev;
 /// <summary>What idle combat costs in a window: garbage for each frame, and processor time when nobody is looking.</summary>
 internal static class CombatBench
 {
-    private const int WarmUpSeconds = 10;
+    private const int WarmUpSeconds = 3;
     private const int MeasuredSeconds = 30;
 
     private static readonly TimeSpan RealSpan = TimeSpan.FromSeconds(5);
@@ -11,7 +11,9 @@ internal static class CombatBench
     public static IEnumerable<Reading> Measure()
     {
         using var game = new DrawnPlay();
-        game.Play.StartIdleCombat();
+
+        // Each kind of boss is loaded when it first comes, which a short measurement would take for a steady cost.
+        game.Play.StartIdleCombat().FightForAnHour();
         game.Record(WarmUpSeconds);
         yield return new Reading("combat_frame_bytes", game.Record(MeasuredSeconds).Average(frame => frame.Bytes), 1024);
 

@@ -7,16 +7,15 @@ namespace Corvath.Dev;
 internal static class IdleCombat
 {
     private const int Scrolls = 1000;
+    private const int RestockMinutes = 3;
 
     public static Play StartIdleCombat(this Play game) => game.BringPet().Restock().Tap("ControlDialog/callBtn");
 
-    /// <summary>Empties the bag and tops the scrolls up.</summary>
-    public static Play Restock(this Play game) => game.Arrange(player =>
+    public static void FightForAnHour(this Play game)
     {
-        player.Wallet.Set(CURRENCY_ID.BossScroll, Scrolls);
-        foreach (var item in player.Bag.Items.ToList())
-            player.Bag.Take(item.Uid);
-    });
+        for (var minutes = 0; minutes < TimeSpan.MinutesPerHour; minutes += RestockMinutes)
+            game.Wait(RestockMinutes * TimeSpan.SecondsPerMinute).Restock().RequireIdleCombat();
+    }
 
     /// <summary>A figure that was taken after the fight had ended would flatter.</summary>
     public static void RequireIdleCombat(this Play game)
@@ -24,4 +23,12 @@ internal static class IdleCombat
         if (!game.Dialog<ControlDialog>().AutoCall)
             throw new InvalidOperationException("The hero has stopped fighting.");
     }
+
+    /// <summary>Empties the bag and tops the scrolls up.</summary>
+    private static Play Restock(this Play game) => game.Arrange(player =>
+    {
+        player.Wallet.Set(CURRENCY_ID.BossScroll, Scrolls);
+        foreach (var item in player.Bag.Items.ToList())
+            player.Bag.Take(item.Uid);
+    });
 }

@@ -6,7 +6,6 @@ namespace Corvath.Dev;
 internal static class SoakBench
 {
     private const int Hours = 8;
-    private const int RestockMinutes = 3;
     private const double Mebibyte = 1024 * 1024;
 
     public static IEnumerable<Reading> Measure()
@@ -21,11 +20,7 @@ internal static class SoakBench
 
     private static (double Seconds, long LiveBytes) PlayAnHour(Play game)
     {
-        var seconds = Timing.Once(() =>
-        {
-            for (var minutes = 0; minutes < TimeSpan.MinutesPerHour; minutes += RestockMinutes)
-                game.Wait(RestockMinutes * TimeSpan.SecondsPerMinute).Restock().RequireIdleCombat();
-        });
+        var seconds = Timing.Once(game.FightForAnHour);
         game.ForgetHistory();
         return (seconds, GC.GetTotalMemory(forceFullCollection: true));
     }
