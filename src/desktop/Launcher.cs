@@ -39,16 +39,17 @@ internal static class Launcher
         Log.Sink = log;
         var operatorSettings = data.ReadOperatorSettings();
 
-        // The server, the first screen's content and the window each take a good part of a second, so they start side by side.
+        // Together these and the window would take a second, so they start side by side.
         var serverStart = Task.Run(() => StartLocalServer(options, data, operatorSettings));
         var contentOpening = Task.Run(() => OpenContent(data));
+        var deviceSetUp = Task.Run(() => CreateDevice(options, data));
         var screen = options.Tall ? Screen.Tall : Screen.Portrait;
         using var window = new Window(Title, (int)screen.X, (int)screen.Y);
         Log.Info($"Drawing with {(window.UsesGl ? "OpenGL" : "the CPU")}.");
-        var device = CreateDevice(options, data);
 
         using var localServer = serverStart.GetAwaiter().GetResult();
         var webHost = options.Server ?? localServer!.Address;
+        var device = deviceSetUp.GetAwaiter().GetResult();
         using var network = new SystemTransport();
         using var game = new GameLoop(new GameOptions
         {
@@ -59,12 +60,12 @@ internal static class Launcher
         using var audio = new AudioDevice(game.Audio);
 
         game.Scenes.Load(AuthManager.StartSceneKey);
-        PlayUntilEnded(new GamePlayer(window, game));
+        PlayUntilEnded(new GamePlayer(window, game), localServer);
     }
 
     private static LoopbackHost? StartLocalServer(LaunchOptions options, DataFolder data, OperatorSettings settings) =>
         options.Server is null
-            ? LoopbackHost.Start(new ServerOptions { SaveFolder = data.ServerSaves, CheckCode = settings.CheckCode })
+            ? LoopbackHost.Listen(new ServerOptions { SaveFolder = data.ServerSaves, CheckCode = settings.CheckCode })
             : null;
 
     /// <summary>With the start scene decoded and the fonts found already.</summary>
@@ -100,7 +101,7 @@ internal static class Launcher
     }
 
     /// <summary>A signal ends the game as closing the window does, so that everything is saved.</summary>
-    private static void PlayUntilEnded(GamePlayer player)
+    private static void PlayUntilEnded(GamePlayer player, LoopbackHost? localServer)
     {
         var mailbox = Game.Mailbox;
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
@@ -109,6 +110,7 @@ internal static class Launcher
             player.PlayFrame();
 
         Log.Info(StartedLine);
+        localServer?.WaitUntilReady();
         while (!player.HasEnded)
             player.PlayFrame();
 

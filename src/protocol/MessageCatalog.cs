@@ -1,4 +1,5 @@
 using System.Collections.Frozen;
+using System.Runtime.CompilerServices;
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
 using MSGID;
@@ -17,6 +18,9 @@ public static class MessageCatalog
 
     private static readonly FrozenDictionary<Type, MsgId> Ids =
         Messages.ToFrozenDictionary(pair => pair.Value.ClrType, pair => pair.Key);
+
+    /// <summary>Reads the schema now, on any thread, rather than at the first use. It takes a fifth of a second.</summary>
+    public static void Prepare() => RuntimeHelpers.RunClassConstructor(typeof(MessageCatalog).TypeHandle);
 
     /// <summary>The parser for the body of an id, or null for an id that carries no message or is unknown.</summary>
     public static MessageParser? FindParser(MsgId id) =>

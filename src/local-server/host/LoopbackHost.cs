@@ -8,6 +8,7 @@ using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.AspNetCore.WebSockets;
 using Microsoft.Extensions.Logging.Abstractions;
 using Microsoft.Extensions.Options;
+using Quillan.Protocol;
 using HttpRequest = Quillan.Engine.Net.HttpRequest;
 
 namespace Corvath.LocalServer;
@@ -44,16 +45,15 @@ public sealed class LoopbackHost : IHttpApplication<HttpContext>, IDisposable
     /// <summary>The web host to give the client.</summary>
     public Uri Address { get; }
 
-    /// <summary>Returns once the server is listening.</summary>
+    /// <summary>Returns once the server is ready to answer.</summary>
     /// <param name="port">0 takes a free one.</param>
     /// <exception cref="IOException">The save cannot be read, or the port is taken.</exception>
     public static LoopbackHost Start(ServerOptions options, int port = 0)
     {
-        // Kestrel starts while the tables and the save are being read.
-        var host = new LoopbackHost(Task.Run(() => new GameServer(options)), port);
+        var host = Listen(options, port);
         try
         {
-            _ = host.Server;
+            host.WaitUntilReady();
             return host;
         }
         catch
@@ -62,6 +62,16 @@ public sealed class LoopbackHost : IHttpApplication<HttpContext>, IDisposable
             throw;
         }
     }
+
+    /// <summary>Returns once the port is open. Requests wait while the schema, the tables and the save are being read.</summary>
+    public static LoopbackHost Listen(ServerOptions options, int port = 0)
+    {
+        _ = Task.Run(MessageCatalog.Prepare);
+        return new LoopbackHost(Task.Run(() => new GameServer(options)), port);
+    }
+
+    /// <exception cref="IOException">The save cannot be read.</exception>
+    public void WaitUntilReady() => _ = Server;
 
     /// <summary>Drops every connection. Whatever has been answered is saved already.</summary>
     public void Dispose() => Task.Run(_kestrel.Dispose).GetAwaiter().GetResult();
