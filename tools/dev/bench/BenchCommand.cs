@@ -6,6 +6,8 @@ namespace Corvath.Dev;
 /// <summary>Measures speed and memory, mostly as ratios taken in one run, which mean the same on any machine.</summary>
 internal static class BenchCommand
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     // The dialogs come before all else that runs the engine here: their openings must be this process's first.
     private static readonly OrderedDictionary<string, Func<IEnumerable<Reading>>> Groups = new()
     {
@@ -37,6 +39,6 @@ internal static class BenchCommand
         }
 
         if (json is not null)
-            File.WriteAllText(json.FullName, JsonSerializer.Serialize(figures, new JsonSerializerOptions { WriteIndented = true }));
+            File.WriteAllText(json.FullName, JsonSerializer.Serialize(figures, Indented));
     }
 }

@@ -51,7 +51,8 @@ internal static class DialogBench
         return host;
     }
 
-    private static double FrameSeconds(DrawnPlay game) => Timing.Median(game.Record(MeasuredSeconds).Select(frame => frame.Seconds));
+    private static double FrameSeconds(DrawnPlay game) =>
+        Timing.Median(game.Record(MeasuredSeconds).Select(frame => frame.Seconds));
 
     /// <summary>For each dialog, the longest frame from the tap that opens it until it has its data and stands still.</summary>
     private static Dictionary<string, double> FirstOpenings(DrawnPlay game, DialogTour tour)

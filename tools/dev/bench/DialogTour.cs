@@ -4,7 +4,7 @@ using Quillan.Engine;
 
 namespace Corvath.Dev;
 
-/// <summary>Opens and closes the dialogs of a running game: by the taps of their shots, so with real data, or else by code.</summary>
+/// <summary>Opens and closes the dialogs of a running game: by the taps of their shots, or else by code.</summary>
 internal sealed class DialogTour(Play game)
 {
     private readonly HashSet<string> _hud = [.. Ui.Dialogs.Where(dialog => dialog.IsShow).Select(dialog => dialog.DialogName)];

@@ -21,7 +21,8 @@ internal static class EngineBench
         yield return new Reading("draw_vs_direct", Timing.Ratio(Plain, () => Timing.Seconds(DirectFrame)), 1.15);
         yield return new Reading("still_frame_bytes", Timing.BytesPerFrame(Frame, WarmUpFrames), 0);
         yield return new Reading("inactive_objects_ratio", Timing.Ratio(() => WithTiles(20_000, active: false), Plain), 1.1);
-        yield return new Reading("offscreen_tiles_ratio", Timing.Ratio(() => WithTiles(4800 - 18), () => WithTiles(600 - 18)), 1.2);
+        yield return new Reading(
+            "offscreen_tiles_ratio", Timing.Ratio(() => WithTiles(4800 - 18), () => WithTiles(600 - 18)), 1.2);
 
         double Plain() => Timing.Seconds(Frame);
 
@@ -29,7 +30,10 @@ internal static class EngineBench
         {
             var holder = new SceneObject("Tiles");
             for (var i = 0; i < count; i++)
-                ReferenceFrame.Place(reference.Tile, new Vector2(2000 + i % 100 * 256, i / 100 * 256), SortingLayer.Map, holder).IsActive = active;
+            {
+                var offScreen = new Vector2(2000 + i % 100 * 256, i / 100 * 256);
+                ReferenceFrame.Place(reference.Tile, offScreen, SortingLayer.Map, holder).IsActive = active;
+            }
 
             var seconds = Plain();
             holder.DestroyNow();

@@ -8,6 +8,8 @@ internal sealed record Reading(string Key, double Value, double Bound, bool IsFl
 
     public bool Holds => IsFloor ? Value >= Bound : Value <= Bound;
 
+    private string Limit => $"{(IsFloor ? "at least" : "at most")} {Bound}";
+
     public override string ToString() =>
-        $"{Key,-24}{Value,10:0.###}   {(IsFloor ? "at least" : "at most"),-8} {Bound,-5} {(Holds ? "" : "MISSED"),-7} {Detail}".TrimEnd();
+        $"{Key,-24}{Value,10:0.###}   {Limit,-14} {(Holds ? "" : "MISSED"),-7} {Detail}".TrimEnd();
 }

@@ -16,8 +16,10 @@ internal sealed class ReferenceFrame : IDisposable
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
 
     private readonly byte[] _tilePng = Draw(TileSize, SKColors.DarkGreen), _spritePng = Draw(SpriteSize, SKColors.Goldenrod);
-    private readonly Vector2[] _tiles = [.. Enumerable.Range(0, 18).Select(i => new Vector2(i % 3, i / 3) * TileSize + new Vector2(TileSize / 2))];
-    private readonly Vector2[] _sprites = Scatter(300, new Vector2(SpriteSize)), _labels = Scatter(80, new Vector2(16, 1) * FontSize);
+    private readonly Vector2[] _tiles =
+        [.. Enumerable.Range(0, 18).Select(i => new Vector2(i % 3, i / 3) * TileSize + new Vector2(TileSize / 2))];
+    private readonly Vector2[] _sprites = Scatter(300, new Vector2(SpriteSize));
+    private readonly Vector2[] _labels = Scatter(80, new Vector2(16, 1) * FontSize);
     private readonly SKImage _tileImage, _spriteImage;
     private readonly SKTextBlob _text;
     private readonly SKPaint _ink = new() { Color = SKColors.White, IsAntialias = true };
@@ -34,7 +36,8 @@ internal sealed class ReferenceFrame : IDisposable
 
     public static SceneObject Place(Sprite sprite, Vector2 screenPoint, SortingLayer layer, SceneObject? parent = null)
     {
-        var renderer = new SceneObject(sprite.Name, parent) { Position = Camera.Main!.ScreenToWorld(screenPoint) }.Add<SpriteRenderer>();
+        var position = Camera.Main!.ScreenToWorld(screenPoint);
+        var renderer = new SceneObject(sprite.Name, parent) { Position = position }.Add<SpriteRenderer>();
         (renderer.Sprite, renderer.SortingLayer) = (sprite, layer);
         return renderer.Owner;
     }
@@ -77,12 +80,14 @@ internal sealed class ReferenceFrame : IDisposable
             resource.Dispose();
     }
 
-    private static Sprite SpriteOf(byte[] png, int size) => new("Square", new Texture(() => png, size, size), new Rect(0, 0, size, size));
+    private static Sprite SpriteOf(byte[] png, int size) =>
+        new("Square", new Texture(() => png, size, size), new Rect(0, 0, size, size));
 
     private static Vector2[] Scatter(int count, Vector2 size)
     {
         var random = new Random(count);
-        return [.. Enumerable.Range(0, count).Select(_ => size / 2 + new Vector2(random.NextSingle(), random.NextSingle()) * (Screen.Portrait - size))];
+        return [.. Enumerable.Range(0, count)
+            .Select(_ => size / 2 + new Vector2(random.NextSingle(), random.NextSingle()) * (Screen.Portrait - size))];
     }
 
     private static byte[] Draw(int size, SKColor color)

@@ -2,7 +2,7 @@ using Corvath.Harness;
 
 namespace Corvath.Dev;
 
-/// <summary>Hours of headless idle combat with the HUD, the server included: how fast they pass, and what they leave behind.</summary>
+/// <summary>Hours of headless idle combat, the server included: how fast they pass, and what they leave behind.</summary>
 internal static class SoakBench
 {
     private const int Hours = 8;
@@ -12,7 +12,8 @@ internal static class SoakBench
     {
         using var game = Play.AsVeteran().StartIdleCombat();
         var hours = Enumerable.Range(0, Hours).Select(_ => PlayAnHour(game)).ToList();
-        yield return new Reading("idle_speedup", Hours * TimeSpan.SecondsPerHour / hours.Sum(hour => hour.Seconds), 300, IsFloor: true);
+        var speedup = Hours * TimeSpan.SecondsPerHour / hours.Sum(hour => hour.Seconds);
+        yield return new Reading("idle_speedup", speedup, 300, IsFloor: true);
 
         var (first, last) = (hours[0].LiveBytes / Mebibyte, hours[^1].LiveBytes / Mebibyte);
         yield return new Reading("soak_heap_ratio", last / first, 1.05) { Detail = $"{last:0.0} MiB against {first:0.0} MiB" };

@@ -9,7 +9,8 @@ internal static class Timing
     private const int FramesPerRound = 15;
 
     /// <summary>The median time of a frame.</summary>
-    public static double Seconds(Action frame, int frames = FramesPerRound) => Median(Enumerable.Range(0, frames).Select(_ => Once(frame)));
+    public static double Seconds(Action frame, int frames = FramesPerRound) =>
+        Median(Enumerable.Range(0, frames).Select(_ => Once(frame)));
 
     public static double Once(Action work)
     {

@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Corvath.Packer;
 
-/// <summary>Places sprites on a page, in rows from the tallest down. Rendering them together parses their sheet only once.</summary>
+/// <summary>Places sprites on a page, in rows from the tallest down, so that they are rendered in one go.</summary>
 internal sealed class PageLayout
 {
     public const int MaxSpriteSide = MaxPageSide - 2 * Padding;
