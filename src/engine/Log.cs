@@ -17,5 +17,6 @@ public static class Log
     /// <summary>Logs an exception with its stack.</summary>
     public static void Error(Exception exception) => Error(exception.ToString());
 
-    private static void Write(LogLevel level, string message) => Sink.Log(level, default, message, null, static (text, _) => text);
+    private static void Write(LogLevel level, string message) =>
+        Sink.Log(level, default, message, null, static (text, _) => text);
 }

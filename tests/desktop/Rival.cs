@@ -29,14 +29,16 @@ internal sealed class Rival(Uri gate) : IDisposable
         entry.Uid = roles.Users.FirstOrDefault()?.Uid ?? 0;
         _uid = (await AskAsync<message_proto_login_main_ack>(Session.Encode(entry))).Uid;
 
-        var wallet = await AskAsync<message_proto_currency_notify>(WireFrame.Encode(MsgId.ProtoUserDataReq, new message_null_param()));
+        var wallet =
+            await AskAsync<message_proto_currency_notify>(WireFrame.Encode(MsgId.ProtoUserDataReq, new message_null_param()));
         Gold = wallet.Currencys.FirstOrDefault(held => held.Id == (int)CURRENCY_ID.Gold)?.Count ?? 0;
     }
 
     /// <summary>Asks for one piece of gold after another, until the server is gone.</summary>
     public async Task EarnUntilCutOffAsync()
     {
-        var request = Session.Encode(new message_proto_gm_command_req { Command = $"createitem|{_uid}|{(int)CURRENCY_ID.Gold}|1|1" });
+        var request =
+            Session.Encode(new message_proto_gm_command_req { Command = $"createitem|{_uid}|{(int)CURRENCY_ID.Gold}|1|1" });
         try
         {
             while (true)

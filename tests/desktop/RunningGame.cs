@@ -54,7 +54,8 @@ internal sealed class RunningGame : IDisposable
     }
 
     /// <summary>A click that comes before its button does is lost, so they are repeated, a while apart.</summary>
-    public void ClickUntil(Func<bool> tookEffect, params string[] buttons) => ClickUntil(tookEffect, TimeSpan.FromSeconds(0.3), buttons);
+    public void ClickUntil(Func<bool> tookEffect, params string[] buttons) =>
+        ClickUntil(tookEffect, TimeSpan.FromSeconds(0.3), buttons);
 
     public void ClickUntil(Func<bool> tookEffect, TimeSpan apart, params string[] buttons)
     {
@@ -94,7 +95,8 @@ internal sealed class RunningGame : IDisposable
         File.WriteAllBytes(Path.Combine(copy, SaveName), File.ReadAllBytes(Path.Combine(_folder, "server", SaveName)));
 
         var amount = 0;
-        new GameServer(new ServerOptions { SaveFolder = copy }).Act(ulong.Parse(HeroUid), player => amount = player.Wallet[currency]);
+        var server = new GameServer(new ServerOptions { SaveFolder = copy });
+        server.Act(ulong.Parse(HeroUid), player => amount = player.Wallet[currency]);
         return amount;
     }
 

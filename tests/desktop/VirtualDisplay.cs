@@ -47,7 +47,8 @@ internal sealed class VirtualDisplay : IDisposable
     /// </summary>
     public void AddKeys(string characters)
     {
-        var keys = string.Concat(characters.Select((character, index) => $"replace key <FK{index + 1:00}> {{ [ U{(int)character:X} ] }};"));
+        var keys = string.Concat(
+            characters.Select((character, index) => $"replace key <FK{index + 1:00}> {{ [ U{(int)character:X} ] }};"));
         var start = new ProcessStartInfo("xkbcomp", ["-w", "0", "-", Name]) { RedirectStandardInput = true };
         using var compiler = Process.Start(start)!;
         compiler.StandardInput.Write($$"""

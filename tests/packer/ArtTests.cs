@@ -23,7 +23,8 @@ public sealed class ArtTests : IDisposable
         var (sword, wall) = (entries["sword 1"], entries["wall"]);
         var (swordSize, wallSize) = (SKBitmap.DecodeBounds(sword.Png), SKBitmap.DecodeBounds(wall.Png));
         Assert.Equal((40, 80, 2f, new Vector2(0.25f, 0)), (swordSize.Width, swordSize.Height, sword.Density, sword.Pivot));
-        Assert.Equal((600, 1f, new Edges(1, 2, 3, 4), new Vector2(0.5f)), (wallSize.Width, wall.Density, wall.Border, wall.Pivot));
+        Assert.Equal(
+            (600, 1f, new Edges(1, 2, 3, 4), new Vector2(0.5f)), (wallSize.Width, wall.Density, wall.Border, wall.Pivot));
     }
 
     [Fact]

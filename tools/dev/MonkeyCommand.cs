@@ -26,7 +26,8 @@ internal static class MonkeyCommand
         }
         catch (PlayException fault)
         {
-            Console.Error.WriteLine($"{fault.Message}\nThe screen is in {picture}. To see it again: ./dev monkey --seed {seed} --steps {steps}");
+            Console.Error.WriteLine(
+                $"{fault.Message}\nThe screen is in {picture}. To see it again: ./dev monkey --seed {seed} --steps {steps}");
             return 1;
         }
     }

@@ -12,7 +12,8 @@ internal static class ShotsCommand
     {
         var language = new Option<string>("--language") { DefaultValueFactory = _ => "en" }.AcceptOnlyFromAmong(Languages);
         var tall = new Option<bool>("--tall") { Description = "Use the tall screen" };
-        var folder = new Option<string>("--out") { Description = "Where the pictures go", DefaultValueFactory = _ => "artifacts/shots" };
+        var folder =
+            new Option<string>("--out") { Description = "Where the pictures go", DefaultValueFactory = _ => "artifacts/shots" };
         var names = new Argument<string[]>("name") { Description = "The screens to draw; all by default" };
         var command = new Command("shots", "Draw a picture of each screen") { language, tall, folder, names };
         command.SetAction(line => Run(line.GetValue(names) ?? [], line.GetRequiredValue(folder), new PlayOptions
@@ -27,7 +28,8 @@ internal static class ShotsCommand
     {
         if (names.Except(Shot.All.Select(shot => shot.Name)).FirstOrDefault() is { } unknown)
         {
-            Console.Error.WriteLine($"There is no screen \"{unknown}\". There are: {string.Join(' ', Shot.All.Select(shot => shot.Name))}");
+            Console.Error.WriteLine(
+                $"There is no screen \"{unknown}\". There are: {string.Join(' ', Shot.All.Select(shot => shot.Name))}");
             return 2;
         }
 

@@ -14,7 +14,8 @@ public sealed class GamePlayer(Window window, GameLoop game)
     /// <summary>The player has closed the window, or the game has quit.</summary>
     public bool HasEnded => _input.CloseRequested || game.QuitRequested;
 
-    private int FrameRate => game.Screen.TargetFrameRate is var rate and > 0 ? Math.Min(rate, HighestFrameRate) : HighestFrameRate;
+    private int FrameRate =>
+        game.Screen.TargetFrameRate is var rate and > 0 ? Math.Min(rate, HighestFrameRate) : HighestFrameRate;
 
     /// <summary>Sleeps until a frame is due, runs it, and draws it unless the window is out of sight.</summary>
     public void PlayFrame()

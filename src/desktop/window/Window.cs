@@ -4,7 +4,9 @@ using static SDL.SDL3;
 
 namespace Corvath.Desktop;
 
-/// <summary>A resizable desktop window with a Skia canvas at the display's real resolution. It knows nothing of the game.</summary>
+/// <summary>
+/// A resizable desktop window with a Skia canvas at the display's real resolution. It knows nothing of the game.
+/// </summary>
 public sealed unsafe class Window : IDisposable
 {
     private const SDL_WindowFlags Style = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;

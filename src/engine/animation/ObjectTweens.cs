@@ -18,10 +18,12 @@ public static class ObjectTweens
 
         public Tween TweenScale(float to, float seconds) => target.TweenScale(new Vector2(to), seconds);
 
-        public Tween TweenAnchoredX(float to, float seconds) => Between(target, () => target.AnchoredPosition, new Vector2(to), seconds,
+        public Tween TweenAnchoredX(float to, float seconds) => Between(
+            target, () => target.AnchoredPosition, new Vector2(to), seconds,
             value => target.AnchoredPosition = target.AnchoredPosition with { X = value.X });
 
-        public Tween TweenAnchoredY(float to, float seconds) => Between(target, () => target.AnchoredPosition, new Vector2(to), seconds,
+        public Tween TweenAnchoredY(float to, float seconds) => Between(
+            target, () => target.AnchoredPosition, new Vector2(to), seconds,
             value => target.AnchoredPosition = target.AnchoredPosition with { Y = value.Y });
 
         /// <summary>Leaps to a world position in one arc of that height.</summary>

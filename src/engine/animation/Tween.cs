@@ -13,7 +13,9 @@ public class Tween
     private Ease _ease;
     private float _elapsed;
 
-    /// <param name="begin">Called as the tween starts, to read the starting value; gives what applies a progress of 0 to 1.</param>
+    /// <param name="begin">
+    /// Called as the tween starts, to read the starting value; gives what applies a progress of 0 to 1.
+    /// </param>
     internal Tween(SceneObject? target, float duration, Func<Action<float>>? begin)
     {
         Target = target;

@@ -1,6 +1,8 @@
 namespace Quillan.Engine;
 
-/// <summary>Tweens, pauses and calls, one after another. It dies with any of its tweens; an empty one ends on the next frame.</summary>
+/// <summary>
+/// Tweens, pauses and calls, one after another. It dies with any of its tweens; an empty one ends on the next frame.
+/// </summary>
 public sealed class TweenSequence : Tween
 {
     private readonly List<List<Tween>> _stages = [];

@@ -2,7 +2,9 @@ using Quillan.Engine.Net;
 
 namespace Quillan.Engine.Content;
 
-/// <summary>A running download. It fetches file after file and keeps each one that matches its hash, so a retry resumes.</summary>
+/// <summary>
+/// A running download. It fetches file after file and keeps each one that matches its hash, so a retry resumes.
+/// </summary>
 public sealed class ContentDownload
 {
     /// <summary>All of the bytes are not yet success: they may still fail their check.</summary>

@@ -29,7 +29,9 @@ internal sealed class DownloadStore(string directory, ContentPack shipped)
                 return shipped;
 
             var pack = Overlay(_folder.ReadCatalogue());
-            return pack.Catalogue.Entries.All(pack.Holds) ? pack : throw new InvalidDataException("A file is missing or damaged.");
+            return pack.Catalogue.Entries.All(pack.Holds)
+                ? pack
+                : throw new InvalidDataException("A file is missing or damaged.");
         }
         catch (Exception error) when (IsStorageFault(error))
         {

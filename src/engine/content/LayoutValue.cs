@@ -4,7 +4,9 @@ using System.Numerics;
 
 namespace Quillan.Engine.Content;
 
-/// <summary>Reads the text of a layout's attribute as a value. A text that does not suit the type is a <see cref="FormatException"/>.</summary>
+/// <summary>
+/// Reads the text of a layout's attribute as a value. A text that does not suit the type is a <see cref="FormatException"/>.
+/// </summary>
 public static class LayoutValue
 {
     /// <param name="resolve">Gives the values of class types, which stand for objects, components and assets.</param>
@@ -47,13 +49,15 @@ public static class LayoutValue
     };
 
     /// <summary>In any case, and with hyphens if wanted: "top-left".</summary>
-    public static object ParseEnum(Type type, string text) => Enum.TryParse(type, text.Replace("-", ""), ignoreCase: true, out var value)
-        ? value
-        : throw new FormatException($"\"{text}\" is none of {string.Join(", ", Enum.GetNames(type))}.");
+    public static object ParseEnum(Type type, string text) =>
+        Enum.TryParse(type, text.Replace("-", ""), ignoreCase: true, out var value)
+            ? value
+            : throw new FormatException($"\"{text}\" is none of {string.Join(", ", Enum.GetNames(type))}.");
 
     public static string[] Words(string text) => text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
-    private static float[] Numbers(string text) => [.. Words(text).Select(word => float.Parse(word, CultureInfo.InvariantCulture))];
+    private static float[] Numbers(string text) =>
+        [.. Words(text).Select(word => float.Parse(word, CultureInfo.InvariantCulture))];
 
     private static Edges ParseEdges(string text) => Numbers(text) switch
     {
@@ -64,7 +68,9 @@ public static class LayoutValue
     };
 
     private static Type? ItemTypeOf(Type type) =>
-        type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GenericTypeArguments[0] : type.GetElementType();
+        type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)
+            ? type.GenericTypeArguments[0]
+            : type.GetElementType();
 
     /// <summary>Items are separated by bars, or by spaces where there is no bar.</summary>
     private static object ParseList(Type type, Type itemType, string text, Func<Type, string, object?> resolve)

@@ -10,12 +10,15 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
 
     public static Color Black => new(0, 0, 0);
 
-    public static Color operator *(Color left, Color right) => new(left.R * right.R, left.G * right.G, left.B * right.B, left.A * right.A);
+    public static Color operator *(Color left, Color right) =>
+        new(left.R * right.R, left.G * right.G, left.B * right.B, left.A * right.A);
 
-    public static Color FromBytes(int red, int green, int blue, int alpha = 255) => new(red / 255f, green / 255f, blue / 255f, alpha / 255f);
+    public static Color FromBytes(int red, int green, int blue, int alpha = 255) =>
+        new(red / 255f, green / 255f, blue / 255f, alpha / 255f);
 
     public static Color Lerp(Color from, Color to, float amount) => new(
-        float.Lerp(from.R, to.R, amount), float.Lerp(from.G, to.G, amount), float.Lerp(from.B, to.B, amount), float.Lerp(from.A, to.A, amount));
+        float.Lerp(from.R, to.R, amount), float.Lerp(from.G, to.G, amount),
+        float.Lerp(from.B, to.B, amount), float.Lerp(from.A, to.A, amount));
 
     /// <summary>The colour at a place from 0 to 1 in a gradient of evenly spaced stops.</summary>
     public static Color Along(IReadOnlyList<Color> stops, float place)
@@ -47,7 +50,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
     }
 
     /// <inheritdoc cref="TryParse"/>
-    public static Color Parse(string text) => TryParse(text, out var color) ? color : throw new FormatException($"\"{text}\" is no colour.");
+    public static Color Parse(string text) =>
+        TryParse(text, out var color) ? color : throw new FormatException($"\"{text}\" is no colour.");
 
     public override string ToString() => $"#{ToByte(R):X2}{ToByte(G):X2}{ToByte(B):X2}{ToByte(A):X2}";
 

@@ -37,7 +37,8 @@ public sealed class Painter : IDisposable
     {
         var region = sprite.Region;
         var source = SKRect.Create(
-            region.X + part.X * region.Width, region.Y + (1 - part.Top) * region.Height, part.Width * region.Width, part.Height * region.Height);
+            region.X + part.X * region.Width, region.Y + (1 - part.Top) * region.Height,
+            part.Width * region.Width, part.Height * region.Height);
         _canvas.DrawImage(sprite.Texture.ImageFor(_onGraphicsCard), source, ToSkia(area), Smooth, PaintFor(tint));
     }
 
@@ -47,7 +48,8 @@ public sealed class Painter : IDisposable
         var (border, region, density) = (sprite.Border, sprite.Region, sprite.Density);
         var fitX = Math.Min(1, area.Width / Math.Max(1, border.Horizontal));
         var fitY = Math.Min(1, area.Height / Math.Max(1, border.Vertical));
-        ReadOnlySpan<float> fromX = [region.X, region.X + border.Left * density, region.Right - border.Right * density, region.Right];
+        ReadOnlySpan<float> fromX =
+            [region.X, region.X + border.Left * density, region.Right - border.Right * density, region.Right];
         ReadOnlySpan<float> fromY = [region.Y, region.Y + border.Top * density, region.Top - border.Bottom * density, region.Top];
         ReadOnlySpan<float> toX = [area.X, area.X + border.Left * fitX, area.Right - border.Right * fitX, area.Right];
         ReadOnlySpan<float> toY = [-area.Top, -area.Top + border.Top * fitY, -area.Y - border.Bottom * fitY, -area.Y];
@@ -59,7 +61,8 @@ public sealed class Painter : IDisposable
             var (row, column) = Math.DivRem(slice, 3);
             var target = new SKRect(toX[column], toY[row], toX[column + 1], toY[row + 1]);
             if (target is { Width: > 0, Height: > 0 })
-                _canvas.DrawImage(image, new SKRect(fromX[column], fromY[row], fromX[column + 1], fromY[row + 1]), target, Smooth, paint);
+                _canvas.DrawImage(
+                    image, new SKRect(fromX[column], fromY[row], fromX[column + 1], fromY[row + 1]), target, Smooth, paint);
         }
     }
 
@@ -102,7 +105,8 @@ public sealed class Painter : IDisposable
         _canvas = canvas;
     }
 
-    internal void LookAt(Rect visible, in Matrix3x2 worldToSurface) => (Visible, _worldToSurface, Opacity) = (visible, worldToSurface, 1);
+    internal void LookAt(Rect visible, in Matrix3x2 worldToSurface) =>
+        (Visible, _worldToSurface, Opacity) = (visible, worldToSurface, 1);
 
     /// <summary>Draws glyphs, or with a stroke width their outline.</summary>
     internal void DrawGlyphs(SKTextBlob glyphs, Color color, float strokeWidth = 0) =>

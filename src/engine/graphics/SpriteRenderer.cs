@@ -12,7 +12,9 @@ public sealed class SpriteRenderer : Renderer
         set
         {
             field = value;
-            _bounds = value is null ? default : new Rect(value.Bounds.Min / Sprite.PixelsPerUnit, value.Size / Sprite.PixelsPerUnit);
+            _bounds = value is null
+                ? default
+                : new Rect(value.Bounds.Min / Sprite.PixelsPerUnit, value.Size / Sprite.PixelsPerUnit);
         }
     }
 

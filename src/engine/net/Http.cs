@@ -11,7 +11,8 @@ public static class Http
 {
     /// <param name="progress">Told the number of bytes received so far, on the game's thread.</param>
     public static Operation<HttpResponse> Get(
-        string url, Action<long>? progress = null, long maxBytes = HttpRequest.DefaultMaxBytes, CancellationToken cancel = default)
+        string url, Action<long>? progress = null, long maxBytes = HttpRequest.DefaultMaxBytes,
+        CancellationToken cancel = default)
     {
         var mailbox = Game.Mailbox;
         Action<long>? relay = progress is null ? null : received => mailbox.Post(() => progress(received));

@@ -2,7 +2,9 @@ using System.Collections;
 
 namespace Quillan.Engine;
 
-/// <summary>Copies a subtree into a blueprint: first its shape, then the authored members, which may refer to any of it.</summary>
+/// <summary>
+/// Copies a subtree into a blueprint: first its shape, then the authored members, which may refer to any of it.
+/// </summary>
 internal sealed class Cloner
 {
     private readonly Dictionary<object, object> _copies = new(ReferenceEqualityComparer.Instance);

@@ -82,7 +82,9 @@ public sealed partial class SceneObject
 
     private List<SceneObject>? Siblings => Parent?._children ?? _scene?.RootList;
 
-    /// <summary>Becomes the last child of a parent, or a root. Its local placement is kept unless the world's is asked for.</summary>
+    /// <summary>
+    /// Becomes the last child of a parent, or a root. Its local placement is kept unless the world's is asked for.
+    /// </summary>
     public void SetParent(SceneObject? parent, bool keepWorldPlacement = false)
     {
         if (IsDestroyed)

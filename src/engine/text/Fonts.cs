@@ -42,7 +42,8 @@ public static class Fonts
             return new Glyph(Primary.Value, 0, 0);
 
         var glyph = Measure(Primary.Value, character);
-        if (glyph.Id == 0 && SKFontManager.Default.MatchCharacter(null, SKFontStyle.Bold, ["zh"], character.Value) is { } fallback)
+        if (glyph.Id == 0
+            && SKFontManager.Default.MatchCharacter(null, SKFontStyle.Bold, ["zh"], character.Value) is { } fallback)
             glyph = Measure(fallback, character);
         if (glyph.Id == 0)
             Strict.Report($"No font has a glyph for U+{character.Value:X4}.");

@@ -40,7 +40,8 @@ internal static partial class Markup
             }
             else if (tag.Groups["quad"].Success)
             {
-                letters.Add(new Letter(NoBreakSpace, float.Parse(tag.Groups["quad"].ValueSpan, CultureInfo.InvariantCulture) / fontSize, color));
+                letters.Add(new Letter(
+                    NoBreakSpace, float.Parse(tag.Groups["quad"].ValueSpan, CultureInfo.InvariantCulture) / fontSize, color));
             }
         }
     }

@@ -77,7 +77,8 @@ public sealed class Canvas : Renderer
 
     private static SceneObject? HitTest(SceneObject node, Vector2 point)
     {
-        if (!node.IsActive || node.Scale is { X: 0 } or { Y: 0 } || node.Get<OpacityGroup>() is { IsLive: true, TakesHits: false })
+        if (!node.IsActive || node.Scale is { X: 0 } or { Y: 0 }
+            || node.Get<OpacityGroup>() is { IsLive: true, TakesHits: false })
             return null;
 
         var inside = node.Rect.Contains(node.ToLocal(point));

@@ -104,6 +104,19 @@ public sealed class SignInTests
     }
 
     [Fact]
+    public void RepairDoesNotGoOnWithoutTheManifest()
+    {
+        using var game = Play.FromStartScene();
+        game.Network.Delay = 3;
+
+        game.Restart().Tap("agreeButton").Tap("repairBtn").Wait(4);
+
+        Assert.True(game.Shows("repairBtn"));
+        game.Network.Delay = 0;
+        game.Tap("repairBtn").WaitUntil(() => game.Shows("SelectRoleDialog"));
+    }
+
+    [Fact]
     public void ACancelledLoginChangesNothingAndRepairForgetsTheAccount()
     {
         using var game = Play.FromStartScene();

@@ -29,7 +29,13 @@ public sealed class Monkey
     /// <exception cref="PlayException">The first fault, with the steps that led to it.</exception>
     public static void Run(int seed, int steps, string? failurePicture = null)
     {
-        var options = new PlayOptions { Seed = seed, Language = (LANG_TYPE)(seed % 3), Tall = seed % 5 == 0, FailurePicture = failurePicture };
+        var options = new PlayOptions
+        {
+            Seed = seed,
+            Language = (LANG_TYPE)(seed % 3),
+            Tall = seed % 5 == 0,
+            FailurePicture = failurePicture,
+        };
         using var game = seed % 2 == 1 ? Play.AsVeteran(options) : Play.AsNewcomer(options);
         var monkey = new Monkey(game, seed);
         for (var step = 1; step <= steps; step++)
@@ -40,7 +46,8 @@ public sealed class Monkey
             }
             catch (PlayException fault)
             {
-                throw new PlayException($"Seed {seed}, step {step}: {fault.Message}\nThe last steps:\n  {string.Join("\n  ", monkey._lastSteps)}");
+                throw new PlayException(
+                    $"Seed {seed}, step {step}: {fault.Message}\nThe last steps:\n  {string.Join("\n  ", monkey._lastSteps)}");
             }
         }
 

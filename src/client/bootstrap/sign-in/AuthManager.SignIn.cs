@@ -146,6 +146,11 @@ public sealed partial class AuthManager
     {
         Settings.Delete(TapTapAccount);
         Settings.Delete(CodeVersion);
-        StartPlatformSignIn();
+
+        // Without the manifest there is no login gate to go on to.
+        if (LoginPoint == 0)
+            SignIn(LoginType, StartPlatformSignIn);
+        else
+            StartPlatformSignIn();
     }
 }

@@ -18,7 +18,9 @@ public sealed class Figure : Renderer, IAnimated
     /// <summary>The named animation has reached its end, or the end of a loop. A handler may play another.</summary>
     public event Action<string>? Completed;
 
-    /// <summary>The named animation was replaced before its end. The new one is already playing; a handler may play another.</summary>
+    /// <summary>
+    /// The named animation was replaced before its end. The new one is already playing; a handler may play another.
+    /// </summary>
     public event Action<string>? Interrupted;
 
     [Authored]
@@ -115,7 +117,8 @@ public sealed class Figure : Renderer, IAnimated
                 continue;
 
             painter.Enter(toWorld);
-            painter.DrawSprite(sprite, sprite.Bounds, new Tint(Light * new Color(brightness, brightness, brightness, alpha), Dark));
+            painter.DrawSprite(
+                sprite, sprite.Bounds, new Tint(Light * new Color(brightness, brightness, brightness, alpha), Dark));
         }
     }
 }

@@ -42,5 +42,6 @@ public sealed class EditLabel : Label
 
     private float XOf(int position) => position == 0 ? Owner.Rect.X : Vertices[4 * position - 3].Position.X;
 
-    private Rect Column(float x, float width) => new(x, Owner.Rect.Centre.Y - FontSize * LineSpacing / 2, width, FontSize * LineSpacing);
+    private Rect Column(float x, float width) =>
+        new(x, Owner.Rect.Centre.Y - FontSize * LineSpacing / 2, width, FontSize * LineSpacing);
 }

@@ -20,7 +20,9 @@ public sealed class ScrollArea : Component, IPressHandler, IDragHandler, IDragEn
     private float _lastOffset;
     private float _ownOffset;
 
-    /// <summary>Raised at the end of a frame in which the content moved, by whatever means, with <see cref="Position"/>.</summary>
+    /// <summary>
+    /// Raised at the end of a frame in which the content moved, by whatever means, with <see cref="Position"/>.
+    /// </summary>
     public event Action<float>? Scrolled;
 
     [Authored]

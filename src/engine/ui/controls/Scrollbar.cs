@@ -17,7 +17,8 @@ public sealed class Scrollbar : TrackControl
         }
     } = 0.2f;
 
-    protected override float FractionAt(Vector2 place) => HandleLength < 1 ? (1 - place.Y - HandleLength / 2) / (1 - HandleLength) : 0;
+    protected override float FractionAt(Vector2 place) =>
+        HandleLength < 1 ? (1 - place.Y - HandleLength / 2) / (1 - HandleLength) : 0;
 
     protected override void Show()
     {

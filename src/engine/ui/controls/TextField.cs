@@ -159,7 +159,8 @@ public sealed class TextField : Control, IFocusHandler, ITextHandler, IDragHandl
             return;
 
         var shown = _text.Insert(_caret, _composition);
-        Display?.Show(shown, _isEditing ? _caret + _composition.Length : null, _composition.Length > 0 ? _caret : _selectionStart);
+        Display?.Show(
+            shown, _isEditing ? _caret + _composition.Length : null, _composition.Length > 0 ? _caret : _selectionStart);
         Placeholder?.IsEnabled = shown.Length == 0;
     }
 }

@@ -1,6 +1,8 @@
 namespace Quillan.Engine.UI;
 
-/// <summary>An on-off switch. Of the toggles that share a group, one at most is on, and a click cannot turn that one off.</summary>
+/// <summary>
+/// An on-off switch. Of the toggles that share a group, one at most is on, and a click cannot turn that one off.
+/// </summary>
 public sealed class Toggle : Control
 {
     /// <summary>Raised only by a change, whether a click or code made it.</summary>

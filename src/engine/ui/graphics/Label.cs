@@ -3,7 +3,9 @@ using System.Numerics;
 
 namespace Quillan.Engine.UI;
 
-/// <summary>Text in its object's rectangle. It is laid out again only when the text, its style or the rectangle changes.</summary>
+/// <summary>
+/// Text in its object's rectangle. It is laid out again only when the text, its style or the rectangle changes.
+/// </summary>
 public class Label : Graphic
 {
     private readonly TextLayout _layout = new();
@@ -97,7 +99,9 @@ public class Label : Graphic
         painter.Opacity = opacity;
     }
 
-    /// <summary>Called after each layout. A letter is drawn at its first vertex, in that one's colour, unless collapsed to a point.</summary>
+    /// <summary>
+    /// Called after each layout. A letter is drawn at its first vertex, in that one's colour, unless collapsed to a point.
+    /// </summary>
     protected virtual void OnMeshBuilt(Span<Vertex> vertices) { }
 
     protected override void OnDestroyed() => _runs.Clear();

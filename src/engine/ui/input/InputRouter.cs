@@ -46,7 +46,8 @@ public sealed class InputRouter
 
     /// <inheritdoc cref="IWheelHandler.OnWheel"/>
     public void TurnWheel(float notches) =>
-        _pending.Enqueue(() => Send<IWheelHandler>(Nearest<IWheelHandler>(HitTest(PointerPosition)), handler => handler.OnWheel(notches)));
+        _pending.Enqueue(
+            () => Send<IWheelHandler>(Nearest<IWheelHandler>(HitTest(PointerPosition)), handler => handler.OnWheel(notches)));
 
     public void PressKey(Key key, bool shift = false) => _pending.Enqueue(() =>
     {
@@ -59,7 +60,8 @@ public sealed class InputRouter
     public void EnterText(string text) => _pending.Enqueue(() => Send<ITextHandler>(Focused, handler => handler.OnText(text)));
 
     /// <inheritdoc cref="ITextHandler.OnComposition"/>
-    public void Compose(string text) => _pending.Enqueue(() => Send<ITextHandler>(Focused, handler => handler.OnComposition(text)));
+    public void Compose(string text) =>
+        _pending.Enqueue(() => Send<ITextHandler>(Focused, handler => handler.OnComposition(text)));
 
     public void Focus(SceneObject? target)
     {

@@ -40,7 +40,9 @@ public abstract class GroupLayout : Component, IArranger
     protected Vector2 PlaceBlock(Vector2 size, bool growsSideways)
     {
         if (FitsContent)
-            Owner.Size = growsSideways ? Owner.Size with { X = size.X + Padding.Horizontal } : Owner.Size with { Y = size.Y + Padding.Vertical };
+            Owner.Size = growsSideways
+                ? Owner.Size with { X = size.X + Padding.Horizontal }
+                : Owner.Size with { Y = size.Y + Padding.Vertical };
 
         var room = Padding.Shrink(Owner.Rect);
         return room.Min + (room.Size - size) * Align.ToFraction() + new Vector2(0, size.Y);
