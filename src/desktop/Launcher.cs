@@ -5,6 +5,7 @@ using Quillan.Engine;
 using Quillan.Engine.Content;
 using Quillan.Engine.Net;
 using Quillan.Engine.Services;
+using Quillan.Protocol;
 
 namespace Corvath.Desktop;
 
@@ -50,7 +51,7 @@ internal static class Launcher
         using var localServer = serverStart.GetAwaiter().GetResult();
         var webHost = options.Server ?? localServer!.Address;
         var device = deviceSetUp.GetAwaiter().GetResult();
-        using var network = new SystemTransport();
+        using var network = new SystemTransport { MaxMessageBytes = WireFrame.MaxSize };
         using var game = new GameLoop(new GameOptions
         {
             ScreenSize = screen,

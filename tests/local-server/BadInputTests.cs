@@ -1,3 +1,5 @@
+using Quillan.Protocol;
+
 namespace Corvath.Tests.LocalServer;
 
 public sealed class BadInputTests
@@ -27,6 +29,19 @@ public sealed class BadInputTests
 
         Assert.IsType<message_proto_mail_list_ack>(Assert.Single(client.Send(forAnother).Heard));
         Assert.IsType<message_proto_error_code_notify>(Assert.Single(client.Send(new message_proto_task_submit_req()).Heard));
+    }
+
+    [Fact]
+    public void NoAnswerIsLargerThanAFrame()
+    {
+        var client = _world.PlayVeteran();
+        var everyPlace = new message_proto_rank_lookup_req { Type = RANK_TYPE.Pvp, Max = int.MaxValue };
+
+        Assert.Equal(100, client.Ask<message_proto_rank_lookup_ack>(everyPlace).Entities.Count);
+
+        var notice = new message_proto_game_notice_notify { Content = new string('a', WireFrame.MaxSize) };
+        Assert.Throws<InvalidOperationException>(() => client.Arrange(player => player.Send(notice)));
+        Assert.Empty(client.Heard);
     }
 
     [Fact]

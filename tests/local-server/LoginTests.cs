@@ -46,6 +46,22 @@ public sealed class LoginTests
     }
 
     [Fact]
+    public void WhatARoleAsksForBeforeItsDataIsRefusedUntilTheDataHasGone()
+    {
+        var client = _world.Play();
+        var gold = client.Count(CURRENCY_ID.Gold);
+        var gift = new message_proto_cdkey_exchange_req { Cdkey = "WELCOME", Userid = client.Uid };
+
+        client.RequestRole(client.Uid);
+        Assert.Equal(ERROR.OptionIsFast, client.Send(gift).Error);
+        Assert.Equal(gold, client.Count(CURRENCY_ID.Gold));
+
+        client.Send(MsgId.ProtoUserDataReq);
+        Assert.Contains(Award.Gold(5_000), client.Ask<message_proto_cdkey_exchange_ack>(gift).Awards);
+        Assert.Equal(gold + 5_000, client.Count(CURRENCY_ID.Gold));
+    }
+
+    [Fact]
     public void AnAccountWithAPasswordAsksForIt()
     {
         ERROR LogIn(string password) => _world.Connect().Register("tester")

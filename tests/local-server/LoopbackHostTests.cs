@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.WebSockets;
 using System.Text.Json.Nodes;
+using Quillan.Protocol;
 
 namespace Corvath.Tests.LocalServer;
 
@@ -23,16 +24,12 @@ public sealed class LoopbackHostTests
     }
 
     [Fact]
-    public async Task FragmentsAreJoinedTextIsIgnoredAndAnEndlessFrameEndsOnlyItsConnection()
+    public async Task FragmentsAreJoinedAndTextIsIgnored()
     {
         using var host = LoopbackHost.Start(_options);
-        using var flooder = await ConnectAsync(host);
         using var socket = await ConnectAsync(host);
         var frame = Session.Encode(new message_proto_heartbeat_req { Ack = true });
         var answer = new byte[64];
-
-        await flooder.SendAsync(new byte[64 * 1024], WebSocketMessageType.Binary, endOfMessage: false, _patience);
-        Assert.Equal(WebSocketMessageType.Close, (await flooder.ReceiveAsync(answer, _patience)).MessageType);
 
         await socket.SendAsync("hello"u8.ToArray(), WebSocketMessageType.Text, endOfMessage: true, _patience);
         await socket.SendAsync(frame[..1], WebSocketMessageType.Binary, endOfMessage: false, _patience);
@@ -42,6 +39,38 @@ public sealed class LoopbackHostTests
 
         host.Dispose();
         await Assert.ThrowsAsync<WebSocketException>(() => socket.ReceiveAsync(answer, _patience));
+    }
+
+    [Theory]
+    [InlineData(WireFrame.MaxSize, false)]
+    [InlineData(WireFrame.MaxSize + 1, true)]
+    [InlineData(16 * WireFrame.MaxSize, true)]
+    public async Task AFrameOverTheBoundClosesTheConnectionWithAReasonOnceTheAnswersDueHaveGone(int length, bool closes)
+    {
+        using var host = LoopbackHost.Start(_options);
+        using var socket = await SocketClient.ConnectAsync(host, _patience);
+        var heartbeat = Session.Encode(new message_proto_heartbeat_req { Ack = true });
+        const int AnswersDue = 3;
+
+        for (var sent = 0; sent < AnswersDue; sent++)
+            await socket.SendAsync(heartbeat);
+        var large = socket.SendAsync([.. heartbeat[..WireFrame.HeaderSize], .. new byte[length - WireFrame.HeaderSize]]);
+
+        for (var heard = 0; heard < AnswersDue; heard++)
+            Assert.IsType<message_proto_heartbeat_ack>(await socket.ReceiveAsync());
+        await large;
+        if (!closes)
+        {
+            // Its body is no message, so the frame that fits is refused, and the connection goes on.
+            Assert.Equal(ERROR.BinaryBad, Assert.IsType<message_proto_error_code_notify>(await socket.ReceiveAsync()).ErrorCode);
+            Assert.IsType<message_proto_heartbeat_ack>(Assert.Single(await socket.AskAsync(heartbeat)));
+            return;
+        }
+
+        var ending = await socket.Socket.ReceiveAsync(new byte[1], _patience);
+        Assert.Equal(WebSocketMessageType.Close, ending.MessageType);
+        Assert.Equal(WebSocketCloseStatus.MessageTooBig, socket.Socket.CloseStatus);
+        Assert.Contains($"{WireFrame.MaxSize} bytes", socket.Socket.CloseStatusDescription);
     }
 
     private async Task<ClientWebSocket> ConnectAsync(LoopbackHost host)

@@ -13,7 +13,8 @@ public sealed class RandomRequestTests
     private static readonly MsgId[] LeavingTheRole =
         [MsgId.ProtoDeleteAccountReq, MsgId.ProtoBindAccountReq, MsgId.ProtoLoginMainReq];
 
-    private static readonly MsgId[] Unanswered =
+    /// <summary>The reports, and the two requests that have no answer either.</summary>
+    internal static readonly MsgId[] Unanswered =
     [
         MsgId.ProtoGuideIdRpt, MsgId.ProtoClientSettingRpt, MsgId.ProtoHandbookLookupRpt, MsgId.ProtoTitleLookupRpt,
         MsgId.ProtoChatLeaveFocusRpt, MsgId.ProtoSkillOrderReq, MsgId.ProtoGmCommandReq,

@@ -5,7 +5,7 @@ namespace Corvath.Tests.LocalServer;
 /// <summary>A server with a clock that stands still, at noon of a Wednesday, and optionally a save folder of its own.</summary>
 public sealed class TestWorld : IDisposable
 {
-    private static readonly DateTimeOffset StartTime = new(2027, 3, 10, 4, 0, 0, TimeSpan.Zero);
+    internal static readonly DateTimeOffset StartTime = new(2027, 3, 10, 4, 0, 0, TimeSpan.Zero);
 
     public TestWorld(bool saves = false)
     {

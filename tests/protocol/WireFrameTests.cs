@@ -33,9 +33,13 @@ public sealed class WireFrameTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void AFrameTooShortForAnIdIsRefused(int length) => Assert.False(WireFrame.TryRead(new byte[length], out _, out _));
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(WireFrame.HeaderSize, true)]
+    [InlineData(WireFrame.MaxSize, true)]
+    [InlineData(WireFrame.MaxSize + 1, false)]
+    public void AFrameIsReadFromTheLengthOfAnIdUpToTheBound(int length, bool read) =>
+        Assert.Equal(read, WireFrame.TryRead(new byte[length], out _, out _));
 
     [Fact]
     public void AnUnknownIdIsReadButHasNoParser()

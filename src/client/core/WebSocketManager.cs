@@ -88,7 +88,19 @@ public sealed class WebSocketManager : Singleton<WebSocketManager>
         Log.Info("DO Abort finish....");
     }
 
-    public void SendMsg(MsgId id, IMessage message) => _websocket?.Send(WireFrame.Encode(id, message));
+    public void SendMsg(MsgId id, IMessage message)
+    {
+        var frame = WireFrame.Encode(id, message);
+
+        // The server would close the connection over it, and with it go the answers still on their way.
+        if (frame.Length > WireFrame.MaxSize)
+        {
+            Log.Warning($"Did not send a {id} of {frame.Length} bytes, over the {WireFrame.MaxSize} that a frame may have.");
+            return;
+        }
+
+        _websocket?.Send(frame);
+    }
 
     private static void Socket_OnOpen()
     {
@@ -101,8 +113,13 @@ public sealed class WebSocketManager : Singleton<WebSocketManager>
 
     private static void Socket_OnMessage(SocketMessage message)
     {
-        if (message.IsBinary && WireFrame.TryRead(message.Data, out var id, out var body))
+        if (!message.IsBinary)
+            return;
+
+        if (WireFrame.TryRead(message.Data, out var id, out var body))
             Server.HandleNetMsg(id, body.Span);
+        else
+            Log.Warning($"Dropped a frame of {message.Data.Length} bytes, not {WireFrame.HeaderSize} to {WireFrame.MaxSize}.");
     }
 
     private static void Socket_OnClose(int status, string reason)

@@ -44,9 +44,11 @@ internal sealed class SystemSocketLink(ISocketListener listener, int maxMessageB
             await socket.SendAsync(message, WebSocketMessageType.Binary, endOfMessage: true, stop);
     }
 
+    /// <summary>A message over the bound is read to its end and dropped, and the connection goes on.</summary>
     private async Task ReceiveAsync(WebSocket socket, CancellationToken stop)
     {
         var message = new ArrayBufferWriter<byte>();
+        var oversized = false;
         while (true)
         {
             var fragment = await socket.ReceiveAsync(message.GetMemory(ChunkBytes), stop);
@@ -55,12 +57,19 @@ internal sealed class SystemSocketLink(ISocketListener listener, int maxMessageB
 
             message.Advance(fragment.Count);
             if (message.WrittenCount > maxMessageBytes)
-                throw new InvalidDataException($"A message is larger than {maxMessageBytes} bytes.");
+            {
+                oversized = true;
+                message.ResetWrittenCount();
+            }
             if (!fragment.EndOfMessage)
                 continue;
 
             var isBinary = fragment.MessageType == WebSocketMessageType.Binary;
-            listener.OnMessage(new SocketMessage(message.WrittenSpan.ToArray(), isBinary));
+            if (oversized)
+                Log.Warning($"Dropped a message of more than {maxMessageBytes} bytes.");
+            else
+                listener.OnMessage(new SocketMessage(message.WrittenSpan.ToArray(), isBinary));
+            oversized = false;
             message.ResetWrittenCount();
         }
 

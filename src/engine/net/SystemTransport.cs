@@ -14,6 +14,7 @@ public sealed class SystemTransport : INetTransport, IDisposable
     /// <summary>How long a peer may take to accept a connection, or stay silent in the middle of an HTTP exchange.</summary>
     public TimeSpan Patience { get; init; } = TimeSpan.FromSeconds(15);
 
+    /// <summary>A longer incoming message is dropped, and the connection goes on.</summary>
     public int MaxMessageBytes { get; init; } = 8 * 1024 * 1024;
 
     public ISocketLink Connect(Uri address, ISocketListener listener)

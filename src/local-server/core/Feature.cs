@@ -77,10 +77,15 @@ public abstract class Feature
     /// <summary>Handles a request that has no answer, or whose handler sends for itself.</summary>
     protected void On<TRequest>(Action<Player, TRequest> handler) where TRequest : IMessage, new() =>
         _routes.Add(MessageCatalog.IdOf(new TRequest()), (session, request) =>
-            handler(World.PlayerOf(session), (TRequest)request));
+            handler(World.PlayingPlayerOf(session), (TRequest)request));
 
     /// <summary>Handles one of the requests that have no message of their own.</summary>
-    protected void On(MsgId id, Action<Player> handler) => _routes.Add(id, (session, _) => handler(World.PlayerOf(session)));
+    protected void On(MsgId id, Action<Player> handler) =>
+        _routes.Add(id, (session, _) => handler(World.PlayingPlayerOf(session)));
+
+    /// <summary>Handles a request that may come as soon as a role has been entered, before its data has been asked for.</summary>
+    protected void OnEntered(MsgId id, Action<Player> handler) =>
+        _routes.Add(id, (session, _) => handler(World.PlayerOf(session)));
 
     /// <summary>Handles a request that may come before a role has been entered.</summary>
     protected void OnSession<TRequest>(Func<Session, TRequest, IMessage> handler) where TRequest : IMessage, new() =>

@@ -1,3 +1,5 @@
+using Quillan.Protocol;
+
 namespace Corvath.LocalServer;
 
 /// <summary>What the features share: tables, clock, dice, saved state, the roles and each other.</summary>
@@ -71,11 +73,25 @@ public sealed class World
     internal Player PlayerOf(Session session) =>
         session.RoleUid != 0 ? new Player(this, session.RoleUid) : throw new Refusal(ERROR.GateUserInvalid);
 
+    /// <summary>The role of a session that has its data by now.</summary>
+    internal Player PlayingPlayerOf(Session session)
+    {
+        var player = PlayerOf(session);
+
+        // Until the client has asked for the role's data it hears nothing, so whatever it asks for first has to wait.
+        Require(session.IsPlaying, ERROR.OptionIsFast);
+        return player;
+    }
+
     internal Session? SessionOf(ulong roleUid) => Sessions.Find(session => session.RoleUid == roleUid);
 
     internal void Post(Session session, IMessage message)
     {
         var frame = Session.Encode(message);
+
+        // The client drops a frame over the bound, so the request would go unanswered.
+        if (frame.Length > WireFrame.MaxSize)
+            throw new InvalidOperationException($"A {message.Descriptor.Name} of {frame.Length} bytes does not fit in a frame.");
         OnceSaved(() => session.Deliver(frame));
     }
 

@@ -43,7 +43,7 @@ public sealed class RoleFeature : Feature
         OnSession<message_proto_login_main_req>(EnterRole);
         OnSession<message_proto_bind_account_req>(BindAccount);
         OnSession<message_proto_delete_account_req>(DeleteAccount);
-        On(MsgId.ProtoUserDataReq, SendUserData);
+        OnEntered(MsgId.ProtoUserDataReq, SendUserData);
     }
 
     private IMessage ListRoles(Session session, message_proto_query_userinfo_req request)

@@ -48,12 +48,16 @@ public sealed class SystemTransportTests : IAsyncLifetime, ISocketListener
     }
 
     [Fact]
-    public async Task AnOversizedMessageEndsTheConnection()
+    public async Task AnOversizedMessageIsDroppedAndTheNextArrives()
     {
-        _transport.Connect(Address("ws", "/"), this).Send(new byte[Limit + 1]);
+        var link = _transport.Connect(Address("ws", "/"), this);
+        link.Send(new byte[Limit]);
+        link.Send(new byte[Limit + 1]);
+        link.Send("next"u8.ToArray());
 
         Assert.Equal("opened", await NextEventAsync());
-        Assert.Equal($"failed A message is larger than {Limit} bytes.", await NextEventAsync());
+        Assert.Equal(Limit, (await NextEventAsync()).Length);
+        Assert.Equal("next", await NextEventAsync());
     }
 
     [Fact]

@@ -3,6 +3,9 @@ namespace Corvath.LocalServer;
 /// <summary>Answers for the rankings of PvP and of the arena, which share their two requests.</summary>
 public sealed class RankLookupFeature : Feature
 {
+    /// <summary>The client asks for a hundred places at a time, and many more would not fit in a frame.</summary>
+    private const int MostEntries = 100;
+
     protected override void Register()
     {
         On<message_proto_rank_lookup_req>(LookUp);
@@ -13,6 +16,7 @@ public sealed class RankLookupFeature : Feature
     {
         var page = RankingOf(player, request.Type, request.LevelStep).Standings()
             .Where((_, rank) => rank >= request.Min && rank <= request.Max)
+            .Take(MostEntries)
             .ToList();
         return new message_proto_rank_lookup_ack
         {

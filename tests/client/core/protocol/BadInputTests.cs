@@ -8,29 +8,48 @@ public sealed class BadInputTests : ScriptedClient
 
     public BadInputTests() => StartPlaying();
 
-    public static TheoryData<string, byte[], bool> BadFrames => new()
+    /// <summary>A frame, whether it is binary, and whether the client says that it has dropped it.</summary>
+    public static TheoryData<string, byte[], bool, bool> BadFrames => new()
     {
-        { "empty", [], true },
-        { "shorter than an id", [0x1F], true },
-        { "unknown id", [0xFF, 0xFF, .. GoldFrame(9)[2..]], true },
-        { "a request's id", WireFrame.Encode(MsgId.ProtoMailListReq, new message_proto_mail_list_req()), true },
-        { "text", GoldFrame(9), false },
-        { "cut after a whole first record", GoldFrame(9, 8)[..^1], true },
-        { "garbage", [.. GoldFrame(9)[..2], 0xFF, 0xFF, 0xFF], true },
+        { "empty", [], true, true },
+        { "shorter than an id", [0x1F], true, true },
+        { "longer than a frame may be", GoldFrame([.. Enumerable.Repeat(9, WireFrame.MaxSize / 8)]), true, true },
+        { "unknown id", [0xFF, 0xFF, .. GoldFrame(9)[2..]], true, false },
+        { "a request's id", WireFrame.Encode(MsgId.ProtoMailListReq, new message_proto_mail_list_req()), true, false },
+        { "text", GoldFrame(9), false, false },
+        { "cut after a whole first record", GoldFrame(9, 8)[..^1], true, true },
+        { "garbage", [.. GoldFrame(9)[..2], 0xFF, 0xFF, 0xFF], true, true },
     };
 
     [Theory]
     [MemberData(nameof(BadFrames))]
-    public void ABadFrameChangesNothingAndTheNextIsHandled(string kind, byte[] frame, bool binary)
+    public void ABadFrameChangesNothingAndTheNextIsHandled(string kind, byte[] frame, bool binary, bool warned)
     {
         ReceiveFrame(GoldFrame(5));
+        LogLines.Clear();
 
         ReceiveFrame(frame, binary);
         Assert.True(Heard.Types.Count == 0, $"The {kind} frame raised an event.");
         Assert.Equal(5, Data.GetCurrency(Gold));
+        Assert.Equal(warned, LogLines.Any(line => line.StartsWith("Dropped", StringComparison.Ordinal)));
 
         ReceiveFrame(GoldFrame(6));
         Assert.Equal(6, Data.GetCurrency(Gold));
+        Assert.Equal(0, ConnectionFailures);
+    }
+
+    [Fact]
+    public void ARequestTooLongForAFrameIsNotSentAndTheConnectionStays()
+    {
+        Gate.Received.Clear();
+
+        Protocol.SendProtoChatSendMessageReq(new string('a', WireFrame.MaxSize));
+        Assert.Empty(Gate.Received);
+        Assert.Contains(LogLines, line => line.StartsWith("Did not send a ProtoChatSendMessageReq", StringComparison.Ordinal));
+
+        Protocol.SendProtoChatSendMessageReq("Hello");
+        Assert.IsType<message_proto_chat_send_message_req>(Assert.Single(Gate.Received));
+        Assert.True(Protocol.Connected);
     }
 
     [Fact]
