@@ -45,6 +45,7 @@ public sealed class SessionStageTests : IDisposable
             ("logged in at the gate", LoggedInAsync, ERROR.GateUserInvalid),
             ("in a role, before its data", EnteredAsync, ERROR.OptionIsFast),
             ("playing", async () => await PlayAsync(await EnteredAsync()), null),
+            ("in another role on the same socket, before its data", SwitchedAsync, ERROR.OptionIsFast),
             ("in the role again on a new socket, after a drop", ReenteredAsync, ERROR.OptionIsFast),
             ("playing again, after a drop", async () => await PlayAsync(await ReenteredAsync()), null),
             ("on a dropped socket that lingers, once another has its role", SupersededAsync, ERROR.GateUserInvalid),
@@ -134,18 +135,33 @@ public sealed class SessionStageTests : IDisposable
     private async Task<SocketClient> EnteredAsync()
     {
         var socket = await LoggedInAsync();
-        var list = new message_proto_query_userinfo_req { Account = Account, LanguageType = (uint)LANG_TYPE.English };
-        _uid = (await socket.AskAsync<message_proto_query_userinfo_ack>(list)).Users.FirstOrDefault()?.Uid ?? 0;
+        _uid = (await RolesAsync(socket)).FirstOrDefault();
         return await EnterAsync(socket);
     }
 
-    private async Task<SocketClient> EnterAsync(SocketClient socket)
+    /// <summary>Goes from playing one role to another, which is made if there is none, as the role change does.</summary>
+    private async Task<SocketClient> SwitchedAsync()
+    {
+        var socket = await PlayAsync(await EnteredAsync());
+        var first = _uid;
+        _uid = (await RolesAsync(socket)).FirstOrDefault(uid => uid != first);
+        return await EnterAsync(socket, "Wanderer");
+    }
+
+    private static async Task<IEnumerable<ulong>> RolesAsync(SocketClient socket)
+    {
+        var list = new message_proto_query_userinfo_req { Account = Account, LanguageType = (uint)LANG_TYPE.English };
+        return (await socket.AskAsync<message_proto_query_userinfo_ack>(list)).Users.Select(role => role.Uid);
+    }
+
+    /// <param name="name">For a role that has to be made, when there is none to enter.</param>
+    private async Task<SocketClient> EnterAsync(SocketClient socket, string name = "Walker")
     {
         var entry = new message_proto_login_main_req
         {
             Account = Account,
             Uid = _uid,
-            Username = "Walker",
+            Username = name,
             Job = (int)JOB_TYPE.Warrior,
             Sex = 1,
         };
