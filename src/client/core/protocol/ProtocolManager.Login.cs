@@ -188,7 +188,7 @@ public sealed partial class ProtocolManager
         Auth?.SdkAccount = ack.Account;
         MainType = ack.MainType;
         MainId = ack.MainId;
-        SetGate(ack.GateIp, int.CreateSaturating(ack.GatePort));
+        SetGate(ack.GateIp, (int)ack.GatePort);
     }
 
     private void OnProtoQueryUserinfoAck(message_proto_query_userinfo_ack ack)
