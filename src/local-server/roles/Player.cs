@@ -25,7 +25,7 @@ public sealed class Player
 
     public string Name => Hero.Name;
 
-    public int Level => (int)Hero.Level;
+    public int Level => int.CreateSaturating(Hero.Level);
 
     public JOB_TYPE Job => Hero.JobType;
 

@@ -56,7 +56,7 @@ public static class HeroRecord
         var identity = hero.EntityData.Feature;
         var attributes = new Property(tables.Attributes);
         attributes.CalcHeroProperty(new HeroBuild(
-            tables.Level((int)identity.Level).EffectId,
+            tables.Level(int.CreateSaturating(identity.Level)).EffectId,
             tables.Get<TitleConfigMgr>().GetItem(identity.TitleId)?.EffectId ?? 0,
             identity.Element,
             hero.Wears[0].Items.Select(worn => hero.WithGrowth(worn.Item, (WEAR_POS)worn.Pos)),

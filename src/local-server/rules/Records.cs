@@ -10,7 +10,7 @@ public static class Records
 
         public ulong Uid => hero.Identity.Uid;
 
-        public int Level => (int)hero.Identity.Level;
+        public int Level => int.CreateSaturating(hero.Identity.Level);
     }
 
     public static bool Is(this ItemConfig row, ITEM_TYPE type) => row.Type == (int)type;

@@ -24,7 +24,7 @@ public sealed class UtilityTests
     {
         Assert.Equal(["00:00:05", "125:01:01"], [Utils.FormatTimeToHMS(5), Utils.FormatTimeToHMS(450061)]);
         Assert.Equal("1970-01-01 08:00:00", Utils.TimestampToYearMonthDay(0));
-        Assert.Equal("1970-01-01 07:59:59", Utils.TimestampToYearMonthDay(uint.MaxValue));
+        Assert.Equal("2106-02-07 14:28:15", Utils.TimestampToYearMonthDay(uint.MaxValue));
         Assert.Equal(28800u, Utils.DateStrToTimestamp("1970-01-01 08:00:00"));
     }
 

@@ -24,7 +24,7 @@ public sealed partial class MainData
         && hero.Level >= row.Level;
 
     public UserConfig? GetUserConfig(int level) =>
-        UserConfigMgr.Instance.GetItem(level != HerosOwn ? level : (int)(HeroFeature?.Level ?? 0));
+        UserConfigMgr.Instance.GetItem(level != HerosOwn ? level : int.CreateSaturating(HeroFeature?.Level ?? 0));
 
     public int GetLevelUpExp(int level) => GetUserConfig(level)?.Exp ?? UnreachableExp;
 

@@ -25,6 +25,7 @@ public sealed partial class ProtocolManager
     {
         Handle<message_proto_change_name_ack>(OnProtoChangeNameAck);
         Handle<message_proto_change_head_ack>(OnProtoChangeHeadAck);
+        // Both are read like any other answer, so that a refusal shows its reason instead of logging the player out.
         Handle<message_proto_bind_account_ack>(OnProtoBindAccountAck, first: HideLoading);
         Handle<message_proto_delete_account_ack>(OnProtoDeleteAccountAck, first: HideLoading);
         Handle<message_proto_cdkey_exchange_ack>(OnProtoCdkeyExchangeAck);

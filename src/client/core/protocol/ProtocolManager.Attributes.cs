@@ -13,7 +13,10 @@ public sealed partial class ProtocolManager
 
     private void RegisterAttributeHandlers()
     {
+        // A refused assignment has spent no points, so the panel keeps the ones that the player set out.
         Handle<message_proto_potential_assign_ack>(OnProtoPotentialAssignAck);
+
+        // A refused reset has cleared nothing, and clearing the mirror would hide points that are still assigned.
         Handle<message_proto_potential_reset_ack>(OnProtoPotentialResetAck);
         Handle<message_proto_element_select_ack>(OnProtoElementSelectAck);
     }

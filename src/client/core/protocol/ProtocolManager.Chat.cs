@@ -61,6 +61,7 @@ public sealed partial class ProtocolManager
 
     private static void AddChatMessage(chat_message_base? message)
     {
+        // A line that came without its record is dropped rather than shown as an empty bubble from nobody.
         if (message is null)
             return;
 

@@ -70,6 +70,7 @@ public sealed partial class ProtocolManager
 
     private void OnProtoTitleNotify(message_proto_title_notify push)
     {
+        // Without its title the push grants nothing, and an empty record would be a title of id 0.
         if (push.Title is not { } title)
             return;
 

@@ -98,6 +98,7 @@ public sealed partial class ProtocolManager
 
     private static bool StoreReworkedItem([NotNullWhen(true)] item_base? item)
     {
+        // Without its item the answer has nothing to store, and the workshop nothing to show.
         if (item is null)
             return false;
 

@@ -20,6 +20,7 @@ public sealed partial class ProtocolManager
 
     private void RegisterExplorationHandlers()
     {
+        // A refused answer carries no chapters, and taking it would empty the adventure map until the next one.
         Handle<message_proto_explore_info_ack>(OnProtoExploreInfoAck);
         Handle<message_proto_explore_challenge_ack>(OnProtoExploreChallengeAck);
         Handle<message_proto_explore_challenge_detail_ack>(OnProtoExploreChallengeDetailAck);

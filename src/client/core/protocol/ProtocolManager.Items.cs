@@ -38,6 +38,7 @@ public sealed partial class ProtocolManager
         Handle<message_proto_currency_change_notify>(OnProtoCurrencyChangeNotify);
         Handle<message_proto_item_package_notify>(OnProtoItemPackageNotify);
         Handle<message_proto_wear_item_notify>(OnProtoWearItemNotify);
+        // A refused salvage has destroyed nothing, so it has no awards to show.
         Handle<message_proto_item_destroy_ack>(OnProtoItemDestroyAck);
         Handle<message_proto_item_use_ack>(OnProtoItemUseAck);
         Handle<message_proto_package_extend_ack>(OnProtoPackageExtendAck);

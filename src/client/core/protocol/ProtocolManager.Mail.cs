@@ -16,6 +16,7 @@ public sealed partial class ProtocolManager
 
     private void RegisterMailHandlers()
     {
+        // A refused list carries no mail, and taking it would empty the mailbox of what is still there.
         Handle<message_proto_mail_list_ack>(OnProtoMailListAck);
         Handle<message_proto_add_mail_ack>(OnProtoAddMailAck);
         Handle<message_proto_mail_read_ack>(OnProtoMailReadAck);
@@ -34,6 +35,7 @@ public sealed partial class ProtocolManager
 
     private void OnProtoAddMailAck(message_proto_add_mail_ack push)
     {
+        // Without its mail the push has nothing to add, and an empty record would show as a blank mail.
         if (push.Mail is not { } mail)
             return;
 

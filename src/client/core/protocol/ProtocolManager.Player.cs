@@ -84,7 +84,7 @@ public sealed partial class ProtocolManager
 
     private void OnProtoLevelUpNotify(message_proto_level_up_notify push)
     {
-        Hero?.feature?.Level = (uint)push.Level;
+        Hero?.feature?.Level = uint.CreateSaturating(push.Level);
         Notify(DataChangeType.level_changed);
         Map.LoadLevelUpEffect(Hero);
         if (push.Level == FirstAdventureLevel)

@@ -12,6 +12,7 @@ public sealed partial class ProtocolManager
         if (push.IsInit)
             Data.taskManager.Clear();
 
+        // An entry without its base has no task id, so there is nothing that it could update.
         foreach (var task in push.Tasks.Where(task => task.Base is not null))
             Data.taskManager.Update(task);
 

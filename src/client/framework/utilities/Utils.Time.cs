@@ -35,7 +35,7 @@ public static partial class Utils
     public static string TimestampToDay(uint timestamp) => FormatDate(timestamp, "dd");
 
     public static DateTime TimestampToDateTime(uint timestamp) =>
-        DateTime.UnixEpoch.AddSeconds(unchecked(timestamp + ServerZoneOffset));
+        DateTime.UnixEpoch.AddSeconds((long)timestamp + ServerZoneOffset);
 
     /// <summary>Reads the text as UTC, so it is not the inverse of <see cref="TimestampToYearMonthDay"/>.</summary>
     public static uint DateStrToTimestamp(string dateStr) =>

@@ -37,13 +37,16 @@ public partial class Creature
 
     public bool Death => lifeState == LIFE_STATE.Death;
 
-    /// <summary>Setting it gives a pet or a monster the attributes of that level, and a monster its full health.</summary>
+    /// <summary>
+    /// Setting it gives a pet or a monster the attributes of that level, and a monster its full health. The record's level
+    /// is unsigned, and one beyond the rules' range reads as the highest; screens show the record's own.
+    /// </summary>
     public int Level
     {
-        get => (int)feature.Level;
+        get => int.CreateSaturating(feature.Level);
         set
         {
-            feature.Level = (uint)value;
+            feature.Level = uint.CreateSaturating(value);
             if (IsPet)
                 property.CalcPetProperty(UID);
             else if (IsMonster)

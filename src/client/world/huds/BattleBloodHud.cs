@@ -65,7 +65,7 @@ public sealed class BattleBloodHud : Component
             return;
 
         _uid = creature.UID;
-        targetname.Text = $"{creature.NameElement} lv.{creature.Level}";
+        targetname.Text = $"{creature.NameElement} lv.{creature.feature.Level}";
         ReadHealth(creature);
         SetHpProcessBG(_curHp);
     }

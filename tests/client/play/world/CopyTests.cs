@@ -37,7 +37,8 @@ public sealed class CopyTests
         Collect(Kill(game, 8), game.WalkTo);
 
         var places = Kills(game).Select(kill => (kill.X - game.Map.BornX, kill.Y - game.Map.BornY));
-        Assert.Equal([(4, 0), (12, 0), (20, 0), (20, 8), (12, 8), (4, 8), (4, 16)], places.Take(7));
+        // The boss's place is a line below the entry, so the rows that come back lie a line lower.
+        Assert.Equal([(4, 0), (12, 0), (20, 0), (20, 12), (12, 12), (4, 12), (4, 16)], places.Take(7));
         Assert.Equal("Coin Snatcher(12/12)", game.TextOf(CopyLine));
         Assert.Empty(game.Wait(3).Monsters);
         Assert.True(game.LeaveCopy().Gold > gold);

@@ -5,7 +5,8 @@ public sealed partial class ItemManager
 {
     private const int Bag = (int)PACKAGE_TYPE.Default;
 
-    private readonly Dictionary<int, int> _itemCounts = [];
+    /// <summary>Stacks of one id may hold more together than an int, so the totals are long and read clamped.</summary>
+    private readonly Dictionary<int, long> _itemCounts = [];
 
     public ItemManager() => Clear();
 
@@ -41,7 +42,7 @@ public sealed partial class ItemManager
 
     public Item? GetItem(ulong uid) => Items.GetValueOrDefault(uid);
 
-    public int GetItemCount(int itemId) => _itemCounts.GetValueOrDefault(itemId);
+    public int GetItemCount(int itemId) => int.CreateSaturating(_itemCounts.GetValueOrDefault(itemId));
 
     /// <summary>A record without a positive count says that the item is gone.</summary>
     public void UpdateItem(item_base record)
@@ -87,7 +88,7 @@ public sealed partial class ItemManager
         return true;
     }
 
-    public void UpdateItemCount(int itemId, int change) => _itemCounts[itemId] = GetItemCount(itemId) + change;
+    private void UpdateItemCount(int itemId, long change) => _itemCounts[itemId] = _itemCounts.GetValueOrDefault(itemId) + change;
 
     public void UpdateItemLockState(ulong uid, int state, WEAR_POS wearPos)
     {

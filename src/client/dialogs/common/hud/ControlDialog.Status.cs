@@ -34,7 +34,7 @@ public sealed partial class ControlDialog
         if (Hero is not { } hero)
             return;
 
-        BindText("level", $"{hero.Level}");
+        BindText("level", $"{hero.feature.Level}");
         UpdateExp();
         UpdateLocks();
         UpdateExpeditionRedDot();

@@ -108,7 +108,7 @@ public sealed class SettingDialog() : DroviDialogBase(
         UpdateFpsModule();
         _hasChanged = hadChanged;
 
-        BindText("level", $"{Hero?.Level}");
+        BindText("level", $"{Hero?.feature.Level}");
         BindText("userName", Hero?.Name);
         BindText("userId", $"UID:{Hero?.ShowUID}");
         UpdateHead();

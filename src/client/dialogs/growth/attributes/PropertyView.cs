@@ -100,7 +100,7 @@ public sealed class PropertyView : DroviScrollViewItem
 
     public void SetLevelUpExp() => ShowLine(Language.GetNormalName(NeededExpText), $"{Data.GetLevelUpExp(MainData.HerosOwn)}");
 
-    public void SetLevel() => ShowLine(Language.GetNormalName(LevelText), $"{Hero?.Level}/{HighestLevel}");
+    public void SetLevel() => ShowLine(Language.GetNormalName(LevelText), $"{Hero?.feature.Level}/{HighestLevel}");
 
     /// <summary>Drops the unconfirmed points without telling anyone.</summary>
     public void Clear()
