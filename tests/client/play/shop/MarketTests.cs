@@ -92,6 +92,18 @@ public sealed class MarketTests
     }
 
     [Fact]
+    public void ACurrencyBoughtIsTakenOffTheListAtOnce()
+    {
+        using var game = Play.AsVeteran().OpenMarket().Tap("idx_2");
+        var listing = Rows(game)[0].marketData!;
+
+        game.Tap("marketGoldView/optBtn").Type("inputCount", "10").Tap("MarketBuyDialog/confirmBtn");
+
+        Assert.Equal(listing.Item.Count - 10, Rows(game)[0].marketData!.Item.Count);
+        Assert.True(game.Shows("MarketDialog/marketGoldView"));
+    }
+
+    [Fact]
     public void ListedDiamondsArePaidForByMailAtTheTotalShown()
     {
         using var game = Play.AsVeteran().OpenMarket().OfferDiamonds();

@@ -85,7 +85,7 @@ public sealed class MarketDialog() : DroviDialogBase(
                 RefreshMarketView(answer);
                 break;
             case on_market_buy:
-                SelectCategory(CurSelectedId);
+                RefreshAfterPurchase();
                 break;
         }
     }
@@ -183,6 +183,15 @@ public sealed class MarketDialog() : DroviDialogBase(
                 Server.SendProtoMarketQueryGold(page: 0);
                 break;
         }
+    }
+
+    /// <summary>A purchase is made from the list on show, so that list is asked for again from its first page.</summary>
+    private void RefreshAfterPurchase()
+    {
+        if ((MarketTab)_tabs.CurSelectedId == MarketTab.Gold)
+            Server.SendProtoMarketQueryGold(page: 0);
+        else
+            SelectCategory(CurSelectedId);
     }
 
     private void SelectCategory(MARKET_ITEM_TYPE category)
