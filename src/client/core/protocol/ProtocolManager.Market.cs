@@ -50,7 +50,7 @@ public sealed partial class ProtocolManager
         Handle<message_proto_market_info_ack>(OnProtoMarketInfoAck);
         Handle<message_proto_market_query_ack>(OnProtoMarketQueryAck);
         Handle<message_proto_market_sell_ack>(OnProtoMarketSellAck);
-        Handle<message_proto_market_buy_ack>(OnProtoMarketBuyAck);
+        Handle<message_proto_market_buy_ack>(OnProtoMarketBuyAck, guarded: false);
     }
 
     private void OnProtoMarketInfoAck(message_proto_market_info_ack ack) => HideLoading();
@@ -72,9 +72,11 @@ public sealed partial class ProtocolManager
     private void OnProtoMarketBuyAck(message_proto_market_buy_ack ack)
     {
         HideLoading();
-        if (ack.Opt == MARKET_OPT_TYPE.OnBuy)
-            Notify(DataChangeType.on_market_buy);
-        else if (ack.Opt == MARKET_OPT_TYPE.OffShelf)
+        var refused = ShowIfRefused(ack.ErrorCode);
+        if (!refused && ack.Opt == MARKET_OPT_TYPE.OffShelf)
             Notify(DataChangeType.on_off_shelf_item);
+        else if (refused || ack.Opt == MARKET_OPT_TYPE.OnBuy)
+            // A refusal mostly means that the listing was sold or ended meanwhile, and its list must not offer it again.
+            Notify(DataChangeType.on_market_buy);
     }
 }

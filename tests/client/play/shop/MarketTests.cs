@@ -104,6 +104,20 @@ public sealed class MarketTests
     }
 
     [Fact]
+    public void AListingThatEndedWhileShownLeavesTheListWhenItIsAskedFor()
+    {
+        using var game = Play.AsVeteran().OpenMarket();
+        game.OfferFirstItem().Type("goldPrice", "500000").Tap("MarketSellDialog/confirmBtn");
+        var listed = Rows(game)[^1].marketData!.Item.Uid;
+        game.SkipAhead(TimeSpan.FromSeconds(MarketRules.ListingSeconds));
+
+        game.Tap(Rows(game)[^1].GetButton("optBtn")).Tap("ConfirmDialog/confirmBtn");
+
+        Assert.True(game.Shows<MessageDialog>());
+        Assert.DoesNotContain(Rows(game), row => row.marketData!.Item.Uid == listed);
+    }
+
+    [Fact]
     public void ListedDiamondsArePaidForByMailAtTheTotalShown()
     {
         using var game = Play.AsVeteran().OpenMarket().OfferDiamonds();

@@ -188,10 +188,18 @@ public sealed class MarketDialog() : DroviDialogBase(
     /// <summary>A purchase is made from the list on show, so that list is asked for again from its first page.</summary>
     private void RefreshAfterPurchase()
     {
-        if ((MarketTab)_tabs.CurSelectedId == MarketTab.Gold)
-            Server.SendProtoMarketQueryGold(page: 0);
-        else
-            SelectCategory(CurSelectedId);
+        switch ((MarketTab)_tabs.CurSelectedId)
+        {
+            case MarketTab.Own:
+                Server.SendProtoMarketQuerySelf();
+                break;
+            case MarketTab.Gold:
+                Server.SendProtoMarketQueryGold(page: 0);
+                break;
+            default:
+                SelectCategory(CurSelectedId);
+                break;
+        }
     }
 
     private void SelectCategory(MARKET_ITEM_TYPE category)
