@@ -85,7 +85,7 @@ public sealed class MarketDialog() : DroviDialogBase(
                 RefreshMarketView(answer);
                 break;
             case on_market_buy:
-                RefreshAfterPurchase();
+                RefreshShownListings();
                 break;
         }
     }
@@ -185,8 +185,8 @@ public sealed class MarketDialog() : DroviDialogBase(
         }
     }
 
-    /// <summary>A purchase is made from the list on show, so that list is asked for again from its first page.</summary>
-    private void RefreshAfterPurchase()
+    /// <summary>A purchase, made or refused, came from the list on show, which is asked for again from its first page.</summary>
+    private void RefreshShownListings()
     {
         switch ((MarketTab)_tabs.CurSelectedId)
         {
