@@ -72,11 +72,10 @@ public sealed partial class ProtocolManager
     private void OnProtoMarketBuyAck(message_proto_market_buy_ack ack)
     {
         HideLoading();
-        var refused = ShowIfRefused(ack.ErrorCode);
-        if (!refused && ack.Opt == MARKET_OPT_TYPE.OffShelf)
+        // A refusal or an expiry means that the listing was sold or ended meanwhile, and its list must not offer it again.
+        if (!ShowIfRefused(ack.ErrorCode) && ack.Opt == MARKET_OPT_TYPE.OffShelf)
             Notify(DataChangeType.on_off_shelf_item);
-        else if (refused || ack.Opt == MARKET_OPT_TYPE.OnBuy)
-            // A refusal mostly means that the listing was sold or ended meanwhile, and its list must not offer it again.
+        else
             Notify(DataChangeType.on_market_buy);
     }
 }

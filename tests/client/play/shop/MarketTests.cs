@@ -103,17 +103,22 @@ public sealed class MarketTests
         Assert.True(game.Shows("MarketDialog/marketGoldView"));
     }
 
-    [Fact]
-    public void AListingThatEndedWhileShownLeavesTheListWhenItIsAskedFor()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AListingThatEndedWhileShownLeavesTheListWhenItIsAskedFor(bool serverSaysExpired)
     {
         using var game = Play.AsVeteran().OpenMarket();
         game.OfferFirstItem().Type("goldPrice", "500000").Tap("MarketSellDialog/confirmBtn");
         var listed = Rows(game)[^1].marketData!.Item.Uid;
         game.SkipAhead(TimeSpan.FromSeconds(MarketRules.ListingSeconds));
 
-        game.Tap(Rows(game)[^1].GetButton("optBtn")).Tap("ConfirmDialog/confirmBtn");
+        if (serverSaysExpired)
+            game.Network.Push(new message_proto_market_buy_ack { Opt = MARKET_OPT_TYPE.Expire });
+        else
+            game.Tap(Rows(game)[^1].GetButton("optBtn")).Tap("ConfirmDialog/confirmBtn");
 
-        Assert.True(game.Shows<MessageDialog>());
+        Assert.Equal(!serverSaysExpired, game.Settle().Shows<MessageDialog>());
         Assert.DoesNotContain(Rows(game), row => row.marketData!.Item.Uid == listed);
     }
 
