@@ -56,7 +56,14 @@ public sealed class ConnectionTests
 
         Assert.DoesNotContain(game.LogLines, line => line.Contains("canReconnect") || line.Contains("DO Close"));
         Assert.Equal(0, Main.Instance.ReconnectTime);
-        Assert.True(game.Shows("ConfirmDialog/confirmBtn"));
+
+        // Logging in again brings the watch back.
+        game.Network.IsUnreachable = false;
+        game.Network.Unanswered.Clear();
+        game.Tap("ConfirmDialog/confirmBtn").SignIn().EnterWorld();
+        game.Network.Requests.Clear();
+        game.Wait(31);
+        Assert.NotEmpty(game.Network.Sent<message_proto_heartbeat_req>());
     }
 
     [Fact]
