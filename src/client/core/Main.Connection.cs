@@ -66,8 +66,9 @@ public sealed partial class Main
 
     private void SuperviseConnection(float now)
     {
+        // Once the connection has been given up, only the player starts another, by logging in again.
         var playing = MainData.Instance.IsPlaying;
-        if (!playing && !Server.Connected)
+        if (!Server.canReconnect || (!playing && !Server.Connected))
             return;
 
         var overdue = HeartBeatAckTick > 0 && HeartBeatAckTick < now;

@@ -127,8 +127,9 @@ public sealed class RoleFeature : Feature
 
         player.Send(UserDataOf(player));
         player.Wallet.PushAll();
-        player.Bag.PushAll();
+        // The worn gear goes first: against an empty slot any piece of the bag looks better.
         player.Gear.PushAll();
+        player.Bag.PushAll();
         World.Tell(feature => feature.PushState(player));
     }
 

@@ -1,5 +1,6 @@
 using Corvath.Harness;
 using Quillan.Common;
+using Quillan.Engine;
 
 namespace Corvath.Tests.Client.PlayThroughs;
 
@@ -31,6 +32,38 @@ public sealed class ConnectionTests
         game.Network.StopAnsweringHeartbeats();
 
         game.WaitUntil(() => game.Network.Sent<message_proto_login_main_req>().Count > 0, seconds: 50).Settle();
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void AConnectionOnceGivenUpWaitsForThePlayer(bool refusedByServer, bool pausedAfterwards)
+    {
+        using var game = Play.AsVeteran().Expect("unreachable");
+        game.Network.IsUnreachable = true;
+        if (refusedByServer)
+            game.Network.Push(new message_proto_error_code_notify { ErrorCode = ERROR.ServiceInvalid });
+        else
+            game.Network.StopAnsweringHeartbeats();
+        game.WaitUntil(() => game.Shows("ConfirmDialog"), seconds: 60);
+        game.ForgetHistory();
+
+        if (pausedAfterwards)
+            game.Do(() => Game.Loop.SetPaused(true)).Wait(100).Do(() => Game.Loop.SetPaused(false));
+        game.Wait(200);
+
+        Assert.DoesNotContain(game.LogLines, line => line.Contains("canReconnect") || line.Contains("DO Close"));
+        Assert.Equal(0, Main.Instance.ReconnectTime);
+
+        // Logging in again brings the watch back.
+        game.Network.IsUnreachable = false;
+        game.Network.Unanswered.Clear();
+        game.Tap("ConfirmDialog/confirmBtn").SignIn().EnterWorld();
+        game.Network.Requests.Clear();
+        game.Wait(31);
+        Assert.NotEmpty(game.Network.Sent<message_proto_heartbeat_req>());
     }
 
     [Fact]

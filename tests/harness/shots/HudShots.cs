@@ -29,6 +29,11 @@ public static class HudShots
     public static void GearSuggestion(Play game) => game.SkipTutorial()
         .Arrange(player => player.Grant(Award.Of(Helmet)));
 
+    [Shot(ShotStart.Newcomer)]
+    public static void GearSuggestionInACopy(Play game) => game.Arrange(player => player.Hero.Level = 20).SkipTutorial()
+        .Do(() => ProtocolManager.Instance.SendProtoEnterCopyReq(CopyMaps.Gold, 0)).Wait(1)
+        .Arrange(player => player.Grant(Award.Of(Helmet)));
+
     [Shot]
     public static void HudInACopy(Play game) => game
         .Do(() => ProtocolManager.Instance.SendProtoEnterCopyReq(CopyMaps.Gold, 0)).Wait(4)

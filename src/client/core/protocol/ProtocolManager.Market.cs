@@ -50,7 +50,7 @@ public sealed partial class ProtocolManager
         Handle<message_proto_market_info_ack>(OnProtoMarketInfoAck);
         Handle<message_proto_market_query_ack>(OnProtoMarketQueryAck);
         Handle<message_proto_market_sell_ack>(OnProtoMarketSellAck);
-        Handle<message_proto_market_buy_ack>(OnProtoMarketBuyAck);
+        Handle<message_proto_market_buy_ack>(OnProtoMarketBuyAck, guarded: false);
     }
 
     private void OnProtoMarketInfoAck(message_proto_market_info_ack ack) => HideLoading();
@@ -72,9 +72,10 @@ public sealed partial class ProtocolManager
     private void OnProtoMarketBuyAck(message_proto_market_buy_ack ack)
     {
         HideLoading();
-        if (ack.Opt == MARKET_OPT_TYPE.OnBuy)
-            Notify(DataChangeType.on_market_buy);
-        else if (ack.Opt == MARKET_OPT_TYPE.OffShelf)
+        // A refusal or an expiry means that the listing was sold or ended meanwhile, and its list must not offer it again.
+        if (!ShowIfRefused(ack.ErrorCode) && ack.Opt == MARKET_OPT_TYPE.OffShelf)
             Notify(DataChangeType.on_off_shelf_item);
+        else
+            Notify(DataChangeType.on_market_buy);
     }
 }

@@ -42,10 +42,10 @@ public sealed class HandlerTests : ScriptedClient
         Data.ExploreBattles[1] = new();
         Gate.TakeRequests();
 
-        // These two are passed on, and a refused step of the login gives the connection up.
+        // These three are passed on, and a refused step of the login gives the connection up.
         MsgId[] special =
         [
-            MsgId.ProtoChatMessageListAck, MsgId.ProtoRankLookupSelfAck,
+            MsgId.ProtoChatMessageListAck, MsgId.ProtoRankLookupSelfAck, MsgId.ProtoMarketBuyAck,
             MsgId.ProtoRegisterAck, MsgId.ProtoLoginAck, MsgId.ProtoQueryUserinfoAck, MsgId.ProtoLoginMainAck,
         ];
         foreach (var id in Protocol.HandledIds.Except(special))
@@ -67,11 +67,12 @@ public sealed class HandlerTests : ScriptedClient
     [Theory]
     [InlineData(MsgId.ProtoChatMessageListAck, on_chat_list)]
     [InlineData(MsgId.ProtoRankLookupSelfAck, on_rank_lookup_self_history)]
-    public void TwoAnswersReachTheirDialogsEvenWhenRefused(MsgId id, DataChangeType raised)
+    [InlineData(MsgId.ProtoMarketBuyAck, box_key_changed, on_market_buy)]
+    public void SomeAnswersReachTheirDialogsEvenWhenRefused(MsgId id, params DataChangeType[] raised)
     {
         Receive(Refused(id)!);
 
-        Assert.Equal([raised], Heard.Types);
+        Assert.Equal(raised, Heard.Types);
     }
 
     [Fact]

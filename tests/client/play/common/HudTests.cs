@@ -3,6 +3,9 @@ using Corvath.Harness;
 using Corvath.LocalServer;
 using Dialog;
 using Quillan.Common;
+using Quillan.Drovi;
+using Quillan.Engine;
+using Quillan.Engine.UI;
 using Quillan.Network;
 
 namespace Corvath.Tests.Client.PlayThroughs;
@@ -12,6 +15,22 @@ public sealed class HudTests
     private const int PlainSword = 110000;
     private const int RareSword = 110002;
     private const int PlainHelm = 110600;
+    private const int OrangeHelm = PlainHelm + (int)ITEM_QUALITY.Orange;
+    private const string Offer = "ControlDialog/autoWear";
+
+    /// <summary>A score that no piece of the bag reaches.</summary>
+    private const int Sturdy = 1_000_000;
+
+    /// <summary>What can become of a piece while it is offered.</summary>
+    private static readonly Dictionary<string, Func<Play, Play>> Fates = new()
+    {
+        ["salvaged"] = game => game.Tap("ControlDialog/roleBtn").Tap("EquipDialog/scrollview/ItemView")
+            .Tap("EquipDetailDialog/destroyBtn").Tap("ConfirmDialog/confirmBtn").Tap("CommonAwardDialog").Tap("EquipDialog/closed"),
+        ["listed"] = game => game.OpenMarket().OfferFirstItem().Type("goldPrice", "500000").Tap("MarketSellDialog/confirmBtn")
+            .Tap("MarketDialog/closed"),
+        ["outdone"] = game => game.Arrange(player =>
+            player.Gear.Replace(WEAR_POS.Helmet, new item_base { Uid = 998, ItemId = OrangeHelm + 1, Count = 1, Param = Sturdy })),
+    };
 
     [Fact]
     public void TheBossCallFightsAndLootsUntilTheScrollsRunOut()
@@ -79,6 +98,65 @@ public sealed class HudTests
     }
 
     [Theory]
+    [InlineData("salvaged")]
+    [InlineData("listed")]
+    [InlineData("outdone")]
+    public void TheGearOfferIsWithdrawnOnceItsPieceIsGoneOrNoLongerBetter(string fate)
+    {
+        using var game = Play.AsNewcomer().Arrange(player => player.Hero.Level = 20).SkipTutorial();
+        game.Arrange(player =>
+        {
+            foreach (var item in player.Bag.Items.ToList())
+                player.Bag.Take(item.Uid);
+            player.Grant(Award.Of(OrangeHelm));
+        });
+        Assert.True(game.Shows(Offer));
+
+        Fates[fate](game);
+
+        Assert.False(game.Shows(Offer));
+        Assert.Equal(0UL, game.Dialog<ControlDialog>().autoUid);
+    }
+
+    [Fact]
+    public void AWeakerPieceIsNotOfferedWhileTheWornGearIsOnItsWay()
+    {
+        var sturdy = new item_base { Uid = 999, ItemId = PlainHelm + (int)ITEM_QUALITY.Purple, Count = 1, Param = Sturdy };
+        using var game = Play.AsNewcomer().Arrange(player => player.Gear.Replace(WEAR_POS.Helmet, sturdy)).SkipTutorial();
+        game.Arrange(player => player.Grant(Award.Of(PlainHelm)));
+        Assert.False(game.Shows(Offer));
+
+        // As a server would that tells of the bag before the worn gear.
+        var worn = new message_proto_wear_item_notify { IsInit = true };
+        game.Arrange(player => worn.Items.Add(player.Gear.Items));
+        game.Network.Push(new message_proto_wear_item_notify { IsInit = true });
+        game.Network.Push(worn);
+        Assert.False(game.Settle().Shows(Offer));
+
+        Assert.False(game.LogInAgain().Shows(Offer));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void TheGearOfferLiesClearOfEveryControl(bool inCopy, bool tall)
+    {
+        using var game = Play.AsNewcomer(new PlayOptions { Tall = tall }).Arrange(player => player.Hero.Level = 20).SkipTutorial();
+        if (inCopy)
+            game.Do(() => ProtocolManager.Instance.SendProtoEnterCopyReq(CopyMaps.Gold, 0)).Wait(1);
+        game.Arrange(player => player.Grant(Award.Of(OrangeHelm)));
+
+        var card = OnScreen(game.Find("ControlDialog/autoWearCard"));
+        var controls = game.All<Component>("ControlDialog")
+            .Where(control => control is DroviButton or Joystick && control.Owner.IsActiveInTree)
+            .Where(control => !control.Owner.IsWithin(game.Find(Offer)) && control.Owner.Name != "mapClickBtn");
+        Assert.Equal(inCopy, game.Shows("ControlDialog/joystick"));
+        Assert.All(controls, control => Assert.True(card.Intersect(OnScreen(control.Owner)).IsEmpty, control.Owner.Path));
+    }
+
+    [Theory]
     [InlineData(49, ITEM_QUALITY.Purple, true)]
     [InlineData(49, ITEM_QUALITY.Orange, false)]
     [InlineData(50, ITEM_QUALITY.Purple, false)]
@@ -95,6 +173,8 @@ public sealed class HudTests
 
         Assert.Equal(suggests, game.Shows("ControlDialog/autoWear"));
     }
+
+    private static Rect OnScreen(SceneObject target) => target.GetAbove<Canvas>()!.ToScreen(target);
 
     [Fact]
     public void ACopySwapsTheMenusForItsOwnControlsUntilItIsLeft()

@@ -92,6 +92,37 @@ public sealed class MarketTests
     }
 
     [Fact]
+    public void ACurrencyBoughtIsTakenOffTheListAtOnce()
+    {
+        using var game = Play.AsVeteran().OpenMarket().Tap("idx_2");
+        var listing = Rows(game)[0].marketData!;
+
+        game.Tap("marketGoldView/optBtn").Type("inputCount", "10").Tap("MarketBuyDialog/confirmBtn");
+
+        Assert.Equal(listing.Item.Count - 10, Rows(game)[0].marketData!.Item.Count);
+        Assert.True(game.Shows("MarketDialog/marketGoldView"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AListingThatEndedWhileShownLeavesTheListWhenItIsAskedFor(bool serverSaysExpired)
+    {
+        using var game = Play.AsVeteran().OpenMarket();
+        game.OfferFirstItem().Type("goldPrice", "500000").Tap("MarketSellDialog/confirmBtn");
+        var listed = Rows(game)[^1].marketData!.Item.Uid;
+        game.SkipAhead(TimeSpan.FromSeconds(MarketRules.ListingSeconds));
+
+        if (serverSaysExpired)
+            game.Network.Push(new message_proto_market_buy_ack { Opt = MARKET_OPT_TYPE.Expire });
+        else
+            game.Tap(Rows(game)[^1].GetButton("optBtn")).Tap("ConfirmDialog/confirmBtn");
+
+        Assert.Equal(!serverSaysExpired, game.Settle().Shows<MessageDialog>());
+        Assert.DoesNotContain(Rows(game), row => row.marketData!.Item.Uid == listed);
+    }
+
+    [Fact]
     public void ListedDiamondsArePaidForByMailAtTheTotalShown()
     {
         using var game = Play.AsVeteran().OpenMarket().OfferDiamonds();

@@ -114,6 +114,7 @@ public sealed partial class ControlDialog
         Hero?.battleHud?.bloodProgress.Show(inCopy);
         GetPanel("btns").Hide(inCopy);
         GetImage("copyBg").Hide(inCopy);
+        PlaceSuggestion(inCopy);
     }
 
     private void SetValid(bool valid, params string[] buttons)

@@ -2,13 +2,18 @@ using Quillan.GameLogic;
 
 namespace Dialog;
 
-// The card that offers a young hero better equipment from the bag. It stays until it is accepted.
+// The card that offers a young hero better equipment from the bag. It stays until it is accepted, or until its piece is
+// gone or no longer better.
 public sealed partial class ControlDialog
 {
     private const int ConfirmText = 16;
     private const int NoSuggestionsLevel = 50;
 
+    /// <summary>In a copy the stick stands where the card lies on the map, so the card moves up to its right.</summary>
+    private static readonly Vector2 CopyPlaceShift = new(236, 70);
+
     private DroviImage _autoWear = null!;
+    private Vector2 _mapPlace;
     private ulong _acceptedUid;
 
     /// <summary>The uid of the item that is suggested, or 0.</summary>
@@ -18,6 +23,8 @@ public sealed partial class ControlDialog
 
     public void CheckAutoWearEquip()
     {
+        if (autoUid != 0)
+            WeighOfferAgain();
         if (Hero is not { Level: < NoSuggestionsLevel } hero || _autoWear.IsShow || Ui.scrollViewItem is null
             || GameSetting.Instance.GuideId < GuideStep.OpenAdventure)
         {
@@ -35,8 +42,12 @@ public sealed partial class ControlDialog
     {
         _autoWear = GetImage("autoWear");
         _autoWear.Hide(true);
+        _mapPlace = _autoWear.Owner.AnchoredPosition;
         BindButton("autoWearBtn", Language.GetNormalName(ConfirmText), AcceptSuggestion);
     }
+
+    private void PlaceSuggestion(bool inCopy) =>
+        _autoWear.Owner.AnchoredPosition = inCopy ? _mapPlace + CopyPlaceShift : _mapPlace;
 
     private void Suggest(GearSuggestion suggestion)
     {
@@ -46,6 +57,25 @@ public sealed partial class ControlDialog
         cell.Assign(suggestion.Item);
         BindText("moreScore", $"{suggestion.Gain}");
         _autoWear.Show(true);
+    }
+
+    /// <summary>The bag or the worn gear has changed: the piece may be gone, worn, or outdone by what is worn now.</summary>
+    private void WeighOfferAgain()
+    {
+        var items = Data.itemManager;
+        var still = items.GetItem(autoUid) is { } piece && items.GetWearEquip(autoUid) is null && Hero is { } hero
+            ? GearSuggestion.For(piece, items.WearPosInfo, hero.Level)
+            : null;
+        if (still is not null)
+            Suggest(still);
+        else
+            WithdrawSuggestion();
+    }
+
+    private void WithdrawSuggestion()
+    {
+        _autoWear.Hide(true);
+        autoUid = 0;
     }
 
     private void AcceptSuggestion()

@@ -10,12 +10,14 @@ public sealed record GearSuggestion(Item Item, WEAR_POS Slot, int Gain)
 
     /// <summary>The first item that will do, which need not be the best.</summary>
     public static GearSuggestion? Find(IEnumerable<Item> bag, IReadOnlyDictionary<WEAR_POS, Item> worn, int heroLevel) =>
-        bag.Where(item => item.IsEquip && item.Level <= heroLevel)
-            .Select(item => For(item, worn))
-            .FirstOrDefault(found => found is not null);
+        bag.Select(item => For(item, worn, heroLevel)).FirstOrDefault(found => found is not null);
 
-    private static GearSuggestion? For(Item item, IReadOnlyDictionary<WEAR_POS, Item> worn)
+    /// <summary>Where this item would do better than what is worn, if anywhere.</summary>
+    public static GearSuggestion? For(Item item, IReadOnlyDictionary<WEAR_POS, Item> worn, int heroLevel)
     {
+        if (!item.IsEquip || item.Level > heroLevel)
+            return null;
+
         var slot = (WEAR_POS)item.WearPos;
         if (slot == WEAR_POS.Righthand && worn.GetValueOrDefault(slot)?.Score >= item.Score)
             slot = WEAR_POS.Lefthand;

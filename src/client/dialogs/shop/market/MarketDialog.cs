@@ -85,7 +85,7 @@ public sealed class MarketDialog() : DroviDialogBase(
                 RefreshMarketView(answer);
                 break;
             case on_market_buy:
-                SelectCategory(CurSelectedId);
+                RefreshShownListings();
                 break;
         }
     }
@@ -181,6 +181,23 @@ public sealed class MarketDialog() : DroviDialogBase(
                 break;
             case MarketTab.Gold:
                 Server.SendProtoMarketQueryGold(page: 0);
+                break;
+        }
+    }
+
+    /// <summary>A purchase, made or refused, came from the list on show, which is asked for again from its first page.</summary>
+    private void RefreshShownListings()
+    {
+        switch ((MarketTab)_tabs.CurSelectedId)
+        {
+            case MarketTab.Own:
+                Server.SendProtoMarketQuerySelf();
+                break;
+            case MarketTab.Gold:
+                Server.SendProtoMarketQueryGold(page: 0);
+                break;
+            default:
+                SelectCategory(CurSelectedId);
                 break;
         }
     }
