@@ -1,0 +1,72 @@
+using System.Numerics;
+using Corvath.Harness;
+using Dialog;
+using Quillan.Engine;
+using Quillan.Engine.UI;
+
+namespace Corvath.Tests.Client.PlayThroughs;
+
+public sealed class LockTests
+{
+    private const int BeginnersLevel = 6;
+    private const float Slack = 0.01f;
+
+    public static TheoryData<string, string, int> LockedScreens => new()
+    {
+        { "the HUD", "ControlDialog", 5 },
+        { "the equipment", "EquipDialog", 4 },
+        { "the chapters", "MainRiskDialog", 1 },
+        { "the dungeons", "LabyrinthDialog", 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LockedScreens))]
+    public void ALockAndItsLevelSitOnAPlateThatHidesTheTitleBeneath(string screen, string dialog, int locks)
+    {
+        using var game = Play.AsVeteran().Arrange(player => player.Hero.Level = BeginnersLevel).LogInAgain();
+        _ = screen switch
+        {
+            "the equipment" => game.OpenEquipment(),
+            "the chapters" => game.Tap("ControlDialog/riskBtn"),
+            "the dungeons" => game.Tap("ControlDialog/labyrinthBtn"),
+            _ => game,
+        };
+
+        var masks = game.All<LockMaskView>(dialog);
+        Assert.True(masks.Count >= locks, $"{masks.Count} locks on {screen}");
+        foreach (var mask in masks)
+        {
+            var plate = mask.Owner.FindInTree("plate") ?? throw new InvalidOperationException($"{mask.Owner} has no plate.");
+            var under = WorldRect(plate);
+            var widget = mask.Owner.Parent!;
+            var lockAndLevel = mask.Owner.Tree(includeInactive: false).Where(node => node != plate && node != mask.Owner);
+            Assert.All(lockAndLevel, node => Assert.True(Within(WorldRect(node), under), $"{node} is off its plate."));
+
+            // A caption beside the widget may stay in sight; whatever the plate overlaps, it hides whole.
+            var texts = widget.GetAllInTree<Label>().Where(label => label is { IsLive: true, Text.Length: > 0 });
+            foreach (var glyphs in texts.Select(label => (label.Text, Rect: GlyphsOf(label))).Where(text => Covers(under, text.Rect)))
+                Assert.True(Within(glyphs.Rect, under), $"\"{glyphs.Text}\" of {widget} shows beside its lock.");
+        }
+    }
+
+    private static Rect WorldRect(SceneObject node) => node.Rect.Transform(node.ToWorld);
+
+    private static Rect GlyphsOf(Label label)
+    {
+        var corners = label.Vertices.ToArray().Select(vertex => vertex.Position).ToList();
+        var min = corners.Aggregate(Vector2.Min);
+        var max = corners.Aggregate(Vector2.Max);
+        return Rect.Between(min, max).Transform(label.Owner.ToWorld);
+    }
+
+    /// <summary>Whether the plate reaches well into the letters, beyond the room above and below them.</summary>
+    private static bool Covers(Rect plate, Rect glyphs)
+    {
+        var shared = glyphs.Intersect(plate);
+        return shared is { Width: > 0 } && shared.Height > glyphs.Height / 4;
+    }
+
+    private static bool Within(Rect inner, Rect outer) =>
+        inner.X >= outer.X - Slack && inner.Y >= outer.Y - Slack
+        && inner.Right <= outer.Right + Slack && inner.Top <= outer.Top + Slack;
+}
