@@ -1,15 +1,14 @@
-using System.Numerics;
 using Corvath.Harness;
 using Dialog;
 using Quillan.Engine;
 using Quillan.Engine.UI;
+using static Corvath.Tests.Client.PlayThroughs.Placement;
 
 namespace Corvath.Tests.Client.PlayThroughs;
 
 public sealed class LockTests
 {
     private const int BeginnersLevel = 6;
-    private const float Slack = 0.01f;
 
     public static TheoryData<string, string, int> LockedScreens => new()
     {
@@ -49,24 +48,10 @@ public sealed class LockTests
         }
     }
 
-    private static Rect WorldRect(SceneObject node) => node.Rect.Transform(node.ToWorld);
-
-    private static Rect GlyphsOf(Label label)
-    {
-        var corners = label.Vertices.ToArray().Select(vertex => vertex.Position).ToList();
-        var min = corners.Aggregate(Vector2.Min);
-        var max = corners.Aggregate(Vector2.Max);
-        return Rect.Between(min, max).Transform(label.Owner.ToWorld);
-    }
-
     /// <summary>Whether the plate reaches well into the letters, beyond the room above and below them.</summary>
     private static bool Covers(Rect plate, Rect glyphs)
     {
         var shared = glyphs.Intersect(plate);
         return shared is { Width: > 0 } && shared.Height > glyphs.Height / 4;
     }
-
-    private static bool Within(Rect inner, Rect outer) =>
-        inner.X >= outer.X - Slack && inner.Y >= outer.Y - Slack
-        && inner.Right <= outer.Right + Slack && inner.Top <= outer.Top + Slack;
 }
