@@ -17,6 +17,9 @@ public static class Wording
 
     public static string WithLevelSuffix(int level) => level + Language.GetNormalName(LevelSuffixText);
 
+    /// <summary>After a caption that already says "Level", English wants the bare number.</summary>
+    public static string LevelAfterCaption(int level) => Language.IsEnglish ? $"{level}" : WithLevelSuffix(level);
+
     /// <summary>"lv.12" in English, and otherwise the number with its suffix.</summary>
     public static string LevelLabel(int level) => Language.IsEnglish ? $"lv.{level}" : WithLevelSuffix(level);
 
