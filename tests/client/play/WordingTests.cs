@@ -17,6 +17,7 @@ public sealed class WordingTests
         ["an element"] = game => game.OpenEquipment().Tap("EquipDialog/elementBtn").Tap("ElementDialog/fire").TextOf("ElementDialog/desc"),
         ["the potential help"] = game => game.OpenEquipment().Tap("EquipDialog/propertyBtn").Tap("PropertyDialog/helpBtn")
             .TextsOf("HelpDialog").SelectMany(text => text.Split('\n')).First(line => line.StartsWith("Power")),
+        ["a level gift"] = game => game.OpenLevelGifts().TextOf("LevelGiftDialog/LevelGiftView/title"),
         ["goods paid for by an advert"] = game => game.Tap("ControlDialog/firstCashBtn").Tap("FirstPurchaseDialog/videoBtn")
             .WaitUntil(game.Shows<ConfirmDialog>).TextOf("ConfirmDialog/msgText"),
     };
@@ -27,6 +28,7 @@ public sealed class WordingTests
     [InlineData("an expedition not yet open", "Clear Chapter 4 first")]
     [InlineData("an element", "Deals 5% more damage to Ice foes\nTakes 5% more damage from Dark foes\nElement gems raise Fire")]
     [InlineData("the potential help", "Power: +2 Attack per point")]
+    [InlineData("a level gift", "lv.50")]
     [InlineData("goods paid for by an advert", "Your items are waiting in your mailbox. Open it now?")]
     public void TheGameSaysWhatItMeans(string place, string words)
     {
