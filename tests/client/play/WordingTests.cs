@@ -13,8 +13,10 @@ public sealed class WordingTests
         ["the server's clock"] = game =>
             game.Tap("ControlDialog/headFrame").TextOf("SettingDialog/serverTime").Split(": ")[0],
         ["an expedition not yet open"] = game =>
-            game.Tap("ControlDialog/riskBtn").Tap("MainRiskDialog/bossBtn").TextOf("BossChallengeDialog/BossChallengeView[3]/lockNote"),
-        ["an element"] = game => game.OpenEquipment().Tap("EquipDialog/elementBtn").Tap("ElementDialog/fire").TextOf("ElementDialog/desc"),
+            game.Tap("ControlDialog/riskBtn").Tap("MainRiskDialog/bossBtn")
+                .TextOf("BossChallengeDialog/BossChallengeView[3]/lockNote"),
+        ["an element"] = game =>
+            game.OpenEquipment().Tap("EquipDialog/elementBtn").Tap("ElementDialog/fire").TextOf("ElementDialog/desc"),
         ["the potential help"] = game => game.OpenEquipment().Tap("EquipDialog/propertyBtn").Tap("PropertyDialog/helpBtn")
             .TextsOf("HelpDialog").SelectMany(text => text.Split('\n')).First(line => line.StartsWith("Power")),
         ["a level gift"] = game => game.OpenLevelGifts().TextOf("LevelGiftDialog/LevelGiftView/title"),

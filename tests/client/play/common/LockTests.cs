@@ -43,8 +43,8 @@ public sealed class LockTests
 
             // A caption beside the widget may stay in sight; whatever the plate overlaps, it hides whole.
             var texts = widget.GetAllInTree<Label>().Where(label => label is { IsLive: true, Text.Length: > 0 });
-            foreach (var glyphs in texts.Select(label => (label.Text, Rect: GlyphsOf(label))).Where(text => Covers(under, text.Rect)))
-                Assert.True(Within(glyphs.Rect, under), $"\"{glyphs.Text}\" of {widget} shows beside its lock.");
+            foreach (var label in texts.Where(label => Covers(under, GlyphsOf(label))))
+                Assert.True(Within(GlyphsOf(label), under), $"\"{label.Text}\" of {widget} shows beside its lock.");
         }
     }
 

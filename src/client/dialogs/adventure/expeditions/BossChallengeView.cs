@@ -52,7 +52,8 @@ public sealed class BossChallengeView : DroviScrollViewItem
     public void UpdateData()
     {
         BindText("title", Language.FormatNormalName(ChapterText, _data.ChapterId));
-        BindText("lockNote", Language.FormatNormalName(UnlockedByText, _data.ChapterId)).Show(_data.State == EXPEDITION_STATE.Lock);
+        BindText("lockNote", Language.FormatNormalName(UnlockedByText, _data.ChapterId))
+            .Show(_data.State == EXPEDITION_STATE.Lock);
         switch (_data.State)
         {
             case EXPEDITION_STATE.Lock:
