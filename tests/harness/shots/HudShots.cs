@@ -19,6 +19,9 @@ public static class HudShots
         player.Wallet.Set(CURRENCY_ID.Diamond, int.MaxValue);
     });
 
+    [Shot]
+    public static void HudOfABeginner(Play game) => game.Arrange(player => player.Hero.Level = 6).LogInAgain();
+
     [Shot(ShotStart.Newcomer)]
     public static void GuideDialog(Play game) => game.AwaitPointer();
 

@@ -61,7 +61,7 @@ public sealed class ItemPopupTests
         [
             (ItemViewPos.Package, lockedSword, [], true),
             (ItemViewPos.MailPos, lockedSword, [], false),
-            (ItemViewPos.MarketPos, lockedSword, ["12 Lv"], false),
+            (ItemViewPos.MarketPos, lockedSword, ["lv.12"], false),
             (ItemViewPos.Package, new item_base { ItemId = FlameScroll, Count = 2 }, ["Flame", "2"], false),
             (ItemViewPos.Package, new item_base { ItemId = Sword, Count = 1 }, ["1"], false),
         ];

@@ -62,7 +62,7 @@ public sealed class AttributeTests
 
         game.Tap("PropertyDialog/levelUp");
         Assert.False(game.Shows<ConfirmDialog>());
-        Assert.Contains("Your main hand slot needs Amplify level 12.", game.TextsOf("MessageDialog"));
+        Assert.Contains("Main hand slot: Amplify level 12 needed.", game.TextsOf("MessageDialog"));
     }
 
     private static Play Open(Play game) => game.OpenEquipment().Tap("EquipDialog/propertyBtn");

@@ -3,6 +3,7 @@ using Corvath.LocalServer;
 using Dialog;
 using Quillan.Config;
 using Quillan.Drovi;
+using Quillan.Engine.UI;
 
 namespace Corvath.Tests.Client.PlayThroughs;
 
@@ -77,6 +78,36 @@ public sealed class GrowthWordingTests
 
         foreach (var pet in game.All<PetListView>("PetDialog"))
             Assert.NotNull(game.Tap(pet).Dialog<PetDialog>().monster);
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryEnchantmentIsNamedOnOneLineOnABandBelowTheSlotsIcon(LANG_TYPE language)
+    {
+        using var game = Play.AsVeteran(new PlayOptions { Language = language });
+        var rates = GameTables.Shipped.Get<PropertyConfigMgr>().Items.Keys
+            .Where(type => type >= (int)PROPERTY_TYPE.HpRate && type != (int)PROPERTY_TYPE.MpRate);
+
+        foreach (var batch in rates.Chunk(HeroRecord.Slots.Count))
+        {
+            game.Arrange(player =>
+            {
+                player.Data.Enchant.Enchants.Clear();
+                player.Data.Enchant.Enchants.Add(batch.Zip(HeroRecord.Slots, (type, slot) =>
+                    new enchant_base { Pos = slot, Property = new item_property { Type = (PROPERTY_TYPE)type, Num = 100 } }));
+            }).LogInAgain().OpenEquipment().Tap($"EquipDialog/idx_{(int)ItemViewPos.Attach}");
+
+            foreach (var cell in game.All<EnchantItemView>($"EquipDialog/tab_{(int)ItemViewPos.Attach}"))
+            {
+                var name = cell.numText.Owner.Require<Label>();
+                Assert.Equal(1, Placement.LinesOf(name));
+                var band = cell.Owner.FindInTree("band") ?? throw new InvalidOperationException($"{cell.Owner} has no band.");
+                var (slot, under) = (Placement.WorldRect(cell.Owner), Placement.WorldRect(band));
+                Assert.True(Placement.Within(Placement.GlyphsOf(name), under), $"\"{name.Text}\" is off its band.");
+                Assert.True(Placement.Within(under, slot) && under.Top < slot.Y + slot.Height / 3, $"{band} is not at the foot.");
+            }
+            game.Tap("EquipDialog/closed");
+        }
     }
 
     /// <summary>Finds the cells afresh for each tap, since a tap may rebuild their list.</summary>

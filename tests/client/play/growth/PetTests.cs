@@ -33,7 +33,7 @@ public sealed class PetTests
         game.Tap("PetDialog/warBtn").Tap("PetDialog/buyBtn");
         Assert.Null(game.Hero.petCreature);
         Assert.Equal("1 / 1", game.TextOf("PetProductDialog/PetProductView[0]/condition"));
-        Assert.Equal("Unlocks in chapter 2", game.TextOf("PetProductDialog/PetProductView[1]/condition"));
+        Assert.Equal("Unlocks in Chapter 2", game.TextOf("PetProductDialog/PetProductView[1]/condition"));
         Assert.All(game.All<Quillan.Drovi.DroviButton>("PetProductDialog/scrollView"), buy => Assert.False(buy.Interactable));
     }
 

@@ -7,6 +7,7 @@ public sealed class BossChallengeView : DroviScrollViewItem
     private const int CompletedText = 152;
     private const int ChapterText = 153;
     private const int LockedText = 154;
+    private const int UnlockedByText = 2951;
     private const int StartText = 157;
     private const int SpeedUpText = 162;
     private const int CancelText = 163;
@@ -51,6 +52,8 @@ public sealed class BossChallengeView : DroviScrollViewItem
     public void UpdateData()
     {
         BindText("title", Language.FormatNormalName(ChapterText, _data.ChapterId));
+        BindText("lockNote", Language.FormatNormalName(UnlockedByText, _data.ChapterId))
+            .Show(_data.State == EXPEDITION_STATE.Lock);
         switch (_data.State)
         {
             case EXPEDITION_STATE.Lock:

@@ -149,7 +149,7 @@ public sealed partial class ItemView : DroviScrollViewItem
         LoadSprite();
         ShowLockState();
         if (Pos == ItemViewPos.MarketPos && item.IsEquip)
-            NumText = Wording.WithLevelSuffix(item.Level);
+            NumText = Wording.LevelLabel(item.Level);
     }
 
     public void Assign(Item source) => Assign(source.item);

@@ -99,7 +99,7 @@ public sealed class EquipmentLines(Item item, WEAR_POS pos, GrowthTables growth)
         if (GemConfigMgr.Instance.GetItem(level) is not { } row || NameOf(type) is not { } name)
             return null;
 
-        var stone = $"{Language.GetGemName(data.GetGemType(hole))}({Wording.WithLevelSuffix(level)})";
+        var stone = $"{Language.GetGemName(data.GetGemType(hole))}({Wording.LevelLabel(level)})";
         return $"{name} +{data.GetGemPropertyNum(row, type)} {TextColor.Paint(GemColor, stone)}";
     }
 

@@ -15,7 +15,10 @@ public static class Wording
     /// <summary>"Level:12"</summary>
     public static string CaptionedTightly(int captionText, object? value) => $"{Language.GetNormalName(captionText)}:{value}";
 
-    public static string WithLevelSuffix(int level) => level + Language.GetNormalName(LevelSuffixText);
+    private static string WithLevelSuffix(int level) => level + Language.GetNormalName(LevelSuffixText);
+
+    /// <summary>After a caption that already says "Level", English wants the bare number.</summary>
+    public static string LevelAfterCaption(int level) => Language.IsEnglish ? $"{level}" : WithLevelSuffix(level);
 
     /// <summary>"lv.12" in English, and otherwise the number with its suffix.</summary>
     public static string LevelLabel(int level) => Language.IsEnglish ? $"lv.{level}" : WithLevelSuffix(level);

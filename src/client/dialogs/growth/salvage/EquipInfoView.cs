@@ -24,7 +24,7 @@ public sealed class EquipInfoView : DroviScrollViewItem, IClickHandler
         BindText("itemType", item.IsEquip ? Language.GetEquipPosName((WEAR_POS)item.WearPos) : "");
         BindText("itemName", item.ItemName).SetColor(Item.GetColorByRare(item.Rare));
         BindText("powerValue", $"{item.Score}");
-        BindText("itemLevel", Wording.WithLevelSuffix(item.Level));
+        BindText("itemLevel", Wording.LevelLabel(item.Level));
         ShowLines("property_", EquipmentLines.FixedLineCount, item.item.Propertys.Select(EquipmentLines.Amount));
         ShowLines("spProperty_", EquipmentLines.RandomLineCount, item.item.RndPropertys.Select(EquipmentLines.Rate));
     }

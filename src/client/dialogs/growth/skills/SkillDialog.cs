@@ -142,7 +142,7 @@ public sealed class SkillDialog() : DroviDialogBase(DataChangeType.on_skill_noti
 
     private void ShowLevel(string prefix, Skill skill, SkillLevelConfig row)
     {
-        BindText(prefix + "Level", Wording.Captioned(LevelText, Wording.WithLevelSuffix(row.Level)));
+        BindText(prefix + "Level", Wording.Captioned(LevelText, Wording.LevelAfterCaption(row.Level)));
         BindText(prefix + "Atk", Wording.Captioned(AttackText, Percent(row.SkillAtk, "F2")));
         BindText(prefix + "Damage", Wording.Captioned(DamageText, $"{row.Damage}"));
 

@@ -10,7 +10,7 @@ public sealed class LevelGiftView : DroviScrollViewItem
     public void SetData(level_gift_info gift)
     {
         info = gift.Clone();
-        BindText("title", Wording.WithLevelSuffix(info.GiftId));
+        BindText("title", Wording.LevelLabel(info.GiftId));
         BindButton("videoBtn", Claim).SetValid(!info.Receive && Hero?.Level >= info.GiftId);
         GetImage("received").Show(info.Receive);
         _awards ??= new AwardCells(GetPanel("node").Owner, ItemViewPos.Max);
