@@ -52,7 +52,11 @@ public sealed class WireLimitTests
     [Fact]
     public void TheLargestNumbersShrinkIntoTheirBadges()
     {
-        using var game = Play.AsVeteran().Arrange(player => player.Hero.Level = uint.MaxValue).LogInAgain();
+        using var game = Play.AsVeteran().Arrange(player =>
+        {
+            player.Hero.Level = uint.MaxValue;
+            player.Wallet.Set(CURRENCY_ID.BossScroll, int.MaxValue);
+        }).LogInAgain();
 
         AssertFitsItsBadge(game, "ControlDialog/level");
         AssertFitsItsBadge(game.Tap("ControlDialog/headFrame"), "SettingDialog/level");
