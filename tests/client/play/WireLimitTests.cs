@@ -2,6 +2,7 @@ using Corvath.Harness;
 using Dialog;
 using Google.Protobuf;
 using Quillan.Config;
+using Quillan.Engine.UI;
 
 namespace Corvath.Tests.Client.PlayThroughs;
 
@@ -48,6 +49,21 @@ public sealed class WireLimitTests
         Assert.Equal(CopyMaps.Gold, game.Tap("SettingDialog").EnterCopy(CopyMaps.Gold).Map.MapId);
     }
 
+    [Fact]
+    public void TheLargestNumbersShrinkIntoTheirBadges()
+    {
+        using var game = Play.AsVeteran().Arrange(player =>
+        {
+            player.Hero.Level = uint.MaxValue;
+            player.Wallet.Set(CURRENCY_ID.BossScroll, int.MaxValue);
+        }).LogInAgain();
+
+        AssertFitsItsBadge(game, "ControlDialog/level");
+        AssertFitsItsBadge(game.Tap("ControlDialog/headFrame"), "SettingDialog/level");
+        game.Tap("SettingDialog").Do(() => game.Data.AddCommonAward([new item_award { Itemid = Trinket, Count = int.MaxValue }]));
+        AssertFitsItsBadge(game, "CommonAwardDialog/ItemView/num");
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void AValueAtTheEdgeOfItsTypeIsNotWrapped(string edge)
@@ -64,6 +80,13 @@ public sealed class WireLimitTests
     {
         game.Network.Push(message);
         game.Settle();
+    }
+
+    private static void AssertFitsItsBadge(Play game, string path)
+    {
+        var label = game.Find(path).Require<Label>();
+        Assert.InRange(label.TextSize.X, 1, label.Owner.Size.X);
+        Assert.InRange(label.Owner.Size.X, 1, label.Owner.Parent!.Size.X);
     }
 
     private static item_base Stack(ulong uid) => new() { Uid = uid + 900, ItemId = Trinket, Count = int.MaxValue };

@@ -115,6 +115,20 @@ public sealed class SettingsTests
         Assert.Equal(cards - 1, game.Count(CURRENCY_ID.NameScroll));
     }
 
+    [Theory]
+    [InlineData("WWWWWWWWWW")]
+    [InlineData("鑫鑫鑫鑫鑫鑫鑫鑫鑫鑫")]
+    public void TheWidestNameThatRenamingTakesFitsTheHudTheSettingsAndTheRoleCards(string name)
+    {
+        using var game = InSettings().Tap("SettingDialog/changeNameBtn");
+
+        Rename(game, name).Tap("ConfirmDialog/confirmBtn").Tap("MessageDialog/confirmBtn").Tap("SettingDialog/closed");
+        Assert.StartsWith(name, game.TextOf("ControlDialog/userName"));
+
+        game.Tap("ControlDialog/headFrame").Tap("SettingDialog/changeRoleBtn").Tap("ConfirmDialog/confirmBtn").Wait(2);
+        Assert.StartsWith(name, game.TextOf("SelectRoleDialog/rolename"));
+    }
+
     [Fact]
     public void TheRenameDialogNamesTheRoleThatIsPlayedNow()
     {
