@@ -1,6 +1,8 @@
 using Corvath.Harness;
 using Dialog;
 using Quillan.Drovi;
+using Quillan.Engine;
+using Quillan.Engine.UI;
 
 namespace Corvath.Tests.Client.PlayThroughs;
 
@@ -20,6 +22,24 @@ public sealed class TipTests
     }
 
     [Fact]
+    public void TipsOverADialogHideNeitherItsTitleNorItsButtonsNorEachOther()
+    {
+        using var game = Play.AsVeteran().Wait(3);
+        game.OpenEquipment().TapSlot(ItemViewPos.Strength, WEAR_POS.Righthand);
+        var dialog = game.Dialog<StrengthDialog>().Owner;
+        List<Rect> guarded = [OnScreen(game.Find("StrengthDialog/titleName")), .. dialog.GetAllInTree<DroviButton>()
+            .Select(button => OnScreen(button.Owner))];
+
+        game.Do(() => Enumerable.Range(1, 6).ToList().ForEach(count => game.Data.ShowTips($"Got Gold X{count}00")));
+        for (var step = 0; step < 40; step++)
+        {
+            var tips = game.Wait(0.1).All<ItemTips>("ItemTipsLayer").Select(tip => OnScreen(tip.Owner)).ToList();
+            Assert.All(tips, tip => Assert.DoesNotContain(guarded, area => !area.Intersect(tip).IsEmpty));
+            Assert.True(tips.All(tip => tips.Count(other => !other.Intersect(tip).IsEmpty) == 1), string.Join(" ", tips));
+        }
+    }
+
+    [Fact]
     public void TheMarqueeRunsUntilItsTextHasLeft()
     {
         using var game = Play.AsVeteran();
@@ -33,4 +53,6 @@ public sealed class TipTests
         game.Wait(0.4);
         Assert.False(marquee.Owner.IsActive);
     }
+
+    private static Rect OnScreen(SceneObject target) => target.GetAbove<Canvas>()!.ToScreen(target);
 }
