@@ -102,15 +102,15 @@ public sealed class BattleHud : Component
 
     /// <summary>
     /// Where fighters meet, their plates move apart until they no longer overlap: each half the way, or more where the other
-    /// would leave the screen, which none may.
+    /// would be pushed off the screen. None is pushed off it.
     /// </summary>
     private void StandApart()
     {
         if (Owner.Parent is not { } layer || layer.GetAbove<Canvas>() is not { } canvas)
             return;
 
-        // The screen's edges, where the plates are.
-        var screen = new Vector2(layer.ToLocal(canvas.ToWorld(Vector2.Zero)).X, layer.ToLocal(canvas.ToWorld(canvas.Owner.Rect.Size)).X);
+        var (left, right) = (canvas.ToWorld(Vector2.Zero), canvas.ToWorld(canvas.Owner.Rect.Size));
+        var screen = (Left: layer.ToLocal(left).X, Right: layer.ToLocal(right).X);
         var shift = 0f;
         var neighbours = layer.Children;
         for (var index = 0; index < neighbours.Count; index++)
@@ -125,7 +125,7 @@ public sealed class BattleHud : Component
 
     private bool IsShown => creature is not null && Fade.Opacity > 0;
 
-    private float AwayFrom(SceneObject other, Vector2 screen)
+    private float AwayFrom(SceneObject other, (float Left, float Right) screen)
     {
         var (mine, theirs) = (Owner.LocalPosition, other.LocalPosition);
         var overlap = PlateWidth - Math.Abs(mine.X - theirs.X);
@@ -140,9 +140,9 @@ public sealed class BattleHud : Component
         return isLeft ? -share : share;
     }
 
-    private static float RoomLeftOf(float x, Vector2 screen) => Math.Max(0, x - PlateWidth / 2 - Math.Min(screen.X, screen.Y));
+    private static float RoomLeftOf(float x, (float Left, float Right) screen) => Math.Max(0, x - PlateWidth / 2 - screen.Left);
 
-    private static float RoomRightOf(float x, Vector2 screen) => Math.Max(0, Math.Max(screen.X, screen.Y) - x - PlateWidth / 2);
+    private static float RoomRightOf(float x, (float Left, float Right) screen) => Math.Max(0, screen.Right - x - PlateWidth / 2);
 
     private static string? TitleOf(Creature creature, BATTLE_TYPE battleType) => battleType switch
     {

@@ -63,10 +63,10 @@ public sealed class ReplayTests
         game.Watch(rival is null ? game.Showcase() : ShowcaseReport.Between(game.Hero.feature, rival, type)).WaitUntil(
             () =>
             {
-                if (Stage.roundId > 0 && Stage.leftHud is { creature: not null } left && Stage.rightHud is { creature: not null } right)
+                if (Stage is { roundId: > 0, leftHud: { creature: not null } left, rightHud: { creature: not null } right })
                 {
                     var (mine, theirs) = (NameOf(left), NameOf(right));
-                    Assert.True(mine.Intersect(theirs).IsEmpty, $"{left.creatureName.Text} {mine} meets {theirs}");
+                    Assert.True(mine.Intersect(theirs).IsEmpty, $"{mine} meets {theirs}");
                     Assert.True(screen == screen.Including(mine.Min).Including(theirs.Max), $"{mine} {theirs} leave {screen}");
                     checks++;
                 }
@@ -156,7 +156,8 @@ public sealed class ReplayTests
         var written = label.Vertices.ToArray().Select(corner => corner.Position.X).DefaultIfEmpty().ToList();
         var width = Math.Max(box.Width, written.Max() - written.Min());
         var plate = new Rect(box.Centre.X - width / 2, box.Y, width, box.Height);
-        return hud.titleObj.IsShow ? plate.Including(canvas.ToScreen(hud.titleObj.Owner).Min).Including(canvas.ToScreen(hud.titleObj.Owner).Max) : plate;
+        var title = canvas.ToScreen(hud.titleObj.Owner);
+        return hud.titleObj.IsShow ? plate.Including(title.Min).Including(title.Max) : plate;
     }
 
     private static void AssertCloses(Play game)
