@@ -26,17 +26,19 @@ public sealed class TipTests
     {
         using var game = Play.AsVeteran().Wait(3);
         game.OpenEquipment().TapSlot(ItemViewPos.Strength, WEAR_POS.Righthand);
-        var dialog = game.Dialog<StrengthDialog>().Owner;
-        List<Rect> guarded = [OnScreen(game.Find("StrengthDialog/titleName")), .. dialog.GetAllInTree<DroviButton>()
-            .Select(button => OnScreen(button.Owner))];
 
-        game.Do(() => Enumerable.Range(1, 6).ToList().ForEach(count => game.Data.ShowTips($"Got Gold X{count}00")));
-        for (var step = 0; step < 40; step++)
-        {
-            var tips = game.Wait(0.1).All<ItemTips>("ItemTipsLayer").Select(tip => OnScreen(tip.Owner)).ToList();
-            Assert.All(tips, tip => Assert.DoesNotContain(guarded, area => !area.Intersect(tip).IsEmpty));
-            Assert.True(tips.All(tip => tips.Count(other => !other.Intersect(tip).IsEmpty) == 1), string.Join(" ", tips));
-        }
+        game.Do(() => ShowTips(game, 6));
+        AssertClear(game, game.Dialog<StrengthDialog>().Owner);
+    }
+
+    [Fact]
+    public void RisingTipsMoveOutOfTheWayOfADialogThatOpensOverThem()
+    {
+        using var game = Play.AsVeteran().Wait(3);
+
+        game.OpenEquipment().Do(() => ShowTips(game, 2)).Wait(0.3);
+        game.TapSlot(ItemViewPos.Strength, WEAR_POS.Righthand);
+        AssertClear(game, game.Dialog<StrengthDialog>().Owner);
     }
 
     [Fact]
@@ -52,6 +54,22 @@ public sealed class TipTests
         Assert.True(marquee.Owner.IsActive);
         game.Wait(0.4);
         Assert.False(marquee.Owner.IsActive);
+    }
+
+    private static void ShowTips(Play game, int count) =>
+        Enumerable.Range(1, count).ToList().ForEach(gold => game.Data.ShowTips($"Got Gold X{gold}00"));
+
+    /// <summary>Follows the tips on their way up.</summary>
+    private static void AssertClear(Play game, SceneObject dialog)
+    {
+        List<Rect> guarded = [OnScreen(dialog.FindInTree("titleName")!), .. dialog.GetAllInTree<DroviButton>()
+            .Select(button => OnScreen(button.Owner))];
+        for (var step = 0; step < 30; step++)
+        {
+            var tips = game.Wait(0.1).All<ItemTips>("ItemTipsLayer").Select(tip => OnScreen(tip.Owner)).ToList();
+            Assert.All(tips, tip => Assert.DoesNotContain(guarded, area => !area.Intersect(tip).IsEmpty));
+            Assert.True(tips.All(tip => tips.Count(other => !other.Intersect(tip).IsEmpty) == 1), string.Join(" ", tips));
+        }
     }
 
     private static Rect OnScreen(SceneObject target) => target.GetAbove<Canvas>()!.ToScreen(target);

@@ -1,13 +1,14 @@
 namespace Dialog;
 
 /// <summary>
-/// Chooses where a run of floating tips rises: the path nearest the usual one that crosses no title, no button and as little
-/// other text of the dialogs in front as it can.
+/// Chooses where floating tips rise: the path nearest the usual one that crosses no title, no button and as little other text
+/// of the dialogs in front as it can. A run of tips keeps its path until a dialog opens over it, and then they all move.
 /// </summary>
 public static class TipLane
 {
     private const float Rise = 300;
     private const float Step = 8;
+    private const float SecondsBetweenChecks = 0.2f;
     private const string RibbonSprite = "ribbon";
     private const string TitleName = "titleName";
 
@@ -17,24 +18,64 @@ public static class TipLane
     /// <summary>Where the layout puts the tips' layer.</summary>
     private static Vector2? _usual;
 
+    /// <summary>The widest strip of the run.</summary>
+    private static Vector2 _tipSize;
+
+    private static float _nextCheck;
+
     private static DroviManager Ui => DroviManager.instance;
 
-    /// <summary>Moves the tips' layer, unless tips are still rising in it.</summary>
-    /// <param name="tipSize">The strip of the tip that starts the run.</param>
+    /// <summary>Called as a tip starts: a run begins on the best path, and a later tip joins it while it is clear.</summary>
     public static void Choose(Vector2 tipSize)
     {
-        var layer = Ui.rectItemTips;
-        if (layer.GetAllInTree<ItemTips>().Count > 0 || layer.GetAbove<Canvas>() is not { } canvas)
+        var isRunning = IsRunning(Ui.rectItemTips);
+        _tipSize = isRunning ? Vector2.Max(_tipSize, tipSize) : tipSize;
+        if (!isRunning)
+            Place(Ui.rectItemTips, searches: true);
+        else
+            Follow(now: true);
+    }
+
+    /// <summary>Call it once a frame. Now and then it looks whether something has opened over the tips, and moves them.</summary>
+    public static void Follow(bool now = false)
+    {
+        var layer = Ui?.rectItemTips;
+        if (layer is null || !IsRunning(layer) || (!now && Game.Clock.Now < _nextCheck))
+            return;
+
+        _nextCheck = Game.Clock.Now + SecondsBetweenChecks;
+        Place(layer, searches: false);
+    }
+
+    private static bool IsRunning(SceneObject layer)
+    {
+        var tips = layer.Children;
+        for (var index = 0; index < tips.Count; index++)
+        {
+            if (tips[index].IsActive)
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <param name="searches">Whether to look for a better path even where the present one hides no title or button.</param>
+    private static void Place(SceneObject layer, bool searches)
+    {
+        if (layer.GetAbove<Canvas>() is not { } canvas)
             return;
 
         var usual = _usual ??= layer.AnchoredPosition;
-        layer.AnchoredPosition = usual;
         var screen = new Rect(Vector2.Zero, canvas.Owner.Rect.Size);
-        var start = canvas.ToScreen(layer).Centre;
+        var start = canvas.ToScreen(layer).Centre - (layer.AnchoredPosition - usual);
         var guarded = Guarded(canvas, screen);
-        var lowest = tipSize.Y / 2 - start.Y;
-        var highest = screen.Height - Rise - tipSize.Y / 2 - start.Y;
-        var best = (Lift: 0f, Covered: Covering(Path(start, tipSize), guarded));
+        var present = (layer.AnchoredPosition - usual).Y;
+        if (!searches && Covering(Path(start + new Vector2(0, present), _tipSize), guarded) < GuardWeight)
+            return;
+
+        var lowest = _tipSize.Y / 2 - start.Y;
+        var highest = screen.Height - Rise - _tipSize.Y / 2 - start.Y;
+        var best = (Lift: 0f, Covered: Covering(Path(start, _tipSize), guarded));
         for (var distance = Step; best.Covered > 0 && distance <= screen.Height; distance += Step)
         {
             foreach (var lift in (ReadOnlySpan<float>)[-distance, distance])
@@ -42,7 +83,7 @@ public static class TipLane
                 if (lift < lowest || lift > highest)
                     continue;
 
-                var covered = Covering(Path(start + new Vector2(0, lift), tipSize), guarded);
+                var covered = Covering(Path(start + new Vector2(0, lift), _tipSize), guarded);
                 if (covered < best.Covered)
                     best = (lift, covered);
             }
