@@ -10,6 +10,7 @@ public static class CommonShots
 {
     private const int FlameScroll = 200001;
     private const int AttributeHelpText = 701;
+    private const int StrengthenedText = 30;
 
     [Shot(ShotStart.StartScene)]
     public static void LoginDialog(Play game)
@@ -35,6 +36,13 @@ public static class CommonShots
 
     [Shot]
     public static void SelectRoleDialog(Play game) => game.Restart().SignIn();
+
+    [Shot(ShotStart.StartScene)]
+    public static void RefusedName(Play game) => game.SignIn().Type("inputname", "<b>").Tap("createbtn");
+
+    [Shot]
+    public static void ChangeOfRole(Play game) => game.Restart().SignIn()
+        .Do(() => DroviManager.instance.confirmDialog!.SetData(ConfirmMessageType.ChangeRole));
 
     [Shot]
     public static void ConfirmDialog(Play game) => game.Do(() => DroviManager.instance.confirmDialog!.SetData(
@@ -65,9 +73,33 @@ public static class CommonShots
         game.Open<ItemDetailDialog>(popup => popup.SetData(FlameScroll, market: true, update: true));
 
     [Shot]
-    public static void ItemTips(Play game) => game.Do(() =>
+    public static void ItemTips(Play game) => game.ShowSomeTips();
+
+    [Shot]
+    public static void TipsOverAnUpgrade(Play game)
+    {
+        UpgradeShots.StrengthDialog(game);
+        game.ShowSomeTips();
+    }
+
+    [Shot]
+    public static void TipsOverAFullWindow(Play game)
+    {
+        EquipmentShots.EquipDialog(game);
+        game.ShowSomeTips();
+    }
+
+    [Shot]
+    public static void TipsOverAMessage(Play game)
+    {
+        MessageDialog(game);
+        game.ShowSomeTips();
+    }
+
+    public static Play ShowSomeTips(this Play game) => game.Do(() =>
     {
         game.Data.ShowItemTips((int)CURRENCY_ID.Gold, 500);
         game.Data.ShowItemTips(FlameScroll, 1);
+        game.Data.ShowTips(LanguageManager.Instance.GetNormalName(StrengthenedText));
     }).Settle();
 }

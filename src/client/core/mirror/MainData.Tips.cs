@@ -73,6 +73,7 @@ public sealed partial class MainData
 
     private void ShowNextTip()
     {
+        TipLane.Follow();
         if (Game.Clock.Now < _lastRunTick || !Tips.TryDequeue(out var text))
             return;
 

@@ -4,6 +4,15 @@ public sealed class BattleHud : Component
     private const int PvpLevelText = 334;
     private const float FadeSeconds = 0.2f;
 
+    /// <summary>The room that a plate keeps to itself, as wide as the longest name.</summary>
+    private const float PlateWidth = 240;
+
+    /// <summary>Plates nearer than this in height are on one line.</summary>
+    private const float PlateHeight = 100;
+
+    [Authored]
+    public SceneObject plate { get; set; } = null!;
+
     [Authored]
     public DroviImage titleObj { get; set; } = null!;
 
@@ -88,7 +97,52 @@ public sealed class BattleHud : Component
     {
         var change = Game.Clock.Delta / FadeSeconds;
         Fade.Opacity = Math.Clamp(Fade.Opacity + (GivesWay ? -change : change), 0, 1);
+        StandApart();
     }
+
+    /// <summary>
+    /// Where fighters meet, their plates move apart until they no longer overlap: each half the way, or more where the other
+    /// would be pushed off the screen. None is pushed off it.
+    /// </summary>
+    private void StandApart()
+    {
+        if (Owner.Parent is not { } layer || layer.GetAbove<Canvas>() is not { } canvas)
+            return;
+
+        var (left, right) = (canvas.ToWorld(Vector2.Zero), canvas.ToWorld(canvas.Owner.Rect.Size));
+        var screen = (Left: layer.ToLocal(left).X, Right: layer.ToLocal(right).X);
+        var shift = 0f;
+        var neighbours = layer.Children;
+        for (var index = 0; index < neighbours.Count; index++)
+        {
+            if (neighbours[index] is { IsActive: true } other && other != Owner && other.Get<BattleHud>() is { IsShown: true })
+                shift += AwayFrom(other, screen);
+        }
+
+        var x = Owner.LocalPosition.X;
+        plate.AnchoredPosition = new Vector2(Math.Clamp(shift, -RoomLeftOf(x, screen), RoomRightOf(x, screen)), 0);
+    }
+
+    private bool IsShown => creature is not null && Fade.Opacity > 0;
+
+    private float AwayFrom(SceneObject other, (float Left, float Right) screen)
+    {
+        var (mine, theirs) = (Owner.LocalPosition, other.LocalPosition);
+        var overlap = PlateWidth - Math.Abs(mine.X - theirs.X);
+        if (Math.Abs(mine.Y - theirs.Y) >= PlateHeight || overlap <= 0)
+            return 0;
+
+        var isLeft = mine.X != theirs.X ? mine.X < theirs.X : Owner.SiblingIndex < other.SiblingIndex;
+        var (myRoom, theirRoom) = isLeft
+            ? (RoomLeftOf(mine.X, screen), RoomRightOf(theirs.X, screen))
+            : (RoomRightOf(mine.X, screen), RoomLeftOf(theirs.X, screen));
+        var share = Math.Clamp(Math.Max(overlap / 2, overlap - theirRoom), 0, myRoom);
+        return isLeft ? -share : share;
+    }
+
+    private static float RoomLeftOf(float x, (float Left, float Right) screen) => Math.Max(0, x - PlateWidth / 2 - screen.Left);
+
+    private static float RoomRightOf(float x, (float Left, float Right) screen) => Math.Max(0, screen.Right - x - PlateWidth / 2);
 
     private static string? TitleOf(Creature creature, BATTLE_TYPE battleType) => battleType switch
     {

@@ -50,6 +50,15 @@ public sealed class HudTests
         Assert.False(game.Shows("ControlDialog/battleBloodHud"));
     }
 
+    [Fact]
+    public void TheButtonsBesideTheBossCallSayWhatTheyDo()
+    {
+        using var game = Play.AsVeteran();
+
+        Assert.Equal(["Fight"], game.TextsOf("ControlDialog/atkBtn"));
+        Assert.Equal(["Loot"], game.TextsOf("ControlDialog/pickBtn"));
+    }
+
     [Theory]
     [InlineData(ERROR.BagIsFull)]
     [InlineData(ERROR.CallItemNotEnough)]

@@ -16,7 +16,7 @@ public sealed class RoleSelectionTests
 
         game.Type("inputname", "<b>").Tap("createbtn");
         Assert.True(game.Shows<MessageDialog>());
-        Assert.Empty(game.All<Character>("SelectRoleDialog"));
+        Assert.True(game.Dialog<SelectRoleDialog>().showCharacter is { Owner.IsActiveInTree: true });
 
         game.Tap("MessageDialog/confirmBtn").Type("inputname", "夜行者").CreateHero();
         Assert.True(game.Shows<ControlDialog>());
@@ -35,6 +35,16 @@ public sealed class RoleSelectionTests
 
         Assert.Equal(game.Data.login_user_infos.Values.Single(role => role.Name == "Birch").Uid, game.Hero.UID);
         Assert.Empty(game.Dialog<SelectRoleDialog>().Owner.GetAllInTree<Character>(includeInactive: true));
+    }
+
+    [Fact]
+    public void TheHeroesStayInViewBehindAQuestion()
+    {
+        using var game = WithRoles("Ash");
+
+        game.Do(() => DroviManager.instance.confirmDialog!.SetData(ConfirmMessageType.ChangeRole));
+        Assert.True(game.Shows<ConfirmDialog>());
+        Assert.Single(game.All<Character>("SelectRoleDialog"), figure => figure.Owner.IsActiveInTree);
     }
 
     [Fact]

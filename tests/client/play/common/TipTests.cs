@@ -1,6 +1,8 @@
 using Corvath.Harness;
 using Dialog;
 using Quillan.Drovi;
+using Quillan.Engine;
+using Quillan.Engine.UI;
 
 namespace Corvath.Tests.Client.PlayThroughs;
 
@@ -20,6 +22,26 @@ public sealed class TipTests
     }
 
     [Fact]
+    public void TipsOverADialogHideNeitherItsTitleNorItsButtonsNorEachOther()
+    {
+        using var game = Play.AsVeteran().Wait(3);
+        game.OpenEquipment().TapSlot(ItemViewPos.Strength, WEAR_POS.Righthand);
+
+        game.Do(() => ShowTips(game, 6));
+        AssertClear(game, game.Dialog<StrengthDialog>().Owner);
+    }
+
+    [Fact]
+    public void RisingTipsMoveOutOfTheWayOfADialogThatOpensOverThem()
+    {
+        using var game = Play.AsVeteran().Wait(3);
+
+        game.OpenEquipment().Do(() => ShowTips(game, 2)).Wait(0.3);
+        game.TapSlot(ItemViewPos.Strength, WEAR_POS.Righthand);
+        AssertClear(game, game.Dialog<StrengthDialog>().Owner);
+    }
+
+    [Fact]
     public void TheMarqueeRunsUntilItsTextHasLeft()
     {
         using var game = Play.AsVeteran();
@@ -33,4 +55,22 @@ public sealed class TipTests
         game.Wait(0.4);
         Assert.False(marquee.Owner.IsActive);
     }
+
+    private static void ShowTips(Play game, int count) =>
+        Enumerable.Range(1, count).ToList().ForEach(gold => game.Data.ShowTips($"Got Gold X{gold}00"));
+
+    /// <summary>Follows the tips on their way up.</summary>
+    private static void AssertClear(Play game, SceneObject dialog)
+    {
+        List<Rect> guarded = [OnScreen(dialog.FindInTree("titleName")!), .. dialog.GetAllInTree<DroviButton>()
+            .Select(button => OnScreen(button.Owner))];
+        for (var step = 0; step < 30; step++)
+        {
+            var tips = game.Wait(0.1).All<ItemTips>("ItemTipsLayer").Select(tip => OnScreen(tip.Owner)).ToList();
+            Assert.All(tips, tip => Assert.DoesNotContain(guarded, area => !area.Intersect(tip).IsEmpty));
+            Assert.True(tips.All(tip => tips.Count(other => !other.Intersect(tip).IsEmpty) == 1), string.Join(" ", tips));
+        }
+    }
+
+    private static Rect OnScreen(SceneObject target) => target.GetAbove<Canvas>()!.ToScreen(target);
 }

@@ -1,12 +1,16 @@
 using Corvath.Harness;
 using Corvath.LocalServer;
+using System.Numerics;
 using Quillan.Engine;
+using Quillan.Engine.UI;
 
 namespace Corvath.Tests.Client.PlayThroughs;
 
 public sealed class ReplayTests
 {
     private const int Slime = 1001;
+    private const int MazeSovereign = 2107;
+    private const int WinterColossus = 5001;
     private const double LongestReplay = 60;
 
     private static Battle Stage => Battle.Instance;
@@ -43,6 +47,35 @@ public sealed class ReplayTests
             (Stage.lsher.battleHud!.bloodProgress.FillAmount, Stage.rsher.battleHud!.bloodProgress.FillAmount));
         Assert.Equal("Round 5", game.TextOf("BattleRoundView/roundText"));
         AssertCloses(game);
+    }
+
+    [Theory]
+    [InlineData(MazeSovereign, BATTLE_TYPE.Explore)]
+    [InlineData(WinterColossus, BATTLE_TYPE.BossChallenge)]
+    [InlineData(0, BATTLE_TYPE.PvpChallenge)]
+    public void TheFightersNamesNeitherOverlapNorLeaveTheScreen(int monster, BATTLE_TYPE type)
+    {
+        using var game = Play.AsVeteran();
+        var rival = monster == 0 ? null : DuelFighter.Monster(GameTables.Shipped, monster).Feature;
+        var screen = new Rect(Vector2.Zero, Game.Screen.Size);
+        var checks = 0;
+
+        game.Watch(rival is null ? game.Showcase() : ShowcaseReport.Between(game.Hero.feature, rival, type)).WaitUntil(
+            () =>
+            {
+                if (Stage is { roundId: > 0, leftHud: { creature: not null } left, rightHud: { creature: not null } right })
+                {
+                    var (mine, theirs) = (NameOf(left), NameOf(right));
+                    Assert.True(mine.Intersect(theirs).IsEmpty, $"{mine} meets {theirs}");
+                    Assert.True(screen == screen.Including(mine.Min).Including(theirs.Max), $"{mine} {theirs} leave {screen}");
+                    checks++;
+                }
+
+                return Stage.IsOver;
+            },
+            LongestReplay);
+
+        Assert.True(checks > 0);
     }
 
     [Fact]
@@ -110,6 +143,21 @@ public sealed class ReplayTests
         game.WaitUntil(() => !Stage.IsOver).Do(Stage.Clear);
 
         AssertCloses(game);
+    }
+
+    /// <summary>What a fighter's name and title take up on the screen.</summary>
+    private static Rect NameOf(BattleHud hud)
+    {
+        var name = hud.creatureName.Owner;
+        var canvas = name.GetAbove<Canvas>()!;
+        var box = canvas.ToScreen(name);
+        var label = name.Require<Label>();
+        label.LayOutNow();
+        var written = label.Vertices.ToArray().Select(corner => corner.Position.X).DefaultIfEmpty().ToList();
+        var width = Math.Max(box.Width, written.Max() - written.Min());
+        var plate = new Rect(box.Centre.X - width / 2, box.Y, width, box.Height);
+        var title = canvas.ToScreen(hud.titleObj.Owner);
+        return hud.titleObj.IsShow ? plate.Including(title.Min).Including(title.Max) : plate;
     }
 
     private static void AssertCloses(Play game)

@@ -113,15 +113,6 @@ public sealed class SelectRoleDialog() : DroviDialogBase(DataChangeType.login_fi
         GameEntry.Enter();
     }
 
-    /// <summary>Figures would stand in front of a message or a question.</summary>
-    protected override void OnFrame()
-    {
-        var isUncovered = Ui.messageDialog?.IsShow != true && Ui.confirmDialog?.IsShow != true;
-        _preview.IsVisible = isUncovered;
-        foreach (var cell in _selectRoles)
-            cell.Stand.IsVisible = isUncovered;
-    }
-
     private void BuildGrid()
     {
         var first = GetUIBase("selectrole").Owner;

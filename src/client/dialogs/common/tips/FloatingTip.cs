@@ -1,6 +1,9 @@
 namespace Dialog;
 
-/// <summary>A pooled line of text that rises from the middle of the screen and then returns to its pool.</summary>
+/// <summary>
+/// A pooled line of text that rises and then returns to its pool. It rises at an even speed, so that tips that follow at a
+/// steady pace keep a steady distance.
+/// </summary>
 public abstract class FloatingTip(PoolObjectType pool) : Component
 {
     private const float RiseHeight = 300;
@@ -22,10 +25,12 @@ public abstract class FloatingTip(PoolObjectType pool) : Component
 
     public void Play()
     {
+        FitToText();
+        TipLane.Choose(Owner.Size);
         Owner.SetParent(DroviManager.instance.rectItemTips);
         Owner.PinAtCentre();
         ShowBackground(true);
-        Owner.TweenAnchoredY(RiseHeight, RiseSeconds).Then(() =>
+        Owner.TweenAnchoredY(RiseHeight, RiseSeconds).Eased(Ease.Linear).Then(() =>
         {
             ShowBackground(false);
             GamePoolManager.Instance.Despawn(Owner, pool);
@@ -33,4 +38,6 @@ public abstract class FloatingTip(PoolObjectType pool) : Component
     }
 
     protected virtual void ShowBackground(bool show) { }
+
+    protected virtual void FitToText() { }
 }
