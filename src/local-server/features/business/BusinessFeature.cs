@@ -63,6 +63,9 @@ public sealed class BusinessFeature : Feature
     {
         var run = player.Data.Business;
         Require(gold > 0 && gold <= run.TakeMoney / EarningsPerGold, ERROR.TakeMoneyNotEnough);
+
+        // The earnings can wait, and the wallet would drop whatever goes beyond its limit.
+        player.Wallet.RequireRoomFor(Award.Gold(gold));
         run.TakeMoney -= gold * EarningsPerGold;
         player.Wallet.Add(CURRENCY_ID.Gold, gold);
     }
