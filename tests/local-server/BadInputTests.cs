@@ -5,6 +5,8 @@ namespace Corvath.Tests.LocalServer;
 
 public sealed class BadInputTests
 {
+    private const int OrangeSword = 110004;
+
     private readonly TestWorld _world = new();
 
     [Theory]
@@ -113,6 +115,26 @@ public sealed class BadInputTests
     }
 
     [Fact]
+    public void WhatGrowsWithEveryRequestIsBoundedAndItsListStillFitsAFrame()
+    {
+        var client = _world.PlayVeteran().Arrange(player =>
+        {
+            player.Wallet.Set(CURRENCY_ID.Diamond, 1_000);
+            for (var mail = 0; mail < 5_000; mail++)
+                player.Mail.Deliver(MAIL_DEFINE.MarketBuy, Award.Of(OrangeSword));
+        });
+        var offer = new message_proto_market_sell_req { ItemId = (int)CURRENCY_ID.Diamond, Count = 1, Price = 1_000 };
+        while (client.Send(offer).Error == ERROR.Success)
+        {
+        }
+
+        Assert.Equal(ERROR.NotAllowSell, client.Error);
+        Assert.Equal(100, client.Ask<message_proto_market_query_ack>(new message_proto_market_query_req { Self = true }).Items.Count);
+        var mails = client.Ask<message_proto_mail_list_ack>(new message_proto_mail_list_req()).Mails;
+        Assert.Equal(client.Read(player => player.Mail.Mails.Take(500).ToList()), mails);
+    }
+
+    [Fact]
     public void WhatHasRunOutMeanwhileIsRefusedEvenFromAScreenThatStillShowsIt()
     {
         var veteran = _world.PlayVeteran();
@@ -129,7 +151,7 @@ public sealed class BadInputTests
             (new message_proto_market_buy_req { ItemUid = market_item.Parser.ParseFrom(listing).Item.Uid, BuyCount = 1 },
                 ERROR.MallItemSellOut));
         veteran.AssertRefuses(
-            (new message_proto_mail_recv_req { Mailid = mail }, ERROR.RemoveMaildInvalid),
+            (new message_proto_mail_recv_req { Mailid = mail }, ERROR.AddMailItemFail),
             (new message_proto_mail_read_req { Mailid = mail }, ERROR.RemoveMaildInvalid),
             (new message_proto_rank_match_req { SeasonId = season, Type = RANK_TYPE.ArenaSeasonFinal }, ERROR.ArenaSeasonInvalid));
     }

@@ -8,6 +8,9 @@ public sealed class MarketFeature : Feature
 {
     public const int PageSize = 12;
 
+    /// <summary>A role's own listings go out on one page, which thousands of them would not fit in.</summary>
+    private const int MostListingsEach = 100;
+
     /// <summary>Too dear for the bots, so that the veteran's goods are still there when the market is opened.</summary>
     private const int VeteranMarkup = 2;
 
@@ -103,6 +106,7 @@ public sealed class MarketFeature : Feature
         Require(request.Count > 0, ERROR.ItemNotEnough);
         Require(request.Price >= floorPrice, ERROR.SellPriceLimit);
         Require((long)request.Price * request.Count <= (int)GLOBAL_DEFINE.CurrencyLimit, ERROR.SellPriceLimit);
+        Require(ListingsOf(player).Count() < MostListingsEach, ERROR.NotAllowSell);
 
         var goods = IsCurrency(request.ItemId) ? TakeFromWallet(player, request) : TakeFromBag(player, request);
         return new message_proto_market_sell_ack { Type = request.Type, MkItem = Shelve(player, goods, request.Price) };
