@@ -22,6 +22,27 @@ public sealed class TradeTests
     }
 
     [Fact]
+    public void WhatABotHasBoughtIsGoneEvenWhileItsSellerIsAway()
+    {
+        var seller = _world.PlayVeteran();
+        var price = _world.Options.Tables.Item(Diamond).SellPrice;
+        var offer = new message_proto_market_sell_req { ItemId = Diamond, Count = 5, Price = price };
+        var listing = seller.Ask<message_proto_market_sell_ack>(offer).MkItem;
+        var buyer = _world.Play().Arrange(player =>
+        {
+            player.Hero.Level = Veteran.Level;
+            player.Wallet.Set(CURRENCY_ID.Gold, 10_000);
+        });
+
+        _world.Time.Advance(TimeSpan.FromSeconds(MarketRules.SaleSeconds));
+        buyer.Send(new message_proto_heartbeat_req());
+
+        buyer.AssertRefuses((new message_proto_market_buy_req { ItemUid = listing.Item.Uid, BuyCount = 1 }, ERROR.MallItemSellOut));
+        seller.Send(new message_proto_heartbeat_req());
+        Assert.Equal(5 * price, seller.Read(player => player.Mail.Mails[^1].ItemCount));
+    }
+
+    [Fact]
     public void OneRoleBuysFromAnotherButNoMoreThanIsLeft()
     {
         var seller = _world.PlayVeteran();

@@ -35,8 +35,7 @@ public sealed class MarketFeature : Feature
     {
         foreach (var listing in ListingsOf(player).ToList())
         {
-            var soldAt = listing.ExpireTime - MarketRules.ListingSeconds + MarketRules.SaleSeconds;
-            if (Clock.Now >= soldAt && listing.Price <= MarketRules.WorthOf(listing.Item, Tables))
+            if (IsBoughtByBot(listing))
                 SellFrom(listing, listing.Item.Count);
             else if (Clock.Now >= listing.ExpireTime && Listings.Remove(listing))
                 player.Mail.Deliver(MAIL_DEFINE.MarketExpire, listing.Item);
@@ -57,7 +56,15 @@ public sealed class MarketFeature : Feature
 
     private IEnumerable<market_item> ListingsOf(Player player) => Listings.Where(listing => listing.Userid == player.Uid);
 
-    private IEnumerable<market_item> OnSale() => Listings.Where(listing => listing.ExpireTime > Clock.Now);
+    /// <summary>The sale is settled when the seller next plays, but the goods are gone from the moment that it happens.</summary>
+    private bool IsBoughtByBot(market_item listing)
+    {
+        var soldAt = listing.ExpireTime - MarketRules.ListingSeconds + MarketRules.SaleSeconds;
+        return Clock.Now >= soldAt && listing.Price <= MarketRules.WorthOf(listing.Item, Tables);
+    }
+
+    private IEnumerable<market_item> OnSale() =>
+        Listings.Where(listing => listing.ExpireTime > Clock.Now && !IsBoughtByBot(listing));
 
     private IMessage Query(Player player, message_proto_market_query_req request)
     {
