@@ -111,7 +111,8 @@ public sealed class BadInputTests
 
         var carried = new client_set_data { ComsumeData = new string('a', SettingsFeature.MostCarriedText) };
         client.Send(new message_proto_client_setting_rpt { SetData = carried });
-        Assert.Equal(carried.ComsumeData, client.Send(MsgId.ProtoUserDataReq).Last<message_proto_user_data_ack>().SetData.ComsumeData);
+        var data = client.Send(MsgId.ProtoUserDataReq).Last<message_proto_user_data_ack>();
+        Assert.Equal(carried.ComsumeData, data.SetData.ComsumeData);
     }
 
     [Fact]
@@ -129,7 +130,8 @@ public sealed class BadInputTests
         }
 
         Assert.Equal(ERROR.NotAllowSell, client.Error);
-        Assert.Equal(100, client.Ask<message_proto_market_query_ack>(new message_proto_market_query_req { Self = true }).Items.Count);
+        var own = client.Ask<message_proto_market_query_ack>(new message_proto_market_query_req { Self = true });
+        Assert.Equal(100, own.Items.Count);
         var mails = client.Ask<message_proto_mail_list_ack>(new message_proto_mail_list_req()).Mails;
         Assert.Equal(client.Read(player => player.Mail.Mails.Take(500).ToList()), mails);
     }
@@ -153,6 +155,7 @@ public sealed class BadInputTests
         veteran.AssertRefuses(
             (new message_proto_mail_recv_req { Mailid = mail }, ERROR.AddMailItemFail),
             (new message_proto_mail_read_req { Mailid = mail }, ERROR.RemoveMaildInvalid),
-            (new message_proto_rank_match_req { SeasonId = season, Type = RANK_TYPE.ArenaSeasonFinal }, ERROR.ArenaSeasonInvalid));
+            (new message_proto_rank_match_req { SeasonId = season, Type = RANK_TYPE.ArenaSeasonFinal },
+                ERROR.ArenaSeasonInvalid));
     }
 }

@@ -49,6 +49,17 @@ public sealed class CompetitionTests
     }
 
     [Fact]
+    public void ARivalWhoHasOutgrownTheLadderSinceItWasDrawnCannotBeChallengedOnIt()
+    {
+        var client = _world.PlayVeteran();
+        var climber = _world.Play().Arrange(player => player.Hero.Level = Veteran.Level);
+        FirstOpponent(climber, step: 2);
+        climber.Arrange(player => player.Hero.Level = 70);
+
+        client.AssertRefuses((Challenge(climber.Uid, step: 2), ERROR.PvpTargetLevelUpStep));
+    }
+
+    [Fact]
     public void AnotherRoleMeetsTheDefenceThatWasSet()
     {
         var veteran = _world.PlayVeteran().Send(new message_proto_pvp_def_req());

@@ -138,7 +138,12 @@ public sealed class PvpFeature : Feature
     private void Challenge(Player player, message_proto_pvp_challenge_req request)
     {
         var (ladder, opponent) = (OwnLadder(player, request.LevelStep), request.ChallengeUserid);
-        Require(opponent != player.Uid && ladder.RankOf(opponent) >= 0, ERROR.CannotFindUser);
+        Require(opponent != player.Uid, ERROR.CannotFindUser);
+
+        // A role leaves the ladder of a level step that it has outgrown since it was drawn.
+        var hasMovedOn = request.LevelStep != LevelSteps.All
+            && World.FindPlayer(opponent) is { } role && role.Step() != request.LevelStep;
+        Require(ladder.RankOf(opponent) >= 0, hasMovedOn ? ERROR.PvpTargetLevelUpStep : ERROR.CannotFindUser);
         Require(++ladder.Career.DuelsToday <= DuelsPerDay, ERROR.PvpChallengeLimit);
         ladder.Career.FoughtToday = true;
 
