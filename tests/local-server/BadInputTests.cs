@@ -80,6 +80,7 @@ public sealed class BadInputTests
             player.Wallet.Add(CURRENCY_ID.Potential, int.MaxValue);
             player.Wallet.Add(CURRENCY_ID.BoxKey, int.MaxValue);
             player.Wallet.Add(CURRENCY_ID.Gold, int.MaxValue);
+            player.Data.Business = new() { Status = BUSINESS_STATUS.End, LeftMoney = 2, FinishMoney = 1, TakeMoney = int.MaxValue };
         });
         var keys = MallCatalogue.Exchanges(0).First(offer => offer.Awards[0].Itemid == (int)CURRENCY_ID.BoxKey);
         var health = new item_property { Type = PROPERTY_TYPE.Physical, Num = 100_000_000 };
@@ -92,7 +93,8 @@ public sealed class BadInputTests
             (new message_proto_potential_assign_req { Propertys = { health } }, ERROR.BinaryBad),
             (new message_proto_mall_exchange_req { Id = keys.Id, Num = 1 }, ERROR.BoxKeyIsFull),
             (new message_proto_mail_recv_req { Mailid = goldMail }, ERROR.GetAwardLimit),
-            (new message_proto_business_opt_req { Type = BusinessOption.Withdraw, Gold = 1 }, ERROR.GetAwardLimit));
+            (new message_proto_business_opt_req { Type = BusinessOption.Withdraw, Gold = 1 }, ERROR.GetAwardLimit),
+            (new message_proto_business_opt_req { Type = BusinessOption.Finish }, ERROR.GetAwardLimit));
 
         Assert.Equal(0, client.Read(player => player.Mail.Mails.Single(mail => mail.Mailid == goldMail).Recv));
     }

@@ -37,7 +37,8 @@ public sealed class TradeTests
         _world.Time.Advance(TimeSpan.FromSeconds(MarketRules.SaleSeconds));
         buyer.Send(new message_proto_heartbeat_req());
 
-        buyer.AssertRefuses((new message_proto_market_buy_req { ItemUid = listing.Item.Uid, BuyCount = 1 }, ERROR.MallItemSellOut));
+        var order = new message_proto_market_buy_req { ItemUid = listing.Item.Uid, BuyCount = 1 };
+        buyer.AssertRefuses((order, ERROR.MallItemSellOut));
         seller.Send(new message_proto_heartbeat_req());
         Assert.Equal(5 * price, seller.Read(player => player.Mail.Mails[^1].ItemCount));
     }
