@@ -44,6 +44,28 @@ public sealed class TradeTests
     }
 
     [Fact]
+    public void TheGoodsOfADeletedAccountAreGoneWithIt()
+    {
+        var seller = _world.Play("leaver").Arrange(player =>
+        {
+            player.Hero.Level = Veteran.Level;
+            player.Wallet.Set(CURRENCY_ID.Diamond, 100);
+        });
+        var listing = seller.Ask<message_proto_market_sell_ack>(
+            new message_proto_market_sell_req { ItemId = Diamond, Count = 5, Price = 1_000 }).MkItem;
+        var buyer = _world.Play().Arrange(player =>
+        {
+            player.Hero.Level = Veteran.Level;
+            player.Wallet.Set(CURRENCY_ID.Gold, 10_000);
+        });
+
+        seller.Ask<message_proto_delete_account_ack>(new message_proto_delete_account_req());
+
+        var order = new message_proto_market_buy_req { ItemUid = listing.Item.Uid, BuyCount = 1 };
+        buyer.AssertRefuses((order, ERROR.MallItemSellOut));
+    }
+
+    [Fact]
     public void OneRoleBuysFromAnotherButNoMoreThanIsLeft()
     {
         var seller = _world.PlayVeteran();

@@ -101,7 +101,11 @@ public sealed class RoleFeature : Feature
     private IMessage DeleteAccount(Session session, message_proto_delete_account_req request)
     {
         foreach (var uid in CloseAccount(session).Roles)
+        {
+            // The goods that its roles have on the market go with them.
+            World.Feature<MarketFeature>().TakeDownAll(uid);
             World.Store.Erase(new Player(World, uid).Scope);
+        }
         return new message_proto_delete_account_ack();
     }
 

@@ -31,6 +31,9 @@ public sealed class MarketFeature : Feature
             Shelve(player, item, price: VeteranMarkup * MarketRules.WorthOf(item, Tables));
     }
 
+    /// <summary>Takes a role's listings off the market for good, as when its account is deleted.</summary>
+    public void TakeDownAll(ulong roleUid) => Listings.RemoveAll(listing => listing.Userid == roleUid);
+
     public override void OnTick(Player player)
     {
         foreach (var listing in ListingsOf(player).ToList())
