@@ -49,14 +49,16 @@ public sealed class CompetitionTests
     }
 
     [Fact]
-    public void ARivalWhoHasOutgrownTheLadderSinceItWasDrawnCannotBeChallengedOnIt()
+    public void WhatTheLadderShowedButIsGoneSinceIsRefusedAsSuch()
     {
         var client = _world.PlayVeteran();
         var climber = _world.Play().Arrange(player => player.Hero.Level = Veteran.Level);
         FirstOpponent(climber, step: 2);
         climber.Arrange(player => player.Hero.Level = 70);
 
-        client.AssertRefuses((Challenge(climber.Uid, step: 2), ERROR.PvpTargetLevelUpStep));
+        client.AssertRefuses(
+            (Challenge(climber.Uid, step: 2), ERROR.PvpTargetLevelUpStep),
+            (new message_proto_pvp_report_view_req { ReportId = ulong.MaxValue }, ERROR.ConfigInvalid));
     }
 
     [Fact]

@@ -88,8 +88,9 @@ public sealed class PvpFeature : Feature
 
     private IMessage ViewReport(Player player, message_proto_pvp_report_view_req request)
     {
+        // Only the latest are kept, so one that the list showed may be gone by now.
         var report = player.State<PvpReports>().All.Find(report => report.ReportId == request.ReportId)
-            ?? throw new Refusal(ERROR.BinaryInvalid);
+            ?? throw new Refusal(ERROR.ConfigInvalid);
         return new message_proto_pvp_report_view_ack { Report = Named(report, player).ToByteString() };
     }
 
