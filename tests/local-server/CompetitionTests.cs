@@ -49,6 +49,19 @@ public sealed class CompetitionTests
     }
 
     [Fact]
+    public void WhatTheLadderShowedButIsGoneSinceIsRefusedAsSuch()
+    {
+        var client = _world.PlayVeteran();
+        var climber = _world.Play().Arrange(player => player.Hero.Level = Veteran.Level);
+        FirstOpponent(climber, step: 2);
+        climber.Arrange(player => player.Hero.Level = 70);
+
+        client.AssertRefuses(
+            (Challenge(climber.Uid, step: 2), ERROR.PvpTargetLevelUpStep),
+            (new message_proto_pvp_report_view_req { ReportId = ulong.MaxValue }, ERROR.ConfigInvalid));
+    }
+
+    [Fact]
     public void AnotherRoleMeetsTheDefenceThatWasSet()
     {
         var veteran = _world.PlayVeteran().Send(new message_proto_pvp_def_req());

@@ -86,6 +86,19 @@ public sealed class LoginTests
     }
 
     [Fact]
+    public void AnAccountPlaysOneRoleAtATimeOnItsNewestConnection()
+    {
+        var older = _world.Play("twin");
+        var newer = _world.Connect().SignIn("twin");
+        newer.RequestRole(0, "Other").Send(MsgId.ProtoUserDataReq);
+
+        older.AssertRefuses(
+            (new message_proto_mail_list_req(), ERROR.GateUserInvalid),
+            (new message_proto_cdkey_exchange_req { Cdkey = "WELCOME" }, ERROR.GateUserInvalid));
+        Assert.Equal([newer.Last<message_proto_user_data_ack>().Feature.Uid], _world.Server.OnlineRoles);
+    }
+
+    [Fact]
     public void ARoleNeedsAJobAFreeNameAndOneOfThreePlaces()
     {
         var client = _world.Connect().SignIn("newcomer");

@@ -27,12 +27,18 @@ public sealed class PurchaseTests
         Assert.Equal(granted, Diamonds(world.Play(Account)));
     }
 
+    public static TheoryData<string, string> BadUploads => new()
+    {
+        { "somebody else", Receipt },
+        { Account, """{"transactionId": "t1", "productId": "unheard of"}""" },
+        { Account, """{"productId": "corvath.battle_pass"}""" },
+        { Account, $$"""{"transactionId": "{{new string('t', 129)}}", "productId": "corvath.battle_pass"}""" },
+        { Account, "null" },
+        { Account, "{cut" },
+    };
+
     [Theory]
-    [InlineData("somebody else", Receipt)]
-    [InlineData(Account, """{"transactionId": "t1", "productId": "unheard of"}""")]
-    [InlineData(Account, """{"productId": "corvath.battle_pass"}""")]
-    [InlineData(Account, "null")]
-    [InlineData(Account, "{cut")]
+    [MemberData(nameof(BadUploads))]
     public void ABadUploadGrantsNothingAndSpendsNoReceipt(string account, string receipt)
     {
         var client = _world.Play(Account);

@@ -22,6 +22,50 @@ public sealed class TradeTests
     }
 
     [Fact]
+    public void WhatABotHasBoughtIsGoneEvenWhileItsSellerIsAway()
+    {
+        var seller = _world.PlayVeteran();
+        var price = _world.Options.Tables.Item(Diamond).SellPrice;
+        var offer = new message_proto_market_sell_req { ItemId = Diamond, Count = 5, Price = price };
+        var listing = seller.Ask<message_proto_market_sell_ack>(offer).MkItem;
+        var buyer = _world.Play().Arrange(player =>
+        {
+            player.Hero.Level = Veteran.Level;
+            player.Wallet.Set(CURRENCY_ID.Gold, 10_000);
+        });
+
+        _world.Time.Advance(TimeSpan.FromSeconds(MarketRules.SaleSeconds));
+        buyer.Send(new message_proto_heartbeat_req());
+
+        var order = new message_proto_market_buy_req { ItemUid = listing.Item.Uid, BuyCount = 1 };
+        buyer.AssertRefuses((order, ERROR.MallItemSellOut));
+        seller.Send(new message_proto_heartbeat_req());
+        Assert.Equal(5 * price, seller.Read(player => player.Mail.Mails[^1].ItemCount));
+    }
+
+    [Fact]
+    public void TheGoodsOfADeletedAccountAreGoneWithIt()
+    {
+        var seller = _world.Play("leaver").Arrange(player =>
+        {
+            player.Hero.Level = Veteran.Level;
+            player.Wallet.Set(CURRENCY_ID.Diamond, 100);
+        });
+        var listing = seller.Ask<message_proto_market_sell_ack>(
+            new message_proto_market_sell_req { ItemId = Diamond, Count = 5, Price = 1_000 }).MkItem;
+        var buyer = _world.Play().Arrange(player =>
+        {
+            player.Hero.Level = Veteran.Level;
+            player.Wallet.Set(CURRENCY_ID.Gold, 10_000);
+        });
+
+        seller.Ask<message_proto_delete_account_ack>(new message_proto_delete_account_req());
+
+        var order = new message_proto_market_buy_req { ItemUid = listing.Item.Uid, BuyCount = 1 };
+        buyer.AssertRefuses((order, ERROR.MallItemSellOut));
+    }
+
+    [Fact]
     public void OneRoleBuysFromAnotherButNoMoreThanIsLeft()
     {
         var seller = _world.PlayVeteran();

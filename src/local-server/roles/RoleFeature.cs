@@ -68,8 +68,10 @@ public sealed class RoleFeature : Feature
 
         World.OnceSaved(() =>
         {
-            // After a drop the old connection may linger. The newer one plays.
-            World.SessionOf(uid)?.LeaveRole();
+            // After a drop the old connection may linger, and it must not go on playing unseen: the newer one plays, and
+            // an account plays one role at a time.
+            foreach (var older in World.Sessions.Where(other => other != session && other.Account == session.Account))
+                older.LeaveRole();
             session.Enter(uid);
         });
         return new message_proto_login_main_ack { Uid = uid };
@@ -99,7 +101,11 @@ public sealed class RoleFeature : Feature
     private IMessage DeleteAccount(Session session, message_proto_delete_account_req request)
     {
         foreach (var uid in CloseAccount(session).Roles)
+        {
+            // The goods that its roles have on the market go with them.
+            World.Feature<MarketFeature>().TakeDownAll(uid);
             World.Store.Erase(new Player(World, uid).Scope);
+        }
         return new message_proto_delete_account_ack();
     }
 

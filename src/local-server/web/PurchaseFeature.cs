@@ -9,6 +9,9 @@ namespace Corvath.LocalServer;
 /// <summary>The purchase endpoint. It takes the stand-in store's receipts, and grants each of them once.</summary>
 public sealed class PurchaseFeature : Feature
 {
+    /// <summary>The stand-in store's ids are 36 letters long.</summary>
+    private const int MostIdLength = 128;
+
     private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);
 
     /// <summary>While set, every upload is turned away.</summary>
@@ -21,7 +24,8 @@ public sealed class PurchaseFeature : Feature
         try
         {
             var receipt = JsonSerializer.Deserialize<Receipt>(request.Body ?? [], Json);
-            Require(receipt is { TransactionId.Length: > 0, ProductId.Length: > 0 }, ERROR.DataAbnormal);
+            // Every id is kept for good, so an overlong one would only swell the save.
+            Require(receipt is { TransactionId.Length: > 0 and <= MostIdLength, ProductId.Length: > 0 }, ERROR.DataAbnormal);
             return receipt;
         }
         catch (JsonException)

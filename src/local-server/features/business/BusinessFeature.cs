@@ -63,6 +63,9 @@ public sealed class BusinessFeature : Feature
     {
         var run = player.Data.Business;
         Require(gold > 0 && gold <= run.TakeMoney / EarningsPerGold, ERROR.TakeMoneyNotEnough);
+
+        // The earnings can wait, and the wallet would drop whatever goes beyond its limit.
+        player.Wallet.RequireRoomFor(Award.Gold(gold));
         run.TakeMoney -= gold * EarningsPerGold;
         player.Wallet.Add(CURRENCY_ID.Gold, gold);
     }
@@ -163,9 +166,11 @@ public sealed class BusinessFeature : Feature
         var profit = Math.Max(0L, run.LeftMoney - run.FinishMoney);
         var gold = profit * (100 + Treasures.Percent(player, SECRET_TREASURE_DEFINE.BusinessGold)) / 100;
 
-        // The earnings are a 32-bit number. Gold that they cannot hold is paid at once instead of being lost.
+        // The earnings are a 32-bit number. Gold that they cannot hold is paid at once, and the run waits if the wallet is
+        // too full for it, instead of losing it.
         var kept = (int)Math.Min(gold, (int.MaxValue - run.TakeMoney) / EarningsPerGold);
         run.TakeMoney += kept * EarningsPerGold;
+        player.Wallet.RequireRoomFor(Award.Gold((int)gold - kept));
         player.Wallet.Add(CURRENCY_ID.Gold, (int)gold - kept);
 
         run.FinishCount++;

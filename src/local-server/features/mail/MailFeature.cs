@@ -5,6 +5,12 @@ public sealed class MailFeature : Feature
 {
     private const uint Lifetime = 15 * ServerClock.Day;
 
+    /// <summary>Far more than a player goes through, and few enough for a frame even if every mail holds equipment.</summary>
+    private const int MostListed = 500;
+
+    /// <summary>A mail that has outlived its time is gone, even from a list that the client still shows.</summary>
+    public override void OnTick(Player player) => player.Mail.Mails.RemoveAll(mail => mail.CreateTime + Lifetime <= Clock.Now);
+
     public override void SeedVeteran(Player player)
     {
         player.Mail.Deliver(MAIL_DEFINE.Compensate, Award.Gold(500));
@@ -20,8 +26,8 @@ public sealed class MailFeature : Feature
         On<message_proto_mail_del_req>(Delete);
     }
 
-    private static mail_base MailOf(Player player, ulong id) =>
-        player.Mail.Mails.Find(mail => mail.Mailid == id) ?? throw new Refusal(ERROR.RemoveMaildInvalid);
+    private static mail_base MailOf(Player player, ulong id, ERROR whenGone = ERROR.RemoveMaildInvalid) =>
+        player.Mail.Mails.Find(mail => mail.Mailid == id) ?? throw new Refusal(whenGone);
 
     private static IMessage Read(Player player, message_proto_mail_read_req request)
     {
@@ -30,10 +36,15 @@ public sealed class MailFeature : Feature
     }
 
     /// <summary>A mail without an item can be received too, or claiming the next mail would stick on it.</summary>
-    private static IMessage Receive(Player player, message_proto_mail_recv_req request)
+    private IMessage Receive(Player player, message_proto_mail_recv_req request)
     {
-        var mail = MailOf(player, request.Mailid);
+        var mail = MailOf(player, request.Mailid, whenGone: ERROR.AddMailItemFail);
         Require(mail.Recv == 0, ERROR.MailRecvCompleted);
+
+        // A mail can wait, and the wallet would drop whatever goes beyond its limit.
+        if (mail.ItemId != 0 && Tables.Item((int)mail.ItemId).Is(ITEM_TYPE.Currency))
+            player.Wallet.RequireRoomFor(Award.Of(mail.ItemData));
+
         mail.Recv = 1;
         if (mail.ItemId != 0)
             player.Give(mail.ItemData.Clone());
@@ -52,9 +63,7 @@ public sealed class MailFeature : Feature
         return new message_proto_mail_del_ack { Mailids = { request.Mailids } };
     }
 
-    private IMessage List(Player player, message_proto_mail_list_req request)
-    {
-        player.Mail.Mails.RemoveAll(mail => mail.CreateTime + Lifetime <= Clock.Now);
-        return new message_proto_mail_list_ack { Mails = { player.Mail.Mails } };
-    }
+    /// <summary>The oldest come first, and any beyond the bound wait until the player has made room for them.</summary>
+    private static IMessage List(Player player, message_proto_mail_list_req request) =>
+        new message_proto_mail_list_ack { Mails = { player.Mail.Mails.Take(MostListed) } };
 }

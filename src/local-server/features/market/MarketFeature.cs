@@ -8,6 +8,9 @@ public sealed class MarketFeature : Feature
 {
     public const int PageSize = 12;
 
+    /// <summary>A role's own listings go out on one page, which thousands of them would not fit in.</summary>
+    private const int MostListingsEach = 100;
+
     /// <summary>Too dear for the bots, so that the veteran's goods are still there when the market is opened.</summary>
     private const int VeteranMarkup = 2;
 
@@ -28,12 +31,14 @@ public sealed class MarketFeature : Feature
             Shelve(player, item, price: VeteranMarkup * MarketRules.WorthOf(item, Tables));
     }
 
+    /// <summary>Takes a role's listings off the market for good, as when its account is deleted.</summary>
+    public void TakeDownAll(ulong roleUid) => Listings.RemoveAll(listing => listing.Userid == roleUid);
+
     public override void OnTick(Player player)
     {
         foreach (var listing in ListingsOf(player).ToList())
         {
-            var soldAt = listing.ExpireTime - MarketRules.ListingSeconds + MarketRules.SaleSeconds;
-            if (Clock.Now >= soldAt && listing.Price <= MarketRules.WorthOf(listing.Item, Tables))
+            if (IsBoughtByBot(listing))
                 SellFrom(listing, listing.Item.Count);
             else if (Clock.Now >= listing.ExpireTime && Listings.Remove(listing))
                 player.Mail.Deliver(MAIL_DEFINE.MarketExpire, listing.Item);
@@ -54,7 +59,15 @@ public sealed class MarketFeature : Feature
 
     private IEnumerable<market_item> ListingsOf(Player player) => Listings.Where(listing => listing.Userid == player.Uid);
 
-    private IEnumerable<market_item> OnSale() => Listings.Where(listing => listing.ExpireTime > Clock.Now);
+    /// <summary>The sale is settled when the seller next plays, but the goods are gone from the moment that it happens.</summary>
+    private bool IsBoughtByBot(market_item listing)
+    {
+        var soldAt = listing.ExpireTime - MarketRules.ListingSeconds + MarketRules.SaleSeconds;
+        return Clock.Now >= soldAt && listing.Price <= MarketRules.WorthOf(listing.Item, Tables);
+    }
+
+    private IEnumerable<market_item> OnSale() =>
+        Listings.Where(listing => listing.ExpireTime > Clock.Now && !IsBoughtByBot(listing));
 
     private IMessage Query(Player player, message_proto_market_query_req request)
     {
@@ -103,6 +116,7 @@ public sealed class MarketFeature : Feature
         Require(request.Count > 0, ERROR.ItemNotEnough);
         Require(request.Price >= floorPrice, ERROR.SellPriceLimit);
         Require((long)request.Price * request.Count <= (int)GLOBAL_DEFINE.CurrencyLimit, ERROR.SellPriceLimit);
+        Require(ListingsOf(player).Count() < MostListingsEach, ERROR.NotAllowSell);
 
         var goods = IsCurrency(request.ItemId) ? TakeFromWallet(player, request) : TakeFromBag(player, request);
         return new message_proto_market_sell_ack { Type = request.Type, MkItem = Shelve(player, goods, request.Price) };

@@ -88,8 +88,9 @@ public sealed class PvpFeature : Feature
 
     private IMessage ViewReport(Player player, message_proto_pvp_report_view_req request)
     {
+        // Only the latest are kept, so one that the list showed may be gone by now.
         var report = player.State<PvpReports>().All.Find(report => report.ReportId == request.ReportId)
-            ?? throw new Refusal(ERROR.BinaryInvalid);
+            ?? throw new Refusal(ERROR.ConfigInvalid);
         return new message_proto_pvp_report_view_ack { Report = Named(report, player).ToByteString() };
     }
 
@@ -138,7 +139,12 @@ public sealed class PvpFeature : Feature
     private void Challenge(Player player, message_proto_pvp_challenge_req request)
     {
         var (ladder, opponent) = (OwnLadder(player, request.LevelStep), request.ChallengeUserid);
-        Require(opponent != player.Uid && ladder.RankOf(opponent) >= 0, ERROR.CannotFindUser);
+        Require(opponent != player.Uid, ERROR.CannotFindUser);
+
+        // A role leaves the ladder of a level step that it has outgrown since it was drawn.
+        var hasMovedOn = request.LevelStep != LevelSteps.All
+            && World.FindPlayer(opponent) is { } role && role.Step() != request.LevelStep;
+        Require(ladder.RankOf(opponent) >= 0, hasMovedOn ? ERROR.PvpTargetLevelUpStep : ERROR.CannotFindUser);
         Require(++ladder.Career.DuelsToday <= DuelsPerDay, ERROR.PvpChallengeLimit);
         ladder.Career.FoughtToday = true;
 

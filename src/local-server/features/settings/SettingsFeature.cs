@@ -5,6 +5,9 @@ public sealed class SettingsFeature : Feature
 {
     public const int TutorialOver = GuideStep.Challenge + 1;
 
+    /// <summary>The client leaves the opaque text empty, so this is far more than it needs.</summary>
+    public const int MostCarriedText = 1_024;
+
     /// <summary>Without the bag's two filters, so that the client starts from its own defaults for them.</summary>
     public override void OnRoleCreated(Player player) => player.Data.SetData = new client_set_data();
 
@@ -27,6 +30,9 @@ public sealed class SettingsFeature : Feature
     private static void StoreSettings(Player player, message_proto_client_setting_rpt report)
     {
         Require(report.SetData is not null, ERROR.BinaryBad);
+
+        // The text goes back with the user data, and a longer one could make that too large to send.
+        Require(report.SetData.ComsumeData.Length <= MostCarriedText, ERROR.StringIllegality);
         var step = player.Data.SetData.GuideId;
         player.Data.SetData = report.SetData;
         Advance(player, step);
