@@ -8,6 +8,8 @@ namespace Quillan.Engine;
 public sealed class Painter : IDisposable
 {
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
+    /// <summary>A layer is drawn once, so mipmaps would be made anew each time, at the cost of another picture.</summary>
+    private static readonly SKSamplingOptions LayerSampling = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1, -1);
 
     private readonly SKPaint _picturePaint = new();
@@ -194,6 +196,9 @@ public sealed class Painter : IDisposable
             _layerSize = info.Size;
         }
 
+        if (_layer is null)
+            return false;
+
         (_screen, _canvas, _layerWasUsed) = (_canvas, _layer.Canvas, true);
         _canvas.Clear(SKColors.Transparent);
         _canvas.Save();
@@ -211,7 +216,7 @@ public sealed class Painter : IDisposable
         Matrix3x2.Invert(_worldToSurface, out var surfaceToWorld);
         var m = surfaceToWorld * inWorld * _worldToSurface;
         _canvas.SetMatrix(new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1));
-        _canvas.DrawImage(picture, 0, 0, Smooth);
+        _canvas.DrawImage(picture, 0, 0, LayerSampling);
     }
 
     internal void LookAt(Rect visible, in Matrix3x2 worldToSurface) =>
@@ -267,8 +272,10 @@ public sealed class Painter : IDisposable
         var (top, bottom) = (Math.Max(piece.Top, hole.Top), Math.Min(piece.Bottom, hole.Bottom));
         ReadOnlySpan<SKRectI> parts =
         [
-            new(piece.Left, piece.Top, piece.Right, top), new(piece.Left, bottom, piece.Right, piece.Bottom),
-            new(piece.Left, top, Math.Max(piece.Left, hole.Left), bottom), new(Math.Min(piece.Right, hole.Right), top, piece.Right, bottom),
+            new(piece.Left, piece.Top, piece.Right, top),
+            new(piece.Left, bottom, piece.Right, piece.Bottom),
+            new(piece.Left, top, Math.Max(piece.Left, hole.Left), bottom),
+            new(Math.Min(piece.Right, hole.Right), top, piece.Right, bottom),
         ];
         foreach (var part in parts)
         {

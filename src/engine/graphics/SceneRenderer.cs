@@ -62,7 +62,7 @@ internal sealed class SceneRenderer : IDisposable
         return -1;
     }
 
-    /// <param name="banded">Whether what it draws lies beneath the covers, up to the canvas that holds them if one is given.</param>
+    /// <param name="banded">Whether what it draws lies beneath the covers, up to the canvas that holds them if given.</param>
     private void DrawView(GameLoop loop, Camera? camera, Rect viewport, bool banded, Canvas? holder)
     {
         if (camera is null)

@@ -12,7 +12,7 @@ public sealed class Sprite(string name, Texture texture, Rect region, float dens
     private const int TexelBytes = 4;
     private const int AlphaByte = 3;
 
-    private Task<bool>? _middleIsOpaque;
+    private Task<Edges?>? _opaqueInset;
 
     /// <summary>Logical pixels in one world unit.</summary>
     public const float PixelsPerUnit = 100;
@@ -41,29 +41,45 @@ public sealed class Sprite(string name, Texture texture, Rect region, float dens
     public Rect Uv => new(new Vector2(Region.X, Texture.Size.Y - Region.Top) / Texture.Size, Region.Size / Texture.Size);
 
     /// <summary>
-    /// Whether every texel within the border is opaque, worked out on another thread when first asked for. A picture whose
-    /// middle is opaque hides what was drawn beneath it.
+    /// How far in from each edge, in logical pixels, all of it is opaque: the same on every side where the border allows,
+    /// else the border; null where not even its middle is. A sprite without a border counts only if it is opaque all over.
+    /// It is worked out on another thread when first asked for.
     /// </summary>
-    internal Task<bool> MiddleIsOpaque => _middleIsOpaque ??= Task.Run(LookAtMiddle);
+    internal Task<Edges?> OpaqueInset => _opaqueInset ??= Task.Run(FindOpaqueInset);
 
-    /// <summary>True once it is known that the middle is opaque; until then a picture of it is taken to hide nothing.</summary>
-    internal bool HidesBeneath => MiddleIsOpaque is { IsCompletedSuccessfully: true, Result: true };
+    /// <summary>The opaque inset once it is known; until then a picture of the sprite is taken to hide nothing.</summary>
+    internal Edges? KnownOpaqueInset => OpaqueInset.IsCompletedSuccessfully ? OpaqueInset.Result : null;
 
     public override string ToString() => Name;
 
-    private bool LookAtMiddle()
+    private Edges? FindOpaqueInset()
     {
         using var pixels = Texture.DecodeCopy();
         if (pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888))
-            return false;
+            return null;
 
-        var texels = pixels.GetPixelSpan();
-        var (left, top) = ((int)MathF.Floor(Region.X + Border.Left * Density), (int)MathF.Floor(Region.Y + Border.Top * Density));
-        var right = (int)MathF.Ceiling(Region.Right - Border.Right * Density);
-        var bottom = (int)MathF.Ceiling(Region.Top - Border.Bottom * Density);
-        for (var y = Math.Max(0, top); y < Math.Min(pixels.Height, bottom); y++)
+        var least = Math.Min(Math.Min(Border.Left, Border.Right), Math.Min(Border.Top, Border.Bottom)) * Density;
+        for (var inset = 0; inset <= least; inset++)
         {
-            for (var x = Math.Max(0, left); x < Math.Min(pixels.Width, right); x++)
+            if (IsOpaque(pixels, new Edges(inset, inset, inset, inset)))
+                return new Edges(inset / Density, inset / Density, inset / Density, inset / Density);
+        }
+
+        return Border != default && IsOpaque(pixels, new Edges(
+            Border.Left * Density, Border.Top * Density, Border.Right * Density, Border.Bottom * Density)) ? Border : null;
+    }
+
+    /// <param name="inset">In texels.</param>
+    private bool IsOpaque(SKBitmap pixels, Edges inset)
+    {
+        var texels = pixels.GetPixelSpan();
+        var left = Math.Max(0, (int)MathF.Floor(Region.X + inset.Left));
+        var top = Math.Max(0, (int)MathF.Floor(Region.Y + inset.Top));
+        var right = Math.Min(pixels.Width, (int)MathF.Ceiling(Region.Right - inset.Right));
+        var bottom = Math.Min(pixels.Height, (int)MathF.Ceiling(Region.Top - inset.Bottom));
+        for (var y = top; y < bottom; y++)
+        {
+            for (var x = left; x < right; x++)
             {
                 if (texels[y * pixels.RowBytes + x * TexelBytes + AlphaByte] != Opaque)
                     return false;

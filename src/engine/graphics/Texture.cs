@@ -20,5 +20,6 @@ public sealed class Texture(Func<byte[]> readPng, int width, int height)
     }
 
     /// <summary>A copy of the pixels that is its caller's own, for any thread.</summary>
-    internal SKBitmap DecodeCopy() => SKBitmap.Decode(readPng()) ?? throw new InvalidDataException("A texture is no valid image.");
+    internal SKBitmap DecodeCopy() =>
+        SKBitmap.Decode(readPng()) ?? throw new InvalidDataException("A texture is no valid image.");
 }

@@ -26,7 +26,7 @@ public sealed class CoverTests : EngineTest
         var aside = Counted(canvas, y: WindowHeight / 2 + 60);
         var window = Cover(canvas, Window, Color.White);
         var above = Counted(canvas, y: 0);
-        Assert.True(await Window.MiddleIsOpaque);
+        Assert.Equal(new Edges(4, 4, 4, 4), await Window.OpaqueInset);
 
         var (red, green) = (Color.Parse("red"), Color.Parse("#00FF00"));
         Paint(aside, red);
@@ -45,7 +45,7 @@ public sealed class CoverTests : EngineTest
         Cover(canvas, Window, Color.White);
         var (between, betweenInside) = (Counted(canvas, y: 450), Counted(canvas, y: 0));
         Cover(canvas, Window, Color.White).SizeDelta = new Vector2(500, 700);
-        Assert.True(await Window.MiddleIsOpaque);
+        Assert.NotNull(await Window.OpaqueInset);
 
         Draw();
         Assert.Equal((0, 0, 1, 0), (deepest.Draws, deepInside.Draws, between.Draws, betweenInside.Draws));
@@ -62,7 +62,7 @@ public sealed class CoverTests : EngineTest
         var hidden = Counted(canvas, y: 0);
         Paint(hidden, Color.Parse("red"));
         Cover(canvas, backdrop ? Backdrop : Window, Color.White with { A = alpha });
-        Assert.Equal(!backdrop, await (backdrop ? Backdrop : Window).MiddleIsOpaque);
+        Assert.Equal(!backdrop, await (backdrop ? Backdrop : Window).OpaqueInset is not null);
 
         var pixels = Draw();
         Assert.Equal((1, 1), (world.Draws, hidden.Draws));

@@ -2,6 +2,6 @@ namespace Quillan.Engine.UI;
 
 /// <summary>
 /// While its object is scaled, everything on and below it is drawn at full size into a picture, and that picture is
-/// scaled: a pop-in then lays out no glyphs anew for each size that it passes through.
+/// scaled: a pop-in then rasterises no glyphs anew for each size that it passes through.
 /// </summary>
 public sealed class ScaledAsPicture : Component;
