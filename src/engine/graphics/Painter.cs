@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillan.Engine.UI;
 using SkiaSharp;
 
 namespace Quillan.Engine;
@@ -7,6 +8,8 @@ namespace Quillan.Engine;
 public sealed class Painter : IDisposable
 {
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
+    /// <summary>A layer is drawn once, so mipmaps would be made anew each time, at the cost of another picture.</summary>
+    private static readonly SKSamplingOptions LayerSampling = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1, -1);
 
     private readonly SKPaint _picturePaint = new();
@@ -14,6 +17,13 @@ public sealed class Painter : IDisposable
     private readonly TintFilters _filters = new();
     private Tint _pictureTint = Tint.None;
     private SKCanvas _canvas = null!;
+    private SKCanvas? _screen;
+    private SKSurface? _layer;
+    private SKSizeI _layerSize;
+    private SKRectI _surfaceBounds;
+    private readonly List<(SceneObject Node, SKRectI Hidden)> _covered = [];
+    private readonly List<SKRectI> _pieces = [];
+    private bool _layerWasUsed;
     private Matrix3x2 _worldToSurface;
     private bool _onGraphicsCard;
 
@@ -22,6 +32,12 @@ public sealed class Painter : IDisposable
 
     /// <summary>The part of the world that can still be drawn on.</summary>
     public Rect Visible { get; private set; }
+
+    /// <summary>The canvas of this frame's covers, opaque pictures beneath which nothing need be drawn; null for none.</summary>
+    internal Canvas? CoveredCanvas { get; private set; }
+
+    /// <summary>The covers, from the lowest, and the pixels that each hides.</summary>
+    internal IReadOnlyList<(SceneObject Node, SKRectI Hidden)> Covers => _covered;
 
     /// <summary>Chooses the space of the following calls, by its transformation into the world.</summary>
     public void Enter(in Matrix3x2 toWorld)
@@ -92,6 +108,7 @@ public sealed class Painter : IDisposable
 
     public void Dispose()
     {
+        _layer?.Dispose();
         _picturePaint.Dispose();
         _shapePaint.Dispose();
         _filters.Dispose();
@@ -102,7 +119,104 @@ public sealed class Painter : IDisposable
         if (canvas != _canvas)
             _onGraphicsCard = canvas.Context is not null;
 
-        _canvas = canvas;
+        // The layer takes a whole screen of memory, which a still frame does without.
+        if (!_layerWasUsed || canvas != _canvas)
+        {
+            _layer?.Dispose();
+            _layer = null;
+        }
+
+        (_canvas, _layerWasUsed, _surfaceBounds, CoveredCanvas) = (canvas, false, canvas.DeviceClipBounds, null);
+    }
+
+    /// <summary>
+    /// Takes this frame's covers, from the lowest, whose areas are in the world that the painter now looks at. Only whole
+    /// pixels are hidden for certain, and a cover that hides none is dropped.
+    /// </summary>
+    internal void CoverWith(Canvas canvas, List<Cover> covers)
+    {
+        _covered.Clear();
+        foreach (var cover in covers)
+        {
+            var onSurface = cover.Area.Transform(_worldToSurface);
+            var hidden = SKRectI.Intersect(_surfaceBounds, new SKRectI(
+                (int)MathF.Ceiling(onSurface.X), (int)MathF.Ceiling(onSurface.Y),
+                (int)MathF.Floor(onSurface.Right), (int)MathF.Floor(onSurface.Top)));
+            if (!hidden.IsEmpty)
+                _covered.Add((cover.Node, hidden));
+        }
+
+        CoveredCanvas = _covered.Count > 0 ? canvas : null;
+    }
+
+    /// <summary>The rectangles of the surface that none of the covers from the given one upwards hides.</summary>
+    internal List<SKRectI> Uncovered(int from)
+    {
+        _pieces.Clear();
+        _pieces.Add(_surfaceBounds);
+        for (var i = from; i < _covered.Count; i++)
+        {
+            var count = _pieces.Count;
+            for (var j = 0; j < count; j++)
+                Cut(_pieces[j], _covered[i].Hidden);
+
+            _pieces.RemoveRange(0, count);
+        }
+
+        return _pieces;
+    }
+
+    /// <summary>Confines drawing to a rectangle of the surface, until the result is disposed.</summary>
+    internal ClipScope EnterPiece(SKRectI piece)
+    {
+        var scope = new ClipScope(this, Visible);
+        _canvas.Save();
+        _canvas.ResetMatrix();
+        _canvas.ClipRect(piece);
+        Matrix3x2.Invert(_worldToSurface, out var surfaceToWorld);
+        Visible = Visible.Intersect(new Rect(piece.Left, piece.Top, piece.Width, piece.Height).Transform(surfaceToWorld));
+        return scope;
+    }
+
+    /// <summary>
+    /// Sends what follows to a cleared picture as large as the surface, until <see cref="EndLayer"/>. False, and nothing
+    /// changes, inside another layer.
+    /// </summary>
+    internal bool BeginLayer()
+    {
+        if (_screen is not null)
+            return false;
+
+        var bounds = _canvas.DeviceClipBounds;
+        var info = new SKImageInfo(bounds.Right, bounds.Bottom, SKColorType.Rgba8888, SKAlphaType.Premul);
+        if (_layer is null || _layerSize != info.Size)
+        {
+            _layer?.Dispose();
+            _layer = _canvas.Context is GRRecordingContext card ? SKSurface.Create(card, true, info) : SKSurface.Create(info);
+            _layerSize = info.Size;
+        }
+
+        if (_layer is null)
+            return false;
+
+        (_screen, _canvas, _layerWasUsed) = (_canvas, _layer.Canvas, true);
+        _canvas.Clear(SKColors.Transparent);
+        _canvas.Save();
+        _canvas.ClipRect(bounds);
+        return true;
+    }
+
+    /// <summary>Draws the layer onto the surface, moved in the world by the given transformation.</summary>
+    internal void EndLayer(in Matrix3x2 inWorld)
+    {
+        _canvas.Restore();
+        _canvas = _screen!;
+        _screen = null;
+        using var picture = _layer!.Snapshot();
+        Matrix3x2.Invert(_worldToSurface, out var surfaceToWorld);
+        var m = surfaceToWorld * inWorld * _worldToSurface;
+        _canvas.SetMatrix(new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1));
+        _canvas.DrawImage(picture, 0, 0, LayerSampling);
     }
 
     internal void LookAt(Rect visible, in Matrix3x2 worldToSurface) =>
@@ -144,6 +258,30 @@ public sealed class Painter : IDisposable
         _picturePaint.ColorFilter = _filters.For(faded);
         _picturePaint.BlendMode = faded.Material == Material.Additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
         return _picturePaint;
+    }
+
+    /// <summary>Adds the parts of a rectangle around a hole in it: above, below, left and right of the hole.</summary>
+    private void Cut(SKRectI piece, SKRectI hole)
+    {
+        if (!piece.IntersectsWith(hole))
+        {
+            _pieces.Add(piece);
+            return;
+        }
+
+        var (top, bottom) = (Math.Max(piece.Top, hole.Top), Math.Min(piece.Bottom, hole.Bottom));
+        ReadOnlySpan<SKRectI> parts =
+        [
+            new(piece.Left, piece.Top, piece.Right, top),
+            new(piece.Left, bottom, piece.Right, piece.Bottom),
+            new(piece.Left, top, Math.Max(piece.Left, hole.Left), bottom),
+            new(Math.Min(piece.Right, hole.Right), top, piece.Right, bottom),
+        ];
+        foreach (var part in parts)
+        {
+            if (!part.IsEmpty)
+                _pieces.Add(part);
+        }
     }
 
     internal readonly struct ClipScope(Painter? painter, Rect visible) : IDisposable

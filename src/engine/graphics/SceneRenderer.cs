@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillan.Engine.UI;
 using SkiaSharp;
 
 namespace Quillan.Engine;
@@ -17,10 +18,12 @@ internal sealed class SceneRenderer : IDisposable
         canvas.ClipRect(SKRect.Create(viewport.X, viewport.Y, viewport.Width, viewport.Height));
         _painter.Begin(canvas);
 
+        var covered = FindCovers(loop, viewport);
         for (var i = 0; i < loop.Scenes.Loaded.Count; i++)
         {
-            DrawView(loop, Camera.Find(loop.Scenes.Loaded[i], RenderLayer.World), viewport);
-            DrawView(loop, Camera.Find(loop.Scenes.Loaded[i], RenderLayer.UI), viewport);
+            var holder = covered == i ? _painter.CoveredCanvas : null;
+            DrawView(loop, Camera.Find(loop.Scenes.Loaded[i], RenderLayer.World), viewport, i <= covered, null);
+            DrawView(loop, Camera.Find(loop.Scenes.Loaded[i], RenderLayer.UI), viewport, i <= covered, holder);
         }
 
         LookAt(new Rect(Vector2.Zero, loop.Screen.Size), viewport);
@@ -35,19 +38,38 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose() => _painter.Dispose();
 
-    private void DrawView(GameLoop loop, Camera? camera, Rect viewport)
+    /// <summary>The index of the last scene whose canvas has covers, which the painter then holds; -1 for none.</summary>
+    private int FindCovers(GameLoop loop, Rect viewport)
+    {
+        for (var i = loop.Scenes.Loaded.Count - 1; i >= 0; i--)
+        {
+            if (Camera.Find(loop.Scenes.Loaded[i], RenderLayer.UI) is not { } camera)
+                continue;
+
+            foreach (var entry in loop.Hooks.Live(Hook.Render))
+            {
+                if (entry.Component is not Canvas canvas || canvas.Owner.Scene != loop.Scenes.Loaded[i]
+                    || canvas.FindCovers() is not { Count: > 0 } covers)
+                    continue;
+
+                LookAt(camera.View, viewport);
+                _painter.CoverWith(canvas, covers);
+                if (_painter.CoveredCanvas is not null)
+                    return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <param name="banded">Whether what it draws lies beneath the covers, up to the canvas that holds them if given.</param>
+    private void DrawView(GameLoop loop, Camera? camera, Rect viewport, bool banded, Canvas? holder)
     {
         if (camera is null)
             return;
 
         var (view, layer, scene) = (camera.View, camera.Owner.Layer, camera.Owner.Scene);
         LookAt(view, viewport);
-        if (camera.Background.A > 0)
-        {
-            _painter.Enter(Matrix3x2.Identity);
-            _painter.FillRect(view, camera.Background);
-        }
-
         foreach (var entry in loop.Hooks.Live(Hook.Render))
         {
             var renderer = (Renderer)entry.Component;
@@ -56,14 +78,57 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _queue.Sort();
-        foreach (var queued in _queue)
+        var beneath = banded ? CountBeneath(holder) : 0;
+        if (beneath > 0)
         {
-            _painter.Opacity = 1;
-            _painter.Enter(queued.Renderer.Owner.ToWorld);
-            Guard.Run((queued.Renderer, _painter), static call => call.Renderer.Draw(call._painter));
+            foreach (var piece in _painter.Uncovered(0))
+            {
+                using var scope = _painter.EnterPiece(piece);
+                FillBackground(camera);
+                DrawQueued(0, beneath);
+            }
         }
 
+        if (beneath == 0)
+            FillBackground(camera);
+
+        DrawQueued(beneath, _queue.Count);
         _queue.Clear();
+    }
+
+    /// <summary>How many of the queue come before the canvas that holds the covers: all, if it is elsewhere.</summary>
+    private int CountBeneath(Canvas? holder)
+    {
+        for (var i = 0; holder is not null && i < _queue.Count; i++)
+        {
+            if (_queue[i].Renderer == holder)
+                return i;
+        }
+
+        return holder is null ? _queue.Count : 0;
+    }
+
+    private void DrawQueued(int from, int to)
+    {
+        for (var i = from; i < to; i++)
+        {
+            var renderer = _queue[i].Renderer;
+            if (!renderer.WorldBounds.Overlaps(_painter.Visible))
+                continue;
+
+            _painter.Opacity = 1;
+            _painter.Enter(renderer.Owner.ToWorld);
+            Guard.Run((renderer, _painter), static call => call.renderer.Draw(call._painter));
+        }
+    }
+
+    private void FillBackground(Camera camera)
+    {
+        if (camera.Background.A <= 0)
+            return;
+
+        _painter.Enter(Matrix3x2.Identity);
+        _painter.FillRect(_painter.Visible, camera.Background);
     }
 
     private void LookAt(Rect view, Rect viewport) => _painter.LookAt(view,

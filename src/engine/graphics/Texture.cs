@@ -18,4 +18,8 @@ public sealed class Texture(Func<byte[]> readPng, int width, int height)
         _encoded ??= SKImage.FromEncodedData(readPng()) ?? throw new InvalidDataException("A texture is no valid image.");
         return graphicsCard ? _encoded : _decoded ??= _encoded.ToRasterImage(ensurePixelData: true);
     }
+
+    /// <summary>A copy of the pixels that is its caller's own, for any thread.</summary>
+    internal SKBitmap DecodeCopy() =>
+        SKBitmap.Decode(readPng()) ?? throw new InvalidDataException("A texture is no valid image.");
 }

@@ -50,5 +50,29 @@ public sealed class Picture : Graphic
             painter.DrawSprite(sprite, new Rect(0, 0, fill, 1), area with { Width = area.Width * fill }, tint);
     }
 
+    /// <summary>The part of the world that it paints over entirely, as far as is known; null where that is nothing.</summary>
+    internal Rect? HiddenBeneath()
+    {
+        if (Sprite is not { KnownOpaqueInset: { } inset } sprite || Color.A < 1 || Material == Material.Additive
+            || Kind is not (PictureKind.Simple or PictureKind.Covering))
+            return null;
+
+        // Only the border keeps its size when drawn; elsewhere only a sprite that is opaque all over will do.
+        var border = Kind == PictureKind.Simple ? sprite.Border : default;
+        var toWorld = Owner.ToWorld;
+        if (toWorld.M12 != 0 || toWorld.M21 != 0 || (border == default && inset != default))
+            return null;
+
+        // The border shrinks as it does when drawn, and a texel more goes for the smoothing at the edges.
+        var area = Owner.Rect;
+        var fitX = Math.Min(1, area.Width / Math.Max(1, border.Horizontal));
+        var fitY = Math.Min(1, area.Height / Math.Max(1, border.Vertical));
+        var edge = 1 / sprite.Density;
+        var middle = Rect.Between(
+            area.Min + new Vector2(inset.Left * fitX + edge, inset.Bottom * fitY + edge),
+            area.Max - new Vector2(inset.Right * fitX + edge, inset.Top * fitY + edge));
+        return middle.IsEmpty ? null : middle.Transform(toWorld);
+    }
+
     private static Rect Centred(Rect area, Vector2 size) => new(area.Centre - size / 2, size);
 }

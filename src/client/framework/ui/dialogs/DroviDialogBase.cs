@@ -64,6 +64,9 @@ public abstract class DroviDialogBase : WidgetHost
     {
         IsShowIng = show;
         _animation?.Kill();
+        if (IsTweenMove)
+            Owner.GetOrAdd<ScaledAsPicture>();
+
         if (!IsTweenMove)
             Owner.IsActive = show;
         else if (show)

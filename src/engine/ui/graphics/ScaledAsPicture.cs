@@ -1,0 +1,7 @@
+namespace Quillan.Engine.UI;
+
+/// <summary>
+/// While its object is scaled, everything on and below it is drawn at full size into a picture, and that picture is
+/// scaled: a pop-in then rasterises no glyphs anew for each size that it passes through.
+/// </summary>
+public sealed class ScaledAsPicture : Component;
