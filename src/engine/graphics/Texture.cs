@@ -37,8 +37,13 @@ public sealed class Texture(Func<byte[]> readPng, int width, int height)
             if (now < _nextSweep)
                 return;
 
+            // Without a closure, as a frame that draws nothing new makes no garbage.
             _nextSweep = now + SweepMilliseconds;
-            Held.RemoveAll(texture => texture.ReleaseIfDrawnBefore(now - LifeMilliseconds));
+            for (var i = Held.Count - 1; i >= 0; i--)
+            {
+                if (Held[i].ReleaseIfDrawnBefore(now - LifeMilliseconds))
+                    Held.RemoveAt(i);
+            }
         }
     }
 
@@ -90,9 +95,9 @@ public sealed class Texture(Func<byte[]> readPng, int width, int height)
             if (_lastDrawn > time)
                 return false;
 
-            foreach (var resource in new IDisposable?[] { _shader?.Shader, _decoded, _encoded })
-                resource?.Dispose();
-
+            _shader?.Shader.Dispose();
+            _decoded?.Dispose();
+            _encoded?.Dispose();
             (_shader, _decoded, _encoded) = (null, null, null);
             return true;
         }
