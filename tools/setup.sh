@@ -41,10 +41,6 @@ build() {
   return 1
 }
 
-# The collector would let the youngest objects fill a budget as large as the processor's cache, tens of megabytes on a big
-# machine, before it looks at them; six megabytes keep the game smaller and cost it no frame.
-export DOTNET_GCgen0size=0x600000
-
 # run PROJECT [ARGUMENT...]: builds the executable and hands this process over to it.
 run() {
   local project=$1 name
