@@ -43,6 +43,7 @@ internal static class Launcher
         // Together these and the window would take a second, so they start side by side.
         var serverStart = Task.Run(() => StartLocalServer(options, data, operatorSettings));
         var contentOpening = Task.Run(() => OpenContent(data));
+        var fontSearch = Task.Run(Fonts.Prepare);
         var deviceSetUp = Task.Run(() => CreateDevice(options, data));
         var screen = options.Tall ? Screen.Tall : Screen.Portrait;
         using var window = new Window(Title, (int)screen.X, (int)screen.Y);
@@ -59,6 +60,7 @@ internal static class Launcher
             Device = device with { Network = network, Operator = operatorSettings with { WebHost = webHost } },
         });
         using var audio = new AudioDevice(game.Audio);
+        fontSearch.GetAwaiter().GetResult();
 
         game.Scenes.Load(AuthManager.StartSceneKey);
         PlayUntilEnded(new GamePlayer(window, game), localServer);
@@ -69,13 +71,12 @@ internal static class Launcher
             ? LoopbackHost.Listen(new ServerOptions { SaveFolder = data.ServerSaves, CheckCode = settings.CheckCode })
             : null;
 
-    /// <summary>With the start scene decoded and the fonts found already.</summary>
+    /// <summary>With the start scene decoded already.</summary>
     private static ContentLibrary OpenContent(DataFolder data)
     {
         var content = new ContentLibrary(ContentPack.Shipped, data.Downloads);
         ComponentTypes.Register(typeof(AuthManager).Assembly);
         content.LoadNow<Template>(AuthManager.StartSceneKey);
-        Fonts.Prepare();
         return content;
     }
 

@@ -1,6 +1,9 @@
 using System.CommandLine;
+using Corvath.Desktop;
 using Corvath.Dev;
 
+// As the game does, so that the bare window and the game are measured alike.
+NativeHeap.KeepSmall();
 if (args is [BareWindow.Argument])
     return BareWindow.Show();
 

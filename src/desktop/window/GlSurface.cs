@@ -1,3 +1,4 @@
+using Quillan.Engine;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -10,9 +11,6 @@ internal sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* g
     // Skia clips and fills paths with the stencil buffer.
     private const int StencilBits = 8;
     private const int ColorBits = 8;
-
-    /// <summary>A texture that was not drawn for this long is dropped, and decoded again when it is next needed.</summary>
-    private const int TextureLifeMilliseconds = 5000;
 
     private GRBackendRenderTarget? _target;
     private SKSurface? _surface;
@@ -63,7 +61,7 @@ internal sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* g
     {
         context.Flush();
         SDL_GL_SwapWindow(window);
-        context.PurgeUnusedResources(TextureLifeMilliseconds);
+        context.PurgeUnusedResources(Texture.LifeMilliseconds);
     }
 
     public void Dispose()

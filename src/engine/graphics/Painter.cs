@@ -26,6 +26,7 @@ public sealed class Painter : IDisposable
     private bool _layerWasUsed;
     private Matrix3x2 _worldToSurface;
     private bool _onGraphicsCard;
+    private long _now;
 
     /// <summary>Multiplies the alpha of all that is drawn.</summary>
     public float Opacity { get; set; } = 1;
@@ -55,7 +56,7 @@ public sealed class Painter : IDisposable
         var source = SKRect.Create(
             region.X + part.X * region.Width, region.Y + (1 - part.Top) * region.Height,
             part.Width * region.Width, part.Height * region.Height);
-        _canvas.DrawImage(sprite.Texture.ImageFor(_onGraphicsCard), source, ToSkia(area), Smooth, PaintFor(tint));
+        _canvas.DrawImage(sprite.Texture.ImageFor(_onGraphicsCard, _now), source, ToSkia(area), Smooth, PaintFor(tint));
     }
 
     /// <summary>Stretches a sprite's middle and keeps its border, which shrinks only where it does not fit.</summary>
@@ -70,7 +71,7 @@ public sealed class Painter : IDisposable
         ReadOnlySpan<float> toX = [area.X, area.X + border.Left * fitX, area.Right - border.Right * fitX, area.Right];
         ReadOnlySpan<float> toY = [-area.Top, -area.Top + border.Top * fitY, -area.Y - border.Bottom * fitY, -area.Y];
 
-        var image = sprite.Texture.ImageFor(_onGraphicsCard);
+        var image = sprite.Texture.ImageFor(_onGraphicsCard, _now);
         var paint = PaintFor(tint);
         for (var slice = 0; slice < 9; slice++)
         {
@@ -101,7 +102,7 @@ public sealed class Painter : IDisposable
             return;
 
         var paint = PaintFor(Color.White);
-        paint.Shader = texture is null ? null : _filters.ShaderOf(texture.ImageFor(_onGraphicsCard), Smooth);
+        paint.Shader = texture is null ? null : texture.ShaderFor(_onGraphicsCard, _now, Smooth);
         _canvas.DrawVertices(mesh.Build(texture?.Size ?? Vector2.One), SKBlendMode.Modulate, paint);
         paint.Shader = null;
     }
@@ -127,6 +128,8 @@ public sealed class Painter : IDisposable
         }
 
         (_canvas, _layerWasUsed, _surfaceBounds, CoveredCanvas) = (canvas, false, canvas.DeviceClipBounds, null);
+        _now = Environment.TickCount64;
+        Texture.ReleaseUnused(_now);
     }
 
     /// <summary>

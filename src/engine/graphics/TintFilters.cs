@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Quillan.Engine;
 
-/// <summary>The colour filters and shaders in use, kept so that a frame makes none anew.</summary>
+/// <summary>The colour filters in use, kept so that a frame makes none anew.</summary>
 internal sealed class TintFilters : IDisposable
 {
     /// <summary>A fading colour asks for a new filter each frame; past this many, all are dropped.</summary>
@@ -12,7 +12,6 @@ internal sealed class TintFilters : IDisposable
     private const float GreyBrightness = 0.6f;
 
     private readonly Dictionary<(uint Light, uint Dark, bool Grey), SKColorFilter> _filters = [];
-    private readonly Dictionary<SKImage, SKShader> _shaders = [];
 
     /// <summary>Null where the tint changes no colour. Alpha is the paint's business.</summary>
     public SKColorFilter? For(in Tint tint)
@@ -31,14 +30,9 @@ internal sealed class TintFilters : IDisposable
         return _filters[key] = Create(tint.Light, tint.Dark, grey);
     }
 
-    public SKShader ShaderOf(SKImage image, SKSamplingOptions sampling) => _shaders.TryGetValue(image, out var shader)
-        ? shader
-        : _shaders[image] = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, sampling);
-
     public void Dispose()
     {
         DisposeAll(_filters);
-        DisposeAll(_shaders);
     }
 
     private static SKColorFilter Create(Color light, Color dark, bool grey)

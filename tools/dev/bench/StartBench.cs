@@ -13,7 +13,7 @@ internal static class StartBench
     {
         var rounds = Enumerable.Range(0, Rounds).Select(_ => (Game: TimeGame(), Bare: BareWindow.Measure().Seconds)).ToList();
         var (game, bare) = (Timing.Median(rounds.Select(round => round.Game)), Timing.Median(rounds.Select(round => round.Bare)));
-        yield return new Reading("start_vs_bare", game / bare, 2.5) { Detail = $"{game:0.00} s against {bare:0.00} s" };
+        yield return new Reading("start_vs_bare", game / bare, 2.0) { Detail = $"{game:0.00} s against {bare:0.00} s" };
     }
 
     private static double TimeGame()

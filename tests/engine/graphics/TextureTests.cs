@@ -1,0 +1,31 @@
+using Quillan.Engine;
+using SkiaSharp;
+
+namespace Corvath.Tests.Engine;
+
+public sealed class TextureTests
+{
+    private const int Life = Texture.LifeMilliseconds;
+
+    [Fact]
+    public void ATextureNotDrawnForItsLifeIsLetGoAndReadAgainWhenNextDrawn()
+    {
+        using var bitmap = new SKBitmap(4, 4);
+        bitmap.Erase(SKColors.Red);
+        var (png, reads) = (bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray(), 0);
+        var texture = new Texture(() => { reads++; return png; }, 4, 4);
+        var start = Environment.TickCount64;
+
+        var (card, pixels) = (texture.ImageFor(graphicsCard: true, start), texture.ImageFor(graphicsCard: false, start));
+        Texture.ReleaseUnused(start + Life / 2);
+        Assert.Same(pixels, texture.ImageFor(graphicsCard: false, start + Life));
+        Texture.ReleaseUnused(start + 3 * Life / 2);
+        Assert.Same(card, texture.ImageFor(graphicsCard: true, start + Life));
+
+        Texture.ReleaseUnused(start + 3 * Life);
+        Assert.False(texture.IsHeld);
+        Assert.NotSame(pixels, texture.ImageFor(graphicsCard: false, start + 3 * Life));
+        Assert.Equal(SKColors.Red, texture.ImageFor(graphicsCard: false, start + 3 * Life).PeekPixels().GetPixelColor(0, 0));
+        Assert.Equal(2, reads);
+    }
+}
