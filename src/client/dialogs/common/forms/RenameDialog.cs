@@ -1,3 +1,5 @@
+using Quillan.GameLogic;
+
 namespace Dialog;
 
 /// <summary>A dialog that asks for a new name, which may be neither empty nor too wide.</summary>
@@ -19,6 +21,7 @@ public abstract class RenameDialog(DataChangeType renamed) : DroviDialogBase(ren
         BindCancelButton();
         _inputName = GetInputField("inputName");
         _inputName.HolderText = Language.GetNormalName(PlaceholderText);
+        _inputName.MaxLength = TextBounds.Name;
     }
 
     public override void Show(bool show)

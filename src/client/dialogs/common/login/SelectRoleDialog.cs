@@ -1,3 +1,5 @@
+using Quillan.GameLogic;
+
 namespace Dialog;
 
 /// <summary>Lets the player choose one of the account's roles or create one, and enters the game with it.</summary>
@@ -39,6 +41,7 @@ public sealed class SelectRoleDialog() : DroviDialogBase(DataChangeType.login_fi
         BuildGrid();
         _preview = new FigureStand(GetUIBase("rolenode").Owner, PreviewScale) { Offset = PreviewPlace, FacesRight = true };
         _name = GetInputField("inputname");
+        _name.MaxLength = TextBounds.Name;
         RollName();
         BindButton("createrole", () => ShowCreatePanel(true));
         BindButton("returnbtn", () => ShowCreatePanel(false));
