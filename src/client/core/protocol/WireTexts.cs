@@ -73,7 +73,8 @@ public static class WireTexts
         _ => TextBounds.Cut(text, BoundsByName[field.Name]),
     };
 
-    private static FieldDescriptor[] ReachingFields(MessageDescriptor descriptor) => Find(descriptor, []);
+    private static FieldDescriptor[] ReachingFields(MessageDescriptor descriptor) =>
+        Reaching.TryGetValue(descriptor, out var fields) ? fields : Find(descriptor, []);
 
     private static FieldDescriptor[] Find(MessageDescriptor descriptor, HashSet<MessageDescriptor> visiting)
     {
