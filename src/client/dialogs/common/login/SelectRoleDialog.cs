@@ -14,6 +14,7 @@ public sealed class SelectRoleDialog() : DroviDialogBase(DataChangeType.login_fi
     private const int CreateText = 283;
     private const int EnterText = 284;
     private const int NewRoleText = 289;
+    private const int NameTooLongText = 150;
 
     /// <summary>The server ignores the job of a role that exists.</summary>
     private const int AnyJob = 1;
@@ -180,7 +181,12 @@ public sealed class SelectRoleDialog() : DroviDialogBase(DataChangeType.login_fi
 
     private void Create()
     {
-        if (_name.Text.Length > 0)
+        if (_name.Text.Length == 0)
+            return;
+
+        if (RenameDialog.IsTooWide(_name.Text))
+            Data.ShowMessageTips(Language.GetNormalName(NameTooLongText));
+        else
             Server.SendProtoLoginMainReq(Data.Account, _name.Text, uid: 0, (int)job, DefaultSex);
     }
 }
