@@ -1,4 +1,5 @@
 using Google.Protobuf;
+using Quillan.Network;
 
 /// <summary>Reads the records that rankings, listings and report lists carry as bytes.</summary>
 public static class EmbeddedRecords
@@ -8,7 +9,7 @@ public static class EmbeddedRecords
     {
         try
         {
-            return parser.ParseFrom(encoded);
+            return parser.ParseFrom(encoded).Bounded();
         }
         catch (InvalidProtocolBufferException fault)
         {

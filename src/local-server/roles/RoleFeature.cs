@@ -4,7 +4,6 @@ namespace Corvath.LocalServer;
 public sealed class RoleFeature : Feature
 {
     private const int MaxRoles = 3;
-    private const int MaxNameLength = 24;
 
     private static readonly item_award[] StartingPurse = [Award.Gold(500), Award.Diamonds(100), Award.BossScrolls(200)];
 
@@ -20,7 +19,7 @@ public sealed class RoleFeature : Feature
     /// <summary>A name that can be shown as it stands, whether a hero's or a pet's.</summary>
     public static void RequireProperName(string name)
     {
-        Require(name.Length is > 0 and <= MaxNameLength && name == name.Trim(), ERROR.UsernameIllegality);
+        Require(name.Length is > 0 and <= TextBounds.Name && name == name.Trim(), ERROR.UsernameIllegality);
         Require(!name.Any(letter => char.IsControl(letter) || letter is '<' or '>'), ERROR.UsernameIllegality);
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quillan.Engine;
 using Quillan.Engine.UI;
+using Quillan.GameLogic;
+using Quillan.Network;
 
 namespace Corvath.Harness;
 
@@ -11,10 +13,14 @@ public sealed class Monkey
     private const double LongestDelay = 2;
     private const int RememberedSteps = 12;
 
+    /// <summary>Longer than any field takes or any server keeps, and wide, so that every bound is met.</summary>
+    private static readonly string Huge = string.Concat(Enumerable.Repeat("字W😀<color='#FF0000'>", 1 << 16));
+
     private static readonly string[] Texts =
     [
         "", " ", "0", "1", "3", "-5", "12.5", "999999", "99999999999999999999", "abc", "夜行者", "😀", "{0}", "a|b|c", "【2-x】",
         "<color='#FF0000'>", "<a href=!!>link</a>", "The quick brown fox jumps over the lazy dog, again and again and again.",
+        new('W', TextBounds.Name), new('字', TextBounds.Name), new('字', TextBounds.ChatLetters), Huge,
     ];
 
     private readonly Play _game;
@@ -62,6 +68,7 @@ public sealed class Monkey
             < 860 => TapAnywhere,
             < 920 => Drag,
             < 975 => Type,
+            < 980 => Receive,
             < 990 => Idle,
             < 995 => ChangeTheLine,
             < 998 => DropTheConnection,
@@ -118,10 +125,22 @@ public sealed class Monkey
             return;
 
         var text = Texts[_random.Next(Texts.Length)];
-        Note($"type \"{text}\"");
+        Note(text == Huge ? $"type {text.Length} letters" : $"type \"{text}\"");
         _game.Click(fields[_random.Next(fields.Length)]);
         Game.Input.PressKey(Key.SelectAll);
         Game.Input.EnterText(text);
+    }
+
+    /// <summary>A notice and a chat line as long as a server could send them, from a sender with as long a name.</summary>
+    private void Receive()
+    {
+        if (ProtocolManager.Instance is not { Connected: true })
+            return;
+
+        Note($"receive a notice and a chat line of {Huge.Length} letters");
+        _game.Network.Push(new message_proto_game_notice_notify { Content = Huge });
+        var line = new chat_message_base { Uid = (ulong)_random.NextInt64(), UserId = 1, UserName = Huge, Content = Huge };
+        _game.Network.Push(new message_proto_chat_message_notify { Message = line });
     }
 
     private void Idle()

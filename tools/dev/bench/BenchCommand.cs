@@ -15,6 +15,7 @@ internal static class BenchCommand
         ["dialogs"] = DialogBench.Measure,
         ["engine"] = EngineBench.Measure,
         ["combat"] = CombatBench.Measure,
+        ["text"] = OutsideTextBench.Measure,
         ["soak"] = SoakBench.Measure,
     };
 

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Quillan.Engine.Content;
 using Quillan.Engine.Net;
 using Quillan.Engine.Services;
+using Quillan.GameLogic;
 
 /// <summary>
 /// Starts the client: fetches the version manifest and signs the player in. It outlives the start scene, and is where the
@@ -212,7 +213,7 @@ public sealed partial class AuthManager : Component
                 PurchasePort = int.Parse(value, CultureInfo.InvariantCulture);
                 break;
             case "GameNotice":
-                LoginMenu.ShowNotice(value);
+                LoginMenu.ShowNotice(TextBounds.Cut(value, TextBounds.Notice));
                 maintenance = true;
                 break;
         }

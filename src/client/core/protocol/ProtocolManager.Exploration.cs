@@ -56,7 +56,7 @@ public sealed partial class ProtocolManager
     {
         // First, so that a report that does not parse leaves the player free to go on.
         HideLoading();
-        var report = battle_report_info.Parser.ParseFrom(ack.ReportInfo);
+        var report = battle_report_info.Parser.ParseFrom(ack.ReportInfo).Bounded();
         if (StartReplay(report, lookup: true))
             Notify(DataChangeType.battle_report, report.BattleType, report.Result);
     }

@@ -67,7 +67,7 @@ public sealed partial class ProtocolManager
     private void OnProtoPvpReportViewAck(message_proto_pvp_report_view_ack ack)
     {
         HideLoading();
-        var report = battle_report_info.Parser.ParseFrom(ack.Report);
+        var report = battle_report_info.Parser.ParseFrom(ack.Report).Bounded();
 
         // Unlike the other replays, this one is announced without its result.
         if (StartReplay(report, lookup: true))

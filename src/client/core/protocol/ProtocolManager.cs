@@ -123,6 +123,7 @@ public sealed partial class ProtocolManager : SceneSingleton<ProtocolManager>
             first?.Invoke();
             var message = new T();
             message.MergeFrom(body);
+            message.Bounded();
             if (errorCode?.GetValue(message) is ERROR code && ShowIfRefused(code))
                 return;
 

@@ -1,25 +1,15 @@
-using System.Text.RegularExpressions;
-
 namespace Corvath.LocalServer;
 
 /// <summary>The chat channels. Each begins with the bots' <see cref="SmallTalk"/>, and keeps the latest messages.</summary>
-public sealed partial class ChatFeature : Feature
+public sealed class ChatFeature : Feature
 {
     public const int PageSize = 12;
 
     private const int AnyChannel = -1;
     private const int DefaultChannel = 1;
     private const int KeptMessages = (int)GLOBAL_DEFINE.ChatMessageLimit;
-    private const int MostLetters = 80;
-    private const int MostLettersWithMarkup = 2000;
 
     private static readonly string[] ForbiddenWords = ["gold seller", "外挂", "外掛"];
-
-    [GeneratedRegex(@"<a\s*href=[^>\s]+>(?<label>.*?)</a>")]
-    private static partial Regex Link { get; }
-
-    [GeneratedRegex(@"<color=[^>\s]+>|</color>")]
-    private static partial Regex ColorTag { get; }
 
     protected override void Register()
     {
@@ -45,8 +35,6 @@ public sealed partial class ChatFeature : Feature
     private static int ChannelOf(Player player) =>
         player.State<Seat>().Channel is > 0 and var channel ? channel : throw new Refusal(ERROR.NotEnterChatChannel);
 
-    private static string ShownText(string content) => Link.Replace(ColorTag.Replace(content, ""), "${label}");
-
     private IMessage ListPage(Player player, message_proto_chat_message_list_req request)
     {
         var history = SmallTalk.Messages(World, player.Language).Concat(MessagesIn(ChannelOf(player)));
@@ -58,11 +46,10 @@ public sealed partial class ChatFeature : Feature
     {
         var channel = ChannelOf(player);
         var content = request.Message?.Content ?? "";
-        Require(content.Length is > 0 and <= MostLettersWithMarkup && !content.Any(char.IsControl), ERROR.BinaryBad);
+        Require(content.Length is > 0 and <= TextBounds.ChatLine && !content.Any(char.IsControl), ERROR.BinaryBad);
 
         // The protocol has no code for a message that is too long, so it is cut.
-        if (ShownText(content) is { Length: > MostLetters } shown)
-            content = string.Concat(shown.EnumerateRunes().Take(MostLetters - 1)) + "…";
+        content = TextBounds.CutChatLine(content);
 
         var message = SmallTalk.SaidBy(player.Hero, content);
         message.Uid = SmallTalk.Count + World.NextUid();

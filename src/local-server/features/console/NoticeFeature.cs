@@ -4,14 +4,13 @@ namespace Corvath.LocalServer;
 public sealed class NoticeFeature : Feature
 {
     private const int MinInterval = 30;
-    private const int MaxLength = 500;
 
     private Dictionary<NOTICE_TYPE, Posting> Postings => World.State<NoticeBoard>().Postings;
 
     /// <summary>Replaces the notice of its type, or only deletes that if its interval is too short.</summary>
     public void Post(Notice notice)
     {
-        Require(notice.Type is >= NOTICE_TYPE.Default and < NOTICE_TYPE.Max && notice.Text.Length <= MaxLength, ERROR.BinaryBad);
+        Require(notice.Type is >= NOTICE_TYPE.Default and < NOTICE_TYPE.Max && notice.Text.Length <= TextBounds.Notice, ERROR.BinaryBad);
         Postings.Remove(notice.Type);
         if (notice.Interval < MinInterval)
             return;

@@ -15,7 +15,7 @@ public sealed class GiftCodeFeature : Feature
     {
         player.RequireOpen(FUNCTIONAL_DEFINE.Cdkey);
         var code = request.Cdkey.ToUpperInvariant();
-        Require(code.Length > 0, ERROR.CdkeyIllegality);
+        Require(code.Length is > 0 and <= TextBounds.GiftCode, ERROR.CdkeyIllegality);
         var gift = Gifts.GetValueOrDefault(code) ?? throw new Refusal(ERROR.CdkeyInvalid);
         Require(player.State<RedeemedCodes>().Codes.Add(code), ERROR.CdkeyTypeUsed);
         return new message_proto_cdkey_exchange_ack { Cdkey = request.Cdkey, Awards = { player.Grant(gift) } };

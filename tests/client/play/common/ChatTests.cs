@@ -5,6 +5,7 @@ using Dialog;
 using Quillan.Drovi;
 using Quillan.Engine;
 using Quillan.Engine.UI;
+using Quillan.GameLogic;
 
 namespace Corvath.Tests.Client.PlayThroughs;
 
@@ -77,7 +78,7 @@ public sealed class ChatTests
             ("【x-110000】", "【】"),
             ("【1-2-3】", "【1-2-3】"),
             ("】【0-100001】", "】【0-100001】"),
-            (new string('字', 200), new string('字', 79) + "…"),
+            (new string('字', 200), new string('字', TextBounds.ChatLetters)),
             ("<a href=?>forged</a>", "<a href=?>forged</a>"),
         ];
         using var game = InChat();
@@ -88,6 +89,34 @@ public sealed class ChatTests
 
         Assert.Equal(cases.Select(line => line.Shown), OwnLines(game));
         Assert.False(game.Shows<ItemDetailDialog>());
+    }
+
+    [Fact]
+    public void ALongLineTakesTheRowsThatItNeedsAtItsOwnSize()
+    {
+        using var game = InChat().Say("Hi").Say(string.Concat(Enumerable.Repeat("字 word ", TextBounds.ChatLetters)));
+        var (shortRow, longRow) = (game.FindAll("ChatDialog/SelfChatView")[^2], game.FindAll("ChatDialog/SelfChatView")[^1]);
+        var line = longRow.GetInTree<RichText>()!;
+
+        Assert.Equal(TextBounds.ChatLetters, line.Text.Length);
+        Assert.Equal(line.FontSize, line.Vertices[1].Position.X - line.Vertices[0].Position.X, 0.5f);
+        Assert.True(longRow.Size.Y > shortRow.Size.Y + line.FontSize);
+        Assert.InRange(line.Owner.Size.Y, line.TextSize.Y, line.TextSize.Y + 1);
+        Assert.Equal(game.Dialog<ChatDialog>().GetScrollView("scrollView").scrollRect.MaxOffset, game.Dialog<ChatDialog>()
+            .GetScrollView("scrollView").ScrollPos, 1f);
+    }
+
+    [Fact]
+    public void AFullLineStillTakesAnItemLinkWhole()
+    {
+        using var game = Play.AsVeteran().ShareFirstPiece();
+        var input = game.Dialog<ChatDialog>().GetInputField("chatInput");
+
+        game.Do(() => input.Text += new string('a', 2 * TextBounds.ChatLetters)).Tap("ChatDialog/sendBtn");
+
+        var sent = Assert.Single(game.Network.Sent<message_proto_chat_send_message_req>()).Message.Content;
+        Assert.Equal(TextBounds.ChatLetters, TextBounds.ChatLettersOf(sent));
+        Assert.Single(Line(game, "ChatDialog/SelfChatView").Links);
     }
 
     [Fact]

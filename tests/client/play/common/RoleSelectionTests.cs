@@ -1,6 +1,7 @@
 using Corvath.Harness;
 using Dialog;
 using Quillan.Drovi;
+using Quillan.GameLogic;
 
 namespace Corvath.Tests.Client.PlayThroughs;
 
@@ -17,6 +18,12 @@ public sealed class RoleSelectionTests
         game.Type("inputname", "<b>").Tap("createbtn");
         Assert.True(game.Shows<MessageDialog>());
         Assert.True(game.Dialog<SelectRoleDialog>().showCharacter is { Owner.IsActiveInTree: true });
+
+        var requests = game.Network.Sent<message_proto_login_main_req>().Count;
+        game.Tap("MessageDialog/confirmBtn").Type("inputname", new string('字', 30)).Tap("createbtn");
+        Assert.Equal(new string('字', TextBounds.Name), game.Dialog<SelectRoleDialog>().GetInputField("inputname").Text);
+        Assert.True(game.Shows<MessageDialog>());
+        Assert.Equal(requests, game.Network.Sent<message_proto_login_main_req>().Count);
 
         game.Tap("MessageDialog/confirmBtn").Type("inputname", "夜行者").CreateHero();
         Assert.True(game.Shows<ControlDialog>());

@@ -43,6 +43,7 @@ public sealed class ChatDialog() : DroviDialogBase(
         _list.AddOnEndDragListener(AskForOlderMessages);
         _input = GetInputField("chatInput");
         _input.HolderText = Language.GetDefaultUI(PlaceholderText);
+        _input.MaxLength = TextBounds.ChatLetters;
         _input.OnValueChanged(OnInputChanged);
         _draft = GetPanel("draft");
     }
@@ -132,6 +133,7 @@ public sealed class ChatDialog() : DroviDialogBase(
     public void SetInputItem(Item item)
     {
         _pendingLink = new ChatLink(item);
+        _input.MaxLength = TextBounds.ChatLetters + _pendingLink.Markup;
         _input.Text = _pendingLink.chatItemInfo;
     }
 
@@ -140,7 +142,11 @@ public sealed class ChatDialog() : DroviDialogBase(
 
     private SceneObject RowTemplate(bool own) => GetUIBase(own ? "SelfChatView" : "ChatView").Owner;
 
-    private void FitContent() => _list.ContentHeight = (_list.gridLayoutGroup.Cell.Y + _list.gridLayoutGroup.Gap.Y) * _list.Count;
+    private void FitContent()
+    {
+        var rows = _list.content.Require<StackLayout>();
+        _list.ContentHeight = _list.Cells.Sum(cell => cell.Owner.Size.Y + rows.Gap.Y) + rows.Padding.Vertical;
+    }
 
     // The list is elastic: sent to its very end, it would be empty for a moment and then slide back.
     private void ScrollToNewest() => _list.ScrollToPos(_list.scrollRect.MaxOffset);
@@ -178,6 +184,7 @@ public sealed class ChatDialog() : DroviDialogBase(
     {
         _pendingLink = null;
         _input.Text = "";
+        _input.MaxLength = TextBounds.ChatLetters;
     }
 
     /// <summary>The panel works, but players are not offered the button that opens it.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Google.Protobuf;
+using Quillan.GameLogic;
 using Quillan.Item;
 
 namespace Dialog;
@@ -18,6 +19,9 @@ public sealed class ChatLink(Item item)
 
     /// <summary>Its label on the wire.</summary>
     public string chatReplaceText { get; } = item.ChatItemIdWithColor;
+
+    /// <summary>How many more units the input takes while the link is in it, for what the server does not count.</summary>
+    public int Markup => chatItemInfo.Length - TextBounds.ChatLettersOf(chatReplaceText);
 
     public static string Write(item_base record, string label) => $"<a href={record.ToByteString().ToBase64()}>{label}</a>";
 

@@ -9,6 +9,9 @@ public sealed class ChatView : DroviScrollViewItem
     private const int SystemLevel = 100;
     private const float BubbleMargin = 10;
 
+    /// <summary>The layout's, which a message of one or two lines keeps.</summary>
+    private const float LeastHeight = 124;
+
     private RichText Content => GetRichText("content").richText;
 
     public override void Init()
@@ -30,8 +33,18 @@ public sealed class ChatView : DroviScrollViewItem
             var named when isSystem => Announce(message, named),
             var named => named,
         };
-        var isShort = Content.boundSize < GetImage("contentBg").Owner.Size.X - BubbleMargin;
+        // Lines that wrap read better from the left, wherever the bubble stands.
+        var isShort = Content.boundSize < GetImage("contentBg").Owner.Size.X - BubbleMargin
+            && Content.TextSize.Y <= Content.FontSize * Content.LineSpacing;
         Content.Align = own && isShort ? Alignment.TopRight : Alignment.TopLeft;
+        FitText();
+    }
+
+    /// <summary>The bubble stretches with the row, so the row takes the height that the text needs.</summary>
+    private void FitText()
+    {
+        var around = Owner.Size.Y - Content.Owner.Size.Y;
+        Owner.SetHeight(Math.Max(LeastHeight, around + Content.TextSize.Y));
     }
 
     /// <summary>A system message names its format in place of a sender.</summary>

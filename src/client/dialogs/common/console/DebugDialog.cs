@@ -1,3 +1,5 @@
+using Quillan.GameLogic;
+
 namespace Dialog;
 
 /// <summary>The game master's console. It sends commands as they are typed, and leaves all checks to the server.</summary>
@@ -33,6 +35,7 @@ public sealed class DebugDialog : DroviDialogBase
         GetInputField("beginTimeInput").Text = "2023-08-18 23:59:58";
         GetInputField("endTimeInput").Text = "2023-08-19 23:59:00";
         GetInputField("intervalInput").Text = "30";
+        GetInputField("noticeInput").MaxLength = TextBounds.Notice;
         GetInputField("noticeInput").Text = string.Concat(Enumerable.Repeat(NoticeHint, 4));
     }
 

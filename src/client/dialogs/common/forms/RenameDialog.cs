@@ -1,3 +1,5 @@
+using Quillan.GameLogic;
+
 namespace Dialog;
 
 /// <summary>A dialog that asks for a new name, which may be neither empty nor too wide.</summary>
@@ -9,6 +11,7 @@ public abstract class RenameDialog(DataChangeType renamed) : DroviDialogBase(ren
     private const int NameTooLongText = 150;
     private const int PlaceholderText = 233;
     private const int MaxNameWidth = 200;
+    private const float NameFontSize = 20;
 
     private DroviInputField _inputName = null!;
 
@@ -19,6 +22,7 @@ public abstract class RenameDialog(DataChangeType renamed) : DroviDialogBase(ren
         BindCancelButton();
         _inputName = GetInputField("inputName");
         _inputName.HolderText = Language.GetNormalName(PlaceholderText);
+        _inputName.MaxLength = TextBounds.Name;
     }
 
     public override void Show(bool show)
@@ -34,6 +38,10 @@ public abstract class RenameDialog(DataChangeType renamed) : DroviDialogBase(ren
         Data.ShowMessageTips(Language.GetNormalName(RenamedText));
     }
 
+    /// <summary>The rule for every name that a player chooses, a new hero's too.</summary>
+    public static bool IsTooWide(string name) =>
+        (int)name.EnumerateRunes().Sum(character => Fonts.Advance(character, NameFontSize)) > MaxNameWidth;
+
     protected abstract void Submit(string name);
 
     protected abstract void OnChangeSuccess();
@@ -43,7 +51,7 @@ public abstract class RenameDialog(DataChangeType renamed) : DroviDialogBase(ren
         var name = _inputName.Text;
         if (name.Length == 0)
             Data.ShowMessageTips(Language.GetNormalName(EmptyNameText));
-        else if ((int)Utils.GetTextLen(BindText("tmpName", name).text) > MaxNameWidth)
+        else if (IsTooWide(name))
             Data.ShowMessageTips(Language.GetNormalName(NameTooLongText));
         else
             Submit(name);

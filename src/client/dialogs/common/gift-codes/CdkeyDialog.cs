@@ -1,3 +1,5 @@
+using Quillan.GameLogic;
+
 namespace Dialog;
 
 /// <summary>Redeems a gift code. It stays open, with the code in place, until the server accepts one.</summary>
@@ -19,6 +21,7 @@ public sealed class CdkeyDialog() : DroviDialogBase(DataChangeType.on_cdkey_succ
         _confirmBtn = BindConfirmButton(OnConfirm);
         _code = GetInputField("inputName");
         _code.HolderText = Language.GetNormalName(PlaceholderText);
+        _code.MaxLength = TextBounds.GiftCode;
     }
 
     public override void Show(bool show)

@@ -1,3 +1,5 @@
+using Quillan.GameLogic;
+
 namespace Dialog;
 
 /// <summary>Lets the player choose one of the account's roles or create one, and enters the game with it.</summary>
@@ -12,6 +14,7 @@ public sealed class SelectRoleDialog() : DroviDialogBase(DataChangeType.login_fi
     private const int CreateText = 283;
     private const int EnterText = 284;
     private const int NewRoleText = 289;
+    private const int NameTooLongText = 150;
 
     /// <summary>The server ignores the job of a role that exists.</summary>
     private const int AnyJob = 1;
@@ -39,6 +42,7 @@ public sealed class SelectRoleDialog() : DroviDialogBase(DataChangeType.login_fi
         BuildGrid();
         _preview = new FigureStand(GetUIBase("rolenode").Owner, PreviewScale) { Offset = PreviewPlace, FacesRight = true };
         _name = GetInputField("inputname");
+        _name.MaxLength = TextBounds.Name;
         RollName();
         BindButton("createrole", () => ShowCreatePanel(true));
         BindButton("returnbtn", () => ShowCreatePanel(false));
@@ -168,7 +172,12 @@ public sealed class SelectRoleDialog() : DroviDialogBase(DataChangeType.login_fi
 
     private void Create()
     {
-        if (_name.Text.Length > 0)
+        if (_name.Text.Length == 0)
+            return;
+
+        if (RenameDialog.IsTooWide(_name.Text))
+            Data.ShowMessageTips(Language.GetNormalName(NameTooLongText));
+        else
             Server.SendProtoLoginMainReq(Data.Account, _name.Text, uid: 0, (int)job, DefaultSex);
     }
 }

@@ -88,9 +88,12 @@ public sealed class DroviScrollView : DroviBase, IDragEndHandler
     /// <summary>The position, from 0; -1 for a cell that is not listed.</summary>
     public int GetItemIndex(DroviScrollViewItem? item) => item is null ? -1 : _scrollViewItems.IndexOf(item);
 
-    /// <summary>Makes room for the full rows and one more.</summary>
-    public void UpdateContentSize() =>
-        ContentHeight = (gridLayoutGroup.Cell.Y + gridLayoutGroup.Gap.Y) * (Count / perLineNum + 1);
+    /// <summary>Makes room for the full rows and one more. Cells of their own heights are left to the owner to fit.</summary>
+    public void UpdateContentSize()
+    {
+        if (content.Get<GridLayout>() is { } grid)
+            ContentHeight = (grid.Cell.Y + grid.Gap.Y) * (Count / perLineNum + 1);
+    }
 
     public void ChangeContentSizeX(float offset) => content.SetWidth(content.Size.X + offset);
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillan.GameLogic;
 
 namespace Quillan.Drovi;
 
@@ -23,6 +24,16 @@ public sealed class DroviInputField : DroviBase
     public string HolderText { get => inputField.Placeholder?.Text ?? ""; set => inputField.Placeholder?.Text = value; }
 
     public bool Interactable { get => inputField.IsInteractable; set => inputField.IsInteractable = value; }
+
+    /// <summary>In UTF-16 units. A field that its layout leaves unbounded takes <see cref="TextBounds.Typed"/>.</summary>
+    public int MaxLength { get => inputField.MaxLength; set => inputField.MaxLength = value; }
+
+    public override void Init()
+    {
+        base.Init();
+        if (MaxLength == 0)
+            MaxLength = TextBounds.Typed;
+    }
 
     public void OnEndEdit(Action<string> listener) => inputField.EditEnded += listener;
 

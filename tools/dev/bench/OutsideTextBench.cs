@@ -1,0 +1,44 @@
+using Dialog;
+
+namespace Corvath.Dev;
+
+/// <summary>What the longest texts that a server can send cost a frame: a huge notice and a chat full of huge lines.</summary>
+internal static class OutsideTextBench
+{
+    private const int Lines = (int)GLOBAL_DEFINE.ChatMessageLimit;
+    private const double SettlingSeconds = 0.5;
+    private const double MeasuredSeconds = 1;
+    private const string ShortLine = "Hello!";
+
+    private static readonly string Megabyte = new('字', 1 << 20);
+
+    public static IEnumerable<Reading> Measure()
+    {
+        using var game = new DrawnPlay();
+        game.Play.Tap("ControlDialog/chatBtn");
+        var uid = ulong.MaxValue / 2;
+
+        yield return new Reading("outside_text_ratio", Timing.Ratio(() => Frame(Megabyte), () => Frame(ShortLine)), 1.1)
+        {
+            Detail = $"a notice and {Lines} chat lines of 1 MiB each against {Lines} short lines",
+        };
+
+        double Frame(string text)
+        {
+            game.Play.Dialog<ChatDialog>().Clear();
+            var notice = game.Play.Dialog<ControlDialog>().GetImage("noticeBg").Owner;
+            notice.IsActive = false;
+            if (text == Megabyte)
+                game.Play.Network.Push(new message_proto_game_notice_notify { Content = text });
+
+            for (var line = 0; line < Lines; line++)
+                game.Play.Network.Push(new message_proto_chat_message_notify { Message = LineOf(text, uid++) });
+
+            game.Record(SettlingSeconds);
+            return Timing.Median(game.Record(MeasuredSeconds).Select(frame => frame.Seconds));
+        }
+    }
+
+    private static chat_message_base LineOf(string text, ulong uid) =>
+        new() { Uid = uid, UserId = uid, UserName = text, Level = 1, Content = text };
+}
