@@ -109,7 +109,7 @@ public sealed class BadInputTests
             (new message_proto_client_setting_rpt { SetData = new() { ComsumeData = endless } }, ERROR.StringIllegality),
             (new message_proto_change_name_req { Name = endless }, ERROR.UsernameIllegality),
             (new message_proto_pet_change_name_req { PetId = pet, PetName = endless }, ERROR.UsernameIllegality),
-            (new message_proto_cdkey_exchange_req { Cdkey = endless }, ERROR.CdkeyInvalid));
+            (new message_proto_cdkey_exchange_req { Cdkey = endless }, ERROR.CdkeyIllegality));
 
         var carried = new client_set_data { ComsumeData = new string('a', SettingsFeature.MostCarriedText) };
         client.Send(new message_proto_client_setting_rpt { SetData = carried });

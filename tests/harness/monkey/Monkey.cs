@@ -12,9 +12,14 @@ public sealed class Monkey
     private const double LongestLoading = 60;
     private const double LongestDelay = 2;
     private const int RememberedSteps = 12;
+    private const string Mix = "字W😀<color='#FF0000'>";
 
     /// <summary>Longer than any field takes or any server keeps, and wide, so that every bound is met.</summary>
-    private static readonly string Huge = string.Concat(Enumerable.Repeat("字W😀<color='#FF0000'>", 1 << 16));
+    private static readonly string Huge = string.Concat(Enumerable.Repeat(Mix, 1 << 16));
+
+    // What a server can get through: the same mix, as long as a frame holds.
+    private static readonly string HugeNotice = LongestTexts.FillingAFrame(Mix);
+    private static readonly string HugeLine = LongestTexts.FillingAFrame(Mix, texts: 2);
 
     private static readonly string[] Texts =
     [
@@ -137,9 +142,9 @@ public sealed class Monkey
         if (ProtocolManager.Instance is not { Connected: true })
             return;
 
-        Note($"receive a notice and a chat line of {Huge.Length} letters");
-        _game.Network.Push(new message_proto_game_notice_notify { Content = Huge });
-        var line = new chat_message_base { Uid = (ulong)_random.NextInt64(), UserId = 1, UserName = Huge, Content = Huge };
+        Note($"receive a notice of {HugeNotice.Length} letters and a chat line of {HugeLine.Length}");
+        _game.Network.Push(new message_proto_game_notice_notify { Content = HugeNotice });
+        var line = new chat_message_base { Uid = (ulong)_random.NextInt64(), UserId = 1, UserName = HugeLine, Content = HugeLine };
         _game.Network.Push(new message_proto_chat_message_notify { Message = line });
     }
 

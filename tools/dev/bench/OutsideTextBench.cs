@@ -1,3 +1,4 @@
+using Corvath.Harness;
 using Dialog;
 
 namespace Corvath.Dev;
@@ -10,7 +11,9 @@ internal static class OutsideTextBench
     private const double MeasuredSeconds = 1;
     private const string ShortLine = "Hello!";
 
-    private static readonly string Megabyte = new('字', 1 << 20);
+    // As long as a frame holds: a longer text is dropped with its frame, before it costs anything.
+    private static readonly string Notice = LongestTexts.FillingAFrame("字");
+    private static readonly string Line = LongestTexts.FillingAFrame("字", texts: 2);
 
     public static IEnumerable<Reading> Measure()
     {
@@ -18,21 +21,21 @@ internal static class OutsideTextBench
         game.Play.Tap("ControlDialog/chatBtn");
         var uid = ulong.MaxValue / 2;
 
-        yield return new Reading("outside_text_ratio", Timing.Ratio(() => Frame(Megabyte), () => Frame(ShortLine)), 1.1)
+        yield return new Reading("outside_text_ratio", Timing.Ratio(() => Frame(longest: true), () => Frame(longest: false)), 1.1)
         {
-            Detail = $"a notice and {Lines} chat lines of 1 MiB each against {Lines} short lines",
+            Detail = $"a notice of {Notice.Length} letters and {Lines} chat lines of {Line.Length} against {Lines} short lines",
         };
 
-        double Frame(string text)
+        double Frame(bool longest)
         {
             game.Play.Dialog<ChatDialog>().Clear();
             var notice = game.Play.Dialog<ControlDialog>().GetImage("noticeBg").Owner;
             notice.IsActive = false;
-            if (text == Megabyte)
-                game.Play.Network.Push(new message_proto_game_notice_notify { Content = text });
+            if (longest)
+                game.Play.Network.Push(new message_proto_game_notice_notify { Content = Notice });
 
             for (var line = 0; line < Lines; line++)
-                game.Play.Network.Push(new message_proto_chat_message_notify { Message = LineOf(text, uid++) });
+                game.Play.Network.Push(new message_proto_chat_message_notify { Message = LineOf(longest ? Line : ShortLine, uid++) });
 
             game.Record(SettlingSeconds);
             return Timing.Median(game.Record(MeasuredSeconds).Select(frame => frame.Seconds));

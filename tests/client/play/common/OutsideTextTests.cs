@@ -7,17 +7,18 @@ namespace Corvath.Tests.Client.PlayThroughs;
 
 public sealed class OutsideTextTests
 {
-    private static readonly string Megabyte = new('字', 1 << 20);
+    private static readonly string Notice = LongestTexts.FillingAFrame("字");
+    private static readonly string Line = LongestTexts.FillingAFrame("字", texts: 2);
 
     [Fact]
     public void AHugeNoticeAndChatLineArriveCutAndTheGameGoesOn()
     {
         using var game = Play.AsVeteran().Tap("ControlDialog/chatBtn");
 
-        game.Network.Push(new message_proto_game_notice_notify { Content = Megabyte });
+        game.Network.Push(new message_proto_game_notice_notify { Content = Notice });
         game.Network.Push(new message_proto_chat_message_notify
         {
-            Message = new chat_message_base { Uid = ulong.MaxValue, UserId = 7, UserName = Megabyte, Content = Megabyte },
+            Message = new chat_message_base { Uid = ulong.MaxValue, UserId = 7, UserName = Line, Content = Line },
         });
         game.Wait(1);
 
