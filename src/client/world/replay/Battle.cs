@@ -27,6 +27,9 @@ public sealed partial class Battle : Component, IClickHandler
     private bool _isOver = true;
     private bool _hasAskedForRoundView;
 
+    /// <summary>Counts the reports loaded, so that the closing of one replay leaves the next alone.</summary>
+    private int _replayCount;
+
     static Battle() => StaticState.OnReset(() => Instance = null!);
 
     public static Battle Instance { get; private set; } = null!;
@@ -97,6 +100,7 @@ public sealed partial class Battle : Component, IClickHandler
             battleBg.SetSprite("battlebg.png");
 
         Clear();
+        _replayCount++;
         _report = report.Clone();
         foreach (var round in _report.Damages.GroupBy(action => action.RoundId))
             _damages[round.Key] = [.. round];
@@ -144,8 +148,12 @@ public sealed partial class Battle : Component, IClickHandler
         foreach (var fighter in Fighters.Where(fighter => fighter.IsAttacking))
             fighter.PlayIdle();
 
+        var closing = _replayCount;
         this.CallAfter(Wait.Seconds(ClosingSeconds), () =>
         {
+            if (closing != _replayCount)
+                return;
+
             Main.Instance.Notify(DataChangeType.battle_over, (int)battleType, lookup);
             Clear();
         });

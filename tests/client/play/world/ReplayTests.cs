@@ -145,6 +145,20 @@ public sealed class ReplayTests
         AssertCloses(game);
     }
 
+    [Fact]
+    public void AReportThatArrivesDuringAReplayIsPlayedInItsPlaceToTheEnd()
+    {
+        using var game = Play.AsVeteran();
+        var boss = DuelFighter.Monster(GameTables.Shipped, WinterColossus).Feature;
+        var challenge = ShowcaseReport.Between(game.Hero.feature, boss, BATTLE_TYPE.BossChallenge);
+
+        game.Watch(game.Showcase()).Watch(challenge).WaitUntil(() => Stage.roundId > 0, LongestReplay);
+
+        Assert.True(game.Shows("BattleLayer"));
+        Assert.Equal((BATTLE_TYPE.BossChallenge, boss.Uid), (Stage.battleType, Stage.rsher?.UID));
+        AssertCloses(game.WaitUntil(() => Stage.IsOver, LongestReplay));
+    }
+
     /// <summary>What a fighter's name and title take up on the screen.</summary>
     private static Rect NameOf(BattleHud hud)
     {
