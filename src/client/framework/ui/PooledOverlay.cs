@@ -9,7 +9,12 @@ internal sealed class PooledOverlay(Component host, PoolObjectType kind)
     /// <summary>Shown, or on its way.</summary>
     public bool IsWanted { get; private set; }
 
-    public static void PlaceAsRedDot(SceneObject dot) => dot.PinAt(Vector2.One);
+    /// <summary>Centred on the top right corner, where it keeps clear of a title as wide as its button.</summary>
+    public static void PlaceAsRedDot(SceneObject dot)
+    {
+        dot.PinAt(Vector2.One);
+        dot.Pivot = new Vector2(0.5f);
+    }
 
     public void Request(Action<SceneObject> place)
     {
