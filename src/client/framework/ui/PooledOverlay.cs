@@ -3,17 +3,22 @@ namespace Quillan.Drovi;
 /// <summary>A red dot or a lock mask: a pooled object that is asked for now and lands on its host some frames later.</summary>
 internal sealed class PooledOverlay(Component host, PoolObjectType kind)
 {
+    private static readonly Vector2 RedDotPivot = new(0.25f, 0.5f);
+
     private SceneObject? _attached;
     private int _latestRequest;
 
     /// <summary>Shown, or on its way.</summary>
     public bool IsWanted { get; private set; }
 
-    /// <summary>Centred on the top right corner, where it keeps clear of a title as wide as its button.</summary>
+    /// <summary>
+    /// Across the top right corner and mostly beyond the right edge, where it keeps clear of a title as wide as its button
+    /// and of the caption that the widget above lets hang down.
+    /// </summary>
     public static void PlaceAsRedDot(SceneObject dot)
     {
         dot.PinAt(Vector2.One);
-        dot.Pivot = new Vector2(0.5f);
+        dot.Pivot = RedDotPivot;
     }
 
     public void Request(Action<SceneObject> place)

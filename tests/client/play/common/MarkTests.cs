@@ -7,10 +7,11 @@ using static Corvath.Tests.Client.PlayThroughs.Placement;
 
 namespace Corvath.Tests.Client.PlayThroughs;
 
-/// <summary>Marks on widgets and cells keep off what they mark: a dot off a title, a scroll's label off its icon.</summary>
+/// <summary>Marks keep off what they mark, a dot off a title and a scroll's label off its icon, and texts stay legible.</summary>
 public sealed class MarkTests
 {
     private const float SmallestLabel = 20;
+    private const float SmallestSlotName = 16;
 
     public static TheoryData<string, LANG_TYPE> MarkedScreens => new()
     {
@@ -25,11 +26,13 @@ public sealed class MarkTests
         { "MallFreeGifts", LANG_TYPE.Unsimple },
         { "MainRiskDialog", LANG_TYPE.English },
         { "LabyrinthDialog", LANG_TYPE.English },
+        { "DailyTasks", LANG_TYPE.English },
+        { "DestroyItemDialog", LANG_TYPE.English },
     };
 
     [Theory]
     [MemberData(nameof(MarkedScreens))]
-    public void NoDotCoversATitleAndNoLabelCoversItsIcon(string screen, LANG_TYPE language)
+    public void NoDotCoversATitleNoLabelCoversItsIconAndNoTextIsTooSmall(string screen, LANG_TYPE language)
     {
         var shot = Shot.All.Single(shot => shot.Name == screen);
         using var game = shot.Start == ShotStart.Newcomer
@@ -49,7 +52,14 @@ public sealed class MarkTests
         {
             var label = cell.typeText!.Owner.Require<Label>();
             Assert.False(WorldRect(cell.IconImage.Owner).Overlaps(GlyphsOf(label)), $"\"{label.Text}\" covers its icon.");
-            Assert.True(label.ShownFontSize >= SmallestLabel, $"\"{label.Text}\" is drawn at {label.ShownFontSize} px.");
+        }
+
+        // Only an enchanted slot's name may shrink below the usual least size, for a long name in a narrow slot.
+        var slotNames = Shown<EnchantItemView>().Select(slot => slot.numText.Owner.Require<Label>()).ToHashSet();
+        foreach (var label in Shown<Label>().Where(label => label is { IsLive: true, Text.Length: > 0 }))
+        {
+            var least = slotNames.Contains(label) ? SmallestSlotName : SmallestLabel;
+            Assert.True(label.ShownFontSize >= least, $"\"{label.Text}\" of {label.Owner} is drawn at {label.ShownFontSize} px.");
         }
     }
 
