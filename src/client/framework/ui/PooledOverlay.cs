@@ -3,13 +3,23 @@ namespace Quillan.Drovi;
 /// <summary>A red dot or a lock mask: a pooled object that is asked for now and lands on its host some frames later.</summary>
 internal sealed class PooledOverlay(Component host, PoolObjectType kind)
 {
+    private static readonly Vector2 RedDotPivot = new(0.25f, 0.5f);
+
     private SceneObject? _attached;
     private int _latestRequest;
 
     /// <summary>Shown, or on its way.</summary>
     public bool IsWanted { get; private set; }
 
-    public static void PlaceAsRedDot(SceneObject dot) => dot.PinAt(Vector2.One);
+    /// <summary>
+    /// Across the top right corner and mostly beyond the right edge, where it keeps clear of a title as wide as its button
+    /// and of the caption that the widget above lets hang down.
+    /// </summary>
+    public static void PlaceAsRedDot(SceneObject dot)
+    {
+        dot.PinAt(Vector2.One);
+        dot.Pivot = RedDotPivot;
+    }
 
     public void Request(Action<SceneObject> place)
     {

@@ -59,6 +59,9 @@ public class Label : Graphic
     /// <summary>Whether the text, shrunk as far as it may, is still larger than its rectangle.</summary>
     public bool Overflows => LayOut().Overflows;
 
+    /// <summary>The size that the text is drawn at, after any shrinking to fit.</summary>
+    public float ShownFontSize => LayOut().FontSize;
+
     /// <summary>The room that the text takes up, wrapped to the present width.</summary>
     public Vector2 TextSize => LayOut().Extent.Size;
 

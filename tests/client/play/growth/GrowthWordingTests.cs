@@ -10,6 +10,8 @@ namespace Corvath.Tests.Client.PlayThroughs;
 /// <summary>The shots show one choice on each screen. These tap the others, so that an overflow is found.</summary>
 public sealed class GrowthWordingTests
 {
+    private const float SmallestSlotName = 16;
+
     public static TheoryData<LANG_TYPE> Languages => [LANG_TYPE.Simple, LANG_TYPE.Unsimple, LANG_TYPE.English];
 
     [Theory]
@@ -101,6 +103,7 @@ public sealed class GrowthWordingTests
             {
                 var name = cell.numText.Owner.Require<Label>();
                 Assert.Equal(1, Placement.LinesOf(name));
+                Assert.True(name.ShownFontSize >= SmallestSlotName, $"\"{name.Text}\" is drawn at {name.ShownFontSize} px.");
                 var band = cell.Owner.FindInTree("band") ?? throw new InvalidOperationException($"{cell.Owner} has no band.");
                 var (slot, under) = (Placement.WorldRect(cell.Owner), Placement.WorldRect(band));
                 Assert.True(Placement.Within(Placement.GlyphsOf(name), under), $"\"{name.Text}\" is off its band.");

@@ -15,6 +15,9 @@ public sealed partial class ItemView : DroviScrollViewItem
     private const int FirstScrollId = 200000;
     private const int FirstScrollLabelText = 950;
 
+    // Under a label's band the icon takes what is left of the cell, less this margin at its foot and sides.
+    private const float MarginUnderBand = 3;
+
     private static readonly Vector2 HeadingPosition = new(50, -50);
 
     private readonly SpriteRequests _icons;
@@ -41,6 +44,8 @@ public sealed partial class ItemView : DroviScrollViewItem
     public DroviImage? lockSate { get; private set; }
 
     public DroviText? typeText { get; private set; }
+
+    private DroviImage? typeBand { get; set; }
 
     /// <summary>Set it before the item, whose marks depend on it.</summary>
     public ItemViewPos Pos { get; set; }
@@ -135,6 +140,7 @@ public sealed partial class ItemView : DroviScrollViewItem
         numText = Find<DroviText>("num");
         lockSate = Find<DroviImage>("lock");
         typeText = Find<DroviText>("type");
+        typeBand = Find<DroviImage>("typeBand");
         HideMarks();
     }
 
@@ -208,7 +214,7 @@ public sealed partial class ItemView : DroviScrollViewItem
         if (item.IsSkillScroll)
             typeText?.Text = ScrollLabel(ItemId);
 
-        typeText?.Show(item.IsSkillScroll);
+        ShowType(item.IsSkillScroll);
     }
 
     /// <summary>Shows the silhouette of the cell's slot, if it has a slot and no item.</summary>
@@ -229,11 +235,39 @@ public sealed partial class ItemView : DroviScrollViewItem
             return;
 
         IconImage.SetSprite(sprite);
+        if (HasLabel)
+        {
+            KeepIconUnderBand();
+            return;
+        }
+
         var shrink = MathF.Min(1, (DesignSize - Offset) / MathF.Max(sprite.Size.X, sprite.Size.Y));
         var share = sprite.Size * shrink / DesignSize;
         IconImage.Owner.AnchorMin = (Vector2.One - share) / 2;
         IconImage.Owner.AnchorMax = (Vector2.One + share) / 2;
         IconImage.Owner.SizeDelta = Vector2.Zero;
+        IconImage.Owner.AnchoredPosition = Vector2.Zero;
+    }
+
+    // The sprite may arrive before or after the label is set, so both ask the item whether it has one.
+    private bool HasLabel => typeBand is not null && item.IsSkillScroll;
+
+    /// <summary>The icon fits, in its own shape, in the room between the label's band and the cell's foot.</summary>
+    private void KeepIconUnderBand()
+    {
+        var band = typeBand!.Owner;
+        var top = Owner.Rect.Top - (band.LocalPosition.Y + band.Rect.Y) + MarginUnderBand;
+        var icon = IconImage.Owner;
+        icon.AnchorMin = Vector2.Zero;
+        icon.AnchorMax = Vector2.One;
+        icon.SizeDelta = new Vector2(-2 * MarginUnderBand, -top - MarginUnderBand);
+        icon.AnchoredPosition = new Vector2(0, (MarginUnderBand - top) / 2);
+    }
+
+    private void ShowType(bool show)
+    {
+        typeText?.Show(show);
+        typeBand?.Show(show);
     }
 
     private void ShowKind(int itemId, int rare)
@@ -266,7 +300,7 @@ public sealed partial class ItemView : DroviScrollViewItem
 
     private void HideMarks()
     {
-        typeText?.Hide(true);
+        ShowType(false);
         lockSate?.Hide(true);
         ShowNumText(false);
     }

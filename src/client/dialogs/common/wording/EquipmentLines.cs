@@ -23,6 +23,7 @@ public sealed class EquipmentLines(Item item, WEAR_POS pos, GrowthTables growth)
     private const int TradedOnceText = 231;
     private const int BindsWhenWornText = 254;
     private const int BoundForGoodText = 259;
+    private const int ShortNameOffset = 100;
     private const int WholeRate = 10000;
     private const int RatePerPercent = 100;
     private const double LowestShareDivisor = 10;
@@ -42,6 +43,10 @@ public sealed class EquipmentLines(Item item, WEAR_POS pos, GrowthTables growth)
     private item_base Record => item.item;
 
     public static string? NameOf(PROPERTY_TYPE type) => RowOf(type) is { } row ? Language.GetNormalName(row.NameId) : null;
+
+    /// <summary>The name as short as the label of a wear slot needs it; the texts keep it a fixed step after the full one.</summary>
+    public static string? ShortNameOf(PROPERTY_TYPE type) =>
+        RowOf(type) is { } row ? Language.GetNormalName(row.NameId + ShortNameOffset) : null;
 
     /// <summary>"Attack +120"</summary>
     public static string? Amount(item_property line) => NameOf(line.Type) is { } name ? $"{name} +{line.Num}" : null;

@@ -19,7 +19,7 @@ public sealed class EnchantItemView : WearSlotView
     {
         if (Growth.GetEnchant(WearPos)?.Property is not { } line)
             NameText = EquipmentLines.None;
-        else if (EquipmentLines.NameOf(line.Type) is { } name)
+        else if (EquipmentLines.ShortNameOf(line.Type) is { } name)
             NameText = TextColor.Paint(TextColor.Gold, name);
     }
 
