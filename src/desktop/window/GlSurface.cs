@@ -11,6 +11,8 @@ internal sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* g
     // Skia clips and fills paths with the stencil buffer.
     private const int StencilBits = 8;
     private const int ColorBits = 8;
+    // Room for the pictures that a screen and a dialog over it draw; past it, what was drawn longest ago goes first.
+    private const long TextureBudgetBytes = 32L * 1024 * 1024;
 
     private GRBackendRenderTarget? _target;
     private SKSurface? _surface;
@@ -38,6 +40,7 @@ internal sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* g
             SDL_GL_SetSwapInterval(0);
             // Skia would keep the decoded pixels of each texture as well, which the graphics card has by then.
             SKGraphics.SetResourceCacheTotalByteLimit(0);
+            context.SetResourceCacheLimit(TextureBudgetBytes);
             return new GlSurface(window, gl, context);
         }
 

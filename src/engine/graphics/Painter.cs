@@ -8,6 +8,9 @@ namespace Quillan.Engine;
 public sealed class Painter : IDisposable
 {
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
+    /// <summary>Down to half its texels a picture's linear filter already averages them, so mipmaps would only cost.</summary>
+    private static readonly SKSamplingOptions Sharp = new(SKFilterMode.Linear, SKMipmapMode.None);
+    private const float LeastScaleWithoutMipmaps = 0.499f;
     /// <summary>A layer is drawn once, so mipmaps would be made anew each time, at the cost of another picture.</summary>
     private static readonly SKSamplingOptions LayerSampling = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1, -1);
@@ -56,7 +59,9 @@ public sealed class Painter : IDisposable
         var source = SKRect.Create(
             region.X + part.X * region.Width, region.Y + (1 - part.Top) * region.Height,
             part.Width * region.Width, part.Height * region.Height);
-        _canvas.DrawImage(sprite.Texture.ImageFor(_onGraphicsCard, _now), source, ToSkia(area), Smooth, PaintFor(tint));
+        var target = ToSkia(area);
+        _canvas.DrawImage(
+            sprite.Texture.ImageFor(_onGraphicsCard, _now), source, target, SamplingFor(source, target), PaintFor(tint));
     }
 
     /// <summary>Stretches a sprite's middle and keeps its border, which shrinks only where it does not fit.</summary>
@@ -73,13 +78,14 @@ public sealed class Painter : IDisposable
 
         var image = sprite.Texture.ImageFor(_onGraphicsCard, _now);
         var paint = PaintFor(tint);
+        var sampling = SamplingFor(SKRect.Create(region.X, region.Y, region.Width, region.Height), ToSkia(area));
         for (var slice = 0; slice < 9; slice++)
         {
             var (row, column) = Math.DivRem(slice, 3);
             var target = new SKRect(toX[column], toY[row], toX[column + 1], toY[row + 1]);
             if (target is { Width: > 0, Height: > 0 })
                 _canvas.DrawImage(
-                    image, new SKRect(fromX[column], fromY[row], fromX[column + 1], fromY[row + 1]), target, Smooth, paint);
+                    image, new SKRect(fromX[column], fromY[row], fromX[column + 1], fromY[row + 1]), target, sampling, paint);
         }
     }
 
@@ -238,6 +244,18 @@ public sealed class Painter : IDisposable
         _canvas.ClipRect(ToSkia(area));
         Visible = Visible.Intersect(area.Transform(toWorld));
         return scope;
+    }
+
+    /// <summary>Mipmaps only for a picture that is drawn at less than half of its texels, on either axis.</summary>
+    private SKSamplingOptions SamplingFor(SKRect source, SKRect target)
+    {
+        if (source.Width <= 0 || source.Height <= 0)
+            return Smooth;
+
+        var m = _canvas.TotalMatrix;
+        var across = MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY) * target.Width / source.Width;
+        var down = MathF.Sqrt(m.SkewX * m.SkewX + m.ScaleY * m.ScaleY) * target.Height / source.Height;
+        return Math.Min(across, down) >= LeastScaleWithoutMipmaps ? Sharp : Smooth;
     }
 
     private static SKRect ToSkia(Rect area) => new(area.X, -area.Top, area.Right, -area.Y);
