@@ -42,12 +42,19 @@ build() {
 }
 
 # run PROJECT [ARGUMENT...]: builds the executable and hands this process over to it.
+# It is compiled ahead of time for this machine, as the runtime would otherwise compile each method when it is first
+# called, which is most of what the start and every first opening of a screen cost.
 run() {
-  local project=$1 name
+  local project=$1 name log
   shift
   name=$(basename "$project" .csproj)
-  local program=$ROOT/artifacts/bin/$name/release/$name.dll
-  [[ -f $program ]] || echo "Building for the first time; this takes a minute ..." >&2
-  build "$project"
-  exec dotnet "$program" "$@"
+  local folder=$ROOT/artifacts/publish/$name
+  [[ -f $folder/$name.dll ]] || echo "Building for the first time; this takes a minute ..." >&2
+  log=$(dotnet publish "$ROOT/$project" --configuration Release --use-current-runtime --self-contained false \
+    -p:PublishReadyToRun=true --output "$folder" --verbosity quiet --tl:off -nodeReuse:false -clp:NoSummary 2>&1) ||
+    { echo "$log" >&2; return 1; }
+  # The runtime sizes the young generation by the processor's cache: on a large server, tens of megabytes of garbage
+  # would pile up between collections, where a frame makes a few kilobytes.
+  export DOTNET_GCgen0size=${DOTNET_GCgen0size:-0x1000000}
+  exec dotnet "$folder/$name.dll" "$@"
 }

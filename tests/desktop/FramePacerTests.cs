@@ -6,7 +6,7 @@ namespace Corvath.Tests.Desktop;
 public sealed class FramePacerTests
 {
     [Fact]
-    public void ItSleepsOffWhatAFrameLeavesAndDoesNotRushAfterAStall()
+    public void TheFirstFrameIsDueAtOnceAndEachLaterOneSleepsOffWhatItLeavesWithoutRushingAfterAStall()
     {
         var time = new FakeTimeProvider();
         var pacer = new FramePacer(time, time.Advance);
@@ -17,6 +17,6 @@ public sealed class FramePacerTests
             return (int)MathF.Round(pacer.WaitForFrame(framesPerSecond: 50) * 1000);
         });
 
-        Assert.Equal([20, 20, 500, 20], frames);
+        Assert.Equal([5, 20, 500, 20], frames);
     }
 }

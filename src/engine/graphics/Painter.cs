@@ -7,10 +7,11 @@ namespace Quillan.Engine;
 /// <summary>Draws in an object's own space, y up. It is what stands between components and the drawing library.</summary>
 public sealed class Painter : IDisposable
 {
+    /// <summary>For the triangles of a rig, which are drawn at every size.</summary>
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
-    /// <summary>Down to half its texels a picture's linear filter already averages them, so mipmaps would only cost.</summary>
+    /// <summary>Down to half its texels a picture's linear filter already averages them.</summary>
     private static readonly SKSamplingOptions Sharp = new(SKFilterMode.Linear, SKMipmapMode.None);
-    private const float LeastScaleWithoutMipmaps = 0.499f;
+    private const float LeastScaleAtFullSize = 0.499f;
     /// <summary>A layer is drawn once, so mipmaps would be made anew each time, at the cost of another picture.</summary>
     private static readonly SKSamplingOptions LayerSampling = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1, -1);
@@ -60,8 +61,8 @@ public sealed class Painter : IDisposable
             region.X + part.X * region.Width, region.Y + (1 - part.Top) * region.Height,
             part.Width * region.Width, part.Height * region.Height);
         var target = ToSkia(area);
-        _canvas.DrawImage(
-            sprite.Texture.ImageFor(_onGraphicsCard, _now), source, target, SamplingFor(source, target), PaintFor(tint));
+        var image = sprite.Texture.ImageFor(_onGraphicsCard, _now, LevelFor(source, target));
+        _canvas.DrawImage(image, InTexels(image, sprite.Texture, source), target, Sharp, PaintFor(tint));
     }
 
     /// <summary>Stretches a sprite's middle and keeps its border, which shrinks only where it does not fit.</summary>
@@ -76,16 +77,16 @@ public sealed class Painter : IDisposable
         ReadOnlySpan<float> toX = [area.X, area.X + border.Left * fitX, area.Right - border.Right * fitX, area.Right];
         ReadOnlySpan<float> toY = [-area.Top, -area.Top + border.Top * fitY, -area.Y - border.Bottom * fitY, -area.Y];
 
-        var image = sprite.Texture.ImageFor(_onGraphicsCard, _now);
+        var level = LevelFor(SKRect.Create(region.X, region.Y, region.Width, region.Height), ToSkia(area));
+        var image = sprite.Texture.ImageFor(_onGraphicsCard, _now, level);
         var paint = PaintFor(tint);
-        var sampling = SamplingFor(SKRect.Create(region.X, region.Y, region.Width, region.Height), ToSkia(area));
         for (var slice = 0; slice < 9; slice++)
         {
             var (row, column) = Math.DivRem(slice, 3);
             var target = new SKRect(toX[column], toY[row], toX[column + 1], toY[row + 1]);
+            var source = new SKRect(fromX[column], fromY[row], fromX[column + 1], fromY[row + 1]);
             if (target is { Width: > 0, Height: > 0 })
-                _canvas.DrawImage(
-                    image, new SKRect(fromX[column], fromY[row], fromX[column + 1], fromY[row + 1]), target, sampling, paint);
+                _canvas.DrawImage(image, InTexels(image, sprite.Texture, source), target, Sharp, paint);
         }
     }
 
@@ -246,16 +247,33 @@ public sealed class Painter : IDisposable
         return scope;
     }
 
-    /// <summary>Mipmaps only for a picture that is drawn at less than half of its texels, on either axis.</summary>
-    private SKSamplingOptions SamplingFor(SKRect source, SKRect target)
+    /// <summary>
+    /// How many times a picture is best halved for a draw: once for each halving of its texels, on the axis that shrinks
+    /// most, below the first. The halves are made once, on the processor, in place of mipmaps, which a software driver
+    /// makes anew for each picture and for which it compiles shaders of their own.
+    /// </summary>
+    private int LevelFor(SKRect source, SKRect target)
     {
         if (source.Width <= 0 || source.Height <= 0)
-            return Smooth;
+            return 0;
 
         var m = _canvas.TotalMatrix;
         var across = MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY) * target.Width / source.Width;
         var down = MathF.Sqrt(m.SkewX * m.SkewX + m.ScaleY * m.ScaleY) * target.Height / source.Height;
-        return Math.Min(across, down) >= LeastScaleWithoutMipmaps ? Sharp : Smooth;
+        var scale = Math.Min(across, down);
+        return scale is >= LeastScaleAtFullSize or <= 0 or float.NaN
+            ? 0
+            : Math.Min(Texture.MostHalvings, (int)MathF.Log2(1 / scale));
+    }
+
+    /// <summary>A rectangle of a texture's texels in those of the image drawn for it, which may be smaller.</summary>
+    private static SKRect InTexels(SKImage image, Texture texture, SKRect source)
+    {
+        if (image.Width == (int)texture.Size.X && image.Height == (int)texture.Size.Y)
+            return source;
+
+        var (x, y) = (image.Width / texture.Size.X, image.Height / texture.Size.Y);
+        return new SKRect(source.Left * x, source.Top * y, source.Right * x, source.Bottom * y);
     }
 
     private static SKRect ToSkia(Rect area) => new(area.X, -area.Top, area.Right, -area.Y);

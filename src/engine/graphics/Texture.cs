@@ -12,6 +12,9 @@ public sealed class Texture(Func<byte[]> readPng, int width, int height)
     /// <summary>As long as the graphics card keeps a texture that is no longer drawn.</summary>
     public const int LifeMilliseconds = 5000;
 
+    /// <summary>The smallest copy of a picture is this many times halved.</summary>
+    public const int MostHalvings = 6;
+
     private const int SweepMilliseconds = 1000;
 
     // Each image that Skia reads a PNG into keeps its decoder, tens of kilobytes, for as long as it lives.
@@ -22,6 +25,7 @@ public sealed class Texture(Func<byte[]> readPng, int width, int height)
     private SKImage? _encoded;
     private SKImage? _decoded;
     private (SKImage Image, SKShader Shader)? _shader;
+    private readonly SKImage?[] _halved = new SKImage?[MostHalvings];
     private long _lastDrawn;
 
     /// <summary>In texels.</summary>
@@ -73,6 +77,17 @@ public sealed class Texture(Func<byte[]> readPng, int width, int height)
         return image;
     }
 
+    /// <summary>The picture, or a copy halved that many times, for one that is drawn far smaller than it is.</summary>
+    internal SKImage ImageFor(bool graphicsCard, long now, int halvings)
+    {
+        var image = ImageFor(graphicsCard, now);
+        if (halvings <= 0)
+            return image;
+
+        lock (_lock)
+            return _halved[halvings - 1] ??= Halve(halvings);
+    }
+
     /// <summary>For pictures spread over triangles.</summary>
     internal SKShader ShaderFor(bool graphicsCard, long now, SKSamplingOptions sampling)
     {
@@ -96,11 +111,41 @@ public sealed class Texture(Func<byte[]> readPng, int width, int height)
                 return false;
 
             _shader?.Shader.Dispose();
+            foreach (var halved in _halved)
+                halved?.Dispose();
+            Array.Clear(_halved);
             _decoded?.Dispose();
             _encoded?.Dispose();
             (_shader, _decoded, _encoded) = (null, null, null);
             return true;
         }
+    }
+
+    /// <summary>
+    /// Halves the picture, or the largest copy of it made so far, once at a time, keeping each copy on the way. Each texel
+    /// of a half is the average of four, as a mipmap's is, so that no detail flickers.
+    /// </summary>
+    private SKImage Halve(int times)
+    {
+        var done = times - 1;
+        while (done > 0 && _halved[done - 1] is null)
+            done--;
+
+        var larger = done > 0 ? null : DecodeCopy();
+        var pixels = larger?.PeekPixels() ?? _halved[done - 1]!.PeekPixels();
+        for (; done < times; done++)
+        {
+            var size = new SKImageInfo(Math.Max(1, pixels.Width / 2), Math.Max(1, pixels.Height / 2), pixels.ColorType, pixels.AlphaType);
+            var half = new SKBitmap(size);
+            pixels.ScalePixels(half.PeekPixels(), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+            half.SetImmutable();
+            _halved[done] = SKImage.FromBitmap(half);
+            half.Dispose();
+            pixels = _halved[done]!.PeekPixels();
+        }
+
+        larger?.Dispose();
+        return _halved[times - 1]!;
     }
 
     /// <summary>A copy of the pixels that is its caller's own, for any thread.</summary>

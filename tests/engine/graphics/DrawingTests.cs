@@ -40,6 +40,23 @@ public sealed class DrawingTests : EngineTest
     }
 
     [Fact]
+    public void APictureDrawnFarSmallerThanItIsAveragesItsTexelsInsteadOfPickingSome()
+    {
+        using var bitmap = new SKBitmap(64, 64);
+        for (var x = 0; x < 64; x++)
+        {
+            for (var y = 0; y < 64; y++)
+                bitmap.SetPixel(x, y, x % 4 < 2 ? SKColors.Black : SKColors.White);
+        }
+
+        var png = bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
+        var stripes = new Sprite("stripes", new Texture(() => png, 64, 64), new Rect(0, 0, 64, 64));
+        NewBox(NewCanvas(), 10).Require<Picture>().Sprite = stripes;
+
+        Assert.All(Enumerable.Range(-3, 7), x => Assert.InRange(Pixel(x, 0).Red, 90, 165));
+    }
+
+    [Fact]
     public void TheScreenIsLetterboxedAndPointsMapBack()
     {
         Assert.Equal(new Rect(308, 0, 384, 683), Game.Screen.Fit(1000, 683));
