@@ -30,6 +30,7 @@ public sealed class Painter : IDisposable
     private bool _layerWasUsed;
     private Matrix3x2 _worldToSurface;
     private bool _onGraphicsCard;
+    private GRContext? _card;
     private long _now;
 
     /// <summary>Multiplies the alpha of all that is drawn.</summary>
@@ -61,7 +62,7 @@ public sealed class Painter : IDisposable
             region.X + part.X * region.Width, region.Y + (1 - part.Top) * region.Height,
             part.Width * region.Width, part.Height * region.Height);
         var target = ToSkia(area);
-        var image = sprite.Texture.ImageFor(_onGraphicsCard, _now, LevelFor(source, target));
+        var image = sprite.Texture.ImageFor(_onGraphicsCard, _now, LevelFor(source, target), _card);
         _canvas.DrawImage(image, InTexels(image, sprite.Texture, source), target, Sharp, PaintFor(tint));
     }
 
@@ -78,7 +79,7 @@ public sealed class Painter : IDisposable
         ReadOnlySpan<float> toY = [-area.Top, -area.Top + border.Top * fitY, -area.Y - border.Bottom * fitY, -area.Y];
 
         var level = LevelFor(SKRect.Create(region.X, region.Y, region.Width, region.Height), ToSkia(area));
-        var image = sprite.Texture.ImageFor(_onGraphicsCard, _now, level);
+        var image = sprite.Texture.ImageFor(_onGraphicsCard, _now, level, _card);
         var paint = PaintFor(tint);
         for (var slice = 0; slice < 9; slice++)
         {
@@ -125,7 +126,7 @@ public sealed class Painter : IDisposable
     internal void Begin(SKCanvas canvas)
     {
         if (canvas != _canvas)
-            _onGraphicsCard = canvas.Context is not null;
+            (_onGraphicsCard, _card) = (canvas.Context is not null, canvas.Context as GRContext);
 
         // The layer takes a whole screen of memory, which a still frame does without.
         if (!_layerWasUsed || canvas != _canvas)

@@ -78,14 +78,28 @@ public sealed class Texture(Func<byte[]> readPng, int width, int height)
     }
 
     /// <summary>The picture, or a copy halved that many times, for one that is drawn far smaller than it is.</summary>
-    internal SKImage ImageFor(bool graphicsCard, long now, int halvings)
+    /// <param name="card">Where a graphics card draws, the copies are uploaded at once, and their pixels let go.</param>
+    internal SKImage ImageFor(bool graphicsCard, long now, int halvings, GRContext? card = null)
     {
         var image = ImageFor(graphicsCard, now);
         if (halvings <= 0)
             return image;
 
+        card = graphicsCard ? card : null;
         lock (_lock)
-            return _halved[halvings - 1] ??= Halve(halvings);
+        {
+            // A copy on the card serves no drawing on the processor, nor the other way round.
+            if (_halved[halvings - 1] is { } made && made.IsTextureBacked != (card is not null))
+            {
+                foreach (var halved in _halved)
+                    halved?.Dispose();
+                Array.Clear(_halved);
+            }
+
+            if (_halved[halvings - 1] is null)
+                Halve(halvings, card);
+            return _halved[halvings - 1]!;
+        }
     }
 
     /// <summary>For pictures spread over triangles.</summary>
@@ -122,30 +136,30 @@ public sealed class Texture(Func<byte[]> readPng, int width, int height)
     }
 
     /// <summary>
-    /// Halves the picture, or the largest copy of it made so far, once at a time, keeping each copy on the way. Each texel
-    /// of a half is the average of four, as a mipmap's is, so that no detail flickers.
+    /// Halves the picture again and again, and keeps each copy that is not made yet. Each texel of a half is the average of
+    /// four, as a mipmap's is, so that no detail flickers.
     /// </summary>
-    private SKImage Halve(int times)
+    private void Halve(int times, GRContext? card)
     {
-        var done = times - 1;
-        while (done > 0 && _halved[done - 1] is null)
-            done--;
-
-        var larger = done > 0 ? null : DecodeCopy();
-        var pixels = larger?.PeekPixels() ?? _halved[done - 1]!.PeekPixels();
-        for (; done < times; done++)
+        var larger = DecodeCopy();
+        for (var done = 0; done < times; done++)
         {
-            var size = new SKImageInfo(Math.Max(1, pixels.Width / 2), Math.Max(1, pixels.Height / 2), pixels.ColorType, pixels.AlphaType);
+            var size = new SKImageInfo(
+                Math.Max(1, larger.Width / 2), Math.Max(1, larger.Height / 2), larger.ColorType, larger.AlphaType);
             var half = new SKBitmap(size);
-            pixels.ScalePixels(half.PeekPixels(), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
-            half.SetImmutable();
-            _halved[done] = SKImage.FromBitmap(half);
-            half.Dispose();
-            pixels = _halved[done]!.PeekPixels();
+            larger.ScalePixels(half, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+            larger.Dispose();
+            larger = half;
+            if (_halved[done] is null)
+            {
+                var copy = SKImage.FromPixelCopy(half.PeekPixels());
+                _halved[done] = card is not null && copy.ToTextureImage(card) is { } uploaded ? uploaded : copy;
+                if (_halved[done] != copy)
+                    copy.Dispose();
+            }
         }
 
-        larger?.Dispose();
-        return _halved[times - 1]!;
+        larger.Dispose();
     }
 
     /// <summary>A copy of the pixels that is its caller's own, for any thread.</summary>
