@@ -90,11 +90,7 @@ public sealed class Texture(Func<byte[]> readPng, int width, int height)
         {
             // A copy on the card serves no drawing on the processor, nor the other way round.
             if (_halved[halvings - 1] is { } made && made.IsTextureBacked != (card is not null))
-            {
-                foreach (var halved in _halved)
-                    halved?.Dispose();
-                Array.Clear(_halved);
-            }
+                DropHalves();
 
             if (_halved[halvings - 1] is null)
                 Halve(halvings, card);
@@ -125,14 +121,19 @@ public sealed class Texture(Func<byte[]> readPng, int width, int height)
                 return false;
 
             _shader?.Shader.Dispose();
-            foreach (var halved in _halved)
-                halved?.Dispose();
-            Array.Clear(_halved);
+            DropHalves();
             _decoded?.Dispose();
             _encoded?.Dispose();
             (_shader, _decoded, _encoded) = (null, null, null);
             return true;
         }
+    }
+
+    private void DropHalves()
+    {
+        foreach (var halved in _halved)
+            halved?.Dispose();
+        Array.Clear(_halved);
     }
 
     /// <summary>
