@@ -54,7 +54,8 @@ run() {
     -p:PublishReadyToRun=true --output "$folder" --verbosity quiet --tl:off -nodeReuse:false -clp:NoSummary 2>&1) ||
     { echo "$log" >&2; return 1; }
   # The runtime sizes the young generation by the processor's cache: on a large server, tens of megabytes of garbage
-  # would pile up between collections, where a frame makes a few kilobytes.
-  export DOTNET_GCgen0size=${DOTNET_GCgen0size:-0x1000000}
+  # would pile up between collections, where a frame makes a few kilobytes. A smaller one also pauses for less at a time
+  # when a screen that has just opened survives a collection.
+  export DOTNET_GCgen0size=${DOTNET_GCgen0size:-0x800000}
   exec dotnet "$folder/$name.dll" "$@"
 }

@@ -111,10 +111,15 @@ internal static class Launcher
         while (!player.HasEnded && AuthManager.Instance is null)
             player.PlayFrame();
 
+        // What the local server reads would only slow the first screen down; a request that comes sooner waits for it.
         Log.Info(StartedLine);
-        localServer?.WaitUntilReady();
+        var serverReady = localServer?.Prepare() ?? Task.CompletedTask;
         while (!player.HasEnded)
+        {
             player.PlayFrame();
+            if (serverReady.IsFaulted)
+                serverReady.GetAwaiter().GetResult();
+        }
 
         void Quit(PosixSignalContext signal)
         {

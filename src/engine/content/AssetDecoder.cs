@@ -13,29 +13,53 @@ internal static class AssetDecoder
     private const int PngWidthOffset = 16;
     private const int PngHeightOffset = 20;
 
+    /// <param name="file">Kept open by the pictures that it holds, which read their bytes again when they are decoded.</param>
     /// <param name="library">For the assets that this one refers to.</param>
-    public static object Decode(string key, byte[] bytes, ContentLibrary library) => Path.GetExtension(key) switch
+    public static object Decode(string key, PackedFile file, ContentLibrary library)
     {
-        ".json" or ".txt" => Encoding.UTF8.GetString(bytes),
-        ".png" => DecodeImage(Path.GetFileNameWithoutExtension(key), bytes),
-        ".spriteatlasv2" => new SpriteAtlas(AtlasFile.Read(bytes).Select(SpriteOf)),
-        ".wav" => new SoundClip(Path.GetFileNameWithoutExtension(key), WaveFile.Read(bytes)),
-        ".rig" => DecodeRig(Path.GetFileNameWithoutExtension(key), RigFile.Read(bytes)),
-        ".prefab" or ".scene" => TemplateReader.Read(Encoding.UTF8.GetString(bytes), library),
-        var extension => throw new InvalidDataException($"No kind of asset ends in \"{extension}\"."),
-    };
+        var (name, extension) = (Path.GetFileNameWithoutExtension(key), Path.GetExtension(key));
+        var keepsFile = extension is ".png" or ".spriteatlasv2";
+        try
+        {
+            var bytes = file.ReadAll();
+            return extension switch
+            {
+                ".json" or ".txt" => Encoding.UTF8.GetString(bytes),
+                ".png" => DecodeImage(name, bytes, file),
+                ".spriteatlasv2" => new SpriteAtlas(AtlasFile.Read(bytes).Select(entry => SpriteOf(entry, file))),
+                ".wav" => new SoundClip(name, WaveFile.Read(bytes)),
+                ".rig" => DecodeRig(name, RigFile.Read(bytes)),
+                ".prefab" or ".scene" => TemplateReader.Read(Encoding.UTF8.GetString(bytes), library),
+                _ => throw new InvalidDataException($"No kind of asset ends in \"{extension}\"."),
+            };
+        }
+        catch
+        {
+            keepsFile = false;
+            throw;
+        }
+        finally
+        {
+            if (!keepsFile)
+                file.Dispose();
+        }
+    }
 
-    private static Sprite DecodeImage(string name, byte[] png)
+    private static Sprite DecodeImage(string name, byte[] png, PackedFile file)
     {
-        var texture = TextureOf(png);
+        var texture = TextureOf(png, () => file.ReadAll());
         return new Sprite(name, texture, new Rect(Vector2.Zero, texture.Size));
     }
 
-    private static Rig DecodeRig(string name, RigFile file) => new(name, file, AtlasFile.Read(file.Atlas).Select(SpriteOf));
+    /// <summary>A rig's pictures lie within its text, so they stay in memory.</summary>
+    private static Rig DecodeRig(string name, RigFile file) =>
+        new(name, file, AtlasFile.Read(file.Atlas).Select(entry => SpriteOf(entry, null)));
 
-    private static Sprite SpriteOf(AtlasEntry entry)
+    private static Sprite SpriteOf(AtlasEntry entry, PackedFile? file)
     {
-        var texture = TextureOf(entry.Png);
+        // The closure holds the bytes only where there is no file to read them from.
+        var (png, offset, length) = (entry.Png, entry.PngOffset, entry.Png.Length);
+        var texture = TextureOf(png, file is null ? () => png : () => file.Read(offset, length));
         return new Sprite(entry.Name, texture, new Rect(Vector2.Zero, texture.Size), entry.Density)
         {
             Border = entry.Border,
@@ -43,13 +67,13 @@ internal static class AssetDecoder
         };
     }
 
-    private static Texture TextureOf(byte[] png)
+    private static Texture TextureOf(byte[] png, Func<byte[]> readPng)
     {
         if (png is not [0x89, (byte)'P', (byte)'N', (byte)'G', ..])
             throw new InvalidDataException("A picture is no PNG file.");
 
         var width = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(PngWidthOffset));
         var height = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(PngHeightOffset));
-        return new Texture(() => png, width, height);
+        return new Texture(readPng, width, height);
     }
 }

@@ -13,4 +13,7 @@ public sealed record AtlasEntry(string Name, byte[] Png)
 
     /// <summary>A fraction of the sprite's size, from its bottom left.</summary>
     public required Vector2 Pivot { get; init; }
+
+    /// <summary>Where the picture starts in the bytes that the entry was read from.</summary>
+    public long PngOffset { get; init; }
 }

@@ -33,13 +33,18 @@ public static class AtlasFile
             writer.Write(number);
     }
 
-    private static AtlasEntry ReadEntry(BinaryReader reader) =>
-        new(reader.ReadString(), reader.ReadBytes(ReadCount(reader)))
+    private static AtlasEntry ReadEntry(BinaryReader reader)
+    {
+        var (name, count) = (reader.ReadString(), ReadCount(reader));
+        var offset = reader.BaseStream.Position;
+        return new(name, reader.ReadBytes(count))
         {
             Density = reader.ReadSingle(),
             Border = new Edges(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle()),
             Pivot = new Vector2(reader.ReadSingle(), reader.ReadSingle()),
+            PngOffset = offset,
         };
+    }
 
     private static int ReadCount(BinaryReader reader)
     {

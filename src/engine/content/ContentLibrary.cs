@@ -83,7 +83,7 @@ public sealed class ContentLibrary
         try
         {
             return Decoded.GetOrCreateValue(Pack)
-                .GetOrAdd(key, static (key, library) => AssetDecoder.Decode(key, library.Pack.Read(key), library), this);
+                .GetOrAdd(key, static (key, library) => AssetDecoder.Decode(key, library.Pack.OpenFile(key), library), this);
         }
         catch (Exception error)
         {

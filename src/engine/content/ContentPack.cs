@@ -32,14 +32,21 @@ public sealed class ContentPack(ContentCatalogue catalogue, params PackFolder[] 
     public bool Holds(CatalogueEntry entry) => folders.Any(folder => folder.Holds(entry));
 
     /// <exception cref="IOException">The key is unknown, or its file is gone.</exception>
-    public byte[] Read(string key)
-    {
-        var entry = catalogue.Find(key) ?? throw new FileNotFoundException($"There is no asset \"{key}\".");
-        var folder = folders.FirstOrDefault(folder => folder.Holds(entry));
-        return folder?.Read(entry) ?? throw new FileNotFoundException($"The file of the asset \"{key}\" is missing.");
-    }
+    public byte[] Read(string key) => FolderOf(key, out var entry).Read(entry);
+
+    /// <summary>The asset's file, to read now and later.</summary>
+    /// <exception cref="IOException">The key is unknown, or its file is gone.</exception>
+    public PackedFile OpenFile(string key) => FolderOf(key, out var entry).Open(entry);
 
     public string ReadText(string key) => Encoding.UTF8.GetString(Read(key));
+
+    private PackFolder FolderOf(string key, out CatalogueEntry entry)
+    {
+        entry = catalogue.Find(key) ?? throw new FileNotFoundException($"There is no asset \"{key}\".");
+        var held = entry;
+        return folders.FirstOrDefault(folder => folder.Holds(held))
+            ?? throw new FileNotFoundException($"The file of the asset \"{key}\" is missing.");
+    }
 
     private static string FindShippedFolder()
     {

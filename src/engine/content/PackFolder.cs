@@ -23,6 +23,9 @@ public sealed class PackFolder(string path)
 
     public byte[] Read(CatalogueEntry entry) => File.ReadAllBytes(PathOf(entry));
 
+    /// <exception cref="IOException">The file is missing.</exception>
+    public PackedFile Open(CatalogueEntry entry) => new(PathOf(entry));
+
     public void Write(CatalogueEntry entry, byte[] bytes) => WriteWhole(PathOf(entry), bytes);
 
     public void RemoveFilesNotIn(ContentCatalogue catalogue)

@@ -21,13 +21,13 @@ public sealed class LoopbackHost : IHttpApplication<HttpContext>, IDisposable
 {
     private const int MaxBodyBytes = 1024 * 1024;
 
-    private readonly Task<GameServer> _server;
+    private readonly Lazy<Task<GameServer>> _server;
     private readonly KestrelServer _kestrel;
     private readonly WebSocketMiddleware _pipeline;
 
-    private LoopbackHost(Task<GameServer> server, int port)
+    private LoopbackHost(ServerOptions server, int port)
     {
-        _server = server;
+        _server = new(() => ReadAsync(server));
         var logs = NullLoggerFactory.Instance;
         var options = new KestrelServerOptions { Limits = { MaxRequestBodySize = MaxBodyBytes } };
         ListenOptions endpoint = null!;
@@ -40,7 +40,7 @@ public sealed class LoopbackHost : IHttpApplication<HttpContext>, IDisposable
         Address = new Uri($"http://{endpoint.IPEndPoint}/");
     }
 
-    public GameServer Server => _server.GetAwaiter().GetResult();
+    public GameServer Server => _server.Value.GetAwaiter().GetResult();
 
     /// <summary>The web host to give the client.</summary>
     public Uri Address { get; }
@@ -63,18 +63,28 @@ public sealed class LoopbackHost : IHttpApplication<HttpContext>, IDisposable
         }
     }
 
-    /// <summary>Returns once the port is open. Requests wait while the schema, the tables and the save are being read.</summary>
-    public static LoopbackHost Listen(ServerOptions options, int port = 0)
-    {
-        _ = Task.Run(MessageCatalog.Prepare);
-        return new LoopbackHost(Task.Run(() => new GameServer(options)), port);
-    }
+    /// <summary>
+    /// Returns once the port is open. The schema, the tables and the save are read from <see cref="Prepare"/> or the first
+    /// request on, which waits for them.
+    /// </summary>
+    public static LoopbackHost Listen(ServerOptions options, int port = 0) => new(options, port);
+
+    /// <summary>Starts reading what the server needs, on other threads; the result fails if the save cannot be read.</summary>
+    public Task Prepare() => _server.Value;
 
     /// <exception cref="IOException">The save cannot be read.</exception>
     public void WaitUntilReady() => _ = Server;
 
     /// <summary>Drops every connection. Whatever has been answered is saved already.</summary>
     public void Dispose() => Task.Run(_kestrel.Dispose).GetAwaiter().GetResult();
+
+    private static async Task<GameServer> ReadAsync(ServerOptions options)
+    {
+        var schema = Task.Run(MessageCatalog.Prepare);
+        var server = await Task.Run(() => new GameServer(options));
+        await schema;
+        return server;
+    }
 
     HttpContext IHttpApplication<HttpContext>.CreateContext(IFeatureCollection features) => new DefaultHttpContext(features);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillan.Engine;
 using Quillan.Engine.Content;
+using SkiaSharp;
 
 namespace Corvath.Tests.Engine;
 
@@ -70,6 +71,27 @@ public sealed class ContentLibraryTests : ContentFixture
     }
 
     [Fact]
+    public void PicturesAreReadAgainFromTheirFilesEvenOnceADownloadHasRemovedThem()
+    {
+        var (red, blue) = (Png(SKColors.Red), Png(SKColors.Blue));
+        AtlasEntry Entry(string name, byte[] png) => Button with { Name = name, Png = png };
+        var pack = MakePack((ContentKeys.Atlas("kit"), AtlasFile.Write([Entry("red", red), Entry("blue", blue)])),
+            (ContentKeys.Image("sky"), blue));
+        Start(new GameOptions { Content = new ContentLibrary(pack) });
+        var sprites = new[] { "kit/red", "kit/blue", "image/sky" }.Select(name => Game.Content.LoadSprite(name)!).ToList();
+
+        foreach (var folder in pack.Folders)
+            Directory.Delete(Path.Combine(folder.Location, PackFolder.FilesName), recursive: true);
+
+        var colours = sprites.Select(sprite =>
+        {
+            using var pixels = sprite.Texture.DecodeCopy();
+            return pixels.GetPixel(1, 1);
+        });
+        Assert.Equal([SKColors.Red, SKColors.Blue, SKColors.Blue], colours);
+    }
+
+    [Fact]
     public void SuccessiveGamesShareWhatWasDecoded()
     {
         var clip = Finish(Game.Content.Load<SoundClip>("beep.wav")).Result;
@@ -95,5 +117,12 @@ public sealed class ContentLibraryTests : ContentFixture
         Assert.Null(Game.Content.LoadNow<Sprite>("a.json"));
         Assert.Null(Game.Content.LoadSprite("kit/lever"));
         Assert.Equal(2, _reports.Count);
+    }
+
+    private static byte[] Png(SKColor colour)
+    {
+        using var bitmap = new SKBitmap(3, 3);
+        bitmap.Erase(colour);
+        return bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
     }
 }

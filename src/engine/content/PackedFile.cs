@@ -1,0 +1,35 @@
+using Microsoft.Win32.SafeHandles;
+
+namespace Quillan.Engine.Content;
+
+/// <summary>
+/// An open file of a pack. It can still be read once the file is removed, as a download removes what its pack replaces, so
+/// the pictures of a pack are read again from it, when they are decoded anew, rather than kept in memory.
+/// </summary>
+public sealed class PackedFile : IDisposable
+{
+    private readonly SafeFileHandle _handle;
+
+    /// <exception cref="IOException">The file is missing or cannot be opened.</exception>
+    public PackedFile(string path) =>
+        _handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+
+    public long Length => RandomAccess.GetLength(_handle);
+
+    public byte[] ReadAll() => Read(0, checked((int)Length));
+
+    /// <exception cref="IOException">The file is shorter than that.</exception>
+    public byte[] Read(long offset, int count)
+    {
+        var bytes = new byte[count];
+        for (var done = 0; done < count;)
+        {
+            var read = RandomAccess.Read(_handle, bytes.AsSpan(done), offset + done);
+            done += read > 0 ? read : throw new EndOfStreamException("A file of the pack is shorter than its catalogue says.");
+        }
+
+        return bytes;
+    }
+
+    public void Dispose() => _handle.Dispose();
+}
