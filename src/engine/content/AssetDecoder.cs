@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using System.Text;
+using SkiaSharp;
 
 namespace Quillan.Engine.Content;
 
@@ -47,7 +48,8 @@ internal static class AssetDecoder
 
     private static Sprite DecodeImage(string name, byte[] png, PackedFile file)
     {
-        var texture = TextureOf(png, () => file.ReadAll());
+        var length = png.Length;
+        var texture = TextureOf(png, () => file.ReadData(0, length));
         return new Sprite(name, texture, new Rect(Vector2.Zero, texture.Size));
     }
 
@@ -59,7 +61,7 @@ internal static class AssetDecoder
     {
         // The closure holds the bytes only where there is no file to read them from.
         var (png, offset, length) = (entry.Png, entry.PngOffset, entry.Png.Length);
-        var texture = TextureOf(png, file is null ? () => png : () => file.Read(offset, length));
+        var texture = file is null ? TextureOf(png, () => png) : TextureOf(png, () => file.ReadData(offset, length));
         return new Sprite(entry.Name, texture, new Rect(Vector2.Zero, texture.Size), entry.Density)
         {
             Border = entry.Border,
@@ -67,7 +69,10 @@ internal static class AssetDecoder
         };
     }
 
-    private static Texture TextureOf(byte[] png, Func<byte[]> readPng)
+    private static Texture TextureOf(byte[] png, Func<byte[]> readPng) =>
+        TextureOf(png, () => SKData.CreateCopy(readPng()));
+
+    private static Texture TextureOf(byte[] png, Func<SKData> readPng)
     {
         if (png is not [0x89, (byte)'P', (byte)'N', (byte)'G', ..])
             throw new InvalidDataException("A picture is no PNG file.");

@@ -1,4 +1,6 @@
+using System.Buffers;
 using Microsoft.Win32.SafeHandles;
+using SkiaSharp;
 
 namespace Quillan.Engine.Content;
 
@@ -22,14 +24,34 @@ public sealed class PackedFile : IDisposable
     public byte[] Read(long offset, int count)
     {
         var bytes = new byte[count];
-        for (var done = 0; done < count;)
-        {
-            var read = RandomAccess.Read(_handle, bytes.AsSpan(done), offset + done);
-            done += read > 0 ? read : throw new EndOfStreamException("A file of the pack is shorter than its catalogue says.");
-        }
-
+        Fill(bytes, offset);
         return bytes;
     }
 
+    /// <summary>Reads into memory of Skia's own, by way of a pooled buffer, so that decoding a picture again makes no garbage.</summary>
+    /// <exception cref="IOException">The file is shorter than that.</exception>
+    public SKData ReadData(long offset, int count)
+    {
+        var buffer = ArrayPool<byte>.Shared.Rent(count);
+        try
+        {
+            Fill(buffer.AsSpan(0, count), offset);
+            return SKData.CreateCopy(buffer.AsSpan(0, count));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
     public void Dispose() => _handle.Dispose();
+
+    private void Fill(Span<byte> bytes, long offset)
+    {
+        for (var done = 0; done < bytes.Length;)
+        {
+            var read = RandomAccess.Read(_handle, bytes[done..], offset + done);
+            done += read > 0 ? read : throw new EndOfStreamException("A file of the pack is shorter than its catalogue says.");
+        }
+    }
 }

@@ -7,8 +7,13 @@ namespace Quillan.Engine;
 /// A PNG image. It is decoded when first drawn, so a headless game never pays for pixels, and let go once it has not been
 /// drawn for a while, so that a long game holds only what its screens show.
 /// </summary>
-public sealed class Texture(Func<byte[]> readPng, int width, int height)
+public sealed class Texture(Func<SKData> readPng, int width, int height)
 {
+    public Texture(Func<byte[]> readPng, int width, int height)
+        : this(() => SKData.CreateCopy(readPng()), width, height)
+    {
+    }
+
     /// <summary>As long as the graphics card keeps a texture that is no longer drawn.</summary>
     public const int LifeMilliseconds = 5000;
 
@@ -61,7 +66,8 @@ public sealed class Texture(Func<byte[]> readPng, int width, int height)
             _lastDrawn = now;
             if (_encoded is null)
             {
-                _encoded = SKImage.FromEncodedData(readPng()) ?? throw new InvalidDataException("A texture is no valid image.");
+                using var png = readPng();
+                _encoded = SKImage.FromEncodedData(png) ?? throw new InvalidDataException("A texture is no valid image.");
                 isNew = true;
             }
 
@@ -164,6 +170,9 @@ public sealed class Texture(Func<byte[]> readPng, int width, int height)
     }
 
     /// <summary>A copy of the pixels that is its caller's own, for any thread.</summary>
-    internal SKBitmap DecodeCopy() =>
-        SKBitmap.Decode(readPng()) ?? throw new InvalidDataException("A texture is no valid image.");
+    internal SKBitmap DecodeCopy()
+    {
+        using var png = readPng();
+        return SKBitmap.Decode(png) ?? throw new InvalidDataException("A texture is no valid image.");
+    }
 }
