@@ -21,8 +21,11 @@ internal static partial class NativeHeap
     /// <summary>Each thread would otherwise get a heap of its own, and the driver draws on as many threads as there are cores.</summary>
     private const int ArenaLimit = 2;
 
-    /// <summary>How often pages that lie free between used blocks are handed back.</summary>
-    private static readonly TimeSpan TrimPeriod = TimeSpan.FromSeconds(5);
+    /// <summary>
+    /// How often pages that lie free between used blocks are handed back, on a thread of its own. A screen that opens frees
+    /// the pixels that it decoded and uploaded within a frame or two.
+    /// </summary>
+    private static readonly TimeSpan TrimPeriod = TimeSpan.FromSeconds(1);
 
     private static Timer? _trimming;
 
