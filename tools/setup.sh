@@ -57,9 +57,5 @@ run() {
   # would pile up between collections, where a frame makes a few kilobytes. A smaller one also pauses for less at a time
   # when a screen that has just opened survives a collection.
   export DOTNET_GCgen0size=${DOTNET_GCgen0size:-0x800000}
-  # A method is compiled again, with every optimisation, once it has been called this often. The default of 30 also
-  # recompiles what a screen runs a few dozen times as it opens, some six thousand methods over all the dialogs, and
-  # their code stays in memory; what runs each frame passes a thousand calls within a minute.
-  export DOTNET_TC_CallCountThreshold=${DOTNET_TC_CallCountThreshold:-1000}
   exec dotnet "$folder/$name.dll" "$@"
 }
