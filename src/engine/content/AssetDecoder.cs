@@ -13,6 +13,7 @@ internal static class AssetDecoder
 {
     private const int PngWidthOffset = 16;
     private const int PngHeightOffset = 20;
+    private const int PngHeaderBytes = PngHeightOffset + sizeof(int);
 
     /// <param name="file">Kept open by the pictures that it holds, which read their bytes again when they are decoded.</param>
     /// <param name="library">For the assets that this one refers to.</param>
@@ -22,12 +23,16 @@ internal static class AssetDecoder
         var keepsFile = extension is ".png" or ".spriteatlasv2";
         try
         {
+            // Of a picture, only its size is read now.
+            if (extension == ".png")
+                return DecodeImage(name, file.Read(0, (int)Math.Min(PngHeaderBytes, file.Length)), file);
+            if (extension == ".spriteatlasv2")
+                return new SpriteAtlas(AtlasFile.Read(file.OpenStream(), PngHeaderBytes).Select(entry => SpriteOf(entry, file)));
+
             var bytes = file.ReadAll();
             return extension switch
             {
                 ".json" or ".txt" => Encoding.UTF8.GetString(bytes),
-                ".png" => DecodeImage(name, bytes, file),
-                ".spriteatlasv2" => new SpriteAtlas(AtlasFile.Read(bytes).Select(entry => SpriteOf(entry, file))),
                 ".wav" => new SoundClip(name, WaveFile.Read(bytes)),
                 ".rig" => DecodeRig(name, RigFile.Read(bytes)),
                 ".prefab" or ".scene" => TemplateReader.Read(Encoding.UTF8.GetString(bytes), library),
@@ -46,10 +51,10 @@ internal static class AssetDecoder
         }
     }
 
-    private static Sprite DecodeImage(string name, byte[] png, PackedFile file)
+    private static Sprite DecodeImage(string name, byte[] header, PackedFile file)
     {
-        var length = png.Length;
-        var texture = TextureOf(png, () => file.ReadData(0, length));
+        var length = (int)file.Length;
+        var texture = TextureOf(header, () => file.ReadData(0, length));
         return new Sprite(name, texture, new Rect(Vector2.Zero, texture.Size));
     }
 
@@ -60,7 +65,7 @@ internal static class AssetDecoder
     private static Sprite SpriteOf(AtlasEntry entry, PackedFile? file)
     {
         // The closure holds the bytes only where there is no file to read them from.
-        var (png, offset, length) = (entry.Png, entry.PngOffset, entry.Png.Length);
+        var (png, offset, length) = (entry.Png, entry.PngOffset, entry.PngLength);
         var texture = file is null ? TextureOf(png, () => png) : TextureOf(png, () => file.ReadData(offset, length));
         return new Sprite(entry.Name, texture, new Rect(Vector2.Zero, texture.Size), entry.Density)
         {

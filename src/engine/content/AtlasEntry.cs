@@ -16,4 +16,7 @@ public sealed record AtlasEntry(string Name, byte[] Png)
 
     /// <summary>Where the picture starts in the bytes that the entry was read from.</summary>
     public long PngOffset { get; init; }
+
+    /// <summary>The length of the whole picture there, of which <see cref="Png"/> may hold only the start.</summary>
+    public int PngLength { get; init; }
 }

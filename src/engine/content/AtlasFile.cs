@@ -14,12 +14,15 @@ public static class AtlasFile
         return stream.ToArray();
     }
 
-    public static List<AtlasEntry> Read(byte[] bytes)
+    public static List<AtlasEntry> Read(byte[] bytes) => Read(new MemoryStream(bytes), int.MaxValue);
+
+    /// <summary>Reads at most that many bytes of each picture, from its start, and passes over the rest.</summary>
+    public static List<AtlasEntry> Read(Stream stream, int mostPictureBytes)
     {
-        using var reader = new BinaryReader(new MemoryStream(bytes));
+        using var reader = new BinaryReader(stream);
         var entries = new List<AtlasEntry>();
-        while (reader.BaseStream.Position < bytes.Length)
-            entries.Add(ReadEntry(reader));
+        while (stream.Position < stream.Length)
+            entries.Add(ReadEntry(reader, mostPictureBytes));
         return entries;
     }
 
@@ -33,16 +36,19 @@ public static class AtlasFile
             writer.Write(number);
     }
 
-    private static AtlasEntry ReadEntry(BinaryReader reader)
+    private static AtlasEntry ReadEntry(BinaryReader reader, int mostPictureBytes)
     {
         var (name, count) = (reader.ReadString(), ReadCount(reader));
         var offset = reader.BaseStream.Position;
-        return new(name, reader.ReadBytes(count))
+        var png = reader.ReadBytes(Math.Min(count, mostPictureBytes));
+        reader.BaseStream.Position = offset + count;
+        return new(name, png)
         {
             Density = reader.ReadSingle(),
             Border = new Edges(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle()),
             Pivot = new Vector2(reader.ReadSingle(), reader.ReadSingle()),
             PngOffset = offset,
+            PngLength = count,
         };
     }
 

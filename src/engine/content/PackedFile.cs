@@ -10,11 +10,16 @@ namespace Quillan.Engine.Content;
 /// </summary>
 public sealed class PackedFile : IDisposable
 {
+    private const FileShare Sharing = FileShare.Read | FileShare.Delete;
+
+    private readonly string _path;
     private readonly SafeFileHandle _handle;
 
     /// <exception cref="IOException">The file is missing or cannot be opened.</exception>
-    public PackedFile(string path) =>
-        _handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+    public PackedFile(string path) => (_path, _handle) = (path, File.OpenHandle(path, FileMode.Open, FileAccess.Read, Sharing));
+
+    /// <summary>A stream of its own over the file, while the file is there.</summary>
+    public Stream OpenStream() => new FileStream(_path, FileMode.Open, FileAccess.Read, Sharing);
 
     public long Length => RandomAccess.GetLength(_handle);
 
