@@ -66,16 +66,13 @@ internal static class AssetDecoder
     {
         // The closure holds the bytes only where there is no file to read them from.
         var (png, offset, length) = (entry.Png, entry.PngOffset, entry.PngLength);
-        var texture = file is null ? TextureOf(png, () => png) : TextureOf(png, () => file.ReadData(offset, length));
+        var texture = TextureOf(png, file is null ? () => SKData.CreateCopy(png) : () => file.ReadData(offset, length));
         return new Sprite(entry.Name, texture, new Rect(Vector2.Zero, texture.Size), entry.Density)
         {
             Border = entry.Border,
             Pivot = entry.Pivot,
         };
     }
-
-    private static Texture TextureOf(byte[] png, Func<byte[]> readPng) =>
-        TextureOf(png, () => SKData.CreateCopy(readPng()));
 
     private static Texture TextureOf(byte[] png, Func<SKData> readPng)
     {
