@@ -84,5 +84,7 @@ public sealed class SceneStack
             else
                 root.DestroyNow();
         }
+
+        OldGarbage.Collect();
     }
 }

@@ -59,9 +59,12 @@ public abstract class DroviDialogBase : WidgetHost
     /// <summary>Builds the widget table. Overrides call this first and then bind their widgets.</summary>
     public override void Init(SceneObject gameObject) => Widgets.CollectFirstOfEachName(Owner);
 
-    /// <summary>Showing a visible dialog plays its pop-in again.</summary>
+    /// <summary>Showing a visible dialog plays its pop-in again. Once one closes, what its opening left is collected.</summary>
     public override void Show(bool show)
     {
+        if (!show && IsShowIng && Owner.IsActive)
+            OldGarbage.Collect();
+
         IsShowIng = show;
         _animation?.Kill();
         if (IsTweenMove)
