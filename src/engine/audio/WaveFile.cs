@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Quillan.Engine.Content;
 
 namespace Quillan.Engine;
 
@@ -10,6 +11,8 @@ public static class WaveFile
     private const short IntegerSamples = 1;
     private const short Mono = 1;
 
+    private static readonly string WrongFormat = $"A sound must be a whole 16-bit mono WAV file at {AudioMixer.SampleRate} Hz.";
+
     public static byte[] Write(ReadOnlySpan<short> samples) => [.. HeaderFor(samples.Length), .. MemoryMarshal.AsBytes(samples)];
 
     /// <exception cref="InvalidDataException">The file is cut short, or in another format.</exception>
@@ -18,7 +21,21 @@ public static class WaveFile
         var samples = MemoryMarshal.Cast<byte, short>(file[Math.Min(HeaderSize, file.Length)..]);
         return file.StartsWith(HeaderFor(samples.Length))
             ? samples.ToArray()
-            : throw new InvalidDataException($"A sound must be a whole 16-bit mono WAV file at {AudioMixer.SampleRate} Hz.");
+            : throw new InvalidDataException(WrongFormat);
+    }
+
+    /// <summary>Reads the samples straight from the file, which a long piece of music would otherwise hold twice.</summary>
+    /// <exception cref="InvalidDataException">The file is cut short, or in another format.</exception>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    public static short[] Read(PackedFile file)
+    {
+        var length = file.Length;
+        var samples = new short[Math.Max(0, (length - HeaderSize) / sizeof(short))];
+        if (!file.Read(0, (int)Math.Min(HeaderSize, length)).AsSpan().StartsWith(HeaderFor(samples.Length)))
+            throw new InvalidDataException(WrongFormat);
+
+        file.Read(MemoryMarshal.AsBytes(samples.AsSpan()), HeaderSize);
+        return samples;
     }
 
     private static byte[] HeaderFor(int sampleCount)

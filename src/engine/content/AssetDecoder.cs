@@ -29,11 +29,13 @@ internal static class AssetDecoder
             if (extension == ".spriteatlasv2")
                 return new SpriteAtlas(AtlasFile.Read(file.OpenStream(), PngHeaderBytes).Select(entry => SpriteOf(entry, file)));
 
+            if (extension == ".wav")
+                return new SoundClip(name, WaveFile.Read(file));
+
             var bytes = file.ReadAll();
             return extension switch
             {
                 ".json" or ".txt" => Encoding.UTF8.GetString(bytes),
-                ".wav" => new SoundClip(name, WaveFile.Read(bytes)),
                 ".rig" => DecodeRig(name, RigFile.Read(bytes)),
                 ".prefab" or ".scene" => TemplateReader.Read(Encoding.UTF8.GetString(bytes), library),
                 _ => throw new InvalidDataException($"No kind of asset ends in \"{extension}\"."),

@@ -29,8 +29,19 @@ public sealed class PackedFile : IDisposable
     public byte[] Read(long offset, int count)
     {
         var bytes = new byte[count];
-        Fill(bytes, offset);
+        Read(bytes, offset);
         return bytes;
+    }
+
+    /// <summary>Fills the span from that offset on.</summary>
+    /// <exception cref="IOException">The file is shorter than that.</exception>
+    public void Read(Span<byte> bytes, long offset)
+    {
+        for (var done = 0; done < bytes.Length;)
+        {
+            var read = RandomAccess.Read(_handle, bytes[done..], offset + done);
+            done += read > 0 ? read : throw new EndOfStreamException("A file of the pack is shorter than its catalogue says.");
+        }
     }
 
     /// <summary>Reads into memory of Skia's own, by way of a pooled buffer, so that decoding a picture again makes no garbage.</summary>
@@ -40,7 +51,7 @@ public sealed class PackedFile : IDisposable
         var buffer = ArrayPool<byte>.Shared.Rent(count);
         try
         {
-            Fill(buffer.AsSpan(0, count), offset);
+            Read(buffer.AsSpan(0, count), offset);
             return SKData.CreateCopy(buffer.AsSpan(0, count));
         }
         finally
@@ -50,13 +61,4 @@ public sealed class PackedFile : IDisposable
     }
 
     public void Dispose() => _handle.Dispose();
-
-    private void Fill(Span<byte> bytes, long offset)
-    {
-        for (var done = 0; done < bytes.Length;)
-        {
-            var read = RandomAccess.Read(_handle, bytes[done..], offset + done);
-            done += read > 0 ? read : throw new EndOfStreamException("A file of the pack is shorter than its catalogue says.");
-        }
-    }
 }
