@@ -11,6 +11,9 @@ public static class WaveFile
     private const short IntegerSamples = 1;
     private const short Mono = 1;
 
+    /// <summary>Five seconds: effects, which start often and overlap, are held in memory.</summary>
+    private const int MostHeldSamples = 5 * AudioMixer.SampleRate;
+
     private static readonly string WrongFormat = $"A sound must be a whole 16-bit mono WAV file at {AudioMixer.SampleRate} Hz.";
 
     public static byte[] Write(ReadOnlySpan<short> samples) => [.. HeaderFor(samples.Length), .. MemoryMarshal.AsBytes(samples)];
@@ -24,18 +27,28 @@ public static class WaveFile
             : throw new InvalidDataException(WrongFormat);
     }
 
-    /// <summary>Reads the samples straight from the file, which a long piece of music would otherwise hold twice.</summary>
+    /// <summary>
+    /// A sound from its file. One longer than this is left there and read as it plays; it then keeps the file open, and
+    /// the file is otherwise closed.
+    /// </summary>
     /// <exception cref="InvalidDataException">The file is cut short, or in another format.</exception>
     /// <exception cref="IOException">The file cannot be read.</exception>
-    public static short[] Read(PackedFile file)
+    public static SoundClip Read(string name, PackedFile file)
     {
         var length = file.Length;
-        var samples = new short[Math.Max(0, (length - HeaderSize) / sizeof(short))];
-        if (!file.Read(0, (int)Math.Min(HeaderSize, length)).AsSpan().StartsWith(HeaderFor(samples.Length)))
+        var samples = (int)Math.Min(Math.Max(0, (length - HeaderSize) / sizeof(short)), int.MaxValue);
+        if (!file.Read(0, (int)Math.Min(HeaderSize, length)).AsSpan().StartsWith(HeaderFor(samples)))
             throw new InvalidDataException(WrongFormat);
 
-        file.Read(MemoryMarshal.AsBytes(samples.AsSpan()), HeaderSize);
-        return samples;
+        if (samples > MostHeldSamples)
+            return new SoundClip(name, file, HeaderSize, samples);
+
+        using (file)
+        {
+            var held = new short[samples];
+            file.Read(MemoryMarshal.AsBytes(held.AsSpan()), HeaderSize);
+            return new SoundClip(name, held);
+        }
     }
 
     private static byte[] HeaderFor(int sampleCount)

@@ -20,7 +20,8 @@ internal static class AssetDecoder
     public static object Decode(string key, PackedFile file, ContentLibrary library)
     {
         var (name, extension) = (Path.GetFileNameWithoutExtension(key), Path.GetExtension(key));
-        var keepsFile = extension is ".png" or ".spriteatlasv2";
+        // A sound closes its file itself unless it plays from it.
+        var keepsFile = extension is ".png" or ".spriteatlasv2" or ".wav";
         try
         {
             // Of a picture, only its size is read now.
@@ -30,7 +31,7 @@ internal static class AssetDecoder
                 return new SpriteAtlas(AtlasFile.Read(file.OpenStream(), PngHeaderBytes).Select(entry => SpriteOf(entry, file)));
 
             if (extension == ".wav")
-                return new SoundClip(name, WaveFile.Read(file));
+                return WaveFile.Read(name, file);
 
             var bytes = file.ReadAll();
             return extension switch

@@ -66,7 +66,7 @@ public sealed class ContentLibraryTests : ContentFixture
         Assert.Equal((new Vector2(150, 10), Button.Border, Button.Pivot), (button.Size, button.Border, button.Pivot));
         Assert.Equal(new Vector2(300, 20), Game.Content.LoadSprite("image/sky")!.Size);
         Assert.Equal("[\"剑\"]", Finish(Game.Content.Load<object>("a.json")).Result);
-        Assert.Equal([1, -2, 3], Game.Content.LoadNow<SoundClip>("beep.wav")!.Samples.ToArray());
+        Assert.Equal([1, -2, 3], SamplesOf(Game.Content.LoadNow<SoundClip>("beep.wav")!));
         Assert.Empty(_reports);
     }
 
@@ -89,6 +89,43 @@ public sealed class ContentLibraryTests : ContentFixture
             return pixels.GetPixel(1, 1);
         });
         Assert.Equal([SKColors.Red, SKColors.Blue, SKColors.Blue], colours);
+    }
+
+    [Fact]
+    public void ALongSoundPlaysFromItsFileEvenOnceADownloadHasRemovedIt()
+    {
+        var music = Enumerable.Range(0, 6 * AudioMixer.SampleRate).Select(i => (short)(i % 2000 - 1000)).ToArray();
+        var pack = MakePack(("music.wav", WaveFile.Write(music)));
+        Start(new GameOptions { Content = new ContentLibrary(pack) });
+        var clip = Game.Content.LoadNow<SoundClip>("music.wav")!;
+        foreach (var folder in pack.Folders)
+            Directory.Delete(Path.Combine(folder.Location, PackFolder.FilesName), recursive: true);
+
+        var mixer = new AudioMixer { HasOutput = true };
+        mixer.PlayMusic(clip);
+        var mix = new float[music.Length + 700];
+        mixer.Read(mix);
+
+        Assert.Equal([.. music, .. music[..700]], mix.Select(sample => (short)MathF.Round(sample * short.MaxValue)));
+        Assert.Equal(music[^5..], SamplesOf(clip)[^5..]);
+    }
+
+    [Fact]
+    public void ALongSoundWhoseFileWasCutShortFallsSilent()
+    {
+        var pack = MakePack(("music.wav", WaveFile.Write(new short[6 * AudioMixer.SampleRate])));
+        Start(new GameOptions { Content = new ContentLibrary(pack) });
+        var clip = Game.Content.LoadNow<SoundClip>("music.wav")!;
+        foreach (var file in pack.Folders.SelectMany(folder => Directory.GetFiles(Path.Combine(folder.Location, PackFolder.FilesName))))
+        {
+            using var cut = new FileStream(file, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+            cut.SetLength(100);
+        }
+
+        var mixer = new AudioMixer { HasOutput = true };
+        mixer.PlayMusic(clip);
+        mixer.Read(new float[1000]);
+        Assert.Null(mixer.Music);
     }
 
     [Fact]
@@ -124,5 +161,12 @@ public sealed class ContentLibraryTests : ContentFixture
         using var bitmap = new SKBitmap(3, 3);
         bitmap.Erase(colour);
         return bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
+    }
+
+    private static short[] SamplesOf(SoundClip clip)
+    {
+        var samples = new short[clip.Length];
+        Assert.Equal(clip.Length, clip.Read(0, samples));
+        return samples;
     }
 }
