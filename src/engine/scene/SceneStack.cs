@@ -77,14 +77,19 @@ public sealed class SceneStack
     private void Close(Scene scene)
     {
         _scenes.Remove(scene);
+        var destroyed = false;
         foreach (var root in scene.Roots.ToArray())
         {
             if (root.SurvivesSceneLoads && !root.IsDestroyed)
                 root.Attach(null, Main);
             else
+            {
                 root.DestroyNow();
+                destroyed = true;
+            }
         }
 
-        OldGarbage.Collect();
+        if (destroyed)
+            OldGarbage.Collect();
     }
 }
