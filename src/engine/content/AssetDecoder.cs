@@ -20,8 +20,8 @@ internal static class AssetDecoder
     public static object Decode(string key, PackedFile file, ContentLibrary library)
     {
         var (name, extension) = (Path.GetFileNameWithoutExtension(key), Path.GetExtension(key));
-        // A sound closes its file itself unless it plays from it.
-        var keepsFile = extension is ".png" or ".spriteatlasv2" or ".wav";
+        // Pictures read their bytes again from the file; a sound closes it itself unless it plays from it.
+        var keepsFile = extension is ".png" or ".spriteatlasv2" or ".rig" or ".wav";
         try
         {
             // Of a picture, only its size is read now.
@@ -29,6 +29,8 @@ internal static class AssetDecoder
                 return DecodeImage(name, file.Read(0, (int)Math.Min(PngHeaderBytes, file.Length)), file);
             if (extension == ".spriteatlasv2")
                 return new SpriteAtlas(AtlasFile.Read(file.OpenStream(), PngHeaderBytes).Select(entry => SpriteOf(entry, file)));
+            if (extension == ".rig")
+                return DecodeRig(name, file);
 
             if (extension == ".wav")
                 return WaveFile.Read(name, file);
@@ -37,7 +39,6 @@ internal static class AssetDecoder
             return extension switch
             {
                 ".json" or ".txt" => Encoding.UTF8.GetString(bytes),
-                ".rig" => DecodeRig(name, RigFile.Read(bytes)),
                 ".prefab" or ".scene" => TemplateReader.Read(Encoding.UTF8.GetString(bytes), library),
                 _ => throw new InvalidDataException($"No kind of asset ends in \"{extension}\"."),
             };
@@ -61,15 +62,18 @@ internal static class AssetDecoder
         return new Sprite(name, texture, new Rect(Vector2.Zero, texture.Size));
     }
 
-    /// <summary>A rig's pictures lie within its text, so they stay in memory.</summary>
-    private static Rig DecodeRig(string name, RigFile file) =>
-        new(name, file, AtlasFile.Read(file.Atlas).Select(entry => SpriteOf(entry, null)));
-
-    private static Sprite SpriteOf(AtlasEntry entry, PackedFile? file)
+    /// <summary>Its atlas follows its description in the file.</summary>
+    private static Rig DecodeRig(string name, PackedFile file)
     {
-        // The closure holds the bytes only where there is no file to read them from.
-        var (png, offset, length) = (entry.Png, entry.PngOffset, entry.PngLength);
-        var texture = TextureOf(png, file is null ? () => SKData.CreateCopy(png) : () => file.ReadData(offset, length));
+        using var stream = file.OpenStream();
+        var rig = RigFile.ReadDescription(stream);
+        return new Rig(name, rig, AtlasFile.Read(stream, PngHeaderBytes).Select(entry => SpriteOf(entry, file)));
+    }
+
+    private static Sprite SpriteOf(AtlasEntry entry, PackedFile file)
+    {
+        var (offset, length) = (entry.PngOffset, entry.PngLength);
+        var texture = TextureOf(entry.Png, () => file.ReadData(offset, length));
         return new Sprite(entry.Name, texture, new Rect(Vector2.Zero, texture.Size), entry.Density)
         {
             Border = entry.Border,

@@ -28,7 +28,7 @@ public sealed class ContentLibraryTests : ContentFixture
         _pack = MakePack(
             ("a.json", Bytes("[\"剑\"]")), ("b.json", Bytes("[]")), (ContentKeys.Image("sky"), PngHeader), ("beep.wav", wave),
             (ContentKeys.Atlas("kit"), atlas),
-            ("cut.spriteatlasv2", atlas[..^5]), ("cut.wav", wave[..^2]), ("cut.png", PngHeader[..8]));
+            ("cut.spriteatlasv2", atlas[..^5]), ("cut.wav", wave[..^2]), ("cut.png", PngHeader[..8]), ("cut.rig", [9, 0, 0, 0, 123]));
         Start(new GameOptions { Content = new ContentLibrary(_pack) });
         Strict.Reported += _reports.Add;
     }
@@ -75,10 +75,13 @@ public sealed class ContentLibraryTests : ContentFixture
     {
         var (red, blue) = (Png(SKColors.Red), Png(SKColors.Blue));
         AtlasEntry Entry(string name, byte[] png) => Button with { Name = name, Png = png };
+        var rig = new RigFile([new RigBone(-1, 0, 0, 0, 1)], [new RigSlot(0, 1)], new() { [RigFile.BareSkin] = new() { [0] = "red" } },
+            [], AtlasFile.Write([Entry("red", red)]));
         var pack = MakePack((ContentKeys.Atlas("kit"), AtlasFile.Write([Entry("red", red), Entry("blue", blue)])),
-            (ContentKeys.Image("sky"), blue));
+            (ContentKeys.Image("sky"), blue), (ContentKeys.Rig("stick"), rig.Write()));
         Start(new GameOptions { Content = new ContentLibrary(pack) });
-        var sprites = new[] { "kit/red", "kit/blue", "image/sky" }.Select(name => Game.Content.LoadSprite(name)!).ToList();
+        var sprites = new[] { "kit/red", "kit/blue", "image/sky" }.Select(name => Game.Content.LoadSprite(name)!)
+            .Append(Game.Content.LoadNow<Rig>(ContentKeys.Rig("stick"))!.FindSkin(RigFile.BareSkin)!.SpriteIn(0)!).ToList();
 
         foreach (var folder in pack.Folders)
             Directory.Delete(Path.Combine(folder.Location, PackFolder.FilesName), recursive: true);
@@ -88,7 +91,7 @@ public sealed class ContentLibraryTests : ContentFixture
             using var pixels = sprite.Texture.DecodeCopy();
             return pixels.GetPixel(1, 1);
         });
-        Assert.Equal([SKColors.Red, SKColors.Blue, SKColors.Blue], colours);
+        Assert.Equal([SKColors.Red, SKColors.Blue, SKColors.Blue, SKColors.Red], colours);
     }
 
     [Fact]
@@ -142,6 +145,7 @@ public sealed class ContentLibraryTests : ContentFixture
     [InlineData("cut.spriteatlasv2")]
     [InlineData("cut.wav")]
     [InlineData("cut.png")]
+    [InlineData("cut.rig")]
     public void AMissingOrDamagedAssetFailsItsLoadAndIsReported(string key)
     {
         Assert.Contains(key, Finish(Game.Content.Load<object>(key)).Error);
