@@ -11,7 +11,7 @@ public static class WaveFile
     private const short IntegerSamples = 1;
     private const short Mono = 1;
 
-    /// <summary>Five seconds: effects, which start often and overlap, are held in memory.</summary>
+    /// <summary>Effects, which start often and overlap, are held in memory.</summary>
     private const int MostHeldSamples = 5 * AudioMixer.SampleRate;
 
     private static readonly string WrongFormat = $"A sound must be a whole 16-bit mono WAV file at {AudioMixer.SampleRate} Hz.";
@@ -28,8 +28,8 @@ public static class WaveFile
     }
 
     /// <summary>
-    /// A sound from its file. One longer than this is left there and read as it plays; it then keeps the file open, and
-    /// the file is otherwise closed.
+    /// A sound from its file. One of over five seconds is left there and read as it plays, and keeps the file open; the
+    /// file of a shorter one is closed.
     /// </summary>
     /// <exception cref="InvalidDataException">The file is cut short, or in another format.</exception>
     /// <exception cref="IOException">The file cannot be read.</exception>

@@ -17,7 +17,8 @@ public sealed record RigFile(
 
     private const int LengthBytes = sizeof(int);
 
-    /// <exception cref="InvalidDataException">The file is cut short or no rig.</exception>
+    /// <exception cref="InvalidDataException">The file is cut short or holds no rig.</exception>
+    /// <exception cref="JsonException">Its description is no JSON of a rig.</exception>
     public static RigFile Read(byte[] bytes)
     {
         var stream = new MemoryStream(bytes);
@@ -25,7 +26,8 @@ public sealed record RigFile(
     }
 
     /// <summary>The rig without its atlas. The stream is left where the atlas begins.</summary>
-    /// <exception cref="InvalidDataException">The file is cut short or no rig.</exception>
+    /// <exception cref="InvalidDataException">The file is cut short or holds no rig.</exception>
+    /// <exception cref="JsonException">Its description is no JSON of a rig.</exception>
     public static RigFile ReadDescription(Stream stream)
     {
         Span<byte> length = stackalloc byte[LengthBytes];
