@@ -193,7 +193,8 @@ public sealed partial class ProtocolManager
 
     private void OnProtoQueryUserinfoAck(message_proto_query_userinfo_ack ack)
     {
-        if (GiveUpIfRefused(ack.ErrorCode))
+        // A player who asked to change role is still playing, and keeps the session.
+        if (Data.IsPlaying ? ShowIfRefused(ack.ErrorCode) : GiveUpIfRefused(ack.ErrorCode))
             return;
 
         Log.Info($"query {ack.Users.Count} user info ");
