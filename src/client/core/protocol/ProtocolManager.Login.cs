@@ -169,7 +169,8 @@ public sealed partial class ProtocolManager
         if (Hero is not { UID: not 0 } hero)
             return;
 
-        // A role that was created in this run is not in the role list.
+        // A role that was created in this run is not in the role list, and sending nothing for it would leave the
+        // player waiting after every lost connection.
         var name = Data.login_user_infos.TryGetValue(hero.UID, out var role) ? role.Name : hero.feature?.Name ?? "";
         Log.Info($"SendProtoLoginMainReq uid={role?.Uid} curUID={hero.UID}");
         SendProtoLoginMainReq(Data.Account, name, hero.UID, (int)JOB_TYPE.Warrior, (int)SEX_TYPE.Male);
