@@ -50,9 +50,7 @@ public sealed partial class ProtocolManager
     {
         // Not before the server has agreed: the stored guest account is the only way back into a living account.
         Auth?.DeleteAccountCache(true);
-
-        // The settings dialog logs out on this event, whether the account was bound or deleted.
-        Notify(DataChangeType.on_bind_account);
+        Notify(DataChangeType.on_delete_account);
     }
 
     private void OnProtoCdkeyExchangeAck(message_proto_cdkey_exchange_ack ack)

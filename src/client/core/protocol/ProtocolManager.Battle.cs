@@ -46,6 +46,7 @@ public sealed partial class ProtocolManager
     /// <summary>Hands a report to the replay; false when it lacks one of its fighters.</summary>
     private static bool StartReplay(battle_report_info report, bool lookup)
     {
+        // The replay stands both fighters on the map, and has nobody to show without them.
         if (report.AtkFeature is null || report.DefFeature is null)
         {
             Log.Warning($"Battle report {report.ReportId} lacks a fighter and is not replayed.");

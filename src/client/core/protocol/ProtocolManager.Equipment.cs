@@ -60,12 +60,14 @@ public sealed partial class ProtocolManager
     // Only a candidate: nothing is stored until the player has accepted it.
     private void OnProtoEquipEnchantAck(message_proto_equip_enchant_ack ack)
     {
+        // Without its property a candidate has nothing to show or accept.
         if (ack.Enchant is { Property: not null } candidate)
             Notify(DataChangeType.on_enchant, candidate);
     }
 
     private void OnProtoEquipEnchantConfirmAck(message_proto_equip_enchant_confirm_ack ack)
     {
+        // An enchantment without its property would wipe the slot's real one from view.
         if (ack.Enchant is not { Property: not null } enchant)
             return;
 

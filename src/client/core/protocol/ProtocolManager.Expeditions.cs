@@ -42,6 +42,7 @@ public sealed partial class ProtocolManager
 
     private void OnProtoExploreExpeditionAck(message_proto_explore_expedition_ack ack)
     {
+        // The list puts the answer on the row last pressed: without its record it would show that row as locked.
         if (ack.Expedition is { } expedition)
         {
             Data.UpdateExpeditionData(expedition);

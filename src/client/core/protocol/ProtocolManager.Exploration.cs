@@ -8,9 +8,8 @@ public sealed partial class ProtocolManager
     public void SendProtoExploreChallengeReq(int exploreId) =>
         SendWithLoading(new message_proto_explore_challenge_req { ExploreId = exploreId });
 
-    /// <param name="exploreId">Not sent: the count of challenges is the same for every level.</param>
-    public void SendProtoExploreChallengeDetailReq(int exploreId) =>
-        SendWithLoading(new message_proto_explore_challenge_detail_req());
+    /// <summary>Asks how many challenges are used up, which is the same for every level.</summary>
+    public void SendProtoExploreChallengeDetailReq() => SendWithLoading(new message_proto_explore_challenge_detail_req());
 
     public void SendProtoRankLookupExploreReq(int exploreId) =>
         Send(new message_proto_rank_lookup_explore_req { ExploreId = exploreId });

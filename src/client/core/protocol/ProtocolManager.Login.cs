@@ -169,7 +169,8 @@ public sealed partial class ProtocolManager
         if (Hero is not { UID: not 0 } hero)
             return;
 
-        // A role that was created in this run is not in the role list.
+        // A role that was created in this run is not in the role list, and sending nothing for it would leave the
+        // player waiting after every lost connection.
         var name = Data.login_user_infos.TryGetValue(hero.UID, out var role) ? role.Name : hero.feature?.Name ?? "";
         Log.Info($"SendProtoLoginMainReq uid={role?.Uid} curUID={hero.UID}");
         SendProtoLoginMainReq(Data.Account, name, hero.UID, (int)JOB_TYPE.Warrior, (int)SEX_TYPE.Male);
@@ -193,7 +194,8 @@ public sealed partial class ProtocolManager
 
     private void OnProtoQueryUserinfoAck(message_proto_query_userinfo_ack ack)
     {
-        if (GiveUpIfRefused(ack.ErrorCode))
+        // A player who asked to change role is still playing, and keeps the session.
+        if (Data.IsPlaying ? ShowIfRefused(ack.ErrorCode) : GiveUpIfRefused(ack.ErrorCode))
             return;
 
         Log.Info($"query {ack.Users.Count} user info ");

@@ -37,7 +37,7 @@ public sealed partial class ProtocolManager
         StoreGrowth(ack);
         StoreHandbook(ack.Handbook ?? new());
         StoreCollections(ack);
-        Data.AddEnchantData(ack.Enchant ?? new());
+        Data.AddEnchantData(ack.Enchant);
         GameSetting.Instance.SetData(ack.SetData);
         Data.ScatterData = ack.CliScatterData ?? new();
 

@@ -125,4 +125,17 @@ public sealed class LoginSequenceTests : ScriptedClient
         Assert.Equal(2, Gate.Addresses.Count);
         Assert.Equal(0, ConnectionFailures);
     }
+
+    [Fact]
+    public void ARefusedRoleListWhilePlayingOnlyShowsItsError()
+    {
+        StartPlaying();
+        Protocol.SendProtoQueryUserInfoReq(Data.Account);
+
+        Receive(new message_proto_query_userinfo_ack { ErrorCode = ERROR.DataAbnormal });
+
+        Assert.Equal(0, ConnectionFailures);
+        Assert.True(Data.IsPlaying);
+        Assert.DoesNotContain(DataChangeType.login_query_user_info, Heard.Types);
+    }
 }

@@ -29,6 +29,8 @@ public sealed class BattlePassManager
         PeriodId = claimed.PeriodId;
         Cash = true;
 
+        // The four lists run in parallel. A tier lacking its points or an award is left out, rather than failing the
+        // whole pass on an answer whose lists differ in length.
         int[] listLengths = [info.Ids.Count, info.Points.Count, info.CashAwards.Count, info.FreeAwards.Count];
         var levels = Enumerable.Range(0, listLengths.Min()).Select(i => new BattlePass
         {

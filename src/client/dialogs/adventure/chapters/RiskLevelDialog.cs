@@ -57,7 +57,7 @@ public sealed class RiskLevelDialog() : MonsterDialog(
             return;
 
         ShowMonster();
-        Server.SendProtoExploreChallengeDetailReq(_exploreId);
+        Server.SendProtoExploreChallengeDetailReq();
     }
 
     public override void OnDataChanged(DataChangeType type, object[] args)
