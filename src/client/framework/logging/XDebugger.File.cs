@@ -64,6 +64,8 @@ public static partial class XDebugger
             for (; !stop.IsCancellationRequested; Thread.Sleep(WriterPauseMilliseconds))
                 dofile();
         }
+        // A file that cannot be written stops the writer, but not the log: the busy flag is free again, so lines still reach
+        // the engine's log, and the lines that were to be written stay queued.
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException)
         {
             EngineLog.Error($"The file log has stopped: {fault.Message}");

@@ -6,8 +6,8 @@ namespace Quillan.Resource;
 /// <summary>The client's front end to the content: assets, new objects from templates, and sprites from atlases.</summary>
 public sealed class ResourceManager : SingletonManager<ResourceManager>
 {
-    /// <summary>The sprites delivered so far, by atlas and name.</summary>
-    private Dictionary<(string Atlas, string Name), Sprite> Atlas { get; } = [];
+    /// <summary>The sprites delivered so far: by atlas name, then by sprite name.</summary>
+    private Dictionary<string, Dictionary<string, Sprite>> Atlas { get; } = [];
 
     /// <summary>A failed load calls back with null if it is synchronous, and otherwise not at all.</summary>
     public void Load(string resName, LoadDone? callBack, LoadOptions options = LoadOptions.Default, params object[] args)
@@ -32,6 +32,7 @@ public sealed class ResourceManager : SingletonManager<ResourceManager>
     {
         Load(resName, Instantiate, options, args);
 
+        // An asset that is no template makes no object, so it calls nothing back rather than hand over null.
         void Instantiate(object? asset, object[] _)
         {
             if (asset is Template template)
@@ -43,17 +44,22 @@ public sealed class ResourceManager : SingletonManager<ResourceManager>
     public void LoadSpriteFromAtlas(
         string atlas, string name, LoadDone callBack, LoadOptions options = LoadOptions.Default, params object[] args)
     {
-        if (Atlas.TryGetValue((atlas, name), out var cached))
+        if (!Atlas.TryGetValue(atlas, out var sprites))
+            Atlas[atlas] = sprites = [];
+        if (sprites.TryGetValue(name, out var cached))
             callBack(cached, args);
         else
             Load(ContentKeys.Atlas(atlas), Deliver);
 
         void Deliver(object? asset, object[] _)
         {
-            if (asset is not SpriteAtlas sprites)
+            if (asset is not SpriteAtlas loaded)
                 Log.Error("obj is null");
-            else if (sprites.Find(name) is { } sprite)
-                callBack(Atlas[(atlas, name)] = sprite, args);
+            else if (loaded.Find(name) is { } sprite)
+            {
+                sprites.TryAdd(name, sprite);
+                callBack(sprite, args);
+            }
             else
                 Log.Error($"atlas = {atlas} name={name}");
         }

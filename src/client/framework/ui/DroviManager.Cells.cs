@@ -58,6 +58,7 @@ public sealed partial class DroviManager
         }
 
         scrollViewItem = cell;
+        // Its copies take its local placement into their lists, so that is what it keeps rather than its world one.
         cell.Owner.SetParent(Owner);
         cell.Init();
     });

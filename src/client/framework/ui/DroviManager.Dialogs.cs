@@ -137,7 +137,7 @@ public sealed partial class DroviManager
         if (dialog.PopUp)
             dialog.Owner.SetParent(rectDialog);
 
-        // One that is shrinking away is still active.
+        // One that is shrinking away is still active, and would close after all if it were not shown again.
         if (!dialog.Owner.IsActive || !dialog.IsShowIng)
             dialog.Show(true);
 

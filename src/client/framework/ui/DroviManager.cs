@@ -81,7 +81,7 @@ public sealed partial class DroviManager : Component
     {
         var screen = Game.Screen;
         if (screen.Height != 0)
-            screen.Size = new Vector2(MathF.Truncate(height * screen.Width / screen.Height), height);
+            screen.Size = new Vector2(MathF.Truncate(screen.Width / screen.Height * height), height);
     }
 
     public void WaitOneFrame(Action? callback) => this.CallAfter(Wait.NextFrame, callback);

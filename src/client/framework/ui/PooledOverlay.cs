@@ -42,6 +42,7 @@ internal sealed class PooledOverlay(Component host, PoolObjectType kind)
         });
     }
 
+    /// <summary>Also cancels one still on its way: it goes back to its pool when it lands, rather than show unwanted.</summary>
     public void Dismiss()
     {
         if (_attached is not null)

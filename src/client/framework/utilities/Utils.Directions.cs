@@ -24,7 +24,10 @@ public static partial class Utils
             _ => MoveDir.NUM,
         };
 
-    /// <summary>The nearest of eight directions to a vector whose y is up; up for the zero vector.</summary>
+    /// <summary>
+    /// The nearest of eight directions to a vector whose y is up; up for the zero vector. Exactly -7/8 pi reads as down,
+    /// like the angles beside it, rather than falling through to up.
+    /// </summary>
     public static byte CalculateDirection(float deltax, float deltay) => (byte)(Bearing(deltax, deltay) switch
     {
         > PI78 or <= -PI78 => MoveDir.DOWN,

@@ -90,6 +90,18 @@ public sealed class ListTests : BareUi
         Assert.DoesNotContain(list.Content.Children, cell => cell.IsActive);
     }
 
+    [Fact]
+    public void AShortenedListLetsGoOfTheCellsBeyondItsEnd()
+    {
+        var list = AddRecyclingList(Arrangement.Vertical, entries: 30);
+
+        list.SetItemCount(10);
+        list.SetUpdateItemForUse(0);
+
+        Assert.Equal((false, true), (list.IsExist(10), list.IsExist(9)));
+        Assert.Equal(10, list.Content.Children.Count(cell => cell.IsActive));
+    }
+
     [Theory]
     [InlineData(Arrangement.Vertical)]
     [InlineData(Arrangement.Horizontal)]

@@ -122,11 +122,12 @@ public abstract class DroviDialogBase : WidgetHost
         Owner.Scale = new Vector2(SmallScale);
         _animation = Owner.TweenScale(1, PopInSeconds);
         if (backdrop is not null)
-            _animation.Then(() => FadeIn(backdrop));
+            _animation.Then(() => _animation = Tween.Sequence(Owner).Then(() => FadeIn(backdrop)));
 
         Owner.IsActive = true;
     }
 
+    /// <summary>Starts a frame after the pop-in ends, when the empty sequence before it completes.</summary>
     private void FadeIn(Picture backdrop) =>
         _animation = Tween.Value(backdrop.Alpha, 1, BackdropFadeSeconds, alpha => backdrop.Alpha = alpha, Owner);
 

@@ -70,6 +70,7 @@ public sealed partial class DroviListView
         if (line < 0)
             return;
 
+        // The window ends at the last entry, so that a cell left over from a longer list does not go on showing it.
         var (first, end) = (line * perLineNum, Math.Min((line + maxViewLine) * perLineNum, _itemCount));
         foreach (var cell in InUseLatestFirst().Where(cell => cell.Index < first || cell.Index >= end))
         {
@@ -151,6 +152,7 @@ public sealed partial class DroviListView
             else if (cell.Index == index)
             {
                 cell.OnRemove();
+                _listReuseItems.Remove(cell);
                 cell.Index = DroviListViewItem.NoIndex;
                 Retire(cell);
             }

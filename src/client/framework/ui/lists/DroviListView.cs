@@ -122,11 +122,12 @@ public sealed partial class DroviListView : DroviBase, IClickHandler
         percent = Math.Clamp(percent, LeastFraction, GreatestFraction);
         var offset = percent * ScrollRange - 1 is > 0 and var positive ? positive : LeastOffset;
         var position = Content.AnchoredPosition;
+        // A row runs to the right, so its content moves left to show a later part of it.
         Content.AnchoredPosition = IsVertical ? position with { Y = offset } : position with { X = -offset };
         OnValueChanged(new Vector2(percent));
     }
 
-    /// <summary>Glides to a fraction of the list.</summary>
+    /// <summary>Glides to a fraction of the list. The time is a span, since two floats already name a position.</summary>
     public Tween SetViewPosition(float endValue, TimeSpan duration) =>
         Tween.Value(GetViewPosition(), endValue, (float)duration.TotalSeconds, SetViewPosition, Owner);
 

@@ -1,6 +1,9 @@
 namespace Quillan.Drovi;
 
-/// <summary>Makes the logical screen as wide as the design, and at least as tall in proportion.</summary>
+/// <summary>
+/// Makes the logical screen as wide as the design, and at least as tall in proportion. On the desktop that is all a
+/// full-screen request comes to: the window stays as it is.
+/// </summary>
 public sealed class DroviCancasScaler : Component
 {
     [Authored]

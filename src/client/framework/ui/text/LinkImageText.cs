@@ -103,16 +103,17 @@ public sealed partial class LinkImageText : Label, IClickHandler
 
     protected override void OnMeshBuilt(Span<Vertex> vertices)
     {
-        foreach (var link in m_HrefInfos)
-            link.Measure(vertices);
-
         foreach (var (last, image) in m_ImagesVertexIndex.Zip(m_ImagesPool))
         {
             if (last < vertices.Length)
                 ReplaceLetter(vertices[..(last + 1)][^HrefInfo.VerticesPerCharacter..], image.Owner);
         }
+
+        foreach (var link in m_HrefInfos)
+            link.Measure(vertices);
     }
 
+    /// <summary>Our labels give vertices to the letters that they draw and none to tags, so places are counted among those.</summary>
     private static string LettersOf(string text) =>
         s_ImageRegex.Replace(StyleTagPattern.Replace(text, ""), QuadLetter.ToString());
 

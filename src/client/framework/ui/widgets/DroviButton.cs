@@ -140,6 +140,7 @@ public sealed class DroviButton : DroviBase, IPressHandler
         return _button;
     }
 
+    /// <summary>A title found only later keeps the colour it had then, so that resetting does not make it transparent.</summary>
     private Label? FindTitle()
     {
         _title = Owner.GetInTree<Label>();

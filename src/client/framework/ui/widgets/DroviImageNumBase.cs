@@ -97,6 +97,7 @@ public class DroviImageNumBase : MeshGraphic
 
         Owner.AnchorMax = Owner.AnchorMin;
         Owner.SizeDelta = strip.Size / pixelsPerUnit;
+        Invalidate();
     }
 
     public void ReDrawImage() => Invalidate();
