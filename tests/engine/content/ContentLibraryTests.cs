@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Microsoft.Extensions.Logging;
 using Quillan.Engine;
 using Quillan.Engine.Content;
@@ -93,6 +94,23 @@ public sealed class ContentLibraryTests : ContentFixture
             return pixels.GetPixel(1, 1);
         });
         Assert.Equal([SKColors.Red, SKColors.Blue, SKColors.Blue, SKColors.Red], colours);
+    }
+
+    [Fact]
+    public void ARigOfTheEarlierFormIsStillReadAndOneOfAnUnknownFormIsReported()
+    {
+        var rig = new RigFile([new RigBone(-1, 0, 0, 0, 1)], [new RigSlot(0, 1)], new() { [RigFile.BareSkin] = new() { [0] = "red" } },
+            [], AtlasFile.Write([Button with { Name = "red", Png = Png(SKColors.Red) }]));
+        var later = rig.Write();
+        "RIG9"u8.CopyTo(later);
+        var pack = MakePack((ContentKeys.Rig("old"), JsonSerializer.SerializeToUtf8Bytes(rig)), (ContentKeys.Rig("later"), later));
+        Start(new GameOptions { Content = new ContentLibrary(pack) });
+
+        using var pixels = Game.Content.LoadNow<Rig>(ContentKeys.Rig("old"))!.FindSkin(RigFile.BareSkin)!.SpriteIn(0)!.Texture.DecodeCopy();
+        Assert.Equal(SKColors.Red, pixels.GetPixel(1, 1));
+        Assert.Null(Game.Content.LoadNow<Rig>(ContentKeys.Rig("later")));
+        Assert.Contains(ContentKeys.Rig("later"), Assert.Single(_reports));
+        Assert.Contains("no rig of a form that this game reads", Assert.Throws<InvalidDataException>(() => RigFile.Read(later)).Message);
     }
 
     [Fact]
