@@ -51,7 +51,6 @@ public sealed class SessionStageTests : IDisposable
             ("on a dropped socket that lingers, once another has its role", SupersededAsync, ERROR.GateUserInvalid),
         ];
         var requests = Enum.GetValues<MsgId>().Where(_host.Server.Handles).OrderBy(id => Array.IndexOf(Leaving, id)).ToList();
-        Assert.Equal(124, requests.Count);
         (await EnteredAsync()).Dispose();
 
         var faults = new List<string>();

@@ -4,6 +4,10 @@ namespace Quillan.Engine;
 /// Mixes effects and music. The game plays sounds on its own thread; the host's audio device pulls the mix with
 /// <see cref="Read"/> on any other. Without a device nothing is mixed or kept playing.
 /// </summary>
+/// <remarks>
+/// The lock guards only the lists of what plays. Mixing reads a long clip from its file, and a slow disk must not hold up
+/// the game's thread as it starts a sound, so the device mixes outside the lock, from a copy of those lists.
+/// </remarks>
 public sealed class AudioMixer
 {
     /// <summary>Of every clip and of the mix, which are mono. The device converts to whatever it needs.</summary>
@@ -14,6 +18,9 @@ public sealed class AudioMixer
     private readonly Lock _gate = new();
     private readonly List<Playback> _effects = [];
     private readonly Queue<SoundClip> _history = new(HistoryLength);
+
+    /// <summary>The device's copy of <see cref="_effects"/>, kept so that a mix makes no garbage.</summary>
+    private readonly List<Playback> _mixing = [];
     private Playback? _music;
 
     /// <summary>Set by a host whose device calls <see cref="Read"/>.</summary>
@@ -62,17 +69,28 @@ public sealed class AudioMixer
         Remember(clip);
     }
 
-    /// <summary>Fills the buffer with the next mono samples, from -1 to 1.</summary>
+    /// <summary>Fills the buffer with the next mono samples, from -1 to 1. Only one thread reads at a time.</summary>
     public void Read(Span<float> output)
     {
         output.Clear();
+        Playback? music;
+        float effectGain, musicGain;
         lock (_gate)
         {
-            foreach (var effect in _effects)
-                effect.MixInto(output, IsMuted ? 0 : EffectVolume);
-            _effects.RemoveAll(effect => effect.IsFinished);
+            _mixing.Clear();
+            _mixing.AddRange(_effects);
+            music = _music;
+            effectGain = IsMuted ? 0 : EffectVolume;
+            musicGain = IsMuted || IsMusicMuted ? 0 : MusicVolume;
+        }
 
-            _music?.MixInto(output, IsMuted || IsMusicMuted ? 0 : MusicVolume);
+        foreach (var effect in _mixing)
+            effect.MixInto(output, effectGain);
+        music?.MixInto(output, musicGain);
+
+        lock (_gate)
+        {
+            _effects.RemoveAll(effect => effect.IsFinished);
             if (_music is { IsFinished: true })
                 _music = null;
         }

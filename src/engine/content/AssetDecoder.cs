@@ -62,18 +62,26 @@ internal static class AssetDecoder
         return new Sprite(name, texture, new Rect(Vector2.Zero, texture.Size));
     }
 
-    /// <summary>Its atlas follows its description in the file.</summary>
+    /// <summary>Its atlas follows its description in the file, except in a file of the earlier form, which holds it.</summary>
     private static Rig DecodeRig(string name, PackedFile file)
     {
         using var stream = file.OpenStream();
         var rig = RigFile.ReadDescription(stream);
-        return new Rig(name, rig, AtlasFile.Read(stream, PngHeaderBytes).Select(entry => SpriteOf(entry, file)));
+        if (rig.Atlas.Length == 0)
+            return new Rig(name, rig, AtlasFile.Read(stream, PngHeaderBytes).Select(entry => SpriteOf(entry, file)));
+
+        var atlas = rig.Atlas;
+        return new Rig(name, rig, AtlasFile.Read(atlas).Select(entry => SpriteOf(entry, (offset, length) =>
+            SKData.CreateCopy(atlas.AsSpan((int)offset, length)))));
     }
 
-    private static Sprite SpriteOf(AtlasEntry entry, PackedFile file)
+    private static Sprite SpriteOf(AtlasEntry entry, PackedFile file) => SpriteOf(entry, file.ReadData);
+
+    /// <param name="readPng">Reads a picture again, from where and how long it is.</param>
+    private static Sprite SpriteOf(AtlasEntry entry, Func<long, int, SKData> readPng)
     {
         var (offset, length) = (entry.PngOffset, entry.PngLength);
-        var texture = TextureOf(entry.Png, () => file.ReadData(offset, length));
+        var texture = TextureOf(entry.Png, () => readPng(offset, length));
         return new Sprite(entry.Name, texture, new Rect(Vector2.Zero, texture.Size), entry.Density)
         {
             Border = entry.Border,

@@ -9,14 +9,16 @@ internal static class SocketPump
 {
     private static readonly string TooBigReason = $"A frame may have at most {WireFrame.MaxSize} bytes.";
 
-    /// <summary>How long a client that sent too much may take to hear the answers and the close before it is dropped.</summary>
-    private static readonly TimeSpan ClosingPatience = TimeSpan.FromSeconds(10);
-
-    public static async Task RunAsync(WebSocket socket, GameServer server, Uri address, CancellationToken aborted)
+    /// <param name="patience">
+    /// How long the client may take, once its side has ended, to hear the answers still due and the close. One that has
+    /// stopped reading would otherwise hold its connection open for ever.
+    /// </param>
+    public static async Task RunAsync(WebSocket socket, GameServer server, Uri address, TimeSpan patience, CancellationToken aborted)
     {
+        using var closing = CancellationTokenSource.CreateLinkedTokenSource(aborted);
         var outgoing = Channel.CreateUnbounded<byte[]>();
         var session = server.Connect(address, frame => outgoing.Writer.TryWrite(frame));
-        var sending = SendAsync(socket, outgoing.Reader, aborted);
+        var sending = SendAsync(socket, outgoing.Reader, closing.Token);
         WebSocketCloseStatus? ending = null;
         try
         {
@@ -30,11 +32,12 @@ internal static class SocketPump
         {
             server.Disconnect(session);
             outgoing.Writer.Complete();
+            closing.CancelAfter(patience);
             await UntilDropped(sending);
         }
 
         if (ending is { } status)
-            await UntilDropped(CloseAsync(socket, status, aborted));
+            await UntilDropped(CloseAsync(socket, status, closing.Token));
     }
 
     /// <returns>How the connection is to be closed, once every answer has gone.</returns>
@@ -71,19 +74,17 @@ internal static class SocketPump
     /// Says why, after the answers. A client that is still sending is heard out until it closes too, since leaving its bytes
     /// unread would reset the connection, and with it the answers that it has not read yet.
     /// </summary>
-    private static async Task CloseAsync(WebSocket socket, WebSocketCloseStatus status, CancellationToken aborted)
+    private static async Task CloseAsync(WebSocket socket, WebSocketCloseStatus status, CancellationToken closing)
     {
         var tooBig = status == WebSocketCloseStatus.MessageTooBig;
-        await socket.CloseOutputAsync(status, tooBig ? TooBigReason : null, aborted);
+        await socket.CloseOutputAsync(status, tooBig ? TooBigReason : null, closing);
         if (!tooBig)
             return;
 
-        using var patience = CancellationTokenSource.CreateLinkedTokenSource(aborted);
-        patience.CancelAfter(ClosingPatience);
         var discarded = new byte[WireFrame.MaxSize];
         WebSocketMessageType heard;
         do
-            heard = (await socket.ReceiveAsync(discarded, patience.Token)).MessageType;
+            heard = (await socket.ReceiveAsync(discarded, closing)).MessageType;
         while (heard != WebSocketMessageType.Close);
     }
 

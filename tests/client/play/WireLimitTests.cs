@@ -24,8 +24,8 @@ public sealed class WireLimitTests
                 DiscountBeginTime = uint.MaxValue - 1,
                 DiscountEndTime = uint.MaxValue,
             }),
-            game => game.TextOf("AbyssDialog/actDesc"),
-            "2106-02-07 14:28:14"),
+            game => game.TextOf("AbyssDialog/actDesc").Split('\n')[^1],
+            "2106-02-07 14:28:14 to 2106-02-07 14:28:15"),
         ["stacks that hold more than an int together"] = (
             game => Push(game, new message_proto_item_package_notify { Items = { Stack(1), Stack(2) } }),
             game => $"{game.Count(Trinket)}",
@@ -73,7 +73,7 @@ public sealed class WireLimitTests
 
         bring(game);
 
-        Assert.Contains(expected, shown(game));
+        Assert.Equal(expected, shown(game));
     }
 
     private static void Push(Play game, IMessage message)

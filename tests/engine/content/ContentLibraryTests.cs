@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text.Json;
+using Microsoft.Extensions.Logging;
 using Quillan.Engine;
 using Quillan.Engine.Content;
 using SkiaSharp;
@@ -95,6 +97,23 @@ public sealed class ContentLibraryTests : ContentFixture
     }
 
     [Fact]
+    public void ARigOfTheEarlierFormIsStillReadAndOneOfAnUnknownFormIsReported()
+    {
+        var rig = new RigFile([new RigBone(-1, 0, 0, 0, 1)], [new RigSlot(0, 1)], new() { [RigFile.BareSkin] = new() { [0] = "red" } },
+            [], AtlasFile.Write([Button with { Name = "red", Png = Png(SKColors.Red) }]));
+        var later = rig.Write();
+        "RIG9"u8.CopyTo(later);
+        var pack = MakePack((ContentKeys.Rig("old"), JsonSerializer.SerializeToUtf8Bytes(rig)), (ContentKeys.Rig("later"), later));
+        Start(new GameOptions { Content = new ContentLibrary(pack) });
+
+        using var pixels = Game.Content.LoadNow<Rig>(ContentKeys.Rig("old"))!.FindSkin(RigFile.BareSkin)!.SpriteIn(0)!.Texture.DecodeCopy();
+        Assert.Equal(SKColors.Red, pixels.GetPixel(1, 1));
+        Assert.Null(Game.Content.LoadNow<Rig>(ContentKeys.Rig("later")));
+        Assert.Contains(ContentKeys.Rig("later"), Assert.Single(_reports));
+        Assert.Contains("no rig of a form that this game reads", Assert.Throws<InvalidDataException>(() => RigFile.Read(later)).Message);
+    }
+
+    [Fact]
     public void ALongSoundPlaysFromItsFileEvenOnceADownloadHasRemovedIt()
     {
         var music = Enumerable.Range(0, 6 * AudioMixer.SampleRate).Select(i => (short)(i % 2000 - 1000)).ToArray();
@@ -119,15 +138,33 @@ public sealed class ContentLibraryTests : ContentFixture
         var pack = MakePack(("music.wav", WaveFile.Write(new short[6 * AudioMixer.SampleRate])));
         Start(new GameOptions { Content = new ContentLibrary(pack) });
         var clip = Game.Content.LoadNow<SoundClip>("music.wav")!;
-        foreach (var file in pack.Folders.SelectMany(folder => Directory.GetFiles(Path.Combine(folder.Location, PackFolder.FilesName))))
-        {
-            using var cut = new FileStream(file, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
-            cut.SetLength(100);
-        }
+        CutShort(pack);
 
         var mixer = new AudioMixer { HasOutput = true };
         mixer.PlayMusic(clip);
         mixer.Read(new float[1000]);
+        Assert.Null(mixer.Music);
+    }
+
+    [Fact]
+    public async Task AStalledReadOfALongSoundDoesNotHoldUpTheGameAsItStartsAnother()
+    {
+        var pack = MakePack(("music.wav", WaveFile.Write(new short[6 * AudioMixer.SampleRate])), ("beep.wav", WaveFile.Write([1])));
+        Start(new GameOptions { Content = new ContentLibrary(pack) });
+        var (music, beep) = (Game.Content.LoadNow<SoundClip>("music.wav")!, Game.Content.LoadNow<SoundClip>("beep.wav")!);
+        CutShort(pack);
+
+        // The warning of the clip that fails to read stands in for a read from a slow disk.
+        using var stalled = new StalledLog();
+        var mixer = new AudioMixer { HasOutput = true };
+        mixer.PlayMusic(music);
+        var device = Task.Run(() => mixer.Read(new float[1000]));
+        Assert.True(stalled.Entered.Wait(TimeSpan.FromSeconds(10)));
+
+        // Times out if the game has to wait for the device.
+        await Task.Run(() => mixer.PlayEffect(beep)).WaitAsync(TimeSpan.FromSeconds(10));
+        stalled.Release.Set();
+        await device;
         Assert.Null(mixer.Music);
     }
 
@@ -172,5 +209,44 @@ public sealed class ContentLibraryTests : ContentFixture
         var samples = new short[clip.Length];
         Assert.Equal(clip.Length, clip.Read(0, samples));
         return samples;
+    }
+
+    private static void CutShort(ContentPack pack)
+    {
+        foreach (var file in pack.Folders.SelectMany(folder => Directory.GetFiles(Path.Combine(folder.Location, PackFolder.FilesName))))
+        {
+            using var cut = new FileStream(file, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+            cut.SetLength(100);
+        }
+    }
+
+    /// <summary>A log whose warnings wait until the test lets them go.</summary>
+    private sealed class StalledLog : ILogger, IDisposable
+    {
+        private readonly ILogger _before = Log.Sink;
+
+        public StalledLog() => Log.Sink = this;
+
+        public ManualResetEventSlim Entered { get; } = new();
+
+        public ManualResetEventSlim Release { get; } = new();
+
+        public void Dispose()
+        {
+            Release.Set();
+            Log.Sink = _before;
+        }
+
+        IDisposable? ILogger.BeginScope<TState>(TState state) => null;
+
+        bool ILogger.IsEnabled(LogLevel level) => true;
+
+        void ILogger.Log<TState>(LogLevel level, EventId id, TState state, Exception? error, Func<TState, Exception?, string> format)
+        {
+            if (level != LogLevel.Warning)
+                return;
+            Entered.Set();
+            Release.Wait();
+        }
     }
 }

@@ -4,9 +4,6 @@ public sealed class BattleHud : Component
     private const int PvpLevelText = 334;
     private const float FadeSeconds = 0.2f;
 
-    /// <summary>The room that a plate keeps to itself, as wide as the longest name.</summary>
-    private const float PlateWidth = 240;
-
     /// <summary>Plates nearer than this in height are on one line.</summary>
     private const float PlateHeight = 100;
 
@@ -125,6 +122,9 @@ public sealed class BattleHud : Component
 
     private bool IsShown => creature is not null && Fade.Opacity > 0;
 
+    /// <summary>The room that a plate keeps to itself.</summary>
+    private float PlateWidth => plate.Size.X;
+
     private float AwayFrom(SceneObject other, (float Left, float Right) screen)
     {
         var (mine, theirs) = (Owner.LocalPosition, other.LocalPosition);
@@ -140,9 +140,9 @@ public sealed class BattleHud : Component
         return isLeft ? -share : share;
     }
 
-    private static float RoomLeftOf(float x, (float Left, float Right) screen) => Math.Max(0, x - PlateWidth / 2 - screen.Left);
+    private float RoomLeftOf(float x, (float Left, float Right) screen) => Math.Max(0, x - PlateWidth / 2 - screen.Left);
 
-    private static float RoomRightOf(float x, (float Left, float Right) screen) => Math.Max(0, screen.Right - x - PlateWidth / 2);
+    private float RoomRightOf(float x, (float Left, float Right) screen) => Math.Max(0, screen.Right - x - PlateWidth / 2);
 
     private static string? TitleOf(Creature creature, BATTLE_TYPE battleType) => battleType switch
     {

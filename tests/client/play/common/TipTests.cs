@@ -42,6 +42,19 @@ public sealed class TipTests
     }
 
     [Fact]
+    public void TipsMoveOutOfTheWayInAGameThatFollowsALongerOne()
+    {
+        using (var first = Play.AsVeteran(new PlayOptions { Tall = true }).Wait(30))
+            first.Do(() => ShowTips(first, 1)).Wait(3);
+
+        // A single tip, which no later one moves along.
+        using var game = Play.AsVeteran().Wait(3);
+        game.OpenEquipment().Do(() => ShowTips(game, 1)).Wait(0.3);
+        game.TapSlot(ItemViewPos.Strength, WEAR_POS.Righthand);
+        AssertClear(game, game.Dialog<StrengthDialog>().Owner);
+    }
+
+    [Fact]
     public void TheMarqueeRunsUntilItsTextHasLeft()
     {
         using var game = Play.AsVeteran();
@@ -59,7 +72,7 @@ public sealed class TipTests
     private static void ShowTips(Play game, int count) =>
         Enumerable.Range(1, count).ToList().ForEach(gold => game.Data.ShowTips($"Got Gold X{gold}00"));
 
-    /// <summary>Follows the tips on their way up.</summary>
+    /// <summary>Follows the tips on their way up, from the first step, which has to show them, until they leave.</summary>
     private static void AssertClear(Play game, SceneObject dialog)
     {
         List<Rect> guarded = [OnScreen(dialog.FindInTree("titleName")!), .. dialog.GetAllInTree<DroviButton>()
@@ -67,6 +80,7 @@ public sealed class TipTests
         for (var step = 0; step < 30; step++)
         {
             var tips = game.Wait(0.1).All<ItemTips>("ItemTipsLayer").Select(tip => OnScreen(tip.Owner)).ToList();
+            Assert.True(step > 0 || tips.Count > 0, "No tip rose.");
             Assert.All(tips, tip => Assert.DoesNotContain(guarded, area => !area.Intersect(tip).IsEmpty));
             Assert.True(tips.All(tip => tips.Count(other => !other.Intersect(tip).IsEmpty) == 1), string.Join(" ", tips));
         }

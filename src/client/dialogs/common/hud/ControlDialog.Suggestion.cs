@@ -9,11 +9,11 @@ public sealed partial class ControlDialog
     private const int ConfirmText = 16;
     private const int NoSuggestionsLevel = 50;
 
-    /// <summary>In a copy the stick stands where the card lies on the map, so the card moves up to its right.</summary>
-    private static readonly Vector2 CopyPlaceShift = new(236, 70);
-
     private DroviImage _autoWear = null!;
     private Vector2 _mapPlace;
+
+    /// <summary>In a copy the stick stands where the card lies on the map, so the card moves up to its right.</summary>
+    private Vector2 _copyPlace;
     private ulong _acceptedUid;
 
     /// <summary>The uid of the item that is suggested, or 0.</summary>
@@ -43,11 +43,12 @@ public sealed partial class ControlDialog
         _autoWear = GetImage("autoWear");
         _autoWear.Hide(true);
         _mapPlace = _autoWear.Owner.AnchoredPosition;
+        _copyPlace = GetImage("autoWearInCopy").Owner.AnchoredPosition;
         BindButton("autoWearBtn", Language.GetNormalName(ConfirmText), AcceptSuggestion);
     }
 
     private void PlaceSuggestion(bool inCopy) =>
-        _autoWear.Owner.AnchoredPosition = inCopy ? _mapPlace + CopyPlaceShift : _mapPlace;
+        _autoWear.Owner.AnchoredPosition = inCopy ? _copyPlace : _mapPlace;
 
     private void Suggest(GearSuggestion suggestion)
     {

@@ -15,13 +15,16 @@ public static class TipLane
     /// <summary>How much worse it is to hide a pixel of a title or a button than one of some other text.</summary>
     private const float GuardWeight = 1000;
 
-    /// <summary>Where the layout puts the tips' layer.</summary>
+    /// <summary>Where the layout puts the tips' layer, which the shape of the screen decides.</summary>
     private static Vector2? _usual;
 
     /// <summary>The widest strip of the run.</summary>
     private static Vector2 _tipSize;
 
+    /// <summary>A time on this game's clock.</summary>
     private static float _nextCheck;
+
+    static TipLane() => StaticState.OnReset(() => (_usual, _tipSize, _nextCheck) = (null, default, 0));
 
     private static DroviManager Ui => DroviManager.instance;
 
