@@ -43,6 +43,7 @@ public sealed partial class MainData
     {
         ExploreBattles.Clear();
         ExploreChapterAwards.Clear();
+        // Another role's expeditions must not light this one's red dot; the list is asked for when expeditions are shown.
         ExploreExpeditionInfos.Clear();
     }
 }
