@@ -78,6 +78,8 @@ public abstract class ConfigMgr<TSelf, TKey, TRow>(Func<TRow, TKey> keyOf) : Sin
             Fill(json, reload);
             return true;
         }
+        // A repeated key, set element or pair key ends the load as a faulty cell does, and is logged alike, so that a
+        // table that stops short never goes unnoticed.
         catch (ConfigException fault)
         {
             Log.Error($"{filePathName}: {fault.Message}");

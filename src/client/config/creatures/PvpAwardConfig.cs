@@ -14,6 +14,7 @@ public sealed class PvpAwardConfig
     public int AwardNum { get; set; }
 
     /// <summary>On the main ladder each PvP level adds 1%.</summary>
+    /// <remarks>Kept beside the row because the local server pays the ladder by the same rule.</remarks>
     public static int WithBonus(int award, int pvpLevel) =>
         (int)Math.Round((pvpLevel / 100f + 1.0) * award, MidpointRounding.AwayFromZero);
 }

@@ -32,5 +32,6 @@ public sealed class EquipLevelUpConfig
     public int CandleNum { get; set; }
 
     /// <summary>The key of the row that prices a piece of this level.</summary>
+    /// <remarks>Kept beside the row because the local server prices the same work by it.</remarks>
     public static int KeyFor(int pieceLevel) => pieceLevel - pieceLevel % LevelsPerRow;
 }

@@ -43,6 +43,8 @@ public sealed partial class MainData
     {
         ExploreBattles.Clear();
         ExploreChapterAwards.Clear();
+        // The list asked for with the next player's data only adds to this one, so another role's expeditions would
+        // stay and light this one's red dot.
         ExploreExpeditionInfos.Clear();
     }
 }

@@ -26,6 +26,7 @@ public sealed partial class MainData
             _ => FallbackName,
         };
 
+        // The game's generator: seeded at random in play, and fixed by a test that replays a game.
         static string Draw(IReadOnlyList<string> parts) => parts[Game.Random.Next(parts.Count)];
     }
 }

@@ -99,6 +99,7 @@ public sealed partial class MainData : Component
         ClearAdventure();
         currencys.Clear();
         Tips.Clear();
+        // A challenge left by a logout or a lost connection never sends its result, which would keep the tips stopped.
         StopEnqueueTips = false;
         AutoCallMonster = false;
         ArenaInfo = null;

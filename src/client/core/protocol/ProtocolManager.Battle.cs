@@ -5,8 +5,13 @@ namespace Quillan.Network;
 // Fighting on the map (call a monster, roll its drops, pick them up) and the replay of the server's duels.
 public sealed partial class ProtocolManager
 {
+    /// <summary>The kind of a drop roll: a monster of the main map.</summary>
+    public const int MainMapDropRoll = 0;
+
+    /// <summary>The kind of a drop roll: a monster of the abyss, which also ends the abyss's current monster.</summary>
+    public const int AbyssDropRoll = 1;
+
     private const int MonsterDropRange = 40;
-    private const int AbyssDropRoll = 1;
 
     public void SendProtoBattleChallengeReq(int monsterId) =>
         Send(new message_proto_battle_challenge_req { Type = CHALLENGE_TYPE.Normal, Id = (ulong)monsterId });

@@ -68,6 +68,7 @@ public sealed partial class ProtocolManager
         };
         Send(request);
 
+        // The password and the sign-in token would be readable by anyone who has the log.
         var withoutSecrets = new message_proto_login_req(request) { Password = "", Param = "" };
         Log.Info($"login req={withoutSecrets}");
     }

@@ -72,10 +72,22 @@ public sealed partial class ProtocolManager
     private void OnProtoMarketBuyAck(message_proto_market_buy_ack ack)
     {
         HideLoading();
-        // A refusal or an expiry means that the listing was sold or ended meanwhile, and its list must not offer it again.
-        if (!ShowIfRefused(ack.ErrorCode) && ack.Opt == MARKET_OPT_TYPE.OffShelf)
-            Notify(DataChangeType.on_off_shelf_item);
-        else
+        // A refused purchase or an expired listing is asked for again too: the listing was sold or ended meanwhile, and
+        // a list that kept it would offer it again and again.
+        if (ShowIfRefused(ack.ErrorCode))
+        {
             Notify(DataChangeType.on_market_buy);
+            return;
+        }
+
+        switch (ack.Opt)
+        {
+            case MARKET_OPT_TYPE.OnBuy or MARKET_OPT_TYPE.Expire:
+                Notify(DataChangeType.on_market_buy);
+                break;
+            case MARKET_OPT_TYPE.OffShelf:
+                Notify(DataChangeType.on_off_shelf_item);
+                break;
+        }
     }
 }

@@ -10,8 +10,6 @@ public partial class Creature
     private const float ShadowFadeDelay = 1;
     private const float ShadowFadeSeconds = 0.5f;
     private const float ReliveDelay = 3;
-    private const int MainMapDropRoll = 0;
-    private const int AbyssDropRoll = 1;
 
     private int _curHp = InitialHealth;
     private bool _isUnmaskedFake;
@@ -179,7 +177,10 @@ public partial class Creature
     /// <summary>The other copies drop their loot in answer to the kill report.</summary>
     private void RollDrop()
     {
-        if (Map.MapId is GameMap.MainMapId or CopyMaps.Abyss)
-            ProtocolManager.Instance.SendProtoBattleRollDropItemReq(X, Y, Map.IsMainMap ? MainMapDropRoll : AbyssDropRoll);
+        if (Map.MapId is not (GameMap.MainMapId or CopyMaps.Abyss))
+            return;
+
+        var roll = Map.IsMainMap ? ProtocolManager.MainMapDropRoll : ProtocolManager.AbyssDropRoll;
+        ProtocolManager.Instance.SendProtoBattleRollDropItemReq(X, Y, roll);
     }
 }

@@ -75,6 +75,18 @@ public sealed class HandlerTests : ScriptedClient
         Assert.Equal(raised, Heard.Types);
     }
 
+    [Theory]
+    [InlineData(MARKET_OPT_TYPE.OnBuy, on_market_buy)]
+    [InlineData(MARKET_OPT_TYPE.OffShelf, on_off_shelf_item)]
+    [InlineData(MARKET_OPT_TYPE.Expire, on_market_buy)]
+    [InlineData((MARKET_OPT_TYPE)3)]
+    public void AMarketAnswerRaisesWhatItsOptionSays(MARKET_OPT_TYPE option, params DataChangeType[] raised)
+    {
+        Receive(new message_proto_market_buy_ack { Opt = option });
+
+        Assert.Equal(raised, Heard.Types);
+    }
+
     [Fact]
     public void TheGuestAccountIsForgottenOnlyOnceTheServerHasDeletedIt()
     {

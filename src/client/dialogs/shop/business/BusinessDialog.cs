@@ -46,7 +46,7 @@ public sealed class BusinessDialog() : DroviDialogBase(DataChangeType.on_busines
     public BusinessStatus status { get; private set; }
 
     public static string GetColor(int consumeNum, int needNum) =>
-        consumeNum != 0 && consumeNum < needNum ? ProfitColor : LossColor;
+        consumeNum > 0 && consumeNum < needNum ? ProfitColor : LossColor;
 
     public override void Init(SceneObject gameObject)
     {
