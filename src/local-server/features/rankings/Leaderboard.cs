@@ -10,11 +10,12 @@ public sealed class Leaderboard
         var roles = world.Roles.Select(role => new Entry(role.Uid, scoreOfRole(role), role.Snapshot));
         var bots = world.Bots.All(viewer.Language).Select(bot => new Entry(bot.Uid, scoreOfBot(bot), () => bot));
         _entries = [.. roles.Concat(bots).Where(entry => entry.Score > 0).OrderByDescending(entry => entry.Score)];
-        OwnRank = _entries.TakeWhile(entry => entry.Uid != viewer.Uid).Count();
+        var own = _entries.FindIndex(entry => entry.Uid == viewer.Uid);
+        OwnRank = own < 0 ? null : own;
     }
 
-    /// <summary>From 0. A role without a score comes after everyone else.</summary>
-    public int OwnRank { get; }
+    /// <summary>From 0; null for a role without a score, which has no place.</summary>
+    public int? OwnRank { get; }
 
     public IEnumerable<Standing> Top(int count) =>
         _entries.Take(count).Select(entry => new Standing(entry.Snapshot(), entry.Score));

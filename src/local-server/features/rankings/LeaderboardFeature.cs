@@ -7,6 +7,9 @@ public sealed class LeaderboardFeature : Feature
 {
     private const int MostEntries = 99;
 
+    /// <summary>What the client shows for a role that has no place.</summary>
+    private const int NoPlace = -1;
+
     /// <summary>How far a bot has come in the adventure.</summary>
     private const double StagesPerLevel = 1.1;
 
@@ -22,13 +25,25 @@ public sealed class LeaderboardFeature : Feature
             RankViewType.WorldBossDamage or RankViewType.WorldBossTopRank => World.Feature<WorldBossFeature>().RankingFor(player),
             _ => throw new Refusal(ERROR.RankserviceInvalid),
         };
-        var top = ranking.Top(Math.Min(request.RankNum, MostEntries)).ToList();
+        var top = ranking.Top(LengthOf(request, ranking)).ToList();
         return new message_proto_rank_explore_rank_ack
         {
             Type = request.Type,
             Entities = { top.Select(standing => standing.Hero.ToByteString()) },
             Scores = { top.Select(standing => standing.Score) },
-            SelfRank = ranking.OwnRank,
+            SelfRank = ranking.OwnRank ?? NoPlace,
         };
+    }
+
+    /// <summary>
+    /// A list reaches down to the asking role's own place, so that its own row shows the rank that the world boss's
+    /// panel shows. The podium stays at its three.
+    /// </summary>
+    private static int LengthOf(message_proto_rank_explore_rank_req request, Leaderboard ranking)
+    {
+        var asked = Math.Min(request.RankNum, MostEntries);
+        if ((RankViewType)request.Type == RankViewType.WorldBossTopRank || ranking.OwnRank is not { } own)
+            return asked;
+        return Math.Max(asked, own + 1);
     }
 }

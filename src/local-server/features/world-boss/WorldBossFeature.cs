@@ -138,7 +138,7 @@ public sealed class WorldBossFeature : Feature
         Require(!standing.PeriodAward, ERROR.AwardHasReceive);
         Require(standing.PeriodDamage > 0, ERROR.AwardConditionInvalid);
 
-        var rank = RankingFor(player).OwnRank + 1;
+        var rank = RankingFor(player).OwnRank + 1 ?? int.MaxValue;
         var awards = Bands.First(band => rank <= band.EndRank).Items.Append(Award.BossScrolls(standing.PeriodScrolls));
         standing.PeriodAward = true;
         player.Send(new message_proto_world_boss_get_rank_award_ack { Awards = { player.Grant(awards) } });

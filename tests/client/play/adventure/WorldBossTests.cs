@@ -108,6 +108,19 @@ public sealed class WorldBossTests
         Assert.Equal(BossAndPodium, FiguresShown(game.Tap("RankCommonDialog/closed")));
     }
 
+    [Theory]
+    [InlineData(1_442, "Rank: 121", "121", "1442")]
+    [InlineData(0, "Rank: 0", "--", "--")]
+    public void BelowTheTopTheRankingStillShowsThePanelsRank(int damage, string panel, string ownRank, string ownScore)
+    {
+        using var game = Play.AsVeteran().Arrange(player => DealDamage(player, damage)).OpenWorldBoss();
+        Assert.Equal(panel, game.TextOf("WorldBossDialog/curRank"));
+
+        game.Tap("WorldBossDialog/rankBtn");
+        var ownRow = (game.TextOf("RankCommonDialog/ownRow/rankNum"), game.TextOf("RankCommonDialog/ownRow/score"));
+        Assert.Equal((ownRank, ownScore), ownRow);
+    }
+
     [Fact]
     public void AShorterRankingEmptiesTheOtherPlaces()
     {
@@ -160,10 +173,12 @@ public sealed class WorldBossTests
     public void TheEstimateRisesInTiersAndInSinglePrecision(int damage, int scrolls) =>
         Assert.Equal(scrolls, WorldBossScore.ScrollsFor(damage));
 
-    private static void DealRecordDamage(Player player)
+    private static void DealRecordDamage(Player player) => DealDamage(player, 30_000_000);
+
+    private static void DealDamage(Player player, int damage)
     {
         player.Data.WorldBoss.Damages.Clear();
-        player.Data.WorldBoss.TotalDamage = 30_000_000;
+        player.Data.WorldBoss.TotalDamage = damage;
     }
 
     private static int FiguresShown(Play game) => game.All<Creature>("WorldBossDialog").Count;

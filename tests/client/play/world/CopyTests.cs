@@ -214,17 +214,26 @@ public sealed class CopyTests
             var boss = Approach(game);
             game.WaitUntil(() => game.Shows(Warning), LongFight);
             Assert.Equal(stage, boss.SkillDoingState);
-            Shelter(game);
+            Shelter(game, boss);
         }
 
         return Kill(game, 1);
     }
 
-    /// <summary>Reads the warning, runs to the nearest gate and waits there, facing away from the boss.</summary>
-    private static void Shelter(Play game)
+    /// <summary>
+    /// Reads the warning, runs to the nearest gate and waits there, facing away from the boss, and then goes back to the
+    /// fight with the button.
+    /// </summary>
+    private static void Shelter(Play game, Creature boss)
     {
         var gate = game.Wait(1).Map.listSafeGrid.MinBy(gate => Math.Abs(gate.X - game.Hero.X))!;
         game.SteerTo(gate.X, gate.Y).SteerTo(gate.X - 3, gate.Y).WaitUntil(() => !game.Shows(Warning));
+        if (boss.Death)
+            return;
+
+        game.Tap("ControlDialog/atkBtn");
+        Assert.Same(boss, game.Hero.Target);
+        Assert.True(game.Shows("ControlDialog/battleBloodHud"));
     }
 
     /// <summary>Goes by the middle of the room, so as to brush no other gate.</summary>

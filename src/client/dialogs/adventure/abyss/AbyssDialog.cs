@@ -111,6 +111,7 @@ public sealed class AbyssDialog() : DroviDialogBase(DataChangeType.on_abyss_info
 
     private void ChallengeMultiple()
     {
+        // Until the answer arrives nothing says whether this one would be the advert's.
         if (_info is null)
             return;
 

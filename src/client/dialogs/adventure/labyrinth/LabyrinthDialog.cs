@@ -8,6 +8,7 @@ public sealed class LabyrinthDialog() : DroviDialogBase(DataChangeType.on_copy_l
     private const float TallListY = -70;
     private const float TallListMargin = 200;
 
+    /// <summary>By opening level. Equal levels compare equal, as a sort needs, and keep the server's order.</summary>
     public static readonly IComparer<copy_info_data> SortCopyItem =
         Comparer<copy_info_data>.Create((first, second) => first.OpenLevel.CompareTo(second.OpenLevel));
 

@@ -75,6 +75,7 @@ public abstract class MonsterDialog(float monsterScale, int firstFlagText, param
     /// <summary>A place is vacant if the list does not reach it, or if its snapshot does not say who it is.</summary>
     protected void ShowHolders(IReadOnlyList<battle_binary_data?> players)
     {
+        // A place that kept its holder would show another level's or another period's player as one of this list's.
         foreach (var (slot, holder) in Holders.Index())
         {
             var player = players.ElementAtOrDefault(slot)?.EntityData?.Feature;

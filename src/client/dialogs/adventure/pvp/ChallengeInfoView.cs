@@ -92,6 +92,7 @@ public sealed class ChallengeInfoView : DroviScrollViewItem
 
     private string TitleOf(entity_feature player)
     {
+        // Left as it was, the text would give an untitled opponent the title of the one shown before.
         if (player.TitleId <= 0)
             return "";
 

@@ -103,6 +103,7 @@ public abstract class LadderDialog(RANK_TYPE stepType, RANK_TYPE totalType, para
         }
         else if (answer.Type == stepType)
         {
+            // A second answer for a step replaces the first, so that going back to the step shows each player once.
             _stepRankScoreDic[answer.LevelStep] = ranking;
             _stepRows.Fill(ranking, FillRow, () => _stepRows.View.ChangeContentSizeY(ListPadding));
         }

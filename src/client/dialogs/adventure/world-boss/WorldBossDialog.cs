@@ -151,6 +151,7 @@ public sealed class WorldBossDialog() : MonsterDialog(
 
     private void ChallengeOrClaim()
     {
+        // Until the first answer the boss is unknown, and a challenge would name none.
         if (_worldBossData is null)
             return;
 
@@ -180,6 +181,7 @@ public sealed class WorldBossDialog() : MonsterDialog(
 
     private void OpenRanking()
     {
+        // The ranking is that of a period, which the first answer names.
         if (_worldBossData is not { } standing)
             return;
 

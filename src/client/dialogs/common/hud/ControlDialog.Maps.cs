@@ -70,8 +70,9 @@ public sealed partial class ControlDialog
 
     private static void AttackNearest()
     {
+        // The trial's shelters lie out of the boss's sight, so from there the button looks over the whole room.
         if (Hero is { } hero)
-            Map.FindNearEnemy(hero, AttackRange);
+            Map.FindNearEnemy(hero, Map.MapId == CopyMaps.Skill ? AnyDistance : AttackRange);
     }
 
     private static void MarkTappedCell()

@@ -62,6 +62,7 @@ public sealed class ItemDetailDialog : DroviDialogBase
             _itemView.Pos = cell.Pos;
         }
 
+        // Described without being shown anew by id, which would empty the record of a link down to its id.
         Describe(market: false);
         if (cell.Pos == ItemViewPos.Explore)
             DialogFigures.HideLevelMonster();

@@ -20,7 +20,7 @@ public static class Wording
     /// <summary>After a caption that already says "Level", English wants the bare number.</summary>
     public static string LevelAfterCaption(int level) => Language.IsEnglish ? $"{level}" : WithLevelSuffix(level);
 
-    /// <summary>"lv.12" in English, and otherwise the number with its suffix.</summary>
+    /// <summary>"lv.12" in English, which puts the abbreviation first, and otherwise the number with its suffix.</summary>
     public static string LevelLabel(int level) => Language.IsEnglish ? $"lv.{level}" : WithLevelSuffix(level);
 
     public static string MonsterWithElement(int monsterId) =>

@@ -42,6 +42,7 @@ public sealed class ActivityItemView : DroviScrollViewItem
 
     private static string TimeUntil(uint time) => Utils.FormatTimeToDHMOnlyOne(Data.SecondsUntil(time));
 
+    // The battle pass has no description; a reused cell would otherwise keep another activity's.
     private string? Description() => Kind switch
     {
         ACTIVITY_ID.BattlePass => "",

@@ -17,6 +17,7 @@ public sealed class BattlePassTaskView : DroviScrollViewItem
         taskId = info.Base.TaskId;
         var progress = Math.Min(info.Base.Progress, info.MaxProgress);
         BindText("content", info.Title + TextColor.Paint(TextColor.Blue, $"({progress}/{info.MaxProgress})"));
+        // A reused cell would otherwise name the award of the task that it showed before.
         BindText("condition", info.Award is [var award] ? $"{Item.GetItemName(award.Itemid)} X{award.Count}" : "");
         BindButton("taskBtn", Language.GetNormalName(ClaimText), Submit).SetValid(task.Finished);
     }

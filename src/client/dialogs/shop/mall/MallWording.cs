@@ -55,6 +55,7 @@ internal static class MallWording
         ? goods.Count + Language.GetNormalName(ScrollCounterText) + Item.GetItemName(goods.Itemid)
         : Amount(goods.Count, goods.Itemid);
 
+    /// <summary>A count and a name, joined as the language joins them: English puts a space between.</summary>
     private static string Amount(int count, int itemId) =>
         Language.FormatDefaultUI(AmountFormat, count, Item.GetItemName(itemId));
 }

@@ -33,6 +33,7 @@ public sealed class MarketSellDialog : AmountDialog
         _currencyCount.OnEndEdit(_ => ShowTotal());
         _currencyPrice.OnEndEdit(_ =>
         {
+            // The total follows the price that will be asked, not one below the floor that was put back.
             KeepAboveFloor(_currencyPrice);
             ShowTotal();
         });
@@ -78,7 +79,7 @@ public sealed class MarketSellDialog : AmountDialog
     private void Sell()
     {
         var (price, count) = IsCurrency ? (_currencyPrice.Amount, _currencyCount.Amount) : (_goldPrice.Amount, 1);
-        if (_itemView.ItemId == 0 || price == 0 || count == 0)
+        if (_itemView.ItemId == 0 || price <= 0 || count <= 0)
             return;
 
         Server.SendProtoMarketSellItem(price, _itemView.ItemId, _itemView.Uid, count);
