@@ -124,6 +124,20 @@ public sealed class HandlerTests : ScriptedClient
     }
 
     [Fact]
+    public void ALockAnswerChangesOnlyAnItemThatIsHeld()
+    {
+        AddRows(new ItemConfig { Id = 5 });
+        Receive(new message_proto_item_package_notify { IsInit = true, Items = { new item_base { Uid = 1, ItemId = 5, Count = 1 } } });
+
+        Receive(new message_proto_item_lock_state_change_ack { Uid = 2, State = ITEM_LOCK_STATE.Lock });
+        Assert.Empty(Heard.Types);
+
+        Receive(new message_proto_item_lock_state_change_ack { Uid = 1, State = ITEM_LOCK_STATE.Lock });
+        Assert.Equal([item_lock_state_change, refresh_bagitem], Heard.Types);
+        Assert.Equal((int)ITEM_LOCK_STATE.Lock, Data.itemManager.GetItem(1)?.LockState);
+    }
+
+    [Fact]
     public void OnlyADropRollFreesTheNextMonsterCall()
     {
         Assert.Single(RequestsOf(Protocol.SendProtoBattleCallMonsterReq));
