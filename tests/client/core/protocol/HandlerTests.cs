@@ -138,6 +138,14 @@ public sealed class HandlerTests : ScriptedClient
     }
 
     [Fact]
+    public void APetNamedAttachedByThePetListCanStillBeSentToFight()
+    {
+        Receive(new message_proto_pet_list_ack { Init = true, Pets = { new pet_base { Uid = 4 } }, AttachPet = 4, Capacity = 3 });
+
+        Assert.Equal((0ul, 3), (Data.petManager.AttachPetId, Data.petManager.Capacity));
+    }
+
+    [Fact]
     public void OnlyADropRollFreesTheNextMonsterCall()
     {
         Assert.Single(RequestsOf(Protocol.SendProtoBattleCallMonsterReq));
