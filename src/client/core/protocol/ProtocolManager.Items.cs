@@ -117,6 +117,13 @@ public sealed partial class ProtocolManager
         Notify(DataChangeType.on_extend_package);
     }
 
-    private void OnProtoItemLockStateChangeAck(message_proto_item_lock_state_change_ack ack) =>
-        Data.itemManager.UpdateItemLockState(ack.Uid, (int)ack.State, ack.WearPos);
+    private void OnProtoItemLockStateChangeAck(message_proto_item_lock_state_change_ack ack)
+    {
+        // The item's details take the state from the event, so an item that is not held must raise none.
+        var items = Data.itemManager;
+        if (items.GetItem(ack.Uid) is null && items.GetWearEquip(ack.Uid) is null)
+            return;
+
+        items.UpdateItemLockState(ack.Uid, (int)ack.State, ack.WearPos);
+    }
 }

@@ -47,8 +47,8 @@ public sealed partial class ProtocolManager
         foreach (var pet in ack.Pets)
             pets.Add(pet);
 
+        // attach_pet stays unread: the game cannot separate a pet, and one named attached could never fight again.
         pets.WarPetId = ack.WarPet;
-        pets.AttachPetId = ack.AttachPet;
         pets.Capacity = ack.Capacity;
         HideLoading();
     }

@@ -136,6 +136,28 @@ public sealed class HandlerTests : ScriptedClient
     }
 
     [Fact]
+    public void ALockAnswerChangesOnlyAnItemThatIsHeld()
+    {
+        AddRows(new ItemConfig { Id = 5 });
+        Receive(new message_proto_item_package_notify { IsInit = true, Items = { new item_base { Uid = 1, ItemId = 5, Count = 1 } } });
+
+        Receive(new message_proto_item_lock_state_change_ack { Uid = 2, State = ITEM_LOCK_STATE.Lock });
+        Assert.Empty(Heard.Types);
+
+        Receive(new message_proto_item_lock_state_change_ack { Uid = 1, State = ITEM_LOCK_STATE.Lock });
+        Assert.Equal([item_lock_state_change, refresh_bagitem], Heard.Types);
+        Assert.Equal((int)ITEM_LOCK_STATE.Lock, Data.itemManager.GetItem(1)?.LockState);
+    }
+
+    [Fact]
+    public void APetNamedAttachedByThePetListCanStillBeSentToFight()
+    {
+        Receive(new message_proto_pet_list_ack { Init = true, Pets = { new pet_base { Uid = 4 } }, AttachPet = 4, Capacity = 3 });
+
+        Assert.Equal((0ul, 3), (Data.petManager.AttachPetId, Data.petManager.Capacity));
+    }
+
+    [Fact]
     public void OnlyADropRollFreesTheNextMonsterCall()
     {
         Assert.Single(RequestsOf(Protocol.SendProtoBattleCallMonsterReq));
