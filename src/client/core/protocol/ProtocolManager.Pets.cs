@@ -48,7 +48,6 @@ public sealed partial class ProtocolManager
             pets.Add(pet);
 
         pets.WarPetId = ack.WarPet;
-        pets.AttachPetId = ack.AttachPet;
         pets.Capacity = ack.Capacity;
         HideLoading();
     }
