@@ -62,6 +62,7 @@ public sealed class IAPManager : IStoreListener
     {
         // The store has finished with the purchase, so from here on this is the only proof of payment.
         PendingReceipts.Add(receipt);
+        // The overlay of the purchase would otherwise stay up, since no goods will come to take it down.
         if (MainData.Instance.MainCharacter is not { } hero || AuthManager.Instance is not { } auth)
         {
             Log.Error("user is not login ...");
@@ -69,6 +70,7 @@ public sealed class IAPManager : IStoreListener
             return;
         }
 
+        // The account comes from the server: escaped, it cannot add parameters of its own to the request.
         var account = Uri.EscapeDataString(MainData.Instance.Account);
         var url = $"http://{auth.LoginAddress}:{auth.PurchasePort}?account={account}&userid={hero.UID}";
         Main.Instance.StartRoutine(Deliver(url, receipt));

@@ -104,6 +104,7 @@ public sealed partial class AuthManager : Component
 
     protected override void OnCreated()
     {
+        // The one of an earlier start scene would go on pumping and answering beside this one.
         Instance.IfAlive()?.Owner.Destroy();
         Instance = this;
         Owner.SurvivesSceneLoads = true;
@@ -159,11 +160,13 @@ public sealed partial class AuthManager : Component
         Log.Info($"{file}:\nReceived: {response.Text}");
         if (TryApplyManifest(file, response.Text) && !maintenance)
         {
+            // What follows shows its own state, and a sign-in that fails leaves the menu as it was before the press.
             LoginMenu.SetLoadingMessage(false, "");
             onDone?.Invoke();
         }
     }
 
+    /// <summary>Left as it was, the menu would go on saying that it signs in.</summary>
     private void FailManifest(string error)
     {
         Log.Error(error);

@@ -145,6 +145,7 @@ public sealed class DownloadMenuHandler : Component
 
     public void EnterGame()
     {
+        // A step that a change of network started again can finish a second time.
         if (_isEntering)
             return;
 

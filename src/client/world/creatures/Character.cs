@@ -91,6 +91,7 @@ public sealed class Character : Creature
     /// <summary>One step at the player's wish. The facing is the control's business.</summary>
     public void SendMove(MoveDir dir, bool run)
     {
+        // The dead take no steps: a step begun now would carry the body to the next cell.
         if (Death || IsStepUnderWay)
             return;
 
@@ -160,6 +161,7 @@ public sealed class Character : Creature
     {
         yield return Wait.Seconds(SlashDelay / speed);
 
+        // Sped up with the show, so that the slash plays out before it is hidden.
         SlashEffect?.Get<ParticleEmitter>()?.SimulationSpeed = speed;
         point.IsActive = true;
         yield return Wait.Seconds(SlashSeconds / speed);

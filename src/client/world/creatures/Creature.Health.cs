@@ -160,6 +160,7 @@ public partial class Creature
 
     private void DieIfSpent()
     {
+        // A hero who is dead already does not die again, which would ask a second time whether to revive.
         if (_curHp > 0 || Death)
             return;
 
@@ -167,7 +168,10 @@ public partial class Creature
         PlayDeath();
     }
 
-    /// <summary>The model fades out well before the corpse is taken away.</summary>
+    /// <summary>
+    /// The death animation fades the model out well before the corpse is taken away, and its shadow goes with it rather
+    /// than lie there alone.
+    /// </summary>
     private void FadeShadow()
     {
         if (shadow?.Get<SpriteRenderer>() is { } sprite)

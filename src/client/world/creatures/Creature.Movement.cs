@@ -131,9 +131,12 @@ public partial class Creature
         var wholeStep = new Vector2(_moveMapX - X, _moveMapY - Y) * CellSize;
         (_offsetX, _offsetY) = (MathF.Round(progress * wholeStep.X, 2), MathF.Round(progress * wholeStep.Y, 2));
         _isPosChange = wholeStep != Vector2.Zero;
+        if (!_isPosChange)
+            return;
+
         if (new Vector2(_offsetX, _offsetY) == wholeStep)
             OnMoveFinished();
-        else if (_isPosChange)
+        else
             UpdatePos();
     }
 

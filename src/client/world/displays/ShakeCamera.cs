@@ -45,8 +45,12 @@ public sealed class ShakeCamera : Component
         {
             ShakeOrientType.horizontal => Owner.IsMirrored ? -Vector2.UnitX : Vector2.UnitX,
             ShakeOrientType.vertical => Vector2.UnitY,
+
+            // Forward is into the screen, along which a flat world shows no movement.
             _ => Vector2.Zero,
         };
+
+        // A shake of no time would have no progress to measure, only a division by zero.
         IsShake = shakeTime > 0;
     }
 

@@ -76,6 +76,7 @@ public sealed class BattleBloodHud : Component
         if (MainData.Instance.MainCharacter?.Target is not { } target)
             return;
 
+        // One drain at a time: a second would fight the first over the fill.
         if (_drain is { IsRunning: true })
         {
             _drain.Kill();

@@ -1,4 +1,5 @@
 /// <summary>Keeps the main camera on the hero, within bounds.</summary>
+/// <remarks>The engine itself draws what is lower on the screen in front, so the camera needs no sorting axis.</remarks>
 public sealed class CameraFollow : Component
 {
     /// <summary>How far the hero may stray before the camera moves.</summary>

@@ -20,6 +20,7 @@ public sealed partial class GameMap
     /// <summary>Puts a monster of the hero's level on a cell, once its model has loaded.</summary>
     public void CreateMonster(int monsterId, int effectId, int x, int y, bool showHud, float scale, bool isBoss)
     {
+        // A monster asked for on a map that has been cleared since would stand on the next one.
         var generation = Generation;
         LoadMonster(monsterId, (model, _) =>
         {
@@ -90,6 +91,7 @@ public sealed partial class GameMap
 
     public void CreateShadow(SceneObject owner, float scale, float alpha)
     {
+        // Under the feet, wherever the figure's rig puts them.
         var shadow = new SceneObject("shadow", owner)
         {
             LocalPosition = new Vector2(owner.Get<Figure>()?.RigOffset.X ?? 0, ShadowDrop),

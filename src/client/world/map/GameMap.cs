@@ -116,6 +116,8 @@ public sealed partial class GameMap : Component
 
         hero.Target = null;
         hero.SetTargetXY(-1, -1);
+
+        // A marker left from the old map would stand on the new one.
         MapClickEffect?.Hide();
         ClearCreatures(hero);
         ClearDrops();

@@ -12,7 +12,8 @@ public sealed class MapEffect : Component
     /// <summary>Sends the hero to a cell, unless it is busy with an enemy.</summary>
     public void SetPos(int x, int y)
     {
-        if (Hero is not { } hero || hero.Target.IsAlive())
+        // A target that has been destroyed is none: the hero's Target forgets it.
+        if (Hero is not { } hero || hero.Target is not null)
             return;
 
         (X, Y) = (x, y);

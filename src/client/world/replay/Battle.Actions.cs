@@ -38,10 +38,7 @@ public sealed partial class Battle
         }
 
         if (action.AtkBuffs.Any(IsStopping))
-        {
-            fighter.PlayIdle();
             return ATTACK_TYPE.Max;
-        }
 
         if (fighter.lifeState != LIFE_STATE.Normal)
             fighter.LiftState = LIFE_STATE.Normal;

@@ -64,6 +64,8 @@ public sealed partial class Battle
 
         monster.IsBoss = isBoss;
         monster.feature = side.Feature.Clone();
+
+        // The report names each action's striker by this uid; a monster's own is drawn at random.
         monster.UID = side.Feature.Uid;
         monster.LearnMonsterSkill(monsterId);
 

@@ -143,10 +143,8 @@ public sealed partial class Battle
     private void TurnBack(Creature fighter)
     {
         (_attackType, _lastAtkTime, _moveForward) = (ATTACK_TYPE.Normal, 0, !_moveForward);
-        if (fighter.Death)
-            return;
-
-        fighter.LiftState = LIFE_STATE.Normal;
+        if (!fighter.Death)
+            fighter.LiftState = LIFE_STATE.Normal;
         fighter.Dir = !fighter.Dir;
     }
 

@@ -114,6 +114,7 @@ public sealed partial class Battle : Component, IClickHandler
 
         _isOver = false;
         roundId = 0;
+        // A fighter that cannot be drawn would keep the replay from starting, and so from ever ending.
         if (!CanBeShown(attacker) || !CanBeShown(defender))
         {
             Log.Warning($"Battle report {_report?.ReportId} names an unknown monster and is not replayed.");

@@ -28,6 +28,15 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void TheLevelShownKeepsUpWithTheHud()
+    {
+        using var game = InSettings();
+        game.Network.Push(new message_proto_level_up_notify { Level = game.Hero.Level + 1 });
+
+        Assert.Equal(game.Settle().TextOf("ControlDialog/level"), game.TextOf("SettingDialog/level"));
+    }
+
+    [Fact]
     public void OnlyAConfirmedLogoutForgetsTheSignIn()
     {
         using var game = InSettings();

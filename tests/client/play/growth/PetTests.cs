@@ -77,6 +77,19 @@ public sealed class PetTests
     }
 
     [Fact]
+    public void APetWithPotentialAsksBeforeAssigningWhatIsPending()
+    {
+        using var game = Play.AsVeteran().OpenPets();
+        Assert.False(game.IsEnabled("PetDialog/confirm"));
+        Assert.True(game.IsEnabled("PetDialog/resetBtn"));
+
+        game.Arrange(player => player.Data.Pet.Pets[0].Potential = 3).LogInAgain().OpenPets().Tap("PetDialog/confirm");
+        Assert.True(game.Shows("ConfirmDialog"));
+        game.Tap("ConfirmDialog/confirmBtn");
+        Assert.Single(game.Network.Sent<message_proto_potential_assign_req>());
+    }
+
+    [Fact]
     public void AFullListTakesNoPetUntilRoomIsBought()
     {
         using var game = Play.AsVeteran().Arrange(player => player.Data.Pet.Capacity = 4).LogInAgain().OpenPets();

@@ -1,6 +1,7 @@
 using Corvath.Harness;
 using Corvath.LocalServer;
 using Dialog;
+using static Quillan.Engine.Material;
 
 namespace Corvath.Tests.Client.PlayThroughs;
 
@@ -39,5 +40,12 @@ public sealed class TaskTests
 
         Assert.Equal("10/10", game.TextOf("TaskDialog/tab_0/progress"));
         Assert.Single(game.FindAll("TaskDialog/TaskView/ItemView"));
+        Assert.Equal([false, true, true], Dimmed(game));
+
+        game.Tap("TaskDialog/closed").Network.Push(new message_proto_task_notify { IsInit = true });
+        Assert.Equal([true, true, true], Dimmed(game.Settle().Tap("ControlDialog/taskBtn")));
     }
+
+    private static bool[] Dimmed(Play game) =>
+        [.. new[] { "idx_0", "idx_1", "idx_2" }.Select(tab => game.Dialog<TaskDialog>().GetButton(tab).Img!.Material != Default)];
 }

@@ -108,6 +108,18 @@ public sealed class WorkshopTests
         };
     }
 
+    [Fact]
+    public void AScrollAmongThePiecesIsRefusedInPlainWords()
+    {
+        const int scroll = 200003;
+        using var game = EquipmentTests.WithBag(items => items.Make(scroll));
+
+        game.Tap("EquipDialog/makeBtn").Pick(0).Tap("EquipMakeDialog/confirmBtn");
+
+        Assert.Equal(scroll, Left(game).ItemId);
+        Assert.Contains("That item can't be used for this.", game.TextsOf("MessageDialog"));
+    }
+
     private static List<Quillan.Item.Item> Pieces(Play game) => game.Dialog<EquipMakeDialog>().EquipItems;
 
     private static item_base Left(Play game) => game.Dialog<EquipMakeDialog>().lhsItem.item.item.Clone();

@@ -38,6 +38,7 @@ internal static class Prompts
         [LoginOut] = new(_ => Text(61), _ => Ui.GetDialog<SettingDialog>()?.DoLoginOut()),
         [ChangeRole] = new(_ => Text(68), _ => Server.SendProtoQueryUserInfoReq(Data.Account)),
         [BindAccount] = new(_ => Text(266)),
+        // The device forgets the account only once the server has deleted it, on the answer.
         [DeleteAccount] = new(_ => Text(267), _ => Server.SendProtoDeleteAccountReq()),
         // The new name.
         [ChangeName] = new(_ => Text(55), args => Server.SendProtoChangeNameReq(args.At<string>(0))),

@@ -14,6 +14,7 @@ public sealed partial class ControlDialog
 
     private static bool IsInBoxCopy => Map.MapId == CopyMaps.Boxes;
 
+    /// <summary>Clearing takes the map away, so the main map is built anew even when it was the one shown.</summary>
     public void EnterMainMap()
     {
         Map.Clear();

@@ -15,6 +15,7 @@ public sealed record GearSuggestion(Item Item, WEAR_POS Slot, int Gain)
     /// <summary>Where this item would do better than what is worn, if anywhere.</summary>
     public static GearSuggestion? For(Item item, IReadOnlyDictionary<WEAR_POS, Item> worn, int heroLevel)
     {
+        // Only equipment has a slot: anything else would be worn in the right hand and refused.
         if (!item.IsEquip || item.Level > heroLevel)
             return null;
 

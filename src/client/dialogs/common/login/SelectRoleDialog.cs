@@ -175,6 +175,7 @@ public sealed class SelectRoleDialog() : DroviDialogBase(DataChangeType.login_fi
         if (_name.Text.Length == 0)
             return;
 
+        // A name wider than the plates that show it would run out of them.
         if (RenameDialog.IsTooWide(_name.Text))
             Data.ShowMessageTips(Language.GetNormalName(NameTooLongText));
         else

@@ -5,7 +5,8 @@ namespace Dialog;
 
 /// <summary>The player's card, the switches for sound and frame rate, and what can be done with the account.</summary>
 public sealed class SettingDialog() : DroviDialogBase(
-    on_change_name, login_query_user_info, on_handbook_head_red_dot, on_head_change, on_bind_account, on_delete_account)
+    on_change_name, login_query_user_info, on_handbook_head_red_dot, on_head_change, on_bind_account, on_delete_account,
+    level_changed)
 {
     private const int TitleText = 34;
     private const int GiftCodeTitle = 7;
@@ -86,6 +87,10 @@ public sealed class SettingDialog() : DroviDialogBase(
             case on_change_name:
                 BindText("userName", Hero?.Name);
                 break;
+            // The hero goes on levelling up by itself while this dialog is open.
+            case level_changed:
+                ShowLevel();
+                break;
             case on_head_change:
                 UpdateHead();
                 break;
@@ -108,7 +113,7 @@ public sealed class SettingDialog() : DroviDialogBase(
         UpdateFpsModule();
         _hasChanged = hadChanged;
 
-        BindText("level", $"{Hero?.feature.Level}");
+        ShowLevel();
         BindText("userName", Hero?.Name);
         BindText("userId", $"UID:{Hero?.ShowUID}");
         UpdateHead();
@@ -188,6 +193,8 @@ public sealed class SettingDialog() : DroviDialogBase(
     }
 
     private void ShowSoundState(string toggle, int text) => GetToggle(toggle).Text = Language.GetNormalName(text);
+
+    private void ShowLevel() => BindText("level", $"{Hero?.feature.Level}");
 
     private void ShowFact(string name, int label, string? value) => BindText(name, Wording.Captioned(label, value));
 

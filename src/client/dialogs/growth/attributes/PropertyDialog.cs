@@ -165,10 +165,7 @@ public sealed class PropertyDialog() : OverPanelDialog(
 
     private void AskToAssign()
     {
-        var properties = _primaries
-            .Select(row => new item_property { Type = row.Key, Num = row.Value.Point })
-            .Where(points => points.Num > 0)
-            .ToList();
+        var properties = PropertyView.PendingPoints(_primaries);
         if (properties.Count > 0)
             Ui.confirmDialog?.SetData(ConfirmMessageType.ConfirmPotential, properties);
     }

@@ -55,6 +55,10 @@ public sealed class PropertyView : DroviScrollViewItem
 
     public static float ListHeight(int rows) => rows * RowHeight + ListPadding;
 
+    /// <summary>The points added to these rows and not yet confirmed, as an assignment.</summary>
+    public static List<item_property> PendingPoints(IEnumerable<KeyValuePair<PROPERTY_TYPE, PropertyView>> rows) =>
+        [.. rows.Select(row => new item_property { Type = row.Key, Num = row.Value.Point }).Where(points => points.Num > 0)];
+
     public override void Init()
     {
         base.Init();

@@ -12,6 +12,7 @@ public sealed partial class EquipDetailDialog
 
     public void RefreshProperty()
     {
+        // A line that a missing table row leaves out would otherwise still show the item shown before.
         ClearLines();
         var isIdentified = itemBase is { Param: not 0, Level: not 0, Uid: not 0 };
         GetImage("lockBg").Show(isIdentified);

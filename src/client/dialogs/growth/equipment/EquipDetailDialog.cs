@@ -96,6 +96,7 @@ public sealed partial class EquipDetailDialog() : DroviDialogBase(DataChangeType
         _itemView.WearPos = source.WearPos;
         ShowHeading();
         UpdatePowerContrast();
+        // The lines of the item shown before would otherwise stand under this one's name.
         if (_itemView.IsInBag && Data.itemManager.GetItem(Shown.Uid) is null)
         {
             ClearLines();

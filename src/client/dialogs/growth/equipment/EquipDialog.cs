@@ -128,6 +128,8 @@ public sealed partial class EquipDialog() : WearPanel(
                 break;
             case on_element_select:
                 ShowNameOf(Hero);
+
+                // The figure's portal shows the element, as the hero's on the map does.
                 UpdatePortal();
                 UpdateEquipTabRedDot();
                 break;

@@ -214,6 +214,7 @@ public sealed partial class EquipMakeDialog() : GrowthDialog(
 
     private void OnRewound(item_base record)
     {
+        // The whole page is redrawn, not only the list: its lines would still describe the piece that has left the cell.
         Empty(lhsItem);
         UpdateUI(curSelectId);
         if (Data.itemManager.GetItem(record.Uid) is { } item)

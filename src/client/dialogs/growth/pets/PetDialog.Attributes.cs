@@ -49,6 +49,9 @@ public sealed partial class PetDialog
             _rows["petName"].valueText = SelectedPet?.ShownName ?? "";
     }
 
+    private IEnumerable<KeyValuePair<PROPERTY_TYPE, PropertyView>> PrimaryRows =>
+        PrimaryStats.Select(stat => KeyValuePair.Create(stat.Type, _rows[stat.Row]));
+
     private void BindRows()
     {
         BindRow("petName", NameText);

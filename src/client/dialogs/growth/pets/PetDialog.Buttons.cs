@@ -49,10 +49,9 @@ public sealed partial class PetDialog
         BindCoveringButton("changeName", () => Ui.CreateInstanceAsync<PetChangeNameDialog>(dialog => dialog.SetData(PetId)));
         BindCoveringButton("helpBtn", () => HelpDialog.Open(HelpText));
 
-        // The game has no attaching, and no way to assign or reset a pet's potential.
+        // The game has no attaching, and resetting a pet's potential does nothing.
         GetButton("attachBtn").SetValid(false);
-        GetButton("resetBtn").SetValid(false);
-        BindButton("confirm", Language.GetNormalName(ConfirmText), onClick: null);
+        BindButton("confirm", Language.GetNormalName(ConfirmText), AskToAssign);
     }
 
     private void BindCoveringButton(string name, Action open) => BindButton(name, () =>
@@ -66,6 +65,9 @@ public sealed partial class PetDialog
         if (SelectedPet is not null)
             Server.SendProtoPetOptReq(PetId, operation);
     }
+
+    private void AskToAssign() =>
+        Ui.confirmDialog?.SetData(ConfirmMessageType.ConfirmPotential, PropertyView.PendingPoints(PrimaryRows));
 
     private void Breed()
     {

@@ -88,7 +88,6 @@ public sealed partial class PetDialog() : DroviDialogBase(
         PetId = 0;
         _selected.Mark(null);
         RefreshProperty();
-        UpdatePetLockStatus(PetId);
         _attributes.Clear();
         _pets.Clear();
     }

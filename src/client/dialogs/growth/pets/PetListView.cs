@@ -17,6 +17,8 @@ public sealed class PetListView : DroviScrollViewItem, IClickHandler
     public void SetData(PetDialog dialog, pet_base pet)
     {
         (_dialog, Pet) = (dialog, pet);
+
+        // The space keeps the tag off the name where words are spaced; a Chinese name reads as well with it.
         var tag = TagText() is { } text ? " " + TextColor.Paint(TagColor, $"[{Language.GetNormalName(text)}]") : "";
         BindText("nameText", pet.ShownName + tag);
         PetPortraits.Show(GetImage("portrait"), pet.PetId);

@@ -21,6 +21,7 @@ public sealed class EquipInfoView : DroviScrollViewItem, IClickHandler
     {
         (_parentDialog, ItemUid) = (parent, item.Uid);
         _selected.Show(false);
+        // Only equipment has a slot to name.
         BindText("itemType", item.IsEquip ? Language.GetEquipPosName((WEAR_POS)item.WearPos) : "");
         BindText("itemName", item.ItemName).SetColor(Item.GetColorByRare(item.Rare));
         BindText("powerValue", $"{item.Score}");

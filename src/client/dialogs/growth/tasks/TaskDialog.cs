@@ -85,11 +85,14 @@ public sealed class TaskDialog() : DroviDialogBase(DataChangeType.on_task_refres
     {
         foreach (var (tab, state) in _redDots.Index())
         {
-            var button = _tabs.GetTabButton(tab);
-            button?.ShowRedDot(state == TabState.Claimable);
+            if (_tabs.GetTabButton(tab) is not { } button)
+                continue;
 
-            // Not SetValid: colour is how the panel marks the selected tab.
-            button?.Interactable = state != TabState.Empty && tab != _tabs.CurSelectedId;
+            // Not SetValid: the panel marks the selected tab by its colours, which an empty tab loses even then.
+            var isSelected = tab == _tabs.CurSelectedId;
+            button.ShowRedDot(state == TabState.Claimable);
+            button.Interactable = state != TabState.Empty && !isSelected;
+            button.SetDimmed(state == TabState.Empty || !isSelected);
         }
 
         Main.Instance.Notify(DataChangeType.on_task_refresh_red_dot, _redDots.Contains(TabState.Claimable));

@@ -31,7 +31,10 @@ public abstract class CopyRules(MapManager copy)
     protected static void ReportKill(Creature monster, int? reportedId = null) =>
         ProtocolManager.Instance.SendProtoKillCopyMonsterReq(Map.MapId, reportedId ?? monster.MonsterId, monster.X, monster.Y, 0);
 
-    /// <summary>Runs a routine for as long as the hero stays on the map of this moment.</summary>
+    /// <summary>
+    /// Runs a routine for as long as the hero stays on the map of this moment: a step left over from a copy would bring its
+    /// monsters onto the map that follows.
+    /// </summary>
     protected static void RunOnThisMap(IEnumerable<Wait> steps) => Main.Instance.StartRoutine(UntilMapIsCleared(steps));
 
     protected void PlaceBoss(int x, int y) => PlaceMonster(Copy.monsterId, x, y, isBoss: true);
