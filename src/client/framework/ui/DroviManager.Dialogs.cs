@@ -162,6 +162,7 @@ public sealed partial class DroviManager
             return;
 
         _pending.Remove(type);
+        // A layout that arrives after the UI has gone with its scene has nowhere to go.
         if (layout is null || IsDestroyed)
             return;
 
