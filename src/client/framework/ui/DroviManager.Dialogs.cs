@@ -59,7 +59,10 @@ public sealed partial class DroviManager
         return pending.Created.Result;
     }
 
-    /// <summary>The dialog if it has been created, shown or not. Nothing is opened.</summary>
+    /// <summary>
+    /// The dialog if it has been created, shown or not. Nothing is opened. One that went with its scene counts as absent, so
+    /// that opening it makes it anew rather than touch what is gone.
+    /// </summary>
     public DroviDialogBase? GetDialog(string dialogName) => _dialogs.GetValueOrDefault(dialogName).IfAlive();
 
     /// <inheritdoc cref="GetDialog(string)"/>

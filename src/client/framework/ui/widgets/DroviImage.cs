@@ -75,6 +75,7 @@ public sealed class DroviImage : DroviBase, IClickHandler
 
     public void SetGray(bool gray) => image.SetGray(gray);
 
+    /// <summary>Takes the sprite's pivot, which a sprite already holds as a fraction of its size.</summary>
     public void SetNativePivot() => Owner.Pivot = image.Sprite?.Pivot ?? Owner.Pivot;
 
     public void AddClickListener(Action? action) => onClick = action;
