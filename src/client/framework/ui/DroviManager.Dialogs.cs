@@ -171,6 +171,7 @@ public sealed partial class DroviManager
 
         var root = layout.Instantiate(rectDialog);
         var dialog = (DroviDialogBase)root.Add(type);
+        // The object takes its layout's name too, without "(Clone)", so that paths such as "MailDialog/receiveBtn" find it.
         dialog.DialogName = root.Name = root.TemplateName;
         _dialogs[type.Name] = dialog;
         dialog.Init(root);
