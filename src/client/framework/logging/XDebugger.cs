@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using EngineLog = Quillan.Engine.Log;
 
@@ -36,7 +37,7 @@ public static partial class XDebugger
     {
         var elapsed = Game.Clock.Now - m_RecordTime;
         m_RecordTime = Game.Clock.Now;
-        EngineLog.Info(Green(bStart ? $"开始计时{strText}" : $"{strText} 经历时间=={elapsed}秒"));
+        EngineLog.Info(Green(bStart ? $"开始计时{strText}" : $"{strText} 经历时间=={elapsed.ToString(CultureInfo.InvariantCulture)}秒"));
     }
 
     private static string Green(string line) => $"<color=green>{line}</color>";

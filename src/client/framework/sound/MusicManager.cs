@@ -42,7 +42,7 @@ public sealed class MusicManager : Singleton<MusicManager>
             LoadClip(currentFileName, clip => Game.Audio.PlayMusic(clip));
     }
 
-    /// <summary>The world position of the centre of a map cell.</summary>
+    /// <summary>The world position of the centre of a map cell. The world is flat, so the point has no depth.</summary>
     public Vector2 SkillSoundPos(int m_x, int m_y)
     {
         var (width, height) = (GameMap.Instance.GRID_WIDTH, GameMap.Instance.GRID_HEIGHT);

@@ -51,6 +51,7 @@ public sealed partial class DroviManager
 
     private void PreloadItemCell() => CreateScrollViewItemAsync<ItemView>(cell =>
     {
+        // The manager went with its scene before the cell arrived.
         if (IsDestroyed)
         {
             cell.Owner.Destroy();

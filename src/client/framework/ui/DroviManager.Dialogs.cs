@@ -59,7 +59,10 @@ public sealed partial class DroviManager
         return pending.Created.Result;
     }
 
-    /// <summary>The dialog if it has been created, shown or not. Nothing is opened.</summary>
+    /// <summary>
+    /// The dialog if it has been created, shown or not. Nothing is opened. One that went with its scene counts as absent, so
+    /// that opening it makes it anew rather than touch what is gone.
+    /// </summary>
     public DroviDialogBase? GetDialog(string dialogName) => _dialogs.GetValueOrDefault(dialogName).IfAlive();
 
     /// <inheritdoc cref="GetDialog(string)"/>
@@ -162,11 +165,13 @@ public sealed partial class DroviManager
             return;
 
         _pending.Remove(type);
+        // A layout that arrives after the UI has gone with its scene has nowhere to go.
         if (layout is null || IsDestroyed)
             return;
 
         var root = layout.Instantiate(rectDialog);
         var dialog = (DroviDialogBase)root.Add(type);
+        // The object takes its layout's name too, without "(Clone)", so that paths such as "MailDialog/receiveBtn" find it.
         dialog.DialogName = root.Name = root.TemplateName;
         _dialogs[type.Name] = dialog;
         dialog.Init(root);

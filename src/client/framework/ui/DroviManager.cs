@@ -57,6 +57,7 @@ public sealed partial class DroviManager : Component
     /// <summary>The point of the canvas that lies over a point of the world, moved by an offset.</summary>
     public Vector2 WordToScenePoint(Vector2 worldPosition, float offsetX = 0, float offsetY = 0)
     {
+        // Before a map has its camera, the UI's own stands in rather than fail.
         var onScreen = (Camera.Main ?? cameraUI).WorldToScreen(worldPosition);
         return canvas.ToLocal(cameraUI.ScreenToWorld(onScreen)) + new Vector2(offsetX, offsetY);
     }
@@ -68,6 +69,9 @@ public sealed partial class DroviManager : Component
     public bool IsIphoneX() => Game.Screen.Height / Game.Screen.Width > DesignAspect;
 
     /// <summary>Gives the logical screen that width and keeps its shape. The window stays as it is.</summary>
+    /// <param name="width">The logical width.</param>
+    /// <param name="height">Not read.</param>
+    /// <param name="full">Not read: the desktop window is resized by the player alone, never made full-screen from here.</param>
     public void SetDesignContentScaleWithWidth(int width, int height, bool full)
     {
         var screen = Game.Screen;
@@ -77,6 +81,9 @@ public sealed partial class DroviManager : Component
     }
 
     /// <summary>Gives the logical screen that height and keeps its shape. The window stays as it is.</summary>
+    /// <param name="width">Not read.</param>
+    /// <param name="height">The logical height.</param>
+    /// <param name="full">Not read, as above.</param>
     public void SetDesignContentScaleWithHeight(int width, int height, bool full)
     {
         var screen = Game.Screen;

@@ -30,6 +30,7 @@ internal sealed class PooledOverlay(Component host, PoolObjectType kind)
         var request = ++_latestRequest;
         GamePoolManager.Instance.Spawn(kind, arrival =>
         {
+            // Dismissed, asked for again since, or its widget is gone: it goes back rather than land where nobody wants it.
             if (!IsWanted || request != _latestRequest || host.IsDestroyed)
             {
                 GamePoolManager.Instance.Despawn(arrival, kind);

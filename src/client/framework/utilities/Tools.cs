@@ -26,7 +26,8 @@ public static class Tools
     public static long GetClientLocalMillisec() =>
         (WallClock.GetLocalNow().DateTime - DateTime.UnixEpoch).Ticks / TimeSpan.TicksPerMillisecond;
 
-    public static float GetApproxDist(Vector3 from, Vector3 to) => GetApproxDistXAndZ(from, to) + Math.Abs(to.Y - from.Y);
+    public static float GetApproxDist(Vector3 from, Vector3 to) =>
+        Math.Abs(to.X - from.X) + Math.Abs(to.Y - from.Y) + Math.Abs(to.Z - from.Z);
 
     public static float GetApproxDistXAndZ(Vector3 from, Vector3 to) => Math.Abs(to.X - from.X) + Math.Abs(to.Z - from.Z);
 

@@ -66,6 +66,7 @@ public abstract class DroviDialogBase : WidgetHost
             OldGarbage.Collect();
 
         IsShowIng = show;
+        // The latest request wins: a close still running would otherwise hide the dialog that was just opened again.
         _animation?.Kill();
         if (IsTweenMove)
             Owner.GetOrAdd<ScaledAsPicture>();

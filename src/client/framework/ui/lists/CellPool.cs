@@ -4,7 +4,7 @@ namespace Quillan.Drovi;
 internal sealed class CellPool(SceneObject view)
 {
     private readonly Dictionary<string, Stack<SceneObject>> _spare = [];
-    private readonly SceneObject _poolRectTrans = new("ItemPool", view) { IsActive = false };
+    private readonly SceneObject _poolRectTrans = new("ItemPool", view) { IsActive = false, AnchoredPosition = Vector2.One };
 
     public SceneObject? Take(string templateName) =>
         _spare.TryGetValue(templateName, out var cells) && cells.TryPop(out var cell) ? cell : null;

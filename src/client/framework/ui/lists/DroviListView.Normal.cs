@@ -25,33 +25,50 @@ public sealed partial class DroviListView
     public void SortPosition()
     {
         foreach (var (position, cell) in _listViewItems.Index())
-            Place(cell.Owner, isFirst: position == 0);
+            Place(cell.Owner, position == 0 ? null : _listViewItems[position - 1].Owner);
     }
 
     /// <summary>Places a rectangle after the cells that are there.</summary>
-    public void SetPosition(SceneObject rectangle) => Place(rectangle, isFirst: _listViewItems.Count == 0);
+    public void SetPosition(SceneObject rectangle) => Place(rectangle, _listViewItems.LastOrDefault()?.Owner);
 
-    private void Place(SceneObject rectangle, bool isFirst)
+    private void Place(SceneObject rectangle, SceneObject? previous)
     {
         if (IsVertical)
-            SetVertical(rectangle, isFirst);
+            SetVertical(rectangle, previous);
         else
-            SetHorizontal(rectangle, isFirst);
+            SetHorizontal(rectangle, previous);
     }
 
-    private void SetVertical(SceneObject rectangle, bool isFirst)
+    private void SetVertical(SceneObject rectangle, SceneObject? previous)
     {
-        rectangle.AnchoredPosition = new Vector2(0, isFirst ? 0 : _maxPosition - spaceSize.Y);
-        _maxPosition = rectangle.AnchoredPosition.Y - rectangle.Size.Y;
+        var y = 0f;
+        if (previous is null)
+            _maxPosition = -rectangle.Size.Y;
+        else
+        {
+            var below = previous.AnchoredPosition.Y - previous.Size.Y - spaceSize.Y;
+            y = below < _maxPosition ? below : _maxPosition - spaceSize.Y;
+            _maxPosition = Math.Min(_maxPosition, y - rectangle.Size.Y);
+        }
+
+        rectangle.AnchoredPosition = new Vector2(0, y);
         Content.SetHeight(-_maxPosition);
     }
 
-    private void SetHorizontal(SceneObject rectangle, bool isFirst)
+    private void SetHorizontal(SceneObject rectangle, SceneObject? previous)
     {
-        rectangle.AnchoredPosition = new Vector2(isFirst ? 0 : _maxPosition + spaceSize.X, 0);
-        _maxPosition = rectangle.AnchoredPosition.X + rectangle.Size.X;
-        if (!isFirst)
-            Content.SetWidth(_maxPosition);
+        if (previous is null)
+        {
+            rectangle.AnchoredPosition = Vector2.Zero;
+            _maxPosition = rectangle.Size.X;
+            return;
+        }
+
+        var after = previous.AnchoredPosition.X + previous.Size.X + spaceSize.X;
+        var x = after < _maxPosition ? _maxPosition + spaceSize.X : after;
+        rectangle.AnchoredPosition = new Vector2(x, 0);
+        _maxPosition = Math.Max(_maxPosition, x + rectangle.Size.X);
+        Content.SetWidth(_maxPosition);
     }
 
     private void Append(DroviListViewItem cell)

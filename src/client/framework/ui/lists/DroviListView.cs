@@ -111,7 +111,7 @@ public sealed partial class DroviListView : DroviBase, IClickHandler
 
     public void SetAnchorandPiovt(SceneObject rectangle) => rectangle.AnchorAt(TopLeft);
 
-    /// <summary>0 at the first entry and 1 at the last.</summary>
+    /// <summary>0 at the first entry and 1 at the last. A row's content moves left, so for a row the x counts negated.</summary>
     public float GetViewPosition() => ScrollRange == 0 ? 0 : Offset / ScrollRange;
 
     /// <summary>Sets the content's anchored position.</summary>

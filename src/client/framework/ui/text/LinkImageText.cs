@@ -57,17 +57,26 @@ public sealed partial class LinkImageText : Label, IClickHandler
     [GeneratedRegex(@"<a href=([^>\n\s]+)>|(</a>)")]
     private static partial Regex s_HrefRegex2 { get; }
 
-    [GeneratedRegex(@"<(color|size|material)=[^>\n\s]+>|</(color|size|material)>|</?[bi]>")]
-    private static partial Regex StyleTagPattern { get; }
+    [GeneratedRegex(@"<color=([^>\n\s]+)>|</color>")]
+    private static partial Regex s_ColorRegex2 { get; }
 
-    [GeneratedRegex(@"<material=[^>\n\s]+>|</material>")]
+    [GeneratedRegex("<b>|</b>")]
+    private static partial Regex s_BoldfaceRegex2 { get; }
+
+    [GeneratedRegex("<i>|</i>")]
+    private static partial Regex s_ItalicsRegex2 { get; }
+
+    [GeneratedRegex(@"<size=([^>\n\s]+)>|</size>")]
+    private static partial Regex s_SizeRegex2 { get; }
+
+    [GeneratedRegex(@"<material=([^>\n\s]+)>|</material>")]
     private static partial Regex s_MaterialRegex2 { get; }
 
     /// <summary>The text without its link tags.</summary>
     public string GetOutputText(string text) => s_HrefRegex2.Replace(text, "");
 
     /// <summary>The text with its link tags and no others.</summary>
-    public string GetHrefTextConten(string text) => s_ImageRegex.Replace(StyleTagPattern.Replace(text, ""), "");
+    public string GetHrefTextConten(string text) => s_ImageRegex.Replace(WithoutStyleTags(text), "");
 
     public void OnTextChange(string text) => InitHrefData(text);
 
@@ -114,8 +123,12 @@ public sealed partial class LinkImageText : Label, IClickHandler
     }
 
     /// <summary>Our labels give vertices to the letters that they draw and none to tags, so places are counted among those.</summary>
-    private static string LettersOf(string text) =>
-        s_ImageRegex.Replace(StyleTagPattern.Replace(text, ""), QuadLetter.ToString());
+    private static string LettersOf(string text) => s_ImageRegex.Replace(WithoutStyleTags(text), QuadLetter.ToString());
+
+    /// <summary>One kind of tag after the other: taking one out can complete a tag of a later kind, which then goes too.</summary>
+    private static string WithoutStyleTags(string text) =>
+        new[] { s_ColorRegex2, s_BoldfaceRegex2, s_ItalicsRegex2, s_SizeRegex2, s_MaterialRegex2 }
+            .Aggregate(text, (rest, tags) => tags.Replace(rest, ""));
 
     /// <summary>Stands the picture on the letter's lower left corner, and collapses the letter to a point.</summary>
     private static void ReplaceLetter(Span<Vertex> corners, SceneObject picture)

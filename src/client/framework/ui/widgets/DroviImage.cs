@@ -20,7 +20,11 @@ public sealed class DroviImage : DroviBase, IClickHandler
 
     public float alpha { get => image.Alpha; set => image.Alpha = value; }
 
-    /// <summary>From 0 to 1: a filled picture's fill, or else a fraction of the size that it had when first used.</summary>
+    /// <summary>
+    /// From 0 to 1: a filled picture's fill, or else a fraction of the size that it had when first used. A widget that is
+    /// used before its first lookup takes its size then, so that a fraction never scales a size of zero; a fraction that is
+    /// not a number, as a share of nothing in nothing is, reads as empty rather than spoil the layout.
+    /// </summary>
     public float FillAmount
     {
         get
@@ -71,6 +75,7 @@ public sealed class DroviImage : DroviBase, IClickHandler
 
     public void SetGray(bool gray) => image.SetGray(gray);
 
+    /// <summary>Takes the sprite's pivot, which a sprite already holds as a fraction of its size.</summary>
     public void SetNativePivot() => Owner.Pivot = image.Sprite?.Pivot ?? Owner.Pivot;
 
     public void AddClickListener(Action? action) => onClick = action;

@@ -35,6 +35,7 @@ public class DroviImageNumBase : MeshGraphic
 
             field = value;
             defaultText = GlyphOrderOf(value) ?? defaultText;
+            Invalidate();
         }
     }
 
