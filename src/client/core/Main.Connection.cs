@@ -6,6 +6,9 @@ public sealed partial class Main
     private const float ReconnectTimeout = 5;
     private const int MaxReconnects = 4;
 
+    /// <summary>A moment of the frame clock that has always passed.</summary>
+    private const float LongAgo = 1;
+
     private float? _playerDataDeadline;
 
     /// <summary>The next heartbeat is due after this time.</summary>
@@ -29,6 +32,19 @@ public sealed partial class Main
     /// A server can answer heartbeats and yet keep the player's data back, which would leave an empty game for ever.
     /// </summary>
     public void AwaitPlayerData() => _playerDataDeadline = Game.Clock.Now + HeartbeatTimeout;
+
+    /// <summary>
+    /// The gate's connection was closed or failed. The heartbeat's answer is overdue from now on, which makes the next frame
+    /// reconnect. A reconnection that fails keeps its own deadline, though: a server that refuses at once is tried again no
+    /// sooner than a silent one, so that a restart of a few seconds does not use up every attempt within a moment.
+    /// </summary>
+    public void OnGateLost()
+    {
+        if (ReconnectTime > 0)
+            return;
+
+        HeartBeatAckTick = LongAgo;
+    }
 
     /// <summary>Does nothing once the connection has been given up, so the indicator cannot cover the bad news.</summary>
     public void ShowLoading(bool show)

@@ -66,6 +66,30 @@ public sealed class HeartbeatTests : BareClient
     }
 
     [Fact]
+    public void ARefusingServerIsTriedAsOftenAsASilentOne()
+    {
+        StartPlaying();
+        Gate.Peer.OnFailed("refused");
+        Run(0.2);
+        Assert.Equal(1, Reconnections);
+
+        for (var reconnections = 2; reconnections <= 3; reconnections++)
+        {
+            Gate.Peer.OnFailed("refused");
+            Run(4.5);
+            Assert.Equal((reconnections - 1, false), (Reconnections, GivenUp));
+            Run(0.6);
+            Assert.Equal((reconnections, false), (Reconnections, GivenUp));
+        }
+
+        // The server is back: the next loss is again met at once.
+        EventManager.Broadcast(EventDefine.ConnectServerSuccess);
+        Gate.Peer.OnClosed(1006, "gone");
+        Run(0.2);
+        Assert.Equal((4, false), (Reconnections, GivenUp));
+    }
+
+    [Fact]
     public void BeforePlayTheFirstMissedAnswerEndsTheConnection()
     {
         Run(60);

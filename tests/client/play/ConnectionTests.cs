@@ -47,7 +47,7 @@ public sealed class ConnectionTests
             game.Network.Push(new message_proto_error_code_notify { ErrorCode = ERROR.ServiceInvalid });
         else
             game.Network.StopAnsweringHeartbeats();
-        game.WaitUntil(() => game.Shows("ConfirmDialog"), seconds: 60);
+        game.WaitUntil(() => game.Shows("ConfirmDialog"), seconds: 90);
         game.ForgetHistory();
 
         if (pausedAfterwards)
