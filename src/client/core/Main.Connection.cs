@@ -9,7 +9,13 @@ public sealed partial class Main
     /// <summary>A moment of the frame clock that has always passed.</summary>
     private const float LongAgo = 1;
 
+    /// <summary>Longer than any wait between two connection attempts, each of which shows the indicator anew.</summary>
+    private const float LoadingTimeout = 25;
+
+    private const int NoAnswerText = 2981;
+
     private float? _playerDataDeadline;
+    private float? _loadingDeadline;
 
     /// <summary>The next heartbeat is due after this time.</summary>
     public float HeartBeatTick { get; set; }
@@ -49,8 +55,11 @@ public sealed partial class Main
     /// <summary>Does nothing once the connection has been given up, so the indicator cannot cover the bad news.</summary>
     public void ShowLoading(bool show)
     {
-        if (Server.canReconnect)
-            Ui.relinePrefab.IsActive = show;
+        if (!Server.canReconnect)
+            return;
+
+        Ui.relinePrefab.IsActive = show;
+        _loadingDeadline = show ? Game.Clock.Now + LoadingTimeout : null;
     }
 
     public void OpenConnectUI()
@@ -78,6 +87,26 @@ public sealed partial class Main
         Ui.HideAllUIExclude(nameof(ControlDialog));
         Ui.messageDialog?.Hide(true);
         Ui.confirmDialog?.SetData(ConfirmMessageType.ConnectBreak);
+    }
+
+    /// <summary>
+    /// A request can go unanswered while the connection stays healthy, and the indicator would then hold the screen for ever.
+    /// After a while the player has it back, with a word; an answer that comes later is applied as usual.
+    /// </summary>
+    private void WatchLoading(float now)
+    {
+        if (_loadingDeadline is not { } deadline || deadline >= now)
+            return;
+
+        ShowLoading(false);
+        MainData.Instance.ShowMessageTips(LanguageManager.Instance.GetNormalName(NoAnswerText));
+    }
+
+    /// <summary>Time spent paused is not held against a request either.</summary>
+    private void RenewLoadingDeadline(float now)
+    {
+        if (_loadingDeadline is not null)
+            _loadingDeadline = now + LoadingTimeout;
     }
 
     private void SuperviseConnection(float now)

@@ -67,6 +67,27 @@ public sealed class ConnectionTests
     }
 
     [Fact]
+    public void AnUnansweredRequestGivesTheScreenBackAndItsLateAnswerStillCounts()
+    {
+        const int NoAnswerText = 2981;
+        using var game = Play.AsVeteran().Tap("ControlDialog/taskBtn").Tap("TaskDialog/idx_1");
+        var scrolls = game.Count(CURRENCY_ID.BossScroll);
+        game.Network.Held.Add(MsgId.ProtoTaskSubmitReq);
+
+        game.Tap("TaskDialog/TaskView[0]/submitbtn").Wait(20);
+        Assert.True(game.IsLoading);
+        game.Wait(6);
+        Assert.False(game.IsLoading);
+        Assert.Contains(LanguageManager.Instance.GetNormalName(NoAnswerText), game.TextsOf("MessageDialog"));
+        game.Tap("MessageDialog/confirmBtn").Tap("TaskDialog/closed");
+        Assert.False(game.Shows("TaskDialog"));
+
+        game.Network.ReleaseHeld();
+        game.Settle();
+        Assert.Equal(scrolls + 50, game.Count(CURRENCY_ID.BossScroll));
+    }
+
+    [Fact]
     public void ARefusedLoginIsExplained()
     {
         using var game = Play.FromStartScene();
