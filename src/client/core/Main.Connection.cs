@@ -40,15 +40,17 @@ public sealed partial class Main
     public void AwaitPlayerData() => _playerDataDeadline = Game.Clock.Now + HeartbeatTimeout;
 
     /// <summary>
-    /// The gate's connection was closed or failed. The heartbeat's answer is overdue from now on, which makes the next frame
-    /// reconnect. A reconnection that fails keeps its own deadline, though: a server that refuses at once is tried again no
-    /// sooner than a silent one, so that a restart of a few seconds does not use up every attempt within a moment.
+    /// The gate's connection was closed or failed. The heartbeat is due and its answer overdue from now on, which makes the
+    /// next frame reconnect and the one after send a heartbeat. A reconnection that fails keeps its own deadline, though: a
+    /// server that refuses at once is tried again no sooner than a silent one, so that a restart of a few seconds does not
+    /// use up every attempt within a moment.
     /// </summary>
     public void OnGateLost()
     {
         if (ReconnectTime > 0)
             return;
 
+        HeartBeatTick = LongAgo;
         HeartBeatAckTick = LongAgo;
     }
 

@@ -66,20 +66,20 @@ public sealed class HeartbeatTests : BareClient
     }
 
     [Fact]
-    public void ARefusingServerIsTriedAsOftenAsASilentOne()
+    public void AReconnectionThatIsRefusedAtOnceWaitsForItsDeadline()
     {
         StartPlaying();
         Gate.Peer.OnFailed("refused");
         Run(0.2);
         Assert.Equal(1, Reconnections);
 
-        for (var reconnections = 2; reconnections <= 3; reconnections++)
+        // The first attempt has the heartbeat's time, and each after it its own.
+        Gate.Peer.OnFailed("refused");
+        foreach (var (seconds, reconnections) in new[] { (14.6, 1), (0.5, 2), (4.7, 2), (0.5, 3) })
         {
-            Gate.Peer.OnFailed("refused");
-            Run(4.5);
-            Assert.Equal((reconnections - 1, false), (Reconnections, GivenUp));
-            Run(0.6);
+            Run(seconds);
             Assert.Equal((reconnections, false), (Reconnections, GivenUp));
+            Gate.Peer.OnFailed("refused");
         }
 
         // The server is back: the next loss is again met at once.
