@@ -119,18 +119,25 @@ public sealed partial class Main
             return;
 
         var overdue = HeartBeatAckTick > 0 && HeartBeatAckTick < now;
-        if (overdue && playing)
+        var dataOverdue = _playerDataDeadline < now;
+        var answeredButNotLetIn = HeartBeatAckTick == 0 && dataOverdue;
+        if (playing && (overdue || answeredButNotLetIn))
             Reconnect(now);
-        else if (overdue || (!playing && _playerDataDeadline < now))
+        else if (overdue || (!playing && dataOverdue))
             OpenErrorConfirmUI();
         else if (HeartBeatTick < now)
             SendHeartbeat(now);
     }
 
+    /// <summary>
+    /// A reconnection has worked only once the player's data are back: heartbeats may well be answered on a new connection
+    /// whose registration never is, or after which there is nothing to enter again, and that would hold the game for ever.
+    /// </summary>
     private void Reconnect(float now)
     {
         Server.Reconnect();
         HeartBeatAckTick = now + ReconnectTimeout;
+        _playerDataDeadline = now + HeartbeatTimeout;
         if (++ReconnectTime >= MaxReconnects)
             OpenErrorConfirmUI();
     }

@@ -67,6 +67,22 @@ public sealed class ConnectionTests
     }
 
     [Fact]
+    public void AReconnectionThatIsNeverLetInEndsInTheWayBackToSignIn()
+    {
+        using var game = Play.AsVeteran();
+        game.Network.Push(new message_proto_query_userinfo_ack());
+        game.WaitUntil(() => game.Shows("SelectRoleDialog/createbtn"));
+        game.Network.Unanswered.Add(MsgId.ProtoRegisterReq);
+
+        game.Network.DropSockets();
+        game.WaitUntil(() => game.Shows("ConfirmDialog"), seconds: 60);
+        Assert.False(game.IsLoading);
+
+        game.Network.Unanswered.Clear();
+        game.Tap("ConfirmDialog/confirmBtn").SignIn().EnterWorld();
+    }
+
+    [Fact]
     public void AnUnansweredRequestGivesTheScreenBackAndItsLateAnswerStillCounts()
     {
         const int NoAnswerText = 2981;
