@@ -56,6 +56,8 @@ public sealed class SaveTests : IDisposable
     [InlineData("Corvath.LocalServer.Accounts\": {", "Corvath.LocalServer.Accounts\": [], \"x\": {")]
     [InlineData("Corvath.LocalServer.Accounts\": {", "Corvath.LocalServer.Accounts\": { \"ByName\": 5 }, \"x\": {")]
     [InlineData("Corvath.LocalServer.Accounts\": {", "Corvath.LocalServer.Accounts\": null, \"x\": {")]
+    [InlineData(
+        "Corvath.LocalServer.Accounts\": {", "Corvath.LocalServer.Accounts\": {}, \"world/Corvath.LocalServer.Accounts\": {")]
     [InlineData("user_base_data\": \"", "user_base_data\": \"!")]
     public void ASaveWhoseRecordsDoNotReadIsSetAsideLikeADamagedOne(string record, string retyped)
     {

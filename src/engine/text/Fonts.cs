@@ -19,8 +19,8 @@ public static class Fonts
     private static readonly string[] PreferredFamilies = ["Noto Sans CJK SC", "Microsoft YaHei", "PingFang SC"];
 
     /// <summary>
-    /// Emoji are looked for here before any other font: the system's own choice can be a plain font that draws a few of them
-    /// in outline and leaves the rest as boxes.
+    /// What the main font lacks is looked for here before the system is asked: its choice for an emoji can be a plain font
+    /// that draws a few of them in outline and leaves the rest as boxes.
     /// </summary>
     private static readonly string[] EmojiFamilies = ["Noto Color Emoji", "Segoe UI Emoji", "Apple Color Emoji"];
 

@@ -58,7 +58,7 @@ internal sealed class SaveFile(string folder)
                 check(records);
                 return records;
             }
-            catch (Exception error) when (error is JsonException or InvalidDataException)
+            catch (Exception error) when (error is JsonException or InvalidDataException or ArgumentException)
             {
                 fault = error.Message;
             }
