@@ -4,7 +4,7 @@
 ROOT=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_CLI_UI_LANGUAGE=en
 
-TEXT_PACKAGES=(libfontconfig1 fonts-noto-cjk)
+TEXT_PACKAGES=(libfontconfig1 fonts-noto-cjk fonts-noto-color-emoji)
 WINDOW_PACKAGES=(libgl1 libgl1-mesa-dri libx11-6 libxext6)
 TEST_PACKAGES=(xvfb xauth xdotool)
 

@@ -34,7 +34,21 @@ internal sealed class DataFolder : IDisposable
 
     public StoredSettings OpenSettings() => StoredSettings.Open(PathOf("settings.json"));
 
-    public StoredSettings OpenProtectedKeys() => StoredSettings.OpenProtected(PathOf("protected-keys"), PathOf("key-ring"));
+    /// <exception cref="LaunchException">The folder of keys is a file.</exception>
+    public StoredSettings OpenProtectedKeys()
+    {
+        var keyRing = PathOf("key-ring");
+
+        // The system would only say that the file already exists, which tells the player neither the trouble nor the way out.
+        if (File.Exists(keyRing))
+        {
+            throw new LaunchException(
+                $"{keyRing} should be the folder of the keys that protect your stored sign-in, but it is a file. " +
+                "Move the file elsewhere or delete it, and start the game again.");
+        }
+
+        return StoredSettings.OpenProtected(PathOf("protected-keys"), keyRing);
+    }
 
     /// <summary>Reads operator.json and, over it, the CORVATH_ environment variables.</summary>
     /// <exception cref="LaunchException">A setting is malformed.</exception>

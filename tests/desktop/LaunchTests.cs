@@ -50,6 +50,18 @@ public sealed class LaunchTests : IDisposable
         new DataFolder(_folder).Dispose();
     }
 
+    [Fact]
+    public void AFileInPlaceOfTheKeyRingIsExplained()
+    {
+        using var data = new DataFolder(_folder);
+        File.WriteAllText(Path.Combine(_folder, "key-ring"), "");
+
+        var message = Assert.Throws<LaunchException>(data.OpenProtectedKeys).Message;
+
+        Assert.Contains("key-ring", message);
+        Assert.Contains("delete it", message);
+    }
+
     [Theory]
     [InlineData("""{"CheckCode": 42}""", true)]
     [InlineData("""{"CheckCode": "many"}""", false)]

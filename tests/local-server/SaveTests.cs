@@ -1,3 +1,6 @@
+using System.Security.Cryptography;
+using System.Text;
+
 namespace Corvath.Tests.LocalServer;
 
 public sealed class SaveTests : IDisposable
@@ -49,6 +52,27 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(damaged, File.ReadAllText(SavePath + ".damaged-1"));
     }
 
+    [Theory]
+    [InlineData("Corvath.LocalServer.Accounts\": {", "Corvath.LocalServer.Accounts\": [], \"x\": {")]
+    [InlineData("Corvath.LocalServer.Accounts\": {", "Corvath.LocalServer.Accounts\": { \"ByName\": 5 }, \"x\": {")]
+    [InlineData("Corvath.LocalServer.Accounts\": {", "Corvath.LocalServer.Accounts\": null, \"x\": {")]
+    [InlineData(
+        "Corvath.LocalServer.Accounts\": {", "Corvath.LocalServer.Accounts\": {}, \"world/Corvath.LocalServer.Accounts\": {")]
+    [InlineData("user_base_data\": \"", "user_base_data\": \"!")]
+    public void ASaveWhoseRecordsDoNotReadIsSetAsideLikeADamagedOne(string record, string retyped)
+    {
+        var uid = _world.Play().Send(new message_proto_guide_id_rpt { GuideId = 1001 }).Uid;
+        var body = File.ReadAllText(SavePath).Split('\n', 2)[1];
+        Assert.Contains(record, body);
+        var resealed = Sealed(body.Replace(record, retyped));
+        File.WriteAllText(SavePath, resealed);
+
+        _world.Restart();
+
+        Assert.Equal(uid, _world.Play().Uid);
+        Assert.Equal(resealed, File.ReadAllText(SavePath + ".damaged-1"));
+    }
+
     [Fact]
     public void WithBothSavesDamagedTheWorldStartsAnewAndNoDamagedFileIsOverwritten()
     {
@@ -77,4 +101,8 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(ERROR.GateUserInvalid, client.Send(MsgId.ProtoUserDataReq).Error);
         Assert.Empty(client.Roles());
     }
+
+    /// <summary>A save as it would be written, checksum and all.</summary>
+    private static string Sealed(string body) =>
+        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(body))) + "\n" + body;
 }

@@ -84,6 +84,7 @@ public sealed partial class Main : Component
             return;
 
         SuperviseConnection(Game.Clock.Now);
+        WatchLoading(Game.Clock.Now);
         AuthManager.Instance?.PumpAppleSignIn();
     }
 
@@ -92,7 +93,10 @@ public sealed partial class Main : Component
         _pauseStatus = paused;
         Log.Info(paused ? "游戏暂停" : "游戏开始");
         if (!paused)
+        {
             ResetTick();
+            RenewLoadingDeadline(Game.Clock.Now);
+        }
         GameSetting.Instance.OnRefreshFps();
     }
 

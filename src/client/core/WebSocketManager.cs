@@ -7,9 +7,6 @@ namespace Quillan.Network;
 /// <summary>Owns the one game connection: opens it, frames what goes out, unframes what comes in and reports its loss.</summary>
 public sealed class WebSocketManager : Singleton<WebSocketManager>
 {
-    /// <summary>A moment of the frame clock that has always passed.</summary>
-    private const float LongAgo = 1;
-
     private string _ip = "127.0.0.1";
     private int _port;
     private WebSocketClient? _websocket;
@@ -136,12 +133,8 @@ public sealed class WebSocketManager : Singleton<WebSocketManager>
 
     private static void ReportLoss()
     {
-        // An overdue heartbeat is what makes the main loop reconnect.
         if (AtGate)
-        {
-            Main.Instance.HeartBeatTick = LongAgo;
-            Main.Instance.HeartBeatAckTick = LongAgo;
-        }
+            Main.Instance.OnGateLost();
 
         // Before play has begun nothing reconnects, and the player would wait for ever.
         if (!MainData.Instance.IsPlaying)

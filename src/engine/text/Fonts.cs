@@ -18,10 +18,16 @@ public static class Fonts
     /// <summary>Families that hold Latin and Chinese alike, so that mixed text looks of a piece.</summary>
     private static readonly string[] PreferredFamilies = ["Noto Sans CJK SC", "Microsoft YaHei", "PingFang SC"];
 
+    /// <summary>
+    /// What the main font lacks is looked for here before the system is asked: its choice for an emoji can be a plain font
+    /// that draws a few of them in outline and leaves the rest as boxes.
+    /// </summary>
+    private static readonly string[] EmojiFamilies = ["Noto Color Emoji", "Segoe UI Emoji", "Apple Color Emoji"];
+
     private static readonly ConcurrentDictionary<Rune, Glyph> Glyphs = [];
-    private static readonly Lazy<SKTypeface> Primary = new(() => PreferredFamilies
-        .Select(family => SKFontManager.Default.MatchFamily(family, SKFontStyle.Bold))
-        .FirstOrDefault(face => face is not null) ?? SKTypeface.Default);
+    private static readonly Lazy<SKTypeface> Primary =
+        new(() => FirstFamily(PreferredFamilies, SKFontStyle.Bold) ?? SKTypeface.Default);
+    private static readonly Lazy<SKTypeface?> Emoji = new(() => FirstFamily(EmojiFamilies, SKFontStyle.Normal));
 
     static Fonts() => SKGraphics.SetFontCacheCountLimit(MaxPreparedSizes);
 
@@ -42,6 +48,8 @@ public static class Fonts
             return new Glyph(Primary.Value, 0, 0);
 
         var glyph = Measure(Primary.Value, character);
+        if (glyph.Id == 0 && Emoji.Value is { } emoji)
+            glyph = Measure(emoji, character);
         if (glyph.Id == 0
             && SKFontManager.Default.MatchCharacter(null, SKFontStyle.Bold, ["zh"], character.Value) is { } fallback)
             glyph = Measure(fallback, character);
@@ -50,6 +58,11 @@ public static class Fonts
 
         return glyph;
     }
+
+    /// <summary>The first family that the system has; a family that it lacks would be replaced by the default one.</summary>
+    private static SKTypeface? FirstFamily(string[] families, SKFontStyle style) => families
+        .Select(family => SKFontManager.Default.MatchFamily(family, style))
+        .FirstOrDefault(face => face is not null);
 
     private static Glyph Measure(SKTypeface face, Rune character)
     {

@@ -18,7 +18,7 @@ internal sealed class RecordStore(SaveFile? file)
 
     private readonly Dictionary<string, object> _open = [];
     private readonly List<string> _erasedScopes = [];
-    private Dictionary<string, string> _saved = file?.Read() ?? [];
+    private Dictionary<string, string> _saved = file?.Read(CheckRecords) ?? [];
 
     public T Open<T>(string scope) where T : class, new()
     {
@@ -54,6 +54,37 @@ internal sealed class RecordStore(SaveFile? file)
     {
         _open.Clear();
         _erasedScopes.Clear();
+    }
+
+    /// <exception cref="InvalidDataException">A record does not read as the type that its key names.</exception>
+    private static void CheckRecords(Dictionary<string, string> records)
+    {
+        foreach (var (key, text) in records)
+        {
+            if (TypeNamedBy(key) is not { } type)
+                continue;
+
+            object? record;
+            try
+            {
+                record = JsonSerializer.Deserialize(text, type, Json);
+            }
+            catch (Exception error) when (error is JsonException or InvalidProtocolBufferException or FormatException
+                                              or InvalidOperationException)
+            {
+                throw new InvalidDataException($"the record {key} is not a {type.Name}: {error.Message}", error);
+            }
+
+            if (record is null)
+                throw new InvalidDataException($"the record {key} is empty");
+        }
+    }
+
+    /// <summary>Null for a type that this server does not have, whose record it never opens.</summary>
+    private static Type? TypeNamedBy(string key)
+    {
+        var name = key[(key.LastIndexOf('/') + 1)..];
+        return typeof(RecordStore).Assembly.GetType(name) ?? typeof(user_base_data).Assembly.GetType(name);
     }
 
     private bool IsErased(string key) => _erasedScopes.Exists(scope => key.StartsWith(scope, StringComparison.Ordinal));

@@ -17,7 +17,9 @@ internal sealed class SaveFile(string folder)
 
     private string PreviousPath => _path + ".previous";
 
-    public Dictionary<string, string> Read() => ReadOrSetAside(_path) ?? ReadOrSetAside(PreviousPath) ?? [];
+    /// <param name="check">Throws <see cref="InvalidDataException"/> at records that cannot be used.</param>
+    public Dictionary<string, string> Read(Action<Dictionary<string, string>> check) =>
+        ReadOrSetAside(_path, check) ?? ReadOrSetAside(PreviousPath, check) ?? [];
 
     public void Write(Dictionary<string, string> records)
     {
@@ -37,20 +39,36 @@ internal sealed class SaveFile(string folder)
             File.Move(draft, _path);
     }
 
-    private static Dictionary<string, string>? ReadOrSetAside(string path)
+    /// <summary>
+    /// A save that is whole but cannot be used is set aside too: kept, it would start a world in which every request that
+    /// touches the bad records is refused, and no one could sign in until the file was removed by hand.
+    /// </summary>
+    private static Dictionary<string, string>? ReadOrSetAside(string path, Action<Dictionary<string, string>> check)
     {
         if (!File.Exists(path))
             return null;
 
         var bytes = File.ReadAllBytes(path);
+        var fault = "its checksum does not match";
         if (bytes.Length > ChecksumLineLength && bytes.AsSpan().StartsWith(ChecksumLine(bytes.AsSpan(ChecksumLineLength))))
-            return Deserialize(bytes.AsMemory(ChecksumLineLength));
+        {
+            try
+            {
+                var records = Deserialize(bytes.AsMemory(ChecksumLineLength));
+                check(records);
+                return records;
+            }
+            catch (Exception error) when (error is JsonException or InvalidDataException or ArgumentException)
+            {
+                fault = error.Message;
+            }
+        }
 
         var aside = Enumerable.Range(1, int.MaxValue)
             .Select(number => $"{path}.damaged-{number}")
             .First(name => !Path.Exists(name));
         File.Move(path, aside);
-        Log.Error($"The save {path} is damaged. It has been set aside as {aside}.");
+        Log.Error($"The save {path} is damaged ({fault}). It has been set aside as {aside}.");
         return null;
     }
 
@@ -76,6 +94,9 @@ internal sealed class SaveFile(string folder)
     private static Dictionary<string, string> Deserialize(ReadOnlyMemory<byte> body)
     {
         using var document = JsonDocument.Parse(body);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+            throw new InvalidDataException("it holds no records");
+
         return document.RootElement.EnumerateObject().ToDictionary(record => record.Name, record => record.Value.GetRawText());
     }
 }

@@ -66,6 +66,30 @@ public sealed class HeartbeatTests : BareClient
     }
 
     [Fact]
+    public void AReconnectionThatIsRefusedAtOnceWaitsForItsDeadline()
+    {
+        StartPlaying();
+        Gate.Peer.OnFailed("refused");
+        Run(0.2);
+        Assert.Equal(1, Reconnections);
+
+        // The first attempt has the heartbeat's time, and each after it its own.
+        Gate.Peer.OnFailed("refused");
+        foreach (var (seconds, reconnections) in new[] { (14.6, 1), (0.5, 2), (4.7, 2), (0.5, 3) })
+        {
+            Run(seconds);
+            Assert.Equal((reconnections, false), (Reconnections, GivenUp));
+            Gate.Peer.OnFailed("refused");
+        }
+
+        // The server is back: the next loss is again met at once.
+        EventManager.Broadcast(EventDefine.ConnectServerSuccess);
+        Gate.Peer.OnClosed(1006, "gone");
+        Run(0.2);
+        Assert.Equal((4, false), (Reconnections, GivenUp));
+    }
+
+    [Fact]
     public void BeforePlayTheFirstMissedAnswerEndsTheConnection()
     {
         Run(60);

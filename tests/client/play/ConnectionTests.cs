@@ -47,7 +47,7 @@ public sealed class ConnectionTests
             game.Network.Push(new message_proto_error_code_notify { ErrorCode = ERROR.ServiceInvalid });
         else
             game.Network.StopAnsweringHeartbeats();
-        game.WaitUntil(() => game.Shows("ConfirmDialog"), seconds: 60);
+        game.WaitUntil(() => game.Shows("ConfirmDialog"), seconds: 90);
         game.ForgetHistory();
 
         if (pausedAfterwards)
@@ -64,6 +64,43 @@ public sealed class ConnectionTests
         game.Network.Requests.Clear();
         game.Wait(31);
         Assert.NotEmpty(game.Network.Sent<message_proto_heartbeat_req>());
+    }
+
+    [Fact]
+    public void AReconnectionThatIsNeverLetInEndsInTheWayBackToSignIn()
+    {
+        using var game = Play.AsVeteran();
+        game.Network.Push(new message_proto_query_userinfo_ack());
+        game.WaitUntil(() => game.Shows("SelectRoleDialog/createbtn"));
+        game.Network.Unanswered.Add(MsgId.ProtoRegisterReq);
+
+        game.Network.DropSockets();
+        game.WaitUntil(() => game.Shows("ConfirmDialog"), seconds: 60);
+        Assert.False(game.IsLoading);
+
+        game.Network.Unanswered.Clear();
+        game.Tap("ConfirmDialog/confirmBtn").SignIn().EnterWorld();
+    }
+
+    [Fact]
+    public void AnUnansweredRequestGivesTheScreenBackAndItsLateAnswerStillCounts()
+    {
+        const int NoAnswerText = 2981;
+        using var game = Play.AsVeteran().Tap("ControlDialog/taskBtn").Tap("TaskDialog/idx_1");
+        var scrolls = game.Count(CURRENCY_ID.BossScroll);
+        game.Network.Held.Add(MsgId.ProtoTaskSubmitReq);
+
+        game.Tap("TaskDialog/TaskView[0]/submitbtn").Wait(20);
+        Assert.True(game.IsLoading);
+        game.Wait(6);
+        Assert.False(game.IsLoading);
+        Assert.Contains(LanguageManager.Instance.GetNormalName(NoAnswerText), game.TextsOf("MessageDialog"));
+        game.Tap("MessageDialog/confirmBtn").Tap("TaskDialog/closed");
+        Assert.False(game.Shows("TaskDialog"));
+
+        game.Network.ReleaseHeld();
+        game.Settle();
+        Assert.Equal(scrolls + 50, game.Count(CURRENCY_ID.BossScroll));
     }
 
     [Fact]

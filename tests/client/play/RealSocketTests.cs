@@ -43,7 +43,31 @@ public sealed class RealSocketTests : IDisposable
             Assert.Equal(mirror, game.Mirror());
     }
 
-    private LoopbackHost StartHost() => LoopbackHost.Start(new ServerOptions { SaveFolder = _saves.FullName });
+    [Fact]
+    public void ASessionOutlastsAServerThatRefusesForTwoSeconds()
+    {
+        var host = StartHost();
+        try
+        {
+            using var game = Launch(host).SignIn().CreateHero().Expect("Error: ");
+            var port = host.Address.Port;
+            game.ForgetHistory();
+            host.Dispose();
+            game.Wait(2);
+
+            host = StartHost(port);
+            game.WaitUntil(() => game.Data.IsPlaying && !game.IsLoading && ReenteredOnce(game), seconds: 30).Settle();
+            Assert.False(game.Shows("ConfirmDialog"));
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
+
+    private static bool ReenteredOnce(Play game) => game.LogLines.Any(line => line.Contains("login success"));
+
+    private LoopbackHost StartHost(int port = 0) => LoopbackHost.Start(new ServerOptions { SaveFolder = _saves.FullName }, port);
 
     private Play Launch(LoopbackHost host) => Play.FromStartScene(new PlayOptions
     {

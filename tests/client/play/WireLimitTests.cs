@@ -18,6 +18,17 @@ public sealed class WireLimitTests
             game => Push(game, new message_proto_level_up_notify { EntityType = ENTITY_TYPE.User, Level = -1 }),
             game => game.TextOf("ControlDialog/level"),
             "0"),
+        ["gold pushed below 0"] = (
+            game => Push(game, new message_proto_currency_change_notify { Id = (int)CURRENCY_ID.Gold, Count = -5 }),
+            game => game.TextOf("ControlDialog/gold_num"),
+            "0"),
+        ["diamonds pushed to the least int"] = (
+            game => Push(game, new message_proto_currency_notify
+            {
+                Currencys = { new currency_base { Id = (int)CURRENCY_ID.Diamond, Count = int.MinValue } },
+            }),
+            game => game.TextOf("ControlDialog/diamond_num"),
+            "0"),
         ["the last second"] = (
             game => Push(game.Tap("ControlDialog/copyBtn"), new message_proto_abyss_info_ack
             {

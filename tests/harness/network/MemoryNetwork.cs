@@ -15,6 +15,7 @@ public sealed class MemoryNetwork(GameServer server) : INetTransport
 
     private readonly List<Link> _links = [];
     private readonly Queue<(double Due, Action Deliver)> _underway = [];
+    private readonly List<Action> _held = [];
     private double _now;
 
     /// <summary>Replace it, after <see cref="DropSockets"/>, to restart the server.</summary>
@@ -31,6 +32,9 @@ public sealed class MemoryNetwork(GameServer server) : INetTransport
     /// <summary>Requests that are lost on the way.</summary>
     public HashSet<MsgId> Unanswered { get; } = [];
 
+    /// <summary>Requests that reach the server only at <see cref="ReleaseHeld"/>, as if the line had kept them.</summary>
+    public HashSet<MsgId> Held { get; } = [];
+
     /// <summary>Requests that never reach the rules, but are refused with this code as the server would.</summary>
     public Dictionary<MsgId, ERROR> Refusals { get; } = [];
 
@@ -43,6 +47,14 @@ public sealed class MemoryNetwork(GameServer server) : INetTransport
     public void StopAnsweringHeartbeats() => Unanswered.Add(MsgId.ProtoHeartbeatReq);
 
     public void RefuseLogins(ERROR error = ERROR.AccountFreeze) => Refusals[MsgId.ProtoLoginReq] = error;
+
+    /// <summary>Lets the held requests through, to connections that are still open.</summary>
+    public void ReleaseHeld()
+    {
+        foreach (var deliver in _held.ToList())
+            deliver();
+        _held.Clear();
+    }
 
     /// <summary>The requests of one kind that the client has sent.</summary>
     public IReadOnlyList<T> Sent<T>() where T : IMessage => [.. Requests.Select(request => request.Body).OfType<T>()];
@@ -151,16 +163,27 @@ public sealed class MemoryNetwork(GameServer server) : INetTransport
             if (!IsOpen || _network.Unanswered.Contains(id))
                 return;
 
-            if (_network.RefusalOf(id) is { } error)
-                Receive(Session.Encode(Refusal.AnswerTo(id, error)));
+            if (_network.Held.Contains(id))
+                _network._held.Add(() => Answer(id, message));
             else
-                _server.Receive(_session, message);
+                Answer(id, message);
         }
 
         public void Abort()
         {
             _network._links.Remove(this);
             _server.Disconnect(_session);
+        }
+
+        private void Answer(MsgId id, byte[] message)
+        {
+            if (!IsOpen)
+                return;
+
+            if (_network.RefusalOf(id) is { } error)
+                Receive(Session.Encode(Refusal.AnswerTo(id, error)));
+            else
+                _server.Receive(_session, message);
         }
     }
 }

@@ -21,6 +21,8 @@ public sealed partial class MainData
 
     public void UpdateCurrency(currency_base currency)
     {
+        // Nobody holds less than nothing, whatever a server sends: as with a level, a count below 0 reads 0.
+        currency.Count = Math.Max(0, currency.Count);
         if (!currencys.TryAdd(currency.Id, currency))
             currencys[currency.Id].Count = currency.Count;
 

@@ -16,6 +16,10 @@ public sealed class TextBoundsTests
         { "ab<color='#FF0000'>red", 10, "ab" },
         { "ab<color='#FF0000'>red", 20, "ab<color='#FF0000'>r" },
         { "a < b and c", 5, "a " },
+        { "ab" + Link + "cd", 12, "ab" },
+        { "ab" + Link + "cd", 2 + Link.IndexOf('【') + 3, "ab" },
+        { "ab" + Link + "cd", 2 + Link.Length - 2, "ab" },
+        { "ab" + Link + "cd", 2 + Link.Length, "ab" + Link },
     };
 
     public static TheoryData<string, string> ChatCuts => new()
@@ -32,7 +36,7 @@ public sealed class TextBoundsTests
 
     [Theory]
     [MemberData(nameof(Cuts))]
-    public void ACutNeverEndsInHalfACharacterOrHalfATag(string text, int length, string kept) =>
+    public void ACutNeverEndsInHalfACharacterATagOrALink(string text, int length, string kept) =>
         Assert.Equal(kept, TextBounds.Cut(text, length));
 
     [Theory]

@@ -28,6 +28,19 @@ public sealed class TutorialTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void APopupThatCameUpBeforeThePointerCanStillBeClosed()
+    {
+        using var game = Play.AsNewcomer().FollowTutorialTo(GuideStep.OpenBagForDrop);
+        game.Network.Push(new message_proto_level_up_notify { EntityType = ENTITY_TYPE.User, Level = 2 });
+        game.WaitUntil(game.Shows<FirstPurchaseDialog>).WaitUntil(game.Shows<GuideDialog>, seconds: 120).Settle();
+
+        game.Tap("FirstPurchaseDialog/closed").Tap("GuideDialog/pressBtn");
+
+        Assert.Equal(GuideStep.PickDrop, game.TutorialStep);
+        Assert.True(game.Shows<EquipDialog>());
+    }
+
+    [Fact]
     public void AHeroWhoBrokeItOffStillGrowsAndIsOfferedBetterGear()
     {
         using var game = Play.AsNewcomer().LogInAgain();

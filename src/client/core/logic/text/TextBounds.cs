@@ -35,6 +35,7 @@ public static partial class TextBounds
     private const int LongestTag = 32;
 
     private const string CutMark = "…";
+    private const string LinkEnd = "</a>";
 
     [GeneratedRegex(@"\G(?:<a\s*href=[^>\s]+>(?<label>.*?)</a>|<color=[^>\s]+>|</color>)", RegexOptions.Singleline)]
     private static partial Regex ChatTag { get; }
@@ -42,7 +43,12 @@ public static partial class TextBounds
     [GeneratedRegex(@"<color=[^>\s]+>|</color>")]
     private static partial Regex ColorTag { get; }
 
-    /// <summary>The text, or as much of it as fits, never ending in half a surrogate pair or half a tag.</summary>
+    [GeneratedRegex(@"<a\s*href=")]
+    private static partial Regex LinkStart { get; }
+
+    /// <summary>
+    /// The text, or as much of it as fits, never ending in half a surrogate pair, half a tag or half an item link.
+    /// </summary>
     public static string Cut(string text, int length)
     {
         if (text.Length <= length)
@@ -53,7 +59,7 @@ public static partial class TextBounds
         if (tail.LastIndexOf('<') is >= 0 and var open && !tail[open..].Contains('>'))
             end -= tail.Length - open;
 
-        return text[..end];
+        return text[..WithoutHalfALink(text, end)];
     }
 
     /// <summary>
@@ -102,6 +108,16 @@ public static partial class TextBounds
 
         var units = at + 1 < text.Length && char.IsSurrogatePair(text[at], text[at + 1]) ? 2 : 1;
         return (units, units);
+    }
+
+    /// <summary>A link cut short would show its tags as letters, and take the rest of the label along as its name.</summary>
+    private static int WithoutHalfALink(string text, int end)
+    {
+        var start = -1;
+        foreach (var match in LinkStart.EnumerateMatches(text.AsSpan(0, end)))
+            start = match.Index;
+
+        return start >= 0 && !text.AsSpan(start, end - start).Contains(LinkEnd, StringComparison.Ordinal) ? start : end;
     }
 
     private static int WithoutHalfAPair(string text, int end) =>

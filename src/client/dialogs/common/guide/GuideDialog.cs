@@ -59,6 +59,18 @@ public sealed class GuideDialog() : DroviDialogBase(DataChangeType.on_abyss_info
         _btnFollow.offset = toMiddle.Y + offsetY;
         _btnFollow.target = spot;
         Show(true);
+        StayBelowLaterDialogs(spot);
+    }
+
+    /// <summary>
+    /// Sits right above the dialog that holds the target rather than above all: a popup that came up over that dialog by
+    /// itself, as at a level-up, would otherwise be under a layer that takes every tap, with no way to close it.
+    /// </summary>
+    private void StayBelowLaterDialogs(SceneObject spot)
+    {
+        if (spot.GetAbove<DroviDialogBase>() is { } dialog && dialog.Owner.Parent == Owner.Parent
+            && dialog.Owner.SiblingIndex < Owner.SiblingIndex)
+            Owner.SiblingIndex = dialog.Owner.SiblingIndex + 1;
     }
 
     private void FocusEffect()
