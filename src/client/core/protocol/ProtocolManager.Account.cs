@@ -50,7 +50,8 @@ public sealed partial class ProtocolManager
     {
         // Not before the server has agreed: the stored guest account is the only way back into a living account.
         Auth?.DeleteAccountCache(true);
-        Notify(DataChangeType.on_delete_account);
+        // The same event as a binding: whatever logs out on one logs out on the other.
+        Notify(DataChangeType.on_bind_account);
     }
 
     private void OnProtoCdkeyExchangeAck(message_proto_cdkey_exchange_ack ack)

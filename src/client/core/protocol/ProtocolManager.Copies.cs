@@ -71,9 +71,7 @@ public sealed partial class ProtocolManager
 
     private void OnProtoMazeInfoAck(message_proto_maze_info_ack ack)
     {
-        if (ack.Data is { } maze)
-            Copies.mazeMap.SetData(maze);
-
+        Copies.mazeMap.SetData(ack.Data ?? new());
         HideLoading();
     }
 }

@@ -63,6 +63,8 @@ public sealed partial class ProtocolManager
         var selectedPackage = items.CurPackageType;
         items.CurPackageType = push.Type;
         if (push.IsInit)
+            items.Items.Clear();
+        if (push.IsInit && push.Type == (int)PACKAGE_TYPE.Default)
         {
             items.ClearBag();
             items.DefaultPackageCapacity = push.Capacity;

@@ -170,11 +170,24 @@ public sealed partial class ProtocolManager
         if (Hero is not { UID: not 0 } hero)
             return;
 
+        foreach (var (uid, role) in Data.login_user_infos)
+        {
+            Log.Info($"SendProtoLoginMainReq uid={uid} curUID={hero.UID}");
+            if (uid == hero.UID)
+            {
+                EnterAs(hero.UID, role.Name);
+                return;
+            }
+        }
+
         // A role that was created in this run is not in the role list, and sending nothing for it would leave the
         // player waiting after every lost connection.
-        var name = Data.login_user_infos.TryGetValue(hero.UID, out var role) ? role.Name : hero.feature?.Name ?? "";
-        Log.Info($"SendProtoLoginMainReq uid={role?.Uid} curUID={hero.UID}");
-        SendProtoLoginMainReq(Data.Account, name, hero.UID, (int)JOB_TYPE.Warrior, (int)SEX_TYPE.Male);
+        EnterAs(hero.UID, hero.feature?.Name ?? "");
+    }
+
+    private void EnterAs(ulong uid, string name)
+    {
+        SendProtoLoginMainReq(Data.Account, name, uid, (int)JOB_TYPE.Warrior, (int)SEX_TYPE.Male);
         Log.Info("SendProtoLoginMainReq");
     }
 

@@ -33,8 +33,8 @@ public sealed partial class ProtocolManager
         Handle<message_proto_pet_change_notify>(OnProtoPetChangeNotify);
         Handle<message_proto_pet_buy_capacity_ack>(OnProtoPetBuyCapacityAck, first: HideLoading);
         Handle<message_proto_pet_buy_baby_list_ack>(OnProtoPetBuyBabyListAck, first: HideLoading);
-        Register(MsgId.ProtoPetChangeSkillAck, OnProtoPetChangeSkillAck);
-        Register(MsgId.ProtoPetChangeProAck, OnProtoPetChangeProAck);
+        Handle<message_proto_pet_change_skill_ack>(OnProtoPetChangeSkillAck, first: HideLoading);
+        Handle<message_proto_pet_change_pro_ack>(OnProtoPetChangeProAck, first: HideLoading);
         Register(MsgId.ProtoPetBuyBabyAck, OnProtoPetBuyBabyAck);
     }
 
@@ -84,9 +84,15 @@ public sealed partial class ProtocolManager
 
     private void OnProtoPetBuyBabyListAck(message_proto_pet_buy_baby_list_ack ack) => Notify(DataChangeType.on_pet_buy_list, ack);
 
-    private void OnProtoPetChangeSkillAck(ReadOnlySpan<byte> body) => HideLoading();
+    private void OnProtoPetChangeSkillAck(message_proto_pet_change_skill_ack ack)
+    {
+        // Only the loading indicator waits for this answer.
+    }
 
-    private void OnProtoPetChangeProAck(ReadOnlySpan<byte> body) => HideLoading();
+    private void OnProtoPetChangeProAck(message_proto_pet_change_pro_ack ack)
+    {
+        // Only the loading indicator waits for this answer.
+    }
 
     private void OnProtoPetBuyBabyAck(ReadOnlySpan<byte> body)
     {

@@ -98,7 +98,7 @@ public sealed class HandlerTests : ScriptedClient
 
         Receive(new message_proto_delete_account_ack());
         Assert.False(Game.Device.Settings.Has(AuthManager.GuestLoginAccount));
-        Assert.Equal([on_delete_account], Heard.Types);
+        Assert.Equal([on_bind_account], Heard.Types);
     }
 
     [Fact]

@@ -27,6 +27,7 @@ public partial class Item
         set
         {
             item.ItemId = value;
+            // The slot, rarity and price cached for the old id would be wrong for the new one, like its name.
             ResetCaches();
         }
     }
@@ -98,6 +99,7 @@ public partial class Item
 
     public void CopyFrom(Item other)
     {
+        // What was cached for the old record would be wrong for the copied one.
         ResetCaches();
         _rare = other._rare;
         item = other.item.Clone();

@@ -45,6 +45,7 @@ public sealed partial class PetManager
 
     public void Update(message_proto_pet_change_notify change)
     {
+        // A push without its record names no pet; an empty one would show as a pet of uid 0.
         if (change.Pet is { } pet)
         {
             if (change.Deleted)
