@@ -101,6 +101,8 @@ public sealed class MainRiskDialog() : DroviDialogBase(
     public void UpdateWearShow() => UpdateWearAni(figure =>
     {
         figure.DressAsPlayer();
+
+        // The first figure arrives after the answer that would have coloured it.
         figure.ChangePortalColor(Data.GetElementColor(Data.ElementProperty));
         figure.Owner.AnchoredPosition = GetLevel(_curBattleIndex).Owner.AnchoredPosition + FeetOffset;
     });
@@ -157,7 +159,7 @@ public sealed class MainRiskDialog() : DroviDialogBase(
             var isOpen = level.BattleId <= currentBattleId;
             GetLevel(index).Args = MaxBattleNum * (_chapterId - 1) + index + 1;
             SetLevel(index, level.BattleId < currentBattleId ? ClearedSprite : UnclearedSprite, isOpen);
-            if (isOpen)
+            if (level.BattleId == currentBattleId)
                 _curBattleIndex = index;
         }
     }

@@ -51,6 +51,7 @@ public sealed class WorldBossDialog() : MonsterDialog(
         if (!show)
             return;
 
+        // A screen closed behind a covering dialog would come back without its figures.
         ShowMonster();
         Server.SendProtoBossChallengeInfoReq();
     }
