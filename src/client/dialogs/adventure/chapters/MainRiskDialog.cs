@@ -159,7 +159,9 @@ public sealed class MainRiskDialog() : DroviDialogBase(
             var isOpen = level.BattleId <= currentBattleId;
             GetLevel(index).Args = MaxBattleNum * (_chapterId - 1) + index + 1;
             SetLevel(index, level.BattleId < currentBattleId ? ClearedSprite : UnclearedSprite, isOpen);
-            if (level.BattleId == currentBattleId)
+
+            // The last open level is the current one, and once the whole ladder is won, the last won.
+            if (isOpen)
                 _curBattleIndex = index;
         }
     }

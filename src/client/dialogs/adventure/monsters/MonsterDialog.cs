@@ -80,10 +80,9 @@ public abstract class MonsterDialog(float monsterScale, int firstFlagText, param
         {
             var player = players.ElementAtOrDefault(slot)?.EntityData?.Feature;
             holder.Label(player);
-            if (player is null)
-                holder.Undress(Data.MainCharacterJob);
-            else
-                SetCharacterData(slot, player);
+
+            // Without a holder the figure goes back to the plain gear of the hero's job, keeping nothing of the one before.
+            holder.Dress(player ?? new entity_feature { JobType = Data.MainCharacterJob });
         }
     }
 }

@@ -44,14 +44,4 @@ public sealed class RecordHolder
     }
 
     public void Dress(entity_feature player) => _stand.ShowHero(player);
-
-    /// <summary>Takes off the gear of every slot of a job. A figure still on its way is left as it comes.</summary>
-    public void Undress(JOB_TYPE job)
-    {
-        if (Figure is not { } figure)
-            return;
-
-        for (var slot = WEAR_POS.Righthand; slot < WEAR_POS.Max; slot++)
-            figure.equipperManager.ChooseThisGear(MainData.Instance.GetEquipType(job, slot), 0);
-    }
 }
