@@ -51,7 +51,7 @@ public sealed class WorldBossDialog() : MonsterDialog(
         if (!show)
             return;
 
-        // A screen closed behind a covering dialog would come back without its figures.
+        // A screen closed while its figures were off, as during a replay, would come back without them.
         ShowMonster();
         Server.SendProtoBossChallengeInfoReq();
     }
