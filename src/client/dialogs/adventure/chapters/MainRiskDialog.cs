@@ -101,6 +101,8 @@ public sealed class MainRiskDialog() : DroviDialogBase(
     public void UpdateWearShow() => UpdateWearAni(figure =>
     {
         figure.DressAsPlayer();
+
+        // The first figure arrives after the answer that would have coloured it.
         figure.ChangePortalColor(Data.GetElementColor(Data.ElementProperty));
         figure.Owner.AnchoredPosition = GetLevel(_curBattleIndex).Owner.AnchoredPosition + FeetOffset;
     });
@@ -157,6 +159,8 @@ public sealed class MainRiskDialog() : DroviDialogBase(
             var isOpen = level.BattleId <= currentBattleId;
             GetLevel(index).Args = MaxBattleNum * (_chapterId - 1) + index + 1;
             SetLevel(index, level.BattleId < currentBattleId ? ClearedSprite : UnclearedSprite, isOpen);
+
+            // The last open level is the current one, and once the whole ladder is won, the last won.
             if (isOpen)
                 _curBattleIndex = index;
         }

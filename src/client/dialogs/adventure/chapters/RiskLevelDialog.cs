@@ -51,6 +51,8 @@ public sealed class RiskLevelDialog() : MonsterDialog(
     public override void Show(bool show)
     {
         base.Show(show);
+
+        // The options act on the holders, which are forgotten here.
         HideOptions();
         _battleData = [];
         if (!show)

@@ -52,6 +52,7 @@ public sealed class BossChallengeView : DroviScrollViewItem
     public void UpdateData()
     {
         BindText("title", Language.FormatNormalName(ChapterText, _data.ChapterId));
+        // The locked button says only that; the note says what opens it.
         BindText("lockNote", Language.FormatNormalName(UnlockedByText, _data.ChapterId))
             .Show(_data.State == EXPEDITION_STATE.Lock);
         switch (_data.State)

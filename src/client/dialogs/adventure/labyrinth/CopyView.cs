@@ -23,6 +23,7 @@ public sealed class CopyView : DroviScrollViewItem
         var entriesLeft = Math.Max(0, info.Rhs - info.Lhs);
         BindText("title", $"{Language.GetMapName(info.MapId)}({entriesLeft}/{info.Rhs})");
         BindText("desc", Language.GetMapDescribe(info.MapId));
+        // The row's picture tells the copies apart at a glance; no rule reads it.
         GetImage("banner").SetSprite(Atlases.Adventure, BannerOf(info.MapId));
 
         var button = GetButton("challengeBtn");

@@ -44,9 +44,9 @@ public abstract class MonsterDialog(float monsterScale, int firstFlagText, param
 
     public void LoadMonster() => _monster.ShowMonster(MonsterId);
 
-    /// <summary>Dresses a place's figure as a player or, without one, in the plain gear of the hero's job.</summary>
+    /// <summary>Dresses a place's figure as a player; without one the figure stands as a plain duelist.</summary>
     public void SetCharacterData(int slot, entity_feature? feature) =>
-        Holders[slot].Dress(feature ?? new entity_feature { JobType = Data.MainCharacterJob });
+        Holders[slot].Dress(feature ?? new entity_feature { JobType = JOB_TYPE.Duelist });
 
     /// <summary>Labels all three places as vacant.</summary>
     public void ResetTitleName()
@@ -80,7 +80,9 @@ public abstract class MonsterDialog(float monsterScale, int firstFlagText, param
         {
             var player = players.ElementAtOrDefault(slot)?.EntityData?.Feature;
             holder.Label(player);
-            SetCharacterData(slot, player);
+
+            // Without a holder the figure goes back to the plain gear of the hero's job, keeping nothing of the one before.
+            holder.Dress(player ?? new entity_feature { JobType = Data.MainCharacterJob });
         }
     }
 }

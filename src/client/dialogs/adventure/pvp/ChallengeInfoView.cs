@@ -39,12 +39,16 @@ public sealed class ChallengeInfoView : DroviScrollViewItem
 
         _stand = new FigureStand(GetImage("pedestal").Owner, FigureScale, FigureOrder);
         HideCharacter();
+
+        // Opponents drawn before the figure arrived are shown as it does.
         _stand.ShowHero(_ => ShowOpponent(curRankIdx));
     }
 
     public void SetData(message_proto_pvp_random_enemy_ack answer)
     {
         Clear();
+
+        // An opponent without a record could be neither shown nor challenged.
         _opponents = [.. RankScore.Parse(answer.Entities, answer.Ranks).Select(entry => new Opponent(entry.Data, entry.Score))];
         ShowOpponent(Math.Min(FirstShown, _opponents.Length - 1));
     }
@@ -61,6 +65,7 @@ public sealed class ChallengeInfoView : DroviScrollViewItem
             SetVisible(true);
     }
 
+    /// <summary>Holds for a figure still to arrive, too, which then arrives hidden.</summary>
     public void HideCharacter() => SetVisible(false);
 
     public void Clear()

@@ -50,6 +50,8 @@ public sealed class PvpReportDialog() : PvpStatisticsDialog(DataChangeType.on_pv
         var duels = answer.Lists.Select(pvp_list_item.Parser.ParseOrSkip).OfType<pvp_list_item>().ToList();
         var (list, hint) = answer.Type == TotalList ? (_totalReports, "noTopDuels") : (_stepReports, "noStepDuels");
         list.Fill(duels, (row, duel) => row.SetData(duel));
+
+        // An empty page says that there were no duels, rather than looking unloaded.
         GetText(hint).Show(duels.Count == 0);
     }
 

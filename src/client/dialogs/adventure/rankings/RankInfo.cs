@@ -123,6 +123,7 @@ public sealed class RankInfo : Component
 
     private void ShowMatchesLeft(int max, int used, long refillTime)
     {
+        // A refill already due reads as 0 minutes, not as minutes gone by.
         var minutes = (int)MathF.Ceiling(Data.SecondsUntil(refillTime) / (float)TimeSpan.SecondsPerMinute);
         leftCount.Text = Language.FormatArenaUI(used == 0 ? FullCountText : RefillingCountText, max - used, max, minutes);
     }

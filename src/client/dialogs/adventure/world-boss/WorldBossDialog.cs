@@ -51,6 +51,7 @@ public sealed class WorldBossDialog() : MonsterDialog(
         if (!show)
             return;
 
+        // A screen closed while its figures were off, as during a replay, would come back without them.
         ShowMonster();
         Server.SendProtoBossChallengeInfoReq();
     }

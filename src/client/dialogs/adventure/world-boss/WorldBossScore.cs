@@ -20,6 +20,7 @@ public static class WorldBossScore
 
     extension(world_boss_data standing)
     {
+        /// <summary>Held at the largest int, where the sum would otherwise wrap to a negative damage.</summary>
         public int PeriodDamage => int.CreateSaturating(standing.TotalDamage + standing.Damages.Sum(damage => (long)damage));
 
         /// <summary>The boss scrolls that come with the period's award.</summary>

@@ -121,7 +121,10 @@ public sealed class ItemDetailDialog : DroviDialogBase
     private static bool HasEvolvedSkillOf(int scrollId) =>
         Hero?.skillManager.GetSkill(Item.GetConfigParam(scrollId)) is { Evolution: > 0 };
 
-    /// <summary>An item that the table lacks, as from a forged link, must not show the previous one's icon.</summary>
+    /// <summary>
+    /// Nothing of the item shown before stays: not its icon, for an item that the table lacks, as from a forged link, nor its
+    /// quality or trade state, which would colour or withdraw another item's price.
+    /// </summary>
     private void ShowInCell(item_base record)
     {
         _itemView.Pos = ItemViewPos.Max;

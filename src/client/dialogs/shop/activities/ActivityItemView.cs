@@ -29,6 +29,7 @@ public sealed class ActivityItemView : DroviScrollViewItem
     public void SetData(ActivityDialog dialog, activity_info activity)
     {
         (_dialog, info) = (dialog, activity);
+        // The card's picture tells the activities apart at a glance; no rule reads it.
         GetImage("emblem").SetSprite(Atlases.Base, Emblem);
         BindText("title", Language.GetActivityName(info.ActId));
         BindText("desc", Description());

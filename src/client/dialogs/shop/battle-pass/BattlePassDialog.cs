@@ -77,6 +77,7 @@ public sealed class BattlePassDialog() : DroviDialogBase(
         if (_levelTemplate is null || Pass.BattlePassData.Count == 0)
             return;
 
+        // A period that has ended shows no time left, not the time gone by.
         BindText("leftTime", Wording.TimeLeft(Data.SecondsUntil(Pass.EndTime)));
         BindText("point", $"{Points}");
         GetProgress("progress").FillAmount = Pass.TotalProgress();

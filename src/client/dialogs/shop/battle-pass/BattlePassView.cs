@@ -36,6 +36,7 @@ public sealed class BattlePassView : DroviScrollViewItem
     {
         plate.ShowRewardState(state);
         cell.Assign(award);
+        // Received and locked frames differ little, so a received reward is greyed too.
         cell.Gray = state == BattlePassState.Received;
         cell.RaycastTarget = state != BattlePassState.Claimable;
     }

@@ -191,7 +191,10 @@ public sealed class BusinessDialog() : DroviDialogBase(DataChangeType.on_busines
         ShowText("activeValue", ActivityText, Data.GetItemCount(CURRENCY_ID.ActiveValue));
     }
 
-    /// <summary>The cells are reused, so after each fill the selection has to be found anew.</summary>
+    /// <summary>
+    /// The cells are reused, so after each fill the selection has to be found anew. A good that the shop no longer offers gives
+    /// way to its first, rather than leave the button on a cell that now holds another good.
+    /// </summary>
     private void Reselect()
     {
         var hasSetOut = status is BusinessStatus.Running or BusinessStatus.Sell or BusinessStatus.Finished;

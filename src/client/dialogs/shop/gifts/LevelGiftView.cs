@@ -12,6 +12,8 @@ public sealed class LevelGiftView : DroviScrollViewItem
         info = gift.Clone();
         BindText("title", Wording.LevelLabel(info.GiftId));
         BindButton("videoBtn", Claim).SetValid(!info.Receive && Hero?.Level >= info.GiftId);
+
+        // The disabled button alone would not say whether the gift is claimed or not yet reached.
         GetImage("received").Show(info.Receive);
         _awards ??= new AwardCells(GetPanel("node").Owner, ItemViewPos.Max);
         _awards.Show(info.Awards);

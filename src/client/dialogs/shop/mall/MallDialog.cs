@@ -88,6 +88,7 @@ public sealed class MallDialog() : DroviDialogBase(
     {
         var button = GetButton(DroviTabPanel.idxname_prefix + CashTab);
         button.titleText = VideoPacksTitle;
+        button.SetValid(false);
         _tabs.SetTabInvalid(CashTab);
         button.Hide(true);
     }

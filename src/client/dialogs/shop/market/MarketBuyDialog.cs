@@ -33,6 +33,7 @@ public sealed class MarketBuyDialog : AmountDialog
         marketItem = listing;
         var goods = listing.Item ?? new item_base();
         BindText("curName", $"{Item.GetItemName(goods.ItemId)}*{goods.Count}");
+        // The currency's icon beside its name, as in the listing.
         GetImage("curIcon").SetSprite(Atlases.Base, Item.GetItemIconName(goods.ItemId));
         Show(true);
     }

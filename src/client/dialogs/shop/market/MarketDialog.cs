@@ -214,6 +214,8 @@ public sealed class MarketDialog() : DroviDialogBase(
         foreach (var (category, button) in _queryTypes)
         {
             button.SetValid(category != CurSelectedId);
+
+            // A disabled button alone reads as one that cannot be pressed; the mark says which is chosen.
             GetImage($"step_{(int)category}_mark").Show(category == CurSelectedId);
         }
     }

@@ -30,6 +30,7 @@ public sealed class MarketItemView : DroviScrollViewItem
         (marketData, tableIdx) = (listing, tab);
         _itemView.Assign(listing.Item);
 
+        // The icon alone does not say what is for sale.
         BindText("itemName", _itemView.item.ItemNameWithColor);
         BindText("price", Language.FormatNormalName(PriceText, listing.Price));
         BindText("info", Wording.ExpiresIn(Data.SecondsUntil(listing.ExpireTime)));

@@ -41,6 +41,7 @@ public sealed class MarketSkipPageDialog : AmountDialog
 
     private void Jump()
     {
+        // An emptied field asks for the first page, not for the one before it.
         var page = Math.Max(FirstPage, _inputCount.Amount);
         Server.SendProtoMarketQueryItem(curSelectId, page - 1, MARKET_SORT_TYPE.PriceLess);
         HideSelf();
