@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillan.Engine.UI;
 using SkiaSharp;
 
 namespace Quillan.Engine;
@@ -25,8 +24,6 @@ public sealed class Painter : IDisposable
     private SKSurface? _layer;
     private SKSizeI _layerSize;
     private SKRectI _surfaceBounds;
-    private readonly List<(SceneObject Node, SKRectI Hidden)> _covered = [];
-    private readonly List<SKRectI> _pieces = [];
     private bool _layerWasUsed;
     private Matrix3x2 _worldToSurface;
     private bool _onGraphicsCard;
@@ -39,11 +36,8 @@ public sealed class Painter : IDisposable
     /// <summary>The part of the world that can still be drawn on.</summary>
     public Rect Visible { get; private set; }
 
-    /// <summary>The canvas of this frame's covers, opaque pictures beneath which nothing need be drawn; null for none.</summary>
-    internal Canvas? CoveredCanvas { get; private set; }
-
-    /// <summary>The covers, from the lowest, and the pixels that each hides.</summary>
-    internal IReadOnlyList<(SceneObject Node, SKRectI Hidden)> Covers => _covered;
+    /// <summary>The pixels of the surface that can be drawn on, as it was given.</summary>
+    internal SKRectI SurfaceBounds => _surfaceBounds;
 
     /// <summary>Chooses the space of the following calls, by its transformation into the world.</summary>
     public void Enter(in Matrix3x2 toWorld)
@@ -135,50 +129,13 @@ public sealed class Painter : IDisposable
             _layer = null;
         }
 
-        (_canvas, _layerWasUsed, _surfaceBounds, CoveredCanvas) = (canvas, false, canvas.DeviceClipBounds, null);
+        (_canvas, _layerWasUsed, _surfaceBounds) = (canvas, false, canvas.DeviceClipBounds);
         _now = Environment.TickCount64;
         Texture.ReleaseUnused(_now);
     }
 
-    /// <summary>
-    /// Takes this frame's covers, from the lowest, whose areas are in the world that the painter now looks at. Only whole
-    /// pixels are hidden for certain, and a cover that hides none is dropped.
-    /// </summary>
-    internal void CoverWith(Canvas canvas, List<Cover> covers)
-    {
-        _covered.Clear();
-        foreach (var cover in covers)
-        {
-            var onSurface = cover.Area.Transform(_worldToSurface);
-            var hidden = SKRectI.Intersect(_surfaceBounds, new SKRectI(
-                (int)MathF.Ceiling(onSurface.X), (int)MathF.Ceiling(onSurface.Y),
-                (int)MathF.Floor(onSurface.Right), (int)MathF.Floor(onSurface.Top)));
-            if (!hidden.IsEmpty)
-                _covered.Add((cover.Node, hidden));
-        }
-
-        CoveredCanvas = _covered.Count > 0 ? canvas : null;
-    }
-
-    /// <summary>The rectangles of the surface that none of the covers from the given one upwards hides.</summary>
-    internal List<SKRectI> Uncovered(int from)
-    {
-        _pieces.Clear();
-        _pieces.Add(_surfaceBounds);
-        for (var i = from; i < _covered.Count; i++)
-        {
-            var count = _pieces.Count;
-            for (var j = 0; j < count; j++)
-                Cut(_pieces[j], _covered[i].Hidden);
-
-            _pieces.RemoveRange(0, count);
-        }
-
-        return _pieces;
-    }
-
     /// <summary>Confines drawing to a rectangle of the surface, until the result is disposed.</summary>
-    internal ClipScope EnterPiece(SKRectI piece)
+    internal ClipScope ClipToSurface(SKRectI piece)
     {
         var scope = new ClipScope(this, Visible);
         _canvas.Save();
@@ -298,30 +255,6 @@ public sealed class Painter : IDisposable
         _picturePaint.ColorFilter = _filters.For(faded);
         _picturePaint.BlendMode = faded.Material == Material.Additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
         return _picturePaint;
-    }
-
-    /// <summary>Adds the parts of a rectangle around a hole in it: above, below, left and right of the hole.</summary>
-    private void Cut(SKRectI piece, SKRectI hole)
-    {
-        if (!piece.IntersectsWith(hole))
-        {
-            _pieces.Add(piece);
-            return;
-        }
-
-        var (top, bottom) = (Math.Max(piece.Top, hole.Top), Math.Min(piece.Bottom, hole.Bottom));
-        ReadOnlySpan<SKRectI> parts =
-        [
-            new(piece.Left, piece.Top, piece.Right, top),
-            new(piece.Left, bottom, piece.Right, piece.Bottom),
-            new(piece.Left, top, Math.Max(piece.Left, hole.Left), bottom),
-            new(Math.Min(piece.Right, hole.Right), top, piece.Right, bottom),
-        ];
-        foreach (var part in parts)
-        {
-            if (!part.IsEmpty)
-                _pieces.Add(part);
-        }
     }
 
     internal readonly struct ClipScope(Painter? painter, Rect visible) : IDisposable
