@@ -23,6 +23,9 @@ public sealed class Painter : IDisposable
     private SKCanvas? _screen;
     private SKSurface? _layer;
     private SKSizeI _layerSize;
+    private Matrix3x2 _layerMove;
+    private Rect _visibleOutside;
+    private Rect _view;
     private SKRectI _surfaceBounds;
     private bool _layerWasUsed;
     private Matrix3x2 _worldToSurface;
@@ -147,16 +150,16 @@ public sealed class Painter : IDisposable
     }
 
     /// <summary>
-    /// Sends what follows to a cleared picture as large as the surface, until <see cref="EndLayer"/>. False, and nothing
-    /// changes, inside another layer.
+    /// Sends what follows to a cleared picture of the whole screen, until <see cref="EndLayer"/>, which moves it in the world
+    /// by the given transformation. All that the move brings into what is visible is drawn into it, whatever the clips and
+    /// pieces of the surface, which apply to the moved picture. False, and nothing changes, inside another layer.
     /// </summary>
-    internal bool BeginLayer()
+    internal bool BeginLayer(in Matrix3x2 inWorld)
     {
         if (_screen is not null)
             return false;
 
-        var bounds = _canvas.DeviceClipBounds;
-        var info = new SKImageInfo(bounds.Right, bounds.Bottom, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo(_surfaceBounds.Right, _surfaceBounds.Bottom, SKColorType.Rgba8888, SKAlphaType.Premul);
         if (_layer is null || _layerSize != info.Size)
         {
             _layer?.Dispose();
@@ -164,31 +167,31 @@ public sealed class Painter : IDisposable
             _layerSize = info.Size;
         }
 
-        if (_layer is null)
+        if (_layer is null || !Matrix3x2.Invert(inWorld, out var back))
             return false;
 
-        (_screen, _canvas, _layerWasUsed) = (_canvas, _layer.Canvas, true);
+        (_screen, _canvas, _layerWasUsed, _layerMove, _visibleOutside) = (_canvas, _layer.Canvas, true, inWorld, Visible);
+        Visible = Visible.Transform(back).Intersect(_view);
         _canvas.Clear(SKColors.Transparent);
         _canvas.Save();
-        _canvas.ClipRect(bounds);
+        _canvas.ClipRect(_surfaceBounds);
         return true;
     }
 
-    /// <summary>Draws the layer onto the surface, moved in the world by the given transformation.</summary>
-    internal void EndLayer(in Matrix3x2 inWorld)
+    /// <summary>Draws the layer onto the surface, moved in the world as <see cref="BeginLayer"/> was told.</summary>
+    internal void EndLayer()
     {
         _canvas.Restore();
-        _canvas = _screen!;
-        _screen = null;
+        (_canvas, _screen, Visible) = (_screen!, null, _visibleOutside);
         using var picture = _layer!.Snapshot();
         Matrix3x2.Invert(_worldToSurface, out var surfaceToWorld);
-        var m = surfaceToWorld * inWorld * _worldToSurface;
+        var m = surfaceToWorld * _layerMove * _worldToSurface;
         _canvas.SetMatrix(new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1));
         _canvas.DrawImage(picture, 0, 0, LayerSampling);
     }
 
     internal void LookAt(Rect visible, in Matrix3x2 worldToSurface) =>
-        (Visible, _worldToSurface, Opacity) = (visible, worldToSurface, 1);
+        (Visible, _view, _worldToSurface, Opacity) = (visible, visible, worldToSurface, 1);
 
     /// <summary>Draws glyphs, or with a stroke width their outline.</summary>
     internal void DrawGlyphs(SKTextBlob glyphs, Color color, float strokeWidth = 0) =>

@@ -51,20 +51,24 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
                 effect *= Matrix3x2.CreateScale(button.DrawnScale, Vector2.Transform(node.Rect.Centre, node.ToWorld));
         }
 
-        if (painter.Opacity > 0 && IsDrawnAsPicture(node, effect) && painter.BeginLayer())
-        {
-            var (scaled, full) = (node.ToWorld, Matrix3x2.CreateScale(Vector2.One / node.Scale) * node.ToWorld);
-            Matrix3x2.Invert(scaled, out var unscale);
-            Matrix3x2.Invert(full, out var rescale);
-            DrawContents(node, unscale * full, clips);
-            painter.EndLayer(rescale * scaled);
-        }
-        else if (painter.Opacity > 0)
-        {
+        if (painter.Opacity > 0 && !(IsDrawnAsPicture(node, effect) && TryDrawAsPicture(node, clips)))
             DrawContents(node, effect, clips);
-        }
 
         painter.Opacity = opacity;
+    }
+
+    /// <summary>Draws an object and what lies below it at full size into a picture, and that picture at its scale.</summary>
+    private bool TryDrawAsPicture(SceneObject node, bool clips)
+    {
+        var (scaled, full) = (node.ToWorld, Matrix3x2.CreateScale(Vector2.One / node.Scale) * node.ToWorld);
+        Matrix3x2.Invert(scaled, out var unscale);
+        Matrix3x2.Invert(full, out var rescale);
+        if (!painter.BeginLayer(rescale * scaled))
+            return false;
+
+        DrawContents(node, unscale * full, clips);
+        painter.EndLayer();
+        return true;
     }
 
     private void DrawContents(SceneObject node, in Matrix3x2 effect, bool clips)

@@ -117,6 +117,22 @@ public sealed class CoverTests : EngineTest
             Math.Abs(pair.First.Blue - pair.Second.Blue)) > 2));
     }
 
+    [Fact]
+    public void AScaledDialogBeneathAWindowIsDrawnWholeAroundIt()
+    {
+        var canvas = NewCanvas();
+        var dialog = NewBox(canvas, 700);
+        (dialog.SizeDelta, dialog.Scale) = (new Vector2(700, 1300), new Vector2(0.5f));
+        dialog.Add<ScaledAsPicture>();
+        (dialog.Require<Picture>().Sprite, dialog.Require<Picture>().Color) = (Window, Color.Parse("#0000FF"));
+        var window = Cover(canvas, Window, Color.White);
+        (window.SizeDelta, window.AnchoredPosition) = (new Vector2(700, 450), new Vector2(0, 450));
+
+        var pixels = Draw();
+        Assert.Equal(1, Loop.CoversDrawnAround);
+        Assert.Equal((SKColors.Blue, SKColors.Blue, SKColors.White), (pixels(0, 180), pixels(0, -300), pixels(0, 300)));
+    }
+
     private static SceneObject Cover(SceneObject canvas, Sprite sprite, Color color)
     {
         var window = new SceneObject("Window", canvas) { SizeDelta = new Vector2(WindowWidth, WindowHeight) };
