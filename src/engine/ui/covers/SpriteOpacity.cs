@@ -1,11 +1,10 @@
-using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Quillan.Engine.UI;
 
 /// <summary>
 /// How far in from each edge each sprite is opaque. That is worked out from its pixels on another thread when first asked
-/// for, and until then the sprite counts as translucent.
+/// for, once for each sprite, and until then the sprite counts as translucent.
 /// </summary>
 internal sealed class SpriteOpacity
 {
@@ -13,20 +12,27 @@ internal sealed class SpriteOpacity
     private const int TexelBytes = 4;
     private const int AlphaByte = 3;
 
-    private readonly ConditionalWeakTable<Sprite, Task<Edges?>> _scans = [];
+    /// <summary>The scans that were asked for and had not finished, to wait for.</summary>
+    private readonly HashSet<Task<Edges?>> _pending = [];
 
     /// <summary>The opaque inset once it is known, as <see cref="Scan"/> gives it; null until then.</summary>
     public Edges? Known(Sprite sprite)
     {
-        var scan = _scans.GetValue(sprite, static sprite => Task.Run(() => Scan(sprite)));
-        return scan.IsCompletedSuccessfully ? scan.Result : null;
+        var scan = sprite.OpaqueInset ??= Task.Run(() => Scan(sprite));
+        if (scan.IsCompletedSuccessfully)
+            return scan.Result;
+
+        _pending.Add(scan);
+        return null;
     }
 
     /// <summary>Waits until every sprite asked for so far is known, or has failed to be.</summary>
     public void AwaitAll()
     {
-        foreach (var (_, scan) in _scans)
+        foreach (var scan in _pending)
             ((IAsyncResult)scan).AsyncWaitHandle.WaitOne();
+
+        _pending.Clear();
     }
 
     /// <summary>
