@@ -50,6 +50,16 @@ public sealed class GameLoop : IDisposable
 
     public bool QuitRequested { get; internal set; }
 
+    /// <summary>Whether a drawing leaves out what opaque windows hide. Only a comparison of the two turns it off.</summary>
+    public bool SkipsCovered
+    {
+        get => _renderer.Occlusion.IsEnabled;
+        set => _renderer.Occlusion.IsEnabled = value;
+    }
+
+    /// <summary>How many opaque windows the last drawing went around.</summary>
+    public int CoversDrawnAround => _renderer.Occlusion.Count;
+
     internal HookLists Hooks { get; } = new();
 
     internal RoutineScheduler Routines { get; } = new();
@@ -81,6 +91,12 @@ public sealed class GameLoop : IDisposable
 
     /// <summary>Draws the logical screen as large as fits, centred in a surface of that many pixels.</summary>
     public void Draw(SKCanvas canvas, int width, int height) => _renderer.Draw(this, canvas, Screen.Fit(width, height));
+
+    /// <summary>
+    /// Waits until it is known how opaque each picture is that a drawing has weighed as a cover, which is otherwise learnt on
+    /// other threads. The next drawing then leaves out all that a player sees hidden a moment later.
+    /// </summary>
+    public void AwaitOpacity() => _renderer.Occlusion.AwaitOpacity();
 
     /// <summary>Lets every layout place its children. It happens by itself at the end of each frame.</summary>
     public void ArrangeNow()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillan.Engine.UI;
 using SkiaSharp;
 
 namespace Quillan.Engine;
@@ -24,9 +23,10 @@ public sealed class Painter : IDisposable
     private SKCanvas? _screen;
     private SKSurface? _layer;
     private SKSizeI _layerSize;
+    private Matrix3x2 _layerMove;
+    private Rect _visibleOutside;
+    private Rect _view;
     private SKRectI _surfaceBounds;
-    private readonly List<(SceneObject Node, SKRectI Hidden)> _covered = [];
-    private readonly List<SKRectI> _pieces = [];
     private bool _layerWasUsed;
     private Matrix3x2 _worldToSurface;
     private bool _onGraphicsCard;
@@ -39,11 +39,8 @@ public sealed class Painter : IDisposable
     /// <summary>The part of the world that can still be drawn on.</summary>
     public Rect Visible { get; private set; }
 
-    /// <summary>The canvas of this frame's covers, opaque pictures beneath which nothing need be drawn; null for none.</summary>
-    internal Canvas? CoveredCanvas { get; private set; }
-
-    /// <summary>The covers, from the lowest, and the pixels that each hides.</summary>
-    internal IReadOnlyList<(SceneObject Node, SKRectI Hidden)> Covers => _covered;
+    /// <summary>The pixels of the surface that can be drawn on, as it was given.</summary>
+    internal SKRectI SurfaceBounds => _surfaceBounds;
 
     /// <summary>Chooses the space of the following calls, by its transformation into the world.</summary>
     public void Enter(in Matrix3x2 toWorld)
@@ -135,50 +132,13 @@ public sealed class Painter : IDisposable
             _layer = null;
         }
 
-        (_canvas, _layerWasUsed, _surfaceBounds, CoveredCanvas) = (canvas, false, canvas.DeviceClipBounds, null);
+        (_canvas, _layerWasUsed, _surfaceBounds) = (canvas, false, canvas.DeviceClipBounds);
         _now = Environment.TickCount64;
         Texture.ReleaseUnused(_now);
     }
 
-    /// <summary>
-    /// Takes this frame's covers, from the lowest, whose areas are in the world that the painter now looks at. Only whole
-    /// pixels are hidden for certain, and a cover that hides none is dropped.
-    /// </summary>
-    internal void CoverWith(Canvas canvas, List<Cover> covers)
-    {
-        _covered.Clear();
-        foreach (var cover in covers)
-        {
-            var onSurface = cover.Area.Transform(_worldToSurface);
-            var hidden = SKRectI.Intersect(_surfaceBounds, new SKRectI(
-                (int)MathF.Ceiling(onSurface.X), (int)MathF.Ceiling(onSurface.Y),
-                (int)MathF.Floor(onSurface.Right), (int)MathF.Floor(onSurface.Top)));
-            if (!hidden.IsEmpty)
-                _covered.Add((cover.Node, hidden));
-        }
-
-        CoveredCanvas = _covered.Count > 0 ? canvas : null;
-    }
-
-    /// <summary>The rectangles of the surface that none of the covers from the given one upwards hides.</summary>
-    internal List<SKRectI> Uncovered(int from)
-    {
-        _pieces.Clear();
-        _pieces.Add(_surfaceBounds);
-        for (var i = from; i < _covered.Count; i++)
-        {
-            var count = _pieces.Count;
-            for (var j = 0; j < count; j++)
-                Cut(_pieces[j], _covered[i].Hidden);
-
-            _pieces.RemoveRange(0, count);
-        }
-
-        return _pieces;
-    }
-
     /// <summary>Confines drawing to a rectangle of the surface, until the result is disposed.</summary>
-    internal ClipScope EnterPiece(SKRectI piece)
+    internal ClipScope ClipToSurface(SKRectI piece)
     {
         var scope = new ClipScope(this, Visible);
         _canvas.Save();
@@ -190,16 +150,16 @@ public sealed class Painter : IDisposable
     }
 
     /// <summary>
-    /// Sends what follows to a cleared picture as large as the surface, until <see cref="EndLayer"/>. False, and nothing
-    /// changes, inside another layer.
+    /// Sends what follows to a cleared picture of the whole screen, until <see cref="EndLayer"/>, which moves it in the world
+    /// by the given transformation. All that the move brings into what is visible is drawn into it, whatever the clips and
+    /// pieces of the surface, which apply to the moved picture. False, and nothing changes, inside another layer.
     /// </summary>
-    internal bool BeginLayer()
+    internal bool BeginLayer(in Matrix3x2 inWorld)
     {
         if (_screen is not null)
             return false;
 
-        var bounds = _canvas.DeviceClipBounds;
-        var info = new SKImageInfo(bounds.Right, bounds.Bottom, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo(_surfaceBounds.Right, _surfaceBounds.Bottom, SKColorType.Rgba8888, SKAlphaType.Premul);
         if (_layer is null || _layerSize != info.Size)
         {
             _layer?.Dispose();
@@ -207,31 +167,31 @@ public sealed class Painter : IDisposable
             _layerSize = info.Size;
         }
 
-        if (_layer is null)
+        if (_layer is null || !Matrix3x2.Invert(inWorld, out var back))
             return false;
 
-        (_screen, _canvas, _layerWasUsed) = (_canvas, _layer.Canvas, true);
+        (_screen, _canvas, _layerWasUsed, _layerMove, _visibleOutside) = (_canvas, _layer.Canvas, true, inWorld, Visible);
+        Visible = Visible.Transform(back).Intersect(_view);
         _canvas.Clear(SKColors.Transparent);
         _canvas.Save();
-        _canvas.ClipRect(bounds);
+        _canvas.ClipRect(_surfaceBounds);
         return true;
     }
 
-    /// <summary>Draws the layer onto the surface, moved in the world by the given transformation.</summary>
-    internal void EndLayer(in Matrix3x2 inWorld)
+    /// <summary>Draws the layer onto the surface, moved in the world as <see cref="BeginLayer"/> was told.</summary>
+    internal void EndLayer()
     {
         _canvas.Restore();
-        _canvas = _screen!;
-        _screen = null;
+        (_canvas, _screen, Visible) = (_screen!, null, _visibleOutside);
         using var picture = _layer!.Snapshot();
         Matrix3x2.Invert(_worldToSurface, out var surfaceToWorld);
-        var m = surfaceToWorld * inWorld * _worldToSurface;
+        var m = surfaceToWorld * _layerMove * _worldToSurface;
         _canvas.SetMatrix(new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1));
         _canvas.DrawImage(picture, 0, 0, LayerSampling);
     }
 
     internal void LookAt(Rect visible, in Matrix3x2 worldToSurface) =>
-        (Visible, _worldToSurface, Opacity) = (visible, worldToSurface, 1);
+        (Visible, _view, _worldToSurface, Opacity) = (visible, visible, worldToSurface, 1);
 
     /// <summary>Draws glyphs, or with a stroke width their outline.</summary>
     internal void DrawGlyphs(SKTextBlob glyphs, Color color, float strokeWidth = 0) =>
@@ -298,30 +258,6 @@ public sealed class Painter : IDisposable
         _picturePaint.ColorFilter = _filters.For(faded);
         _picturePaint.BlendMode = faded.Material == Material.Additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
         return _picturePaint;
-    }
-
-    /// <summary>Adds the parts of a rectangle around a hole in it: above, below, left and right of the hole.</summary>
-    private void Cut(SKRectI piece, SKRectI hole)
-    {
-        if (!piece.IntersectsWith(hole))
-        {
-            _pieces.Add(piece);
-            return;
-        }
-
-        var (top, bottom) = (Math.Max(piece.Top, hole.Top), Math.Min(piece.Bottom, hole.Bottom));
-        ReadOnlySpan<SKRectI> parts =
-        [
-            new(piece.Left, piece.Top, piece.Right, top),
-            new(piece.Left, bottom, piece.Right, piece.Bottom),
-            new(piece.Left, top, Math.Max(piece.Left, hole.Left), bottom),
-            new(Math.Min(piece.Right, hole.Right), top, piece.Right, bottom),
-        ];
-        foreach (var part in parts)
-        {
-            if (!part.IsEmpty)
-                _pieces.Add(part);
-        }
     }
 
     internal readonly struct ClipScope(Painter? painter, Rect visible) : IDisposable

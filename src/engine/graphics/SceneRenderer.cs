@@ -10,6 +10,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Painter _painter = new();
     private readonly List<Queued> _queue = [];
 
+    /// <summary>What this frame's opaque windows hide.</summary>
+    public Occlusion Occlusion { get; } = new();
+
+    /// <summary>From a camera's view of the world to the pixels of the surface.</summary>
+    /// <param name="viewport">Where the screen lies in the surface, in pixels from the top left.</param>
+    public static Matrix3x2 ToSurface(Rect view, Rect viewport) =>
+        Matrix3x2.CreateTranslation(-view.X, -view.Top)
+        * Matrix3x2.CreateScale(viewport.Width / view.Width, -viewport.Height / view.Height)
+        * Matrix3x2.CreateTranslation(viewport.Min);
+
     /// <param name="viewport">Where the screen lies in the surface, in pixels from the top left.</param>
     public void Draw(GameLoop loop, SKCanvas canvas, Rect viewport)
     {
@@ -18,12 +28,13 @@ internal sealed class SceneRenderer : IDisposable
         canvas.ClipRect(SKRect.Create(viewport.X, viewport.Y, viewport.Width, viewport.Height));
         _painter.Begin(canvas);
 
-        var covered = FindCovers(loop, viewport);
+        Occlusion.Find(loop, _painter.SurfaceBounds, viewport);
         for (var i = 0; i < loop.Scenes.Loaded.Count; i++)
         {
-            var holder = covered == i ? _painter.CoveredCanvas : null;
-            DrawView(loop, Camera.Find(loop.Scenes.Loaded[i], RenderLayer.World), viewport, i <= covered, null);
-            DrawView(loop, Camera.Find(loop.Scenes.Loaded[i], RenderLayer.UI), viewport, i <= covered, holder);
+            var holder = Occlusion.HolderScene == i ? Occlusion.Holder : null;
+            var banded = i <= Occlusion.HolderScene;
+            DrawView(loop, Camera.Find(loop.Scenes.Loaded[i], RenderLayer.World), viewport, banded, null);
+            DrawView(loop, Camera.Find(loop.Scenes.Loaded[i], RenderLayer.UI), viewport, banded, holder);
         }
 
         LookAt(new Rect(Vector2.Zero, loop.Screen.Size), viewport);
@@ -37,30 +48,6 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     public void Dispose() => _painter.Dispose();
-
-    /// <summary>The index of the last scene whose canvas has covers, which the painter then holds; -1 for none.</summary>
-    private int FindCovers(GameLoop loop, Rect viewport)
-    {
-        for (var i = loop.Scenes.Loaded.Count - 1; i >= 0; i--)
-        {
-            if (Camera.Find(loop.Scenes.Loaded[i], RenderLayer.UI) is not { } camera)
-                continue;
-
-            foreach (var entry in loop.Hooks.Live(Hook.Render))
-            {
-                if (entry.Component is not Canvas canvas || canvas.Owner.Scene != loop.Scenes.Loaded[i]
-                    || canvas.FindCovers() is not { Count: > 0 } covers)
-                    continue;
-
-                LookAt(camera.View, viewport);
-                _painter.CoverWith(canvas, covers);
-                if (_painter.CoveredCanvas is not null)
-                    return i;
-            }
-        }
-
-        return -1;
-    }
 
     /// <param name="banded">Whether what it draws lies beneath the covers, up to the canvas that holds them if given.</param>
     private void DrawView(GameLoop loop, Camera? camera, Rect viewport, bool banded, Canvas? holder)
@@ -81,9 +68,9 @@ internal sealed class SceneRenderer : IDisposable
         var beneath = banded ? CountBeneath(holder) : 0;
         if (beneath > 0)
         {
-            foreach (var piece in _painter.Uncovered(0))
+            foreach (var piece in Occlusion.Uncovered)
             {
-                using var scope = _painter.EnterPiece(piece);
+                using var scope = _painter.ClipToSurface(piece);
                 FillBackground(camera);
                 DrawQueued(0, beneath);
             }
@@ -118,7 +105,10 @@ internal sealed class SceneRenderer : IDisposable
 
             _painter.Opacity = 1;
             _painter.Enter(renderer.Owner.ToWorld);
-            Guard.Run((renderer, _painter), static call => call.renderer.Draw(call._painter));
+            if (renderer == Occlusion.Holder)
+                Guard.Run((Occlusion, _painter), static call => call.Occlusion.DrawHolder(call._painter));
+            else
+                Guard.Run((renderer, _painter), static call => call.renderer.Draw(call._painter));
         }
     }
 
@@ -131,10 +121,7 @@ internal sealed class SceneRenderer : IDisposable
         _painter.FillRect(_painter.Visible, camera.Background);
     }
 
-    private void LookAt(Rect view, Rect viewport) => _painter.LookAt(view,
-        Matrix3x2.CreateTranslation(-view.X, -view.Top)
-        * Matrix3x2.CreateScale(viewport.Width / view.Width, -viewport.Height / view.Height)
-        * Matrix3x2.CreateTranslation(viewport.Min));
+    private void LookAt(Rect view, Rect viewport) => _painter.LookAt(view, ToSurface(view, viewport));
 
     private readonly record struct Queued(Renderer Renderer, float Y, int Arrival) : IComparable<Queued>
     {

@@ -17,7 +17,7 @@ public sealed class CoverTests : EngineTest
     private static readonly Sprite Backdrop = MakeSprite(new SKColor(0, 0, 0, 200), rim: 0);
 
     [Fact]
-    public async Task WhatAnOpaqueWindowHidesIsNotDrawnAndWhatShowsAroundItIs()
+    public void WhatAnOpaqueWindowHidesIsNotDrawnAndWhatShowsAroundItIs()
     {
         var world = new SceneObject("Ground").Add<CountedRenderer>();
         new SceneObject("Camera").Add<Camera>();
@@ -26,7 +26,7 @@ public sealed class CoverTests : EngineTest
         var aside = Counted(canvas, y: WindowHeight / 2 + 60);
         var window = Cover(canvas, Window, Color.White);
         var above = Counted(canvas, y: 0);
-        Assert.Equal(new Edges(4, 4, 4, 4), await Window.OpaqueInset);
+        Assert.Equal(new Edges(4, 4, 4, 4), SpriteOpacity.Scan(Window));
 
         var (red, green) = (Color.Parse("red"), Color.Parse("#00FF00"));
         Paint(aside, red);
@@ -38,14 +38,13 @@ public sealed class CoverTests : EngineTest
     }
 
     [Fact]
-    public async Task AWindowOverAWindowHidesWhatLiesBeneathEither()
+    public void AWindowOverAWindowHidesWhatLiesBeneathEither()
     {
         var canvas = NewCanvas();
         var (deepest, deepInside) = (Counted(canvas, y: 400), Counted(canvas, y: 0));
         Cover(canvas, Window, Color.White);
         var (between, betweenInside) = (Counted(canvas, y: 450), Counted(canvas, y: 0));
         Cover(canvas, Window, Color.White).SizeDelta = new Vector2(500, 700);
-        Assert.NotNull(await Window.OpaqueInset);
 
         Draw();
         Assert.Equal((0, 0, 1, 0), (deepest.Draws, deepInside.Draws, between.Draws, betweenInside.Draws));
@@ -54,7 +53,7 @@ public sealed class CoverTests : EngineTest
     [Theory]
     [InlineData(false, 0.5f)]
     [InlineData(true, 1f)]
-    public async Task WhatShowsThroughATranslucentCoverIsStillDrawn(bool backdrop, float alpha)
+    public void WhatShowsThroughATranslucentCoverIsStillDrawn(bool backdrop, float alpha)
     {
         var world = new SceneObject("Ground").Add<CountedRenderer>();
         new SceneObject("Camera").Add<Camera>();
@@ -62,7 +61,7 @@ public sealed class CoverTests : EngineTest
         var hidden = Counted(canvas, y: 0);
         Paint(hidden, Color.Parse("red"));
         Cover(canvas, backdrop ? Backdrop : Window, Color.White with { A = alpha });
-        Assert.Equal(!backdrop, await (backdrop ? Backdrop : Window).OpaqueInset is not null);
+        Assert.Equal(!backdrop, SpriteOpacity.Scan(backdrop ? Backdrop : Window) is not null);
 
         var pixels = Draw();
         Assert.Equal((1, 1), (world.Draws, hidden.Draws));
@@ -70,19 +69,68 @@ public sealed class CoverTests : EngineTest
         Assert.NotEqual(SKColors.Black, pixels(0, 0));
     }
 
+    /// <summary>Only what the clip leaves of the window is drawn, so only that hides anything; too little is no cover.</summary>
+    [Theory]
+    [InlineData(200, 1)]
+    [InlineData(700, 0)]
+    public void AWindowHidesOnlyWhatItsClipLeavesOfIt(float clipHeight, int drawsInside)
+    {
+        var canvas = NewCanvas();
+        var (outside, inside) = (Counted(canvas, y: 400), Counted(canvas, y: 0));
+        Paint(outside, Color.Parse("red"));
+        var clipped = new SceneObject("Clipped", canvas) { SizeDelta = new Vector2(WindowWidth, clipHeight) };
+        clipped.Add<Clip>();
+        Cover(clipped, Window, Color.White);
+
+        var pixels = Draw();
+        Assert.Equal((1, drawsInside), (outside.Draws, inside.Draws));
+        Assert.Equal((SKColors.Red, SKColors.White), (pixels(0, 400), pixels(0, 0)));
+    }
+
     [Fact]
     public void AScaledDialogIsDrawnAsAPictureOfItsFullSize()
     {
         var dialog = NewBox(NewCanvas(), 400);
         dialog.Add<ScaledAsPicture>();
-        dialog.Scale = new Vector2(0.5f);
         var text = new SceneObject("Text", dialog) { SizeDelta = new Vector2(300, 60) }.Add<Label>();
         text.Text = "Quillan";
         (dialog.Require<Picture>().Sprite, dialog.Require<Picture>().Color) = (Window, Color.Parse("#0000FF"));
+        using var full = DrawBitmap();
+
+        dialog.Scale = new Vector2(0.5f);
+        using var half = DrawBitmap();
+        Assert.Equal((SKColors.Blue, SKColors.Black), (Read(half, 0, 90), Read(half, 0, 110)));
+        Assert.Equal((SKColors.Blue, SKColors.Black), (Read(half, 90, -90), Read(half, 110, -110)));
+
+        // Text laid out anew at half its size would differ from the full size's glyphs, shrunk.
+        using var shrunk = new SKBitmap(full.Info);
+        using (var canvas = new SKCanvas(shrunk))
+        {
+            canvas.Clear(SKColors.Black);
+            canvas.Scale(0.5f, 0.5f, full.Width / 2f, full.Height / 2f);
+            using var image = SKImage.FromBitmap(full);
+            canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+        }
+
+        Assert.Equal(0, half.Pixels.Zip(shrunk.Pixels).Count(pair => Math.Max(
+            Math.Max(Math.Abs(pair.First.Red - pair.Second.Red), Math.Abs(pair.First.Green - pair.Second.Green)),
+            Math.Abs(pair.First.Blue - pair.Second.Blue)) > 2));
+    }
+
+    [Fact]
+    public void AScaledDialogBeneathAWindowIsDrawnWholeAroundIt()
+    {
+        var canvas = NewCanvas();
+        var dialog = NewBox(canvas, 700);
+        (dialog.SizeDelta, dialog.Scale) = (new Vector2(700, 1300), new Vector2(0.5f));
+        dialog.Add<ScaledAsPicture>();
+        (dialog.Require<Picture>().Sprite, dialog.Require<Picture>().Color) = (Window, Color.Parse("#0000FF"));
+        var window = Cover(canvas, Window, Color.White);
+        (window.SizeDelta, window.AnchoredPosition) = (new Vector2(700, 450), new Vector2(0, 450));
 
         var pixels = Draw();
-        Assert.Equal((SKColors.Blue, SKColors.Black), (pixels(0, 90), pixels(0, 110)));
-        Assert.Equal((SKColors.Blue, SKColors.Black), (pixels(90, -90), pixels(110, -110)));
+        Assert.Equal(1, Loop.CoversDrawnAround);
+        Assert.Equal((SKColors.Blue, SKColors.Blue, SKColors.White), (pixels(0, 180), pixels(0, -300), pixels(0, 300)));
     }
 
     private static SceneObject Cover(SceneObject canvas, Sprite sprite, Color color)
@@ -113,25 +161,47 @@ public sealed class CoverTests : EngineTest
         return new Sprite("made", new Texture(() => png, Size, Size), new Rect(0, 0, Size, Size)) { Border = border };
     }
 
+    private static SKColor Read(SKBitmap bitmap, int x, int y) => bitmap.GetPixel(bitmap.Width / 2 + x, bitmap.Height / 2 - y);
+
     /// <summary>Draws a frame, and reads it at points from the screen's centre.</summary>
     private Func<int, int, SKColor> Draw()
+    {
+        var bitmap = DrawBitmap();
+        return (x, y) => Read(bitmap, x, y);
+    }
+
+    /// <summary>
+    /// Draws a frame as a player sees it once the opacity of the pictures is known, which the first drawing asks for. Only
+    /// the second one is counted.
+    /// </summary>
+    private SKBitmap DrawBitmap()
     {
         var bitmap = new SKBitmap(768, 1366);
         using var canvas = new SKCanvas(bitmap);
         Loop.Draw(canvas, bitmap.Width, bitmap.Height);
-        return (x, y) => bitmap.GetPixel(384 + x, 683 - y);
+        Loop.AwaitOpacity();
+        foreach (var counted in Loop.Scenes.FindAll<ICounted>())
+            counted.Draws = 0;
+
+        Loop.Draw(canvas, bitmap.Width, bitmap.Height);
+        return bitmap;
     }
 
-    private sealed class CountedGraphic : Graphic
+    private interface ICounted
     {
-        public int Draws { get; private set; }
+        int Draws { get; set; }
+    }
+
+    private sealed class CountedGraphic : Graphic, ICounted
+    {
+        public int Draws { get; set; }
 
         protected internal override void Draw(Painter painter) => Draws++;
     }
 
-    private sealed class CountedRenderer : Renderer
+    private sealed class CountedRenderer : Renderer, ICounted
     {
-        public int Draws { get; private set; }
+        public int Draws { get; set; }
 
         protected override Rect LocalBounds => new(-1, -1, 2, 2);
 

@@ -13,6 +13,7 @@ internal static class BenchCommand
     {
         ["start"] = StartBench.Measure,
         ["dialogs"] = DialogBench.Measure,
+        ["covers"] = CoverBench.Measure,
         ["engine"] = EngineBench.Measure,
         ["combat"] = CombatBench.Measure,
         ["text"] = OutsideTextBench.Measure,

@@ -50,10 +50,13 @@ public sealed class Picture : Graphic
             painter.DrawSprite(sprite, new Rect(0, 0, fill, 1), area with { Width = area.Width * fill }, tint);
     }
 
-    /// <summary>The part of the world that it paints over entirely, as far as is known; null where that is nothing.</summary>
-    internal Rect? HiddenBeneath()
+    /// <summary>
+    /// The part of the world that it paints over entirely, if its sprite is opaque within that inset; null where that is
+    /// nothing.
+    /// </summary>
+    internal Rect? HiddenBeneath(Edges inset)
     {
-        if (Sprite is not { KnownOpaqueInset: { } inset } sprite || Color.A < 1 || Material == Material.Additive
+        if (Sprite is not { } sprite || Color.A < 1 || Material == Material.Additive
             || Kind is not (PictureKind.Simple or PictureKind.Covering))
             return null;
 

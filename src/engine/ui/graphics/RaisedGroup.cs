@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quillan.Engine.UI;
 
 /// <summary>Draws the graphics on and below its object in an order of their own, so that they can cover a figure.</summary>
@@ -9,5 +7,5 @@ public sealed class RaisedGroup : Renderer
 
     protected override Rect LocalBounds => Owner.Rect;
 
-    protected internal override void Draw(Painter painter) => Canvas.Draw(Owner, painter, Matrix3x2.Identity);
+    protected internal override void Draw(Painter painter) => new GraphicsWalk(painter).Draw(Owner);
 }

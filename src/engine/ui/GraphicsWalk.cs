@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Quillan.Engine.UI;
+
+/// <summary>
+/// Draws the graphics on and below an object in tree order, under the fades, clips and scales of the objects on the way:
+/// all of them, or those from one object of the tree up to, and without, another.
+/// </summary>
+/// <param name="from">Where to start; null for the start of the tree. What lies on the way down to it is not drawn.</param>
+/// <param name="to">Where to stop; null for the end of the tree.</param>
+internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObject? to = null)
+{
+    private bool _seeking = from is not null;
+    private bool _done;
+
+    public void Draw(SceneObject root) => Draw(root, Matrix3x2.Identity);
+
+    private static bool IsDrawnAsPicture(SceneObject node, in Matrix3x2 effect) =>
+        effect.IsIdentity && node.Scale != Vector2.One && node.Scale is { X: not 0, Y: not 0 }
+        && node.Get<ScaledAsPicture>() is { IsLive: true };
+
+    private static bool LeadsTo(SceneObject ancestor, SceneObject node)
+    {
+        for (var above = node.Parent; above is not null; above = above.Parent)
+        {
+            if (above == ancestor)
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <param name="effect">Applied in the world on top of the objects' own placement.</param>
+    private void Draw(SceneObject node, Matrix3x2 effect)
+    {
+        if (_seeking && node == from)
+            _seeking = false;
+        if (node == to)
+            _done = true;
+        if (_done || (_seeking && !LeadsTo(node, from!)))
+            return;
+
+        var opacity = painter.Opacity;
+        var clips = false;
+        foreach (var component in node.ComponentList)
+        {
+            clips |= component is Clip { IsLive: true };
+            if (component is OpacityGroup { IsLive: true } group)
+                painter.Opacity *= group.Opacity;
+            else if (component is PushButton { IsHeld: true } button)
+                effect *= Matrix3x2.CreateScale(button.DrawnScale, Vector2.Transform(node.Rect.Centre, node.ToWorld));
+        }
+
+        if (painter.Opacity > 0 && !(IsDrawnAsPicture(node, effect) && TryDrawAsPicture(node, clips)))
+            DrawContents(node, effect, clips);
+
+        painter.Opacity = opacity;
+    }
+
+    /// <summary>Draws an object and what lies below it at full size into a picture, and that picture at its scale.</summary>
+    private bool TryDrawAsPicture(SceneObject node, bool clips)
+    {
+        var (scaled, full) = (node.ToWorld, Matrix3x2.CreateScale(Vector2.One / node.Scale) * node.ToWorld);
+        Matrix3x2.Invert(scaled, out var unscale);
+        Matrix3x2.Invert(full, out var rescale);
+        if (!painter.BeginLayer(rescale * scaled))
+            return false;
+
+        DrawContents(node, unscale * full, clips);
+        painter.EndLayer();
+        return true;
+    }
+
+    private void DrawContents(SceneObject node, in Matrix3x2 effect, bool clips)
+    {
+        if (!_seeking)
+            DrawGraphics(node, effect);
+        using var clip = clips ? painter.Clip(node.Rect, node.ToWorld * effect) : default;
+        foreach (var child in node.ChildList)
+        {
+            if (child.IsActive && child.Get<RaisedGroup>() is not { IsLive: true })
+                Draw(child, effect);
+        }
+    }
+
+    private readonly void DrawGraphics(SceneObject node, in Matrix3x2 effect)
+    {
+        foreach (var component in node.ComponentList)
+        {
+            if (component is Graphic { IsLive: true } graphic
+                && graphic.Bounds.Transform(node.ToWorld * effect).Overlaps(painter.Visible))
+            {
+                painter.Enter(node.ToWorld * effect);
+                graphic.Draw(painter);
+            }
+        }
+    }
+}

@@ -1,0 +1,200 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Quillan.Engine.UI;
+
+/// <summary>
+/// What opaque windows hide in a frame, which is then not drawn. The two topmost pictures near the top of a canvas that
+/// are opaque within a margin and hide a quarter of the screen or more are its covers: all that comes before a cover, the
+/// world included, is drawn only in the rectangles of the surface around it and those above it.
+/// </summary>
+internal sealed class Occlusion
+{
+    /// <summary>A cover must hide this much of the canvas to be worth drawing around.</summary>
+    private const float CoverShare = 0.25f;
+
+    /// <summary>How deep below the canvas a cover is looked for.</summary>
+    private const int CoverDepth = 4;
+
+    /// <summary>Beyond two, a cover saves little.</summary>
+    private const int MaxCovers = 2;
+
+    /// <summary>From the lowest.</summary>
+    private readonly List<Cover> _covers = [];
+
+    /// <summary>For each cover, the rectangles of the surface that neither it nor any cover above it hides.</summary>
+    private readonly List<SKRectI>[] _uncovered = [.. Enumerable.Range(0, MaxCovers).Select(_ => new List<SKRectI>())];
+
+    private readonly SpriteOpacity _opacity = new();
+    private SKRectI _surface;
+    private Matrix3x2 _worldToSurface;
+    private float _leastArea;
+
+    /// <summary>Whether covers are looked for at all; without them everything is drawn.</summary>
+    public bool IsEnabled { get; set; } = true;
+
+    /// <summary>The canvas whose covers are in effect this frame; null for none.</summary>
+    public Canvas? Holder { get; private set; }
+
+    /// <summary>The index of the holder's scene among those loaded; -1 for none.</summary>
+    public int HolderScene { get; private set; } = -1;
+
+    public int Count => Holder is null ? 0 : _covers.Count;
+
+    /// <summary>The rectangles of the surface that no cover hides, for what lies beneath them all.</summary>
+    public List<SKRectI> Uncovered => _uncovered[0];
+
+    /// <summary>
+    /// Finds this frame's covers: those of the topmost scene that has any, on the first of its canvases that has any.
+    /// </summary>
+    /// <param name="viewport">Where the screen lies in the surface.</param>
+    public void Find(GameLoop loop, SKRectI surface, Rect viewport)
+    {
+        (Holder, HolderScene, _surface) = (null, -1, surface);
+        for (var i = loop.Scenes.Loaded.Count - 1; IsEnabled && i >= 0 && Holder is null; i--)
+        {
+            if (Camera.Find(loop.Scenes.Loaded[i], RenderLayer.UI) is not { } camera)
+                continue;
+
+            _worldToSurface = SceneRenderer.ToSurface(camera.View, viewport);
+            foreach (var entry in loop.Hooks.Live(Hook.Render))
+            {
+                if (entry.Component is Canvas canvas && canvas.Owner.Scene == loop.Scenes.Loaded[i] && Search(canvas, camera))
+                {
+                    (Holder, HolderScene) = (canvas, i);
+                    break;
+                }
+            }
+        }
+
+        for (var i = 0; i < Count; i++)
+            CutOut(i);
+    }
+
+    /// <summary>Waits until the opacity of every sprite that has been weighed as a cover is known.</summary>
+    public void AwaitOpacity() => _opacity.AwaitAll();
+
+    /// <summary>Draws the holder: what lies beneath each cover only around it and those above it, piece by piece.</summary>
+    public void DrawHolder(Painter painter)
+    {
+        var root = Holder!.Owner;
+        for (var i = 0; i < _covers.Count; i++)
+        {
+            foreach (var piece in _uncovered[i])
+            {
+                using var scope = painter.ClipToSurface(piece);
+                new GraphicsWalk(painter, i == 0 ? null : _covers[i - 1].Node, _covers[i].Node).Draw(root);
+            }
+        }
+
+        new GraphicsWalk(painter, _covers[^1].Node, null).Draw(root);
+    }
+
+    /// <summary>Whether any of an object's effects changes how what lies below it is drawn.</summary>
+    private static bool Alters(SceneObject node) =>
+        node.Get<RaisedGroup>() is { IsLive: true } || node.Get<OpacityGroup>() is { IsLive: true, Opacity: < 1 }
+        || node.Get<PushButton>() is { IsHeld: true };
+
+    /// <summary>What the children of an object are confined to, in the world.</summary>
+    private static Rect ClipBelow(SceneObject node, Rect clip)
+    {
+        if (node.Get<Clip>() is not { IsLive: true })
+            return clip;
+
+        // A turned clip is no upright rectangle, so nothing below it counts as hiding anything.
+        var toWorld = node.ToWorld;
+        return toWorld.M12 != 0 || toWorld.M21 != 0 ? default : clip.Intersect(node.Rect.Transform(toWorld));
+    }
+
+    /// <summary>Looks for covers among the first few levels below a canvas, where windows lie, from the top.</summary>
+    private bool Search(Canvas canvas, Camera camera)
+    {
+        var (root, screen) = (canvas.Owner, canvas.Owner.Rect.Transform(canvas.Owner.ToWorld).Size);
+        _covers.Clear();
+        _leastArea = screen.X * screen.Y * CoverShare;
+        if (!root.IsActive || Alters(root))
+            return false;
+
+        var clip = ClipBelow(root, camera.View);
+        for (var i = root.ChildList.Count - 1; i >= 0 && _covers.Count < MaxCovers; i--)
+            Search(root.ChildList[i], clip, CoverDepth);
+
+        _covers.Reverse();
+        return _covers.Count > 0;
+    }
+
+    /// <param name="clip">What the object's own graphics are confined to, in the world.</param>
+    private void Search(SceneObject node, Rect clip, int depth)
+    {
+        // Where nothing fades, scales or raises it, a picture is drawn as it stands.
+        if (!node.IsActive || node.Scale != Vector2.One || Alters(node))
+            return;
+
+        var below = ClipBelow(node, clip);
+        for (var i = node.ChildList.Count - 1; depth > 0 && i >= 0 && _covers.Count < MaxCovers; i--)
+            Search(node.ChildList[i], below, depth - 1);
+
+        if (_covers.Count < MaxCovers && HiddenBy(node, clip) is { } hidden)
+            _covers.Add(new Cover(node, hidden));
+    }
+
+    /// <summary>The whole pixels that an object's picture paints over, if they are enough to be worth a cover.</summary>
+    private SKRectI? HiddenBy(SceneObject node, Rect clip)
+    {
+        // The size comes first, so that only the sprites of large pictures are looked at.
+        if (node.Get<Picture>() is not { IsLive: true, Sprite: { } sprite } picture
+            || node.Rect.Transform(node.ToWorld) is { Width: var width, Height: var height } && width * height < _leastArea
+            || _opacity.Known(sprite) is not { } inset || picture.HiddenBeneath(inset) is not { } painted)
+            return null;
+
+        var hidden = painted.Intersect(clip);
+        if (hidden.IsEmpty || hidden.Width * hidden.Height < _leastArea)
+            return null;
+
+        var onSurface = hidden.Transform(_worldToSurface);
+        var pixels = SKRectI.Intersect(_surface, new SKRectI(
+            (int)MathF.Ceiling(onSurface.X), (int)MathF.Ceiling(onSurface.Y),
+            (int)MathF.Floor(onSurface.Right), (int)MathF.Floor(onSurface.Top)));
+        return pixels.IsEmpty ? null : pixels;
+    }
+
+    /// <summary>Works out the rectangles of the surface that none of the covers from the given one upwards hides.</summary>
+    private void CutOut(int from)
+    {
+        var pieces = _uncovered[from];
+        pieces.Clear();
+        pieces.Add(_surface);
+        for (var i = from; i < _covers.Count; i++)
+        {
+            var count = pieces.Count;
+            for (var j = 0; j < count; j++)
+                Cut(pieces, pieces[j], _covers[i].Hidden);
+
+            pieces.RemoveRange(0, count);
+        }
+    }
+
+    /// <summary>Adds the parts of a rectangle around a hole in it: above, below, left and right of the hole.</summary>
+    private static void Cut(List<SKRectI> pieces, SKRectI piece, SKRectI hole)
+    {
+        if (!piece.IntersectsWith(hole))
+        {
+            pieces.Add(piece);
+            return;
+        }
+
+        var (top, bottom) = (Math.Max(piece.Top, hole.Top), Math.Min(piece.Bottom, hole.Bottom));
+        ReadOnlySpan<SKRectI> parts =
+        [
+            new(piece.Left, piece.Top, piece.Right, top),
+            new(piece.Left, bottom, piece.Right, piece.Bottom),
+            new(piece.Left, top, Math.Max(piece.Left, hole.Left), bottom),
+            new(Math.Min(piece.Right, hole.Right), top, piece.Right, bottom),
+        ];
+        foreach (var part in parts)
+        {
+            if (!part.IsEmpty)
+                pieces.Add(part);
+        }
+    }
+}
