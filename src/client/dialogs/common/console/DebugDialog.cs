@@ -47,6 +47,7 @@ public sealed class DebugDialog : DroviDialogBase
         if (wanted.Length == 0 || !_results.HasTemplate)
             return;
 
+        // The marker would otherwise stand on a row of the previous results.
         _marker.Hide(true);
         _results.Fill(_configs.Where(entry => entry.Key.Contains(wanted, StringComparison.Ordinal)), (row, entry) =>
         {

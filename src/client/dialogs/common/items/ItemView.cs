@@ -278,6 +278,7 @@ public sealed partial class ItemView : DroviScrollViewItem
             item.Rare = rare;
 
         LoadSprite();
+        // A reused cell keeps no lock mark of the item that it showed before.
         ShowLockState();
         if (Pos == ItemViewPos.IllusionList && Data.handbookManager.GetEquipHandBook(itemId) is { State: 0 })
             ShowRedDot(true);

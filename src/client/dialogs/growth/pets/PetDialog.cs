@@ -67,6 +67,7 @@ public sealed partial class PetDialog() : DroviDialogBase(
             case on_pet_buy_capacity:
                 UpdatePetListValue();
                 break;
+            // A hidden dialog stays cleared, without a model, and lists the pets afresh when it is shown.
             case var _ when IsShowIng:
                 RefreshData();
                 break;

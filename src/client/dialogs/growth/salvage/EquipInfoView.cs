@@ -39,6 +39,7 @@ public sealed class EquipInfoView : DroviScrollViewItem, IClickHandler
         _parentDialog.OnSelectItem(ItemUid, _selected.IsShow);
     }
 
+    // A card is reused: a line that this item lacks, or whose table row is missing, is emptied, not left to the last item.
     private void ShowLines(string prefix, int count, IEnumerable<string?> lines)
     {
         for (var index = 0; index < count; index++)
