@@ -117,7 +117,8 @@ public sealed class Character : Creature
             StartRoutine(ShowSlash(SlashPoint, Battle.Instance.IsOver ? 1 : ReplaySlashSpeed));
     }
 
-    // The portal lies on the ground, and its sparks would jump sides if it turned with the figure.
+    // A flat world has no depth to swap the anchors along. The portal lies on the ground, and its sparks would jump sides
+    // if it turned with the figure.
     protected override void OnChangeDir() => PortalPoint?.IsMirrored = !Dir;
 
     protected override void OnCreated()

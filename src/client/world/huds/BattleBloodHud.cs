@@ -58,6 +58,7 @@ public sealed class BattleBloodHud : Component
         if (creature.IsAlive() && creature.UID == _uid)
             return;
 
+        // What was still draining, and the layers drawn, belong to the last target: a new one is drawn afresh.
         _drain?.Kill();
         (_uid, _shouldChangeHp, curBooldCount) = (0, 0, null);
         bloodhud.Show(creature.IsAlive());
@@ -92,6 +93,7 @@ public sealed class BattleBloodHud : Component
     private void ReadHealth(Creature creature)
     {
         _curHp = creature.CurHp;
+        // A creature without health would give layers of none, and a division by zero.
         _baseHp = Math.Max(1, (int)MathF.Ceiling((float)creature.property.property.Hp / hpMaxCount));
     }
 
