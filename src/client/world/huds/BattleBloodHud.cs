@@ -111,11 +111,20 @@ public sealed class BattleBloodHud : Component
             bloodhud.Show(false);
 
         (cur_img_idx, bg_img_idx) = (ColorOf(Math.Max(1, layers)), ColorOf(layers - 1));
-        bloodbg.SetSprite(Atlases.Base, $"xuetiao_{bg_img_idx}");
-        bloodvalue.SetSprite(Atlases.Base, $"xuetiao_{cur_img_idx}");
+        bloodbg.SetSprite(Atlases.Base, LayerSprite(bg_img_idx));
+        bloodvalue.SetSprite(Atlases.Base, LayerSprite(cur_img_idx));
         bloodnum.Text = $"X{layers}";
         bloodvalue.FillAmount = (float)TopLayerOf(health) / _baseHp;
     }
+
+    protected override void OnCreated()
+    {
+        // Once delivered, a sprite comes within the call, so that a layer's colours change in the frame of its count.
+        for (var colour = 0; colour <= maxSkinCnt; colour++)
+            ResourceManager.Instance.LoadSpriteFromAtlas(Atlases.Base, LayerSprite(colour), static (_, _) => { });
+    }
+
+    private static string LayerSprite(int colour) => $"xuetiao_{colour}";
 
     /// <summary>The colours come round again; below the last layer lies the empty bar, number 0.</summary>
     private static int ColorOf(int layer) => layer > 0 ? (layer - 1) % maxSkinCnt + 1 : 0;
