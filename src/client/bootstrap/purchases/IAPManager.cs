@@ -48,6 +48,7 @@ public sealed class IAPManager : IStoreListener
 
     public void OnPurchaseClicked(string productId, string? payload)
     {
+        // Before the store has answered there is nothing to buy with, and the overlay would never be taken down.
         if (_controller is null)
         {
             OnFailedCallback("Not initialized.");
@@ -128,6 +129,8 @@ public sealed class IAPManager : IStoreListener
         else
         {
             Log.Warning($"发送失败:{response.Error}");
+
+            // No goods will come to take the purchase's overlay down.
             ShowLoading(false);
         }
     }

@@ -4,6 +4,7 @@ using Quillan.Engine.Services;
 /// The receipts that are paid for but not yet delivered, kept on the device. The oldest stands under
 /// <see cref="IAPManager.PurchaseReceipt"/>, and those behind it under that key with their place in the queue.
 /// </summary>
+/// <remarks>A single place would lose the first of two failed deliveries, and the goods that it paid for.</remarks>
 internal static class PendingReceipts
 {
     public static string? Oldest => Read().FirstOrDefault();

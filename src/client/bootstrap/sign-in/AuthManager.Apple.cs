@@ -89,6 +89,8 @@ public sealed partial class AuthManager
     {
         menu.SetSignInWithAppleButton(visible: true, enabled: true);
         menu.SetSignInWithGoogleButton(visible: false, enabled: false);
+
+        // An attempt that has failed would otherwise go on saying that it signs in. A maintenance notice stays.
         if (!maintenance)
             menu.SetLoadingMessage(false, "");
     });

@@ -270,11 +270,13 @@ public sealed class DownloadMenuHandler : Component
 
         if (download.Operation.Succeeded)
         {
+            // A download can finish before a frame has seen it whole, and only a whole one records its version.
             DownloadPercent?.Invoke(download.Percent);
             EnterGame();
             yield break;
         }
 
+        // The cause follows the line, for the retries never end by themselves.
         Log.Error($"下载失败 - 重新尝试下载 ({download.Operation.Error})");
         StartDownLoad();
     }

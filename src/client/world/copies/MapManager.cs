@@ -80,6 +80,7 @@ public sealed partial class MapManager
 
     public void EnterCopy(int mapId)
     {
+        // An answer that comes after a logout finds no hero to take in.
         if (Hero is not { } hero)
             return;
 

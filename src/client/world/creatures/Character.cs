@@ -5,6 +5,10 @@ public sealed class Character : Creature
     private const float SlashDelay = 0.5f;
     private const float SlashSeconds = 0.68f;
     private const float ReplaySlashSpeed = 2;
+    private const string PortalName = "Portal";
+
+    /// <summary>The emitters of the portal that take the colour of the element, besides the portal's own.</summary>
+    private static readonly string[] PortalParts = ["CircleSparks", "Smoke", "Distortion"];
 
     private JOB_TYPE _job = JOB_TYPE.Duelist;
 
@@ -81,11 +85,12 @@ public sealed class Character : Creature
     /// <param name="color">An HTML colour; empty for that of its element.</param>
     public void ChangePortalColor(string color = "")
     {
-        if (!Color.TryParse(color.Length > 0 ? color : MainData.Instance.GetElementColor(Element), out var parsed))
+        if (PortalPoint?.Find(PortalName) is not { } portal
+            || !Color.TryParse(color.Length > 0 ? color : MainData.Instance.GetElementColor(Element), out var parsed))
             return;
 
-        foreach (var emitter in PortalPoint?.GetAllInTree<ParticleEmitter>(includeInactive: true) ?? [])
-            emitter.StartColor = parsed;
+        foreach (var emitter in PortalParts.Select(portal.Find).Prepend(portal).Select(part => part?.Get<ParticleEmitter>()))
+            emitter?.StartColor = parsed;
     }
 
     /// <summary>One step at the player's wish. The facing is the control's business.</summary>
@@ -117,7 +122,8 @@ public sealed class Character : Creature
             StartRoutine(ShowSlash(SlashPoint, Battle.Instance.IsOver ? 1 : ReplaySlashSpeed));
     }
 
-    // The portal lies on the ground, and its sparks would jump sides if it turned with the figure.
+    // A flat world has no depth to swap the anchors along. The portal lies on the ground, and its sparks would jump sides
+    // if it turned with the figure.
     protected override void OnChangeDir() => PortalPoint?.IsMirrored = !Dir;
 
     protected override void OnCreated()

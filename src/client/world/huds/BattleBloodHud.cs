@@ -58,6 +58,7 @@ public sealed class BattleBloodHud : Component
         if (creature.IsAlive() && creature.UID == _uid)
             return;
 
+        // What was still draining, and the layers drawn, belong to the last target: a new one is drawn afresh.
         _drain?.Kill();
         (_uid, _shouldChangeHp, curBooldCount) = (0, 0, null);
         bloodhud.Show(creature.IsAlive());
@@ -92,6 +93,7 @@ public sealed class BattleBloodHud : Component
     private void ReadHealth(Creature creature)
     {
         _curHp = creature.CurHp;
+        // A creature without health would give layers of none, and a division by zero.
         _baseHp = Math.Max(1, (int)MathF.Ceiling((float)creature.property.property.Hp / hpMaxCount));
     }
 
@@ -109,11 +111,20 @@ public sealed class BattleBloodHud : Component
             bloodhud.Show(false);
 
         (cur_img_idx, bg_img_idx) = (ColorOf(Math.Max(1, layers)), ColorOf(layers - 1));
-        bloodbg.SetSprite(Atlases.Base, $"xuetiao_{bg_img_idx}");
-        bloodvalue.SetSprite(Atlases.Base, $"xuetiao_{cur_img_idx}");
+        bloodbg.SetSprite(Atlases.Base, LayerSprite(bg_img_idx));
+        bloodvalue.SetSprite(Atlases.Base, LayerSprite(cur_img_idx));
         bloodnum.Text = $"X{layers}";
         bloodvalue.FillAmount = (float)TopLayerOf(health) / _baseHp;
     }
+
+    protected override void OnCreated()
+    {
+        // Once delivered, a sprite comes within the call, so that a layer's colours change in the frame of its count.
+        for (var colour = 0; colour <= maxSkinCnt; colour++)
+            ResourceManager.Instance.LoadSpriteFromAtlas(Atlases.Base, LayerSprite(colour), static (_, _) => { });
+    }
+
+    private static string LayerSprite(int colour) => $"xuetiao_{colour}";
 
     /// <summary>The colours come round again; below the last layer lies the empty bar, number 0.</summary>
     private static int ColorOf(int layer) => layer > 0 ? (layer - 1) % maxSkinCnt + 1 : 0;

@@ -45,6 +45,7 @@ public sealed partial class GameMap
 
     private void PlaceBox(SceneObject spawned, int wx, int wy)
     {
+        // A tile drawn again while its box was on the way asks for a second box on the same cell.
         if (!eventDic.TryAdd(XYKEY(wx, wy), spawned))
         {
             Pools.Despawn(spawned, PoolObjectType.Box);

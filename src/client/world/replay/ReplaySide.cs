@@ -12,6 +12,7 @@ internal sealed class ReplaySide(entity_feature feature, float maxHp, bool isLef
 
     public BattleHud? Hud => Fighter?.battleHud;
 
+    // A report that gives no maximum would fill the bar with a division by zero.
     public void ShowHealth(int health) => Hud?.UpdateProgress(health / Math.Max(1, maxHp));
 
     /// <summary>Lets the name of a special effect rise over it.</summary>
