@@ -24,7 +24,7 @@ public sealed partial class Main
     public void OnStart()
     {
         if (AuthManager.Instance is { } auth)
-            LanguageManager.Instance.CurType = auth.LangType;
+            LanguageManager.Instance.languageType = auth.LangType;
         Log.Warning($"game OnStart language type = {LanguageManager.Instance.CurType}");
         ResetTick();
 

@@ -5,9 +5,16 @@ public sealed class LanguageManager : Singleton<LanguageManager>
 {
     private const string DefaultText = "default text";
 
-    public LANG_TYPE CurType { get; set; }
+    /// <summary>The current language; every lookup reads it anew.</summary>
+    public LANG_TYPE languageType;
 
-    public bool IsEnglish => CurType == LANG_TYPE.English;
+    public LANG_TYPE CurType
+    {
+        get => languageType;
+        set => languageType = value;
+    }
+
+    public bool IsEnglish => languageType == LANG_TYPE.English;
 
     public static ulong GetRealId(LANG_FUNC_TYPE type, int id) => TextKey((int)type, id);
 
@@ -112,7 +119,7 @@ public sealed class LanguageManager : Singleton<LanguageManager>
     private static ulong TextKey(long type, int id) => (ulong)(type * (long)LANG_FUNC_TYPE.Offset + id);
 
     /// <summary>An empty cell reads as empty text, never as null, which the labels and formats that take it would trip on.</summary>
-    private string Choose(string? simple, string? unsimple, string? english) => CurType switch
+    private string Choose(string? simple, string? unsimple, string? english) => languageType switch
     {
         LANG_TYPE.English => english,
         LANG_TYPE.Unsimple => unsimple,

@@ -14,7 +14,7 @@ public sealed partial class ProtocolManager
 
     private static uint ServiceCheckCode => Game.Device.Operator.CheckCode;
 
-    private static uint Language => (uint)LanguageManager.Instance.CurType;
+    private static uint Language => (uint)LanguageManager.Instance.languageType;
 
     private static LOGIN_TYPE SignInKind => Auth?.LoginType ?? LOGIN_TYPE.Guest;
 

@@ -34,6 +34,7 @@ public sealed class MazeMap
 
     private static GameMap Map => GameMap.Instance;
 
+    /// <summary>Also forgets the remembered level, which belongs to the replaced state and would go on being marked.</summary>
     public void SetData(maze_data data) => (mazeData, _curLevelInfo) = (data.Clone(), null);
 
     public void Clear() => (mazeData, _curLevelInfo) = (null, null);
