@@ -40,7 +40,7 @@ public sealed class MailTests
     }
 
     [Fact]
-    public void ALetterWithoutAnItemDoesNotShowThePreviousOnes()
+    public void ALetterWithoutAnItemShowsNoneOfThePreviousOnesAndGoesAtOnePress()
     {
         using var game = WithMail(Award.Gold(500));
         game.Tap("MailDialog/MailItemView").Tap("MailDetailDialog/closed");
@@ -49,6 +49,11 @@ public sealed class MailTests
 
         Assert.Equal("A Letter for You", game.TextOf("MailDetailDialog/titleText"));
         Assert.False(game.Shows("MailDetailDialog/ItemView"));
+        Assert.Equal("Delete", game.TextOf("MailDetailDialog/receiveBtn"));
+        var letter = game.Find("MailDialog/MailItemView").Require<MailItemView>().MailId;
+
+        game.Tap("MailDetailDialog/receiveBtn");
+        Assert.DoesNotContain(letter, game.Data.mailManager.MailData.Keys);
     }
 
     [Fact]

@@ -39,10 +39,14 @@ public sealed class MailDetailDialog : DroviDialogBase
             Server.SendProtoMailReadReq(MailId);
     }
 
+    /// <summary>
+    /// Does what the button says. A letter without an attachment reads "Delete", and claiming it instead would leave it in
+    /// the list, as though the press had failed.
+    /// </summary>
     private void ClaimOrDelete()
     {
         HideSelf();
-        if (Mail is { Recv: 0 })
+        if (Mail is { Recv: 0, ItemId: not 0 })
             Server.SendProtoMailRecvReq(MailId);
         else if (Mail is not null)
             Server.SendProtoMailDelReq(MailId);
