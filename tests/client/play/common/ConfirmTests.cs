@@ -2,6 +2,7 @@ using Corvath.Harness;
 using Dialog;
 using Google.Protobuf;
 using Quillan.Drovi;
+using Quillan.Engine;
 using Quillan.Protocol;
 using static Dialog.ConfirmMessageType;
 
@@ -120,6 +121,17 @@ public sealed class ConfirmTests
 
         Ask(game, DailySign).Tap(No).Do(() => Main.Instance.ShowLoading(false));
         Assert.False(game.Network.Sent<message_proto_daily_sign_receive_req>().Single().Video);
+    }
+
+    [Fact]
+    public void ConfirmingAGrantedPurchaseOpensTheMailInTheSameFrame()
+    {
+        using var game = Play.AsVeteran();
+        Ask(game, PurchaseNotify).Press(Yes);
+        Game.Input.ReleasePointer();
+        game.Step();
+
+        Assert.True(game.Shows<MailDialog>());
     }
 
     [Fact]

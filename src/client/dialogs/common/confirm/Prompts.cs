@@ -130,7 +130,7 @@ internal static class Prompts
         [BuyBattlePass] = new(_ => Text(121), Purchase),
         // The group, the offer's id, the question and the advert that pays for it, if any.
         [ExchangeItem] = new(args => args.At<string>(2), args => Exchange(args.At<int>(0), args.At<int>(1), args.At<int>(3))),
-        [PurchaseNotify] = new(_ => Text(261), _ => Ui.CreateInstanceAsync<MailDialog>()),
+        [PurchaseNotify] = new(_ => Text(261), _ => Ui.GetInstance<MailDialog>()),
         // The listing and its item's coloured name. Buying one's own listing withdraws it.
         [MarketOffShelf] = new(args => Text(219, args[1]), BuyListing),
         [MarketBuyItem] = new(

@@ -41,6 +41,8 @@ public sealed class CurrencyDialog() : DroviDialogBase(DataChangeType.on_item_us
     public override void OnDataChanged(DataChangeType type, object[] args)
     {
         var wasListed = type == DataChangeType.on_shelf_currency;
+
+        // An item use redraws the list that is shown, so that the ordinary list does not turn into the sell list.
         Rebuild(_isForMarket || wasListed, keepPosition: true);
         if (wasListed)
             Server.SendProtoMarketQuerySelf();
