@@ -245,6 +245,7 @@ public sealed class ContentLibraryTests : ContentFixture
         {
             if (level != LogLevel.Warning)
                 return;
+
             Entered.Set();
             Release.Wait();
         }
