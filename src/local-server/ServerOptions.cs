@@ -15,11 +15,5 @@ public sealed record ServerOptions
     /// <summary>The code that a registration has to carry.</summary>
     public uint CheckCode { get; init; } = new OperatorSettings().CheckCode;
 
-    /// <summary>
-    /// How long a client whose side of a connection has ended may take to hear the answers still due and the close, before
-    /// it is dropped.
-    /// </summary>
-    public TimeSpan ClosingPatience { get; init; } = TimeSpan.FromSeconds(10);
-
     public GameTables Tables { get => field ?? GameTables.Shipped; init; }
 }

@@ -53,8 +53,8 @@ public sealed partial class Main : Component
         Instance = this;
         Owner.SurvivesSceneLoads = true;
         cameraFollow = Camera.Main?.Owner.Get<CameraFollow>();
-        // Nothing to switch on for tweens, running unfocused or keeping the screen awake: the engine's tweens need no
-        // set-up, and a desktop window plays on in the background and leaves the screen's sleep to the system.
+        // Nothing to switch on for playing unfocused or keeping the screen awake: the window plays on in the background,
+        // and the screen's sleep is the system's business.
     }
 
     protected override void OnEnabled()

@@ -118,7 +118,9 @@ public sealed class LanguageManager : Singleton<LanguageManager>
 
     private static ulong TextKey(long type, int id) => (ulong)(type * (long)LANG_FUNC_TYPE.Offset + id);
 
-    /// <summary>An empty cell reads as empty text, never as null, which the labels and formats that take it would trip on.</summary>
+    /// <summary>
+    /// An empty cell reads as empty text, never as null, which the labels and formats that take it would trip on.
+    /// </summary>
     private string Choose(string? simple, string? unsimple, string? english) => languageType switch
     {
         LANG_TYPE.English => english,

@@ -7,7 +7,6 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>,
 
     static SceneSingleton() => StaticState.OnReset(() => _instance = null);
 
-    // A made one needs no hiding: this engine has no scene listings, editor or saved scenes to keep it out of.
     public static T Instance =>
         _instance = _instance.IfAlive() ?? Game.Scenes.FindAll<T>().FirstOrDefault() ?? new SceneObject("").Add<T>();
 

@@ -22,14 +22,12 @@ public sealed class LoopbackHost : IHttpApplication<HttpContext>, IDisposable
     private const int MaxBodyBytes = 1024 * 1024;
 
     private readonly Lazy<Task<GameServer>> _server;
-    private readonly TimeSpan _closingPatience;
     private readonly KestrelServer _kestrel;
     private readonly WebSocketMiddleware _pipeline;
 
     private LoopbackHost(ServerOptions server, int port)
     {
         _server = new(() => ReadAsync(server));
-        _closingPatience = server.ClosingPatience;
         var logs = NullLoggerFactory.Instance;
         var options = new KestrelServerOptions { Limits = { MaxRequestBodySize = MaxBodyBytes } };
         ListenOptions endpoint = null!;
@@ -102,7 +100,7 @@ public sealed class LoopbackHost : IHttpApplication<HttpContext>, IDisposable
         if (context.WebSockets.IsWebSocketRequest)
         {
             using var socket = await context.WebSockets.AcceptWebSocketAsync();
-            await SocketPump.RunAsync(socket, Server, address, _closingPatience, context.RequestAborted);
+            await SocketPump.RunAsync(socket, Server, address, SocketPump.ClosingPatience, context.RequestAborted);
             return;
         }
 

@@ -7,13 +7,17 @@ namespace Corvath.LocalServer;
 /// <summary>Carries frames between one WebSocket and the server, until the client goes or sends a frame over the bound.</summary>
 internal static class SocketPump
 {
+    /// <summary>
+    /// How long a client may take, once its side has ended, to hear the answers still due and the close. One that has
+    /// stopped reading would otherwise hold its connection open for ever.
+    /// </summary>
+    public static readonly TimeSpan ClosingPatience = TimeSpan.FromSeconds(10);
+
     private static readonly string TooBigReason = $"A frame may have at most {WireFrame.MaxSize} bytes.";
 
-    /// <param name="patience">
-    /// How long the client may take, once its side has ended, to hear the answers still due and the close. One that has
-    /// stopped reading would otherwise hold its connection open for ever.
-    /// </param>
-    public static async Task RunAsync(WebSocket socket, GameServer server, Uri address, TimeSpan patience, CancellationToken aborted)
+    /// <param name="patience">Usually <see cref="ClosingPatience"/>.</param>
+    public static async Task RunAsync(
+        WebSocket socket, GameServer server, Uri address, TimeSpan patience, CancellationToken aborted)
     {
         using var closing = CancellationTokenSource.CreateLinkedTokenSource(aborted);
         var outgoing = Channel.CreateUnbounded<byte[]>();

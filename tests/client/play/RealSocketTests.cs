@@ -56,7 +56,7 @@ public sealed class RealSocketTests : IDisposable
             game.Wait(2);
 
             host = StartHost(port);
-            game.WaitUntil(() => game.Data.IsPlaying && !game.IsLoading && ReenteredOnce(game), seconds: 30).Settle();
+            game.WaitUntil(() => game.Data.IsPlaying && !game.IsLoading && HasReentered(game), seconds: 30).Settle();
             Assert.False(game.Shows("ConfirmDialog"));
         }
         finally
@@ -65,7 +65,7 @@ public sealed class RealSocketTests : IDisposable
         }
     }
 
-    private static bool ReenteredOnce(Play game) => game.LogLines.Any(line => line.Contains("login success"));
+    private static bool HasReentered(Play game) => game.LogLines.Any(line => line.Contains("login success"));
 
     private LoopbackHost StartHost(int port = 0) => LoopbackHost.Start(new ServerOptions { SaveFolder = _saves.FullName }, port);
 

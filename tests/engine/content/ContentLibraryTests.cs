@@ -99,18 +99,22 @@ public sealed class ContentLibraryTests : ContentFixture
     [Fact]
     public void ARigOfTheEarlierFormIsStillReadAndOneOfAnUnknownFormIsReported()
     {
-        var rig = new RigFile([new RigBone(-1, 0, 0, 0, 1)], [new RigSlot(0, 1)], new() { [RigFile.BareSkin] = new() { [0] = "red" } },
-            [], AtlasFile.Write([Button with { Name = "red", Png = Png(SKColors.Red) }]));
+        var skins = new Dictionary<string, Dictionary<int, string>> { [RigFile.BareSkin] = new() { [0] = "red" } };
+        var atlas = AtlasFile.Write([Button with { Name = "red", Png = Png(SKColors.Red) }]);
+        var rig = new RigFile([new RigBone(-1, 0, 0, 0, 1)], [new RigSlot(0, 1)], skins, [], atlas);
         var later = rig.Write();
         "RIG9"u8.CopyTo(later);
-        var pack = MakePack((ContentKeys.Rig("old"), JsonSerializer.SerializeToUtf8Bytes(rig)), (ContentKeys.Rig("later"), later));
+        var (old, laterKey) = (ContentKeys.Rig("old"), ContentKeys.Rig("later"));
+        var pack = MakePack((old, JsonSerializer.SerializeToUtf8Bytes(rig)), (laterKey, later));
         Start(new GameOptions { Content = new ContentLibrary(pack) });
 
-        using var pixels = Game.Content.LoadNow<Rig>(ContentKeys.Rig("old"))!.FindSkin(RigFile.BareSkin)!.SpriteIn(0)!.Texture.DecodeCopy();
+        var red = Game.Content.LoadNow<Rig>(old)!.FindSkin(RigFile.BareSkin)!.SpriteIn(0)!;
+        using var pixels = red.Texture.DecodeCopy();
         Assert.Equal(SKColors.Red, pixels.GetPixel(1, 1));
-        Assert.Null(Game.Content.LoadNow<Rig>(ContentKeys.Rig("later")));
-        Assert.Contains(ContentKeys.Rig("later"), Assert.Single(_reports));
-        Assert.Contains("no rig of a form that this game reads", Assert.Throws<InvalidDataException>(() => RigFile.Read(later)).Message);
+        Assert.Null(Game.Content.LoadNow<Rig>(laterKey));
+        Assert.Contains(laterKey, Assert.Single(_reports));
+        var fault = Assert.Throws<InvalidDataException>(() => RigFile.Read(later));
+        Assert.Contains("no rig of a form that this game reads", fault.Message);
     }
 
     [Fact]
@@ -149,7 +153,8 @@ public sealed class ContentLibraryTests : ContentFixture
     [Fact]
     public async Task AStalledReadOfALongSoundDoesNotHoldUpTheGameAsItStartsAnother()
     {
-        var pack = MakePack(("music.wav", WaveFile.Write(new short[6 * AudioMixer.SampleRate])), ("beep.wav", WaveFile.Write([1])));
+        var pack = MakePack(
+            ("music.wav", WaveFile.Write(new short[6 * AudioMixer.SampleRate])), ("beep.wav", WaveFile.Write([1])));
         Start(new GameOptions { Content = new ContentLibrary(pack) });
         var (music, beep) = (Game.Content.LoadNow<SoundClip>("music.wav")!, Game.Content.LoadNow<SoundClip>("beep.wav")!);
         CutShort(pack);
@@ -245,6 +250,7 @@ public sealed class ContentLibraryTests : ContentFixture
         {
             if (level != LogLevel.Warning)
                 return;
+
             Entered.Set();
             Release.Wait();
         }

@@ -37,7 +37,8 @@ public static partial class XDebugger
     {
         var elapsed = Game.Clock.Now - m_RecordTime;
         m_RecordTime = Game.Clock.Now;
-        EngineLog.Info(Green(bStart ? $"开始计时{strText}" : $"{strText} 经历时间=={elapsed.ToString(CultureInfo.InvariantCulture)}秒"));
+        var seconds = elapsed.ToString(CultureInfo.InvariantCulture);
+        EngineLog.Info(Green(bStart ? $"开始计时{strText}" : $"{strText} 经历时间=={seconds}秒"));
     }
 
     private static string Green(string line) => $"<color=green>{line}</color>";

@@ -44,8 +44,7 @@ public sealed class ResourceManager : SingletonManager<ResourceManager>
     public void LoadSpriteFromAtlas(
         string atlas, string name, LoadDone callBack, LoadOptions options = LoadOptions.Default, params object[] args)
     {
-        if (!Atlas.TryGetValue(atlas, out var sprites))
-            Atlas[atlas] = sprites = [];
+        var sprites = Atlas.GetOrCreate(atlas);
         if (sprites.TryGetValue(name, out var cached))
             callBack(cached, args);
         else

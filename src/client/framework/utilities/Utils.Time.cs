@@ -34,7 +34,9 @@ public static partial class Utils
 
     public static string TimestampToDay(uint timestamp) => FormatDate(timestamp, "dd");
 
-    /// <summary>The zone is added in 64 bits, so that a time near the end of the 32-bit range does not come out in 1970.</summary>
+    /// <summary>
+    /// The zone is added in 64 bits, so that a time near the end of the 32-bit range does not come out in 1970.
+    /// </summary>
     public static DateTime TimestampToDateTime(uint timestamp) =>
         DateTime.UnixEpoch.AddSeconds((long)timestamp + ServerZoneOffset);
 

@@ -131,6 +131,8 @@ public partial class Creature
         var wholeStep = new Vector2(_moveMapX - X, _moveMapY - Y) * CellSize;
         (_offsetX, _offsetY) = (MathF.Round(progress * wholeStep.X, 2), MathF.Round(progress * wholeStep.Y, 2));
         _isPosChange = wholeStep != Vector2.Zero;
+
+        // A step that goes nowhere still takes its time: it ends only once that is out, above.
         if (!_isPosChange)
             return;
 

@@ -17,6 +17,8 @@ public sealed record RigFile(
     public const string BareSkin = "";
 
     private const int LengthBytes = sizeof(int);
+    private const string CutShort = "The rig is cut short.";
+    private const string Empty = "The rig is empty.";
 
     /// <summary>How a file of the earlier form begins.</summary>
     private const byte JsonStart = (byte)'{';
@@ -44,20 +46,19 @@ public sealed record RigFile(
         Span<byte> head = stackalloc byte[Mark.Length + LengthBytes];
         var read = stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
         if (read > 0 && head[0] == JsonStart)
-        {
-            stream.Position -= read;
-            return JsonSerializer.Deserialize<RigFile>(stream) ?? throw new InvalidDataException("The rig is empty.");
-        }
-        if (read < Mark.Length || !head[..Mark.Length].SequenceEqual(Mark))
-            throw new InvalidDataException(read < Mark.Length ? "The rig is cut short." : "The file is no rig of a form that this game reads.");
+            return ReadEarlierForm(stream, read);
+        if (read < Mark.Length)
+            throw new InvalidDataException(CutShort);
+        if (!head[..Mark.Length].SequenceEqual(Mark))
+            throw new InvalidDataException("The file is no rig of a form that this game reads.");
 
         var count = read == head.Length ? BinaryPrimitives.ReadInt32LittleEndian(head[Mark.Length..]) : -1;
         if (count < 0 || count > stream.Length - stream.Position)
-            throw new InvalidDataException("The rig is cut short.");
+            throw new InvalidDataException(CutShort);
 
         var description = new byte[count];
         stream.ReadExactly(description);
-        var rig = JsonSerializer.Deserialize<Description>(description) ?? throw new InvalidDataException("The rig is empty.");
+        var rig = JsonSerializer.Deserialize<Description>(description) ?? throw new InvalidDataException(Empty);
         return new RigFile(rig.Bones, rig.Slots, rig.Skins, rig.Animations, []);
     }
 
@@ -70,6 +71,13 @@ public sealed record RigFile(
         description.CopyTo(file, Mark.Length + LengthBytes);
         Atlas.CopyTo(file, Mark.Length + LengthBytes + description.Length);
         return file;
+    }
+
+    /// <param name="read">How many bytes of its start have been read already.</param>
+    private static RigFile ReadEarlierForm(Stream stream, int read)
+    {
+        stream.Position -= read;
+        return JsonSerializer.Deserialize<RigFile>(stream) ?? throw new InvalidDataException(Empty);
     }
 
     private sealed record Description(

@@ -141,9 +141,12 @@ internal sealed class Occlusion
     /// <summary>The whole pixels that an object's picture paints over, if they are enough to be worth a cover.</summary>
     private SKRectI? HiddenBy(SceneObject node, Rect clip)
     {
+        if (node.Get<Picture>() is not { IsLive: true, Sprite: { } sprite } picture)
+            return null;
+
         // The size comes first, so that only the sprites of large pictures are looked at.
-        if (node.Get<Picture>() is not { IsLive: true, Sprite: { } sprite } picture
-            || node.Rect.Transform(node.ToWorld) is { Width: var width, Height: var height } && width * height < _leastArea
+        var area = node.Rect.Transform(node.ToWorld);
+        if (area.Width * area.Height < _leastArea
             || _opacity.Known(sprite) is not { } inset || picture.HiddenBeneath(inset) is not { } painted)
             return null;
 

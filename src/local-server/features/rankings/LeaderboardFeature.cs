@@ -44,6 +44,7 @@ public sealed class LeaderboardFeature : Feature
         var asked = Math.Min(request.RankNum, MostEntries);
         if ((RankViewType)request.Type == RankViewType.WorldBossTopRank || ranking.OwnRank is not { } own)
             return asked;
+
         return Math.Max(asked, own + 1);
     }
 }

@@ -138,7 +138,8 @@ public sealed class WorldBossFeature : Feature
         Require(!standing.PeriodAward, ERROR.AwardHasReceive);
         Require(standing.PeriodDamage > 0, ERROR.AwardConditionInvalid);
 
-        var rank = RankingFor(player).OwnRank + 1 ?? int.MaxValue;
+        // Counted from 1; a role without a place falls in the last band.
+        var rank = RankingFor(player).OwnRank is { } own ? own + 1 : int.MaxValue;
         var awards = Bands.First(band => rank <= band.EndRank).Items.Append(Award.BossScrolls(standing.PeriodScrolls));
         standing.PeriodAward = true;
         player.Send(new message_proto_world_boss_get_rank_award_ack { Awards = { player.Grant(awards) } });

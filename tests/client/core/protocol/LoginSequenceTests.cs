@@ -132,10 +132,11 @@ public sealed class LoginSequenceTests : ScriptedClient
         StartPlaying();
         Protocol.SendProtoQueryUserInfoReq(Data.Account);
 
-        Receive(new message_proto_query_userinfo_ack { ErrorCode = ERROR.DataAbnormal });
+        // A refusal that raises an event of its own, by which it is seen to be shown.
+        Receive(new message_proto_query_userinfo_ack { ErrorCode = ERROR.BoxKeyIsFull });
 
         Assert.Equal(0, ConnectionFailures);
         Assert.True(Data.IsPlaying);
-        Assert.DoesNotContain(DataChangeType.login_query_user_info, Heard.Types);
+        Assert.Equal([DataChangeType.box_key_changed], Heard.Types);
     }
 }

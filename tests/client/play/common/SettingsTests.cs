@@ -31,9 +31,10 @@ public sealed class SettingsTests
     public void TheLevelShownKeepsUpWithTheHud()
     {
         using var game = InSettings();
+        var level = $"{game.Hero.Level + 1}";
         game.Network.Push(new message_proto_level_up_notify { Level = game.Hero.Level + 1 });
 
-        Assert.Equal(game.Settle().TextOf("ControlDialog/level"), game.TextOf("SettingDialog/level"));
+        Assert.Equal((level, level), (game.Settle().TextOf("ControlDialog/level"), game.TextOf("SettingDialog/level")));
     }
 
     [Fact]

@@ -117,7 +117,7 @@ public sealed class WorkshopTests
         game.Tap("EquipDialog/makeBtn").Pick(0).Tap("EquipMakeDialog/confirmBtn");
 
         Assert.Equal(scroll, Left(game).ItemId);
-        Assert.Contains("That item can't be used for this.", game.TextsOf("MessageDialog"));
+        Assert.Contains("That item cannot be used for this.", game.TextsOf("MessageDialog"));
     }
 
     private static List<Quillan.Item.Item> Pieces(Play game) => game.Dialog<EquipMakeDialog>().EquipItems;

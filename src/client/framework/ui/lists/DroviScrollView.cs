@@ -121,8 +121,8 @@ public sealed class DroviScrollView : DroviBase, IDragEndHandler
 
     private T AddItemFromPool<T>(SceneObject template) where T : DroviScrollViewItem, new()
     {
-        // Listed before its Init rather than after: the cell ends the same, and a copy is made in place instead of at the
-        // root of the scene, where it would stand a moment among the world's objects.
+        // Cloned straight into the content: a copy made at the root of the scene would stand a moment among the world's
+        // objects.
         var copy = _itemPool.Take(template.TemplateName) ?? template.Clone(content);
         copy.SetParent(content);
         return copy.GetOrAdd<T>();

@@ -10,6 +10,10 @@ public sealed partial class LinkImageText : Label, IClickHandler
     /// <summary>Stands for a quad tag, which is drawn as one blank letter, wherever letters are counted.</summary>
     private const char QuadLetter = '\uFFFC';
 
+    /// <summary>Taken out one kind after another: taking one out can complete a tag of a later kind, which goes too.</summary>
+    private static readonly Regex[] StyleTags =
+        [s_ColorRegex2, s_BoldfaceRegex2, s_ItalicsRegex2, s_SizeRegex2, s_MaterialRegex2];
+
     private readonly List<HrefInfo> m_HrefInfos = [];
     private readonly List<Picture> m_ImagesPool = [];
     private int[] m_ImagesVertexIndex = [];
@@ -122,13 +126,10 @@ public sealed partial class LinkImageText : Label, IClickHandler
             link.Measure(vertices);
     }
 
-    /// <summary>Our labels give vertices to the letters that they draw and none to tags, so places are counted among those.</summary>
+    /// <summary>A label gives vertices to the letters that it draws and none to tags, so places are counted in letters.</summary>
     private static string LettersOf(string text) => s_ImageRegex.Replace(WithoutStyleTags(text), QuadLetter.ToString());
 
-    /// <summary>One kind of tag after the other: taking one out can complete a tag of a later kind, which then goes too.</summary>
-    private static string WithoutStyleTags(string text) =>
-        new[] { s_ColorRegex2, s_BoldfaceRegex2, s_ItalicsRegex2, s_SizeRegex2, s_MaterialRegex2 }
-            .Aggregate(text, (rest, tags) => tags.Replace(rest, ""));
+    private static string WithoutStyleTags(string text) => StyleTags.Aggregate(text, (rest, tags) => tags.Replace(rest, ""));
 
     /// <summary>Stands the picture on the letter's lower left corner, and collapses the letter to a point.</summary>
     private static void ReplaceLetter(Span<Vertex> corners, SceneObject picture)
