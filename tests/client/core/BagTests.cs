@@ -87,6 +87,21 @@ public sealed class BagTests : BareClient
         Assert.Equal((rare, look), (item.Rare, item.AniId));
     }
 
+    [Theory]
+    [InlineData(0, "#969696", 1000)]
+    [InlineData(1, "#78FF1E", 2000)]
+    [InlineData(2, "#68D5ED", 3000)]
+    [InlineData(3, "#B36BFF", 5000)]
+    [InlineData(4, "#FFB400", 8000)]
+    [InlineData(5, "#FF8200", 10000)]
+    [InlineData(6, "#969696", 1000)]
+    [InlineData(-1, "#969696", 1000)]
+    public void AQualityOutsideGreenToRedCountsAsWhite(int quality, string colour, int percent)
+    {
+        var item = new Item(new item_base { Quality = quality });
+        Assert.Equal((colour, percent), (Item.GetColorByRare(quality), item.GetItemQualityPercent()));
+    }
+
     [Fact]
     public void EquipmentIsNamedWithItsRarity()
     {
