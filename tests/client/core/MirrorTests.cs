@@ -195,7 +195,13 @@ public sealed class MirrorTests : BareClient
     {
         var texts = new Dictionary<int, string>
         {
-            [100] = "Unranked", [103] = "Bronze", [105] = "Gold", [106] = "Master", [202] = "·II", [204] = "·IV", [23] = " stars",
+            [100] = "Unranked",
+            [103] = "Bronze",
+            [105] = "Gold",
+            [106] = "Master",
+            [202] = "·II",
+            [204] = "·IV",
+            [23] = " stars",
         };
         foreach (var (id, text) in texts)
             LanguageUIConfigMgr.Instance.Items[LanguageManager.GetRealId(UITypeDefine.ArenaSeason, id)] = new() { SimpleText = text };
