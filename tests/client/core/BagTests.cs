@@ -140,6 +140,18 @@ public sealed class BagTests : BareClient
         Assert.Equal("1423", SortedUids(new SortEquipMakeItem()));
     }
 
+    [Fact]
+    public void PiecesThatTheSalvageOrderRanksAlikeKeepTheirOrderOfArrival()
+    {
+        var arrival = Enumerable.Range(1, 40).Select(uid => (ulong)uid).ToList();
+        foreach (var uid in arrival)
+            Bag.UpdateItem(Record(uid, uid % 2 == 0 ? Sword : Ore));
+
+        Bag.SortItemList(new SortDestroyItem());
+
+        Assert.Equal([.. arrival.Where(uid => uid % 2 == 1), .. arrival.Where(uid => uid % 2 == 0)], Bag.ItemList.Select(item => item.Uid));
+    }
+
     private static string SortedUids(IComparer<Item> order)
     {
         item_base[] records =
