@@ -149,7 +149,8 @@ public sealed class BagTests : BareClient
 
         Bag.SortItemList(new SortDestroyItem());
 
-        Assert.Equal([.. arrival.Where(uid => uid % 2 == 1), .. arrival.Where(uid => uid % 2 == 0)], Bag.ItemList.Select(item => item.Uid));
+        ulong[] expected = [.. arrival.Where(uid => uid % 2 == 1), .. arrival.Where(uid => uid % 2 == 0)];
+        Assert.Equal(expected, Bag.ItemList.Select(item => item.Uid));
     }
 
     private static string SortedUids(IComparer<Item> order)

@@ -204,7 +204,10 @@ public sealed class MirrorTests : BareClient
             [23] = " stars",
         };
         foreach (var (id, text) in texts)
-            LanguageUIConfigMgr.Instance.Items[LanguageManager.GetRealId(UITypeDefine.ArenaSeason, id)] = new() { SimpleText = text };
+        {
+            var key = LanguageManager.GetRealId(UITypeDefine.ArenaSeason, id);
+            LanguageUIConfigMgr.Instance.Items[key] = new() { SimpleText = text };
+        }
 
         // An absent standing reads as one of zeros.
         var arena = level == 0 ? null : new arena_base { Level = level, Sublevel = sublevel, Star = star };

@@ -42,7 +42,7 @@ public sealed partial class ItemManager
 
     public Item? GetItem(ulong uid) => Items.GetValueOrDefault(uid);
 
-    /// <summary>Sorts the bag. Pieces that the order ranks alike keep their order of arrival, which a sort in place loses.</summary>
+    /// <summary>Sorts the bag. Pieces that rank alike keep their order of arrival, which a sort in place loses.</summary>
     public void SortItemList(IComparer<Item> order)
     {
         Item[] sorted = [.. ItemList.Order(order)];
