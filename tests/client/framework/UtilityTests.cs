@@ -24,9 +24,9 @@ public sealed class UtilityTests
     {
         Assert.Equal(["00:00:05", "125:01:01"], [Utils.FormatTimeToHMS(5), Utils.FormatTimeToHMS(450061)]);
         Assert.Equal("1970-01-01 08:00:00", Utils.TimestampToYearMonthDay(0));
-        const uint lastSecondOfJanuary = 31 * 86400 - 28800 - 1;
-        Assert.Equal(("1970-01-31", "31"), (Utils.TimestampToDate(lastSecondOfJanuary), Utils.TimestampToDay(lastSecondOfJanuary)));
-        Assert.Equal("01", Utils.TimestampToDay(lastSecondOfJanuary + 1));
+        const uint endOfJanuary = 31 * 86400 - 28800 - 1;
+        Assert.Equal(("1970-01-31", "31"), (Utils.TimestampToDate(endOfJanuary), Utils.TimestampToDay(endOfJanuary)));
+        Assert.Equal("01", Utils.TimestampToDay(endOfJanuary + 1));
         Assert.Equal(["09:59:59", "1193046:28:15"], [Utils.FormatTimeToHMS(35999), Utils.FormatTimeToHMS(uint.MaxValue)]);
         Assert.Equal("2106-02-07 14:28:15", Utils.TimestampToYearMonthDay(uint.MaxValue));
         Assert.Equal(28800u, Utils.DateStrToTimestamp("1970-01-01 08:00:00"));
