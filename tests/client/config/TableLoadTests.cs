@@ -62,4 +62,33 @@ public sealed class TableLoadTests : IDisposable
         Assert.Equal([9, 5, 5], titles.GetGroup(1));
         Assert.Null(titles.GetGroup(2));
     }
+    [Theory]
+    [InlineData(0, 3, 20)]
+    [InlineData(0, 10, 30)]
+    [InlineData(0, 11, 0)]
+    [InlineData(1, 4, 40)] // the bands overlap, and the first in the file wins
+    [InlineData(2, 1, 0)]
+    public void ARankEarnsTheAwardOfTheFirstBandOfItsLadderThatHoldsIt(int ladder, int rank, int award)
+    {
+        PvpAwardConfigMgr.Instance.Fill("""
+            {"a": [1, 0, [1, 1], 10], "b": [2, 0, [2, 3], 20], "c": [3, 0, [4, 10], 30],
+             "d": [4, 1, [1, 10], 40], "e": [5, 1, [3, 5], 50]}
+            """);
+        Assert.Equal(award, PvpAwardConfigMgr.Instance.FindBand(ladder, rank)?.AwardNum ?? 0);
+    }
+
+    [Theory]
+    [InlineData(100, 5, 105)]
+    [InlineData(100, 0, 100)]
+    [InlineData(50, 1, 50)] // a hundredth of a level is a float just under 0.01, so 50.5 is never reached
+    [InlineData(200, 1, 202)]
+    public void TheMainLadderAddsOnePercentPerPvpLevel(int award, int pvpLevel, int total) =>
+        Assert.Equal(total, PvpAwardConfig.WithBonus(award, pvpLevel));
+
+    [Theory]
+    [InlineData(4, 0)]
+    [InlineData(7, 5)]
+    [InlineData(10, 10)]
+    public void EquipmentMakingCostsComeFromTheLevelRoundedDownToFive(int level, int key) =>
+        Assert.Equal(key, EquipLevelUpConfig.KeyFor(level));
 }

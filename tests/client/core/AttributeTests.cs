@@ -143,6 +143,29 @@ public sealed class AttributeTests
         Assert.Equal(text, _set.GetPropertyStr(type));
     }
 
+    [Theory]
+    [InlineData(21, 0, "0.12%")] // 21 / 168 is 0.125: halves go to the even digit
+    [InlineData(63, 0, "0.38%")]
+    [InlineData(168, 100, "2%")]
+    [InlineData(0, -1, "-0.01%")]
+    [InlineData(-168, 0, "-1%")]
+    public void AShownChanceKeepsTwoDecimalsAndRoundsHalvesToEven(int crit, int critRate, string text)
+    {
+        _set.Assign(new property_base { Crit = crit, CritRate = critRate });
+        Assert.Equal(text, _set.GetPropertyStr(CritRate));
+    }
+
+    [Theory]
+    [InlineData(HpRate, int.MaxValue, "21474836.47%")]
+    [InlineData(SuckBlood, -5, "-0.05%")]
+    [InlineData(Hp, int.MinValue, "-2147483648")]
+    [InlineData(PROPERTY_TYPE.Max, 5, "0")]
+    public void TheSheetHoldsTheWholeRangeOfAnAttribute(PROPERTY_TYPE type, int value, string text)
+    {
+        _set.Assign(new property_base { Hp = value, HpRate = value, SuckBlood = value });
+        Assert.Equal(text, _set.GetPropertyStr(type));
+    }
+
     private static item_property Line(PROPERTY_TYPE type, int num) => new() { Type = type, Num = num };
 
     private static item_sp_property Special(SPECIAL_TYPE type, int num) => new() { Type = type, Num = num };

@@ -87,6 +87,21 @@ public sealed class BagTests : BareClient
         Assert.Equal((rare, look), (item.Rare, item.AniId));
     }
 
+    [Theory]
+    [InlineData(0, "#969696", 1000)]
+    [InlineData(1, "#78FF1E", 2000)]
+    [InlineData(2, "#68D5ED", 3000)]
+    [InlineData(3, "#B36BFF", 5000)]
+    [InlineData(4, "#FFB400", 8000)]
+    [InlineData(5, "#FF8200", 10000)]
+    [InlineData(6, "#969696", 1000)]
+    [InlineData(-1, "#969696", 1000)]
+    public void AQualityOutsideGreenToRedCountsAsWhite(int quality, string colour, int percent)
+    {
+        var item = new Item(new item_base { Quality = quality });
+        Assert.Equal((colour, percent), (Item.GetColorByRare(quality), item.GetItemQualityPercent()));
+    }
+
     [Fact]
     public void EquipmentIsNamedWithItsRarity()
     {
@@ -123,6 +138,19 @@ public sealed class BagTests : BareClient
     {
         Assert.Equal("1234", SortedUids(new SortDestroyItem()));
         Assert.Equal("1423", SortedUids(new SortEquipMakeItem()));
+    }
+
+    [Fact]
+    public void PiecesThatTheSalvageOrderRanksAlikeKeepTheirOrderOfArrival()
+    {
+        var arrival = Enumerable.Range(1, 40).Select(uid => (ulong)uid).ToList();
+        foreach (var uid in arrival)
+            Bag.UpdateItem(Record(uid, uid % 2 == 0 ? Sword : Ore));
+
+        Bag.SortItemList(new SortDestroyItem());
+
+        ulong[] expected = [.. arrival.Where(uid => uid % 2 == 1), .. arrival.Where(uid => uid % 2 == 0)];
+        Assert.Equal(expected, Bag.ItemList.Select(item => item.Uid));
     }
 
     private static string SortedUids(IComparer<Item> order)

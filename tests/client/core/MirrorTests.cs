@@ -101,6 +101,119 @@ public sealed class MirrorTests : BareClient
         Assert.Equal(("Health +5\n--\nLeech +3%", "null"), (Property.GetFullPropertyStr(1), Property.GetFullPropertyStr(2)));
     }
 
+    [Fact]
+    public void ABareValueReadsWithItsNameAndRatesAsPercentages()
+    {
+        foreach (var type in new[] { PROPERTY_TYPE.Hp, PROPERTY_TYPE.HpRate, PROPERTY_TYPE.BaseMax })
+            PropertyConfigMgr.Instance.Items[(int)type] = new PropertyConfig { NameId = 1 };
+        AddText(1, "Health");
+
+        Assert.Equal(
+            ["Health +5", "Health +0.05%", "Health +", "--"],
+            [
+                Property.GetPropertyStrByType(PROPERTY_TYPE.Hp, 5),
+                Property.GetPropertyStrByType(PROPERTY_TYPE.HpRate, 5),
+                Property.GetPropertyStrByType(PROPERTY_TYPE.BaseMax, 5),
+                Property.GetPropertyStrByType(PROPERTY_TYPE.Atk, 5),
+            ]);
+    }
+
+    [Theory]
+    [InlineData(0, 10, "#FF0000")]
+    [InlineData(10, 10, "#78FF1E")]
+    [InlineData(11, 10, "#FF0000")]
+    [InlineData(int.MaxValue, int.MaxValue, "#78FF1E")]
+    public void ACostIsGreenOnlyWhenItIsDueAndCovered(int cost, int held, string colour) =>
+        Assert.Equal(colour, Data.GetColor(cost, held));
+
+    [Theory]
+    [InlineData(49u, false)]
+    [InlineData(50u, true)]
+    [InlineData(58u, true)]
+    [InlineData(59u, false)]
+    public void TheLevelUpReminderLightsFromLevelFiftyToFiftyEightWithTheExperience(uint level, bool lit)
+    {
+        AddRows(new ItemConfig { Id = (int)CURRENCY_ID.Exp, Type = (int)ITEM_TYPE.Currency });
+        UserConfigMgr.Instance.Items[(int)level] = new UserConfig { Level = (int)level, Exp = 100 };
+        Data.UpdateCurrency((int)CURRENCY_ID.Exp, 100, change: 0);
+        Assert.False(Data.LevelUpRedDot);
+
+        SpawnHero(level);
+        Assert.Equal(lit, Data.LevelUpRedDot);
+        Data.UpdateCurrency((int)CURRENCY_ID.Exp, 99, change: 0);
+        Assert.False(Data.LevelUpRedDot);
+    }
+
+    [Fact]
+    public void AFeatureWithoutARowOpensAtNoLevel()
+    {
+        const FUNCTIONAL_DEFINE listed = FUNCTIONAL_DEFINE.Title, unlisted = FUNCTIONAL_DEFINE.Illusion;
+        FunctionalOpenConfigMgr.Instance.Items[(int)listed] = new FunctionalOpenConfig { Id = (int)listed, Level = 10 };
+        Assert.Equal((10, 99, false), (Data.GetOpenLevel(listed), Data.GetOpenLevel(unlisted), Data.FuncIsOpen(listed)));
+
+        SpawnHero(9);
+        Assert.False(Data.FuncIsOpen(listed));
+        SpawnHero(100);
+        Assert.Equal((true, false), (Data.FuncIsOpen(listed), Data.FuncIsOpen(unlisted)));
+    }
+
+    [Theory]
+    [InlineData(JOB_TYPE.Archer, WEAR_POS.Righthand, EQUIP_TYPE.Bow)]
+    [InlineData(JOB_TYPE.Archer, WEAR_POS.Lefthand, EQUIP_TYPE.Quiver)]
+    [InlineData(JOB_TYPE.Elementalist, WEAR_POS.Righthand, EQUIP_TYPE.Staff)]
+    [InlineData(JOB_TYPE.Elementalist, WEAR_POS.Lefthand, EQUIP_TYPE.Staff)]
+    [InlineData(JOB_TYPE.Warrior, WEAR_POS.Righthand, EQUIP_TYPE.Melee)]
+    [InlineData(JOB_TYPE.Warrior, WEAR_POS.Lefthand, EQUIP_TYPE.Offhand)]
+    [InlineData(JOB_TYPE.Archer, WEAR_POS.Hair, EQUIP_TYPE.Hair)]
+    [InlineData(JOB_TYPE.Archer, WEAR_POS.Res, EQUIP_TYPE.Max)]
+    [InlineData(JOB_TYPE.Archer, WEAR_POS.Feet, EQUIP_TYPE.Feet)]
+    [InlineData(JOB_TYPE.Archer, WEAR_POS.Max, EQUIP_TYPE.Max)]
+    public void AJobDecidesOnlyWhatTheHandsHold(JOB_TYPE job, WEAR_POS pos, EQUIP_TYPE type) =>
+        Assert.Equal(type, Data.GetEquipType(job, pos));
+
+    [Theory]
+    [InlineData(0, PROPERTY_ELEMENT.Fire, PROPERTY_TYPE.Power, GEM_TYPE.Power, "Green")]
+    [InlineData(3, PROPERTY_ELEMENT.Fire, PROPERTY_TYPE.Spirit, GEM_TYPE.Spirit, "Blue")]
+    [InlineData(4, PROPERTY_ELEMENT.Ice, PROPERTY_TYPE.Ice, GEM_TYPE.Ice, "Aquamarin")]
+    [InlineData(4, PROPERTY_ELEMENT.Fire, PROPERTY_TYPE.Fire, GEM_TYPE.Fire, "Purple")]
+    [InlineData(4, PROPERTY_ELEMENT.Dark, PROPERTY_TYPE.Dark, GEM_TYPE.Dark, "Dark_Blue")]
+    [InlineData(4, PROPERTY_ELEMENT.Max, PROPERTY_TYPE.Dark, GEM_TYPE.Ice, "Aquamarin")]
+    [InlineData(5, PROPERTY_ELEMENT.Light, PROPERTY_TYPE.Light, GEM_TYPE.Power, "Green")]
+    public void TheFifthGemFollowsTheHerosElement(
+        int hole, PROPERTY_ELEMENT element, PROPERTY_TYPE attribute, GEM_TYPE gem, string icon)
+    {
+        SpawnHero(1).feature.Element = element;
+        Assert.Equal((attribute, gem, icon), (Data.GetGemPropertyType(hole), Data.GetGemType(hole), Data.GetGemIcon(hole)));
+    }
+
+    [Theory]
+    [InlineData(3, 2, 0, "Bronze·II")]
+    [InlineData(5, 0, 9, "Gold·IV")]
+    [InlineData(6, 1, 4, "Master4 stars")]
+    [InlineData(0, 0, 0, "Unranked·IV")]
+    public void DivisionsUpToTheFifthHaveSubLevelsAndTheHigherOnesStars(int level, int sublevel, int star, string title)
+    {
+        var texts = new Dictionary<int, string>
+        {
+            [100] = "Unranked",
+            [103] = "Bronze",
+            [105] = "Gold",
+            [106] = "Master",
+            [202] = "·II",
+            [204] = "·IV",
+            [23] = " stars",
+        };
+        foreach (var (id, text) in texts)
+        {
+            var key = LanguageManager.GetRealId(UITypeDefine.ArenaSeason, id);
+            LanguageUIConfigMgr.Instance.Items[key] = new() { SimpleText = text };
+        }
+
+        // An absent standing reads as one of zeros.
+        var arena = level == 0 ? null : new arena_base { Level = level, Sublevel = sublevel, Star = star };
+        Assert.Equal(title, Data.GetArenaTitleName(arena));
+    }
+
     [Theory]
     [InlineData(0, 1, 100)]
     [InlineData(100, 2, 300)]

@@ -24,9 +24,22 @@ public sealed class UtilityTests
     {
         Assert.Equal(["00:00:05", "125:01:01"], [Utils.FormatTimeToHMS(5), Utils.FormatTimeToHMS(450061)]);
         Assert.Equal("1970-01-01 08:00:00", Utils.TimestampToYearMonthDay(0));
+        const uint endOfJanuary = 31 * 86400 - 28800 - 1;
+        Assert.Equal(("1970-01-31", "31"), (Utils.TimestampToDate(endOfJanuary), Utils.TimestampToDay(endOfJanuary)));
+        Assert.Equal("01", Utils.TimestampToDay(endOfJanuary + 1));
+        Assert.Equal(["09:59:59", "1193046:28:15"], [Utils.FormatTimeToHMS(35999), Utils.FormatTimeToHMS(uint.MaxValue)]);
         Assert.Equal("2106-02-07 14:28:15", Utils.TimestampToYearMonthDay(uint.MaxValue));
         Assert.Equal(28800u, Utils.DateStrToTimestamp("1970-01-01 08:00:00"));
     }
+
+    [Theory]
+    [InlineData(5, 1, MoveDir.RIGHT)] // x first
+    [InlineData(1, 5, MoveDir.LEFT)]
+    [InlineData(3, 5, MoveDir.DOWN)]
+    [InlineData(3, 1, MoveDir.UP)]
+    [InlineData(3, 3, MoveDir.NUM)]
+    public void AGridStepFromTheCellThreeThreeGoesAlongXFirst(int targetX, int targetY, MoveDir way) =>
+        Assert.Equal((byte)way, Utils.CalcTargetDir(3, 3, targetX, targetY));
 
     [Theory]
     [InlineData(0, 0, MoveDir.UP, MoveDir.UP)]

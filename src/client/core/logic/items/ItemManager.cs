@@ -42,6 +42,14 @@ public sealed partial class ItemManager
 
     public Item? GetItem(ulong uid) => Items.GetValueOrDefault(uid);
 
+    /// <summary>Sorts the bag. Pieces that rank alike keep their order of arrival, which a sort in place loses.</summary>
+    public void SortItemList(IComparer<Item> order)
+    {
+        Item[] sorted = [.. ItemList.Order(order)];
+        ItemList.Clear();
+        ItemList.AddRange(sorted);
+    }
+
     public int GetItemCount(int itemId) => int.CreateSaturating(_itemCounts.GetValueOrDefault(itemId));
 
     /// <summary>A record without a positive count says that the item is gone.</summary>

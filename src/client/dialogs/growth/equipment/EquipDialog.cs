@@ -69,7 +69,7 @@ public sealed partial class EquipDialog() : WearPanel(
     public void InitBagItem()
     {
         UpdateCapacity();
-        Data.itemManager.ItemList.Sort(new SortItem());
+        Data.itemManager.SortItemList(new SortItem());
         _bag.Refill(Data.itemManager.ItemList, (cell, item) => cell.Assign(item, ItemViewPos.Package), keepPosition: _bagSetPos);
         _bagSetPos = true;
     }

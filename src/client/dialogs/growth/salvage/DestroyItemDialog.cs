@@ -48,7 +48,7 @@ public sealed class DestroyItemDialog() : OverPanelDialog(DataChangeType.on_dest
 
         _selectItems.Clear();
         UpdateSelectCount();
-        Bag.Sort(new SortDestroyItem());
+        Data.itemManager.SortItemList(new SortDestroyItem());
         _list.Fill(Bag.Where(item => item.LockState == (int)ITEM_LOCK_STATE.Default), (cell, item) => cell.SetData(this, item));
     }
 
