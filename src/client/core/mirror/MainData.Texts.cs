@@ -19,6 +19,7 @@ public sealed partial class MainData
             LANG_TYPE.Unsimple => TraditionalNameSet,
             _ => SimplifiedNameSet,
         };
+        // A row whose lists are empty has nothing to draw from, and takes the fallback rather than failing.
         return RandomNameConfigMgr.Instance.GetItem(nameSet) switch
         {
             { FirstName.Count: > 0 } row when Language.IsEnglish => Draw(row.FirstName),

@@ -30,7 +30,7 @@ public sealed partial class PetManager
 
     private void OnModelLoaded(SceneObject model, ulong petId)
     {
-        // The player may have chosen otherwise while the model was loading.
+        // The player may have chosen otherwise while the model was loading; a model that becomes no pet is not left on the map.
         if (petId != WarPetId
             || GetPet(petId) is not { } pet
             || MainData.Instance.MainCharacter is not { } hero
