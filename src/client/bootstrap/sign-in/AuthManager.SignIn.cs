@@ -102,6 +102,7 @@ public sealed partial class AuthManager
 
     private void SetUpLoginMenu(Action<LoginMenuHandler> arrange)
     {
+        // Apple can answer after the start scene has gone, and its menus with it.
         if (!HasMenus)
             return;
 

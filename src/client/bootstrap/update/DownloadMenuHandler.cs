@@ -111,6 +111,7 @@ public sealed class DownloadMenuHandler : Component
     public void StartDownLoad()
     {
         confirmBg.IsActive = false;
+        // A retry or a change of network would otherwise leave the earlier download running beside the new one.
         StopSteps();
         IDownLoad = StartRoutine(DownLoad());
     }
@@ -216,6 +217,7 @@ public sealed class DownloadMenuHandler : Component
         _updateKeys.AddRange(Updates.Keys);
         var size = Updates.DownloadSize(_updateKeys);
         yield return Wait.For(size);
+        // A size that could not be measured has no result to offer, and fails as the check does.
         if (!CheckFailed(size))
             OfferDownload(size.Result);
     }

@@ -102,6 +102,7 @@ public sealed class DroviScrollView : DroviBase, IDragEndHandler
     /// <summary>A position outside the content, such as -1, means its very end.</summary>
     public void ScrollToPos(float pos)
     {
+        // A glide still under way would carry the list off the position asked for.
         scrollRect.StopMoving();
         content.AnchoredPosition = new Vector2(0, pos < 0 || pos > ContentHeight ? ContentHeight : pos);
     }
