@@ -19,6 +19,7 @@ public sealed class PetTests
         Assert.Equal("0/2", game.TextOf("PetDialog/petListValue"));
         Assert.Empty(EnabledCommands(game));
         Assert.False(game.Shows("PetDialog/scrollView/value"));
+        Assert.DoesNotContain(game.TextsOf("PetDialog"), text => text.Contains("no pet", StringComparison.Ordinal));
 
         game.Tap("PetDialog/buyBtn").Tap("PetProductDialog/PetProductView/buyBtn");
         Assert.Equal("1/2", game.TextOf("PetDialog/petListValue"));

@@ -178,6 +178,7 @@ public sealed partial class ItemView : DroviScrollViewItem
     /// <summary>Shows the empty slot, and then forgets which slot it was.</summary>
     public void Clear()
     {
+        // The label of a skill scroll goes with it, not only the count and the lock.
         HideMarks();
         item.Clear();
         LoadEquipFrame();

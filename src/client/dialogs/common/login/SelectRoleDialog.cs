@@ -77,6 +77,7 @@ public sealed class SelectRoleDialog() : DroviDialogBase(DataChangeType.login_fi
     {
         var roles = Data.login_user_infos.Values;
         ClearCells();
+        // Enabled again for an account with room, after one that had none.
         GetButton("createrole").SetValid(roles.Count < MostRoles);
         ShowCreatePanel(roles.Count == 0);
         if (roles.Count == 0)

@@ -18,6 +18,7 @@ public sealed class ChangeNameDialog() : RenameDialog(DataChangeType.on_change_n
         if (!show)
             return;
 
+        // The hero may be another role than at the last opening.
         ShowCurrentName();
         updateCurrency();
     }

@@ -101,6 +101,7 @@ public sealed class IllusionDialog() : OverPanelDialog(DataChangeType.on_handboo
         if (!IsShow || _stand.Figure is not { } figure)
             return;
 
+        // The hero may be another role than when the figure arrived.
         figure.Job = Data.MainCharacterJob;
         figure.ChangePortalColor(Data.GetElementColor(Data.ElementProperty));
         RefreshCurFeature();

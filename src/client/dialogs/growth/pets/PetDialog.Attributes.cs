@@ -38,7 +38,6 @@ public sealed partial class PetDialog
         BindText("attachPercent", Language.FormatNormalName(AttachPercentText, pet.AttachPercent));
         BindText("rarePercent", Language.FormatNormalName(RatePercentText, pet.RatePercent));
         BindText("potentialValue", $"{pet.Potential}");
-        GetPanel("noPets").Show(Pets.pets.Count == 0);
         ShowAttributes(pet);
     }
 
