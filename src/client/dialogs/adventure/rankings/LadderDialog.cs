@@ -60,6 +60,8 @@ public abstract class LadderDialog(RANK_TYPE stepType, RANK_TYPE totalType, para
         if (!show)
         {
             ForgetRequests();
+
+            // Left open, the bubble would greet the next opening with a player of an old ranking.
             _options.Close();
             return;
         }
