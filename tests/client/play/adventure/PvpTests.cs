@@ -139,6 +139,16 @@ public sealed class PvpTests
     }
 
     [Fact]
+    public void RankingRowsNameThePlayerWithoutAPortrait()
+    {
+        using var game = Play.AsVeteran().OpenPvp().Tap("PvpDialog/idx_2");
+
+        Assert.True(game.Shows("PvpDialog/RankView/userName"));
+        Assert.False(game.Shows("PvpDialog/RankView/head"));
+        Assert.False(game.Shows("PvpDialog/myRank/myHead"));
+    }
+
+    [Fact]
     public void AnEmptyEntryLeavesAGapInTheRanking()
     {
         using var game = Play.AsVeteran().OpenPvp().Tap("PvpDialog/idx_2");
