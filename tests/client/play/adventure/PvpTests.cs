@@ -166,6 +166,15 @@ public sealed class PvpTests
     }
 
     [Fact]
+    public void AnEmptyDuelListShowsNoRows()
+    {
+        using var game = Play.AsVeteran().Arrange(player => player.State<PvpReports>().All.Clear());
+        PvpShots.PvpReports(game);
+
+        Assert.Empty(game.TextsOf("PvpReportDialog/tab_1"));
+    }
+
+    [Fact]
     public void StatisticsShowWinRatesAndZerosForALadderNeverPlayed()
     {
         using var game = Play.AsVeteran().Arrange(player =>
