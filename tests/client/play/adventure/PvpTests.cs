@@ -139,6 +139,16 @@ public sealed class PvpTests
     }
 
     [Fact]
+    public void RankingRowsNameThePlayerWithoutAPortrait()
+    {
+        using var game = Play.AsVeteran().OpenPvp().Tap("PvpDialog/idx_2");
+
+        Assert.True(game.Shows("PvpDialog/RankView/userName"));
+        Assert.False(game.Shows("PvpDialog/RankView/head"));
+        Assert.False(game.Shows("PvpDialog/myRank/myHead"));
+    }
+
+    [Fact]
     public void AnEmptyEntryLeavesAGapInTheRanking()
     {
         using var game = Play.AsVeteran().OpenPvp().Tap("PvpDialog/idx_2");
@@ -153,6 +163,15 @@ public sealed class PvpTests
 
         Assert.Equal([true, true, true, false], game.All<RankView>("PvpDialog").Select(row => row.GetImage("rankIcon").IsShow));
         Assert.Equal("5", game.TextOf("PvpDialog/RankView[3]/rankNum"));
+    }
+
+    [Fact]
+    public void AnEmptyDuelListShowsNoRows()
+    {
+        using var game = Play.AsVeteran().Arrange(player => player.State<PvpReports>().All.Clear());
+        PvpShots.PvpReports(game);
+
+        Assert.Empty(game.TextsOf("PvpReportDialog/tab_1"));
     }
 
     [Fact]

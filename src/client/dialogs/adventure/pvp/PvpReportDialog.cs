@@ -47,12 +47,8 @@ public sealed class PvpReportDialog() : PvpStatisticsDialog(DataChangeType.on_pv
 
     public void SetData(message_proto_pvp_report_list_ack answer)
     {
-        var duels = answer.Lists.Select(pvp_list_item.Parser.ParseOrSkip).OfType<pvp_list_item>().ToList();
-        var (list, hint) = answer.Type == TotalList ? (_totalReports, "noTopDuels") : (_stepReports, "noStepDuels");
-        list.Fill(duels, (row, duel) => row.SetData(duel));
-
-        // An empty page says that there were no duels, rather than looking unloaded.
-        GetText(hint).Show(duels.Count == 0);
+        var duels = answer.Lists.Select(pvp_list_item.Parser.ParseOrSkip).OfType<pvp_list_item>();
+        (answer.Type == TotalList ? _totalReports : _stepReports).Fill(duels, (row, duel) => row.SetData(duel));
     }
 
     protected override void OnShown() => _tabs.SelectTab(StatisticsTab);

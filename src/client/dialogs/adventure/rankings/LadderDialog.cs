@@ -60,6 +60,8 @@ public abstract class LadderDialog(RANK_TYPE stepType, RANK_TYPE totalType, para
         if (!show)
         {
             ForgetRequests();
+
+            // Left open, the bubble would greet the next opening with a player of an old ranking.
             _options.Close();
             return;
         }
@@ -128,12 +130,8 @@ public abstract class LadderDialog(RANK_TYPE stepType, RANK_TYPE totalType, para
 
     private void ShowHero()
     {
-        if (Hero is not { } hero)
-            return;
-
-        BindText("myName", hero.NameElement);
-        GetImage("myHead").ShowHead(hero.feature.HeadId);
-        GetImage("myHeadFrame").ShowHeadFrame(hero.feature.HeadFrameId);
+        if (Hero is { } hero)
+            BindText("myName", hero.NameElement);
     }
 
     private void OnTabSelected(int tab)
@@ -183,6 +181,7 @@ public abstract class LadderDialog(RANK_TYPE stepType, RANK_TYPE totalType, para
         foreach (var (step, button) in stepBtnDic)
             button.SetValid(step != selected);
 
+        // A disabled button alone reads as one that cannot be pressed; the mark says which step is shown.
         var mark = GetImage("stepMark").Owner;
         mark.Position = mark.Position with { X = stepBtnDic[selected].Owner.Position.X };
     }

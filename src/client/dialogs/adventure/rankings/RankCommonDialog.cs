@@ -26,6 +26,8 @@ public sealed class RankCommonDialog() : DroviDialogBase(DataChangeType.on_explo
     {
         base.Show(show);
         _rows.Clear();
+
+        // The bubble would offer the player of a row that is gone.
         _options.Close();
         if (show)
             return;

@@ -1,6 +1,6 @@
 namespace Dialog;
 
-/// <summary>A player's row in a ranking: medal or position, portrait, name, level and title. A tap goes to its dialog.</summary>
+/// <summary>A player's row in a ranking: medal or position, name, level and title. A tap goes to its dialog.</summary>
 public abstract class RankRow : DroviScrollViewItem, IClickHandler
 {
     /// <summary>Stands in for the rank and the score of someone who has none.</summary>
@@ -49,6 +49,5 @@ public abstract class RankRow : DroviScrollViewItem, IClickHandler
         var title = player.TitleId > 0 ? TextColor.Paint(TextColor.Magenta, $"[{Language.GetTitleName(player.TitleId)}]") : "";
         BindText("userName", name);
         BindText("level", $"lv.{player.Level}{title}");
-        this.ShowPortrait(player.HeadId, player.HeadFrameId);
     }
 }

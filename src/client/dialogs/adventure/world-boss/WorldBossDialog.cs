@@ -137,6 +137,7 @@ public sealed class WorldBossDialog() : MonsterDialog(
 
     private void QueryPodium()
     {
+        // A fight's end can be heard before any standing has come, and without one there is no period to ask about.
         if (_worldBossData is null)
             return;
 
