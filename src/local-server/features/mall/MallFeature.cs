@@ -73,8 +73,9 @@ public sealed class MallFeature : Feature
     private IEnumerable<item_award> RecordFirstPurchase(Player player)
     {
         var pieces = PiecesFor(player);
+        // A plain letter: the one that speaks of an event's reward would thank the buyer for taking part.
         foreach (var piece in pieces)
-            player.Mail.Deliver(MAIL_DEFINE.ActivityAward, piece.Clone());
+            player.Mail.Deliver(MAIL_DEFINE.Default, piece.Clone());
 
         // In play, only the new-day push carries this flag to the client.
         player.Data.ScatterData.FirstPurchase = true;
