@@ -30,9 +30,9 @@ internal static class DialogBench
         // The first time round finds the dialogs whose shots start the game again.
         tour.OpenAndCloseAllInOneGame();
         game.Play.LogInAgain();
-        var before = FrameSeconds(game);
+        var before = game.MedianFrameSeconds(MeasuredSeconds);
         tour.OpenAndCloseAllInOneGame();
-        yield return new Reading("hidden_dialogs_ratio", FrameSeconds(game) / before, 1.1)
+        yield return new Reading("hidden_dialogs_ratio", game.MedianFrameSeconds(MeasuredSeconds) / before, 1.1)
         {
             Detail = $"{DroviManager.instance.Dialogs.Count} dialogs",
         };
@@ -97,7 +97,4 @@ internal static class DialogBench
         network.SendAsync(new HttpRequest(HttpMethod.Get, host.Address), CancellationToken.None).Wait();
         return host;
     }
-
-    private static double FrameSeconds(DrawnPlay game) =>
-        Timing.Median(game.Record(MeasuredSeconds).Select(frame => frame.Seconds));
 }

@@ -35,6 +35,9 @@ internal sealed class DrawnPlay : IDisposable
     /// <summary>Plays on for that many game seconds.</summary>
     public List<FrameCost> Record(double seconds) => Record(() => Play.Wait(seconds));
 
+    /// <summary>Plays on, and gives the median time of a frame.</summary>
+    public double MedianFrameSeconds(double seconds) => Timing.Median(Record(seconds).Select(frame => frame.Seconds));
+
     /// <summary>The frames that this takes.</summary>
     public List<FrameCost> Record(Action playing)
     {

@@ -37,7 +37,7 @@ internal static class FirstOpenings
     {
         using var game = new DrawnPlay();
         var tour = new DialogTour(game.Play);
-        var ordinary = Timing.Median(game.Record(MeasuredSeconds).Select(frame => frame.Seconds));
+        var ordinary = game.MedianFrameSeconds(MeasuredSeconds);
         var (dialog, stall) = Stalls(game, tour).MaxBy(opening => opening.Value);
         Console.WriteLine(string.Create(Invariant, $"{dialog} {stall} {ordinary}"));
         return 0;
