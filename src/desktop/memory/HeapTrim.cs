@@ -38,7 +38,7 @@ internal sealed unsafe class HeapTrim
         Interlocked.Increment(ref _count);
     }
 
-    /// <summary>An object that nothing holds, so that each collection of the oldest generation finalises it; it lives on.</summary>
+    /// <summary>Nothing holds it, so each collection of the oldest generation finalises it, and it lives on.</summary>
     private sealed class Sentinel(HeapTrim heap)
     {
         private int _fullCollections = GC.CollectionCount(GC.MaxGeneration);

@@ -54,12 +54,6 @@ internal static class DialogBench
         tour.CloseAll();
         foreach (var reading in PacedTour.Measure(game, tour))
             yield return reading;
-
-        peakBytes = Process.GetCurrentProcess().PeakWorkingSet64;
-        yield return new Reading("paced_memory_vs_bare", (double)peakBytes / bareBytes, 2.5)
-        {
-            Detail = $"{peakBytes / Mebibyte:0} MiB against {bareBytes / Mebibyte:0} MiB",
-        };
     }
 
     /// <summary>

@@ -17,7 +17,8 @@ internal static partial class StartBench
     {
         var rounds = Enumerable.Range(0, Rounds).Select(_ => (Game: TimeGame(), Bare: BareWindow.Measure().Seconds)).ToList();
         var bare = Timing.Median(rounds.Select(round => round.Bare));
-        var (shown, ready) = (Timing.Median(rounds.Select(round => round.Game.Shown)), Timing.Median(rounds.Select(round => round.Game.Ready)));
+        var shown = Timing.Median(rounds.Select(round => round.Game.Shown));
+        var ready = Timing.Median(rounds.Select(round => round.Game.Ready));
         yield return new Reading("start_vs_bare", shown / bare, 2.0) { Detail = $"{shown:0.00} s against {bare:0.00} s" };
         yield return new Reading("ready_vs_bare", ready / bare, 3.0) { Detail = $"{ready:0.00} s against {bare:0.00} s" };
     }
