@@ -6,6 +6,8 @@ using Corvath.Dev;
 NativeHeap.KeepSmall();
 if (args is [BareWindow.Argument])
     return BareWindow.Show();
+if (args is [FirstOpenings.Argument])
+    return FirstOpenings.Report();
 
 var tools = new RootCommand("Tools for working on Corvath. See also: ./dev pack --help")
 {

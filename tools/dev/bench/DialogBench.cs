@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Corvath.Harness;
 using Corvath.LocalServer;
 using Quillan.Drovi;
-using Quillan.Engine;
 using Quillan.Engine.Net;
 
 namespace Corvath.Dev;
@@ -21,22 +20,19 @@ internal static class DialogBench
 
     public static IEnumerable<Reading> Measure()
     {
+        yield return FirstOpenings.Measure();
+
         var bareBytes = BareWindow.Measure().PeakBytes;
         using var host = StartIdleHost();
         using var game = new DrawnPlay();
         var tour = new DialogTour(game.Play);
 
-        var ordinary = FrameSeconds(game);
-        var (slowest, stall) = FirstOpenings(game, tour).MaxBy(opening => opening.Value);
-        yield return new Reading("worst_open_frames", stall / ordinary, 10)
-        {
-            Detail = $"{slowest}, {stall * 1000:0} ms against {ordinary * 1000:0.0} ms",
-        };
-
-        game.Play.LogInAgain();
-        var before = FrameSeconds(game);
+        // The first time round finds the dialogs whose shots start the game again.
         tour.OpenAndCloseAllInOneGame();
-        yield return new Reading("hidden_dialogs_ratio", FrameSeconds(game) / before, 1.1)
+        game.Play.LogInAgain();
+        var before = game.MedianFrameSeconds(MeasuredSeconds);
+        tour.OpenAndCloseAllInOneGame();
+        yield return new Reading("hidden_dialogs_ratio", game.MedianFrameSeconds(MeasuredSeconds) / before, 1.1)
         {
             Detail = $"{DroviManager.instance.Dialogs.Count} dialogs",
         };
@@ -54,6 +50,10 @@ internal static class DialogBench
         {
             Detail = $"{peakBytes / Mebibyte:0} MiB against {bareBytes / Mebibyte:0} MiB",
         };
+
+        tour.CloseAll();
+        foreach (var reading in PacedTour.Measure(game, tour))
+            yield return reading;
     }
 
     /// <summary>
@@ -90,33 +90,5 @@ internal static class DialogBench
         using var network = new SystemTransport();
         network.SendAsync(new HttpRequest(HttpMethod.Get, host.Address), CancellationToken.None).Wait();
         return host;
-    }
-
-    private static double FrameSeconds(DrawnPlay game) =>
-        Timing.Median(game.Record(MeasuredSeconds).Select(frame => frame.Seconds));
-
-    /// <summary>For each dialog, the longest frame from the tap that opens it until it has its data and stands still.</summary>
-    private static Dictionary<string, double> FirstOpenings(DrawnPlay game, DialogTour tour)
-    {
-        var stalls = new Dictionary<string, double>();
-        foreach (var dialog in DialogTour.Dialogs)
-        {
-            var (loop, longest) = (GameLoop.Current, 0.0);
-            game.Record(Play.FrameSeconds);
-            game.FrameDrawn += Note;
-            tour.Open(dialog);
-            game.FrameDrawn -= Note;
-            stalls[dialog.Name] = longest;
-            tour.CloseAll();
-
-            // Entering the world again, as some shots do, opens no dialog.
-            void Note(FrameCost frame)
-            {
-                if (loop == GameLoop.Current || DroviManager.instance?.Exist(dialog.Name) == true)
-                    longest = Math.Max(longest, frame.Seconds);
-            }
-        }
-
-        return stalls;
     }
 }

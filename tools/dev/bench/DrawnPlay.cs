@@ -8,7 +8,10 @@ namespace Corvath.Dev;
 /// <summary>The veteran's game, whose frames are drawn into a window and measured while somebody listens for them.</summary>
 internal sealed class DrawnPlay : IDisposable
 {
+    private const int FramesPerSecond = (int)(1 / Play.FrameSeconds);
+
     private Outbox _outbox = null!;
+    private FramePacer? _pacer;
 
     public DrawnPlay() => Play = Play.AsVeteran(new PlayOptions
     {
@@ -22,13 +25,33 @@ internal sealed class DrawnPlay : IDisposable
 
     public Play Play { get; }
 
+    /// <summary>Whether each frame waits for its turn at the rate of the game's clock, as the desktop host's frames do.</summary>
+    public bool IsPaced
+    {
+        get => _pacer is not null;
+        set => _pacer = value ? new FramePacer(TimeProvider.System, Thread.Sleep) : null;
+    }
+
     /// <summary>Plays on for that many game seconds.</summary>
-    public List<FrameCost> Record(double seconds)
+    public List<FrameCost> Record(double seconds) => Record(() => Play.Wait(seconds));
+
+    /// <summary>Plays on, and gives the median time of a frame.</summary>
+    public double MedianFrameSeconds(double seconds) => Timing.Median(Record(seconds).Select(frame => frame.Seconds));
+
+    /// <summary>The frames that this takes.</summary>
+    public List<FrameCost> Record(Action playing)
     {
         var frames = new List<FrameCost>();
         FrameDrawn += frames.Add;
-        Play.Wait(seconds);
-        FrameDrawn -= frames.Add;
+        try
+        {
+            playing();
+        }
+        finally
+        {
+            FrameDrawn -= frames.Add;
+        }
+
         return frames;
     }
 
@@ -55,6 +78,7 @@ internal sealed class DrawnPlay : IDisposable
 
     private void RunFrame(GameLoop loop)
     {
+        _pacer?.WaitForFrame(FramesPerSecond);
         if (FrameDrawn is { } report)
             report(StepAndDraw(loop));
         else

@@ -25,7 +25,7 @@ internal static class IdleCombat
     }
 
     /// <summary>Empties the bag and tops the scrolls up.</summary>
-    private static Play Restock(this Play game) => game.Arrange(player =>
+    public static Play Restock(this Play game) => game.Arrange(player =>
     {
         player.Wallet.Set(CURRENCY_ID.BossScroll, Scrolls);
         foreach (var item in player.Bag.Items.ToList())

@@ -38,7 +38,7 @@ internal static class OutsideTextBench
                 game.Play.Network.Push(new message_proto_chat_message_notify { Message = LineOf(longest ? Line : ShortLine, uid++) });
 
             game.Record(SettlingSeconds);
-            return Timing.Median(game.Record(MeasuredSeconds).Select(frame => frame.Seconds));
+            return game.MedianFrameSeconds(MeasuredSeconds);
         }
     }
 

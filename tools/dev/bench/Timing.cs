@@ -32,9 +32,12 @@ internal static class Timing
         return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / frames;
     }
 
-    public static double Median(IEnumerable<double> values)
+    public static double Median(IEnumerable<double> values) => Percentile(values, 0.5);
+
+    /// <summary>The value that this share of the values does not exceed.</summary>
+    public static double Percentile(IEnumerable<double> values, double share)
     {
         var sorted = values.Order().ToList();
-        return sorted[sorted.Count / 2];
+        return sorted[(int)Math.Round(share * (sorted.Count - 1), MidpointRounding.AwayFromZero)];
     }
 }

@@ -5,8 +5,8 @@ namespace Quillan.Engine;
 /// <summary>
 /// What a screen builds while it opens (its layout's parts, its texts, the server's answer) lives through the few frames of
 /// the opening, so the runtime moves it into its oldest generation, which it collects only once that has grown by as much
-/// again. Screen after screen, tens of megabytes of it would pile up. A collection of the oldest generation on a thread of
-/// its own, once a screen has closed, keeps that down and holds the game up for no more than a young collection does.
+/// again. Screen after screen, tens of megabytes of it would pile up. A background collection of the oldest generation, once
+/// a screen has closed, keeps that down; the bench's slowest frame of a close weighs what it holds the game up.
 /// </summary>
 public static class OldGarbage
 {
