@@ -62,8 +62,11 @@ internal static class Launcher
         using var audio = new AudioDevice(game.Audio);
         fontSearch.GetAwaiter().GetResult();
 
+        // The local server reads its schema, tables and save while the start scene loads; started beside the window, that
+        // would slow its opening down.
+        var serverReady = localServer?.Prepare() ?? Task.CompletedTask;
         game.Scenes.Load(AuthManager.StartSceneKey);
-        PlayUntilEnded(new GamePlayer(window, game), localServer);
+        PlayUntilEnded(new GamePlayer(window, game), serverReady);
     }
 
     private static LoopbackHost? StartLocalServer(LaunchOptions options, DataFolder data, OperatorSettings settings) =>
@@ -103,7 +106,8 @@ internal static class Launcher
     }
 
     /// <summary>A signal ends the game as closing the window does, so that everything is saved.</summary>
-    private static void PlayUntilEnded(GamePlayer player, LoopbackHost? localServer)
+    /// <param name="serverReady">Fails if the local server cannot read its save.</param>
+    private static void PlayUntilEnded(GamePlayer player, Task serverReady)
     {
         var mailbox = Game.Mailbox;
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
@@ -111,9 +115,7 @@ internal static class Launcher
         while (!player.HasEnded && AuthManager.Instance is null)
             player.PlayFrame();
 
-        // What the local server reads would only slow the first screen down; a request that comes sooner waits for it.
         Log.Info(StartedLine);
-        var serverReady = localServer?.Prepare() ?? Task.CompletedTask;
         while (!player.HasEnded)
         {
             player.PlayFrame();

@@ -28,6 +28,7 @@ public sealed class Painter : IDisposable
     private Rect _view;
     private SKRectI _surfaceBounds;
     private bool _layerWasUsed;
+    private readonly List<KeptLayer> _kept = [];
     private Matrix3x2 _worldToSurface;
     private bool _onGraphicsCard;
     private GRContext? _card;
@@ -114,6 +115,7 @@ public sealed class Painter : IDisposable
 
     public void Dispose()
     {
+        DropKept(all: true);
         _layer?.Dispose();
         _picturePaint.Dispose();
         _shapePaint.Dispose();
@@ -132,6 +134,7 @@ public sealed class Painter : IDisposable
             _layer = null;
         }
 
+        DropKept(all: false);
         (_canvas, _layerWasUsed, _surfaceBounds) = (canvas, false, canvas.DeviceClipBounds);
         _now = Environment.TickCount64;
         Texture.ReleaseUnused(_now);
@@ -154,7 +157,8 @@ public sealed class Painter : IDisposable
     /// by the given transformation. All that the move brings into what is visible is drawn into it, whatever the clips and
     /// pieces of the surface, which apply to the moved picture. False, and nothing changes, inside another layer.
     /// </summary>
-    internal bool BeginLayer(in Matrix3x2 inWorld)
+    /// <param name="whole">Whether all of the view is drawn into it, so that it serves any move and any piece.</param>
+    internal bool BeginLayer(in Matrix3x2 inWorld, bool whole = false)
     {
         if (_screen is not null)
             return false;
@@ -171,7 +175,7 @@ public sealed class Painter : IDisposable
             return false;
 
         (_screen, _canvas, _layerWasUsed, _layerMove, _visibleOutside) = (_canvas, _layer.Canvas, true, inWorld, Visible);
-        Visible = Visible.Transform(back).Intersect(_view);
+        Visible = whole ? _view : Visible.Transform(back).Intersect(_view);
         _canvas.Clear(SKColors.Transparent);
         _canvas.Save();
         _canvas.ClipRect(_surfaceBounds);
@@ -179,15 +183,84 @@ public sealed class Painter : IDisposable
     }
 
     /// <summary>Draws the layer onto the surface, moved in the world as <see cref="BeginLayer"/> was told.</summary>
-    internal void EndLayer()
+    /// <param name="keepFor">
+    /// If given, the layer, which must have been begun whole, is kept for this object, for <see cref="DrawKept"/> in this
+    /// frame and the next. A kept picture not drawn in a frame is let go at the start of the next.
+    /// </param>
+    internal void EndLayer(SceneObject? keepFor = null)
     {
         _canvas.Restore();
         (_canvas, _screen, Visible) = (_screen!, null, _visibleOutside);
-        using var picture = _layer!.Snapshot();
+        var picture = _layer!.Snapshot();
+        DrawMoved(picture, _layerMove);
+        if (keepFor is null)
+        {
+            picture.Dispose();
+            return;
+        }
+
+        // The kept picture takes the layer with it, which another object's layer would otherwise copy before drawing.
+        Forget(keepFor);
+        _kept.Add(new KeptLayer(keepFor, _layer, picture, _card, _surfaceBounds, _worldToSurface, Opacity)
+        {
+            IsDrawn = true,
+        });
+        _layer = null;
+    }
+
+    /// <summary>Draws the picture kept for an object, moved in the world, if it was made for this surface and opacity.</summary>
+    internal bool DrawKept(SceneObject node, in Matrix3x2 inWorld)
+    {
+        if (_screen is not null)
+            return false;
+
+        foreach (var kept in _kept)
+        {
+            if (kept.Node == node && kept.Card == _card && kept.Surface == _surfaceBounds
+                && kept.WorldToSurface == _worldToSurface && kept.Opacity == Opacity)
+            {
+                kept.IsDrawn = true;
+                DrawMoved(kept.Picture, inWorld);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void DrawMoved(SKImage picture, in Matrix3x2 inWorld)
+    {
         Matrix3x2.Invert(_worldToSurface, out var surfaceToWorld);
-        var m = surfaceToWorld * _layerMove * _worldToSurface;
+        var m = surfaceToWorld * inWorld * _worldToSurface;
         _canvas.SetMatrix(new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1));
         _canvas.DrawImage(picture, 0, 0, LayerSampling);
+    }
+
+    private void Forget(SceneObject node)
+    {
+        var index = _kept.FindIndex(kept => kept.Node == node);
+        if (index < 0)
+            return;
+
+        _kept[index].Dispose();
+        _kept.RemoveAt(index);
+    }
+
+    /// <summary>Lets go of the kept pictures: all, or those that the last frame did not draw.</summary>
+    private void DropKept(bool all)
+    {
+        for (var i = _kept.Count - 1; i >= 0; i--)
+        {
+            if (all || !_kept[i].IsDrawn)
+            {
+                _kept[i].Dispose();
+                _kept.RemoveAt(i);
+            }
+            else
+            {
+                _kept[i].IsDrawn = false;
+            }
+        }
     }
 
     internal void LookAt(Rect visible, in Matrix3x2 worldToSurface) =>

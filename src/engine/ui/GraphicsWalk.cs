@@ -57,17 +57,23 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
         painter.Opacity = opacity;
     }
 
-    /// <summary>Draws an object and what lies below it at full size into a picture, and that picture at its scale.</summary>
+    /// <summary>
+    /// Draws an object and what lies below it at full size into a picture, and that picture at its scale. The picture is
+    /// made once and moved frame after frame while the scale changes, as long as this walk draws the object whole.
+    /// </summary>
     private bool TryDrawAsPicture(SceneObject node, bool clips)
     {
         var (scaled, full) = (node.ToWorld, Matrix3x2.CreateScale(Vector2.One / node.Scale) * node.ToWorld);
         Matrix3x2.Invert(scaled, out var unscale);
         Matrix3x2.Invert(full, out var rescale);
-        if (!painter.BeginLayer(rescale * scaled))
+        var whole = !_seeking && (to is null || !LeadsTo(node, to));
+        if (whole && painter.DrawKept(node, rescale * scaled))
+            return true;
+        if (!painter.BeginLayer(rescale * scaled, whole))
             return false;
 
         DrawContents(node, unscale * full, clips);
-        painter.EndLayer();
+        painter.EndLayer(whole ? node : null);
         return true;
     }
 

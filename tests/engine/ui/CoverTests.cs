@@ -13,6 +13,9 @@ public sealed class CoverTests : EngineTest
     /// <summary>A window: a clear rim, which its border holds, around an opaque middle.</summary>
     private static readonly Sprite Window = MakeSprite(new SKColor(255, 255, 255, 255), rim: 4);
 
+    /// <summary>Opaque to its edges.</summary>
+    private static readonly Sprite Slab = MakeSprite(new SKColor(255, 255, 255, 255), rim: 0);
+
     /// <summary>A backdrop: the same all over, and translucent.</summary>
     private static readonly Sprite Backdrop = MakeSprite(new SKColor(0, 0, 0, 200), rim: 0);
 
@@ -112,9 +115,7 @@ public sealed class CoverTests : EngineTest
             canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
         }
 
-        Assert.Equal(0, half.Pixels.Zip(shrunk.Pixels).Count(pair => Math.Max(
-            Math.Max(Math.Abs(pair.First.Red - pair.Second.Red), Math.Abs(pair.First.Green - pair.Second.Green)),
-            Math.Abs(pair.First.Blue - pair.Second.Blue)) > 2));
+        Assert.Equal(0, CountMismatches(half, shrunk));
     }
 
     [Fact]
@@ -131,6 +132,60 @@ public sealed class CoverTests : EngineTest
         var pixels = Draw();
         Assert.Equal(1, Loop.CoversDrawnAround);
         Assert.Equal((SKColors.Blue, SKColors.Blue, SKColors.White), (pixels(0, 180), pixels(0, -300), pixels(0, 300)));
+    }
+
+    /// <summary>
+    /// A window that pops in or shrinks away is one picture, scaled: what it hides is not drawn, and the smoothing at its
+    /// edges still shows what lies beneath them, as when everything is drawn.
+    /// </summary>
+    [Theory]
+    [InlineData(0.93f, false)]
+    [InlineData(0.76f, false)]
+    [InlineData(0.93f, true)]
+    [InlineData(0.7713f, true)]
+    public void AWindowScaledAsOnePictureHidesWhatLiesBeneathItsMiddleAlone(float scale, bool toItsEdges)
+    {
+        var canvas = NewCanvas();
+        // The ground is a cover too, beneath the window's.
+        var ground = new SceneObject("Ground", canvas) { SizeDelta = new Vector2(768, 1366) };
+        (ground.Add<Picture>().Sprite, ground.Require<Picture>().Color) = (Window, Color.Parse("red"));
+        var hidden = Counted(canvas, y: 0);
+        var dialog = new SceneObject("Dialog", canvas) { SizeDelta = new Vector2(768, 1366), Scale = new Vector2(scale) };
+        dialog.Add<ScaledAsPicture>();
+        var window = Cover(dialog, toItsEdges ? Slab : Window, Color.Parse("#0000FF"));
+        window.AnchoredPosition = new Vector2(0.37f, 0.21f);
+
+        using var covered = DrawBitmap();
+        Assert.Equal((2, 0), (Loop.CoversDrawnAround, hidden.Draws));
+        Loop.SkipsCovered = false;
+        using var whole = DrawBitmap();
+        Assert.Equal(1, hidden.Draws);
+        Assert.Equal(0, CountMismatches(covered, whole));
+    }
+
+    [Fact]
+    public void AScaledDialogIsDrawnOnceAndMovedUntilItIsAtFullSizeAgain()
+    {
+        var dialog = NewBox(NewCanvas(), 400);
+        dialog.Add<ScaledAsPicture>();
+        var counted = dialog.Add<CountedGraphic>();
+        var picture = dialog.Require<Picture>();
+        (picture.Sprite, picture.Color, dialog.Scale) = (Window, Color.Parse("#0000FF"), new Vector2(0.8f));
+        Assert.Equal(SKColors.Blue, DrawOnce()(0, 0));
+
+        // What changes while it scales shows once it is at full size: a pop-in or a shrink is a moment long.
+        (picture.Color, dialog.Scale) = (Color.Parse("#00FF00"), new Vector2(0.6f));
+        var moved = DrawOnce();
+        Assert.Equal((1, SKColors.Blue, SKColors.Black), (counted.Draws, moved(0, 0), moved(0, 150)));
+        dialog.Scale = Vector2.One;
+        var full = DrawOnce();
+        Assert.Equal((2, SKColors.Lime), (counted.Draws, full(0, 0)));
+
+        // A frame without the scaled picture lets it go, and the next scaling draws what is there now.
+        dialog.Scale = new Vector2(0.7f);
+        picture.Color = Color.Parse("red");
+        var again = DrawOnce();
+        Assert.Equal((3, SKColors.Red), (counted.Draws, again(0, 0)));
     }
 
     private static SceneObject Cover(SceneObject canvas, Sprite sprite, Color color)
@@ -162,6 +217,20 @@ public sealed class CoverTests : EngineTest
     }
 
     private static SKColor Read(SKBitmap bitmap, int x, int y) => bitmap.GetPixel(bitmap.Width / 2 + x, bitmap.Height / 2 - y);
+
+    private static int CountMismatches(SKBitmap first, SKBitmap second) =>
+        first.Pixels.Zip(second.Pixels).Count(pair => Math.Max(
+            Math.Max(Math.Abs(pair.First.Red - pair.Second.Red), Math.Abs(pair.First.Green - pair.Second.Green)),
+            Math.Abs(pair.First.Blue - pair.Second.Blue)) > 2);
+
+    /// <summary>Draws one frame, and reads it at points from the screen's centre.</summary>
+    private Func<int, int, SKColor> DrawOnce()
+    {
+        var bitmap = new SKBitmap(768, 1366);
+        using (var canvas = new SKCanvas(bitmap))
+            Loop.Draw(canvas, bitmap.Width, bitmap.Height);
+        return (x, y) => Read(bitmap, x, y);
+    }
 
     /// <summary>Draws a frame, and reads it at points from the screen's centre.</summary>
     private Func<int, int, SKColor> Draw()

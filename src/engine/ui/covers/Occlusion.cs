@@ -6,7 +6,8 @@ namespace Quillan.Engine.UI;
 /// <summary>
 /// What opaque windows hide in a frame, which is then not drawn. The two topmost pictures near the top of a canvas that
 /// are opaque within a margin and hide a quarter of the screen or more are its covers: all that comes before a cover, the
-/// world included, is drawn only in the rectangles of the surface around it and those above it.
+/// world included, is drawn only in the rectangles of the surface around it and those above it. A window that pops in or
+/// shrinks away is drawn as one picture, scaled, which is then the cover, for what the opaque picture in it hides.
 /// </summary>
 internal sealed class Occlusion
 {
@@ -123,19 +124,38 @@ internal sealed class Occlusion
         return _covers.Count > 0;
     }
 
+    /// <summary>Whether an object is scaled as one picture: drawn at full size, and the picture scaled alike both ways.</summary>
+    private static bool IsScaledWhole(SceneObject node) =>
+        node.Get<ScaledAsPicture>() is { IsLive: true } && node.Scale.X == node.Scale.Y && node.Scale.X > 0;
+
     /// <param name="clip">What the object's own graphics are confined to, in the world.</param>
-    private void Search(SceneObject node, Rect clip, int depth)
+    /// <param name="picture">The object above it that is scaled as one picture, if any.</param>
+    /// <returns>Whether a cover was found in the picture, which then covers as a whole.</returns>
+    private bool Search(SceneObject node, Rect clip, int depth, SceneObject? picture = null)
     {
-        // Where nothing fades, scales or raises it, a picture is drawn as it stands.
-        if (!node.IsActive || node.Scale != Vector2.One || Alters(node))
-            return;
+        // Where nothing fades or raises it, a picture is drawn as it stands, or as part of one picture that is scaled.
+        if (!node.IsActive || Alters(node))
+            return false;
+        if (node.Scale != Vector2.One)
+        {
+            if (picture is not null || !IsScaledWhole(node))
+                return false;
+            picture = node;
+        }
 
         var below = ClipBelow(node, clip);
         for (var i = node.ChildList.Count - 1; depth > 0 && i >= 0 && _covers.Count < MaxCovers; i--)
-            Search(node.ChildList[i], below, depth - 1);
+        {
+            if (Search(node.ChildList[i], below, depth - 1, picture) && picture is not null)
+                return true;
+        }
 
-        if (_covers.Count < MaxCovers && HiddenBy(node, clip) is { } hidden)
-            _covers.Add(new Cover(node, hidden));
+        if (_covers.Count >= MaxCovers || HiddenBy(node, clip) is not { } hidden)
+            return false;
+
+        // What lies in a scaled picture is drawn into it all at once, so the picture is the cover, for what it hides.
+        _covers.Add(new Cover(picture ?? node, hidden));
+        return picture is not null;
     }
 
     /// <summary>The whole pixels that an object's picture paints over, if they are enough to be worth a cover.</summary>

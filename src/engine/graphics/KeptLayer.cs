@@ -1,0 +1,19 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Quillan.Engine;
+
+/// <summary>A layer kept with its picture for the object drawn into it, and what it was made for.</summary>
+internal sealed record KeptLayer(
+    SceneObject Node, SKSurface Layer, SKImage Picture, GRContext? Card, SKRectI Surface, Matrix3x2 WorldToSurface,
+    float Opacity) : IDisposable
+{
+    /// <summary>Whether it has been drawn since the current frame began.</summary>
+    public bool IsDrawn { get; set; }
+
+    public void Dispose()
+    {
+        Picture.Dispose();
+        Layer.Dispose();
+    }
+}
