@@ -16,8 +16,7 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
     public void Draw(SceneObject root) => Draw(root, Matrix3x2.Identity);
 
     private static bool IsDrawnAsPicture(SceneObject node, in Matrix3x2 effect) =>
-        effect.IsIdentity && node.Scale != Vector2.One && node.Scale is { X: not 0, Y: not 0 }
-        && node.Get<ScaledAsPicture>() is { IsLive: true };
+        effect.IsIdentity && ScaledAsPicture.Applies(node);
 
     private static bool LeadsTo(SceneObject ancestor, SceneObject node)
     {

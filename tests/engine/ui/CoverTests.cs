@@ -188,6 +188,20 @@ public sealed class CoverTests : EngineTest
         Assert.Equal((3, SKColors.Red), (counted.Draws, again(0, 0)));
     }
 
+    [Fact]
+    public void AWindowAboutToShrinkIsAlreadyDrawnAsThePictureThatItsShrinkingMoves()
+    {
+        var dialog = NewBox(NewCanvas(), 400);
+        dialog.Add<ScaledAsPicture>().IsAboutToScale = true;
+        var counted = dialog.Add<CountedGraphic>();
+        (dialog.Require<Picture>().Sprite, dialog.Require<Picture>().Color) = (Window, Color.Parse("#0000FF"));
+        Assert.Equal(SKColors.Blue, DrawOnce()(0, 0));
+
+        (dialog.Require<Picture>().Color, dialog.Scale) = (Color.Parse("red"), new Vector2(0.9f));
+        var shrinking = DrawOnce();
+        Assert.Equal((1, SKColors.Blue), (counted.Draws, shrinking(0, 0)));
+    }
+
     private static SceneObject Cover(SceneObject canvas, Sprite sprite, Color color)
     {
         var window = new SceneObject("Window", canvas) { SizeDelta = new Vector2(WindowWidth, WindowHeight) };

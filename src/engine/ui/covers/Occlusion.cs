@@ -124,9 +124,6 @@ internal sealed class Occlusion
         return _covers.Count > 0;
     }
 
-    /// <summary>Whether an object is scaled as one picture: drawn at full size, and the picture scaled alike both ways.</summary>
-    private static bool IsScaledWhole(SceneObject node) =>
-        node.Get<ScaledAsPicture>() is { IsLive: true } && node.Scale.X == node.Scale.Y && node.Scale.X > 0;
 
     /// <param name="clip">What the object's own graphics are confined to, in the world.</param>
     /// <param name="picture">The object above it that is scaled as one picture, if any.</param>
@@ -136,11 +133,16 @@ internal sealed class Occlusion
         // Where nothing fades or raises it, a picture is drawn as it stands, or as part of one picture that is scaled.
         if (!node.IsActive || Alters(node))
             return false;
-        if (node.Scale != Vector2.One)
+        if (ScaledAsPicture.Applies(node))
         {
-            if (picture is not null || !IsScaledWhole(node))
+            // Within another picture it is drawn as it stands, scaled; a picture turned over or stretched one way is no cover.
+            if (picture is not null || node.Scale.X != node.Scale.Y || node.Scale.X < 0)
                 return false;
             picture = node;
+        }
+        else if (node.Scale != Vector2.One)
+        {
+            return false;
         }
 
         var below = ClipBelow(node, clip);

@@ -69,7 +69,7 @@ public abstract class DroviDialogBase : WidgetHost
         // The latest request wins: a close still running would otherwise hide the dialog that was just opened again.
         _animation?.Kill();
         if (IsTweenMove)
-            Owner.GetOrAdd<ScaledAsPicture>();
+            Owner.GetOrAdd<ScaledAsPicture>().IsAboutToScale = false;
 
         if (!IsTweenMove)
             Owner.IsActive = show;
@@ -132,9 +132,11 @@ public abstract class DroviDialogBase : WidgetHost
     private void FadeIn(Picture backdrop) =>
         _animation = Tween.Value(backdrop.Alpha, 1, BackdropFadeSeconds, alpha => backdrop.Alpha = alpha, Owner);
 
+    /// <summary>The frame that makes its picture is not the first that shrinks it as well.</summary>
     private void ShrinkAway()
     {
         Backdrop?.Alpha = 0;
+        Owner.Require<ScaledAsPicture>().IsAboutToScale = true;
         _animation = Owner.TweenScale(SmallScale, ShrinkSeconds).Then(() => Owner.IsActive = false);
     }
 }
