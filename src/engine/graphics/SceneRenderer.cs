@@ -56,20 +56,34 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Makes the pictures that this frame draws and has none of yet, before anything is drawn on the surface: a software
-    /// driver that leaves a half-drawn surface for a picture and comes back to it pays for much of the screen again.
+    /// driver that leaves a half-drawn surface for a picture and comes back to it pays for much of the screen again. Those
+    /// of objects at full size, about to scale, are made one a frame, so that windows closing together share the cost
+    /// out; until then they are drawn as they are.
     /// </summary>
     private void MakePictures(GameLoop loop, Rect viewport)
     {
+        var made = MakePictures(loop, viewport, atFullSize: false);
+        if (!made)
+            MakePictures(loop, viewport, atFullSize: true);
+    }
+
+    private bool MakePictures(GameLoop loop, Rect viewport, bool atFullSize)
+    {
+        var made = false;
         foreach (var entry in loop.Hooks.Live(Hook.Picture))
         {
             var node = entry.Component.Owner;
-            if (ScaledAsPicture.Applies(node) && DrawnFrom(node) is { } root
-                && Camera.Find(root.Scene, root.Layer) is { } camera)
+            if (ScaledAsPicture.Applies(node) && (node.Scale == Vector2.One) == atFullSize
+                && DrawnFrom(node) is { } root && Camera.Find(root.Scene, root.Layer) is { } camera)
             {
                 LookAt(camera.View, viewport);
-                new GraphicsWalk(_painter, node).MakePicture(root);
+                made |= new GraphicsWalk(_painter, node).MakePicture(root);
+                if (made && atFullSize)
+                    return true;
             }
         }
+
+        return made;
     }
 
     /// <summary>Where the walk that draws an object starts, unless it is drawn within another object's picture.</summary>

@@ -13,6 +13,7 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
     private bool _seeking = from is not null;
     private bool _done;
     private bool _making;
+    private bool _made;
 
     public void Draw(SceneObject root) => Draw(root, Matrix3x2.Identity);
 
@@ -20,14 +21,17 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
     /// Makes and keeps the picture of the object that the walk starts from, if it is drawn as one here and has none yet,
     /// and draws nothing on the surface.
     /// </summary>
-    public void MakePicture(SceneObject root)
+    /// <returns>Whether a picture was made.</returns>
+    public bool MakePicture(SceneObject root)
     {
         _making = true;
         Draw(root, Matrix3x2.Identity);
+        return _made;
     }
 
-    private static bool IsDrawnAsPicture(SceneObject node, in Matrix3x2 effect) =>
-        effect.IsIdentity && ScaledAsPicture.Applies(node);
+    /// <summary>An object at full size is drawn as its picture only where one was made for it before the frame.</summary>
+    private readonly bool IsDrawnAsPicture(SceneObject node, in Matrix3x2 effect) =>
+        effect.IsIdentity && ScaledAsPicture.Applies(node) && (node.Scale != Vector2.One || painter.HasKept(node));
 
     private static bool LeadsTo(SceneObject ancestor, SceneObject node)
     {
@@ -63,8 +67,8 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
 
         if (_making && node == from)
         {
-            if (painter.Opacity > 0 && IsDrawnAsPicture(node, effect) && !painter.HasKept(node))
-                MakePicture(node, clips);
+            if (painter.Opacity > 0 && effect.IsIdentity && !painter.HasKept(node))
+                _made = KeepPicture(node, clips);
             _done = true;
         }
         else if (painter.Opacity > 0 && !(IsDrawnAsPicture(node, effect) && TryDrawAsPicture(node, clips)))
@@ -93,14 +97,15 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
         return true;
     }
 
-    private void MakePicture(SceneObject node, bool clips)
+    private bool KeepPicture(SceneObject node, bool clips)
     {
         var (move, unscale) = Scaling(node);
         if (!painter.BeginLayer(move, whole: true))
-            return;
+            return false;
 
         DrawContents(node, unscale, clips);
         painter.EndLayerUndrawn(node);
+        return true;
     }
 
     /// <summary>

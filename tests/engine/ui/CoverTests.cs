@@ -203,6 +203,31 @@ public sealed class CoverTests : EngineTest
     }
 
     [Fact]
+    public void WindowsAboutToShrinkTogetherMakeTheirPicturesInTurn()
+    {
+        var canvas = NewCanvas();
+        var (lower, upper) = (NewBox(canvas, 500), NewBox(canvas, 300));
+        var counted = new[] { lower, upper }.Select(window =>
+        {
+            window.Add<ScaledAsPicture>().IsAboutToScale = true;
+            window.Require<Picture>().Sprite = Window;
+            return window.Add<CountedGraphic>();
+        }).ToArray();
+        (lower.Require<Picture>().Color, upper.Require<Picture>().Color) = (Color.Parse("#0000FF"), Color.Parse("red"));
+        var first = DrawOnce();
+        Assert.Equal((1, 1, SKColors.Red, SKColors.Blue), (counted[0].Draws, counted[1].Draws, first(0, 0), first(0, 200)));
+
+        // The one drawn as it was makes its picture as it starts to shrink, and shows what it holds then.
+        (lower.Scale, upper.Scale) = (new Vector2(0.9f), new Vector2(0.9f));
+        (lower.Require<Picture>().Color, upper.Require<Picture>().Color) = (Color.Parse("#00FF00"), Color.Parse("white"));
+        var shrinking = DrawOnce();
+        Assert.Equal((1, 2), (counted[0].Draws, counted[1].Draws));
+        Assert.Equal((SKColors.White, SKColors.Blue), (shrinking(0, 0), shrinking(0, 200)));
+        DrawOnce();
+        Assert.Equal((1, 2), (counted[0].Draws, counted[1].Draws));
+    }
+
+    [Fact]
     public void AScaledWindowsPictureIsMadeBeforeAnythingIsDrawnOnTheScreen()
     {
         var drawn = new List<ICounted>();
