@@ -187,12 +187,32 @@ public sealed class Painter : IDisposable
     /// If given, the layer, which must have been begun whole, is kept for this object, for <see cref="DrawKept"/> in this
     /// frame and the next. A kept picture not drawn in a frame is let go at the start of the next.
     /// </param>
-    internal void EndLayer(SceneObject? keepFor = null)
+    internal void EndLayer(SceneObject? keepFor = null) => FinishLayer(keepFor, draw: true);
+
+    /// <summary>Keeps the layer for an object, as <see cref="EndLayer"/> does, without drawing it yet.</summary>
+    internal void EndLayerUndrawn(SceneObject keepFor) => FinishLayer(keepFor, draw: false);
+
+    /// <summary>Whether a picture is kept for an object that suits this surface and opacity.</summary>
+    internal bool HasKept(SceneObject node) => FindKept(node) is not null;
+
+    /// <summary>Draws the picture kept for an object, moved in the world, if it was made for this surface and opacity.</summary>
+    internal bool DrawKept(SceneObject node, in Matrix3x2 inWorld)
+    {
+        if (_screen is not null || FindKept(node) is not { } kept)
+            return false;
+
+        kept.IsDrawn = true;
+        DrawMoved(kept.Picture, inWorld);
+        return true;
+    }
+
+    private void FinishLayer(SceneObject? keepFor, bool draw)
     {
         _canvas.Restore();
         (_canvas, _screen, Visible) = (_screen!, null, _visibleOutside);
         var picture = _layer!.Snapshot();
-        DrawMoved(picture, _layerMove);
+        if (draw)
+            DrawMoved(picture, _layerMove);
         if (keepFor is null)
         {
             picture.Dispose();
@@ -203,29 +223,21 @@ public sealed class Painter : IDisposable
         Forget(keepFor);
         _kept.Add(new KeptLayer(keepFor, _layer, picture, _card, _surfaceBounds, _worldToSurface, Opacity)
         {
-            IsDrawn = true,
+            IsDrawn = draw,
         });
         _layer = null;
     }
 
-    /// <summary>Draws the picture kept for an object, moved in the world, if it was made for this surface and opacity.</summary>
-    internal bool DrawKept(SceneObject node, in Matrix3x2 inWorld)
+    private KeptLayer? FindKept(SceneObject node)
     {
-        if (_screen is not null)
-            return false;
-
         foreach (var kept in _kept)
         {
             if (kept.Node == node && kept.Card == _card && kept.Surface == _surfaceBounds
                 && kept.WorldToSurface == _worldToSurface && kept.Opacity == Opacity)
-            {
-                kept.IsDrawn = true;
-                DrawMoved(kept.Picture, inWorld);
-                return true;
-            }
+                return kept;
         }
 
-        return false;
+        return null;
     }
 
     private void DrawMoved(SKImage picture, in Matrix3x2 inWorld)

@@ -23,12 +23,17 @@ internal sealed class SceneRenderer : IDisposable
     /// <param name="viewport">Where the screen lies in the surface, in pixels from the top left.</param>
     public void Draw(GameLoop loop, SKCanvas canvas, Rect viewport)
     {
+        var screen = SKRect.Create(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        canvas.Save();
+        canvas.ClipRect(screen);
+        _painter.Begin(canvas);
+        Occlusion.Find(loop, _painter.SurfaceBounds, viewport);
+        MakePictures(loop, viewport);
+        canvas.Restore();
+
         canvas.Clear(SKColors.Black);
         canvas.Save();
-        canvas.ClipRect(SKRect.Create(viewport.X, viewport.Y, viewport.Width, viewport.Height));
-        _painter.Begin(canvas);
-
-        Occlusion.Find(loop, _painter.SurfaceBounds, viewport);
+        canvas.ClipRect(screen);
         for (var i = 0; i < loop.Scenes.Loaded.Count; i++)
         {
             var holder = Occlusion.HolderScene == i ? Occlusion.Holder : null;
@@ -48,6 +53,52 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     public void Dispose() => _painter.Dispose();
+
+    /// <summary>
+    /// Makes the pictures that this frame draws and has none of yet, before anything is drawn on the surface: a software
+    /// driver that leaves a half-drawn surface for a picture and comes back to it pays for much of the screen again. Those
+    /// of objects at full size, about to scale, are made one a frame, so that windows closing together share the cost
+    /// out; until then they are drawn as they are.
+    /// </summary>
+    private void MakePictures(GameLoop loop, Rect viewport)
+    {
+        var made = MakePictures(loop, viewport, atFullSize: false);
+        if (!made)
+            MakePictures(loop, viewport, atFullSize: true);
+    }
+
+    private bool MakePictures(GameLoop loop, Rect viewport, bool atFullSize)
+    {
+        var made = false;
+        foreach (var entry in loop.Hooks.Live(Hook.Picture))
+        {
+            var node = entry.Component.Owner;
+            if (ScaledAsPicture.Applies(node) && (node.Scale == Vector2.One) == atFullSize
+                && DrawnFrom(node) is { } root && Camera.Find(root.Scene, root.Layer) is { } camera)
+            {
+                LookAt(camera.View, viewport);
+                made |= new GraphicsWalk(_painter, node).MakePicture(root);
+                if (made && atFullSize)
+                    return true;
+            }
+        }
+
+        return made;
+    }
+
+    /// <summary>Where the walk that draws an object starts, unless it is drawn within another object's picture.</summary>
+    private static SceneObject? DrawnFrom(SceneObject node)
+    {
+        for (var above = node; above is not null; above = above.Parent)
+        {
+            if (above != node && ScaledAsPicture.Applies(above))
+                return null;
+            if (above.Get<RaisedGroup>() is { IsLive: true } || above.Get<Canvas>() is { IsLive: true })
+                return above;
+        }
+
+        return null;
+    }
 
     /// <param name="banded">Whether what it draws lies beneath the covers, up to the canvas that holds them if given.</param>
     private void DrawView(GameLoop loop, Camera? camera, Rect viewport, bool banded, Canvas? holder)

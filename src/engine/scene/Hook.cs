@@ -11,4 +11,6 @@ internal enum Hook
     Render,
     Camera,
     Overlay,
+    /// <summary>Objects that may be drawn as one picture, whose pictures are made before a frame draws on its surface.</summary>
+    Picture,
 }

@@ -12,11 +12,26 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
 {
     private bool _seeking = from is not null;
     private bool _done;
+    private bool _making;
+    private bool _made;
 
     public void Draw(SceneObject root) => Draw(root, Matrix3x2.Identity);
 
-    private static bool IsDrawnAsPicture(SceneObject node, in Matrix3x2 effect) =>
-        effect.IsIdentity && ScaledAsPicture.Applies(node);
+    /// <summary>
+    /// Makes and keeps the picture of the object that the walk starts from, if it is drawn as one here and has none yet,
+    /// and draws nothing on the surface.
+    /// </summary>
+    /// <returns>Whether a picture was made.</returns>
+    public bool MakePicture(SceneObject root)
+    {
+        _making = true;
+        Draw(root, Matrix3x2.Identity);
+        return _made;
+    }
+
+    /// <summary>An object at full size is drawn as its picture only where one was made for it before the frame.</summary>
+    private readonly bool IsDrawnAsPicture(SceneObject node, in Matrix3x2 effect) =>
+        effect.IsIdentity && ScaledAsPicture.Applies(node) && (node.Scale != Vector2.One || painter.HasKept(node));
 
     private static bool LeadsTo(SceneObject ancestor, SceneObject node)
     {
@@ -50,8 +65,16 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
                 effect *= Matrix3x2.CreateScale(button.DrawnScale, Vector2.Transform(node.Rect.Centre, node.ToWorld));
         }
 
-        if (painter.Opacity > 0 && !(IsDrawnAsPicture(node, effect) && TryDrawAsPicture(node, clips)))
+        if (_making && node == from)
+        {
+            if (painter.Opacity > 0 && effect.IsIdentity && !painter.HasKept(node))
+                _made = KeepPicture(node, clips);
+            _done = true;
+        }
+        else if (painter.Opacity > 0 && !(IsDrawnAsPicture(node, effect) && TryDrawAsPicture(node, clips)))
+        {
             DrawContents(node, effect, clips);
+        }
 
         painter.Opacity = opacity;
     }
@@ -62,18 +85,39 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
     /// </summary>
     private bool TryDrawAsPicture(SceneObject node, bool clips)
     {
+        var (move, unscale) = Scaling(node);
+        var whole = !_seeking && (to is null || !LeadsTo(node, to));
+        if (whole && painter.DrawKept(node, move))
+            return true;
+        if (!painter.BeginLayer(move, whole))
+            return false;
+
+        DrawContents(node, unscale, clips);
+        painter.EndLayer(whole ? node : null);
+        return true;
+    }
+
+    private bool KeepPicture(SceneObject node, bool clips)
+    {
+        var (move, unscale) = Scaling(node);
+        if (!painter.BeginLayer(move, whole: true))
+            return false;
+
+        DrawContents(node, unscale, clips);
+        painter.EndLayerUndrawn(node);
+        return true;
+    }
+
+    /// <summary>
+    /// How the picture of an object at full size moves in the world to its scale, and how its contents are drawn at full
+    /// size.
+    /// </summary>
+    private static (Matrix3x2 Move, Matrix3x2 Unscale) Scaling(SceneObject node)
+    {
         var (scaled, full) = (node.ToWorld, Matrix3x2.CreateScale(Vector2.One / node.Scale) * node.ToWorld);
         Matrix3x2.Invert(scaled, out var unscale);
         Matrix3x2.Invert(full, out var rescale);
-        var whole = !_seeking && (to is null || !LeadsTo(node, to));
-        if (whole && painter.DrawKept(node, rescale * scaled))
-            return true;
-        if (!painter.BeginLayer(rescale * scaled, whole))
-            return false;
-
-        DrawContents(node, unscale * full, clips);
-        painter.EndLayer(whole ? node : null);
-        return true;
+        return (rescale * scaled, unscale * full);
     }
 
     private void DrawContents(SceneObject node, in Matrix3x2 effect, bool clips)

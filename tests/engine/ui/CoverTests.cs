@@ -202,6 +202,48 @@ public sealed class CoverTests : EngineTest
         Assert.Equal((1, SKColors.Blue), (counted.Draws, shrinking(0, 0)));
     }
 
+    [Fact]
+    public void WindowsAboutToShrinkTogetherMakeTheirPicturesInTurn()
+    {
+        var canvas = NewCanvas();
+        var (lower, upper) = (NewBox(canvas, 500), NewBox(canvas, 300));
+        var counted = new[] { lower, upper }.Select(window =>
+        {
+            window.Add<ScaledAsPicture>().IsAboutToScale = true;
+            window.Require<Picture>().Sprite = Window;
+            return window.Add<CountedGraphic>();
+        }).ToArray();
+        (lower.Require<Picture>().Color, upper.Require<Picture>().Color) = (Color.Parse("#0000FF"), Color.Parse("red"));
+        var first = DrawOnce();
+        Assert.Equal((1, 1, SKColors.Red, SKColors.Blue), (counted[0].Draws, counted[1].Draws, first(0, 0), first(0, 200)));
+
+        // The one drawn as it was makes its picture as it starts to shrink, and shows what it holds then.
+        (lower.Scale, upper.Scale) = (new Vector2(0.9f), new Vector2(0.9f));
+        (lower.Require<Picture>().Color, upper.Require<Picture>().Color) = (Color.Parse("#00FF00"), Color.Parse("white"));
+        var shrinking = DrawOnce();
+        Assert.Equal((1, 2), (counted[0].Draws, counted[1].Draws));
+        Assert.Equal((SKColors.White, SKColors.Blue), (shrinking(0, 0), shrinking(0, 200)));
+        DrawOnce();
+        Assert.Equal((1, 2), (counted[0].Draws, counted[1].Draws));
+    }
+
+    [Fact]
+    public void AScaledWindowsPictureIsMadeBeforeAnythingIsDrawnOnTheScreen()
+    {
+        var drawn = new List<ICounted>();
+        var world = new SceneObject("Ground").Add<CountedRenderer>();
+        new SceneObject("Camera").Add<Camera>();
+        var dialog = NewBox(NewCanvas(), 400);
+        dialog.Add<ScaledAsPicture>();
+        var inside = dialog.Add<CountedGraphic>();
+        (world.Drawn, inside.Drawn) = (drawn, drawn);
+        (dialog.Require<Picture>().Sprite, dialog.Scale) = (Window, new Vector2(0.8f));
+
+        // Leaving a half-drawn screen for the picture and coming back to it costs a software driver much of a frame.
+        DrawOnce();
+        Assert.Equal<ICounted>([inside, world], drawn);
+    }
+
     private static SceneObject Cover(SceneObject canvas, Sprite sprite, Color color)
     {
         var window = new SceneObject("Window", canvas) { SizeDelta = new Vector2(WindowWidth, WindowHeight) };
@@ -279,15 +321,27 @@ public sealed class CoverTests : EngineTest
     {
         public int Draws { get; set; }
 
-        protected internal override void Draw(Painter painter) => Draws++;
+        public List<ICounted>? Drawn { get; set; }
+
+        protected internal override void Draw(Painter painter)
+        {
+            Draws++;
+            Drawn?.Add(this);
+        }
     }
 
     private sealed class CountedRenderer : Renderer, ICounted
     {
         public int Draws { get; set; }
 
+        public List<ICounted>? Drawn { get; set; }
+
         protected override Rect LocalBounds => new(-1, -1, 2, 2);
 
-        protected internal override void Draw(Painter painter) => Draws++;
+        protected internal override void Draw(Painter painter)
+        {
+            Draws++;
+            Drawn?.Add(this);
+        }
     }
 }

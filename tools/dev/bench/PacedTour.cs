@@ -13,6 +13,11 @@ internal static class PacedTour
 {
     private const double OpenSeconds = 1.5;
     private const double MapSeconds = 1;
+    /// <summary>
+    /// A close lasts until its windows have shrunk away and the collection that it starts has run; the rest of the time
+    /// on the map is the map's, whose own slowest frames are no close's.
+    /// </summary>
+    private const double CloseSeconds = 0.5;
     private const double Slowest = 0.99;
     private const double Mebibyte = 1024 * 1024;
 
@@ -20,6 +25,9 @@ internal static class PacedTour
     {
         game.Play.StartIdleCombat();
         game.IsPaced = true;
+        // On the map first, as between dialogs: the fights' first pictures are decoded as they first show, which is no
+        // dialog's cost and would otherwise fall in the first close.
+        game.Play.Wait(MapSeconds);
         var (frames, closes) = (new List<double>(), new List<(string Dialog, int Frame, double Longest)>());
         foreach (var dialog in DialogTour.Dialogs)
         {
@@ -28,9 +36,10 @@ internal static class PacedTour
             var closing = Seconds(game.Record(() =>
             {
                 tour.CloseAll();
-                game.Play.Wait(MapSeconds);
+                game.Play.Wait(CloseSeconds);
             }));
             frames.AddRange(closing);
+            frames.AddRange(Seconds(game.Record(MapSeconds - CloseSeconds)));
             closes.Add((dialog.Name, closing.IndexOf(closing.Max()), closing.Max()));
         }
 
