@@ -14,12 +14,14 @@ internal static class PacedTour
     private const double OpenSeconds = 1.5;
     private const double MapSeconds = 1;
     /// <summary>
-    /// A close lasts until its windows have shrunk away and the collection that it starts has run; the rest of the time
-    /// on the map is the map's, whose own slowest frames are no close's.
+    /// A close lasts half a second from its request, until its windows have shrunk away and the collection that it starts
+    /// has run; the rest of the time on the map is the map's, whose own slowest frames are no close's.
     /// </summary>
     private const double CloseSeconds = 0.5;
     private const double Slowest = 0.99;
     private const double Mebibyte = 1024 * 1024;
+
+    private static readonly int CloseFrames = (int)Math.Round(CloseSeconds / Play.FrameSeconds);
 
     public static IEnumerable<Reading> Measure(DrawnPlay game, DialogTour tour)
     {
@@ -36,11 +38,11 @@ internal static class PacedTour
             var closing = Seconds(game.Record(() =>
             {
                 tour.CloseAll();
-                game.Play.Wait(CloseSeconds);
+                game.Play.Wait(MapSeconds);
             }));
             frames.AddRange(closing);
-            frames.AddRange(Seconds(game.Record(MapSeconds - CloseSeconds)));
-            closes.Add((dialog.Name, closing.IndexOf(closing.Max()), closing.Max()));
+            var close = closing[..Math.Min(closing.Count, CloseFrames)];
+            closes.Add((dialog.Name, close.IndexOf(close.Max()), close.Max()));
         }
 
         game.Play.Restock().RequireIdleCombat();
