@@ -11,6 +11,9 @@ internal sealed record KeptLayer(
     /// <summary>Whether it has been drawn since the current frame began.</summary>
     public bool IsDrawn { get; set; }
 
+    /// <summary>What was drawn into it, where it stands for an object at full size until that changes.</summary>
+    public DrawRecord? Record { get; init; }
+
     public void Dispose()
     {
         Picture.Dispose();

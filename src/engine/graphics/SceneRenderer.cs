@@ -27,6 +27,7 @@ internal sealed class SceneRenderer : IDisposable
         canvas.Save();
         canvas.ClipRect(screen);
         _painter.Begin(canvas);
+        FindStill(loop, viewport);
         Occlusion.Find(loop, _painter.SurfaceBounds, viewport);
         MakePictures(loop, viewport);
         canvas.Restore();
@@ -55,6 +56,28 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose() => _painter.Dispose();
 
     /// <summary>
+    /// Finds the windows at full size that draw what they drew in the last frame, which are then drawn from a picture. At
+    /// most one picture is made for them a frame, as windows that come to rest together share the cost out.
+    /// </summary>
+    private void FindStill(GameLoop loop, Rect viewport)
+    {
+        var made = false;
+        foreach (var entry in loop.Hooks.Live(Hook.Picture))
+        {
+            var (still, node) = ((ScaledAsPicture)entry.Component, entry.Component.Owner);
+            if (node.Scale == Vector2.One && DrawnFrom(node) is { } root && Camera.Find(root.Scene, root.Layer) is { } camera)
+            {
+                LookAt(camera.View, viewport);
+                made |= new GraphicsWalk(_painter, node).FindStill(root, still, mayMake: !made);
+            }
+            else
+            {
+                still.Unrecorded();
+            }
+        }
+    }
+
+    /// <summary>
     /// Makes the pictures that this frame draws and has none of yet, before anything is drawn on the surface: a software
     /// driver that leaves a half-drawn surface for a picture and comes back to it pays for much of the screen again. Those
     /// of objects at full size, about to scale, are made one a frame, so that windows closing together share the cost
@@ -73,7 +96,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var entry in loop.Hooks.Live(Hook.Picture))
         {
             var node = entry.Component.Owner;
-            if (ScaledAsPicture.Applies(node) && (node.Scale == Vector2.One) == atFullSize
+            if (ScaledAsPicture.Applies(node) && (node.Scale == Vector2.One) == atFullSize && !((ScaledAsPicture)entry.Component).IsStill
                 && DrawnFrom(node) is { } root && Camera.Find(root.Scene, root.Layer) is { } camera)
             {
                 LookAt(camera.View, viewport);

@@ -14,6 +14,8 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
     private bool _done;
     private bool _making;
     private bool _made;
+    private ScaledAsPicture? _still;
+    private bool _mayMake;
 
     public void Draw(SceneObject root) => Draw(root, Matrix3x2.Identity);
 
@@ -26,6 +28,22 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
     {
         _making = true;
         Draw(root, Matrix3x2.Identity);
+        return _made;
+    }
+
+    /// <summary>
+    /// Records what the object that the walk starts from draws at full size, and tells whether a picture stands for it this
+    /// frame: one kept from a frame that drew the same, or, if one may be made, one made now, when the last frame drew the
+    /// same too. Nothing is drawn on the surface.
+    /// </summary>
+    /// <returns>Whether a picture was made.</returns>
+    public bool FindStill(SceneObject root, ScaledAsPicture still, bool mayMake)
+    {
+        (_still, _mayMake) = (still, mayMake);
+        still.IsStill = false;
+        still.Drawn.Now.RefusePicture();
+        Draw(root, Matrix3x2.Identity);
+        still.TurnOver();
         return _made;
     }
 
@@ -65,7 +83,13 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
                 effect *= Matrix3x2.CreateScale(button.DrawnScale, Vector2.Transform(node.Rect.Centre, node.ToWorld));
         }
 
-        if (_making && node == from)
+        if (_still is not null && node == from)
+        {
+            if (painter.Opacity > 0 && effect.IsIdentity)
+                Record(node, _still, clips);
+            _done = true;
+        }
+        else if (_making && node == from)
         {
             if (painter.Opacity > 0 && effect.IsIdentity && !painter.HasKept(node))
                 _made = KeepPicture(node, clips);
@@ -97,15 +121,33 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
         return true;
     }
 
-    private bool KeepPicture(SceneObject node, bool clips)
+    private bool KeepPicture(SceneObject node, bool clips, DrawRecord? record = null)
     {
         var (move, unscale) = Scaling(node);
         if (!painter.BeginLayer(move, whole: true))
             return false;
 
         DrawContents(node, unscale, clips);
-        painter.EndLayerUndrawn(node);
+        painter.EndLayerUndrawn(node, record);
         return true;
+    }
+
+    private void Record(SceneObject node, ScaledAsPicture still, bool clips)
+    {
+        var (now, before) = still.Drawn;
+        painter.BeginRecord(now);
+        DrawContents(node, Matrix3x2.Identity, clips);
+        painter.EndRecord();
+        if (painter.KeepsStill(node, now))
+        {
+            still.IsStill = true;
+        }
+        else if (_mayMake && now.SameAs(before))
+        {
+            var made = new DrawRecord();
+            made.CopyFrom(now);
+            still.IsStill = _made = KeepPicture(node, clips, made);
+        }
     }
 
     /// <summary>

@@ -325,6 +325,9 @@ public sealed class CoverTests : EngineTest
 
         protected internal override void Draw(Painter painter)
         {
+            if (painter.IsRecording)
+                return;
+
             Draws++;
             Drawn?.Add(this);
         }
@@ -340,6 +343,9 @@ public sealed class CoverTests : EngineTest
 
         protected internal override void Draw(Painter painter)
         {
+            if (painter.IsRecording)
+                return;
+
             Draws++;
             Drawn?.Add(this);
         }

@@ -6,6 +6,8 @@ namespace Quillan.Engine.UI;
 /// While its object is scaled, everything on and below it is drawn at full size into a picture, and that picture is
 /// scaled: a pop-in then rasterises no glyphs anew for each size that it passes through. The picture is made when the
 /// scaling starts and moved from frame to frame, so what changes below the object meanwhile shows once it is at full size.
+/// At full size, once it draws the same in two frames running, it is drawn from a picture until it draws otherwise: a
+/// still window then costs one picture, however much lies on it.
 /// </summary>
 public sealed class ScaledAsPicture : Component
 {
@@ -15,8 +17,24 @@ public sealed class ScaledAsPicture : Component
     /// </summary>
     public bool IsAboutToScale { get; set; }
 
+    /// <summary>Whether it is drawn from a picture this frame at full size, as it draws what it drew in the last.</summary>
+    internal bool IsStill { get; set; }
+
+    /// <summary>What it drew this frame at full size, and in the frame before.</summary>
+    internal (DrawRecord Now, DrawRecord Before) Drawn { get; private set; } = (new(), DrawRecord.Refused());
+
     /// <summary>Whether the object is drawn as one picture, wherever nothing else transforms it.</summary>
     internal static bool Applies(SceneObject node) =>
         node.Scale is { X: not 0, Y: not 0 } && node.Get<ScaledAsPicture>() is { IsLive: true } picture
-        && (node.Scale != Vector2.One || picture.IsAboutToScale);
+        && (node.Scale != Vector2.One || picture.IsAboutToScale || picture.IsStill);
+
+    /// <summary>Makes this frame's record the one before, and the one before free for the next.</summary>
+    internal void TurnOver() => Drawn = (Drawn.Before, Drawn.Now);
+
+    /// <summary>For a frame in which it was not drawn at full size, which the next cannot match.</summary>
+    internal void Unrecorded()
+    {
+        Drawn.Before.RefusePicture();
+        IsStill = false;
+    }
 }
