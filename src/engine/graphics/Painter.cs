@@ -203,7 +203,8 @@ public sealed class Painter : IDisposable
         if (_layer is null || _layerSize != info.Size)
         {
             _layer?.Dispose();
-            _layer = _canvas.Context is GRRecordingContext card ? SKSurface.Create(card, true, info) : SKSurface.Create(info);
+            // Out of the card's budget for textures: a picture kept for a still window would push the textures out.
+            _layer = _canvas.Context is GRRecordingContext card ? SKSurface.Create(card, false, info) : SKSurface.Create(info);
             _layerSize = info.Size;
         }
 

@@ -228,6 +228,62 @@ public sealed class CoverTests : EngineTest
     }
 
     [Fact]
+    public void AWindowThatDrawsTheSameTwiceIsShownAsItsPictureUntilItDrawsOtherwise()
+    {
+        var dialog = NewBox(NewCanvas(), 400);
+        dialog.Add<ScaledAsPicture>();
+        var counted = dialog.Add<CountedGraphic>();
+        (dialog.Require<Picture>().Sprite, dialog.Require<Picture>().Color) = (Window, Color.Parse("#0000FF"));
+        var inner = new SceneObject("Inner", dialog) { SizeDelta = new Vector2(100) };
+        (inner.Add<Picture>().Sprite, inner.Require<Picture>().Color) = (Window, Color.Parse("red"));
+        var clipped = new SceneObject("Clipped", dialog) { SizeDelta = new Vector2(60), AnchoredPosition = new Vector2(0, -150) };
+        clipped.Add<Clip>();
+        var wide = new SceneObject("Wide", clipped) { SizeDelta = new Vector2(300, 60) };
+        (wide.Add<Picture>().Sprite, wide.Require<Picture>().Color) = (Window, Color.Parse("red"));
+
+        // The second frame that draws the same makes the picture; the third only shows it.
+        DrawOnce();
+        DrawOnce();
+        Assert.Equal((2, SKColors.Red), (counted.Draws, DrawOnce()(0, 0)));
+        Assert.Equal(2, counted.Draws);
+
+        // Whatever changes what it draws shows in the frame that it changes in, and its picture is made again after.
+        var (green, blue) = (SKColors.Lime, SKColors.Blue);
+        (string Change, Action Make, int X, int Y, SKColor Shows)[] changes =
+        [
+            ("its colour", () => inner.Require<Picture>().Color = Color.Parse("#00FF00"), 0, 0, green),
+            ("its place", () => inner.AnchoredPosition = new Vector2(0, 120), 0, 120, green),
+            ("its fade", () => inner.Require<Picture>().Alpha = 0, 0, 120, blue),
+            ("its sprite", () => (inner.Require<Picture>().Sprite, inner.Require<Picture>().Alpha) = (Slab, 1), 0, 120, green),
+            ("a clip", () => clipped.SizeDelta = new Vector2(300, 60), 100, -150, SKColors.Red),
+            ("a child's showing", () => inner.IsActive = false, 0, 120, blue),
+        ];
+        foreach (var (change, make, x, y, shows) in changes)
+        {
+            var before = counted.Draws;
+            make();
+            Assert.Equal((change, shows, before + 1), (change, DrawOnce()(x, y), counted.Draws));
+            DrawOnce();
+            Assert.Equal((change, shows, before + 2), (change, DrawOnce()(x, y), counted.Draws));
+        }
+    }
+
+    [Fact]
+    public void AWindowWithAGlowIsNeverShownAsAPictureAtFullSize()
+    {
+        var dialog = NewBox(NewCanvas(), 400);
+        dialog.Add<ScaledAsPicture>();
+        var counted = dialog.Add<CountedGraphic>();
+        (dialog.Require<Picture>().Sprite, dialog.Require<Picture>().Color) = (Window, Color.Parse("#000080"));
+        var glow = new SceneObject("Glow", dialog) { SizeDelta = new Vector2(100) };
+        (glow.Add<Picture>().Sprite, glow.Require<Picture>().Material) = (Window, Material.Additive);
+
+        for (var frame = 0; frame < 4; frame++)
+            Assert.Equal(SKColors.White, DrawOnce()(0, 0));
+        Assert.Equal(4, counted.Draws);
+    }
+
+    [Fact]
     public void AScaledWindowsPictureIsMadeBeforeAnythingIsDrawnOnTheScreen()
     {
         var drawn = new List<ICounted>();
