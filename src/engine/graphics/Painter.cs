@@ -304,7 +304,8 @@ public sealed class Painter : IDisposable
         _canvas.DrawImage(picture, 0, 0, LayerSampling);
     }
 
-    private void Forget(SceneObject node)
+    /// <summary>Lets go of the picture kept for an object, if any.</summary>
+    internal void Forget(SceneObject node)
     {
         var index = _kept.FindIndex(kept => kept.Node == node);
         if (index < 0)

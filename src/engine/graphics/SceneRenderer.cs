@@ -72,6 +72,9 @@ internal sealed class SceneRenderer : IDisposable
             }
             else
             {
+                // Only a window about to shrink is told so a frame before: what a pop-in shows is what is there now.
+                if (still.IsStill && !still.IsAboutToScale)
+                    _painter.Forget(node);
                 still.Unrecorded();
             }
         }

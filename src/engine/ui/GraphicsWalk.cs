@@ -34,7 +34,7 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
     /// <summary>
     /// Records what the object that the walk starts from draws at full size, and tells whether a picture stands for it this
     /// frame: one kept from a frame that drew the same, or, if one may be made, one made now, when the last frame drew the
-    /// same too. Nothing is drawn on the surface.
+    /// same too or the object has only just come to full size. Nothing is drawn on the surface.
     /// </summary>
     /// <returns>Whether a picture was made.</returns>
     public bool FindStill(SceneObject root, ScaledAsPicture still, bool mayMake)
@@ -142,7 +142,7 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
         {
             still.IsStill = true;
         }
-        else if (_mayMake && now.SameAs(before))
+        else if (_mayMake && now.CanBePictured && (still.IsNewAtFullSize || now.SameAs(before)))
         {
             var made = new DrawRecord();
             made.CopyFrom(now);

@@ -29,12 +29,18 @@ public sealed class ScaledAsPicture : Component
         && (node.Scale != Vector2.One || picture.IsAboutToScale || picture.IsStill);
 
     /// <summary>Makes this frame's record the one before, and the one before free for the next.</summary>
-    internal void TurnOver() => Drawn = (Drawn.Before, Drawn.Now);
+    internal void TurnOver() => (Drawn, IsNewAtFullSize) = ((Drawn.Before, Drawn.Now), false);
+
+    /// <summary>
+    /// Whether it was scaled, or not drawn, in the last frame. A window that has just popped in mostly stands still from
+    /// then on, so it is drawn as a picture at once rather than once it has drawn the same twice.
+    /// </summary>
+    internal bool IsNewAtFullSize { get; private set; }
 
     /// <summary>For a frame in which it was not drawn at full size, which the next cannot match.</summary>
     internal void Unrecorded()
     {
         Drawn.Before.RefusePicture();
-        IsStill = false;
+        (IsStill, IsNewAtFullSize) = (false, true);
     }
 }
