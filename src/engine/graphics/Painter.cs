@@ -67,7 +67,8 @@ public sealed class Painter : IDisposable
         var source = SKRect.Create(
             region.X + part.X * region.Width, region.Y + (1 - part.Top) * region.Height,
             part.Width * region.Width, part.Height * region.Height);
-        var (target, level) = (ToSkia(area), LevelFor(source, ToSkia(area)));
+        var target = ToSkia(area);
+        var level = LevelFor(source, target);
         if (_record is not null)
         {
             Record(DrawKind.Sprite, sprite.Texture, source, target, tint, level);
@@ -231,23 +232,27 @@ public sealed class Painter : IDisposable
     internal void EndLayerUndrawn(SceneObject keepFor, DrawRecord? record = null) => FinishLayer(keepFor, draw: false, record);
 
     /// <summary>
-    /// Whether the picture kept for an object at full size was made from the same record, and so still shows it; it is then
-    /// kept for this frame, drawn or hidden. A picture that no longer shows it is let go.
+    /// Whether the picture kept for an object at full size was made from the same record, and so shows it; it is then kept
+    /// for this frame, drawn or hidden. One that does not show it now is kept aside, unused, for as long as the object is
+    /// asked about in each frame: a window whose button was held draws what it drew before once it is let go.
     /// </summary>
     internal bool KeepsStill(SceneObject node, DrawRecord drawn)
     {
-        if (FindKept(node) is { Record: { } made } kept && made.SameAs(drawn))
+        if (FindKept(node, aside: true) is not { Record: { } made } kept)
         {
-            kept.IsDrawn = true;
-            return true;
+            Forget(node);
+            return false;
         }
 
-        Forget(node);
-        return false;
+        (kept.IsDrawn, kept.IsAside) = (true, !made.SameAs(drawn));
+        return !kept.IsAside;
     }
 
     /// <summary>Whether a picture is kept for an object that suits this surface and opacity.</summary>
     internal bool HasKept(SceneObject node) => FindKept(node) is not null;
+
+    /// <summary>Whether the picture kept for an object is one of what lies below it alone, made while it was at rest.</summary>
+    internal bool KeepsOnlyWhatLiesBelow(SceneObject node) => FindKept(node) is { Record: not null };
 
     /// <summary>Draws the picture kept for an object, moved in the world, if it was made for this surface and opacity.</summary>
     internal bool DrawKept(SceneObject node, in Matrix3x2 inWorld)
@@ -284,11 +289,11 @@ public sealed class Painter : IDisposable
         _layer = null;
     }
 
-    private KeptLayer? FindKept(SceneObject node)
+    private KeptLayer? FindKept(SceneObject node, bool aside = false)
     {
         foreach (var kept in _kept)
         {
-            if (kept.Node == node && kept.Card == _card && kept.Surface == _surfaceBounds
+            if (kept.Node == node && (aside || !kept.IsAside) && kept.Card == _card && kept.Surface == _surfaceBounds
                 && kept.WorldToSurface == _worldToSurface && kept.Opacity == Opacity)
                 return kept;
         }

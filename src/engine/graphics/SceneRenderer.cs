@@ -13,6 +13,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>What this frame's opaque windows hide.</summary>
     public Occlusion Occlusion { get; } = new();
 
+    /// <summary>Whether the last frame made a picture of a window at rest, which the next then shows in its place.</summary>
+    public bool MadeStillPicture { get; private set; }
+
     /// <summary>From a camera's view of the world to the pixels of the surface.</summary>
     /// <param name="viewport">Where the screen lies in the surface, in pixels from the top left.</param>
     public static Matrix3x2 ToSurface(Rect view, Rect viewport) =>
@@ -61,14 +64,14 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     private void FindStill(GameLoop loop, Rect viewport)
     {
-        var made = false;
+        MadeStillPicture = false;
         foreach (var entry in loop.Hooks.Live(Hook.Picture))
         {
             var (still, node) = ((ScaledAsPicture)entry.Component, entry.Component.Owner);
             if (node.Scale == Vector2.One && DrawnFrom(node) is { } root && Camera.Find(root.Scene, root.Layer) is { } camera)
             {
                 LookAt(camera.View, viewport);
-                made |= new GraphicsWalk(_painter, node).FindStill(root, still, mayMake: !made);
+                MadeStillPicture |= new GraphicsWalk(_painter, node).FindStill(root, still, mayMake: !MadeStillPicture);
             }
             else
             {

@@ -32,9 +32,9 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
     }
 
     /// <summary>
-    /// Records what the object that the walk starts from draws at full size, and tells whether a picture stands for it this
-    /// frame: one kept from a frame that drew the same, or, if one may be made, one made now, when the last frame drew the
-    /// same too or the object has only just come to full size. Nothing is drawn on the surface.
+    /// Records what lies below the object that the walk starts from, at full size, and tells whether a picture stands for it
+    /// this frame: one kept from a frame that drew the same, or, if one may be made, one made now, when the last frame drew
+    /// the same too or the object has only just come to full size. Nothing is drawn on the surface.
     /// </summary>
     /// <returns>Whether a picture was made.</returns>
     public bool FindStill(SceneObject root, ScaledAsPicture still, bool mayMake)
@@ -105,14 +105,21 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
 
     /// <summary>
     /// Draws an object and what lies below it at full size into a picture, and that picture at its scale. The picture is
-    /// made once and moved frame after frame while the scale changes, as long as this walk draws the object whole.
+    /// made once and moved frame after frame while the scale changes, as long as this walk draws the object whole. A
+    /// picture of a window at rest holds only what lies below it: its own graphics, such as a backdrop that fades in, are
+    /// drawn as they stand.
     /// </summary>
     private bool TryDrawAsPicture(SceneObject node, bool clips)
     {
         var (move, unscale) = Scaling(node);
         var whole = !_seeking && (to is null || !LeadsTo(node, to));
-        if (whole && painter.DrawKept(node, move))
-            return true;
+        if (whole && painter.HasKept(node))
+        {
+            if (painter.KeepsOnlyWhatLiesBelow(node))
+                DrawGraphics(node, Matrix3x2.Identity);
+            return painter.DrawKept(node, move);
+        }
+
         if (!painter.BeginLayer(move, whole))
             return false;
 
@@ -127,7 +134,10 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
         if (!painter.BeginLayer(move, whole: true))
             return false;
 
-        DrawContents(node, unscale, clips);
+        if (record is null)
+            DrawContents(node, unscale, clips);
+        else
+            DrawBelow(node, unscale, clips);
         painter.EndLayerUndrawn(node, record);
         return true;
     }
@@ -136,7 +146,7 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
     {
         var (now, before) = still.Drawn;
         painter.BeginRecord(now);
-        DrawContents(node, Matrix3x2.Identity, clips);
+        DrawBelow(node, Matrix3x2.Identity, clips);
         painter.EndRecord();
         if (painter.KeepsStill(node, now))
         {
@@ -166,6 +176,11 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
     {
         if (!_seeking)
             DrawGraphics(node, effect);
+        DrawBelow(node, effect, clips);
+    }
+
+    private void DrawBelow(SceneObject node, in Matrix3x2 effect, bool clips)
+    {
         using var clip = clips ? painter.Clip(node.Rect, node.ToWorld * effect) : default;
         foreach (var child in node.ChildList)
         {

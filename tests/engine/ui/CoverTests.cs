@@ -232,7 +232,7 @@ public sealed class CoverTests : EngineTest
     {
         var dialog = NewBox(NewCanvas(), 400);
         dialog.Add<ScaledAsPicture>();
-        var counted = dialog.Add<CountedGraphic>();
+        var counted = new SceneObject("Counted", dialog) { SizeDelta = new Vector2(10) }.Add<CountedGraphic>();
         (dialog.Require<Picture>().Sprite, dialog.Require<Picture>().Color) = (Window, Color.Parse("#0000FF"));
         var inner = new SceneObject("Inner", dialog) { SizeDelta = new Vector2(100) };
         (inner.Add<Picture>().Sprite, inner.Require<Picture>().Color) = (Window, Color.Parse("red"));
@@ -266,6 +266,17 @@ public sealed class CoverTests : EngineTest
             DrawOnce();
             Assert.Equal((change, shows, before + 2), (change, DrawOnce()(x, y), counted.Draws));
         }
+
+        // Drawing again what it drew before, as a window does once a button on it is let go, shows the picture made then.
+        var drawn = counted.Draws;
+        clipped.SizeDelta = new Vector2(60);
+        Assert.Equal((blue, drawn + 1), (DrawOnce()(100, -150), counted.Draws));
+        clipped.SizeDelta = new Vector2(300, 60);
+        Assert.Equal((SKColors.Red, drawn + 1), (DrawOnce()(100, -150), counted.Draws));
+
+        // The window's own graphics, such as a backdrop that fades in, are drawn as they stand, beneath the picture.
+        dialog.Require<Picture>().Color = Color.Parse("#00FF00");
+        Assert.Equal((green, SKColors.Red, drawn + 1), (DrawOnce()(150, 50), DrawOnce()(100, -150), counted.Draws));
     }
 
     [Fact]
@@ -273,7 +284,7 @@ public sealed class CoverTests : EngineTest
     {
         var dialog = NewBox(NewCanvas(), 400);
         dialog.Add<ScaledAsPicture>();
-        var counted = dialog.Add<CountedGraphic>();
+        var counted = new SceneObject("Counted", dialog) { SizeDelta = new Vector2(10) }.Add<CountedGraphic>();
         (dialog.Require<Picture>().Sprite, dialog.Require<Picture>().Color) = (Window, Color.Parse("#000080"));
         var glow = new SceneObject("Glow", dialog) { SizeDelta = new Vector2(100) };
         (glow.Add<Picture>().Sprite, glow.Require<Picture>().Material) = (Window, Material.Additive);

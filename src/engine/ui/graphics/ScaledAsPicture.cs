@@ -6,8 +6,9 @@ namespace Quillan.Engine.UI;
 /// While its object is scaled, everything on and below it is drawn at full size into a picture, and that picture is
 /// scaled: a pop-in then rasterises no glyphs anew for each size that it passes through. The picture is made when the
 /// scaling starts and moved from frame to frame, so what changes below the object meanwhile shows once it is at full size.
-/// At full size, once it draws the same in two frames running, it is drawn from a picture until it draws otherwise: a
-/// still window then costs one picture, however much lies on it.
+/// At full size, once what lies below it draws the same in two frames running, or as soon as it has popped in, that is
+/// drawn from a picture until it draws otherwise, and the object's own graphics, such as a backdrop that fades in, as they
+/// stand: a still window then costs one picture, however much lies on it.
 /// </summary>
 public sealed class ScaledAsPicture : Component
 {
