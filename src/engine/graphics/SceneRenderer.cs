@@ -101,8 +101,8 @@ internal sealed class SceneRenderer : IDisposable
         var made = false;
         foreach (var entry in loop.Hooks.Live(Hook.Picture))
         {
-            var node = entry.Component.Owner;
-            if (ScaledAsPicture.Applies(node) && (node.Scale == Vector2.One) == atFullSize && !((ScaledAsPicture)entry.Component).IsStill
+            var (picture, node) = ((ScaledAsPicture)entry.Component, entry.Component.Owner);
+            if (ScaledAsPicture.Applies(node) && (node.Scale == Vector2.One) == atFullSize && !picture.IsStill
                 && DrawnFrom(node) is { } root && Camera.Find(root.Scene, root.Layer) is { } camera)
             {
                 LookAt(camera.View, viewport);

@@ -21,6 +21,12 @@ public sealed class ScaledAsPicture : Component
     /// <summary>Whether it is drawn from a picture this frame at full size, as it draws what it drew in the last.</summary>
     internal bool IsStill { get; set; }
 
+    /// <summary>
+    /// Whether it was scaled, or not drawn, in the last frame. A window that has just popped in mostly stands still from
+    /// then on, so it is drawn as a picture at once rather than once it has drawn the same twice.
+    /// </summary>
+    internal bool IsNewAtFullSize { get; private set; }
+
     /// <summary>What it drew this frame at full size, and in the frame before.</summary>
     internal (DrawRecord Now, DrawRecord Before) Drawn { get; private set; } = (new(), DrawRecord.Refused());
 
@@ -32,16 +38,13 @@ public sealed class ScaledAsPicture : Component
     /// <summary>Makes this frame's record the one before, and the one before free for the next.</summary>
     internal void TurnOver() => (Drawn, IsNewAtFullSize) = ((Drawn.Before, Drawn.Now), false);
 
-    /// <summary>
-    /// Whether it was scaled, or not drawn, in the last frame. A window that has just popped in mostly stands still from
-    /// then on, so it is drawn as a picture at once rather than once it has drawn the same twice.
-    /// </summary>
-    internal bool IsNewAtFullSize { get; private set; }
-
     /// <summary>For a frame in which it was not drawn at full size, which the next cannot match.</summary>
     internal void Unrecorded()
     {
         Drawn.Before.RefusePicture();
         (IsStill, IsNewAtFullSize) = (false, true);
     }
+
+    /// <summary>A window put away keeps no record of what it drew, which would hold on to memory until it is up again.</summary>
+    protected override void OnDisabled() => (Drawn, IsStill, IsNewAtFullSize) = ((new(), DrawRecord.Refused()), false, false);
 }
