@@ -11,6 +11,9 @@ public sealed class GameLoop : IDisposable
     private const int MaxPhysicsStepsPerFrame = 10;
     private const int MaxLayoutPasses = 6;
 
+    /// <summary>Enough for the windows that a screen stacks to come to rest as pictures, one a frame.</summary>
+    private const int MostSettlingDrawings = 8;
+
     private readonly Queue<SceneObject> _doomed = [];
     private readonly SceneRenderer _renderer = new();
     private double _physicsDebt;
@@ -60,6 +63,7 @@ public sealed class GameLoop : IDisposable
     /// <summary>How many opaque windows the last drawing went around.</summary>
     public int CoversDrawnAround => _renderer.Occlusion.Count;
 
+
     internal HookLists Hooks { get; } = new();
 
     internal RoutineScheduler Routines { get; } = new();
@@ -91,6 +95,19 @@ public sealed class GameLoop : IDisposable
 
     /// <summary>Draws the logical screen as large as fits, centred in a surface of that many pixels.</summary>
     public void Draw(SKCanvas canvas, int width, int height) => _renderer.Draw(this, canvas, Screen.Fit(width, height));
+
+    /// <summary>
+    /// Draws the screen as a player sees it a moment after it stands still: once it is known how opaque each picture is that
+    /// may hide others, and once each window at rest is drawn from its picture, of which one is made a frame. A picture
+    /// blends what is translucent in it a few levels otherwise than drawing it straight onto the screen does.
+    /// </summary>
+    public void DrawSettled(SKCanvas canvas, int width, int height)
+    {
+        Draw(canvas, width, height);
+        AwaitOpacity();
+        for (var drawings = 0; drawings == 0 || (_renderer.MadeStillPicture && drawings < MostSettlingDrawings); drawings++)
+            Draw(canvas, width, height);
+    }
 
     /// <summary>
     /// Waits until it is known how opaque each picture is that a drawing has weighed as a cover, which is otherwise learnt on

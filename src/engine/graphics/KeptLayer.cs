@@ -11,6 +11,12 @@ internal sealed record KeptLayer(
     /// <summary>Whether it has been drawn since the current frame began.</summary>
     public bool IsDrawn { get; set; }
 
+    /// <summary>What was drawn into it, where it stands for an object at full size while that draws the same.</summary>
+    public DrawRecord? Record { get; init; }
+
+    /// <summary>Whether the object now draws otherwise, so that it is not drawn until the object draws the same again.</summary>
+    public bool IsAside { get; set; }
+
     public void Dispose()
     {
         Picture.Dispose();

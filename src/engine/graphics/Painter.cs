@@ -30,6 +30,11 @@ public sealed class Painter : IDisposable
     private bool _layerWasUsed;
     private readonly List<KeptLayer> _kept = [];
     private Matrix3x2 _worldToSurface;
+    private DrawRecord? _record;
+    private SKCanvas? _drawing;
+    private Rect _visibleBeforeRecord;
+    private SKNoDrawCanvas? _noDraw;
+    private SKSizeI _noDrawSize;
     private bool _onGraphicsCard;
     private GRContext? _card;
     private long _now;
@@ -39,6 +44,9 @@ public sealed class Painter : IDisposable
 
     /// <summary>The part of the world that can still be drawn on.</summary>
     public Rect Visible { get; private set; }
+
+    /// <summary>Whether what is drawn goes to a record rather than the surface.</summary>
+    internal bool IsRecording => _record is not null;
 
     /// <summary>The pixels of the surface that can be drawn on, as it was given.</summary>
     internal SKRectI SurfaceBounds => _surfaceBounds;
@@ -60,7 +68,14 @@ public sealed class Painter : IDisposable
             region.X + part.X * region.Width, region.Y + (1 - part.Top) * region.Height,
             part.Width * region.Width, part.Height * region.Height);
         var target = ToSkia(area);
-        var image = sprite.Texture.ImageFor(_onGraphicsCard, _now, LevelFor(source, target), _card);
+        var level = LevelFor(source, target);
+        if (_record is not null)
+        {
+            Record(DrawKind.Sprite, sprite.Texture, source, target, tint, level);
+            return;
+        }
+
+        var image = sprite.Texture.ImageFor(_onGraphicsCard, _now, level, _card);
         _canvas.DrawImage(image, InTexels(image, sprite.Texture, source), target, Sharp, PaintFor(tint));
     }
 
@@ -77,6 +92,12 @@ public sealed class Painter : IDisposable
         ReadOnlySpan<float> toY = [-area.Top, -area.Top + border.Top * fitY, -area.Y - border.Bottom * fitY, -area.Y];
 
         var level = LevelFor(SKRect.Create(region.X, region.Y, region.Width, region.Height), ToSkia(area));
+        if (_record is not null)
+        {
+            Record(DrawKind.Sliced, sprite, default, ToSkia(area), tint, level);
+            return;
+        }
+
         var image = sprite.Texture.ImageFor(_onGraphicsCard, _now, level, _card);
         var paint = PaintFor(tint);
         for (var slice = 0; slice < 9; slice++)
@@ -89,7 +110,13 @@ public sealed class Painter : IDisposable
         }
     }
 
-    public void FillRect(Rect area, Color color) => _canvas.DrawRect(ToSkia(area), PaintFor(color));
+    public void FillRect(Rect area, Color color)
+    {
+        if (_record is not null)
+            Record(DrawKind.Fill, null, default, ToSkia(area), new Tint(color));
+        else
+            _canvas.DrawRect(ToSkia(area), PaintFor(color));
+    }
 
     /// <summary>Plain text from the area's top left corner. It is laid out anew each time, so this is for diagnostics.</summary>
     public void DrawText(string text, Rect area, float fontSize, Color color)
@@ -107,9 +134,17 @@ public sealed class Painter : IDisposable
         if (mesh.Vertices.Count == 0)
             return;
 
+        var triangles = mesh.Build(texture?.Size ?? Vector2.One);
+        if (_record is not null)
+        {
+            _record.Add(new DrawCall(DrawKind.Mesh, triangles, texture, default, default, _canvas.TotalMatrix, Faded(Tint.None)));
+            texture?.KeepFor(_now);
+            return;
+        }
+
         var paint = PaintFor(Color.White);
         paint.Shader = texture is null ? null : texture.ShaderFor(_onGraphicsCard, _now, Smooth);
-        _canvas.DrawVertices(mesh.Build(texture?.Size ?? Vector2.One), SKBlendMode.Modulate, paint);
+        _canvas.DrawVertices(triangles, SKBlendMode.Modulate, paint);
         paint.Shader = null;
     }
 
@@ -117,6 +152,7 @@ public sealed class Painter : IDisposable
     {
         DropKept(all: true);
         _layer?.Dispose();
+        _noDraw?.Dispose();
         _picturePaint.Dispose();
         _shapePaint.Dispose();
         _filters.Dispose();
@@ -160,14 +196,16 @@ public sealed class Painter : IDisposable
     /// <param name="whole">Whether all of the view is drawn into it, so that it serves any move and any piece.</param>
     internal bool BeginLayer(in Matrix3x2 inWorld, bool whole = false)
     {
-        if (_screen is not null)
+        _record?.RefusePicture();
+        if (_screen is not null || _record is not null)
             return false;
 
         var info = new SKImageInfo(_surfaceBounds.Right, _surfaceBounds.Bottom, SKColorType.Rgba8888, SKAlphaType.Premul);
         if (_layer is null || _layerSize != info.Size)
         {
             _layer?.Dispose();
-            _layer = _canvas.Context is GRRecordingContext card ? SKSurface.Create(card, true, info) : SKSurface.Create(info);
+            // Out of the card's budget for textures: a picture kept for a still window would push the textures out.
+            _layer = _canvas.Context is GRRecordingContext card ? SKSurface.Create(card, false, info) : SKSurface.Create(info);
             _layerSize = info.Size;
         }
 
@@ -190,15 +228,37 @@ public sealed class Painter : IDisposable
     internal void EndLayer(SceneObject? keepFor = null) => FinishLayer(keepFor, draw: true);
 
     /// <summary>Keeps the layer for an object, as <see cref="EndLayer"/> does, without drawing it yet.</summary>
-    internal void EndLayerUndrawn(SceneObject keepFor) => FinishLayer(keepFor, draw: false);
+    /// <param name="record">What was drawn into it, if it is to stand for the object at full size while that stays so.</param>
+    internal void EndLayerUndrawn(SceneObject keepFor, DrawRecord? record = null) => FinishLayer(keepFor, draw: false, record);
+
+    /// <summary>
+    /// Whether the picture kept for an object at full size was made from the same record, and so shows it; it is then kept
+    /// for this frame, drawn or hidden. One that does not show it now is kept aside, unused, for as long as the object is
+    /// asked about in each frame: a window whose button was held draws what it drew before once it is let go.
+    /// </summary>
+    internal bool KeepsStill(SceneObject node, DrawRecord drawn)
+    {
+        if (FindKept(node, aside: true) is not { Record: { } made } kept)
+        {
+            Forget(node);
+            return false;
+        }
+
+        (kept.IsDrawn, kept.IsAside) = (true, !made.SameAs(drawn));
+        return !kept.IsAside;
+    }
 
     /// <summary>Whether a picture is kept for an object that suits this surface and opacity.</summary>
     internal bool HasKept(SceneObject node) => FindKept(node) is not null;
 
+    /// <summary>Whether the picture kept for an object is one of what lies below it alone, made while it was at rest.</summary>
+    internal bool KeepsOnlyWhatLiesBelow(SceneObject node) => FindKept(node) is { Record: not null };
+
     /// <summary>Draws the picture kept for an object, moved in the world, if it was made for this surface and opacity.</summary>
     internal bool DrawKept(SceneObject node, in Matrix3x2 inWorld)
     {
-        if (_screen is not null || FindKept(node) is not { } kept)
+        _record?.RefusePicture();
+        if (_screen is not null || _record is not null || FindKept(node) is not { } kept)
             return false;
 
         kept.IsDrawn = true;
@@ -206,7 +266,7 @@ public sealed class Painter : IDisposable
         return true;
     }
 
-    private void FinishLayer(SceneObject? keepFor, bool draw)
+    private void FinishLayer(SceneObject? keepFor, bool draw, DrawRecord? record = null)
     {
         _canvas.Restore();
         (_canvas, _screen, Visible) = (_screen!, null, _visibleOutside);
@@ -223,16 +283,17 @@ public sealed class Painter : IDisposable
         Forget(keepFor);
         _kept.Add(new KeptLayer(keepFor, _layer, picture, _card, _surfaceBounds, _worldToSurface, Opacity)
         {
-            IsDrawn = draw,
+            IsDrawn = draw || record is not null,
+            Record = record,
         });
         _layer = null;
     }
 
-    private KeptLayer? FindKept(SceneObject node)
+    private KeptLayer? FindKept(SceneObject node, bool aside = false)
     {
         foreach (var kept in _kept)
         {
-            if (kept.Node == node && kept.Card == _card && kept.Surface == _surfaceBounds
+            if (kept.Node == node && (aside || !kept.IsAside) && kept.Card == _card && kept.Surface == _surfaceBounds
                 && kept.WorldToSurface == _worldToSurface && kept.Opacity == Opacity)
                 return kept;
         }
@@ -248,7 +309,8 @@ public sealed class Painter : IDisposable
         _canvas.DrawImage(picture, 0, 0, LayerSampling);
     }
 
-    private void Forget(SceneObject node)
+    /// <summary>Lets go of the picture kept for an object, if any.</summary>
+    internal void Forget(SceneObject node)
     {
         var index = _kept.FindIndex(kept => kept.Node == node);
         if (index < 0)
@@ -275,12 +337,43 @@ public sealed class Painter : IDisposable
         }
     }
 
+    /// <summary>
+    /// Sends what follows to a record, and nothing to the surface, until <see cref="EndRecord"/>. All of the view counts, as
+    /// for a picture begun whole. Nothing is decoded for it; the textures it names are kept as if drawn.
+    /// </summary>
+    internal void BeginRecord(DrawRecord record)
+    {
+        var size = new SKSizeI(_surfaceBounds.Right, _surfaceBounds.Bottom);
+        if (_noDraw is null || _noDrawSize != size)
+        {
+            _noDraw?.Dispose();
+            (_noDraw, _noDrawSize) = (new SKNoDrawCanvas(size.Width, size.Height), size);
+        }
+
+        record.Clear();
+        (_record, _drawing, _canvas, _visibleBeforeRecord, Visible) = (record, _canvas, _noDraw, Visible, _view);
+        _canvas.Save();
+        if (_screen is not null)
+            record.RefusePicture();
+    }
+
+    internal void EndRecord()
+    {
+        _canvas.Restore();
+        (_record, _canvas, Visible) = (null, _drawing!, _visibleBeforeRecord);
+    }
+
     internal void LookAt(Rect visible, in Matrix3x2 worldToSurface) =>
         (Visible, _view, _worldToSurface, Opacity) = (visible, visible, worldToSurface, 1);
 
     /// <summary>Draws glyphs, or with a stroke width their outline.</summary>
-    internal void DrawGlyphs(SKTextBlob glyphs, Color color, float strokeWidth = 0) =>
-        _canvas.DrawText(glyphs, 0, 0, PaintFor(color, strokeWidth));
+    internal void DrawGlyphs(SKTextBlob glyphs, Color color, float strokeWidth = 0)
+    {
+        if (_record is not null)
+            Record(DrawKind.Glyphs, glyphs, default, default, new Tint(color), strokeWidth);
+        else
+            _canvas.DrawText(glyphs, 0, 0, PaintFor(color, strokeWidth));
+    }
 
     /// <summary>Confines drawing to a rectangle of an object, until the result is disposed.</summary>
     internal ClipScope Clip(Rect area, in Matrix3x2 toWorld)
@@ -290,6 +383,7 @@ public sealed class Painter : IDisposable
         Enter(toWorld);
         _canvas.ClipRect(ToSkia(area));
         Visible = Visible.Intersect(area.Transform(toWorld));
+        _record?.Add(new DrawCall(DrawKind.Clip, null, null, default, ToSkia(area), _canvas.TotalMatrix, default));
         return scope;
     }
 
@@ -332,9 +426,21 @@ public sealed class Painter : IDisposable
         return _shapePaint;
     }
 
+    private Tint Faded(in Tint tint) => tint with { Light = tint.Light with { A = tint.Light.A * Opacity } };
+
+    private void Record(DrawKind kind, object? source, SKRect from, SKRect to, in Tint tint, float level = 0)
+    {
+        var faded = Faded(tint);
+        if (faded.Material == Material.Additive)
+            _record!.RefusePicture();
+
+        (source as Texture ?? (source as Sprite)?.Texture)?.KeepFor(_now);
+        _record!.Add(new DrawCall(kind, source, null, from, to, _canvas.TotalMatrix, faded, level));
+    }
+
     private SKPaint PaintFor(in Tint tint)
     {
-        var faded = tint with { Light = tint.Light with { A = tint.Light.A * Opacity } };
+        var faded = Faded(tint);
         if (faded == _pictureTint)
             return _picturePaint;
 
@@ -351,6 +457,7 @@ public sealed class Painter : IDisposable
         {
             painter?._canvas.Restore();
             painter?.Visible = visible;
+            painter?._record?.Add(new DrawCall(DrawKind.Unclip, null, null, default, default, default, default));
         }
     }
 }

@@ -13,6 +13,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>What this frame's opaque windows hide.</summary>
     public Occlusion Occlusion { get; } = new();
 
+    /// <summary>Whether the last frame made a picture of a window at rest, which the next then shows in its place.</summary>
+    public bool MadeStillPicture { get; private set; }
+
     /// <summary>From a camera's view of the world to the pixels of the surface.</summary>
     /// <param name="viewport">Where the screen lies in the surface, in pixels from the top left.</param>
     public static Matrix3x2 ToSurface(Rect view, Rect viewport) =>
@@ -27,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
         canvas.Save();
         canvas.ClipRect(screen);
         _painter.Begin(canvas);
+        FindStill(loop, viewport);
         Occlusion.Find(loop, _painter.SurfaceBounds, viewport);
         MakePictures(loop, viewport);
         canvas.Restore();
@@ -55,6 +59,31 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose() => _painter.Dispose();
 
     /// <summary>
+    /// Finds the windows at full size that draw what they drew in the last frame, which are then drawn from a picture. At
+    /// most one picture is made for them a frame, as windows that come to rest together share the cost out.
+    /// </summary>
+    private void FindStill(GameLoop loop, Rect viewport)
+    {
+        MadeStillPicture = false;
+        foreach (var entry in loop.Hooks.Live(Hook.Picture))
+        {
+            var (still, node) = ((ScaledAsPicture)entry.Component, entry.Component.Owner);
+            if (node.Scale == Vector2.One && DrawnFrom(node) is { } root && Camera.Find(root.Scene, root.Layer) is { } camera)
+            {
+                LookAt(camera.View, viewport);
+                MadeStillPicture |= new GraphicsWalk(_painter, node).FindStill(root, still, mayMake: !MadeStillPicture);
+            }
+            else
+            {
+                // Only a window about to shrink is told so a frame before: what a pop-in shows is what is there now.
+                if (still.IsStill && !still.IsAboutToScale)
+                    _painter.Forget(node);
+                still.Unrecorded();
+            }
+        }
+    }
+
+    /// <summary>
     /// Makes the pictures that this frame draws and has none of yet, before anything is drawn on the surface: a software
     /// driver that leaves a half-drawn surface for a picture and comes back to it pays for much of the screen again. Those
     /// of objects at full size, about to scale, are made one a frame, so that windows closing together share the cost
@@ -72,8 +101,8 @@ internal sealed class SceneRenderer : IDisposable
         var made = false;
         foreach (var entry in loop.Hooks.Live(Hook.Picture))
         {
-            var node = entry.Component.Owner;
-            if (ScaledAsPicture.Applies(node) && (node.Scale == Vector2.One) == atFullSize
+            var (picture, node) = ((ScaledAsPicture)entry.Component, entry.Component.Owner);
+            if (ScaledAsPicture.Applies(node) && (node.Scale == Vector2.One) == atFullSize && !picture.IsStill
                 && DrawnFrom(node) is { } root && Camera.Find(root.Scene, root.Layer) is { } camera)
             {
                 LookAt(camera.View, viewport);

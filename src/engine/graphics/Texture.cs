@@ -56,6 +56,13 @@ public sealed class Texture(Func<SKData> readPng, int width, int height)
         }
     }
 
+    /// <summary>Counts as drawn, by a picture of what it was drawn into, which is shown in its place.</summary>
+    internal void KeepFor(long now)
+    {
+        lock (_lock)
+            _lastDrawn = now;
+    }
+
     /// <summary>A graphics card keeps its own copy of the pixels; only drawing on the CPU needs them here.</summary>
     internal SKImage ImageFor(bool graphicsCard, long now)
     {

@@ -14,6 +14,8 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
     private bool _done;
     private bool _making;
     private bool _made;
+    private ScaledAsPicture? _still;
+    private bool _mayMake;
 
     public void Draw(SceneObject root) => Draw(root, Matrix3x2.Identity);
 
@@ -26,6 +28,22 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
     {
         _making = true;
         Draw(root, Matrix3x2.Identity);
+        return _made;
+    }
+
+    /// <summary>
+    /// Records what lies below the object that the walk starts from, at full size, and tells whether a picture stands for it
+    /// this frame: one kept from a frame that drew the same, or, if one may be made, one made now, when the last frame drew
+    /// the same too or the object has only just come to full size. Nothing is drawn on the surface.
+    /// </summary>
+    /// <returns>Whether a picture was made.</returns>
+    public bool FindStill(SceneObject root, ScaledAsPicture still, bool mayMake)
+    {
+        (_still, _mayMake) = (still, mayMake);
+        still.IsStill = false;
+        still.Drawn.Now.RefusePicture();
+        Draw(root, Matrix3x2.Identity);
+        still.TurnOver();
         return _made;
     }
 
@@ -65,7 +83,13 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
                 effect *= Matrix3x2.CreateScale(button.DrawnScale, Vector2.Transform(node.Rect.Centre, node.ToWorld));
         }
 
-        if (_making && node == from)
+        if (_still is not null && node == from)
+        {
+            if (painter.Opacity > 0 && effect.IsIdentity)
+                Record(node, _still, clips);
+            _done = true;
+        }
+        else if (_making && node == from)
         {
             if (painter.Opacity > 0 && effect.IsIdentity && !painter.HasKept(node))
                 _made = KeepPicture(node, clips);
@@ -81,14 +105,21 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
 
     /// <summary>
     /// Draws an object and what lies below it at full size into a picture, and that picture at its scale. The picture is
-    /// made once and moved frame after frame while the scale changes, as long as this walk draws the object whole.
+    /// made once and moved frame after frame while the scale changes, as long as this walk draws the object whole. A
+    /// picture of a window at rest holds only what lies below it: its own graphics, such as a backdrop that fades in, are
+    /// drawn as they stand.
     /// </summary>
     private bool TryDrawAsPicture(SceneObject node, bool clips)
     {
         var (move, unscale) = Scaling(node);
         var whole = !_seeking && (to is null || !LeadsTo(node, to));
-        if (whole && painter.DrawKept(node, move))
-            return true;
+        if (whole && painter.HasKept(node))
+        {
+            if (painter.KeepsOnlyWhatLiesBelow(node))
+                DrawGraphics(node, Matrix3x2.Identity);
+            return painter.DrawKept(node, move);
+        }
+
         if (!painter.BeginLayer(move, whole))
             return false;
 
@@ -97,15 +128,36 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
         return true;
     }
 
-    private bool KeepPicture(SceneObject node, bool clips)
+    private bool KeepPicture(SceneObject node, bool clips, DrawRecord? record = null)
     {
         var (move, unscale) = Scaling(node);
         if (!painter.BeginLayer(move, whole: true))
             return false;
 
-        DrawContents(node, unscale, clips);
-        painter.EndLayerUndrawn(node);
+        if (record is null)
+            DrawContents(node, unscale, clips);
+        else
+            DrawBelow(node, unscale, clips);
+        painter.EndLayerUndrawn(node, record);
         return true;
+    }
+
+    private void Record(SceneObject node, ScaledAsPicture still, bool clips)
+    {
+        var (now, before) = still.Drawn;
+        painter.BeginRecord(now);
+        DrawBelow(node, Matrix3x2.Identity, clips);
+        painter.EndRecord();
+        if (painter.KeepsStill(node, now))
+        {
+            still.IsStill = true;
+        }
+        else if (_mayMake && now.CanBePictured && (still.IsNewAtFullSize || now.SameAs(before)))
+        {
+            var made = new DrawRecord();
+            made.CopyFrom(now);
+            still.IsStill = _made = KeepPicture(node, clips, made);
+        }
     }
 
     /// <summary>
@@ -124,6 +176,11 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
     {
         if (!_seeking)
             DrawGraphics(node, effect);
+        DrawBelow(node, effect, clips);
+    }
+
+    private void DrawBelow(SceneObject node, in Matrix3x2 effect, bool clips)
+    {
         using var clip = clips ? painter.Clip(node.Rect, node.ToWorld * effect) : default;
         foreach (var child in node.ChildList)
         {

@@ -228,6 +228,73 @@ public sealed class CoverTests : EngineTest
     }
 
     [Fact]
+    public void AWindowThatDrawsTheSameTwiceIsShownAsItsPictureUntilItDrawsOtherwise()
+    {
+        var dialog = NewBox(NewCanvas(), 400);
+        dialog.Add<ScaledAsPicture>();
+        var counted = new SceneObject("Counted", dialog) { SizeDelta = new Vector2(10) }.Add<CountedGraphic>();
+        (dialog.Require<Picture>().Sprite, dialog.Require<Picture>().Color) = (Window, Color.Parse("#0000FF"));
+        var inner = new SceneObject("Inner", dialog) { SizeDelta = new Vector2(100) };
+        (inner.Add<Picture>().Sprite, inner.Require<Picture>().Color) = (Window, Color.Parse("red"));
+        var clipped = new SceneObject("Clipped", dialog) { SizeDelta = new Vector2(60), AnchoredPosition = new Vector2(0, -150) };
+        clipped.Add<Clip>();
+        var wide = new SceneObject("Wide", clipped) { SizeDelta = new Vector2(300, 60) };
+        (wide.Add<Picture>().Sprite, wide.Require<Picture>().Color) = (Window, Color.Parse("red"));
+
+        // The second frame that draws the same makes the picture; the third only shows it.
+        DrawOnce();
+        DrawOnce();
+        Assert.Equal((2, SKColors.Red), (counted.Draws, DrawOnce()(0, 0)));
+        Assert.Equal(2, counted.Draws);
+
+        // Whatever changes what it draws shows in the frame that it changes in, and its picture is made again after.
+        var (green, blue) = (SKColors.Lime, SKColors.Blue);
+        (string Change, Action Make, int X, int Y, SKColor Shows)[] changes =
+        [
+            ("its colour", () => inner.Require<Picture>().Color = Color.Parse("#00FF00"), 0, 0, green),
+            ("its place", () => inner.AnchoredPosition = new Vector2(0, 120), 0, 120, green),
+            ("its fade", () => inner.Require<Picture>().Alpha = 0, 0, 120, blue),
+            ("its sprite", () => (inner.Require<Picture>().Sprite, inner.Require<Picture>().Alpha) = (Slab, 1), 0, 120, green),
+            ("a clip", () => clipped.SizeDelta = new Vector2(300, 60), 100, -150, SKColors.Red),
+            ("a child's showing", () => inner.IsActive = false, 0, 120, blue),
+        ];
+        foreach (var (change, make, x, y, shows) in changes)
+        {
+            var before = counted.Draws;
+            make();
+            Assert.Equal((change, shows, before + 1), (change, DrawOnce()(x, y), counted.Draws));
+            DrawOnce();
+            Assert.Equal((change, shows, before + 2), (change, DrawOnce()(x, y), counted.Draws));
+        }
+
+        // Drawing again what it drew before, as a window does once a button on it is let go, shows the picture made then.
+        var drawn = counted.Draws;
+        clipped.SizeDelta = new Vector2(60);
+        Assert.Equal((blue, drawn + 1), (DrawOnce()(100, -150), counted.Draws));
+        clipped.SizeDelta = new Vector2(300, 60);
+        Assert.Equal((SKColors.Red, drawn + 1), (DrawOnce()(100, -150), counted.Draws));
+
+        // The window's own graphics, such as a backdrop that fades in, are drawn as they stand, beneath the picture.
+        dialog.Require<Picture>().Color = Color.Parse("#00FF00");
+        Assert.Equal((green, SKColors.Red, drawn + 1), (DrawOnce()(150, 50), DrawOnce()(100, -150), counted.Draws));
+    }
+
+    [Fact]
+    public void AWindowWithAGlowIsNeverShownAsAPictureAtFullSize()
+    {
+        var dialog = NewBox(NewCanvas(), 400);
+        dialog.Add<ScaledAsPicture>();
+        var counted = new SceneObject("Counted", dialog) { SizeDelta = new Vector2(10) }.Add<CountedGraphic>();
+        (dialog.Require<Picture>().Sprite, dialog.Require<Picture>().Color) = (Window, Color.Parse("#000080"));
+        var glow = new SceneObject("Glow", dialog) { SizeDelta = new Vector2(100) };
+        (glow.Add<Picture>().Sprite, glow.Require<Picture>().Material) = (Window, Material.Additive);
+
+        for (var frame = 0; frame < 4; frame++)
+            Assert.Equal(SKColors.White, DrawOnce()(0, 0));
+        Assert.Equal(4, counted.Draws);
+    }
+
+    [Fact]
     public void AScaledWindowsPictureIsMadeBeforeAnythingIsDrawnOnTheScreen()
     {
         var drawn = new List<ICounted>();
@@ -325,6 +392,9 @@ public sealed class CoverTests : EngineTest
 
         protected internal override void Draw(Painter painter)
         {
+            if (painter.IsRecording)
+                return;
+
             Draws++;
             Drawn?.Add(this);
         }
@@ -340,6 +410,9 @@ public sealed class CoverTests : EngineTest
 
         protected internal override void Draw(Painter painter)
         {
+            if (painter.IsRecording)
+                return;
+
             Draws++;
             Drawn?.Add(this);
         }

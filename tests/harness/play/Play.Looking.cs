@@ -99,10 +99,7 @@ public sealed partial class Play
         var (width, height) = ((int)Game.Screen.Width, (int)Game.Screen.Height);
         using var frame = SKSurface.Create(new SKImageInfo(width, height));
 
-        // A player sees what the windows hide left out once the opacity of their pictures is known, a moment later.
-        Draw(frame.Canvas, width, height);
-        _loop.AwaitOpacity();
-        Draw(frame.Canvas, width, height);
+        _loop.DrawSettled(frame.Canvas, width, height);
 
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
         using var picture = frame.Snapshot();

@@ -46,20 +46,21 @@ internal static class CoverBench
             var (loop, width, height) = (GameLoop.Current!, (int)Game.Screen.Width, (int)Game.Screen.Height);
             using var covered = new SKBitmap(width, height);
             using var whole = new SKBitmap(width, height);
-            Draw(covered);
-            loop.AwaitOpacity();
-            Draw(covered);
+            Draw(covered, settled: true);
             var covers = loop.CoversDrawnAround;
 
             loop.SkipsCovered = false;
-            Draw(whole);
+            Draw(whole, settled: false);
             loop.SkipsCovered = true;
             return new Comparison(name, covers, CountMismatches(covered, whole));
 
-            void Draw(SKBitmap bitmap)
+            void Draw(SKBitmap bitmap, bool settled)
             {
                 using var canvas = new SKCanvas(bitmap);
-                game.Draw(canvas, width, height);
+                if (settled)
+                    loop.DrawSettled(canvas, width, height);
+                else
+                    game.Draw(canvas, width, height);
             }
         }
     }
