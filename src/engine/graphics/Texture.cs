@@ -38,6 +38,16 @@ public sealed class Texture(Func<SKData> readPng, int width, int height)
 
     internal bool IsHeld => _encoded is not null;
 
+    /// <summary>When it was last drawn, or counted as drawn, in milliseconds of the system's clock.</summary>
+    internal long LastDrawn
+    {
+        get
+        {
+            lock (_lock)
+                return _lastDrawn;
+        }
+    }
+
     /// <summary>Lets go of the images of textures that were not drawn for their life; at most once a second.</summary>
     internal static void ReleaseUnused(long now)
     {

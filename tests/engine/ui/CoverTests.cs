@@ -295,6 +295,24 @@ public sealed class CoverTests : EngineTest
     }
 
     [Fact]
+    public void WhatACoverHidesKeepsItsPicturesForWhenTheCoverGoes()
+    {
+        const int Moment = 20;
+        var canvas = NewCanvas();
+        var icon = MakeSprite(new SKColor(255, 0, 0, 255), rim: 0);
+        NewBox(canvas, 100).Require<Picture>().Sprite = icon;
+        Cover(canvas, Window, Color.White);
+
+        // Drawn while the cover's opacity is unknown, then hidden, and still hidden a moment later: it counts as drawn then.
+        DrawBitmap();
+        var hidden = Environment.TickCount64;
+        Thread.Sleep(Moment);
+        Draw();
+        Assert.Equal(1, Loop.CoversDrawnAround);
+        Assert.True(icon.Texture.LastDrawn > hidden);
+    }
+
+    [Fact]
     public void AScaledWindowsPictureIsMadeBeforeAnythingIsDrawnOnTheScreen()
     {
         var drawn = new List<ICounted>();

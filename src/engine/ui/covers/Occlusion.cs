@@ -27,6 +27,7 @@ internal sealed class Occlusion
     private readonly List<SKRectI>[] _uncovered = [.. Enumerable.Range(0, MaxCovers).Select(_ => new List<SKRectI>())];
 
     private readonly SpriteOpacity _opacity = new();
+    private readonly DrawRecord _hidden = new();
     private SKRectI _surface;
     private Matrix3x2 _worldToSurface;
     private float _leastArea;
@@ -75,10 +76,19 @@ internal sealed class Occlusion
     /// <summary>Waits until the opacity of every sprite that has been weighed as a cover is known.</summary>
     public void AwaitOpacity() => _opacity.AwaitAll();
 
-    /// <summary>Draws the holder: what lies beneath each cover only around it and those above it, piece by piece.</summary>
+    /// <summary>
+    /// Draws the holder: what lies beneath each cover only around it and those above it, piece by piece. The pictures of
+    /// what the covers hide count as drawn, so that they are at hand when a cover goes: a window that closes after hiding the
+    /// HUD for longer than a texture's life would otherwise have all of it decoded again in one frame.
+    /// </summary>
     public void DrawHolder(Painter painter)
     {
         var root = Holder!.Owner;
+        painter.BeginRecord(_hidden);
+        new GraphicsWalk(painter, null, _covers[^1].Node).Draw(root);
+        painter.EndRecord();
+        _hidden.Clear();
+
         for (var i = 0; i < _covers.Count; i++)
         {
             foreach (var piece in _uncovered[i])
