@@ -230,10 +230,7 @@ public sealed class CoverTests : EngineTest
     [Fact]
     public void AWindowThatDrawsTheSameTwiceIsShownAsItsPictureUntilItDrawsOtherwise()
     {
-        var dialog = NewBox(NewCanvas(), 400);
-        dialog.Add<ScaledAsPicture>();
-        var counted = new SceneObject("Counted", dialog) { SizeDelta = new Vector2(10) }.Add<CountedGraphic>();
-        (dialog.Require<Picture>().Sprite, dialog.Require<Picture>().Color) = (Window, Color.Parse("#0000FF"));
+        var (dialog, counted) = PoppingDialog(Color.Parse("#0000FF"));
         var inner = new SceneObject("Inner", dialog) { SizeDelta = new Vector2(100) };
         (inner.Add<Picture>().Sprite, inner.Require<Picture>().Color) = (Window, Color.Parse("red"));
         var clipped = new SceneObject("Clipped", dialog) { SizeDelta = new Vector2(60), AnchoredPosition = new Vector2(0, -150) };
@@ -282,10 +279,7 @@ public sealed class CoverTests : EngineTest
     [Fact]
     public void AWindowWithAGlowIsNeverShownAsAPictureAtFullSize()
     {
-        var dialog = NewBox(NewCanvas(), 400);
-        dialog.Add<ScaledAsPicture>();
-        var counted = new SceneObject("Counted", dialog) { SizeDelta = new Vector2(10) }.Add<CountedGraphic>();
-        (dialog.Require<Picture>().Sprite, dialog.Require<Picture>().Color) = (Window, Color.Parse("#000080"));
+        var (dialog, counted) = PoppingDialog(Color.Parse("#000080"));
         var glow = new SceneObject("Glow", dialog) { SizeDelta = new Vector2(100) };
         (glow.Add<Picture>().Sprite, glow.Require<Picture>().Material) = (Window, Material.Additive);
 
@@ -327,6 +321,15 @@ public sealed class CoverTests : EngineTest
         // Leaving a half-drawn screen for the picture and coming back to it costs a software driver much of a frame.
         DrawOnce();
         Assert.Equal<ICounted>([inside, world], drawn);
+    }
+
+    /// <summary>A dialog that pops in, in a colour, with a graphic on it that counts how often it is drawn.</summary>
+    private static (SceneObject Dialog, CountedGraphic Counted) PoppingDialog(Color color)
+    {
+        var dialog = NewBox(NewCanvas(), 400);
+        dialog.Add<ScaledAsPicture>();
+        (dialog.Require<Picture>().Sprite, dialog.Require<Picture>().Color) = (Window, color);
+        return (dialog, new SceneObject("Counted", dialog) { SizeDelta = new Vector2(10) }.Add<CountedGraphic>());
     }
 
     private static SceneObject Cover(SceneObject canvas, Sprite sprite, Color color)
