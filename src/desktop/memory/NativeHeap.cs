@@ -5,12 +5,13 @@ namespace Corvath.Desktop;
 /// <summary>
 /// Keeps the C library's allocator from holding on to memory that is free again: decoded pictures, font outlines and the
 /// textures of a software driver come and go in blocks of hundreds of kilobytes, which it would otherwise keep for later.
+/// The heap is never trimmed by hand: a trim walks all of it holding its locks, so the frame that it meets waits for it,
+/// and with these options the peak of memory is the same without it.
 /// </summary>
 internal static unsafe class NativeHeap
 {
     private const string CLibrary = "libc";
     private const string OptionFunction = "mallopt";
-    private const string TrimFunction = "malloc_trim";
 
     // The option numbers of mallopt.
     private const int TrimThresholdOption = -1;
@@ -20,34 +21,27 @@ internal static unsafe class NativeHeap
     /// <summary>Larger blocks get pages of their own, which go back to the system when freed.</summary>
     private const int MapThreshold = 128 * 1024;
 
+    /// <summary>The free space at the top of a heap beyond which it goes back to the system as it is freed.</summary>
     private const int TrimThreshold = 1024 * 1024;
 
     /// <summary>Each thread would otherwise get a heap of its own, and the driver draws on as many threads as there are cores.</summary>
     private const int ArenaLimit = 2;
 
-    private static HeapTrim? _trim;
-
     /// <summary>
-    /// Call as early as possible: only what is allocated after it is affected. A C library without one of the functions, or
-    /// another than glibc, is left to its own ways.
+    /// Call as early as possible: only what is allocated after it is affected. A C library without the function, or another
+    /// than glibc, is left to its own ways.
     /// </summary>
-    /// <returns>What trims the heap, or null where the library cannot.</returns>
-    public static HeapTrim? KeepSmall(string trimFunction = TrimFunction)
+    /// <returns>Whether the options were set.</returns>
+    public static bool KeepSmall(string optionFunction = OptionFunction)
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(CLibrary, typeof(NativeHeap).Assembly, null, out var library))
-            return null;
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(CLibrary, typeof(NativeHeap).Assembly, null, out var library)
+            || !NativeLibrary.TryGetExport(library, optionFunction, out var address))
+            return false;
 
-        if (NativeLibrary.TryGetExport(library, OptionFunction, out var address))
-        {
-            var setOption = (delegate* unmanaged<int, int, int>)address;
-            setOption(MapThresholdOption, MapThreshold);
-            setOption(TrimThresholdOption, TrimThreshold);
-            setOption(ArenaLimitOption, ArenaLimit);
-        }
-
-        if (!NativeLibrary.TryGetExport(library, trimFunction, out address))
-            return null;
-
-        return _trim ??= HeapTrim.AfterFullCollections((delegate* unmanaged<nuint, int>)address);
+        var setOption = (delegate* unmanaged<int, int, int>)address;
+        setOption(MapThresholdOption, MapThreshold);
+        setOption(TrimThresholdOption, TrimThreshold);
+        setOption(ArenaLimitOption, ArenaLimit);
+        return true;
     }
 }
