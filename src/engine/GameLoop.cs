@@ -60,6 +60,26 @@ public sealed class GameLoop : IDisposable
         set => _renderer.Occlusion.IsEnabled = value;
     }
 
+    /// <summary>
+    /// Whether a drawing reuses what it can: it leaves out what opaque windows hide, and draws windows from pictures kept
+    /// of them. Without it every frame is drawn plainly, which only a comparison with the caches wants.
+    /// </summary>
+    public bool CachesDrawing
+    {
+        get => _renderer.CachesDrawing;
+        set => _renderer.CachesDrawing = value;
+    }
+
+    /// <summary>Whether a window at rest may be drawn from a picture of it, where that pays. Only a comparison turns it off.</summary>
+    public bool KeepsPictures
+    {
+        get => _renderer.KeepsPictures;
+        set => _renderer.KeepsPictures = value;
+    }
+
+    /// <summary>How many windows at rest the last drawing drew from their pictures.</summary>
+    public int WindowsDrawnFromPictures => _renderer.WindowsDrawnFromPictures;
+
     /// <summary>How many opaque windows the last drawing went around.</summary>
     public int CoversDrawnAround => _renderer.Occlusion.Count;
 

@@ -320,6 +320,8 @@ public sealed class Painter : IDisposable
         _kept.RemoveAt(index);
     }
 
+    internal void ForgetAll() => DropKept(all: true);
+
     /// <summary>Lets go of the kept pictures: all, or those that the last frame did not draw.</summary>
     private void DropKept(bool all)
     {

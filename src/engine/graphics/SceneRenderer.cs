@@ -13,6 +13,15 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>What this frame's opaque windows hide.</summary>
     public Occlusion Occlusion { get; } = new();
 
+    /// <summary>Whether covers and kept pictures are used at all; without them every frame is drawn plainly.</summary>
+    public bool CachesDrawing { get; set; } = true;
+
+    /// <summary>Whether a window at rest may be drawn from a picture of it.</summary>
+    public bool KeepsPictures { get; set; } = true;
+
+    /// <summary>How many windows at rest the last frame drew from their pictures.</summary>
+    public int WindowsDrawnFromPictures { get; private set; }
+
     /// <summary>Whether the last frame made a picture of a window at rest, which the next then shows in its place.</summary>
     public bool MadeStillPicture { get; private set; }
 
@@ -30,9 +39,13 @@ internal sealed class SceneRenderer : IDisposable
         canvas.Save();
         canvas.ClipRect(screen);
         _painter.Begin(canvas);
-        FindStill(loop, viewport);
-        Occlusion.Find(loop, _painter.SurfaceBounds, viewport);
-        MakePictures(loop, viewport);
+        if (!CachesDrawing)
+            _painter.ForgetAll();
+        if (CachesDrawing && KeepsPictures)
+            FindStill(loop, viewport);
+        Occlusion.Find(loop, _painter.SurfaceBounds, viewport, CachesDrawing);
+        if (CachesDrawing)
+            MakePictures(loop, viewport);
         canvas.Restore();
 
         canvas.Clear(SKColors.Black);

@@ -50,10 +50,11 @@ internal sealed class Occlusion
     /// Finds this frame's covers: those of the topmost scene that has any, on the first of its canvases that has any.
     /// </summary>
     /// <param name="viewport">Where the screen lies in the surface.</param>
-    public void Find(GameLoop loop, SKRectI surface, Rect viewport)
+    /// <param name="allowed">Whether the drawing may leave anything out at all this frame.</param>
+    public void Find(GameLoop loop, SKRectI surface, Rect viewport, bool allowed = true)
     {
         (Holder, HolderScene, _surface) = (null, -1, surface);
-        for (var i = loop.Scenes.Loaded.Count - 1; IsEnabled && i >= 0 && Holder is null; i--)
+        for (var i = loop.Scenes.Loaded.Count - 1; IsEnabled && allowed && i >= 0 && Holder is null; i--)
         {
             if (Camera.Find(loop.Scenes.Loaded[i], RenderLayer.UI) is not { } camera)
                 continue;
