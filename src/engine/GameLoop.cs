@@ -11,9 +11,6 @@ public sealed class GameLoop : IDisposable
     private const int MaxPhysicsStepsPerFrame = 10;
     private const int MaxLayoutPasses = 6;
 
-    /// <summary>Enough for the windows that a screen stacks to come to rest as pictures, one a frame.</summary>
-    private const int MostSettlingDrawings = 8;
-
     private readonly Queue<SceneObject> _doomed = [];
     private readonly SceneRenderer _renderer = new();
     private double _physicsDebt;
@@ -73,18 +70,20 @@ public sealed class GameLoop : IDisposable
     /// <summary>Whether a window at rest may be drawn from a picture of it, where that pays. Only a comparison turns it off.</summary>
     public bool KeepsPictures
     {
-        get => _renderer.KeepsPictures;
-        set => _renderer.KeepsPictures = value;
+        get => _renderer.KeptPictures.KeepsAtRest;
+        set => _renderer.KeptPictures.KeepsAtRest = value;
     }
 
     /// <summary>How many windows at rest the last drawing drew from their pictures.</summary>
-    public int WindowsDrawnFromPictures => _renderer.WindowsDrawnFromPictures;
+    public int WindowsDrawnFromPictures => _renderer.KeptPictures.DrawnAtRest;
 
     /// <summary>How many opaque windows the last drawing went around.</summary>
     public int CoversDrawnAround => _renderer.Occlusion.Count;
 
 
     internal HookLists Hooks { get; } = new();
+
+    internal WindowPictures KeptPictures => _renderer.KeptPictures;
 
     internal RoutineScheduler Routines { get; } = new();
 
@@ -118,15 +117,13 @@ public sealed class GameLoop : IDisposable
 
     /// <summary>
     /// Draws the screen as a player sees it a moment after it stands still: once it is known how opaque each picture is that
-    /// may hide others, and once each window at rest is drawn from its picture, of which one is made a frame. A picture
-    /// blends what is translucent in it a few levels otherwise than drawing it straight onto the screen does.
+    /// may hide others.
     /// </summary>
     public void DrawSettled(SKCanvas canvas, int width, int height)
     {
         Draw(canvas, width, height);
         AwaitOpacity();
-        for (var drawings = 0; drawings == 0 || (_renderer.MadeStillPicture && drawings < MostSettlingDrawings); drawings++)
-            Draw(canvas, width, height);
+        Draw(canvas, width, height);
     }
 
     /// <summary>

@@ -11,44 +11,85 @@ internal sealed class DrawRecord
 {
     private readonly List<DrawCall> _calls = [];
 
-    /// <summary>Whether a picture may stand in for it: false once it holds a call that draws otherwise onto a picture.</summary>
-    public bool CanBePictured { get; private set; } = true;
+    /// <summary>False once it holds what it cannot name, such as another picture: then it matches no record.</summary>
+    public bool IsComplete { get; private set; } = true;
+
+    /// <summary>
+    /// Whether it holds what is added to what lies beneath it, such as a glow: drawn into a clear picture first, that would
+    /// not show the same on the screen.
+    /// </summary>
+    public bool AddsLight { get; private set; }
 
     public int Count => _calls.Count;
 
-    /// <summary>A record that nothing matches.</summary>
-    public static DrawRecord Refused()
-    {
-        var record = new DrawRecord();
-        record.RefusePicture();
-        return record;
-    }
+    public ReadOnlySpan<DrawCall> Calls => CollectionsMarshal.AsSpan(_calls);
 
     public void Clear()
     {
         _calls.Clear();
-        CanBePictured = true;
+        (IsComplete, AddsLight) = (true, false);
     }
 
-    public void Add(in DrawCall call) => _calls.Add(call);
+    public void Add(in DrawCall call)
+    {
+        _calls.Add(call);
+        AddsLight |= call.Tint.Material == Material.Additive;
+    }
 
-    /// <summary>
-    /// For what blends with what lies beneath it otherwise than by covering it, or is drawn as a picture of its own: drawn
-    /// into a picture first, it would not show the same.
-    /// </summary>
-    public void RefusePicture() => CanBePictured = false;
+    /// <summary>For what it cannot name: it then matches no record, itself included.</summary>
+    public void Refuse() => IsComplete = false;
 
-    /// <summary>Whether a picture of one shows the other.</summary>
-    public bool SameAs(DrawRecord other) =>
-        CanBePictured && other.CanBePictured
-        && CollectionsMarshal.AsSpan(_calls).SequenceEqual(CollectionsMarshal.AsSpan(other._calls));
+    /// <summary>Whether the two draw the same.</summary>
+    public bool SameAs(DrawRecord other) => IsComplete && other.IsComplete && Calls.SequenceEqual(other.Calls);
 
     public void CopyFrom(DrawRecord other)
     {
         _calls.Clear();
         _calls.AddRange(other._calls);
-        CanBePictured = other.CanBePictured;
+        (IsComplete, AddsLight) = (other.IsComplete, other.AddsLight);
     }
+
+    /// <summary>
+    /// The whole pixels of the surface that its calls can touch, within the given ones, and how many pixels they touch in
+    /// all, overlaps counted as often as they are drawn.
+    /// </summary>
+    public (SKRectI Bounds, double Drawn) Extent(SKRectI surface)
+    {
+        var (bounds, drawn) = (SKRectI.Empty, 0.0);
+        Span<SKRect> clips = stackalloc SKRect[MostClips];
+        var depth = 0;
+        foreach (ref readonly var call in Calls)
+        {
+            if (call.Kind == DrawKind.Unclip)
+            {
+                depth = Math.Max(0, depth - 1);
+                continue;
+            }
+
+            var reach = call.Reach();
+            if (depth > 0)
+                reach.Intersect(clips[Math.Min(depth, MostClips) - 1]);
+            if (call.Kind == DrawKind.Clip)
+            {
+                if (depth < MostClips)
+                    clips[depth] = reach;
+                depth++;
+                continue;
+            }
+
+            var pixels = SKRectI.Intersect(surface, SKRectI.Ceiling(reach, outwards: true));
+            if (pixels.IsEmpty)
+                continue;
+
+            bounds = bounds.IsEmpty ? pixels : SKRectI.Union(bounds, pixels);
+            drawn += (double)pixels.Width * pixels.Height;
+        }
+
+        return (bounds, drawn);
+    }
+
+    /// <summary>Clips nest deeper than this only in contrived trees; deeper ones then count as the deepest kept.</summary>
+    private const int MostClips = 32;
 }
 
 internal enum DrawKind : byte
@@ -63,8 +104,28 @@ internal enum DrawKind : byte
 }
 
 /// <summary>
-/// One call. What it draws from is compared by reference: textures, sprites, glyphs and built meshes never change once made.
+/// One call. What it draws from is compared by reference, so it is only of the kinds that never change once made: sprites,
+/// textures, runs of glyphs and built triangles.
 /// </summary>
+/// <param name="To">Where it draws, in its own space; for triangles, the rectangle that holds them.</param>
 /// <param name="Level">How many times the picture is halved, or a stroke's width.</param>
 internal readonly record struct DrawCall(
-    DrawKind Kind, object? Source, object? Texture, SKRect From, SKRect To, SKMatrix Matrix, Tint Tint, float Level = 0);
+    DrawKind Kind, SKRect To, SKMatrix Matrix, Tint Tint, float Level = 0, Sprite? Sprite = null, Texture? Texture = null,
+    SKRect From = default, SKTextBlob? Glyphs = null, SKVertices? Triangles = null)
+{
+    /// <summary>Smoothing and a stroke reach this far beyond the outline of what is drawn, in pixels of the surface.</summary>
+    private const float Fringe = 2;
+
+    /// <summary>The rectangle of the surface that it can touch.</summary>
+    public SKRect Reach()
+    {
+        var local = Kind == DrawKind.Glyphs && Glyphs is not null ? Glyphs.Bounds : To;
+        if (Kind == DrawKind.Glyphs)
+            local.Inflate(Level, Level);
+
+        var onSurface = Matrix.MapRect(local);
+        if (Kind != DrawKind.Clip)
+            onSurface.Inflate(Fringe, Fringe);
+        return onSurface;
+    }
+}

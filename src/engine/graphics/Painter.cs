@@ -21,14 +21,10 @@ public sealed class Painter : IDisposable
     private Tint _pictureTint = Tint.None;
     private SKCanvas _canvas = null!;
     private SKCanvas? _screen;
-    private SKSurface? _layer;
-    private SKSizeI _layerSize;
-    private Matrix3x2 _layerMove;
+    private Matrix3x2 _screenToWorld;
     private Rect _visibleOutside;
     private Rect _view;
     private SKRectI _surfaceBounds;
-    private bool _layerWasUsed;
-    private readonly List<KeptLayer> _kept = [];
     private Matrix3x2 _worldToSurface;
     private DrawRecord? _record;
     private SKCanvas? _drawing;
@@ -51,11 +47,21 @@ public sealed class Painter : IDisposable
     /// <summary>The pixels of the surface that can be drawn on, as it was given.</summary>
     internal SKRectI SurfaceBounds => _surfaceBounds;
 
+    /// <summary>Whether the surface is drawn by a graphics card, rather than by the processor.</summary>
+    internal bool OnGraphicsCard => _onGraphicsCard;
+
+    /// <summary>The graphics card's context that the surface draws with, if any.</summary>
+    internal GRContext? Card => _card;
+
+    /// <summary>From the world to the pixels of the surface, for the view that is looked at.</summary>
+    internal Matrix3x2 WorldToSurface => _worldToSurface;
+
     /// <summary>Chooses the space of the following calls, by its transformation into the world.</summary>
     public void Enter(in Matrix3x2 toWorld)
     {
         var m = FlipY * toWorld * _worldToSurface;
-        _canvas.SetMatrix(new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1));
+        _canvas.SetMatrix(new SKMatrix(
+            Settled(m.M11), Settled(m.M21), Settled(m.M31), Settled(m.M12), Settled(m.M22), Settled(m.M32), 0, 0, 1));
     }
 
     public void DrawSprite(Sprite sprite, Rect area, in Tint tint) => DrawSprite(sprite, new Rect(0, 0, 1, 1), area, tint);
@@ -71,7 +77,7 @@ public sealed class Painter : IDisposable
         var level = LevelFor(source, target);
         if (_record is not null)
         {
-            Record(DrawKind.Sprite, sprite.Texture, source, target, tint, level);
+            Record(new DrawCall(DrawKind.Sprite, target, default, tint, level, sprite, sprite.Texture, source));
             return;
         }
 
@@ -94,7 +100,7 @@ public sealed class Painter : IDisposable
         var level = LevelFor(SKRect.Create(region.X, region.Y, region.Width, region.Height), ToSkia(area));
         if (_record is not null)
         {
-            Record(DrawKind.Sliced, sprite, default, ToSkia(area), tint, level);
+            Record(new DrawCall(DrawKind.Sliced, ToSkia(area), default, tint, level, sprite, sprite.Texture));
             return;
         }
 
@@ -113,7 +119,7 @@ public sealed class Painter : IDisposable
     public void FillRect(Rect area, Color color)
     {
         if (_record is not null)
-            Record(DrawKind.Fill, null, default, ToSkia(area), new Tint(color));
+            Record(new DrawCall(DrawKind.Fill, ToSkia(area), default, new Tint(color)));
         else
             _canvas.DrawRect(ToSkia(area), PaintFor(color));
     }
@@ -137,8 +143,7 @@ public sealed class Painter : IDisposable
         var triangles = mesh.Build(texture?.Size ?? Vector2.One);
         if (_record is not null)
         {
-            _record.Add(new DrawCall(DrawKind.Mesh, triangles, texture, default, default, _canvas.TotalMatrix, Faded(Tint.None)));
-            texture?.KeepFor(_now);
+            Record(new DrawCall(DrawKind.Mesh, Holding(mesh), default, Tint.None, Texture: texture, Triangles: triangles));
             return;
         }
 
@@ -150,8 +155,6 @@ public sealed class Painter : IDisposable
 
     public void Dispose()
     {
-        DropKept(all: true);
-        _layer?.Dispose();
         _noDraw?.Dispose();
         _picturePaint.Dispose();
         _shapePaint.Dispose();
@@ -163,15 +166,7 @@ public sealed class Painter : IDisposable
         if (canvas != _canvas)
             (_onGraphicsCard, _card) = (canvas.Context is not null, canvas.Context as GRContext);
 
-        // The layer takes a whole screen of memory, which a still frame does without.
-        if (!_layerWasUsed || canvas != _canvas)
-        {
-            _layer?.Dispose();
-            _layer = null;
-        }
-
-        DropKept(all: false);
-        (_canvas, _layerWasUsed, _surfaceBounds) = (canvas, false, canvas.DeviceClipBounds);
+        (_canvas, _surfaceBounds) = (canvas, canvas.DeviceClipBounds);
         _now = Environment.TickCount64;
         Texture.ReleaseUnused(_now);
     }
@@ -188,160 +183,60 @@ public sealed class Painter : IDisposable
         return scope;
     }
 
-    /// <summary>
-    /// Sends what follows to a cleared picture of the whole screen, until <see cref="EndLayer"/>, which moves it in the world
-    /// by the given transformation. All that the move brings into what is visible is drawn into it, whatever the clips and
-    /// pieces of the surface, which apply to the moved picture. False, and nothing changes, inside another layer.
-    /// </summary>
-    /// <param name="whole">Whether all of the view is drawn into it, so that it serves any move and any piece.</param>
-    internal bool BeginLayer(in Matrix3x2 inWorld, bool whole = false)
+    /// <summary>A clear picture of that many pixels to draw into, on the surface's graphics card if it has one.</summary>
+    internal SKSurface? NewLayer(SKSizeI size)
     {
-        _record?.RefusePicture();
+        var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        // Out of the card's budget for textures, which pictures kept for windows would otherwise push out.
+        return _canvas.Context is GRRecordingContext card ? SKSurface.Create(card, false, info) : SKSurface.Create(info);
+    }
+
+    /// <summary>
+    /// Sends what follows to a layer, cleared, until <see cref="EndLayer"/>: the pixels of the surface from the given one on,
+    /// as the surface would show them. All of the view counts, whatever the clips of the surface, which apply where the
+    /// picture is drawn. False, and nothing changes, inside another layer or a record.
+    /// </summary>
+    internal bool BeginLayer(SKSurface layer, SKPointI origin)
+    {
+        _record?.Refuse();
         if (_screen is not null || _record is not null)
             return false;
 
-        var info = new SKImageInfo(_surfaceBounds.Right, _surfaceBounds.Bottom, SKColorType.Rgba8888, SKAlphaType.Premul);
-        if (_layer is null || _layerSize != info.Size)
-        {
-            _layer?.Dispose();
-            // Out of the card's budget for textures: a picture kept for a still window would push the textures out.
-            _layer = _canvas.Context is GRRecordingContext card ? SKSurface.Create(card, false, info) : SKSurface.Create(info);
-            _layerSize = info.Size;
-        }
-
-        if (_layer is null || !Matrix3x2.Invert(inWorld, out var back))
-            return false;
-
-        (_screen, _canvas, _layerWasUsed, _layerMove, _visibleOutside) = (_canvas, _layer.Canvas, true, inWorld, Visible);
-        Visible = whole ? _view : Visible.Transform(back).Intersect(_view);
+        (_screen, _screenToWorld, _visibleOutside) = (_canvas, _worldToSurface, Visible);
+        (_canvas, _worldToSurface, Visible) = (layer.Canvas, _worldToSurface * Matrix3x2.CreateTranslation(-origin.X, -origin.Y), _view);
         _canvas.Clear(SKColors.Transparent);
         _canvas.Save();
-        _canvas.ClipRect(_surfaceBounds);
         return true;
     }
 
-    /// <summary>Draws the layer onto the surface, moved in the world as <see cref="BeginLayer"/> was told.</summary>
-    /// <param name="keepFor">
-    /// If given, the layer, which must have been begun whole, is kept for this object, for <see cref="DrawKept"/> in this
-    /// frame and the next. A kept picture not drawn in a frame is let go at the start of the next.
-    /// </param>
-    internal void EndLayer(SceneObject? keepFor = null) => FinishLayer(keepFor, draw: true);
-
-    /// <summary>Keeps the layer for an object, as <see cref="EndLayer"/> does, without drawing it yet.</summary>
-    /// <param name="record">What was drawn into it, if it is to stand for the object at full size while that stays so.</param>
-    internal void EndLayerUndrawn(SceneObject keepFor, DrawRecord? record = null) => FinishLayer(keepFor, draw: false, record);
-
-    /// <summary>
-    /// Whether the picture kept for an object at full size was made from the same record, and so shows it; it is then kept
-    /// for this frame, drawn or hidden. One that does not show it now is kept aside, unused, for as long as the object is
-    /// asked about in each frame: a window whose button was held draws what it drew before once it is let go.
-    /// </summary>
-    internal bool KeepsStill(SceneObject node, DrawRecord drawn)
-    {
-        if (FindKept(node, aside: true) is not { Record: { } made } kept)
-        {
-            Forget(node);
-            return false;
-        }
-
-        (kept.IsDrawn, kept.IsAside) = (true, !made.SameAs(drawn));
-        return !kept.IsAside;
-    }
-
-    /// <summary>Whether a picture is kept for an object that suits this surface and opacity.</summary>
-    internal bool HasKept(SceneObject node) => FindKept(node) is not null;
-
-    /// <summary>Whether the picture kept for an object is one of what lies below it alone, made while it was at rest.</summary>
-    internal bool KeepsOnlyWhatLiesBelow(SceneObject node) => FindKept(node) is { Record: not null };
-
-    /// <summary>Draws the picture kept for an object, moved in the world, if it was made for this surface and opacity.</summary>
-    internal bool DrawKept(SceneObject node, in Matrix3x2 inWorld)
-    {
-        _record?.RefusePicture();
-        if (_screen is not null || _record is not null || FindKept(node) is not { } kept)
-            return false;
-
-        kept.IsDrawn = true;
-        DrawMoved(kept.Picture, inWorld);
-        return true;
-    }
-
-    private void FinishLayer(SceneObject? keepFor, bool draw, DrawRecord? record = null)
+    internal void EndLayer()
     {
         _canvas.Restore();
-        (_canvas, _screen, Visible) = (_screen!, null, _visibleOutside);
-        var picture = _layer!.Snapshot();
-        if (draw)
-            DrawMoved(picture, _layerMove);
-        if (keepFor is null)
+        _canvas.Flush();
+        (_canvas, _worldToSurface, Visible, _screen) = (_screen!, _screenToWorld, _visibleOutside, null);
+    }
+
+    /// <summary>
+    /// Draws a picture of pixels of the surface from the given one on, moved in the world by the given transformation. In a
+    /// record it counts as what the record cannot name.
+    /// </summary>
+    internal void DrawPicture(SKImage picture, SKPointI origin, in Matrix3x2 inWorld)
+    {
+        if (_record is not null)
         {
-            picture.Dispose();
+            _record.Refuse();
             return;
         }
 
-        // The kept picture takes the layer with it, which another object's layer would otherwise copy before drawing.
-        Forget(keepFor);
-        _kept.Add(new KeptLayer(keepFor, _layer, picture, _card, _surfaceBounds, _worldToSurface, Opacity)
-        {
-            IsDrawn = draw || record is not null,
-            Record = record,
-        });
-        _layer = null;
-    }
-
-    private KeptLayer? FindKept(SceneObject node, bool aside = false)
-    {
-        foreach (var kept in _kept)
-        {
-            if (kept.Node == node && (aside || !kept.IsAside) && kept.Card == _card && kept.Surface == _surfaceBounds
-                && kept.WorldToSurface == _worldToSurface && kept.Opacity == Opacity)
-                return kept;
-        }
-
-        return null;
-    }
-
-    private void DrawMoved(SKImage picture, in Matrix3x2 inWorld)
-    {
         Matrix3x2.Invert(_worldToSurface, out var surfaceToWorld);
         var m = surfaceToWorld * inWorld * _worldToSurface;
         _canvas.SetMatrix(new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1));
-        _canvas.DrawImage(picture, 0, 0, LayerSampling);
-    }
-
-    /// <summary>Lets go of the picture kept for an object, if any.</summary>
-    internal void Forget(SceneObject node)
-    {
-        var index = _kept.FindIndex(kept => kept.Node == node);
-        if (index < 0)
-            return;
-
-        _kept[index].Dispose();
-        _kept.RemoveAt(index);
-    }
-
-    internal void ForgetAll() => DropKept(all: true);
-
-    /// <summary>Lets go of the kept pictures: all, or those that the last frame did not draw.</summary>
-    private void DropKept(bool all)
-    {
-        for (var i = _kept.Count - 1; i >= 0; i--)
-        {
-            if (all || !_kept[i].IsDrawn)
-            {
-                _kept[i].Dispose();
-                _kept.RemoveAt(i);
-            }
-            else
-            {
-                _kept[i].IsDrawn = false;
-            }
-        }
+        _canvas.DrawImage(picture, origin.X, origin.Y, LayerSampling);
     }
 
     /// <summary>
     /// Sends what follows to a record, and nothing to the surface, until <see cref="EndRecord"/>. All of the view counts, as
-    /// for a picture begun whole. Nothing is decoded for it; the textures it names are kept as if drawn.
+    /// for a layer. Nothing is decoded for it; the textures it names are kept as if drawn.
     /// </summary>
     internal void BeginRecord(DrawRecord record)
     {
@@ -356,7 +251,7 @@ public sealed class Painter : IDisposable
         (_record, _drawing, _canvas, _visibleBeforeRecord, Visible) = (record, _canvas, _noDraw, Visible, _view);
         _canvas.Save();
         if (_screen is not null)
-            record.RefusePicture();
+            record.Refuse();
     }
 
     internal void EndRecord()
@@ -372,7 +267,7 @@ public sealed class Painter : IDisposable
     internal void DrawGlyphs(SKTextBlob glyphs, Color color, float strokeWidth = 0)
     {
         if (_record is not null)
-            Record(DrawKind.Glyphs, glyphs, default, default, new Tint(color), strokeWidth);
+            Record(new DrawCall(DrawKind.Glyphs, default, default, new Tint(color), strokeWidth, Glyphs: glyphs));
         else
             _canvas.DrawText(glyphs, 0, 0, PaintFor(color, strokeWidth));
     }
@@ -385,7 +280,7 @@ public sealed class Painter : IDisposable
         Enter(toWorld);
         _canvas.ClipRect(ToSkia(area));
         Visible = Visible.Intersect(area.Transform(toWorld));
-        _record?.Add(new DrawCall(DrawKind.Clip, null, null, default, ToSkia(area), _canvas.TotalMatrix, default));
+        _record?.Add(new DrawCall(DrawKind.Clip, ToSkia(area), _canvas.TotalMatrix, default));
         return scope;
     }
 
@@ -418,6 +313,19 @@ public sealed class Painter : IDisposable
         return new SKRect(source.Left * x, source.Top * y, source.Right * x, source.Bottom * y);
     }
 
+    /// <summary>
+    /// A number of a placement to one part in 65,536 of its size. A window drawn at full size into the picture that its
+    /// scaling moves comes to the placement that it has at rest only to the last bits, which would decide the pixels of an
+    /// edge that lies on the centre of a pixel: settled, both draw the same pixels, and the same record.
+    /// </summary>
+    private static float Settled(float value)
+    {
+        const int DroppedBits = 8;
+        const int Half = 1 << (DroppedBits - 1);
+        const int Kept = ~((1 << DroppedBits) - 1);
+        return float.IsFinite(value) ? BitConverter.Int32BitsToSingle((BitConverter.SingleToInt32Bits(value) + Half) & Kept) : value;
+    }
+
     private static SKRect ToSkia(Rect area) => new(area.X, -area.Top, area.Right, -area.Y);
 
     private SKPaint PaintFor(Color color, float strokeWidth = 0)
@@ -430,14 +338,20 @@ public sealed class Painter : IDisposable
 
     private Tint Faded(in Tint tint) => tint with { Light = tint.Light with { A = tint.Light.A * Opacity } };
 
-    private void Record(DrawKind kind, object? source, SKRect from, SKRect to, in Tint tint, float level = 0)
+    /// <summary>Keeps a call with the canvas's matrix and the tint faded as drawing would fade it.</summary>
+    private void Record(in DrawCall call)
     {
-        var faded = Faded(tint);
-        if (faded.Material == Material.Additive)
-            _record!.RefusePicture();
+        call.Texture?.KeepFor(_now);
+        _record!.Add(call with { Matrix = _canvas.TotalMatrix, Tint = Faded(call.Tint) });
+    }
 
-        (source as Texture ?? (source as Sprite)?.Texture)?.KeepFor(_now);
-        _record!.Add(new DrawCall(kind, source, null, from, to, _canvas.TotalMatrix, faded, level));
+    /// <summary>The rectangle that holds a mesh's corners, in its own space, y down as the canvas has it.</summary>
+    private static SKRect Holding(Mesh mesh)
+    {
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var vertex in mesh.Vertices)
+            (min, max) = (Vector2.Min(min, vertex.Position), Vector2.Max(max, vertex.Position));
+        return new SKRect(min.X, -max.Y, max.X, -min.Y);
     }
 
     private SKPaint PaintFor(in Tint tint)
@@ -459,7 +373,7 @@ public sealed class Painter : IDisposable
         {
             painter?._canvas.Restore();
             painter?.Visible = visible;
-            painter?._record?.Add(new DrawCall(DrawKind.Unclip, null, null, default, default, default, default));
+            painter?._record?.Add(new DrawCall(DrawKind.Unclip, default, default, default));
         }
     }
 }

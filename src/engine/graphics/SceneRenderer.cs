@@ -10,20 +10,19 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Painter _painter = new();
     private readonly List<Queued> _queue = [];
 
+    /// <summary>For plain drawing, which draws each scaled window into a picture anew and leaves the kept ones alone.</summary>
+    private readonly WindowPictures _plainPictures = new() { Reuses = false };
+
+    /// <summary>The windows drawn once and reused.</summary>
+    public WindowPictures KeptPictures { get; } = new();
+
     /// <summary>What this frame's opaque windows hide.</summary>
     public Occlusion Occlusion { get; } = new();
 
-    /// <summary>Whether covers and kept pictures are used at all; without them every frame is drawn plainly.</summary>
+    /// <summary>Whether covers and pictures are used again at all; without them every frame is drawn plainly.</summary>
     public bool CachesDrawing { get; set; } = true;
 
-    /// <summary>Whether a window at rest may be drawn from a picture of it.</summary>
-    public bool KeepsPictures { get; set; } = true;
-
-    /// <summary>How many windows at rest the last frame drew from their pictures.</summary>
-    public int WindowsDrawnFromPictures { get; private set; }
-
-    /// <summary>Whether the last frame made a picture of a window at rest, which the next then shows in its place.</summary>
-    public bool MadeStillPicture { get; private set; }
+    private WindowPictures Pictures => CachesDrawing ? KeptPictures : _plainPictures;
 
     /// <summary>From a camera's view of the world to the pixels of the surface.</summary>
     /// <param name="viewport">Where the screen lies in the surface, in pixels from the top left.</param>
@@ -39,13 +38,10 @@ internal sealed class SceneRenderer : IDisposable
         canvas.Save();
         canvas.ClipRect(screen);
         _painter.Begin(canvas);
-        if (!CachesDrawing)
-            _painter.ForgetAll();
-        if (CachesDrawing && KeepsPictures)
-            FindStill(loop, viewport);
-        Occlusion.Find(loop, _painter.SurfaceBounds, viewport, CachesDrawing);
-        if (CachesDrawing)
-            MakePictures(loop, viewport);
+        // Pictures are made before anything is drawn on the surface: a software driver that leaves a half-drawn surface for
+        // a picture and comes back to it pays for much of the screen again.
+        Pictures.Prepare(loop, _painter, viewport);
+        Occlusion.Find(loop, _painter.SurfaceBounds, viewport, CachesDrawing ? Pictures : null);
         canvas.Restore();
 
         canvas.Clear(SKColors.Black);
@@ -69,77 +65,11 @@ internal sealed class SceneRenderer : IDisposable
         canvas.Restore();
     }
 
-    public void Dispose() => _painter.Dispose();
-
-    /// <summary>
-    /// Finds the windows at full size that draw what they drew in the last frame, which are then drawn from a picture. At
-    /// most one picture is made for them a frame, as windows that come to rest together share the cost out.
-    /// </summary>
-    private void FindStill(GameLoop loop, Rect viewport)
+    public void Dispose()
     {
-        MadeStillPicture = false;
-        foreach (var entry in loop.Hooks.Live(Hook.Picture))
-        {
-            var (still, node) = ((ScaledAsPicture)entry.Component, entry.Component.Owner);
-            if (node.Scale == Vector2.One && DrawnFrom(node) is { } root && Camera.Find(root.Scene, root.Layer) is { } camera)
-            {
-                LookAt(camera.View, viewport);
-                MadeStillPicture |= new GraphicsWalk(_painter, node).FindStill(root, still, mayMake: !MadeStillPicture);
-            }
-            else
-            {
-                // Only a window about to shrink is told so a frame before: what a pop-in shows is what is there now.
-                if (still.IsStill && !still.IsAboutToScale)
-                    _painter.Forget(node);
-                still.Unrecorded();
-            }
-        }
-    }
-
-    /// <summary>
-    /// Makes the pictures that this frame draws and has none of yet, before anything is drawn on the surface: a software
-    /// driver that leaves a half-drawn surface for a picture and comes back to it pays for much of the screen again. Those
-    /// of objects at full size, about to scale, are made one a frame, so that windows closing together share the cost
-    /// out; until then they are drawn as they are.
-    /// </summary>
-    private void MakePictures(GameLoop loop, Rect viewport)
-    {
-        var made = MakePictures(loop, viewport, atFullSize: false);
-        if (!made)
-            MakePictures(loop, viewport, atFullSize: true);
-    }
-
-    private bool MakePictures(GameLoop loop, Rect viewport, bool atFullSize)
-    {
-        var made = false;
-        foreach (var entry in loop.Hooks.Live(Hook.Picture))
-        {
-            var (picture, node) = ((ScaledAsPicture)entry.Component, entry.Component.Owner);
-            if (ScaledAsPicture.Applies(node) && (node.Scale == Vector2.One) == atFullSize && !picture.IsStill
-                && DrawnFrom(node) is { } root && Camera.Find(root.Scene, root.Layer) is { } camera)
-            {
-                LookAt(camera.View, viewport);
-                made |= new GraphicsWalk(_painter, node).MakePicture(root);
-                if (made && atFullSize)
-                    return true;
-            }
-        }
-
-        return made;
-    }
-
-    /// <summary>Where the walk that draws an object starts, unless it is drawn within another object's picture.</summary>
-    private static SceneObject? DrawnFrom(SceneObject node)
-    {
-        for (var above = node; above is not null; above = above.Parent)
-        {
-            if (above != node && ScaledAsPicture.Applies(above))
-                return null;
-            if (above.Get<RaisedGroup>() is { IsLive: true } || above.Get<Canvas>() is { IsLive: true })
-                return above;
-        }
-
-        return null;
+        KeptPictures.Dispose();
+        _plainPictures.Dispose();
+        _painter.Dispose();
     }
 
     /// <param name="banded">Whether what it draws lies beneath the covers, up to the canvas that holds them if given.</param>
@@ -200,6 +130,8 @@ internal sealed class SceneRenderer : IDisposable
             _painter.Enter(renderer.Owner.ToWorld);
             if (renderer == Occlusion.Holder)
                 Guard.Run((Occlusion, _painter), static call => call.Occlusion.DrawHolder(call._painter));
+            else if (renderer is Canvas or RaisedGroup)
+                Guard.Run((renderer, _painter, Pictures), static call => new GraphicsWalk(call._painter, call.Pictures).Draw(call.renderer.Owner));
             else
                 Guard.Run((renderer, _painter), static call => call.renderer.Draw(call._painter));
         }

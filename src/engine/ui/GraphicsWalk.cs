@@ -4,52 +4,43 @@ namespace Quillan.Engine.UI;
 
 /// <summary>
 /// Draws the graphics on and below an object in tree order, under the fades, clips and scales of the objects on the way:
-/// all of them, or those from one object of the tree up to, and without, another.
+/// all of them, or those from one object of the tree up to, and without, another. A window that has a picture this frame
+/// is drawn from it: its own graphics as they stand, and the picture moved to the window's scale.
 /// </summary>
+/// <param name="pictures">The pictures of windows to draw from, if any.</param>
 /// <param name="from">Where to start; null for the start of the tree. What lies on the way down to it is not drawn.</param>
 /// <param name="to">Where to stop; null for the end of the tree.</param>
-internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObject? to = null)
+internal struct GraphicsWalk(Painter painter, WindowPictures? pictures = null, SceneObject? from = null, SceneObject? to = null)
 {
     private bool _seeking = from is not null;
     private bool _done;
-    private bool _making;
-    private bool _made;
-    private ScaledAsPicture? _still;
-    private bool _mayMake;
 
     public void Draw(SceneObject root) => Draw(root, Matrix3x2.Identity);
 
     /// <summary>
-    /// Makes and keeps the picture of the object that the walk starts from, if it is drawn as one here and has none yet,
-    /// and draws nothing on the surface.
+    /// Draws what lies below a window as it stands at full size, and not the window's own graphics: what its picture holds.
+    /// The fades above the window are the painter's; the clips above it apply where the picture is drawn.
     /// </summary>
-    /// <returns>Whether a picture was made.</returns>
-    public bool MakePicture(SceneObject root)
+    public static void DrawBelow(Painter painter, SceneObject window)
     {
-        _making = true;
-        Draw(root, Matrix3x2.Identity);
-        return _made;
+        var walk = new GraphicsWalk(painter);
+        walk.DrawBelow(window, Scaling(window).Unscale, window.Get<Clip>() is { IsLive: true });
     }
 
     /// <summary>
-    /// Records what lies below the object that the walk starts from, at full size, and tells whether a picture stands for it
-    /// this frame: one kept from a frame that drew the same, or, if one may be made, one made now, when the last frame drew
-    /// the same too or the object has only just come to full size. Nothing is drawn on the surface.
+    /// How the picture of an object at full size moves in the world to its scale, and how its contents are drawn at full
+    /// size.
     /// </summary>
-    /// <returns>Whether a picture was made.</returns>
-    public bool FindStill(SceneObject root, ScaledAsPicture still, bool mayMake)
+    public static (Matrix3x2 Move, Matrix3x2 Unscale) Scaling(SceneObject node)
     {
-        (_still, _mayMake) = (still, mayMake);
-        still.IsStill = false;
-        still.Drawn.Now.RefusePicture();
-        Draw(root, Matrix3x2.Identity);
-        still.TurnOver();
-        return _made;
-    }
+        if (node.Scale == Vector2.One)
+            return (Matrix3x2.Identity, Matrix3x2.Identity);
 
-    /// <summary>An object at full size is drawn as its picture only where one was made for it before the frame.</summary>
-    private readonly bool IsDrawnAsPicture(SceneObject node, in Matrix3x2 effect) =>
-        effect.IsIdentity && ScaledAsPicture.Applies(node) && (node.Scale != Vector2.One || painter.HasKept(node));
+        var (scaled, full) = (node.ToWorld, Matrix3x2.CreateScale(Vector2.One / node.Scale) * node.ToWorld);
+        Matrix3x2.Invert(scaled, out var unscale);
+        Matrix3x2.Invert(full, out var rescale);
+        return (rescale * scaled, unscale * full);
+    }
 
     private static bool LeadsTo(SceneObject ancestor, SceneObject node)
     {
@@ -83,93 +74,22 @@ internal struct GraphicsWalk(Painter painter, SceneObject? from = null, SceneObj
                 effect *= Matrix3x2.CreateScale(button.DrawnScale, Vector2.Transform(node.Rect.Centre, node.ToWorld));
         }
 
-        if (_still is not null && node == from)
-        {
-            if (painter.Opacity > 0 && effect.IsIdentity)
-                Record(node, _still, clips);
-            _done = true;
-        }
-        else if (_making && node == from)
-        {
-            if (painter.Opacity > 0 && effect.IsIdentity && !painter.HasKept(node))
-                _made = KeepPicture(node, clips);
-            _done = true;
-        }
-        else if (painter.Opacity > 0 && !(IsDrawnAsPicture(node, effect) && TryDrawAsPicture(node, clips)))
-        {
+        if (painter.Opacity > 0 && !(effect.IsIdentity && TryDrawFromPicture(node)))
             DrawContents(node, effect, clips);
-        }
 
         painter.Opacity = opacity;
     }
 
-    /// <summary>
-    /// Draws an object and what lies below it at full size into a picture, and that picture at its scale. The picture is
-    /// made once and moved frame after frame while the scale changes, as long as this walk draws the object whole. A
-    /// picture of a window at rest holds only what lies below it: its own graphics, such as a backdrop that fades in, are
-    /// drawn as they stand.
-    /// </summary>
-    private bool TryDrawAsPicture(SceneObject node, bool clips)
+    /// <summary>Draws a window from its picture, if it has one this frame and the walk draws all of it.</summary>
+    private readonly bool TryDrawFromPicture(SceneObject node)
     {
-        var (move, unscale) = Scaling(node);
-        var whole = !_seeking && (to is null || !LeadsTo(node, to));
-        if (whole && painter.HasKept(node))
-        {
-            if (painter.KeepsOnlyWhatLiesBelow(node))
-                DrawGraphics(node, Matrix3x2.Identity);
-            return painter.DrawKept(node, move);
-        }
-
-        if (!painter.BeginLayer(move, whole))
+        if (_seeking || pictures?.Drawn(node) is not { } picture || (to is not null && LeadsTo(node, to)))
             return false;
 
-        DrawContents(node, unscale, clips);
-        painter.EndLayer(whole ? node : null);
+        DrawGraphics(node, Matrix3x2.Identity);
+        if (picture.Image is { } image)
+            painter.DrawPicture(image, picture.Bounds.Location, Scaling(node).Move);
         return true;
-    }
-
-    private bool KeepPicture(SceneObject node, bool clips, DrawRecord? record = null)
-    {
-        var (move, unscale) = Scaling(node);
-        if (!painter.BeginLayer(move, whole: true))
-            return false;
-
-        if (record is null)
-            DrawContents(node, unscale, clips);
-        else
-            DrawBelow(node, unscale, clips);
-        painter.EndLayerUndrawn(node, record);
-        return true;
-    }
-
-    private void Record(SceneObject node, ScaledAsPicture still, bool clips)
-    {
-        var (now, before) = still.Drawn;
-        painter.BeginRecord(now);
-        DrawBelow(node, Matrix3x2.Identity, clips);
-        painter.EndRecord();
-        if (painter.KeepsStill(node, now))
-        {
-            still.IsStill = true;
-        }
-        else if (_mayMake && now.CanBePictured && (still.IsNewAtFullSize || now.SameAs(before)))
-        {
-            var made = new DrawRecord();
-            made.CopyFrom(now);
-            still.IsStill = _made = KeepPicture(node, clips, made);
-        }
-    }
-
-    /// <summary>
-    /// How the picture of an object at full size moves in the world to its scale, and how its contents are drawn at full
-    /// size.
-    /// </summary>
-    private static (Matrix3x2 Move, Matrix3x2 Unscale) Scaling(SceneObject node)
-    {
-        var (scaled, full) = (node.ToWorld, Matrix3x2.CreateScale(Vector2.One / node.Scale) * node.ToWorld);
-        Matrix3x2.Invert(scaled, out var unscale);
-        Matrix3x2.Invert(full, out var rescale);
-        return (rescale * scaled, unscale * full);
     }
 
     private void DrawContents(SceneObject node, in Matrix3x2 effect, bool clips)

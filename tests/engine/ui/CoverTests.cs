@@ -11,13 +11,13 @@ public sealed class CoverTests : EngineTest
     private const float WindowHeight = 1000;
 
     /// <summary>A window: a clear rim, which its border holds, around an opaque middle.</summary>
-    private static readonly Sprite Window = MakeSprite(new SKColor(255, 255, 255, 255), rim: 4);
+    private static readonly Sprite Window = TestSprites.Make(new SKColor(255, 255, 255, 255), rim: 4);
 
     /// <summary>Opaque to its edges.</summary>
-    private static readonly Sprite Slab = MakeSprite(new SKColor(255, 255, 255, 255), rim: 0);
+    private static readonly Sprite Slab = TestSprites.Make(new SKColor(255, 255, 255, 255), rim: 0);
 
     /// <summary>A backdrop: the same all over, and translucent.</summary>
-    private static readonly Sprite Backdrop = MakeSprite(new SKColor(0, 0, 0, 200), rim: 0);
+    private static readonly Sprite Backdrop = TestSprites.Make(new SKColor(0, 0, 0, 200), rim: 0);
 
     [Fact]
     public void WhatAnOpaqueWindowHidesIsNotDrawnAndWhatShowsAroundItIs()
@@ -164,136 +164,11 @@ public sealed class CoverTests : EngineTest
     }
 
     [Fact]
-    public void AScaledDialogIsDrawnOnceAndMovedUntilItIsAtFullSizeAgain()
-    {
-        var dialog = NewBox(NewCanvas(), 400);
-        dialog.Add<ScaledAsPicture>();
-        var counted = dialog.Add<CountedGraphic>();
-        var picture = dialog.Require<Picture>();
-        (picture.Sprite, picture.Color, dialog.Scale) = (Window, Color.Parse("#0000FF"), new Vector2(0.8f));
-        Assert.Equal(SKColors.Blue, DrawOnce()(0, 0));
-
-        // What changes while it scales shows once it is at full size: a pop-in or a shrink is a moment long.
-        (picture.Color, dialog.Scale) = (Color.Parse("#00FF00"), new Vector2(0.6f));
-        var moved = DrawOnce();
-        Assert.Equal((1, SKColors.Blue, SKColors.Black), (counted.Draws, moved(0, 0), moved(0, 150)));
-        dialog.Scale = Vector2.One;
-        var full = DrawOnce();
-        Assert.Equal((2, SKColors.Lime), (counted.Draws, full(0, 0)));
-
-        // A frame without the scaled picture lets it go, and the next scaling draws what is there now.
-        dialog.Scale = new Vector2(0.7f);
-        picture.Color = Color.Parse("red");
-        var again = DrawOnce();
-        Assert.Equal((3, SKColors.Red), (counted.Draws, again(0, 0)));
-    }
-
-    [Fact]
-    public void AWindowAboutToShrinkIsAlreadyDrawnAsThePictureThatItsShrinkingMoves()
-    {
-        var dialog = NewBox(NewCanvas(), 400);
-        dialog.Add<ScaledAsPicture>().IsAboutToScale = true;
-        var counted = dialog.Add<CountedGraphic>();
-        (dialog.Require<Picture>().Sprite, dialog.Require<Picture>().Color) = (Window, Color.Parse("#0000FF"));
-        Assert.Equal(SKColors.Blue, DrawOnce()(0, 0));
-
-        (dialog.Require<Picture>().Color, dialog.Scale) = (Color.Parse("red"), new Vector2(0.9f));
-        var shrinking = DrawOnce();
-        Assert.Equal((1, SKColors.Blue), (counted.Draws, shrinking(0, 0)));
-    }
-
-    [Fact]
-    public void WindowsAboutToShrinkTogetherMakeTheirPicturesInTurn()
-    {
-        var canvas = NewCanvas();
-        var (lower, upper) = (NewBox(canvas, 500), NewBox(canvas, 300));
-        var counted = new[] { lower, upper }.Select(window =>
-        {
-            window.Add<ScaledAsPicture>().IsAboutToScale = true;
-            window.Require<Picture>().Sprite = Window;
-            return window.Add<CountedGraphic>();
-        }).ToArray();
-        (lower.Require<Picture>().Color, upper.Require<Picture>().Color) = (Color.Parse("#0000FF"), Color.Parse("red"));
-        var first = DrawOnce();
-        Assert.Equal((1, 1, SKColors.Red, SKColors.Blue), (counted[0].Draws, counted[1].Draws, first(0, 0), first(0, 200)));
-
-        // The one drawn as it was makes its picture as it starts to shrink, and shows what it holds then.
-        (lower.Scale, upper.Scale) = (new Vector2(0.9f), new Vector2(0.9f));
-        (lower.Require<Picture>().Color, upper.Require<Picture>().Color) = (Color.Parse("#00FF00"), Color.Parse("white"));
-        var shrinking = DrawOnce();
-        Assert.Equal((1, 2), (counted[0].Draws, counted[1].Draws));
-        Assert.Equal((SKColors.White, SKColors.Blue), (shrinking(0, 0), shrinking(0, 200)));
-        DrawOnce();
-        Assert.Equal((1, 2), (counted[0].Draws, counted[1].Draws));
-    }
-
-    [Fact]
-    public void AWindowThatDrawsTheSameTwiceIsShownAsItsPictureUntilItDrawsOtherwise()
-    {
-        var (dialog, counted) = PoppingDialog(Color.Parse("#0000FF"));
-        var inner = new SceneObject("Inner", dialog) { SizeDelta = new Vector2(100) };
-        (inner.Add<Picture>().Sprite, inner.Require<Picture>().Color) = (Window, Color.Parse("red"));
-        var clipped = new SceneObject("Clipped", dialog) { SizeDelta = new Vector2(60), AnchoredPosition = new Vector2(0, -150) };
-        clipped.Add<Clip>();
-        var wide = new SceneObject("Wide", clipped) { SizeDelta = new Vector2(300, 60) };
-        (wide.Add<Picture>().Sprite, wide.Require<Picture>().Color) = (Window, Color.Parse("red"));
-
-        // The second frame that draws the same makes the picture; the third only shows it.
-        DrawOnce();
-        DrawOnce();
-        Assert.Equal((2, SKColors.Red), (counted.Draws, DrawOnce()(0, 0)));
-        Assert.Equal(2, counted.Draws);
-
-        // Whatever changes what it draws shows in the frame that it changes in, and its picture is made again after.
-        var (green, blue) = (SKColors.Lime, SKColors.Blue);
-        (string Change, Action Make, int X, int Y, SKColor Shows)[] changes =
-        [
-            ("its colour", () => inner.Require<Picture>().Color = Color.Parse("#00FF00"), 0, 0, green),
-            ("its place", () => inner.AnchoredPosition = new Vector2(0, 120), 0, 120, green),
-            ("its fade", () => inner.Require<Picture>().Alpha = 0, 0, 120, blue),
-            ("its sprite", () => (inner.Require<Picture>().Sprite, inner.Require<Picture>().Alpha) = (Slab, 1), 0, 120, green),
-            ("a clip", () => clipped.SizeDelta = new Vector2(300, 60), 100, -150, SKColors.Red),
-            ("a child's showing", () => inner.IsActive = false, 0, 120, blue),
-        ];
-        foreach (var (change, make, x, y, shows) in changes)
-        {
-            var before = counted.Draws;
-            make();
-            Assert.Equal((change, shows, before + 1), (change, DrawOnce()(x, y), counted.Draws));
-            DrawOnce();
-            Assert.Equal((change, shows, before + 2), (change, DrawOnce()(x, y), counted.Draws));
-        }
-
-        // Drawing again what it drew before, as a window does once a button on it is let go, shows the picture made then.
-        var drawn = counted.Draws;
-        clipped.SizeDelta = new Vector2(60);
-        Assert.Equal((blue, drawn + 1), (DrawOnce()(100, -150), counted.Draws));
-        clipped.SizeDelta = new Vector2(300, 60);
-        Assert.Equal((SKColors.Red, drawn + 1), (DrawOnce()(100, -150), counted.Draws));
-
-        // The window's own graphics, such as a backdrop that fades in, are drawn as they stand, beneath the picture.
-        dialog.Require<Picture>().Color = Color.Parse("#00FF00");
-        Assert.Equal((green, SKColors.Red, drawn + 1), (DrawOnce()(150, 50), DrawOnce()(100, -150), counted.Draws));
-    }
-
-    [Fact]
-    public void AWindowWithAGlowIsNeverShownAsAPictureAtFullSize()
-    {
-        var (dialog, counted) = PoppingDialog(Color.Parse("#000080"));
-        var glow = new SceneObject("Glow", dialog) { SizeDelta = new Vector2(100) };
-        (glow.Add<Picture>().Sprite, glow.Require<Picture>().Material) = (Window, Material.Additive);
-
-        for (var frame = 0; frame < 4; frame++)
-            Assert.Equal(SKColors.White, DrawOnce()(0, 0));
-        Assert.Equal(4, counted.Draws);
-    }
-
-    [Fact]
     public void WhatACoverHidesKeepsItsPicturesForWhenTheCoverGoes()
     {
         const int Moment = 20;
         var canvas = NewCanvas();
-        var icon = MakeSprite(new SKColor(255, 0, 0, 255), rim: 0);
+        var icon = TestSprites.Make(new SKColor(255, 0, 0, 255), rim: 0);
         NewBox(canvas, 100).Require<Picture>().Sprite = icon;
         Cover(canvas, Window, Color.White);
 
@@ -304,32 +179,6 @@ public sealed class CoverTests : EngineTest
         Draw();
         Assert.Equal(1, Loop.CoversDrawnAround);
         Assert.True(icon.Texture.LastDrawn > hidden);
-    }
-
-    [Fact]
-    public void AScaledWindowsPictureIsMadeBeforeAnythingIsDrawnOnTheScreen()
-    {
-        var drawn = new List<ICounted>();
-        var world = new SceneObject("Ground").Add<CountedRenderer>();
-        new SceneObject("Camera").Add<Camera>();
-        var dialog = NewBox(NewCanvas(), 400);
-        dialog.Add<ScaledAsPicture>();
-        var inside = dialog.Add<CountedGraphic>();
-        (world.Drawn, inside.Drawn) = (drawn, drawn);
-        (dialog.Require<Picture>().Sprite, dialog.Scale) = (Window, new Vector2(0.8f));
-
-        // Leaving a half-drawn screen for the picture and coming back to it costs a software driver much of a frame.
-        DrawOnce();
-        Assert.Equal<ICounted>([inside, world], drawn);
-    }
-
-    /// <summary>A dialog that pops in, in a colour, with a graphic on it that counts how often it is drawn.</summary>
-    private static (SceneObject Dialog, CountedGraphic Counted) PoppingDialog(Color color)
-    {
-        var dialog = NewBox(NewCanvas(), 400);
-        dialog.Add<ScaledAsPicture>();
-        (dialog.Require<Picture>().Sprite, dialog.Require<Picture>().Color) = (Window, color);
-        return (dialog, new SceneObject("Counted", dialog) { SizeDelta = new Vector2(10) }.Add<CountedGraphic>());
     }
 
     private static SceneObject Cover(SceneObject canvas, Sprite sprite, Color color)
@@ -347,34 +196,12 @@ public sealed class CoverTests : EngineTest
     private static void Paint(CountedGraphic graphic, Color color) =>
         (graphic.Owner.Add<Picture>().Sprite, graphic.Owner.Require<Picture>().Color) = (Window, color);
 
-    private static Sprite MakeSprite(SKColor middle, int rim)
-    {
-        const int Size = 32;
-        using var bitmap = new SKBitmap(Size, Size);
-        bitmap.Erase(SKColors.Transparent);
-        using (var canvas = new SKCanvas(bitmap))
-            canvas.DrawRect(SKRect.Create(rim, rim, Size - 2 * rim, Size - 2 * rim), new SKPaint { Color = middle });
-
-        var png = bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
-        var border = rim == 0 ? default : new Edges(2 * rim, 2 * rim, 2 * rim, 2 * rim);
-        return new Sprite("made", new Texture(() => png, Size, Size), new Rect(0, 0, Size, Size)) { Border = border };
-    }
-
     private static SKColor Read(SKBitmap bitmap, int x, int y) => bitmap.GetPixel(bitmap.Width / 2 + x, bitmap.Height / 2 - y);
 
     private static int CountMismatches(SKBitmap first, SKBitmap second) =>
         first.Pixels.Zip(second.Pixels).Count(pair => Math.Max(
             Math.Max(Math.Abs(pair.First.Red - pair.Second.Red), Math.Abs(pair.First.Green - pair.Second.Green)),
             Math.Abs(pair.First.Blue - pair.Second.Blue)) > 2);
-
-    /// <summary>Draws one frame, and reads it at points from the screen's centre.</summary>
-    private Func<int, int, SKColor> DrawOnce()
-    {
-        var bitmap = new SKBitmap(768, 1366);
-        using (var canvas = new SKCanvas(bitmap))
-            Loop.Draw(canvas, bitmap.Width, bitmap.Height);
-        return (x, y) => Read(bitmap, x, y);
-    }
 
     /// <summary>Draws a frame, and reads it at points from the screen's centre.</summary>
     private Func<int, int, SKColor> Draw()

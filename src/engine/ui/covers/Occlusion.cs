@@ -17,6 +17,9 @@ internal sealed class Occlusion
     /// <summary>How deep below the canvas a cover is looked for.</summary>
     private const int CoverDepth = 4;
 
+    /// <summary>Clips nest no deeper than this in a window that is a cover.</summary>
+    private const int MostClips = 32;
+
     /// <summary>Beyond two, a cover saves little.</summary>
     private const int MaxCovers = 2;
 
@@ -29,6 +32,8 @@ internal sealed class Occlusion
     private readonly SpriteOpacity _opacity = new();
     private readonly DrawRecord _hidden = new();
     private SKRectI _surface;
+    private WindowPictures? _pictures;
+    private float _leastPixels;
     private Matrix3x2 _worldToSurface;
     private float _leastArea;
 
@@ -50,11 +55,12 @@ internal sealed class Occlusion
     /// Finds this frame's covers: those of the topmost scene that has any, on the first of its canvases that has any.
     /// </summary>
     /// <param name="viewport">Where the screen lies in the surface.</param>
-    /// <param name="allowed">Whether the drawing may leave anything out at all this frame.</param>
-    public void Find(GameLoop loop, SKRectI surface, Rect viewport, bool allowed = true)
+    /// <param name="pictures">The pictures that windows are drawn from this frame; null where nothing may be left out.</param>
+    public void Find(GameLoop loop, SKRectI surface, Rect viewport, WindowPictures? pictures)
     {
-        (Holder, HolderScene, _surface) = (null, -1, surface);
-        for (var i = loop.Scenes.Loaded.Count - 1; IsEnabled && allowed && i >= 0 && Holder is null; i--)
+        (Holder, HolderScene, _surface, _pictures) = (null, -1, surface, pictures);
+        _leastPixels = surface.Width * surface.Height * CoverShare;
+        for (var i = loop.Scenes.Loaded.Count - 1; IsEnabled && pictures is not null && i >= 0 && Holder is null; i--)
         {
             if (Camera.Find(loop.Scenes.Loaded[i], RenderLayer.UI) is not { } camera)
                 continue;
@@ -86,7 +92,7 @@ internal sealed class Occlusion
     {
         var root = Holder!.Owner;
         painter.BeginRecord(_hidden);
-        new GraphicsWalk(painter, null, _covers[^1].Node).Draw(root);
+        new GraphicsWalk(painter, null, null, _covers[^1].Node).Draw(root);
         painter.EndRecord();
         _hidden.Clear();
 
@@ -95,11 +101,11 @@ internal sealed class Occlusion
             foreach (var piece in _uncovered[i])
             {
                 using var scope = painter.ClipToSurface(piece);
-                new GraphicsWalk(painter, i == 0 ? null : _covers[i - 1].Node, _covers[i].Node).Draw(root);
+                new GraphicsWalk(painter, _pictures, i == 0 ? null : _covers[i - 1].Node, _covers[i].Node).Draw(root);
             }
         }
 
-        new GraphicsWalk(painter, _covers[^1].Node, null).Draw(root);
+        new GraphicsWalk(painter, _pictures, _covers[^1].Node, null).Draw(root);
     }
 
     /// <summary>Whether any of an object's effects changes how what lies below it is drawn.</summary>
@@ -137,38 +143,28 @@ internal sealed class Occlusion
 
 
     /// <param name="clip">What the object's own graphics are confined to, in the world.</param>
-    /// <param name="picture">The object above it that is scaled as one picture, if any.</param>
-    /// <returns>Whether a cover was found in the picture, which then covers as a whole.</returns>
-    private bool Search(SceneObject node, Rect clip, int depth, SceneObject? picture = null)
+    private void Search(SceneObject node, Rect clip, int depth)
     {
-        // Where nothing fades or raises it, a picture is drawn as it stands, or as part of one picture that is scaled.
         if (!node.IsActive || Alters(node))
-            return false;
-        if (ScaledAsPicture.Applies(node))
+            return;
+
+        // A window drawn from its picture is drawn whole, so it covers as a whole, for what its picture hides.
+        if (_pictures?.Drawn(node) is { } picture)
         {
-            // Within another picture it is drawn as it stands, scaled; a picture turned over or stretched one way is no cover.
-            if (picture is not null || node.Scale.X != node.Scale.Y || node.Scale.X < 0)
-                return false;
-            picture = node;
+            if (HiddenBy(picture, clip) is { } hidden)
+                _covers.Add(new Cover(node, hidden));
+            return;
         }
-        else if (node.Scale != Vector2.One)
-        {
-            return false;
-        }
+
+        if (node.Scale != Vector2.One)
+            return;
 
         var below = ClipBelow(node, clip);
         for (var i = node.ChildList.Count - 1; depth > 0 && i >= 0 && _covers.Count < MaxCovers; i--)
-        {
-            if (Search(node.ChildList[i], below, depth - 1, picture) && picture is not null)
-                return true;
-        }
+            Search(node.ChildList[i], below, depth - 1);
 
-        if (_covers.Count >= MaxCovers || HiddenBy(node, clip) is not { } hidden)
-            return false;
-
-        // What lies in a scaled picture is drawn into it all at once, so the picture is the cover, for what it hides.
-        _covers.Add(new Cover(picture ?? node, hidden));
-        return picture is not null;
+        if (_covers.Count < MaxCovers && HiddenBy(node, clip) is { } covered)
+            _covers.Add(new Cover(node, covered));
     }
 
     /// <summary>The whole pixels that an object's picture paints over, if they are enough to be worth a cover.</summary>
@@ -188,9 +184,92 @@ internal sealed class Occlusion
             return null;
 
         var onSurface = hidden.Transform(_worldToSurface);
+        return Within(new SKRect(onSurface.X, onSurface.Y, onSurface.Right, onSurface.Top));
+    }
+
+    /// <summary>
+    /// What the picture of a window hides: the middle of the topmost opaque sprite in what it was made from, where that is
+    /// enough to be worth a cover, moved as the picture is and within the clips above the window.
+    /// </summary>
+    private SKRectI? HiddenBy(WindowPicture picture, Rect clip)
+    {
+        SKRect? found = null;
+        Span<SKRect> clips = stackalloc SKRect[MostClips];
+        var depth = 0;
+        foreach (ref readonly var call in picture.Made.Calls)
+        {
+            if (call.Kind == DrawKind.Unclip)
+            {
+                depth--;
+            }
+            else if (call.Kind == DrawKind.Clip)
+            {
+                var within = IsUpright(call.Matrix) ? call.Matrix.MapRect(call.To) : SKRect.Empty;
+                if (depth > 0)
+                    within.Intersect(clips[depth - 1]);
+                if (depth >= MostClips)
+                    return null;
+                clips[depth++] = within;
+            }
+            else if (OpaqueMiddle(call) is { } middle)
+            {
+                if (depth > 0)
+                    middle.Intersect(clips[depth - 1]);
+                if (middle.Width * middle.Height >= _leastPixels)
+                    found = middle;
+            }
+        }
+
+        if (found is not { } hidden)
+            return null;
+
+        // The picture is moved on the surface as the window is in the world; the clips above the window apply to it moved.
+        var (move, window) = (GraphicsWalk.Scaling(picture.Window).Move, picture.Window);
+        Matrix3x2.Invert(_worldToSurface, out var surfaceToWorld);
+        var onSurface = surfaceToWorld * move * _worldToSurface;
+        var (from, to) = (Vector2.Transform(new(hidden.Left, hidden.Top), onSurface), Vector2.Transform(new(hidden.Right, hidden.Bottom), onSurface));
+        var moved = new SKRect(Math.Min(from.X, to.X), Math.Min(from.Y, to.Y), Math.Max(from.X, to.X), Math.Max(from.Y, to.Y));
+        // Resampled, the edge of a scaled picture blends its last texels with the clear ones beyond.
+        if (window.Scale != Vector2.One)
+            moved.Inflate(-1, -1);
+
+        var bounds = clip.Transform(_worldToSurface);
+        moved.Intersect(new SKRect(bounds.X, bounds.Y, bounds.Right, bounds.Top));
+        return moved.Width * moved.Height >= _leastPixels ? Within(moved) : null;
+    }
+
+    /// <summary>The middle of what a call paints, where it is opaque for certain, on the surface.</summary>
+    private SKRect? OpaqueMiddle(in DrawCall call)
+    {
+        if (call.Kind is not (DrawKind.Sprite or DrawKind.Sliced) || call.Sprite is not { } sprite || call.Tint.Light.A < 1
+            || call.Tint.Material == Material.Additive || !IsUpright(call.Matrix) || _opacity.Known(sprite) is not { } inset)
+            return null;
+
+        // Only the border keeps its size when drawn; elsewhere only a sprite that is opaque all over will do.
+        var border = call.Kind == DrawKind.Sliced ? sprite.Border : default;
+        if (border == default && inset != default)
+            return null;
+
+        // The border shrinks as it does when drawn, and a texel more goes for the smoothing at the edges.
+        var area = call.To;
+        var fitX = Math.Min(1, area.Width / Math.Max(1, border.Horizontal));
+        var fitY = Math.Min(1, area.Height / Math.Max(1, border.Vertical));
+        var edge = 1 / sprite.Density;
+        var middle = new SKRect(
+            area.Left + inset.Left * fitX + edge, area.Top + inset.Top * fitY + edge,
+            area.Right - inset.Right * fitX - edge, area.Bottom - inset.Bottom * fitY - edge);
+        return middle.Width > 0 && middle.Height > 0 ? call.Matrix.MapRect(middle) : null;
+    }
+
+    private static bool IsUpright(in SKMatrix matrix) =>
+        matrix.SkewX == 0 && matrix.SkewY == 0 && matrix.Persp0 == 0 && matrix.Persp1 == 0;
+
+    /// <summary>The whole pixels of the surface inside a rectangle of it, if any.</summary>
+    private SKRectI? Within(SKRect onSurface)
+    {
         var pixels = SKRectI.Intersect(_surface, new SKRectI(
-            (int)MathF.Ceiling(onSurface.X), (int)MathF.Ceiling(onSurface.Y),
-            (int)MathF.Floor(onSurface.Right), (int)MathF.Floor(onSurface.Top)));
+            (int)MathF.Ceiling(onSurface.Left), (int)MathF.Ceiling(onSurface.Top),
+            (int)MathF.Floor(onSurface.Right), (int)MathF.Floor(onSurface.Bottom)));
         return pixels.IsEmpty ? null : pixels;
     }
 

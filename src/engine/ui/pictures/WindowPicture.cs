@@ -1,0 +1,82 @@
+using SkiaSharp;
+
+namespace Quillan.Engine.UI;
+
+/// <summary>
+/// What is known of one window from frame to frame: what lies below it drew in this frame and the last, and the picture
+/// made of that, if any, with the record that it was made from.
+/// </summary>
+internal sealed class WindowPicture(SceneObject window) : IDisposable
+{
+    public SceneObject Window { get; } = window;
+
+    /// <summary>What lies below the window drew this frame, at full size.</summary>
+    public DrawRecord Now { get; private set; } = new();
+
+    /// <summary>What it drew in the frame before.</summary>
+    public DrawRecord Before { get; private set; } = new();
+
+    /// <summary>What the picture was made from; it stands for the window while the window draws the same.</summary>
+    public DrawRecord Made { get; } = new();
+
+    /// <summary>How many frames running it has drawn the same.</summary>
+    public int StillFrames { get; set; }
+
+    /// <summary>How many frames running it has kept a picture that it did not draw from.</summary>
+    public int UnusedFrames { get; set; }
+
+    /// <summary>The pixels of the surface that the picture holds, from its top left corner.</summary>
+    public SKRectI Bounds { get; private set; }
+
+    public SKSurface? Layer { get; private set; }
+
+    public SKImage? Image { get; private set; }
+
+    /// <summary>Whether the window is drawn from its picture this frame.</summary>
+    public bool IsDrawn { get; set; }
+
+    /// <summary>The frame in which it was last walked; one not walked in a frame is let go.</summary>
+    public long Frame { get; set; }
+
+    /// <summary>Whether it holds a picture of what the window draws now.</summary>
+    public bool ShowsNow => Image is not null && Made.SameAs(Now);
+
+    /// <summary>Makes this frame's record the one before, and the one before free for the next.</summary>
+    public void TurnOver() => (Now, Before) = (Before, Now);
+
+    /// <summary>
+    /// Takes a layer for a picture of that many pixels: the one it has, if it is of that size and the surface's kind, or a
+    /// new one. The last picture is let go first, so that drawing into the layer copies nothing.
+    /// </summary>
+    /// <returns>Whether a new layer was made.</returns>
+    public bool TakeLayer(Painter painter, SKRectI bounds)
+    {
+        Image?.Dispose();
+        Image = null;
+        Bounds = bounds;
+        if (Layer is not null && Layer.Canvas.DeviceClipBounds.Size == bounds.Size)
+            return false;
+
+        Layer?.Dispose();
+        Layer = painter.NewLayer(bounds.Size);
+        return Layer is not null;
+    }
+
+    /// <summary>Keeps what the layer now holds as the picture, made from this frame's record.</summary>
+    public void Keep()
+    {
+        Image = Layer!.Snapshot();
+        Made.CopyFrom(Now);
+    }
+
+    /// <summary>Lets go of the picture and its layer, and keeps the records.</summary>
+    public void Drop()
+    {
+        Image?.Dispose();
+        Layer?.Dispose();
+        (Image, Layer, IsDrawn, UnusedFrames) = (null, null, false, 0);
+        Made.Clear();
+    }
+
+    public void Dispose() => Drop();
+}

@@ -1,0 +1,303 @@
+using System.Numerics;
+using Quillan.Engine;
+using Quillan.Engine.UI;
+using SkiaSharp;
+
+namespace Corvath.Tests.Engine;
+
+public sealed class WindowPictureTests : EngineTest
+{
+    private const int Width = 768;
+    private const int Height = 1366;
+
+    /// <summary>The screen is drawn at half its size, which is as telling and four times as fast.</summary>
+    private const int Shrink = 2;
+
+    /// <summary>What the rounding of an 8-bit picture may change in a channel.</summary>
+    private const int Levels = 3;
+
+    private static readonly Sprite Slab = TestSprites.Make(new SKColor(255, 255, 255, 255), rim: 0);
+    private static readonly Sprite Glass = TestSprites.Make(new SKColor(255, 255, 255, 90), rim: 0);
+
+    private static readonly Color Red = Color.Parse("red");
+    private static readonly Color Green = Color.Parse("#00FF00");
+    private static readonly Color Blue = Color.Parse("#0000FF");
+
+    [Fact]
+    public void AScaledWindowsPictureIsUsedWhileItDrawsTheSameAndMadeAgainInTheFrameItChanges()
+    {
+        var (window, panel, counted) = NewWindow(Blue, layers: 0);
+        window.Scale = new Vector2(0.8f);
+        Assert.Equal((SKColors.Blue, 1), (DrawOnce()(0, 0), counted.Draws));
+
+        window.Scale = new Vector2(0.6f);
+        Assert.Equal((SKColors.Blue, 1), (DrawOnce()(0, 0), counted.Draws));
+
+        // An answer that comes in during a pop-in shows at once.
+        (panel.Color, window.Scale) = (Green, new Vector2(0.7f));
+        Assert.Equal((SKColors.Lime, 2), (DrawOnce()(0, 0), counted.Draws));
+
+        // At full size a window of a few calls is drawn as it stands: its picture would not pay.
+        window.Scale = Vector2.One;
+        Assert.Equal((SKColors.Lime, 3, 0), (DrawOnce()(0, 0), counted.Draws, Loop.WindowsDrawnFromPictures));
+    }
+
+    /// <summary>
+    /// The cover of a scaled window is what its picture hides: an opaque panel that comes on after the picture was first
+    /// made is in the picture drawn, so what it hides is not left as a hole.
+    /// </summary>
+    [Fact]
+    public void APanelThatComesOnWhileAWindowScalesIsDrawnOverWhatItHides()
+    {
+        var canvas = NewCanvas();
+        var ground = new SceneObject("Ground", canvas) { SizeDelta = new Vector2(Width, Height) };
+        (ground.Add<Picture>().Sprite, ground.Require<Picture>().Color) = (Slab, Red);
+        var window = new SceneObject("Window", canvas) { SizeDelta = new Vector2(Width, Height), Scale = new Vector2(0.9f) };
+        window.Add<ScaledAsPicture>();
+        Panel(window, Green, size: 50, x: 300);
+        var panel = Panel(window, Blue);
+        (panel.Owner.SizeDelta, panel.Owner.IsActive) = (new Vector2(700, 1200), false);
+        DrawSettled();
+
+        (panel.Owner.IsActive, window.Scale) = (true, new Vector2(0.95f));
+        using var cached = DrawSettled();
+        Assert.Equal((2, SKColors.Blue), (Loop.CoversDrawnAround, Read(cached, 0, 0)));
+        AssertSameAsPlain(cached);
+    }
+
+    /// <summary>
+    /// A window that closes from rest, alone or with one that animates, is drawn in every frame of its shrink as plain
+    /// drawing draws it: what lies below it as one picture, scaled, and its own graphics as they stand.
+    /// </summary>
+    [Fact]
+    public void WindowsThatCloseFromRestAreDrawnAsPlainDrawingDrawsThem()
+    {
+        var (resting, _, _) = NewWindow(Blue, layers: 10);
+        resting.Require<Picture>().Color = Color.Parse("#202020");
+        var (animated, spinning, _) = NewWindow(Green, layers: 0, size: 300);
+        for (var frame = 0; frame < WindowPictures.StillFramesBeforePicture + 2; frame++)
+            DrawOnce();
+        Assert.Equal(1, Loop.WindowsDrawnFromPictures);
+
+        resting.Require<ScaledAsPicture>().IsAboutToScale = animated.Require<ScaledAsPicture>().IsAboutToScale = true;
+        for (var frame = 0; frame < 8; frame++)
+        {
+            spinning.Owner.Rotation = frame * 12;
+            spinning.Color = frame % 2 == 0 ? Green : Red;
+            if (frame > 0)
+                resting.Scale = animated.Scale = new Vector2(1 - frame * 0.08f);
+            using var cached = DrawBitmap();
+            AssertSameAsPlain(cached);
+        }
+    }
+
+    [Fact]
+    public void AWindowAtRestIsDrawnFromAPictureOfItsOwnSizeOnlyOnceItHasStoodStillAndWhereThatPays()
+    {
+        var (light, _, lightDrawn) = NewWindow(Blue, layers: 0, size: 200, x: -200);
+        var (heavy, _, heavyDrawn) = NewWindow(Blue, layers: 10, size: 300, x: 150);
+        for (var frame = 0; frame < WindowPictures.StillFramesBeforePicture; frame++)
+            DrawOnce();
+        Assert.Equal((0, WindowPictures.StillFramesBeforePicture), (Loop.WindowsDrawnFromPictures, heavyDrawn.Draws));
+
+        using var cached = DrawBitmap();
+        Assert.Equal(1, Loop.WindowsDrawnFromPictures);
+        DrawOnce();
+        Assert.Equal((WindowPictures.StillFramesBeforePicture + 2, WindowPictures.StillFramesBeforePicture + 1),
+            (lightDrawn.Draws, heavyDrawn.Draws));
+        var picture = Loop.KeptPictures.Drawn(heavy)!.Image!;
+        Assert.InRange(picture.Width, 300 / Shrink, 310 / Shrink);
+        Assert.InRange(picture.Height, 300 / Shrink, 310 / Shrink);
+        Assert.Null(Loop.KeptPictures.Drawn(light));
+        AssertSameAsPlain(cached);
+    }
+
+    [Fact]
+    public void AWindowThatChangesOnceASecondMakesNoNewLayerAfterItsFirstPicture()
+    {
+        const int FramesASecond = 60;
+        var (_, panel, _) = NewWindow(Blue, layers: 10);
+        var layers = Loop.KeptPictures.LayersMade;
+        for (var frame = 1; frame <= 5 * FramesASecond; frame++)
+        {
+            if (frame % FramesASecond == FramesASecond / 2)
+                panel.Color = panel.Color == Blue ? Green : Blue;
+            var pixels = DrawOnce();
+            Assert.Equal(panel.Color == Blue ? SKColors.Blue : SKColors.Lime, pixels(0, 0));
+        }
+
+        Assert.Equal((1, 1), (Loop.KeptPictures.LayersMade - layers, Loop.WindowsDrawnFromPictures));
+    }
+
+    /// <summary>Whatever changes what a window draws shows in the frame it changes in; its picture is made again later.</summary>
+    [Fact]
+    public void AWindowAtRestShowsEachChangeAtOnce()
+    {
+        var (window, _, _) = NewWindow(Blue, layers: 10);
+        var inner = Panel(window, Red, size: 100);
+        var clipped = new SceneObject("Clipped", window) { SizeDelta = new Vector2(60), AnchoredPosition = new Vector2(0, -150) };
+        clipped.Add<Clip>();
+        var wide = Panel(clipped, Red, size: 60);
+        wide.Owner.SizeDelta = new Vector2(300, 60);
+
+        (string Change, Action Make, int X, int Y, SKColor Shows)[] changes =
+        [
+            ("a colour", () => inner.Color = Green, 0, 0, SKColors.Lime),
+            ("a place", () => inner.Owner.AnchoredPosition = new Vector2(0, 120), 0, 120, SKColors.Lime),
+            ("a fade", () => inner.Alpha = 0, 0, 120, SKColors.Blue),
+            ("a sprite", () => (inner.Sprite, inner.Alpha) = (Glass, 1), 0, 120, new SKColor(0, 90, 165)),
+            ("a clip", () => clipped.SizeDelta = new Vector2(300, 60), 100, -150, SKColors.Red),
+            ("a child's showing", () => inner.Owner.IsActive = false, 0, 120, SKColors.Blue),
+            ("a fade above", () => window.Add<OpacityGroup>().Opacity = 0.5f, 0, 0, new SKColor(0, 0, 0x80)),
+        ];
+        foreach (var (change, make, x, y, shows) in changes)
+        {
+            for (var frame = 0; frame <= WindowPictures.StillFramesBeforePicture; frame++)
+                DrawOnce();
+            Assert.Equal((change, 1), (change, Loop.WindowsDrawnFromPictures));
+
+            make();
+            var changed = DrawOnce();
+            Assert.Equal((change, 0), (change, Loop.WindowsDrawnFromPictures));
+            AssertNear(change, shows, changed(x, y));
+        }
+    }
+
+    [Fact]
+    public void AWindowWithAGlowIsNeverDrawnFromAPictureAtFullSize()
+    {
+        var (window, _, _) = NewWindow(Color.Parse("#000080"), layers: 10);
+        Panel(window, Color.White, size: 100).Material = Material.Additive;
+        for (var frame = 0; frame < 2 * WindowPictures.StillFramesBeforePicture; frame++)
+            Assert.Equal((SKColors.White, 0), (DrawOnce()(0, 0), Loop.WindowsDrawnFromPictures));
+    }
+
+    [Fact]
+    public void WindowsAboutToShrinkTogetherMakeTheirPicturesInTurnAndTheShrinkMovesThem()
+    {
+        var windows = new[] { NewWindow(Blue, layers: 0, size: 500), NewWindow(Red, layers: 0, size: 300) };
+        DrawOnce();
+        foreach (var (window, _, _) in windows)
+            window.Require<ScaledAsPicture>().IsAboutToScale = true;
+
+        DrawOnce();
+        Assert.Equal(1, Loop.WindowsDrawnFromPictures);
+        DrawOnce();
+        Assert.Equal(2, Loop.WindowsDrawnFromPictures);
+        var drawn = windows.Select(window => window.Counted.Draws).ToArray();
+
+        foreach (var (window, _, _) in windows)
+            window.Scale = new Vector2(0.9f);
+        var shrinking = DrawOnce();
+        Assert.Equal(drawn, windows.Select(window => window.Counted.Draws));
+        // The upper window's backdrop dims the lower one.
+        Assert.Equal((SKColors.Red, new SKColor(0, 0, 165)), (shrinking(0, 0), shrinking(0, 200)));
+    }
+
+    [Fact]
+    public void AScaledWindowsPictureIsMadeBeforeAnythingIsDrawnOnTheScreen()
+    {
+        var drawn = new List<CountedGraphic>();
+        var (window, _, inside) = NewWindow(Blue, layers: 0);
+        var beneath = new SceneObject("Beneath", window.Parent) { SizeDelta = new Vector2(10) }.Add<CountedGraphic>();
+        beneath.Owner.SiblingIndex = 0;
+        (beneath.Drawn, inside.Drawn, window.Scale) = (drawn, drawn, new Vector2(0.8f));
+
+        // Leaving a half-drawn screen for the picture and coming back to it costs a software driver much of a frame.
+        DrawOnce();
+        Assert.Equal([inside, beneath], drawn);
+    }
+
+    /// <summary>
+    /// A window on a canvas: its own backdrop, a panel in the given colour, as many translucent layers over the panel, which
+    /// make its picture pay, and a graphic that counts how often what lies below the window is drawn.
+    /// </summary>
+    private static (SceneObject Window, Picture Panel, CountedGraphic Counted) NewWindow(
+        Color color, int layers, float size = 400, float x = 0)
+    {
+        var canvas = Loop().Scenes.FindAll<Canvas>().FirstOrDefault()?.Owner ?? NewCanvas();
+        var window = new SceneObject("Window", canvas) { SizeDelta = new Vector2(Width, Height) };
+        window.Add<ScaledAsPicture>();
+        (window.Add<Picture>().Sprite, window.Require<Picture>().Color) = (Glass, Color.Parse("#000000"));
+        for (var layer = 0; layer < layers; layer++)
+            Panel(window, Color.Parse("#000000") with { A = 0.02f }, size, x).Sprite = Glass;
+        var panel = Panel(window, color, size, x);
+
+        var counted = new SceneObject("Counted", window) { SizeDelta = new Vector2(10) }.Add<CountedGraphic>();
+        return (window, panel, counted);
+
+        static GameLoop Loop() => GameLoop.Current!;
+    }
+
+    private static Picture Panel(SceneObject parent, Color color, float size = 400, float x = 0)
+    {
+        var panel = new SceneObject("Panel", parent) { SizeDelta = new Vector2(size), AnchoredPosition = new Vector2(x, 0) };
+        (panel.Add<Picture>().Sprite, panel.Require<Picture>().Color) = (Slab, color);
+        return panel.Require<Picture>();
+    }
+
+    /// <summary>The pixel at a point given from the screen's centre, in the screen's own pixels.</summary>
+    private static SKColor Read(SKBitmap bitmap, int x, int y) =>
+        bitmap.GetPixel(bitmap.Width / 2 + x / Shrink, bitmap.Height / 2 - y / Shrink);
+
+    private static void AssertNear(string change, SKColor expected, SKColor actual) =>
+        Assert.True(Differs(expected, actual) <= Levels, $"{change}: {actual} where {expected} was expected");
+
+    private static int Differs(SKColor first, SKColor second) => Math.Max(
+        Math.Max(Math.Abs(first.Red - second.Red), Math.Abs(first.Green - second.Green)),
+        Math.Max(Math.Abs(first.Blue - second.Blue), Math.Abs(first.Alpha - second.Alpha)));
+
+    /// <summary>Draws the same state again without any cache, and requires the two to agree but for rounding.</summary>
+    private void AssertSameAsPlain(SKBitmap cached)
+    {
+        Loop.CachesDrawing = false;
+        using var plain = DrawBitmap();
+        Loop.CachesDrawing = true;
+        var (mine, theirs) = (cached.Pixels, plain.Pixels);
+        var differing = Enumerable.Range(0, mine.Length).Where(i => Differs(mine[i], theirs[i]) > Levels).ToList();
+        if (differing.Count > 0)
+        {
+            var (first, width) = (differing[0], cached.Width);
+            Assert.Fail($"{differing.Count} pixels differ from plain drawing, the first at ({first % width}, {first / width}): "
+                + $"{mine[first]} where plain drawing has {theirs[first]}");
+        }
+    }
+
+    private Func<int, int, SKColor> DrawOnce()
+    {
+        var bitmap = DrawBitmap();
+        return (x, y) => Read(bitmap, x, y);
+    }
+
+    private SKBitmap DrawBitmap()
+    {
+        var bitmap = new SKBitmap(Width / Shrink, Height / Shrink);
+        using var canvas = new SKCanvas(bitmap);
+        Loop.Draw(canvas, bitmap.Width, bitmap.Height);
+        return bitmap;
+    }
+
+    private SKBitmap DrawSettled()
+    {
+        var bitmap = new SKBitmap(Width / Shrink, Height / Shrink);
+        using var canvas = new SKCanvas(bitmap);
+        Loop.DrawSettled(canvas, bitmap.Width, bitmap.Height);
+        return bitmap;
+    }
+
+    private sealed class CountedGraphic : Graphic
+    {
+        public int Draws { get; set; }
+
+        public List<CountedGraphic>? Drawn { get; set; }
+
+        protected internal override void Draw(Painter painter)
+        {
+            if (painter.IsRecording)
+                return;
+
+            Draws++;
+            Drawn?.Add(this);
+        }
+    }
+}
