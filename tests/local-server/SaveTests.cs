@@ -62,7 +62,7 @@ public sealed class SaveTests : IDisposable
         var body = Body();
         var damaged = damage switch
         {
-            "a record in another shape" => Utf8(body.Replace("{\"Counts\":{\"1\":1", "[{\"Counts\":{\"1\":1").Replace("\"2027-03-08\"}", "\"2027-03-08\"}]")),
+            "a record in another shape" => Utf8(body.Replace("\"Week\":\"2027-03-08\"}", "\"Week\":[\"2027-03-08\"]}")),
             "a record that is not UTF-8" => NotUtf8(body.Replace("2027-03-08", Broken)),
             _ => Utf8(body.Replace("{\"ByMap\":{}}", "null")),
         };
