@@ -98,6 +98,7 @@ public sealed class SaveTests : IDisposable
     [Theory]
     [InlineData("\"Roles\":[10000001]", "\"Roles\":[10000001,10000002]")]
     [InlineData("\"Roles\":[10000001]", "\"Roles\":[10000001,10000001]")]
+    [InlineData("{\"ByName\":{", "{\"ByName\":null,\"x\":{")]
     [InlineData("\"role/10000001/user_base_data\": \"", "\"role/10000001/user_base_data\": \"!")]
     [InlineData("\"role/10000001/user_binary_data\": \"", "\"role/10000001/user_binary_data\": 5, \"x\": \"")]
     [InlineData("\"role/10000001/user_binary_data\": \"", "\"role/10000001/user_binary_data\": \"\", \"x\": \"")]

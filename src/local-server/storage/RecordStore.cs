@@ -99,8 +99,9 @@ internal sealed class RecordStore
     }
 
     /// <summary>
-    /// Only what the text can cause counts. An <see cref="InvalidOperationException"/> or a <see cref="NotSupportedException"/>
-    /// would be a mistake in the types or the options, which must not pass for damage.
+    /// Only what the text causes counts. A mistake in the types or the options raises an <see cref="InvalidOperationException"/>
+    /// or a <see cref="NotSupportedException"/>, which must not pass for damage; but some texts raise the first too (a null for
+    /// a collection that has no setter), so a record that the type's own new record survives is taken as damaged.
     /// </summary>
     private static string? FaultOf(string text, Type type)
     {
@@ -112,6 +113,17 @@ internal sealed class RecordStore
         {
             return error.Message;
         }
+        catch (InvalidOperationException error) when (RoundTrips(type))
+        {
+            return error.Message;
+        }
+    }
+
+    /// <summary>Throws where the set-up is at fault, which in a filter lets the first exception go on.</summary>
+    private static bool RoundTrips(Type type)
+    {
+        JsonSerializer.Deserialize(JsonSerializer.Serialize(Activator.CreateInstance(type), type, Json), type, Json);
+        return true;
     }
 
     /// <summary>
