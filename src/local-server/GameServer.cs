@@ -15,6 +15,9 @@ public sealed class GameServer
     private readonly Routes _routes = new();
     private readonly World _world;
 
+    /// <summary>Whether the last attempt failed because it could not be saved.</summary>
+    private bool _saveFailed;
+
     public GameServer(ServerOptions options)
     {
         _world = new World(options);
@@ -63,8 +66,14 @@ public sealed class GameServer
             }
 
             CatchUp(session);
-            if (Attempt(() => Dispatch(session, id, body)) is not ERROR.Success and var error)
-                session.Deliver(AnswerTo(id, error));
+            var error = Attempt(() => Dispatch(session, id, body), session);
+            if (error == ERROR.Success)
+                return;
+
+            // A heartbeat only asks whether the connection lives. That its logout time cannot be saved is no reason to end
+            // the connection, which the player would then be told was lost.
+            var heartbeat = _saveFailed && id == MsgId.ProtoHeartbeatReq;
+            session.Deliver(heartbeat ? LoginFeature.HeartbeatAck(_world.Clock) : AnswerTo(id, error));
         }
     }
 
@@ -101,7 +110,7 @@ public sealed class GameServer
             _world.Clock.Lead += span;
             foreach (var session in _world.Sessions)
             {
-                session.Deliver(new message_proto_heartbeat_ack { Ack = true, Tick = _world.Clock.Now });
+                session.Deliver(LoginFeature.HeartbeatAck(_world.Clock));
                 CatchUp(session);
             }
         }
@@ -129,11 +138,14 @@ public sealed class GameServer
     private void CatchUp(Session session)
     {
         if (session.IsPlaying)
-            Attempt(() => _world.PlayerOf(session).CatchUp());
+            Attempt(() => _world.PlayerOf(session).CatchUp(), session);
     }
 
-    private ERROR Attempt(Action work)
+    /// <param name="session">Told why, if the work cannot be saved.</param>
+    private ERROR Attempt(Action work, Session? session = null)
     {
+        var saveFailedBefore = _saveFailed;
+        _saveFailed = false;
         try
         {
             _world.Transact(work);
@@ -142,6 +154,16 @@ public sealed class GameServer
         catch (Refusal refusal)
         {
             return refusal.Code;
+        }
+        catch (SaveFailedException fault)
+        {
+            // Each request fails alike until the cause is mended, so the log hears of it once.
+            if (!saveFailedBefore)
+                Log.Error($"The local server refuses what it cannot save. {fault.Message}");
+            _saveFailed = true;
+            if (session is not null)
+                _world.Transact(() => Feature<SaveNoticeFeature>().TellCannotSave(session, fault.InnerException!));
+            return ERROR.Fail;
         }
         catch (Exception fault)
         {

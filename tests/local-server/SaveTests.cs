@@ -53,24 +53,110 @@ public sealed class SaveTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Corvath.LocalServer.Accounts\": {", "Corvath.LocalServer.Accounts\": [], \"x\": {")]
-    [InlineData("Corvath.LocalServer.Accounts\": {", "Corvath.LocalServer.Accounts\": { \"ByName\": 5 }, \"x\": {")]
-    [InlineData("Corvath.LocalServer.Accounts\": {", "Corvath.LocalServer.Accounts\": null, \"x\": {")]
-    [InlineData(
-        "Corvath.LocalServer.Accounts\": {", "Corvath.LocalServer.Accounts\": {}, \"world/Corvath.LocalServer.Accounts\": {")]
-    [InlineData("user_base_data\": \"", "user_base_data\": \"!")]
-    public void ASaveWhoseRecordsDoNotReadIsSetAsideLikeADamagedOne(string record, string retyped)
+    [InlineData("a record in another shape")]
+    [InlineData("a record that is not UTF-8")]
+    [InlineData("an emptied record")]
+    public void ARecordThatCannotBeUsedIsLeftOutAndTheRestIsKept(string damage)
     {
         var uid = _world.Play().Send(new message_proto_guide_id_rpt { GuideId = 1001 }).Uid;
-        var body = File.ReadAllText(SavePath).Split('\n', 2)[1];
-        Assert.Contains(record, body);
-        var resealed = Sealed(body.Replace(record, retyped));
-        File.WriteAllText(SavePath, resealed);
+        var body = Body();
+        var damaged = damage switch
+        {
+            "a record in another shape" => Utf8(body.Replace("\"Week\":\"2027-03-08\"}", "\"Week\":[\"2027-03-08\"]}")),
+            "a record that is not UTF-8" => NotUtf8(body.Replace("2027-03-08", Broken)),
+            _ => Utf8(body.Replace("{\"ByMap\":{}}", "null")),
+        };
+        File.WriteAllBytes(SavePath, Sealed(damaged));
+
+        _world.Restart();
+        _world.Restart();
+
+        var player = _world.Play();
+        Assert.Equal(uid, player.Uid);
+        Assert.Equal(1001, player.Last<message_proto_user_data_ack>().SetData.GuideId);
+        Assert.Equal(Sealed(damaged), File.ReadAllBytes(SavePath + ".damaged-1"));
+        Assert.Single(Directory.GetFiles(Folder, "*damaged*"));
+    }
+
+    [Theory]
+    [InlineData("world/Corvath.LocalServer.Feature")]
+    [InlineData("world/Corvath.LocalServer.Nothing")]
+    [InlineData("world/System.String")]
+    public void ARecordOfATypeThatNoRecordCanBeIsKeptAsItIs(string key)
+    {
+        var uid = _world.Play().Uid;
+        var body = Body().Replace("{\n", $"{{\n  \"{key}\": {{\"a\": 1}},\n");
+        File.WriteAllBytes(SavePath, Sealed(Utf8(body)));
 
         _world.Restart();
 
-        Assert.Equal(uid, _world.Play().Uid);
-        Assert.Equal(resealed, File.ReadAllText(SavePath + ".damaged-1"));
+        Assert.Equal(uid, _world.Play().Send(new message_proto_guide_id_rpt { GuideId = 1002 }).Uid);
+        Assert.Contains($"\"{key}\": {{\"a\": 1}}", File.ReadAllText(SavePath));
+        Assert.Empty(Directory.GetFiles(Folder, "*damaged*"));
+    }
+
+    [Theory]
+    [InlineData("\"Roles\":[10000001]", "\"Roles\":[10000001,10000002]")]
+    [InlineData("\"Roles\":[10000001]", "\"Roles\":[10000001,10000001]")]
+    [InlineData("{\"ByName\":{", "{\"ByName\":null,\"x\":{")]
+    [InlineData("\"role/10000001/user_base_data\": \"", "\"role/10000001/user_base_data\": \"!")]
+    [InlineData("\"role/10000001/user_binary_data\": \"", "\"role/10000001/user_binary_data\": 5, \"x\": \"")]
+    [InlineData("\"role/10000001/user_binary_data\": \"", "\"role/10000001/user_binary_data\": \"\", \"x\": \"")]
+    public void ARoleWhoseRecordsDisagreeWithTheRegisterIsTakenOffItAndSignInStillWorks(string record, string changed)
+    {
+        _world.Play();
+        var body = Body();
+        Assert.Contains(record, body);
+        var damaged = Utf8(body.Replace(record, changed));
+        File.WriteAllBytes(SavePath, Sealed(damaged));
+
+        _world.Restart();
+
+        var client = _world.Connect().SignIn("newcomer");
+        ulong[] kept = record.Contains("Roles") ? [10000001] : [];
+        Assert.Equal(kept, client.Roles().Select(role => role.Uid));
+        Assert.NotEqual(0UL, client.EnterFirstRole().Uid);
+        Assert.Equal(Sealed(damaged), File.ReadAllBytes(SavePath + ".damaged-1"));
+    }
+
+    [Fact]
+    public void WhatWasSetAsideIsToldToEachSessionOnce()
+    {
+        _world.Play();
+        File.WriteAllBytes(SavePath, Sealed(Utf8(Body().Replace("\"Counts\":{\"1\":1", "\"Counts\":{\"1\":\"one\""))));
+        _world.Restart();
+
+        var player = _world.Play();
+        var notices = Enumerable.Range(0, 3)
+            .SelectMany(_ => player.Send(new message_proto_heartbeat_req()).Heard.OfType<message_proto_game_notice_notify>())
+            .ToList();
+
+        var notice = Assert.Single(notices);
+        Assert.Contains("world.save.damaged-1", notice.Content);
+    }
+
+    [Fact]
+    public void AFullDiskIsSaidAsSuchAndPlayGoesOnOnceThereIsRoom()
+    {
+        var player = _world.Play().Send(new message_proto_guide_id_rpt { GuideId = 1001 });
+        var saved = File.ReadAllBytes(SavePath);
+        var draft = SavePath + ".new";
+
+        // Every write to it fails as a write to a full disk does. A draft that could not be written is removed.
+        File.CreateSymbolicLink(draft, "/dev/full");
+        _world.Time.Advance(TimeSpan.FromSeconds(1));
+        Assert.True(player.Send(new message_proto_heartbeat_req()).Last<message_proto_heartbeat_ack>().Ack);
+        Assert.False(File.Exists(draft));
+
+        File.CreateSymbolicLink(draft, "/dev/full");
+        player.Send(new message_proto_guide_id_rpt { GuideId = 1002 });
+        Assert.Equal(ERROR.Fail, player.Error);
+        Assert.Contains("disk is full", player.Last<message_proto_game_notice_notify>().Content);
+        Assert.Equal(saved, File.ReadAllBytes(SavePath));
+
+        player.Send(new message_proto_guide_id_rpt { GuideId = 1003 });
+        _world.Restart();
+        Assert.Equal(1003, _world.Play().Last<message_proto_user_data_ack>().SetData.GuideId);
     }
 
     [Fact]
@@ -102,7 +188,22 @@ public sealed class SaveTests : IDisposable
         Assert.Empty(client.Roles());
     }
 
+    /// <summary>Stands for two bytes that no UTF-8 text holds.</summary>
+    private const string Broken = "@@";
+
+    private string Body() => File.ReadAllText(SavePath).Split('\n', 2)[1];
+
+    private static byte[] Utf8(string body) => Encoding.UTF8.GetBytes(body);
+
+    private static byte[] NotUtf8(string body)
+    {
+        var bytes = Utf8(body);
+        var at = bytes.AsSpan().IndexOf(Utf8(Broken));
+        (bytes[at], bytes[at + 1]) = (0xFF, 0xFE);
+        return bytes;
+    }
+
     /// <summary>A save as it would be written, checksum and all.</summary>
-    private static string Sealed(string body) =>
-        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(body))) + "\n" + body;
+    private static byte[] Sealed(byte[] body) =>
+        [.. Encoding.ASCII.GetBytes(Convert.ToHexStringLower(SHA256.HashData(body)) + "\n"), .. body];
 }

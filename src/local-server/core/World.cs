@@ -5,7 +5,7 @@ namespace Corvath.LocalServer;
 /// <summary>What the features share: tables, clock, dice, saved state, the roles and each other.</summary>
 public sealed class World
 {
-    private const string WorldScope = "world";
+    internal const string WorldScope = "world";
 
     private static readonly Type[] FeatureTypes =
     [
@@ -21,7 +21,7 @@ public sealed class World
         Options = options;
         Clock = new ServerClock(options.Time);
         Random = new Random(options.Seed);
-        Store = new RecordStore(options.SaveFolder is { } folder ? new SaveFile(folder) : null);
+        Store = new RecordStore(options.SaveFolder is { } folder ? new SaveFile(folder) : null, SavedRoles.Reconcile);
         Items = new ItemMaker(Tables, Random, NextUid);
         Bots = new Bots(Tables);
         Features = [.. FeatureTypes.Select(type => (Feature)Activator.CreateInstance(type)!)];

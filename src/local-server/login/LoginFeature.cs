@@ -9,6 +9,8 @@ public sealed class LoginFeature : Feature
 
     private Dictionary<string, Account> AccountsByName => World.State<Accounts>().ByName;
 
+    internal static message_proto_heartbeat_ack HeartbeatAck(ServerClock clock) => new() { Ack = true, Tick = clock.Now };
+
     internal static LANG_TYPE LanguageOf(uint sent) => sent < (uint)LANG_TYPE.Max ? (LANG_TYPE)sent : LANG_TYPE.Simple;
 
     internal static void RequireAccountName(string name) =>
@@ -73,6 +75,6 @@ public sealed class LoginFeature : Feature
         // Connections end without a word, so the last heartbeat has to do for the logout.
         if (session.IsPlaying)
             World.PlayerOf(session).Profile.LogoutTime = Clock.Now;
-        return new message_proto_heartbeat_ack { Ack = true, Tick = Clock.Now };
+        return HeartbeatAck(Clock);
     }
 }

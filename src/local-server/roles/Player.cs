@@ -40,7 +40,9 @@ public sealed class Player
 
     public MailService Mail => new(this, _world);
 
-    internal string Scope => $"role/{Uid}";
+    internal string Scope => ScopeOf(Uid);
+
+    internal static string ScopeOf(ulong uid) => $"role/{uid}";
 
     /// <summary>
     /// The role's saved record of this type, new at first. Any class will do whose public properties hold numbers, texts,

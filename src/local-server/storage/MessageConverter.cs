@@ -15,6 +15,10 @@ internal sealed class MessageConverter : JsonConverterFactory
     {
         public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
+            // Anything but a string would raise what a mistake in the code raises, not what damaged text does.
+            if (reader.TokenType != JsonTokenType.String)
+                throw new JsonException($"A {typeof(T).Name} is stored as a string, not as {reader.TokenType}.");
+
             var message = new T();
             message.MergeFrom(reader.GetBytesFromBase64());
             return message;

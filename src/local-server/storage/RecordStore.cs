@@ -7,7 +7,7 @@ namespace Corvath.LocalServer;
 /// The saved state, as one JSON text per scope and type. A request works on objects read from those texts, so forgetting the
 /// objects undoes it, and a member that would not survive a restart does not survive the request either.
 /// </summary>
-internal sealed class RecordStore(SaveFile? file)
+internal sealed class RecordStore
 {
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -18,11 +18,31 @@ internal sealed class RecordStore(SaveFile? file)
 
     private readonly Dictionary<string, object> _open = [];
     private readonly List<string> _erasedScopes = [];
-    private Dictionary<string, string> _saved = file?.Read(CheckRecords) ?? [];
+    private readonly SaveFile? _file;
+    private Dictionary<string, string> _saved;
+
+    /// <param name="reconcile">Removes or mends the records that disagree with others, and says what it did.</param>
+    public RecordStore(SaveFile? file, Func<Dictionary<string, string>, IEnumerable<string>> reconcile)
+    {
+        _file = file;
+        _saved = file?.Read(records => [.. RemoveUnreadable(records), .. reconcile(records)]) ?? [];
+    }
+
+    /// <summary>The files set aside while the save was read, by name.</summary>
+    public IReadOnlyList<string> SetAside => _file?.SetAside ?? [];
+
+    public static string KeyOf<T>(string scope) => $"{scope}/{typeof(T).FullName}";
+
+    /// <summary>A record of saved texts that have been checked already, or null if there is none.</summary>
+    public static T? Peek<T>(Dictionary<string, string> records, string scope) where T : class =>
+        records.TryGetValue(KeyOf<T>(scope), out var text) ? JsonSerializer.Deserialize<T>(text, Json) : null;
+
+    public static void Put<T>(Dictionary<string, string> records, string scope, T record) where T : class =>
+        records[KeyOf<T>(scope)] = JsonSerializer.Serialize(record, Json);
 
     public T Open<T>(string scope) where T : class, new()
     {
-        var key = $"{scope}/{typeof(T).FullName}";
+        var key = KeyOf<T>(scope);
         if (!_open.TryGetValue(key, out var record))
             _open[key] = record = _saved.TryGetValue(key, out var text) ? JsonSerializer.Deserialize<T>(text, Json)! : new T();
         return (T)record;
@@ -30,7 +50,7 @@ internal sealed class RecordStore(SaveFile? file)
 
     public void Erase(string scope) => _erasedScopes.Add($"{scope}/");
 
-    /// <exception cref="IOException">The save could not be written, and the state is as before.</exception>
+    /// <exception cref="SaveFailedException">The save could not be written, and the state is as before.</exception>
     public void Commit()
     {
         var changes = _open
@@ -46,7 +66,14 @@ internal sealed class RecordStore(SaveFile? file)
         foreach (var key in next.Keys.Where(IsErased).ToList())
             next.Remove(key);
 
-        file?.Write(next);
+        try
+        {
+            _file?.Write(next);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveFailedException(error);
+        }
         _saved = next;
     }
 
@@ -56,35 +83,61 @@ internal sealed class RecordStore(SaveFile? file)
         _erasedScopes.Clear();
     }
 
-    /// <exception cref="InvalidDataException">A record does not read as the type that its key names.</exception>
-    private static void CheckRecords(Dictionary<string, string> records)
+    /// <summary>Removes each record that does not read as the type that its key names.</summary>
+    private static List<string> RemoveUnreadable(Dictionary<string, string> records)
     {
-        foreach (var (key, text) in records)
+        List<string> faults = [];
+        foreach (var (key, text) in records.ToList())
         {
-            if (TypeNamedBy(key) is not { } type)
-                continue;
-
-            object? record;
-            try
+            if (TypeNamedBy(key) is { } type && FaultOf(text, type) is { } fault)
             {
-                record = JsonSerializer.Deserialize(text, type, Json);
+                records.Remove(key);
+                faults.Add($"the record {key} is not a {type.Name}: {fault}");
             }
-            catch (Exception error) when (error is JsonException or InvalidProtocolBufferException or FormatException
-                                              or InvalidOperationException)
-            {
-                throw new InvalidDataException($"the record {key} is not a {type.Name}: {error.Message}", error);
-            }
+        }
+        return faults;
+    }
 
-            if (record is null)
-                throw new InvalidDataException($"the record {key} is empty");
+    /// <summary>
+    /// Only what the text causes counts. A mistake in the types or the options raises an <see cref="InvalidOperationException"/>
+    /// or a <see cref="NotSupportedException"/>, which must not pass for damage; but some texts raise the first too (a null for
+    /// a collection that has no setter), so a record that the type's own new record survives is taken as damaged.
+    /// </summary>
+    private static string? FaultOf(string text, Type type)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize(text, type, Json) is null ? "it is empty" : null;
+        }
+        catch (Exception error) when (error is JsonException or InvalidProtocolBufferException or FormatException)
+        {
+            return error.Message;
+        }
+        catch (InvalidOperationException error) when (RoundTrips(type))
+        {
+            return error.Message;
         }
     }
 
-    /// <summary>Null for a type that this server does not have, whose record it never opens.</summary>
+    /// <summary>Throws where the set-up is at fault, which in a filter lets the first exception go on.</summary>
+    private static bool RoundTrips(Type type)
+    {
+        JsonSerializer.Deserialize(JsonSerializer.Serialize(Activator.CreateInstance(type), type, Json), type, Json);
+        return true;
+    }
+
+    /// <summary>
+    /// Null for a type that this server does not have, or that no record can be of (as an abstract class), whose record it
+    /// never opens.
+    /// </summary>
     private static Type? TypeNamedBy(string key)
     {
         var name = key[(key.LastIndexOf('/') + 1)..];
-        return typeof(RecordStore).Assembly.GetType(name) ?? typeof(user_base_data).Assembly.GetType(name);
+        var type = typeof(RecordStore).Assembly.GetType(name) ?? typeof(user_base_data).Assembly.GetType(name);
+        return type is { IsClass: true, IsAbstract: false, ContainsGenericParameters: false }
+               && type.GetConstructor(Type.EmptyTypes) is not null
+            ? type
+            : null;
     }
 
     private bool IsErased(string key) => _erasedScopes.Exists(scope => key.StartsWith(scope, StringComparison.Ordinal));

@@ -1,0 +1,50 @@
+namespace Corvath.LocalServer;
+
+/// <summary>
+/// Tells the player in the notice strip what went wrong with the save, which the log alone would keep from them: what was
+/// set aside when it was read, once in each session, and why it cannot be written, at each request that it refuses.
+/// </summary>
+public sealed class SaveNoticeFeature : Feature
+{
+    private const int SetAsideText = 2982;
+    private const int DiskFullText = 2983;
+    private const int CannotWriteText = 2984;
+
+    // The numbers that the system gives a write for which there is no room: no space and over quota on Unix, a full disk
+    // on Windows.
+    private const int NoSpace = 28;
+    private const int OverQuota = 122;
+    private const int DiskFull = unchecked((int)0x80070070);
+    private const int HandleDiskFull = unchecked((int)0x80070027);
+
+    private readonly HashSet<Session> _told = [];
+
+    public override void OnTick(Player player)
+    {
+        if (World.Store.SetAside.Count == 0 || World.SessionOf(player.Uid) is not { IsPlaying: true } session
+            || _told.Contains(session))
+            return;
+
+        var text = string.Format(Tables.Text(SetAsideText, player.Language), string.Join(", ", World.Store.SetAside));
+        player.Send(Notice(text));
+        World.OnceSaved(() =>
+        {
+            _told.RemoveWhere(told => !World.Sessions.Contains(told));
+            _told.Add(session);
+        });
+    }
+
+    /// <summary>Delivered at once, since nothing that waits for a save would ever leave.</summary>
+    internal void TellCannotSave(Session session, Exception fault)
+    {
+        if (!session.IsPlaying)
+            return;
+
+        var full = fault is IOException { HResult: NoSpace or OverQuota or DiskFull or HandleDiskFull };
+        var text = full ? DiskFullText : CannotWriteText;
+        session.Deliver(Notice(Tables.Text(text, World.PlayerOf(session).Language)));
+    }
+
+    private static message_proto_game_notice_notify Notice(string text) =>
+        new() { Type = NOTICE_TYPE.Default, Content = text };
+}
