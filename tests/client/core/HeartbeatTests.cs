@@ -68,9 +68,7 @@ public sealed class HeartbeatTests : BareClient
     [Fact]
     public void ARefusedReconnectionIsTriedAgainSoonAndEachRefusalWaitsLonger()
     {
-        StartPlaying();
-        Gate.Peer.OnFailed("gone");
-        Run(0.2);
+        LoseTheConnectionInPlay();
         Assert.Equal(1, Reconnections);
 
         // Refused at once each time: the next attempts follow 5, 10 and 15 s later.
@@ -92,9 +90,7 @@ public sealed class HeartbeatTests : BareClient
     [Fact]
     public void AServerBackAfterARefusalIsEnteredAgainAndTheNextLossIsMetAtOnce()
     {
-        StartPlaying();
-        Gate.Peer.OnClosed(1006, "gone");
-        Run(0.2);
+        LoseTheConnectionInPlay();
         Gate.Peer.OnFailed("refused");
         Run(5.5);
         Assert.Equal(2, Reconnections);
@@ -108,9 +104,7 @@ public sealed class HeartbeatTests : BareClient
     [Fact]
     public void AResumeDuringAReconnectionStillWatchesForThePlayersData()
     {
-        StartPlaying();
-        Gate.Peer.OnClosed(1006, "gone");
-        Run(0.2);
+        LoseTheConnectionInPlay();
         Game.Loop.SetPaused(true);
         Run(10);
         Game.Loop.SetPaused(false);
@@ -125,26 +119,20 @@ public sealed class HeartbeatTests : BareClient
         Assert.Equal(2, Reconnections);
     }
 
-    [Fact]
-    public void AConnectionClosedUnderTheIndicatorDoesNotKeepIt()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AConnectionClosedUnderTheIndicatorDoesNotKeepIt(bool hiddenByAnAnswer)
     {
         StartPlaying();
         Main.Instance.ShowLoading(true);
         ProtocolManager.Instance.Close();
-        Main.Instance.ShowLoading(false);
-        Assert.False(IsLoading);
+        if (hiddenByAnAnswer)
+            Main.Instance.ShowLoading(false);
+        else
+            Run(30);
 
         Main.Instance.ShowLoading(true);
-        Assert.False(IsLoading);
-    }
-
-    [Fact]
-    public void AnIndicatorLeftUpByAClosedConnectionStillGoesAfterAWhile()
-    {
-        StartPlaying();
-        Main.Instance.ShowLoading(true);
-        ProtocolManager.Instance.Close();
-        Run(30);
         Assert.False(IsLoading);
     }
 
@@ -191,6 +179,13 @@ public sealed class HeartbeatTests : BareClient
     {
         Connect();
         Data.IsPlaying = true;
+    }
+
+    private void LoseTheConnectionInPlay()
+    {
+        StartPlaying();
+        Gate.Peer.OnClosed(1006, "gone");
+        Run(0.2);
     }
 
     private void AnswerHeartbeat(uint serverTime) => Gate.Connections[^1].OnMessage(
