@@ -5,11 +5,9 @@ namespace Corvath.Tests.Desktop;
 public sealed class NativeHeapTests
 {
     [Fact]
-    public void ACLibraryWithoutTheOptionsIsLeftAloneAndTheProcessGoesOn()
+    public void TheOptionsAreSetOnLinuxAndACLibraryWithoutThemIsLeftAlone()
     {
+        Assert.Equal(OperatingSystem.IsLinux(), NativeHeap.KeepSmall());
         Assert.False(NativeHeap.KeepSmall("mallopt_that_is_not_there"));
-
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
     }
 }

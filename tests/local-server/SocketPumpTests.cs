@@ -1,4 +1,5 @@
 using System.Net.WebSockets;
+using Quillan.Protocol;
 
 namespace Corvath.Tests.LocalServer;
 
@@ -12,18 +13,23 @@ public sealed class SocketPumpTests
         using var world = new TestWorld();
         using var socket = new DeafSocket(Session.Encode(new message_proto_heartbeat_req { Ack = true }));
 
-        // Times out if the answer that is due holds the connection open.
+        // Times out if the answer that is due holds the connection open, or if no answer is ever tried.
         await SocketPump.RunAsync(socket, world.Server, Address, TimeSpan.FromMilliseconds(50), CancellationToken.None)
             .WaitAsync(TimeSpan.FromSeconds(20));
-        Assert.True(socket.WasSentTo);
+        Assert.True(WireFrame.TryRead(Assert.Single(socket.Answers), out var id, out _));
+        Assert.Equal(MsgId.ProtoHeartbeatAck, id);
     }
 
-    /// <summary>Sends one frame and its close, and then takes nothing in: each send waits until it is given up.</summary>
+    /// <summary>
+    /// Sends one frame, and its close once the answer is on its way. It takes nothing in: each send waits until it is given up.
+    /// </summary>
     private sealed class DeafSocket(byte[] frame) : WebSocket
     {
+        private readonly TaskCompletionSource _answered = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private bool _closed;
 
-        public bool WasSentTo { get; private set; }
+        /// <summary>The data frames that the server tried to send.</summary>
+        public List<byte[]> Answers { get; } = [];
 
         public override WebSocketCloseStatus? CloseStatus => null;
 
@@ -33,19 +39,29 @@ public sealed class SocketPumpTests
 
         public override string? SubProtocol => null;
 
-        public override Task<WebSocketReceiveResult> ReceiveAsync(ArraySegment<byte> buffer, CancellationToken cancellation)
+        public override async Task<WebSocketReceiveResult> ReceiveAsync(
+            ArraySegment<byte> buffer, CancellationToken cancellation)
         {
             if (_closed)
-                return Task.FromResult(new WebSocketReceiveResult(0, WebSocketMessageType.Close, true));
+            {
+                await _answered.Task.WaitAsync(cancellation);
+                return new WebSocketReceiveResult(0, WebSocketMessageType.Close, true);
+            }
+
             frame.AsSpan().CopyTo(buffer);
             _closed = true;
-            return Task.FromResult(new WebSocketReceiveResult(frame.Length, WebSocketMessageType.Binary, true));
+            return new WebSocketReceiveResult(frame.Length, WebSocketMessageType.Binary, true);
         }
 
         public override async Task SendAsync(
             ArraySegment<byte> buffer, WebSocketMessageType type, bool endOfMessage, CancellationToken cancellation)
         {
-            WasSentTo = true;
+            if (type == WebSocketMessageType.Binary)
+            {
+                Answers.Add(buffer.ToArray());
+                _answered.TrySetResult();
+            }
+
             await Task.Delay(Timeout.Infinite, cancellation);
         }
 

@@ -8,10 +8,13 @@ internal static class MonkeyCommand
 {
     public static Command Create()
     {
-        var seed = new Option<ushort?>("--seed") { Description = "Odd for the veteran, even for a newcomer; random by default" };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Any 32-bit whole number, odd for the veteran and even for a newcomer; random by default",
+        };
         var steps = new Option<int>("--steps") { DefaultValueFactory = _ => 2000 };
         var command = new Command("monkey", "Play at random until something breaks") { seed, steps };
-        command.SetAction(line => Run(line.GetValue(seed) ?? Random.Shared.Next(ushort.MaxValue), line.GetValue(steps)));
+        command.SetAction(line => Run(line.GetValue(seed) ?? Random.Shared.Next(), line.GetValue(steps)));
         return command;
     }
 

@@ -4,6 +4,8 @@ public sealed partial class Main
     private const float HeartbeatInterval = 30;
     private const float HeartbeatTimeout = 15;
     private const float ReconnectTimeout = 5;
+
+    /// <summary>Every one of them opens a connection; once the last has failed, the connection is given up.</summary>
     private const int MaxReconnects = 4;
 
     /// <summary>A moment of the frame clock that has always passed.</summary>
@@ -31,7 +33,6 @@ public sealed partial class Main
         ReconnectTime = 0;
         HeartBeatTick = 0;
         HeartBeatAckTick = 0;
-        _playerDataDeadline = null;
     }
 
     /// <summary>
@@ -41,25 +42,27 @@ public sealed partial class Main
 
     /// <summary>
     /// The gate's connection was closed or failed. The heartbeat is due and its answer overdue from now on, which makes the
-    /// next frame reconnect and the one after send a heartbeat. A reconnection that fails keeps its own deadline, though: a
-    /// server that refuses at once is tried again no sooner than a silent one, so that a restart of a few seconds does not
-    /// use up every attempt within a moment.
+    /// next frame reconnect and the one after send a heartbeat.
     /// </summary>
     public void OnGateLost()
     {
         if (ReconnectTime > 0)
+        {
+            RetryLater(Game.Clock.Now);
             return;
+        }
 
         HeartBeatTick = LongAgo;
         HeartBeatAckTick = LongAgo;
     }
 
-    /// <summary>Does nothing once the connection has been given up, so the indicator cannot cover the bad news.</summary>
+    /// <summary>Showing does nothing once the connection has been given up, so the indicator cannot cover the bad news.</summary>
     public void ShowLoading(bool show)
     {
-        if (!Server.canReconnect)
+        if (show && !Server.canReconnect)
             return;
 
+        // Hiding always works: a connection closed under the indicator would otherwise leave it, and its deadline, behind.
         Ui.relinePrefab.IsActive = show;
         _loadingDeadline = show ? Game.Clock.Now + LoadingTimeout : null;
     }
@@ -77,7 +80,7 @@ public sealed partial class Main
     public void GameConnectServerSuccess()
     {
         ShowLoading(false);
-        ResetTick();
+        ResetWatch();
     }
 
     /// <summary>Gives the connection up. Both buttons of the confirmation log out.</summary>
@@ -85,7 +88,7 @@ public sealed partial class Main
     {
         ShowLoading(false);
         Server.Close();
-        ResetTick();
+        ResetWatch();
         Ui.HideAllUIExclude(nameof(ControlDialog));
         Ui.messageDialog?.Hide(true);
         Ui.confirmDialog?.SetData(ConfirmMessageType.ConnectBreak);
@@ -100,15 +103,28 @@ public sealed partial class Main
         if (_loadingDeadline is not { } deadline || deadline >= now)
             return;
 
+        _loadingDeadline = null;
         ShowLoading(false);
         MainData.Instance.ShowMessageTips(LanguageManager.Instance.GetNormalName(NoAnswerText));
     }
 
-    /// <summary>Time spent paused is not held against a request either.</summary>
-    private void RenewLoadingDeadline(float now)
+    /// <summary>
+    /// Time spent paused is held against neither a request nor a reconnection. A reconnection stays watched for the player's
+    /// data, though: the counters start afresh, and a server that only answers heartbeats would otherwise hold the game.
+    /// </summary>
+    private void RenewDeadlines(float now)
     {
         if (_loadingDeadline is not null)
             _loadingDeadline = now + LoadingTimeout;
+        if (_playerDataDeadline is not null)
+            AwaitPlayerData();
+    }
+
+    /// <summary>Forgets the counters and the wait for the player's data: they have arrived, or nothing waits for them.</summary>
+    private void ResetWatch()
+    {
+        ResetTick();
+        _playerDataDeadline = null;
     }
 
     private void SuperviseConnection(float now)
@@ -135,11 +151,30 @@ public sealed partial class Main
     /// </summary>
     private void Reconnect(float now)
     {
+        // Giving up opens nothing: a connection closed in the frame that opens it would be no attempt at all.
+        if (ReconnectTime >= MaxReconnects)
+        {
+            OpenErrorConfirmUI();
+            return;
+        }
+
         Server.Reconnect();
         HeartBeatAckTick = now + ReconnectTimeout;
         _playerDataDeadline = now + HeartbeatTimeout;
-        if (++ReconnectTime >= MaxReconnects)
-            OpenErrorConfirmUI();
+        ReconnectTime++;
+    }
+
+    /// <summary>
+    /// A reconnection was refused or lost: the next is made when this wait is over, and not at the answer deadline of the
+    /// heartbeat that followed the attempt, since no heartbeat can be answered on a refused line. A short blip is thus met
+    /// within seconds; each refusal waits longer than the one before, so that a restart of half a minute is still met too.
+    /// The heartbeat falls due with the next attempt, as after the first. After the last attempt nothing is left to wait for.
+    /// </summary>
+    private void RetryLater(float now)
+    {
+        var wait = ReconnectTime < MaxReconnects ? ReconnectTimeout * ReconnectTime : 0;
+        HeartBeatAckTick = now + wait;
+        HeartBeatTick = HeartBeatAckTick;
     }
 
     private void SendHeartbeat(float now)

@@ -26,7 +26,7 @@ public sealed partial class Main
         if (AuthManager.Instance is { } auth)
             LanguageManager.Instance.languageType = auth.LangType;
         Log.Warning($"game OnStart language type = {LanguageManager.Instance.CurType}");
-        ResetTick();
+        ResetWatch();
 
         if (IsInitialize)
         {

@@ -35,7 +35,7 @@ public sealed partial class Main : Component
     public void OnLogout()
     {
         Clear();
-        ResetTick();
+        ResetWatch();
         EnterLogin();
     }
 
@@ -95,7 +95,7 @@ public sealed partial class Main : Component
         if (!paused)
         {
             ResetTick();
-            RenewLoadingDeadline(Game.Clock.Now);
+            RenewDeadlines(Game.Clock.Now);
         }
         GameSetting.Instance.OnRefreshFps();
     }

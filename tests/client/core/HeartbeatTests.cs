@@ -37,8 +37,8 @@ public sealed class HeartbeatTests : BareClient
         Run(14.5);
         Assert.Equal(0, Reconnections);
 
-        // Deadlines at 15, 20 and 25 s; the heartbeat due at 30 s moves the fourth to 45 s.
-        foreach (var (seconds, reconnections) in new[] { (1, 1), (5, 2), (5, 3), (19, 3) })
+        // Deadlines at 15, 20 and 25 s; the heartbeat due at 30 s moves the fourth to 45 s, and that one waits too.
+        foreach (var (seconds, reconnections) in new[] { (1, 1), (5, 2), (5, 3), (19, 3), (1, 4), (4, 4) })
         {
             Run(seconds);
             Assert.Equal((reconnections, false), (Reconnections, GivenUp));
@@ -66,27 +66,74 @@ public sealed class HeartbeatTests : BareClient
     }
 
     [Fact]
-    public void AReconnectionThatIsRefusedAtOnceWaitsForItsDeadline()
+    public void ARefusedReconnectionIsTriedAgainSoonAndEachRefusalWaitsLonger()
     {
-        StartPlaying();
-        Gate.Peer.OnFailed("refused");
-        Run(0.2);
+        LoseTheConnectionInPlay();
         Assert.Equal(1, Reconnections);
 
-        // The first attempt has the heartbeat's time, and each after it its own.
+        // Refused at once each time: the next attempts follow 5, 10 and 15 s later.
         Gate.Peer.OnFailed("refused");
-        foreach (var (seconds, reconnections) in new[] { (14.6, 1), (0.5, 2), (4.7, 2), (0.5, 3) })
+        foreach (var (seconds, reconnections) in new[] { (4.7, 1), (0.5, 2), (9.8, 2), (0.5, 3), (14.8, 3), (0.5, 4) })
         {
+            var before = Reconnections;
             Run(seconds);
             Assert.Equal((reconnections, false), (Reconnections, GivenUp));
-            Gate.Peer.OnFailed("refused");
+            if (Reconnections > before)
+                Gate.Peer.OnFailed("refused");
         }
 
-        // The server is back: the next loss is again met at once.
+        // Nothing is left to wait for once the last one is refused.
+        Run(0.2);
+        Assert.Equal((4, true), (Reconnections, GivenUp));
+    }
+
+    [Fact]
+    public void AServerBackAfterARefusalIsEnteredAgainAndTheNextLossIsMetAtOnce()
+    {
+        LoseTheConnectionInPlay();
+        Gate.Peer.OnFailed("refused");
+        Run(5.5);
+        Assert.Equal(2, Reconnections);
+
         EventManager.Broadcast(EventDefine.ConnectServerSuccess);
         Gate.Peer.OnClosed(1006, "gone");
         Run(0.2);
-        Assert.Equal((4, false), (Reconnections, GivenUp));
+        Assert.Equal((3, false), (Reconnections, GivenUp));
+    }
+
+    [Fact]
+    public void AResumeDuringAReconnectionStillWatchesForThePlayersData()
+    {
+        LoseTheConnectionInPlay();
+        Game.Loop.SetPaused(true);
+        Run(10);
+        Game.Loop.SetPaused(false);
+
+        // The new connection answers every heartbeat, and the player's data never come.
+        for (var second = 0; second < 20; second++)
+        {
+            AnswerHeartbeat(serverTime: 5000);
+            Run(1);
+        }
+
+        Assert.Equal(2, Reconnections);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AConnectionClosedUnderTheIndicatorDoesNotKeepIt(bool hiddenByAnAnswer)
+    {
+        StartPlaying();
+        Main.Instance.ShowLoading(true);
+        ProtocolManager.Instance.Close();
+        if (hiddenByAnAnswer)
+            Main.Instance.ShowLoading(false);
+        else
+            Run(30);
+
+        Main.Instance.ShowLoading(true);
+        Assert.False(IsLoading);
     }
 
     [Fact]
@@ -132,6 +179,13 @@ public sealed class HeartbeatTests : BareClient
     {
         Connect();
         Data.IsPlaying = true;
+    }
+
+    private void LoseTheConnectionInPlay()
+    {
+        StartPlaying();
+        Gate.Peer.OnClosed(1006, "gone");
+        Run(0.2);
     }
 
     private void AnswerHeartbeat(uint serverTime) => Gate.Connections[^1].OnMessage(

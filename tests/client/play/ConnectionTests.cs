@@ -24,6 +24,20 @@ public sealed class ConnectionTests
     }
 
     [Fact]
+    public void AServerAwayForTwoSecondsHasThePlayerBackWithinAFewMore()
+    {
+        using var game = Play.AsVeteran().Expect("unreachable");
+        game.Network.IsUnreachable = true;
+        game.Network.DropSockets();
+        game.Wait(2);
+        game.Network.IsUnreachable = false;
+        game.Network.Requests.Clear();
+
+        game.WaitUntil(() => game.Network.Requests.Any(request => request.Id == MsgId.ProtoUserDataReq), seconds: 5).Settle();
+        Assert.False(game.IsLoading);
+    }
+
+    [Fact]
     public void AnUnansweredHeartbeatBringsANewConnection()
     {
         using var game = Play.AsVeteran();

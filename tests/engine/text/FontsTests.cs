@@ -17,9 +17,13 @@ public sealed class FontsTests
         Assert.Contains("Emoji", glyph.Face.FamilyName);
     }
 
-    [Theory]
-    [InlineData("A")]
-    [InlineData("字")]
-    public void LettersAndChineseKeepTheMainFont(string letter) =>
-        Assert.Equal("Noto Sans CJK SC", Fonts.GlyphOf(Rune.GetRuneAt(letter, 0)).Face.FamilyName);
+    /// <summary>Whichever system this runs on: a Latin font would leave the Chinese to a fallback of another look.</summary>
+    [Fact]
+    public void LettersAndChineseComeFromOneFont()
+    {
+        var (letter, chinese) = (Fonts.GlyphOf(new Rune('A')), Fonts.GlyphOf(new Rune('字')));
+
+        Assert.NotEqual(0, chinese.Id);
+        Assert.Equal(letter.Face.FamilyName, chinese.Face.FamilyName);
+    }
 }

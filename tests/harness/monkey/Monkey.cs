@@ -43,11 +43,11 @@ public sealed class Monkey
         var options = new PlayOptions
         {
             Seed = seed,
-            Language = (LANG_TYPE)(seed % 3),
+            Language = (LANG_TYPE)Math.Abs(seed % 3),
             Tall = seed % 5 == 0,
             FailurePicture = failurePicture,
         };
-        using var game = seed % 2 == 1 ? Play.AsVeteran(options) : Play.AsNewcomer(options);
+        using var game = int.IsOddInteger(seed) ? Play.AsVeteran(options) : Play.AsNewcomer(options);
         var monkey = new Monkey(game, seed);
         for (var step = 1; step <= steps; step++)
         {

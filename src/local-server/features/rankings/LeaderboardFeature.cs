@@ -25,7 +25,9 @@ public sealed class LeaderboardFeature : Feature
             RankViewType.WorldBossDamage or RankViewType.WorldBossTopRank => World.Feature<WorldBossFeature>().RankingFor(player),
             _ => throw new Refusal(ERROR.RankserviceInvalid),
         };
-        var top = ranking.Top(LengthOf(request, ranking)).ToList();
+
+        // What was asked for and no more: a place far down travels as its number alone, and the answer keeps to its frame.
+        var top = ranking.Top(Math.Min(request.RankNum, MostEntries)).ToList();
         return new message_proto_rank_explore_rank_ack
         {
             Type = request.Type,
@@ -33,18 +35,5 @@ public sealed class LeaderboardFeature : Feature
             Scores = { top.Select(standing => standing.Score) },
             SelfRank = ranking.OwnRank ?? NoPlace,
         };
-    }
-
-    /// <summary>
-    /// A list reaches down to the asking role's own place, so that its own row shows the rank that the world boss's
-    /// panel shows. The podium stays at its three.
-    /// </summary>
-    private static int LengthOf(message_proto_rank_explore_rank_req request, Leaderboard ranking)
-    {
-        var asked = Math.Min(request.RankNum, MostEntries);
-        if ((RankViewType)request.Type == RankViewType.WorldBossTopRank || ranking.OwnRank is not { } own)
-            return asked;
-
-        return Math.Max(asked, own + 1);
     }
 }

@@ -109,16 +109,16 @@ public sealed class WorldBossTests
     }
 
     [Theory]
-    [InlineData(1_442, "Rank: 121", "121", "1442")]
-    [InlineData(0, "Rank: 0", "--", "--")]
-    public void BelowTheTopTheRankingStillShowsThePanelsRank(int damage, string panel, string ownRank, string ownScore)
+    [InlineData(1_442, "Rank: 121")]
+    [InlineData(0, "Rank: 0")]
+    public void BelowTheListThePanelKeepsItsRankAndTheOwnRowHasNone(int damage, string panel)
     {
         using var game = Play.AsVeteran().Arrange(player => DealDamage(player, damage)).OpenWorldBoss();
         Assert.Equal(panel, game.TextOf("WorldBossDialog/curRank"));
 
         game.Tap("WorldBossDialog/rankBtn");
         var ownRow = (game.TextOf("RankCommonDialog/ownRow/rankNum"), game.TextOf("RankCommonDialog/ownRow/score"));
-        Assert.Equal((ownRank, ownScore), ownRow);
+        Assert.Equal(("--", "--"), ownRow);
     }
 
     [Fact]
