@@ -94,15 +94,20 @@ public sealed partial class Play
         return Check();
     }
 
-    private void WritePicture(string file)
+    /// <summary>The present frame, with its first row at the top of the screen.</summary>
+    public SKBitmap Picture()
     {
         var (width, height) = ((int)Game.Screen.Width, (int)Game.Screen.Height);
         using var frame = SKSurface.Create(new SKImageInfo(width, height));
-
         _loop.DrawSettled(frame.Canvas, width, height);
-
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
         using var picture = frame.Snapshot();
+        return SKBitmap.FromImage(picture);
+    }
+
+    private void WritePicture(string file)
+    {
+        using var picture = Picture();
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
         using var png = picture.Encode(SKEncodedImageFormat.Png, quality: 100);
         File.WriteAllBytes(file, png.ToArray());
     }

@@ -44,11 +44,11 @@ public sealed partial class GameMap
         else if (holder.loading || holder.tiles.Count > 0)
             return;
 
-        var spriteName = TileSpriteName(x, y);
         var offset = new Vector2(TileOffsetX, TileOffsetY);
         var corner = new Vector2(x, y) * offset * 2;
-        SpawnOnThisMap(PoolObjectType.Tile, diamond => PlaceDiamond(diamond, holder, corner, spriteName, (x, y)));
-        SpawnOnThisMap(PoolObjectType.Tile, diamond => PlaceDiamond(diamond, holder, corner + offset, spriteName, (x, y)));
+        var (cornerSprite, middleSprite) = (DiamondSprite(x, y, corner), DiamondSprite(x, y, corner + offset));
+        SpawnOnThisMap(PoolObjectType.Tile, diamond => PlaceDiamond(diamond, holder, corner, cornerSprite));
+        SpawnOnThisMap(PoolObjectType.Tile, diamond => PlaceDiamond(diamond, holder, corner + offset, middleSprite));
         CreateEvent(x, y);
     }
 
@@ -64,7 +64,7 @@ public sealed partial class GameMap
         return mapData?.GetGrid(x, y) is { IsFloor: true } ? floor : green;
     }
 
-    private void PlaceDiamond(SceneObject diamond, TileHolder holder, Vector2 position, string spriteName, (int X, int Y) tile)
+    private void PlaceDiamond(SceneObject diamond, TileHolder holder, Vector2 position, string spriteName)
     {
         var renderer = diamond.GetOrAdd<SpriteRenderer>();
         renderer.SortingLayer = SortingLayer.Map;
@@ -75,7 +75,7 @@ public sealed partial class GameMap
         holder.tiles.Add(diamond);
         holder.loading = holder.tiles.Count < DiamondsPerTile;
         renderer.LoadSprite(TileAtlas, spriteName);
-        Scenery.Of(this)?.Dress(renderer, spriteName, mapData!, tile);
+        Scenery.Of(this)?.Dress(renderer, spriteName, this);
     }
 
     private TileHolder TakeHolder()

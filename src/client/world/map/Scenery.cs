@@ -3,9 +3,6 @@ public sealed class Scenery : Component
 {
     private const string PropName = "prop";
 
-    /// <summary>A tall prop this many tiles below the floor, or fewer, would stand in front of it.</summary>
-    private const int TallPropRows = 3;
-
     private const float TallShare = 0.13f;
     private const float LowShare = 0.19f;
     private const float LitterShare = 0.2f;
@@ -42,7 +39,11 @@ public sealed class Scenery : Component
         .FirstOrDefault(scenery => scenery is not null && scenery.Maps.Contains(map.MapId));
 
     /// <summary>Tints a diamond of ground and picks its prop. The same place always looks the same.</summary>
-    public void Dress(SpriteRenderer ground, string spriteName, MapData map, (int X, int Y) tile)
+    /// <remarks>
+    /// Props are drawn under every figure, so one over a walk cell would be walked over. A tall prop that would reach a
+    /// walk cell gives way to a low one, and a low one that would to none.
+    /// </remarks>
+    public void Dress(SpriteRenderer ground, string spriteName, GameMap map)
     {
         var dice = new Dice(ground.Owner.Position);
         var isFloor = spriteName == GameMap.floor;
@@ -51,28 +52,44 @@ public sealed class Scenery : Component
         if (ground.Owner.Find(PropName) is not { } prop)
             return;
 
-        var choices = isFloor ? FloorProps(dice.Roll()) : WildProps(dice.Roll(), map, tile);
+        var choices = isFloor ? FloorProps(dice.Roll()) : WildProps(dice.Roll());
+        var (pick, size, scatter) = (dice.Roll(), dice.Roll(), new Vector2(2 * dice.Roll() - 1, dice.Roll() - 0.5f));
         prop.IsActive = choices.Length > 0;
         if (!prop.IsActive)
             return;
 
-        prop.Require<SpriteRenderer>().Sprite = choices[(int)(dice.Roll() * choices.Length)];
-        prop.Scale = new Vector2(float.Lerp(SmallestProp, LargestProp, dice.Roll())) / ground.Owner.Scale;
-        prop.LocalPosition = DiamondMiddle + new Vector2(2 * dice.Roll() - 1, dice.Roll() - 0.5f) * PropScatter;
+        prop.Scale = new Vector2(float.Lerp(SmallestProp, LargestProp, size)) / ground.Owner.Scale;
+        prop.LocalPosition = DiamondMiddle + scatter * PropScatter;
+        var renderer = prop.Require<SpriteRenderer>();
+        foreach (var kind in isFloor ? [choices] : FallBacks(choices))
+        {
+            renderer.Sprite = kind[(int)(pick * kind.Length)];
+            if (isFloor || !map.HasWalkCellIn(Area(prop, renderer.Sprite)))
+                return;
+        }
+
+        prop.IsActive = false;
     }
 
     private Sprite[] FloorProps(float roll) => roll < LitterShare ? Litter : [];
 
-    private Sprite[] WildProps(float roll, MapData map, (int X, int Y) tile)
+    private Sprite[] WildProps(float roll)
     {
         if (roll >= TallShare + LowShare)
             return [];
 
-        return roll < TallShare && !HidesFloor(map, tile) ? TallProps : LowProps;
+        return roll < TallShare ? TallProps : LowProps;
     }
 
-    private static bool HidesFloor(MapData map, (int X, int Y) tile) =>
-        Enumerable.Range(1, TallPropRows).Any(rows => map.GetGrid(tile.X, tile.Y - rows) is { IsFloor: true });
+    private Sprite[][] FallBacks(Sprite[] choices) => choices == TallProps && LowProps.Length > 0 ? [TallProps, LowProps] : [choices];
+
+    /// <summary>Where a prop is drawn, in the world.</summary>
+    private static Rect Area(SceneObject prop, Sprite sprite)
+    {
+        var bounds = sprite.Bounds;
+        var scale = prop.WorldScale / Sprite.PixelsPerUnit;
+        return new Rect(prop.Position + bounds.Min * scale, bounds.Size * scale);
+    }
 
     /// <summary>Numbers from 0 up to 1 that depend on a place alone.</summary>
     private sealed class Dice(Vector2 place)
