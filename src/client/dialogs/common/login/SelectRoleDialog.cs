@@ -40,7 +40,7 @@ public sealed class SelectRoleDialog() : DroviDialogBase(DataChangeType.login_fi
         base.Init(gameObject);
         IsTweenMove = false;
         BuildGrid();
-        _preview = new FigureStand(GetUIBase("rolenode").Owner, PreviewScale) { Offset = PreviewPlace, FacesRight = true };
+        _preview = new FigureStand(GetUIBase("rolenode").Owner, PreviewScale) { Offset = PreviewPlace };
         _name = GetInputField("inputname");
         _name.MaxLength = TextBounds.Name;
         RollName();
