@@ -16,7 +16,8 @@ public sealed partial class ProtocolManager
         // A refused assignment has spent no points, so the panel keeps the ones that the player set out.
         Handle<message_proto_potential_assign_ack>(OnProtoPotentialAssignAck);
 
-        // A refused reset has cleared nothing, and clearing the mirror would hide points that are still assigned.
+        // A refused reset has cleared nothing and names no price: taken as done, it would hide points that are still
+        // assigned and offer the next reset for the refusal's price of 0, so both stay as they were.
         Handle<message_proto_potential_reset_ack>(OnProtoPotentialResetAck);
         Handle<message_proto_element_select_ack>(OnProtoElementSelectAck);
     }

@@ -12,8 +12,6 @@ public sealed class FigureStand(SceneObject parent, float scale, int order = 1)
     /// <summary>Of the feet from the parent's centre, in pixels.</summary>
     public Vector2 Offset { get; init; }
 
-    public bool FacesRight { get; init; }
-
     /// <summary>Whoever stands there now.</summary>
     public Creature? Creature { get => field.IfAlive(); private set; }
 
@@ -94,9 +92,9 @@ public sealed class FigureStand(SceneObject parent, float scale, int order = 1)
 
         Dismiss();
         Creature = creature;
+        // Spawning turns it to the left, which is how every figure stands in a dialog.
         creature.OnSpawn(showShadow: false);
         creature.StandInUi(parent, size, order);
-        creature.Dir = FacesRight;
         creature.Owner.AnchoredPosition = Offset;
         creature.Owner.IsActive = IsVisible;
         return true;

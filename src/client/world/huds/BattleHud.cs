@@ -7,6 +7,10 @@ public sealed class BattleHud : Component
     /// <summary>Plates nearer than this in height are on one line.</summary>
     private const float PlateHeight = 100;
 
+    // In a replay the plate stays whole on the screen, also while its fighter runs in from beyond the edge. On the map a
+    // creature that walks off the screen takes its plate along.
+    private bool _staysOnScreen;
+
     [Authored]
     public SceneObject plate { get; set; } = null!;
 
@@ -52,6 +56,7 @@ public sealed class BattleHud : Component
         Owner.Get<UIFollow>()?.target = null;
         var follower = Owner.GetOrAdd<CreatureNameFollow>();
         follower.offset = offsetY;
+        _staysOnScreen = false;
         StartFollowing(follower, followed, DroviManager.Instance.rectNameLayer);
     }
 
@@ -61,6 +66,7 @@ public sealed class BattleHud : Component
         Owner.Get<CreatureNameFollow>()?.target = null;
         var follower = Owner.GetOrAdd<UIFollow>();
         follower.offset = offsetY;
+        _staysOnScreen = true;
         StartFollowing(follower, followed, layer);
     }
 
@@ -99,7 +105,7 @@ public sealed class BattleHud : Component
 
     /// <summary>
     /// Where fighters meet, their plates move apart until they no longer overlap: each half the way, or more where the other
-    /// would be pushed off the screen. None is pushed off it.
+    /// would be pushed off the screen. None is pushed off it, and in a replay none is left off it.
     /// </summary>
     private void StandApart()
     {
@@ -117,7 +123,10 @@ public sealed class BattleHud : Component
         }
 
         var x = Owner.LocalPosition.X;
-        plate.AnchoredPosition = new Vector2(Math.Clamp(shift, -RoomLeftOf(x, screen), RoomRightOf(x, screen)), 0);
+        var (least, most) = _staysOnScreen
+            ? (screen.Left - (x - PlateWidth / 2), screen.Right - (x + PlateWidth / 2))
+            : (-RoomLeftOf(x, screen), RoomRightOf(x, screen));
+        plate.AnchoredPosition = new Vector2(Math.Min(Math.Max(shift, least), most), 0);
     }
 
     private bool IsShown => creature is not null && Fade.Opacity > 0;

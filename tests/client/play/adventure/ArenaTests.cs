@@ -77,19 +77,21 @@ public sealed class ArenaTests
     }
 
     [Fact]
-    public void PlayersAndMonstersShowTheSameRowsAndOneFigure()
+    public void PlayersAndMonstersShowTheSameRowsAndOneFigureFacingLeft()
     {
         const int monster = 1001;
         using var game = Play.AsVeteran().Open<RankDialog>().Tap("RankDialog/idx_1");
         game.Tap("RankDialog/StepRankView").Tap("RankDialog/proBtn");
         var names = RowNames();
         Assert.Equal(44, names.Length);
-        Assert.IsType<Character>(Assert.Single(game.All<Creature>("OtherPropertyDialog")));
+        Assert.False(Assert.IsType<Character>(Assert.Single(game.All<Creature>("OtherPropertyDialog"))).Dir);
 
         game.Open<OtherPropertyDialog>(dialog => dialog.CalcProperty(monster));
 
         Assert.Equal(names, RowNames());
-        Assert.IsNotType<Character>(Assert.Single(game.All<Creature>("OtherPropertyDialog")));
+        var monsterFigure = Assert.Single(game.All<Creature>("OtherPropertyDialog"));
+        Assert.IsNotType<Character>(monsterFigure);
+        Assert.False(monsterFigure.Dir);
 
         string[] RowNames() => [.. game.All<PropertyView>("OtherPropertyDialog").Select(row => row.nameText)];
     }

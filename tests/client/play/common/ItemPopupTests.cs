@@ -5,6 +5,7 @@ using Quillan.Config;
 using Quillan.Drovi;
 using Quillan.Engine;
 using Quillan.Item;
+using System.Numerics;
 
 namespace Corvath.Tests.Client.PlayThroughs;
 
@@ -91,6 +92,28 @@ public sealed class ItemPopupTests
 
         Assert.NotNull(potion);
         Assert.Same(potion, cell.IconImage.image.Sprite);
+    }
+
+    [Theory]
+    [InlineData(100, 180, 90, 90, 45)]
+    [InlineData(140, 96, 96, 96, 96)]
+    [InlineData(64, 96, 96, 54, 54)]
+    [InlineData(100, 40, 120, 30, 90)]
+    public void AnIconKeepsItsOwnSizeUnlessItWouldLeaveLessThanTheMarginFree(
+        float cellSize, float width, float height, float shownWidth, float shownHeight)
+    {
+        using var game = Play.AsVeteran();
+        var cell = NewCell();
+        game.Do(() => cell.ItemId = Sword);
+        var texture = cell.IconImage.image.Sprite!.Texture;
+
+        game.Do(() =>
+        {
+            (cell.ButtonSize, cell.Offset) = (new Vector2(cellSize), 10);
+            cell.ChangeIcon(new Sprite("wide", texture, new Rect(0, 0, width, height)));
+        });
+
+        Assert.Equal(new Vector2(shownWidth, shownHeight), cell.IconImage.Owner.Size);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Corvath.Harness;
 using Corvath.LocalServer;
 using Dialog;
 using Quillan.Engine;
+using Quillan.GameLogic;
 
 namespace Corvath.Tests.Client.PlayThroughs;
 
@@ -156,7 +157,7 @@ public sealed class SettingsTests
         var diamonds = game.Diamonds;
 
         Redeem(game, "nonsense").Tap("MessageDialog/confirmBtn");
-        Redeem(game, " corvath ");
+        Redeem(game, $"{new string(' ', TextBounds.GiftCode)}corvath ");
         Assert.True(game.Shows<CommonAwardDialog>());
         Assert.False(game.Shows<CdkeyDialog>());
 

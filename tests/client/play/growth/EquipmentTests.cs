@@ -128,6 +128,24 @@ public sealed class EquipmentTests
         Assert.Equal(uids.OrderDescending(), uids);
     }
 
+    [Theory]
+    [InlineData("bagSetBtn", "PackageFilterDialog", "lockToggle", false)]
+    [InlineData("destroyBtn", "DestroyItemEasyDialog", "blueToggle", true)]
+    public void ShowingAStoredChoiceThatTheLayoutDoesNotStartWithIsNoChange(string button, string dialog, string toggle, bool on)
+    {
+        using var game = Play.AsVeteran().OpenEquipment().Do(() =>
+        {
+            GameSetting.Instance.FilterData.LockToggle = false;
+            GameSetting.Instance.DestroyFilterData.DestroyBlue = true;
+        });
+        var reported = game.Network.Sent<message_proto_client_setting_rpt>().Count;
+
+        game.Tap($"EquipDialog/{button}");
+        Assert.Equal(on, game.Shows($"{dialog}/{toggle}/Mark"));
+        game.Tap(dialog);
+        Assert.Equal(reported, game.Network.Sent<message_proto_client_setting_rpt>().Count);
+    }
+
     [Fact]
     public void TheBagKeepsItsPlaceWhenAnItemArrives()
     {

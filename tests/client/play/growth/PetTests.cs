@@ -124,9 +124,10 @@ public sealed class PetTests
     }
 
     [Fact]
-    public void TheModelMakesWayForWhateverCoversIt()
+    public void TheModelFacesLeftAndMakesWayForWhateverCoversIt()
     {
         using var game = Play.AsVeteran().OpenPets();
+        Assert.False(game.Dialog<PetDialog>().monster!.Dir);
         (string Open, string Close)[] covers =
         [
             ("helpBtn", "HelpDialog"), ("buyBtn", "PetProductDialog/closed"),

@@ -50,6 +50,7 @@ public sealed class ReplayTests
     }
 
     [Theory]
+    [InlineData(Slime, BATTLE_TYPE.Explore)]
     [InlineData(MazeSovereign, BATTLE_TYPE.Explore)]
     [InlineData(WinterColossus, BATTLE_TYPE.BossChallenge)]
     [InlineData(0, BATTLE_TYPE.PvpChallenge)]
@@ -57,13 +58,15 @@ public sealed class ReplayTests
     {
         using var game = Play.AsVeteran();
         var rival = monster == 0 ? null : DuelFighter.Monster(GameTables.Shipped, monster).Feature;
-        var screen = new Rect(Vector2.Zero, Game.Screen.Size);
+        // A plate held at the edge may pass it by a rounding error.
+        const float slack = 0.01f;
+        var screen = new Rect(new Vector2(-slack), Game.Screen.Size + new Vector2(2 * slack));
         var checks = 0;
 
         game.Watch(rival is null ? game.Showcase() : ShowcaseReport.Between(game.Hero.feature, rival, type)).WaitUntil(
             () =>
             {
-                if (Stage is { roundId: > 0, leftHud: { creature: not null } left, rightHud: { creature: not null } right })
+                if (Stage is { leftHud: { creature: not null } left, rightHud: { creature: not null } right })
                 {
                     var (mine, theirs) = (NameOf(left), NameOf(right));
                     Assert.True(mine.Intersect(theirs).IsEmpty, $"{mine} meets {theirs}");

@@ -30,7 +30,7 @@ public sealed class MainRiskDialog() : DroviDialogBase(
     {
         base.Init(gameObject);
         IsFullScreen = true;
-        _hero = new FigureStand(GetImage("root").Owner, HeroScale) { FacesRight = true };
+        _hero = new FigureStand(GetImage("root").Owner, HeroScale);
         _figure = new FigureSwitch(this);
         _bossBtn = BindButton("bossBtn", Language.GetNormalName(ExpeditionsText), OpenExpeditions);
         BindButton("rankBtn", OpenRanking);

@@ -35,7 +35,7 @@ public sealed class OtherPropertyDialog : DroviDialogBase
         BindWindow("", Close);
         _rows = BindList<PropertyView>("scrollView", contentHeight: PropertyView.ListHeight);
         _roleBg = GetImage("roleBg");
-        _player = new FigureStand(_roleBg.Owner, FigureScale, FigureOrder) { FacesRight = true };
+        _player = new FigureStand(_roleBg.Owner, FigureScale, FigureOrder);
         _monster = new FigureStand(_roleBg.Owner, FigureScale, FigureOrder);
     }
 

@@ -18,6 +18,7 @@ public abstract class AmountDialog(params DataChangeType[] datatypes) : DroviDia
         field.HolderText = placeholder;
         field.OnEndEdit(typed =>
         {
+            // Text that is no number becomes 0 here, which confirming then refuses as it does an empty field.
             if (typed.Length > 0)
                 field.Amount = Math.Clamp(limit(), 0, field.Amount);
 

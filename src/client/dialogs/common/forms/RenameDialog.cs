@@ -22,6 +22,7 @@ public abstract class RenameDialog(DataChangeType renamed) : DroviDialogBase(ren
         BindCancelButton();
         _inputName = GetInputField("inputName");
         _inputName.HolderText = Language.GetNormalName(PlaceholderText);
+        // Bounded in length as well as width, like every name that arrives: letters of no width pass the width at any length.
         _inputName.MaxLength = TextBounds.Name;
     }
 

@@ -1,5 +1,3 @@
-using Quillan.GameLogic;
-
 namespace Dialog;
 
 /// <summary>Redeems a gift code. It stays open, with the code in place, until the server accepts one.</summary>
@@ -20,8 +18,9 @@ public sealed class CdkeyDialog() : DroviDialogBase(DataChangeType.on_cdkey_succ
         BindCancelButton();
         _confirmBtn = BindConfirmButton(OnConfirm);
         _code = GetInputField("inputName");
+        // The field keeps the bound of anything typed, not that of a code: room for spaces around a code that is trimmed
+        // away, and a code too long is the server's to refuse, which says so.
         _code.HolderText = Language.GetNormalName(PlaceholderText);
-        _code.MaxLength = TextBounds.GiftCode;
     }
 
     public override void Show(bool show)

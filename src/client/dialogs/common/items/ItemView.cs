@@ -11,7 +11,6 @@ public sealed partial class ItemView : DroviScrollViewItem
     /// <summary>For <see cref="SetFrameColor"/>: whatever rarity the item has.</summary>
     public const int OwnRarity = -1;
 
-    private const float DesignSize = 100;
     private const int FirstScrollId = 200000;
     private const int FirstScrollLabelText = 950;
 
@@ -25,7 +24,7 @@ public sealed partial class ItemView : DroviScrollViewItem
 
     public ItemView() => _icons = new SpriteRequests(this);
 
-    /// <summary>The margin around the icon in a cell of 100 pixels. Icon and margin grow and shrink with the cell.</summary>
+    /// <summary>What the icon leaves free of the cell's size.</summary>
     [Authored]
     public int Offset { get; set; } = 10;
 
@@ -242,12 +241,11 @@ public sealed partial class ItemView : DroviScrollViewItem
             return;
         }
 
-        var shrink = MathF.Min(1, (DesignSize - Offset) / MathF.Max(sprite.Size.X, sprite.Size.Y));
-        var share = sprite.Size * shrink / DesignSize;
-        IconImage.Owner.AnchorMin = (Vector2.One - share) / 2;
-        IconImage.Owner.AnchorMax = (Vector2.One + share) / 2;
-        IconImage.Owner.SizeDelta = Vector2.Zero;
-        IconImage.Owner.AnchoredPosition = Vector2.Zero;
+        var room = (ButtonSize - new Vector2(Offset)) / sprite.Size;
+        var icon = IconImage.Owner;
+        icon.AnchorMin = icon.AnchorMax = new Vector2(0.5f);
+        icon.SizeDelta = sprite.Size * MathF.Min(1, MathF.Min(room.X, room.Y));
+        icon.AnchoredPosition = Vector2.Zero;
     }
 
     // The sprite may arrive before or after the label is set, so both ask the item whether it has one.
@@ -287,6 +285,7 @@ public sealed partial class ItemView : DroviScrollViewItem
 
     private void LoadIcon(string name)
     {
+        // A reused cell goes blank until the sprite arrives, rather than show the icon of the item that it held before.
         ChangeIcon(null);
         _icons.FromAtlas(Atlases.Base, name, ChangeIcon);
     }

@@ -40,8 +40,9 @@ public sealed class SelectRoleDialog() : DroviDialogBase(DataChangeType.login_fi
         base.Init(gameObject);
         IsTweenMove = false;
         BuildGrid();
-        _preview = new FigureStand(GetUIBase("rolenode").Owner, PreviewScale) { Offset = PreviewPlace, FacesRight = true };
+        _preview = new FigureStand(GetUIBase("rolenode").Owner, PreviewScale) { Offset = PreviewPlace };
         _name = GetInputField("inputname");
+        // Bounded in length as well as width, as a new name is when renaming.
         _name.MaxLength = TextBounds.Name;
         RollName();
         BindButton("createrole", () => ShowCreatePanel(true));

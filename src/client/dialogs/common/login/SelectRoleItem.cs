@@ -18,7 +18,6 @@ public sealed class SelectRoleItem : Component, IClickHandler
     public FigureStand Stand => field ??= new FigureStand(Owner, FigureScale)
     {
         Offset = new Vector2(0, FeetHeight - Owner.Size.Y / 2),
-        FacesRight = true,
     };
 
     public void ShowRole(int place, entity_feature role) => Stand.ShowHero(figure =>

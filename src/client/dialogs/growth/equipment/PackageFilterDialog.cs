@@ -46,10 +46,13 @@ public sealed class PackageFilterDialog : DroviDialogBase
 
     public void UpdateOptionState()
     {
+        // Setting the toggles runs their listeners, but is no change by the player.
+        var hadChanged = _hasChanged;
         GetToggle("lockToggle").IsOn = Filter.LockToggle;
         GetToggle("rareToggle").IsOn = Filter.RareToggle;
         foreach (var (option, name) in SortToggles.Index())
             GetToggle(name).IsOn = option == Filter.SortOption;
+        _hasChanged = hadChanged;
     }
 
     private DroviToggle BindToggle(string name, int uiText)

@@ -47,7 +47,7 @@ public abstract class WearPanel(bool isPreview, params DataChangeType[] datatype
         LoadLayer<IncreaseItemView>(ItemViewPos.Increase);
         LoadLayer<EnchantItemView>(ItemViewPos.Attach);
 
-        _stand = new FigureStand(GetImage("di").Owner, FigureScale) { Offset = new Vector2(0, FigureLift), FacesRight = true };
+        _stand = new FigureStand(GetImage("di").Owner, FigureScale) { Offset = new Vector2(0, FigureLift) };
         _stand.ShowHero(_ =>
         {
             EquipTabPanel.AddListener(tab => RefreshLayer((ItemViewPos)tab));

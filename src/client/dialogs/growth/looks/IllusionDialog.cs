@@ -31,7 +31,7 @@ public sealed class IllusionDialog() : OverPanelDialog(DataChangeType.on_handboo
         BindWindow(Language.GetDefaultUI(TitleText), SendAndLeave);
         GetButton("showIllusion").titleText = Language.GetNormalName(ResetText);
         _list = new CellList<ItemView>(GetScrollView("scrollView"), ListHeight, Ui.scrollViewItem.Owner);
-        _stand = new FigureStand(GetImage("characterBg").Owner, FigureScale) { FacesRight = true };
+        _stand = new FigureStand(GetImage("characterBg").Owner, FigureScale);
         _stand.ShowHero(OnFigureArrived);
     }
 

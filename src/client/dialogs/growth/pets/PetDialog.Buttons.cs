@@ -24,6 +24,7 @@ public sealed partial class PetDialog
         GetButton("warBtn").titleText = Language.GetNormalName(fights ? RestText : FightText);
         GetButton("attachBtn").titleText = Language.GetNormalName(isAttached ? SeparateText : AttachText);
         GetButton("warBtn").SetValid(pet is not null && !isAttached);
+        // Without a selected pet these go dim too: kept as they were, they would go on offering the last pet once released.
         GetButton("releaseBtn").SetValid(isFree);
         GetButton("reproductionBtn").SetValid(isFree && pet is { CanBreed: true });
         GetButton("confirm").SetValid(pet is { Potential: > 0 });

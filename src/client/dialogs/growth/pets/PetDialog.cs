@@ -36,11 +36,7 @@ public sealed partial class PetDialog() : DroviDialogBase(
         BindText("petListName", Language.GetNormalName(ListText));
         _pets = BindFittedList<PetListView>("petScrollView");
         _selected = GetMarker("selected");
-        _stand = new FigureStand(GetImage("petBg").Owner, ModelScale, ModelOrder)
-        {
-            Offset = new Vector2(0, ModelLift),
-            FacesRight = true,
-        };
+        _stand = new FigureStand(GetImage("petBg").Owner, ModelScale, ModelOrder) { Offset = new Vector2(0, ModelLift) };
         BindRows();
         BindButtons();
     }

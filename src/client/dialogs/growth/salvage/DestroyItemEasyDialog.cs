@@ -57,12 +57,16 @@ public sealed class DestroyItemEasyDialog() : DroviDialogBase(DataChangeType.on_
     public void UpdateOptionState()
     {
         CalcEquipRareNum();
+        // Setting the toggles runs their listeners, but is no change by the player.
+        var hadChanged = _hasChanged;
         foreach (var group in Groups)
         {
             var toggle = GetToggle(group.Toggle);
             toggle.IsOn = group.IsTicked();
             toggle.Text = Language.FormatNormalName(group.LabelText, group.Uids.Count);
         }
+
+        _hasChanged = hadChanged;
 
         UpdateBtnState();
     }

@@ -14,6 +14,7 @@ public sealed class DroviInputField : DroviBase
     public string Text { get => inputField.Text; set => inputField.Text = value; }
 
     /// <summary>The text as a count or a price. Whatever is no positive 32-bit number, an empty field too, reads as 0.</summary>
+    // A sign, a letter or a number too large would fail to parse; as 0 it is refused where an empty field is.
     public int Amount
     {
         get => int.TryParse(Text, NumberStyles.None, CultureInfo.InvariantCulture, out var amount) ? amount : 0;
