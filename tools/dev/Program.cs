@@ -8,6 +8,8 @@ if (args is [BareWindow.Argument])
     return BareWindow.Show();
 if (args is [FirstOpenings.Argument])
     return FirstOpenings.Report();
+if (args is [LoginPresses.Argument])
+    return LoginPresses.Report();
 
 var tools = new RootCommand("Tools for working on Corvath. See also: ./dev pack --help")
 {

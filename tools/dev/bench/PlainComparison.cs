@@ -1,0 +1,115 @@
+using System.Runtime.InteropServices;
+using Corvath.Harness;
+using Quillan.Engine;
+using SkiaSharp;
+
+namespace Corvath.Dev;
+
+/// <summary>
+/// Draws each frame that it watches twice before the game steps on: first with every cache in effect, then plainly, and
+/// counts the pixels in which the two differ.
+/// </summary>
+internal sealed class PlainComparison(string name, int levels)
+{
+    private SKBitmap? _cached, _plain;
+    private string? _watched;
+    private int _frame;
+
+    public string Name => name;
+
+    public int Frames { get; private set; }
+
+    /// <summary>How many of the frames drew any window from its picture.</summary>
+    public int FromPictures { get; private set; }
+
+    public Mismatch Worst { get; private set; } = new("nothing", 0, 0);
+
+    /// <summary>Compares every frame that this takes.</summary>
+    public void Watch(string what, Action playing)
+    {
+        (_watched, _frame) = (what, 0);
+        try
+        {
+            playing();
+        }
+        finally
+        {
+            _watched = null;
+        }
+    }
+
+    /// <summary>Runs one frame of the game, drawn twice first if it is watched.</summary>
+    public void RunFrame(GameLoop loop)
+    {
+        if (_watched is not null)
+            Compare(loop);
+        loop.Step(Play.FrameSeconds);
+    }
+
+    private void Compare(GameLoop loop)
+    {
+        var (width, height) = ((int)loop.Screen.Width, (int)loop.Screen.Height);
+        if (_cached is null || _cached.Width != width || _cached.Height != height)
+        {
+            _cached?.Dispose();
+            _plain?.Dispose();
+            (_cached, _plain) = (new SKBitmap(width, height), new SKBitmap(width, height));
+        }
+
+        Draw(loop, _cached, width, height);
+        if (loop.WindowsDrawnFromPictures > 0)
+            FromPictures++;
+
+        loop.CachesDrawing = false;
+        try
+        {
+            Draw(loop, _plain!, width, height);
+        }
+        finally
+        {
+            loop.CachesDrawing = true;
+        }
+
+        var mismatches = CountMismatches(_cached, _plain!, levels);
+        if (mismatches > Worst.Mismatches)
+            Worst = new Mismatch(_watched!, _frame, mismatches);
+        (Frames, _frame) = (Frames + 1, _frame + 1);
+    }
+
+    private static void Draw(GameLoop loop, SKBitmap bitmap, int width, int height)
+    {
+        using var canvas = new SKCanvas(bitmap);
+        loop.Draw(canvas, width, height);
+    }
+
+    /// <summary>The pixels of which a channel differs by more than that many levels.</summary>
+    public static int CountMismatches(SKBitmap a, SKBitmap b, int levels)
+    {
+        ReadOnlySpan<uint> left = MemoryMarshal.Cast<byte, uint>(a.GetPixelSpan()), right = MemoryMarshal.Cast<byte, uint>(b.GetPixelSpan());
+        var count = 0;
+        for (var pixel = 0; pixel < left.Length; pixel++)
+        {
+            if (left[pixel] != right[pixel] && Differ(left[pixel], right[pixel], levels))
+                count++;
+        }
+
+        return count;
+    }
+
+    private static bool Differ(uint left, uint right, int levels)
+    {
+        for (var shift = 0; shift < 32; shift += 8)
+        {
+            if (Math.Abs((int)((left >> shift) & 0xFF) - (int)((right >> shift) & 0xFF)) > levels)
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The frame that differed most: the how-manieth of what was being watched.</summary>
+    public sealed record Mismatch(string Watched, int Frame, int Mismatches)
+    {
+        public override string ToString() => $"{Watched}, frame {Frame + 1}: {Mismatches} pixels";
+    }
+}
