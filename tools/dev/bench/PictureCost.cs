@@ -105,7 +105,7 @@ internal static class PictureCost
         return false;
     }
 
-    /// <param name="Measured">Nothing where no window was drawn from its picture, which then costs what plain drawing does.</param>
+    /// <param name="Measured">Nothing where no window was drawn from its picture: it then costs what plain drawing does.</param>
     private sealed record Cost(string Screen, double? Measured)
     {
         public double Ratio => Measured ?? 1;

@@ -11,6 +11,9 @@ namespace Corvath.Dev;
 /// </summary>
 internal sealed class PlainComparison(string name, int levels)
 {
+    private const int BitsPerChannel = 8;
+    private const int BitsPerPixel = 32;
+
     private SKBitmap? _cached, _plain;
     private string? _watched;
     private int _frame;
@@ -85,7 +88,8 @@ internal sealed class PlainComparison(string name, int levels)
     /// <summary>The pixels of which a channel differs by more than that many levels.</summary>
     public static int CountMismatches(SKBitmap a, SKBitmap b, int levels)
     {
-        ReadOnlySpan<uint> left = MemoryMarshal.Cast<byte, uint>(a.GetPixelSpan()), right = MemoryMarshal.Cast<byte, uint>(b.GetPixelSpan());
+        ReadOnlySpan<uint> left = MemoryMarshal.Cast<byte, uint>(a.GetPixelSpan());
+        ReadOnlySpan<uint> right = MemoryMarshal.Cast<byte, uint>(b.GetPixelSpan());
         var count = 0;
         for (var pixel = 0; pixel < left.Length; pixel++)
         {
@@ -98,9 +102,9 @@ internal sealed class PlainComparison(string name, int levels)
 
     private static bool Differ(uint left, uint right, int levels)
     {
-        for (var shift = 0; shift < 32; shift += 8)
+        for (var shift = 0; shift < BitsPerPixel; shift += BitsPerChannel)
         {
-            if (Math.Abs((int)((left >> shift) & 0xFF) - (int)((right >> shift) & 0xFF)) > levels)
+            if (Math.Abs((int)((left >> shift) & byte.MaxValue) - (int)((right >> shift) & byte.MaxValue)) > levels)
                 return true;
         }
 

@@ -17,8 +17,14 @@ internal static partial class StartBench
     private const int PollMilliseconds = 5;
     private const string Window = "--name ^Corvath$";
 
-    /// <summary>A press that comes before its button is lost, so the presses go round again, this far apart.</summary>
-    private static readonly TimeSpan PressesApart = TimeSpan.FromSeconds(0.15);
+    /// <summary>What the client logs once the platform has signed the player in, after which nothing more is pressed.</summary>
+    private const string SignedInLine = "login success:";
+
+    /// <summary>
+    /// A press that comes before its button is lost, so the presses go round again, this far apart: a few frames, for the
+    /// button to answer.
+    /// </summary>
+    private static readonly TimeSpan PressesApart = TimeSpan.FromSeconds(0.05);
 
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
 
@@ -52,9 +58,9 @@ internal static partial class StartBench
             var shown = watch.Elapsed.TotalSeconds;
             var window = WindowSize();
             var (pressed, sincePress) = (0, (Stopwatch?)null);
-            WaitFor(ProtocolManager.LoginAnsweredLine, () =>
+            WaitFor(ProtocolManager.LoginAnsweredLine, log =>
             {
-                if (sincePress?.Elapsed < PressesApart)
+                if (sincePress?.Elapsed < PressesApart || log.Contains(SignedInLine))
                     return;
 
                 Press(presses[pressed++ % presses.Count], window);
@@ -69,15 +75,15 @@ internal static partial class StartBench
             data.Delete(recursive: true);
         }
 
-        void WaitFor(string line, Action? meanwhile = null)
+        void WaitFor(string line, Action<string>? meanwhile = null)
         {
-            while (!ReadLog(data).Contains(line))
+            for (string log; !(log = ReadLog(data)).Contains(line);)
             {
                 if (game.WaitForExit(PollMilliseconds))
                     throw new InvalidOperationException($"The game ended before it logged \"{line}\".");
                 if (watch.Elapsed > Patience)
                     throw new TimeoutException($"The game did not log \"{line}\" in time.");
-                meanwhile?.Invoke();
+                meanwhile?.Invoke(log);
             }
         }
     }
