@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Corvath.Harness;
 using Quillan.Engine;
@@ -9,7 +10,7 @@ namespace Corvath.Dev;
 /// Draws each frame that it watches twice before the game steps on: first with every cache in effect, then plainly, and
 /// counts the pixels in which the two differ.
 /// </summary>
-internal sealed class PlainComparison(string name, int levels)
+internal sealed class PlainComparison(int levels)
 {
     private const int BitsPerChannel = 8;
     private const int BitsPerPixel = 32;
@@ -18,14 +19,7 @@ internal sealed class PlainComparison(string name, int levels)
     private string? _watched;
     private int _frame;
 
-    public string Name => name;
-
-    public int Frames { get; private set; }
-
-    /// <summary>How many of the frames drew any window from its picture.</summary>
-    public int FromPictures { get; private set; }
-
-    public Mismatch Worst { get; private set; } = new("nothing", 0, 0);
+    public Result Found { get; private set; } = new(0, 0, 0, new Mismatch("nothing", 0, 0));
 
     /// <summary>Compares every frame that this takes.</summary>
     public void Watch(string what, Action playing)
@@ -47,42 +41,6 @@ internal sealed class PlainComparison(string name, int levels)
         if (_watched is not null)
             Compare(loop);
         loop.Step(Play.FrameSeconds);
-    }
-
-    private void Compare(GameLoop loop)
-    {
-        var (width, height) = ((int)loop.Screen.Width, (int)loop.Screen.Height);
-        if (_cached is null || _cached.Width != width || _cached.Height != height)
-        {
-            _cached?.Dispose();
-            _plain?.Dispose();
-            (_cached, _plain) = (new SKBitmap(width, height), new SKBitmap(width, height));
-        }
-
-        Draw(loop, _cached, width, height);
-        if (loop.WindowsDrawnFromPictures > 0)
-            FromPictures++;
-
-        loop.CachesDrawing = false;
-        try
-        {
-            Draw(loop, _plain!, width, height);
-        }
-        finally
-        {
-            loop.CachesDrawing = true;
-        }
-
-        var mismatches = CountMismatches(_cached, _plain!, levels);
-        if (mismatches > Worst.Mismatches)
-            Worst = new Mismatch(_watched!, _frame, mismatches);
-        (Frames, _frame) = (Frames + 1, _frame + 1);
-    }
-
-    private static void Draw(GameLoop loop, SKBitmap bitmap, int width, int height)
-    {
-        using var canvas = new SKCanvas(bitmap);
-        loop.Draw(canvas, width, height);
     }
 
     /// <summary>The pixels of which a channel differs by more than that many levels.</summary>
@@ -111,9 +69,69 @@ internal sealed class PlainComparison(string name, int levels)
         return false;
     }
 
+    private static void Draw(GameLoop loop, SKBitmap bitmap, int width, int height)
+    {
+        using var canvas = new SKCanvas(bitmap);
+        loop.Draw(canvas, width, height);
+    }
+
+    private void Compare(GameLoop loop)
+    {
+        var (width, height) = ((int)loop.Screen.Width, (int)loop.Screen.Height);
+        if (_cached is null || _plain is null || _cached.Width != width || _cached.Height != height)
+        {
+            _cached?.Dispose();
+            _plain?.Dispose();
+            (_cached, _plain) = (new SKBitmap(width, height), new SKBitmap(width, height));
+        }
+
+        Draw(loop, _cached, width, height);
+        var fromPictures = loop.WindowsDrawnFromPictures > 0 ? 1 : 0;
+        loop.CachesDrawing = false;
+        try
+        {
+            Draw(loop, _plain, width, height);
+        }
+        finally
+        {
+            loop.CachesDrawing = true;
+        }
+
+        var mismatches = CountMismatches(_cached, _plain, levels);
+        var worst = mismatches > Found.Worst.Mismatches ? new Mismatch(_watched!, _frame, mismatches) : Found.Worst;
+        var differing = mismatches > 0 ? 1 : 0;
+        Found = new Result(Found.Frames + 1, Found.FromPictures + fromPictures, Found.Differing + differing, worst);
+        _frame++;
+    }
+
     /// <summary>The frame that differed most: the how-manieth of what was being watched.</summary>
     public sealed record Mismatch(string Watched, int Frame, int Mismatches)
     {
         public override string ToString() => $"{Watched}, frame {Frame + 1}: {Mismatches} pixels";
+    }
+
+    /// <summary>What the frames compared so far came to.</summary>
+    /// <param name="FromPictures">How many drew any window from its picture.</param>
+    /// <param name="Differing">How many had any mismatch.</param>
+    public sealed record Result(int Frames, int FromPictures, int Differing, Mismatch Worst)
+    {
+        private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+        /// <summary>Puts together what several processes found.</summary>
+        public static Result Join(IEnumerable<Result> results) => results.Aggregate((sum, next) => new Result(
+            sum.Frames + next.Frames, sum.FromPictures + next.FromPictures, sum.Differing + next.Differing,
+            next.Worst.Mismatches > sum.Worst.Mismatches ? next.Worst : sum.Worst));
+
+        public static Result Parse(string line)
+        {
+            var words = line.Split(' ', 6);
+            var number = words[..5].Select(word => int.Parse(word, Invariant)).ToArray();
+            return new Result(number[0], number[1], number[2], new Mismatch(words[5], number[4], number[3]));
+        }
+
+        public string ToLine() =>
+            string.Create(Invariant, $"{Frames} {FromPictures} {Differing} {Worst.Mismatches} {Worst.Frame} {Worst.Watched}");
+
+        public override string ToString() => $"{Frames} frames, {FromPictures} with windows from pictures, {Differing} differing";
     }
 }
