@@ -37,12 +37,13 @@ internal static class PacedTour
         {
             frames.AddRange(Seconds(game.Record(() => tour.Open(dialog))));
             frames.AddRange(Seconds(game.Record(OpenSeconds)));
-            var (close, closing) = CloseAgain(game, tour, dialog);
+            var (close, closing) = TimeClose(game, tour, dialog);
             frames.AddRange(closing);
             closes.Add(close);
         }
 
         // One stall of the machine can make any close the slowest, so the slowest are closed again and their medians weighed.
+        game.Play.Restock().RequireIdleCombat();
         var slowest = closes.OrderByDescending(close => close.Longest).Take(SlowestCloses).ToList();
         var medians = slowest.Select(close => Timing.Median(Enumerable.Range(0, Repeats).Select(_ => Repeat(close.Dialog))))
             .ToList();
@@ -73,12 +74,12 @@ internal static class PacedTour
         {
             tour.Open(dialog);
             game.Record(OpenSeconds);
-            return CloseAgain(game, tour, dialog).Close.Longest;
+            return TimeClose(game, tour, dialog).Close.Longest;
         }
     }
 
     /// <summary>Closes what is open, and spends a while on the map: the longest frame of the close, and all the frames.</summary>
-    private static (Close Close, List<double> Frames) CloseAgain(DrawnPlay game, DialogTour tour, Type dialog)
+    private static (Close Close, List<double> Frames) TimeClose(DrawnPlay game, DialogTour tour, Type dialog)
     {
         var closing = Seconds(game.Record(() =>
         {
