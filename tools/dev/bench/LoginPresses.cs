@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Corvath.Harness;
@@ -37,17 +36,11 @@ internal static class LoginPresses
     /// <summary>Runs the rehearsal.</summary>
     public static List<Vector2> Find()
     {
-        using var process = Process.Start(new ProcessStartInfo("dotnet", [typeof(LoginPresses).Assembly.Location, Argument])
-        {
-            RedirectStandardOutput = true,
-        })!;
-        var presses = process.StandardOutput.ReadToEnd().Split('\n')
+        const string What = "Finding the login screen's buttons";
+        var presses = OwnProcess.Finish(OwnProcess.Start(Argument), What)
             .Where(line => line.StartsWith(Prefix, StringComparison.Ordinal))
             .Select(line => line[Prefix.Length..].Split(' ').Select(word => float.Parse(word, Invariant)).ToArray())
             .Select(words => new Vector2(words[0], words[1])).ToList();
-        process.WaitForExit();
-        return process.ExitCode == 0 && presses.Count == Buttons.Length
-            ? presses
-            : throw new InvalidOperationException($"Finding the login screen's buttons ended with {process.ExitCode}.");
+        return presses.Count == Buttons.Length ? presses : throw new InvalidOperationException($"{What} found too few.");
     }
 }

@@ -73,22 +73,15 @@ internal static class PlainBench
         return 0;
     }
 
-    private static Process Start(string shape, int share)
-    {
-        string[] arguments = [typeof(PlainBench).Assembly.Location, Argument, shape, $"{share}", $"{SharesPerScreen}"];
-        return Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
-    }
+    private static Process Start(string shape, int share) =>
+        OwnProcess.Start(Argument, shape, $"{share}", $"{SharesPerScreen}");
 
     private static PlainComparison.Result Finish(Process process)
     {
-        using (process)
-        {
-            var line = process.StandardOutput.ReadToEnd().Split('\n')
-                .LastOrDefault(line => line.StartsWith(Prefix, StringComparison.Ordinal));
-            process.WaitForExit();
-            return process.ExitCode == 0 && line is not null
-                ? PlainComparison.Result.Parse(line[Prefix.Length..])
-                : throw new InvalidOperationException($"Comparing with plain drawing ended with {process.ExitCode}.");
-        }
+        const string What = "Comparing with plain drawing";
+        var line = OwnProcess.Finish(process, What).LastOrDefault(line => line.StartsWith(Prefix, StringComparison.Ordinal));
+        return line is not null
+            ? PlainComparison.Result.Parse(line[Prefix.Length..])
+            : throw new InvalidOperationException($"{What} found nothing.");
     }
 }
