@@ -8,6 +8,10 @@ if (args is [BareWindow.Argument])
     return BareWindow.Show();
 if (args is [FirstOpenings.Argument])
     return FirstOpenings.Report();
+if (args is [LoginPresses.Argument])
+    return LoginPresses.Report();
+if (args is [PlainBench.Argument, var shape, var share, var shares])
+    return PlainBench.Report(shape, int.Parse(share), int.Parse(shares));
 
 var tools = new RootCommand("Tools for working on Corvath. See also: ./dev pack --help")
 {

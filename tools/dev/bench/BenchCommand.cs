@@ -15,7 +15,7 @@ internal static class BenchCommand
     {
         ["start"] = StartBench.Measure,
         ["dialogs"] = DialogBench.Measure,
-        ["covers"] = CoverBench.Measure,
+        ["covers"] = () => CoverBench.Measure().Concat(PlainBench.Measure()),
         ["engine"] = EngineBench.Measure,
         ["combat"] = CombatBench.Measure,
         ["text"] = OutsideTextBench.Measure,

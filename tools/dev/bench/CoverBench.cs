@@ -16,8 +16,6 @@ internal static class CoverBench
     /// <summary>Long enough for a window to pop in and get its data.</summary>
     private const double SettleSeconds = 1;
 
-    private const int ChannelsPerPixel = 4;
-
     public static IEnumerable<Reading> Measure()
     {
         using var game = Play.AsVeteran();
@@ -52,7 +50,7 @@ internal static class CoverBench
             loop.SkipsCovered = false;
             Draw(whole, settled: false);
             loop.SkipsCovered = true;
-            return new Comparison(name, covers, CountMismatches(covered, whole));
+            return new Comparison(name, covers, PlainComparison.CountMismatches(covered, whole, Levels));
 
             void Draw(SKBitmap bitmap, bool settled)
             {
@@ -63,25 +61,6 @@ internal static class CoverBench
                     game.Draw(canvas, width, height);
             }
         }
-    }
-
-    private static int CountMismatches(SKBitmap a, SKBitmap b)
-    {
-        ReadOnlySpan<byte> left = a.GetPixelSpan(), right = b.GetPixelSpan();
-        var count = 0;
-        for (var pixel = 0; pixel < left.Length; pixel += ChannelsPerPixel)
-        {
-            for (var channel = pixel; channel < pixel + ChannelsPerPixel; channel++)
-            {
-                if (Math.Abs(left[channel] - right[channel]) > Levels)
-                {
-                    count++;
-                    break;
-                }
-            }
-        }
-
-        return count;
     }
 
     private sealed record Comparison(string Name, int Covers, int Mismatches);

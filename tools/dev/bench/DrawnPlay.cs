@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Corvath.Desktop;
 using Corvath.Harness;
 using Quillan.Engine;
+using SkiaSharp;
 
 namespace Corvath.Dev;
 
@@ -24,6 +25,12 @@ internal sealed class DrawnPlay : IDisposable
     public Window Window { get; } = BareWindow.Open();
 
     public Play Play { get; }
+
+    /// <summary>
+    /// Where the frames are drawn instead of the window, if anywhere: a surface in memory of the window's size, which the
+    /// processor draws.
+    /// </summary>
+    public SKSurface? Surface { get; set; }
 
     /// <summary>Whether each frame waits for its turn at the rate of the game's clock, as the desktop host's frames do.</summary>
     public bool IsPaced
@@ -92,8 +99,13 @@ internal sealed class DrawnPlay : IDisposable
         var (start, allocated) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
         Window.DiscardEvents();
         loop.Step(Play.FrameSeconds);
-        loop.Draw(Window.BeginFrame(), Window.PixelSize.Width, Window.PixelSize.Height);
-        Window.Present();
+        var (size, surface) = (Window.PixelSize, Surface);
+        loop.Draw(surface?.Canvas ?? Window.BeginFrame(), size.Width, size.Height);
+        if (surface is null)
+            Window.Present();
+        else
+            surface.Flush();
+
         return new FrameCost(Stopwatch.GetElapsedTime(start).TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
     }
 }

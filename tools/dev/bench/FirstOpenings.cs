@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Corvath.Harness;
 using Quillan.Drovi;
@@ -45,14 +44,9 @@ internal static class FirstOpenings
 
     private static (string Dialog, double Stall, double Ordinary, double Ratio) RunProcess()
     {
-        using var process = Process.Start(new ProcessStartInfo("dotnet", [typeof(FirstOpenings).Assembly.Location, Argument])
-        {
-            RedirectStandardOutput = true,
-        })!;
-        var lines = process.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        process.WaitForExit();
-        if (process.ExitCode != 0 || lines.Length == 0)
-            throw new InvalidOperationException($"Measuring the first openings ended with {process.ExitCode}.");
+        var lines = OwnProcess.Finish(OwnProcess.Start(Argument), "Measuring the first openings");
+        if (lines.Length == 0)
+            throw new InvalidOperationException("Measuring the first openings found nothing.");
 
         var words = lines[^1].Split(' ');
         var (stall, ordinary) = (double.Parse(words[1], Invariant), double.Parse(words[2], Invariant));

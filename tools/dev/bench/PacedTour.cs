@@ -20,6 +20,8 @@ internal static class PacedTour
     private const double CloseSeconds = 0.5;
     private const double Slowest = 0.99;
     private const double Mebibyte = 1024 * 1024;
+    private const int SlowestCloses = 5;
+    private const int Repeats = 3;
 
     private static readonly int CloseFrames = (int)Math.Round(CloseSeconds / Play.FrameSeconds);
 
@@ -30,20 +32,21 @@ internal static class PacedTour
         // On the map first, as between dialogs: the fights' first pictures are decoded as they first show, which is no
         // dialog's cost and would otherwise fall in the first close.
         game.Play.Wait(MapSeconds);
-        var (frames, closes) = (new List<double>(), new List<(string Dialog, int Frame, double Longest)>());
+        var (frames, closes) = (new List<double>(), new List<Close>());
         foreach (var dialog in DialogTour.Dialogs)
         {
             frames.AddRange(Seconds(game.Record(() => tour.Open(dialog))));
             frames.AddRange(Seconds(game.Record(OpenSeconds)));
-            var closing = Seconds(game.Record(() =>
-            {
-                tour.CloseAll();
-                game.Play.Wait(MapSeconds);
-            }));
+            var (close, closing) = TimeClose(game, tour, dialog);
             frames.AddRange(closing);
-            var close = closing[..Math.Min(closing.Count, CloseFrames)];
-            closes.Add((dialog.Name, close.IndexOf(close.Max()), close.Max()));
+            closes.Add(close);
         }
+
+        // One stall of the machine can make any close the slowest, so the slowest are closed again and their medians weighed.
+        game.Play.Restock().RequireIdleCombat();
+        var slowest = closes.OrderByDescending(close => close.Longest).Take(SlowestCloses).ToList();
+        var medians = slowest.Select(close => Timing.Median(Enumerable.Range(0, Repeats).Select(_ => Repeat(close.Dialog))))
+            .ToList();
 
         game.Play.Restock().RequireIdleCombat();
         var map = Seconds(game.Record(frames.Count * Play.FrameSeconds));
@@ -58,14 +61,36 @@ internal static class PacedTour
                 + $"{DroviManager.instance.Dialogs.Count} dialogs, a peak of {peak:0} MiB",
         };
 
-        var (slowestClose, frame, longest) = closes.MaxBy(close => close.Longest);
-        var mapMedian = Timing.Median(map);
-        yield return new Reading("close_worst_frames", longest / mapMedian, 3)
+        var (worst, mapMedian) = (medians.Max(), Timing.Median(map));
+        yield return new Reading("close_worst_frames", worst / mapMedian, 3)
         {
-            Detail = $"{slowestClose}, frame {frame + 1} of its close, {longest * 1000:0.0} ms "
-                + $"against {mapMedian * 1000:0.0} ms; the map's slowest {map.Max() * 1000:0.0} ms",
+            Detail = $"{slowest[medians.IndexOf(worst)].Dialog.Name}, a median of {worst * 1000:0.0} ms over {Repeats} "
+                + $"more closes against {mapMedian * 1000:0.0} ms; the tour's slowest {slowest[0].Dialog.Name}, "
+                + $"frame {slowest[0].Frame + 1} of its close, {slowest[0].Longest * 1000:0.0} ms; "
+                + $"the map's slowest {map.Max() * 1000:0.0} ms",
         };
+
+        double Repeat(Type dialog)
+        {
+            tour.Open(dialog);
+            game.Record(OpenSeconds);
+            return TimeClose(game, tour, dialog).Close.Longest;
+        }
+    }
+
+    /// <summary>Closes what is open, and spends a while on the map: the longest frame of the close, and all the frames.</summary>
+    private static (Close Close, List<double> Frames) TimeClose(DrawnPlay game, DialogTour tour, Type dialog)
+    {
+        var closing = Seconds(game.Record(() =>
+        {
+            tour.CloseAll();
+            game.Play.Wait(MapSeconds);
+        }));
+        var close = closing[..Math.Min(closing.Count, CloseFrames)];
+        return (new Close(dialog, close.IndexOf(close.Max()), close.Max()), closing);
     }
 
     private static List<double> Seconds(List<FrameCost> frames) => [.. frames.Select(frame => frame.Seconds)];
+
+    private sealed record Close(Type Dialog, int Frame, double Longest);
 }

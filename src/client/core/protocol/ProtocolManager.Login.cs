@@ -4,6 +4,9 @@ namespace Quillan.Network;
 // A reconnection while playing goes from the gate's registration straight to entering. Also the heartbeat and the error push.
 public sealed partial class ProtocolManager
 {
+    /// <summary>Logged once the login gate has let the account in, which is when the client is ready to play.</summary>
+    public const string LoginAnsweredLine = "The login gate let the account in.";
+
     private const int GeneratedIdParts = 3;
     private const int GeneratedIdPartLimit = 1_000_000;
 
@@ -199,6 +202,7 @@ public sealed partial class ProtocolManager
             return;
         }
 
+        Log.Info(LoginAnsweredLine);
         Data.Account = ack.Account;
         Auth?.SdkAccount = ack.Account;
         MainType = ack.MainType;
