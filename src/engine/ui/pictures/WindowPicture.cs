@@ -38,8 +38,11 @@ internal sealed class WindowPicture(SceneObject window) : IDisposable
     /// <summary>The frame in which it was last walked; one not walked in a frame is let go.</summary>
     public long Frame { get; set; }
 
+    /// <summary>Whether the window draws nothing on the surface below it, as it did when its picture was last asked for.</summary>
+    public bool HoldsNothing { get; private set; }
+
     /// <summary>Whether it holds a picture of what the window draws now.</summary>
-    public bool ShowsNow => Image is not null && Made.SameAs(Now);
+    public bool ShowsNow => (Image is not null || HoldsNothing) && Made.SameAs(Now);
 
     /// <summary>Makes this frame's record the one before, and the one before free for the next.</summary>
     public void TurnOver() => (Now, Before) = (Before, Now);
@@ -69,12 +72,20 @@ internal sealed class WindowPicture(SceneObject window) : IDisposable
         Made.CopyFrom(Now);
     }
 
+    /// <summary>For a window that draws nothing on the surface below it: it needs no layer.</summary>
+    public void KeepNothing()
+    {
+        Drop();
+        HoldsNothing = true;
+        Made.CopyFrom(Now);
+    }
+
     /// <summary>Lets go of the picture and its layer, and keeps the records.</summary>
     public void Drop()
     {
         Image?.Dispose();
         Layer?.Dispose();
-        (Image, Layer, IsDrawn, UnusedFrames) = (null, null, false, 0);
+        (Image, Layer, IsDrawn, UnusedFrames, HoldsNothing) = (null, null, false, 0, false);
         Made.Clear();
     }
 

@@ -25,10 +25,13 @@ internal sealed class WindowPictures : IDisposable
     private const int LeastCalls = 8;
 
     /// <summary>
-    /// How many times over the pixels of its picture a window at rest must draw for the picture to pay: blending a picture
-    /// costs about as much as drawing the same pixels once.
+    /// How many times over the pixels of its picture a window at rest must draw for the picture to pay, on a graphics card
+    /// and on the processor. Blending a picture costs about as much as drawing the same pixels once; a graphics card also
+    /// pays for each call, a processor hardly.
     /// </summary>
-    private const float PayingOverdraw = 2;
+    private const float PayingOverdrawOnCard = 1.25f;
+
+    private const float PayingOverdrawOnProcessor = 2;
 
     private readonly Dictionary<SceneObject, WindowPicture> _windows = [];
     private readonly List<WindowPicture> _gone = [];
@@ -130,7 +133,7 @@ internal sealed class WindowPictures : IDisposable
     private bool AtRest(Painter painter, WindowPicture picture, bool aboutToScale, ref bool madeAtRest)
     {
         var now = picture.Now;
-        var wanted = Reuses && !now.AddsLight && (aboutToScale || (KeepsAtRest && Pays(now, painter.SurfaceBounds)));
+        var wanted = Reuses && !now.AddsLight && (aboutToScale || (KeepsAtRest && Pays(now, painter)));
         if (!wanted || picture.UnusedFrames >= UnusedFramesKept)
         {
             picture.Drop();
@@ -151,13 +154,14 @@ internal sealed class WindowPictures : IDisposable
         return Make(painter, picture);
     }
 
-    private static bool Pays(DrawRecord record, SKRectI surface)
+    private static bool Pays(DrawRecord record, Painter painter)
     {
         if (record.Count < LeastCalls)
             return false;
 
-        var (bounds, drawn) = record.Extent(surface);
-        return drawn >= PayingOverdraw * bounds.Width * bounds.Height;
+        var (bounds, drawn) = record.Extent(painter.SurfaceBounds);
+        var overdraw = painter.OnGraphicsCard ? PayingOverdrawOnCard : PayingOverdrawOnProcessor;
+        return !bounds.IsEmpty && drawn >= overdraw * bounds.Width * bounds.Height;
     }
 
     /// <summary>Draws what lies below a window into its picture, as this frame's record has it.</summary>
@@ -166,7 +170,7 @@ internal sealed class WindowPictures : IDisposable
         var (bounds, _) = picture.Now.Extent(painter.SurfaceBounds);
         if (bounds.IsEmpty)
         {
-            picture.Drop();
+            picture.KeepNothing();
             return true;
         }
 
