@@ -186,7 +186,9 @@ public sealed class Painter : IDisposable
     /// <summary>A clear picture of that many pixels to draw into, on the surface's graphics card if it has one.</summary>
     internal SKSurface? NewLayer(SKSizeI size)
     {
-        var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        // In the processor's own order of channels, which it copies without reordering them.
+        var channels = _canvas.Context is null ? SKImageInfo.PlatformColorType : SKColorType.Rgba8888;
+        var info = new SKImageInfo(size.Width, size.Height, channels, SKAlphaType.Premul);
         // Out of the card's budget for textures, which pictures kept for windows would otherwise push out.
         return _canvas.Context is GRRecordingContext card ? SKSurface.Create(card, false, info) : SKSurface.Create(info);
     }
@@ -225,6 +227,14 @@ public sealed class Painter : IDisposable
         if (_record is not null)
         {
             _record.Refuse();
+            return;
+        }
+
+        // Unmoved, the picture lies on the pixels it was made from, and is copied rather than sampled.
+        if (inWorld.IsIdentity)
+        {
+            _canvas.ResetMatrix();
+            _canvas.DrawImage(picture, origin.X, origin.Y, SKSamplingOptions.Default);
             return;
         }
 

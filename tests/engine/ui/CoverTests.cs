@@ -226,43 +226,4 @@ public sealed class CoverTests : EngineTest
         Loop.Draw(canvas, bitmap.Width, bitmap.Height);
         return bitmap;
     }
-
-    private interface ICounted
-    {
-        int Draws { get; set; }
-    }
-
-    private sealed class CountedGraphic : Graphic, ICounted
-    {
-        public int Draws { get; set; }
-
-        public List<ICounted>? Drawn { get; set; }
-
-        protected internal override void Draw(Painter painter)
-        {
-            if (painter.IsRecording)
-                return;
-
-            Draws++;
-            Drawn?.Add(this);
-        }
-    }
-
-    private sealed class CountedRenderer : Renderer, ICounted
-    {
-        public int Draws { get; set; }
-
-        public List<ICounted>? Drawn { get; set; }
-
-        protected override Rect LocalBounds => new(-1, -1, 2, 2);
-
-        protected internal override void Draw(Painter painter)
-        {
-            if (painter.IsRecording)
-                return;
-
-            Draws++;
-            Drawn?.Add(this);
-        }
-    }
 }

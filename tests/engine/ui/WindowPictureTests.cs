@@ -172,6 +172,22 @@ public sealed class WindowPictureTests : EngineTest
             Assert.Equal((SKColors.White, 0), (DrawOnce()(0, 0), Loop.WindowsDrawnFromPictures));
     }
 
+    /// <summary>A window's own graphics are drawn as they stand beneath its picture, so an opaque backdrop still covers.</summary>
+    [Fact]
+    public void AWindowDrawnFromItsPictureCoversWithItsOwnOpaqueBackdrop()
+    {
+        var canvas = NewCanvas();
+        var beneath = new SceneObject("Beneath", canvas) { SizeDelta = new Vector2(10) }.Add<CountedGraphic>();
+        var (window, _, _) = NewWindow(Blue, layers: 10);
+        window.Require<Picture>().Sprite = Slab;
+        for (var frame = 0; frame <= WindowPictures.StillFramesBeforePicture; frame++)
+            DrawSettled();
+
+        beneath.Draws = 0;
+        using var cached = DrawBitmap();
+        Assert.Equal((1, 1, 0), (Loop.WindowsDrawnFromPictures, Loop.CoversDrawnAround, beneath.Draws));
+    }
+
     [Fact]
     public void WindowsAboutToShrinkTogetherMakeTheirPicturesInTurnAndTheShrinkMovesThem()
     {
@@ -197,7 +213,7 @@ public sealed class WindowPictureTests : EngineTest
     [Fact]
     public void AScaledWindowsPictureIsMadeBeforeAnythingIsDrawnOnTheScreen()
     {
-        var drawn = new List<CountedGraphic>();
+        var drawn = new List<ICounted>();
         var (window, _, inside) = NewWindow(Blue, layers: 0);
         var beneath = new SceneObject("Beneath", window.Parent) { SizeDelta = new Vector2(10) }.Add<CountedGraphic>();
         beneath.Owner.SiblingIndex = 0;
@@ -205,7 +221,7 @@ public sealed class WindowPictureTests : EngineTest
 
         // Leaving a half-drawn screen for the picture and coming back to it costs a software driver much of a frame.
         DrawOnce();
-        Assert.Equal([inside, beneath], drawn);
+        Assert.Equal<ICounted>([inside, beneath], drawn);
     }
 
     /// <summary>
@@ -283,21 +299,5 @@ public sealed class WindowPictureTests : EngineTest
         using var canvas = new SKCanvas(bitmap);
         Loop.DrawSettled(canvas, bitmap.Width, bitmap.Height);
         return bitmap;
-    }
-
-    private sealed class CountedGraphic : Graphic
-    {
-        public int Draws { get; set; }
-
-        public List<CountedGraphic>? Drawn { get; set; }
-
-        protected internal override void Draw(Painter painter)
-        {
-            if (painter.IsRecording)
-                return;
-
-            Draws++;
-            Drawn?.Add(this);
-        }
     }
 }

@@ -46,7 +46,7 @@ internal static class DialogBench
         };
 
         var peakBytes = Process.GetCurrentProcess().PeakWorkingSet64;
-        yield return new Reading("memory_vs_bare", (double)peakBytes / bareBytes, 2.5)
+        yield return new Reading("memory_vs_bare", (double)peakBytes / bareBytes, 2.1)
         {
             Detail = $"{peakBytes / Mebibyte:0} MiB against {bareBytes / Mebibyte:0} MiB",
         };

@@ -148,10 +148,11 @@ internal sealed class Occlusion
         if (!node.IsActive || Alters(node))
             return;
 
-        // A window drawn from its picture is drawn whole, so it covers as a whole, for what its picture hides.
+        // A window drawn from its picture is drawn whole, so it covers as a whole: for what its picture hides, or else what
+        // its own graphics, which are drawn as they stand beneath the picture, hide.
         if (_pictures?.Drawn(node) is { } picture)
         {
-            if (HiddenBy(picture, clip) is { } hidden)
+            if ((HiddenBy(picture, clip) ?? HiddenBy(node, clip)) is { } hidden)
                 _covers.Add(new Cover(node, hidden));
             return;
         }

@@ -55,8 +55,7 @@ internal sealed class WindowPicture(SceneObject window) : IDisposable
     public bool TakeLayer(Painter painter, SKRectI bounds)
     {
         Image?.Dispose();
-        Image = null;
-        Bounds = bounds;
+        (Image, Bounds, HoldsNothing) = (null, bounds, false);
         if (Layer is not null && Layer.Canvas.DeviceClipBounds.Size == bounds.Size)
             return false;
 

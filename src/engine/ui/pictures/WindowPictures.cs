@@ -35,6 +35,7 @@ internal sealed class WindowPictures : IDisposable
 
     private readonly Dictionary<SceneObject, WindowPicture> _windows = [];
     private readonly List<WindowPicture> _gone = [];
+    private bool _letGo;
     private long _frame;
     private (GRContext? Card, bool OnCard) _surfaceKind;
 
@@ -68,7 +69,7 @@ internal sealed class WindowPictures : IDisposable
             _surfaceKind = (painter.Card, painter.OnGraphicsCard);
         }
 
-        (DrawnAtRest, var madeAtRest) = (0, false);
+        (DrawnAtRest, var madeAtRest, _letGo) = (0, false, false);
         foreach (var entry in loop.Hooks.Live(Hook.Picture))
         {
             var (settings, window) = ((ScaledAsPicture)entry.Component, entry.Component.Owner);
@@ -88,6 +89,8 @@ internal sealed class WindowPictures : IDisposable
         }
 
         LetGoOfUnwalked();
+        if (_letGo)
+            ForgetLetGoLayers(painter);
     }
 
     public void Dispose() => DropAll();
@@ -136,6 +139,7 @@ internal sealed class WindowPictures : IDisposable
         var wanted = Reuses && !now.AddsLight && (aboutToScale || (KeepsAtRest && Pays(now, painter)));
         if (!wanted || picture.UnusedFrames >= UnusedFramesKept)
         {
+            _letGo |= picture.Layer is not null;
             picture.Drop();
             return false;
         }
@@ -170,11 +174,14 @@ internal sealed class WindowPictures : IDisposable
         var (bounds, _) = picture.Now.Extent(painter.SurfaceBounds);
         if (bounds.IsEmpty)
         {
+            _letGo |= picture.Layer is not null;
             picture.KeepNothing();
             return true;
         }
 
+        var had = picture.Layer;
         LayersMade += picture.TakeLayer(painter, bounds) ? 1 : 0;
+        _letGo |= had is not null && had != picture.Layer;
         if (picture.Layer is null || !painter.BeginLayer(picture.Layer, bounds.Location))
             return false;
 
@@ -205,12 +212,19 @@ internal sealed class WindowPictures : IDisposable
 
         foreach (var picture in _gone)
         {
+            _letGo |= picture.Layer is not null;
             _windows.Remove(picture.Window);
             picture.Dispose();
         }
 
         _gone.Clear();
     }
+
+    /// <summary>
+    /// A graphics card keeps a layer that is let go for a while, to use again for one of the same size; a window's is of its
+    /// own size, and would only add to the memory held.
+    /// </summary>
+    private static void ForgetLetGoLayers(Painter painter) => painter.Card?.PurgeUnlockedResources(scratchResourcesOnly: true);
 
     private void DropAll()
     {
