@@ -21,7 +21,7 @@ public sealed class Painter : IDisposable
     private Tint _pictureTint = Tint.None;
     private SKCanvas _canvas = null!;
     private SKCanvas? _screen;
-    private Matrix3x2 _screenToWorld;
+    private SKPointI _layerOrigin;
     private Rect _visibleOutside;
     private Rect _view;
     private SKRectI _surfaceBounds;
@@ -59,9 +59,11 @@ public sealed class Painter : IDisposable
     /// <summary>Chooses the space of the following calls, by its transformation into the world.</summary>
     public void Enter(in Matrix3x2 toWorld)
     {
+        // Settled on the surface first, so that a layer's offset, a whole number of pixels, changes no pixel.
         var m = FlipY * toWorld * _worldToSurface;
         _canvas.SetMatrix(new SKMatrix(
-            Settled(m.M11), Settled(m.M21), Settled(m.M31), Settled(m.M12), Settled(m.M22), Settled(m.M32), 0, 0, 1));
+            Settled(m.M11), Settled(m.M21), Settled(m.M31) - _layerOrigin.X,
+            Settled(m.M12), Settled(m.M22), Settled(m.M32) - _layerOrigin.Y, 0, 0, 1));
     }
 
     public void DrawSprite(Sprite sprite, Rect area, in Tint tint) => DrawSprite(sprite, new Rect(0, 0, 1, 1), area, tint);
@@ -204,8 +206,8 @@ public sealed class Painter : IDisposable
         if (_screen is not null || _record is not null)
             return false;
 
-        (_screen, _screenToWorld, _visibleOutside) = (_canvas, _worldToSurface, Visible);
-        (_canvas, _worldToSurface, Visible) = (layer.Canvas, _worldToSurface * Matrix3x2.CreateTranslation(-origin.X, -origin.Y), _view);
+        (_screen, _visibleOutside, _layerOrigin) = (_canvas, Visible, origin);
+        (_canvas, Visible) = (layer.Canvas, _view);
         _canvas.Clear(SKColors.Transparent);
         _canvas.Save();
         return true;
@@ -215,7 +217,7 @@ public sealed class Painter : IDisposable
     {
         _canvas.Restore();
         _canvas.Flush();
-        (_canvas, _worldToSurface, Visible, _screen) = (_screen!, _screenToWorld, _visibleOutside, null);
+        (_canvas, Visible, _screen, _layerOrigin) = (_screen!, _visibleOutside, null, default);
     }
 
     /// <summary>

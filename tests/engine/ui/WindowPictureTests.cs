@@ -23,6 +23,9 @@ public sealed class WindowPictureTests : EngineTest
     private static readonly Color Green = Color.Parse("#00FF00");
     private static readonly Color Blue = Color.Parse("#0000FF");
 
+    /// <summary>These tests draw on the processor, which draws windows at rest from pictures only when asked to.</summary>
+    public WindowPictureTests() => Loop.KeptPictures.KeepsAtRestOnProcessor = true;
+
     [Fact]
     public void AScaledWindowsPictureIsUsedWhileItDrawsTheSameAndMadeAgainInTheFrameItChanges()
     {

@@ -8,10 +8,10 @@ namespace Quillan.Engine.UI;
 /// recorded at full size, which draws and decodes nothing. A picture made from such a record, no larger than the pixels
 /// that it touches, stands for the window while the window draws the same. A window that pops in or shrinks away is always
 /// drawn as that picture, scaled, and the picture is made again in any frame in which what the window draws has changed.
-/// At full size a window is drawn from its picture only where that pays: once it has stood still for a while, where it
-/// draws over its pixels several times, and never where it holds a glow, which a clear picture cannot add to what lies
-/// beneath. The window's own graphics, such as a backdrop that fades in, are never in the picture. A picture's layer is
-/// used again while the window's size holds.
+/// At full size a window is drawn from its picture only where that pays: on a graphics card, once it has stood still for a
+/// while, where it draws over its pixels several times, and never where it holds a glow, which a clear picture cannot add
+/// to what lies beneath. The window's own graphics, such as a backdrop that fades in, are never in the picture. A picture's
+/// layer is used again while the window's size holds.
 /// </summary>
 internal sealed class WindowPictures : IDisposable
 {
@@ -25,13 +25,11 @@ internal sealed class WindowPictures : IDisposable
     private const int LeastCalls = 8;
 
     /// <summary>
-    /// How many times over the pixels of its picture a window at rest must draw for the picture to pay, on a graphics card
-    /// and on the processor. Blending a picture costs about as much as drawing the same pixels once; a graphics card also
-    /// pays for each call, a processor hardly.
+    /// How many times over the pixels of its picture a window at rest must draw for the picture to pay on a graphics card,
+    /// which draws sprites cheaply and a large picture less so: the bench found a window that drew over its picture twice
+    /// slower from it there.
     /// </summary>
-    private const float PayingOverdrawOnCard = 1.25f;
-
-    private const float PayingOverdrawOnProcessor = 2;
+    private const float PayingOverdraw = 3;
 
     private readonly Dictionary<SceneObject, WindowPicture> _windows = [];
     private readonly List<WindowPicture> _gone = [];
@@ -44,6 +42,13 @@ internal sealed class WindowPictures : IDisposable
 
     /// <summary>Whether a window at rest may be drawn from its picture.</summary>
     public bool KeepsAtRest { get; set; } = true;
+
+    /// <summary>
+    /// Whether a window at rest is drawn from its picture on the processor too. It is not by default: there drawing is cheap
+    /// enough, and a picture of sprites' soft edges over a clear ground blends them a few levels otherwise than drawing them
+    /// straight onto the screen does, which shots would show.
+    /// </summary>
+    public bool KeepsAtRestOnProcessor { get; set; }
 
     /// <summary>How many windows at full size the frame draws from their pictures.</summary>
     public int DrawnAtRest { get; private set; }
@@ -158,14 +163,13 @@ internal sealed class WindowPictures : IDisposable
         return Make(painter, picture);
     }
 
-    private static bool Pays(DrawRecord record, Painter painter)
+    private bool Pays(DrawRecord record, Painter painter)
     {
-        if (record.Count < LeastCalls)
+        if (record.Count < LeastCalls || !(painter.OnGraphicsCard || KeepsAtRestOnProcessor))
             return false;
 
         var (bounds, drawn) = record.Extent(painter.SurfaceBounds);
-        var overdraw = painter.OnGraphicsCard ? PayingOverdrawOnCard : PayingOverdrawOnProcessor;
-        return !bounds.IsEmpty && drawn >= overdraw * bounds.Width * bounds.Height;
+        return !bounds.IsEmpty && drawn >= PayingOverdraw * bounds.Width * bounds.Height;
     }
 
     /// <summary>Draws what lies below a window into its picture, as this frame's record has it.</summary>
