@@ -149,10 +149,13 @@ internal sealed class WindowPictures : IDisposable
             return false;
         }
 
+        // A window about to shrink has its picture made ahead, but on the processor it is still drawn as it stands at
+        // full size, as plain drawing draws it.
+        var shown = painter.OnGraphicsCard || KeepsAtRestOnProcessor;
         if (picture.ShowsNow)
         {
             picture.UnusedFrames = 0;
-            return true;
+            return shown;
         }
 
         picture.UnusedFrames++;
@@ -160,7 +163,7 @@ internal sealed class WindowPictures : IDisposable
             return false;
 
         madeAtRest = true;
-        return Make(painter, picture);
+        return Make(painter, picture) && shown;
     }
 
     private bool Pays(DrawRecord record, Painter painter)
