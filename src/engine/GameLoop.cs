@@ -58,8 +58,9 @@ public sealed class GameLoop : IDisposable
     }
 
     /// <summary>
-    /// Whether a drawing reuses what it can: it leaves out what opaque windows hide, and draws windows from pictures kept
-    /// of them. Without it every frame is drawn plainly, which only a comparison with the caches wants.
+    /// Whether a drawing reuses what it can: it leaves out what opaque windows hide, and moves the picture of a window that
+    /// pops in or shrinks for as long as the window draws the same. Without it every frame is drawn plainly, which only a
+    /// comparison with the caches wants.
     /// </summary>
     public bool CachesDrawing
     {
@@ -67,15 +68,8 @@ public sealed class GameLoop : IDisposable
         set => _renderer.CachesDrawing = value;
     }
 
-    /// <summary>Whether a window at rest may be drawn from a picture of it, where that pays. Only a comparison turns it off.</summary>
-    public bool KeepsPictures
-    {
-        get => _renderer.KeptPictures.KeepsAtRest;
-        set => _renderer.KeptPictures.KeepsAtRest = value;
-    }
-
-    /// <summary>How many windows at rest the last drawing drew from their pictures.</summary>
-    public int WindowsDrawnFromPictures => _renderer.KeptPictures.DrawnAtRest;
+    /// <summary>How many windows the last drawing drew from pictures: only windows that pop in or shrink are.</summary>
+    public int WindowsDrawnFromPictures => _renderer.KeptPictures.DrawnCount;
 
     /// <summary>How many opaque windows the last drawing went around.</summary>
     public int CoversDrawnAround => _renderer.Occlusion.Count;

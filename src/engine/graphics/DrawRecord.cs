@@ -14,12 +14,6 @@ internal sealed class DrawRecord
     /// <summary>False once it holds what it cannot name, such as another picture: then it matches no record.</summary>
     public bool IsComplete { get; private set; } = true;
 
-    /// <summary>
-    /// Whether it holds what is added to what lies beneath it, such as a glow: drawn into a clear picture first, that would
-    /// not show the same on the screen.
-    /// </summary>
-    public bool AddsLight { get; private set; }
-
     public int Count => _calls.Count;
 
     public ReadOnlySpan<DrawCall> Calls => CollectionsMarshal.AsSpan(_calls);
@@ -27,14 +21,10 @@ internal sealed class DrawRecord
     public void Clear()
     {
         _calls.Clear();
-        (IsComplete, AddsLight) = (true, false);
+        IsComplete = true;
     }
 
-    public void Add(in DrawCall call)
-    {
-        _calls.Add(call);
-        AddsLight |= call.Tint.Material == Material.Additive;
-    }
+    public void Add(in DrawCall call) => _calls.Add(call);
 
     /// <summary>For what it cannot name: it then matches no record, itself included.</summary>
     public void Refuse() => IsComplete = false;
@@ -46,16 +36,15 @@ internal sealed class DrawRecord
     {
         _calls.Clear();
         _calls.AddRange(other._calls);
-        (IsComplete, AddsLight) = (other.IsComplete, other.AddsLight);
+        IsComplete = other.IsComplete;
     }
 
     /// <summary>
-    /// The whole pixels of the surface that its calls can touch, within the given ones, and how many pixels they touch in
-    /// all, overlaps counted as often as they are drawn.
+    /// The whole pixels of the surface that its calls can touch, within the given ones.
     /// </summary>
-    public (SKRectI Bounds, double Drawn) Extent(SKRectI surface)
+    public SKRectI Extent(SKRectI surface)
     {
-        var (bounds, drawn) = (SKRectI.Empty, 0.0);
+        var bounds = SKRectI.Empty;
         Span<SKRect> clips = stackalloc SKRect[MostClips];
         var depth = 0;
         foreach (ref readonly var call in Calls)
@@ -82,10 +71,9 @@ internal sealed class DrawRecord
                 continue;
 
             bounds = bounds.IsEmpty ? pixels : SKRectI.Union(bounds, pixels);
-            drawn += (double)pixels.Width * pixels.Height;
         }
 
-        return (bounds, drawn);
+        return bounds;
     }
 
     /// <summary>Clips nest deeper than this only in contrived trees; deeper ones then count as the deepest kept.</summary>

@@ -23,9 +23,6 @@ public sealed class WindowPictureTests : EngineTest
     private static readonly Color Green = Color.Parse("#00FF00");
     private static readonly Color Blue = Color.Parse("#0000FF");
 
-    /// <summary>These tests draw on the processor, which draws windows at rest from pictures only when asked to.</summary>
-    public WindowPictureTests() => Loop.KeptPictures.KeepsAtRestOnProcessor = true;
-
     [Fact]
     public void AScaledWindowsPictureIsUsedWhileItDrawsTheSameAndMadeAgainInTheFrameItChanges()
     {
@@ -78,9 +75,9 @@ public sealed class WindowPictureTests : EngineTest
         var (resting, _, _) = NewWindow(Blue, layers: 10);
         resting.Require<Picture>().Color = Color.Parse("#202020");
         var (animated, spinning, _) = NewWindow(Green, layers: 0, size: 300);
-        for (var frame = 0; frame < WindowPictures.StillFramesBeforePicture + 2; frame++)
+        for (var frame = 0; frame < 20; frame++)
             DrawOnce();
-        Assert.Equal(1, Loop.WindowsDrawnFromPictures);
+        Assert.Equal(0, Loop.WindowsDrawnFromPictures);
 
         resting.Require<ScaledAsPicture>().IsAboutToScale = animated.Require<ScaledAsPicture>().IsAboutToScale = true;
         for (var frame = 0; frame < 8; frame++)
@@ -95,48 +92,55 @@ public sealed class WindowPictureTests : EngineTest
     }
 
     [Fact]
-    public void AWindowAtRestIsDrawnFromAPictureOfItsOwnSizeOnlyOnceItHasStoodStillAndWhereThatPays()
+    public void AWindowAtRestIsDrawnAsItStandsAndAScaledOneFromAPictureOfItsOwnSize()
     {
-        var (light, _, lightDrawn) = NewWindow(Blue, layers: 0, size: 200, x: -200);
-        var (heavy, _, heavyDrawn) = NewWindow(Blue, layers: 10, size: 300, x: 150);
-        for (var frame = 0; frame < WindowPictures.StillFramesBeforePicture; frame++)
+        var (window, _, drawn) = NewWindow(Blue, layers: 10, size: 300, x: 150);
+        for (var frame = 1; frame <= 20; frame++)
+        {
             DrawOnce();
-        Assert.Equal((0, WindowPictures.StillFramesBeforePicture), (Loop.WindowsDrawnFromPictures, heavyDrawn.Draws));
+            Assert.Equal((frame, 0, 0), (drawn.Draws, Loop.WindowsDrawnFromPictures, Loop.KeptPictures.LayersMade));
+        }
 
+        window.Scale = new Vector2(0.9f);
         using var cached = DrawBitmap();
-        Assert.Equal(1, Loop.WindowsDrawnFromPictures);
-        DrawOnce();
-        Assert.Equal((WindowPictures.StillFramesBeforePicture + 2, WindowPictures.StillFramesBeforePicture + 1),
-            (lightDrawn.Draws, heavyDrawn.Draws));
-        var picture = Loop.KeptPictures.Drawn(heavy)!.Image!;
+        var picture = Loop.KeptPictures.Drawn(window)!.Image!;
         Assert.InRange(picture.Width, 300 / Shrink, 310 / Shrink);
         Assert.InRange(picture.Height, 300 / Shrink, 310 / Shrink);
-        Assert.Null(Loop.KeptPictures.Drawn(light));
         AssertSameAsPlain(cached);
     }
 
+    /// <summary>
+    /// At rest it makes no layer at all; held scaled, as a window whose pop-in is slowed, it makes one and draws each change
+    /// into it.
+    /// </summary>
     [Fact]
     public void AWindowThatChangesOnceASecondMakesNoNewLayerAfterItsFirstPicture()
     {
         const int FramesASecond = 60;
-        var (_, panel, _) = NewWindow(Blue, layers: 10);
-        var layers = Loop.KeptPictures.LayersMade;
-        for (var frame = 1; frame <= 5 * FramesASecond; frame++)
+        var (window, panel, _) = NewWindow(Blue, layers: 10);
+        foreach (var scale in new[] { 1, 0.95f })
         {
-            if (frame % FramesASecond == FramesASecond / 2)
-                panel.Color = panel.Color == Blue ? Green : Blue;
-            var pixels = DrawOnce();
-            Assert.Equal(panel.Color == Blue ? SKColors.Blue : SKColors.Lime, pixels(0, 0));
-        }
+            window.Scale = new Vector2(scale);
+            var layers = Loop.KeptPictures.LayersMade;
+            for (var frame = 1; frame <= 5 * FramesASecond; frame++)
+            {
+                if (frame % FramesASecond == FramesASecond / 2)
+                    panel.Color = panel.Color == Blue ? Green : Blue;
+                var pixels = DrawOnce();
+                Assert.Equal(panel.Color == Blue ? SKColors.Blue : SKColors.Lime, pixels(0, 0));
+            }
 
-        Assert.Equal((1, 1), (Loop.KeptPictures.LayersMade - layers, Loop.WindowsDrawnFromPictures));
+            Assert.Equal((scale, scale == 1 ? 0 : 1), (scale, Loop.KeptPictures.LayersMade - layers));
+        }
     }
 
-    /// <summary>Whatever changes what a window draws shows in the frame it changes in; its picture is made again later.</summary>
+    /// <summary>Whatever changes what a scaled window draws shows in the frame it changes in, its picture made again.</summary>
     [Fact]
-    public void AWindowAtRestShowsEachChangeAtOnce()
+    public void AScaledWindowShowsEachChangeAtOnce()
     {
-        var (window, _, _) = NewWindow(Blue, layers: 10);
+        const float Scale = 0.9f;
+        var (window, _, counted) = NewWindow(Blue, layers: 10);
+        window.Scale = new Vector2(Scale);
         var inner = Panel(window, Red, size: 100);
         var clipped = new SceneObject("Clipped", window) { SizeDelta = new Vector2(60), AnchoredPosition = new Vector2(0, -150) };
         clipped.Add<Clip>();
@@ -155,24 +159,17 @@ public sealed class WindowPictureTests : EngineTest
         ];
         foreach (var (change, make, x, y, shows) in changes)
         {
-            for (var frame = 0; frame <= WindowPictures.StillFramesBeforePicture; frame++)
-                DrawOnce();
-            Assert.Equal((change, 1), (change, Loop.WindowsDrawnFromPictures));
+            DrawOnce();
+            var before = counted.Draws;
+            DrawOnce();
+            Assert.Equal((change, 1, before), (change, Loop.WindowsDrawnFromPictures, counted.Draws));
 
             make();
-            var changed = DrawOnce();
-            Assert.Equal((change, 0), (change, Loop.WindowsDrawnFromPictures));
-            AssertNear(change, shows, changed(x, y));
+            using var changed = DrawBitmap();
+            Assert.Equal((change, 1, before + 1), (change, Loop.WindowsDrawnFromPictures, counted.Draws));
+            AssertNear(change, shows, Read(changed, (int)(x * Scale), (int)(y * Scale)));
+            AssertSameAsPlain(changed);
         }
-    }
-
-    [Fact]
-    public void AWindowWithAGlowIsNeverDrawnFromAPictureAtFullSize()
-    {
-        var (window, _, _) = NewWindow(Color.Parse("#000080"), layers: 10);
-        Panel(window, Color.White, size: 100).Material = Material.Additive;
-        for (var frame = 0; frame < 2 * WindowPictures.StillFramesBeforePicture; frame++)
-            Assert.Equal((SKColors.White, 0), (DrawOnce()(0, 0), Loop.WindowsDrawnFromPictures));
     }
 
     /// <summary>A window's own graphics are drawn as they stand beneath its picture, so an opaque backdrop still covers.</summary>
@@ -182,9 +179,8 @@ public sealed class WindowPictureTests : EngineTest
         var canvas = NewCanvas();
         var beneath = new SceneObject("Beneath", canvas) { SizeDelta = new Vector2(10) }.Add<CountedGraphic>();
         var (window, _, _) = NewWindow(Blue, layers: 10);
-        window.Require<Picture>().Sprite = Slab;
-        for (var frame = 0; frame <= WindowPictures.StillFramesBeforePicture; frame++)
-            DrawSettled();
+        (window.Require<Picture>().Sprite, window.Scale) = (Slab, new Vector2(0.9f));
+        using var settled = DrawSettled();
 
         beneath.Draws = 0;
         using var cached = DrawBitmap();
@@ -199,10 +195,11 @@ public sealed class WindowPictureTests : EngineTest
         foreach (var (window, _, _) in windows)
             window.Require<ScaledAsPicture>().IsAboutToScale = true;
 
+        // Each is drawn as it stands until it shrinks.
         DrawOnce();
-        Assert.Equal(1, Loop.WindowsDrawnFromPictures);
+        Assert.Equal((1, 0), (Loop.KeptPictures.LayersMade, Loop.WindowsDrawnFromPictures));
         DrawOnce();
-        Assert.Equal(2, Loop.WindowsDrawnFromPictures);
+        Assert.Equal((2, 0), (Loop.KeptPictures.LayersMade, Loop.WindowsDrawnFromPictures));
         var drawn = windows.Select(window => window.Counted.Draws).ToArray();
 
         foreach (var (window, _, _) in windows)

@@ -5,16 +5,16 @@ using SkiaSharp;
 namespace Corvath.Dev;
 
 /// <summary>
-/// Whether drawing a window at rest from its picture pays: for each screen of the tour on which a window is drawn from a
-/// picture, the processor time of a frame, the whole process's, with pictures and with them off, in turns, which shrugs off
-/// a busy machine. Once on the window's own surface, drawn with GL, and once on a surface of its size that the processor draws.
+/// Whether drawing a window at rest from its picture pays: for each screen of the tour on which a window at rest is drawn
+/// from a picture, the processor time of a frame, the whole process's, so and drawn plainly, in turns, which shrugs off a
+/// busy machine. Once on the window's own surface, drawn with GL, and once on a surface of its size that the processor draws.
 /// </summary>
 internal static class PictureCost
 {
     private const double SettleSeconds = 0.5;
 
-    /// <summary>How long a screen that stands still may take before one of its windows is drawn from a picture.</summary>
-    private const double MostSecondsToRest = 0.75;
+    /// <summary>How long a screen that has settled is watched for a window drawn from a picture.</summary>
+    private const double MostSecondsToRest = 0.25;
 
     /// <summary>Long enough for a drawing without pictures to have let them go.</summary>
     private const int FramesToLetGo = 2;
@@ -75,12 +75,12 @@ internal static class PictureCost
         }
         finally
         {
-            loop.KeepsPictures = true;
+            loop.CachesDrawing = true;
         }
 
         double CpuPerFrame(bool pictures)
         {
-            loop.KeepsPictures = pictures;
+            loop.CachesDrawing = pictures;
             if (pictures)
                 ComesToRest(game, loop);
             else

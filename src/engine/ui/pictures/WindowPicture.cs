@@ -3,27 +3,18 @@ using SkiaSharp;
 namespace Quillan.Engine.UI;
 
 /// <summary>
-/// What is known of one window from frame to frame: what lies below it drew in this frame and the last, and the picture
-/// made of that, if any, with the record that it was made from.
+/// What is known of one window from frame to frame: what lies below it drew in this frame, and the picture made of that,
+/// if any, with the record that it was made from.
 /// </summary>
 internal sealed class WindowPicture(SceneObject window) : IDisposable
 {
     public SceneObject Window { get; } = window;
 
     /// <summary>What lies below the window drew this frame, at full size.</summary>
-    public DrawRecord Now { get; private set; } = new();
-
-    /// <summary>What it drew in the frame before.</summary>
-    public DrawRecord Before { get; private set; } = new();
+    public DrawRecord Now { get; } = new();
 
     /// <summary>What the picture was made from; it stands for the window while the window draws the same.</summary>
     public DrawRecord Made { get; } = new();
-
-    /// <summary>How many frames running it has drawn the same.</summary>
-    public int StillFrames { get; set; }
-
-    /// <summary>How many frames running it has kept a picture that it did not draw from.</summary>
-    public int UnusedFrames { get; set; }
 
     /// <summary>The pixels of the surface that the picture holds, from its top left corner.</summary>
     public SKRectI Bounds { get; private set; }
@@ -43,9 +34,6 @@ internal sealed class WindowPicture(SceneObject window) : IDisposable
 
     /// <summary>Whether it holds a picture of what the window draws now.</summary>
     public bool ShowsNow => (Image is not null || HoldsNothing) && Made.SameAs(Now);
-
-    /// <summary>Makes this frame's record the one before, and the one before free for the next.</summary>
-    public void TurnOver() => (Now, Before) = (Before, Now);
 
     /// <summary>
     /// Takes a layer for a picture of that many pixels: the one it has, if it is of that size and the surface's kind, or a
@@ -84,7 +72,7 @@ internal sealed class WindowPicture(SceneObject window) : IDisposable
     {
         Image?.Dispose();
         Layer?.Dispose();
-        (Image, Layer, IsDrawn, UnusedFrames, HoldsNothing) = (null, null, false, 0, false);
+        (Image, Layer, IsDrawn, HoldsNothing) = (null, null, false, false);
         Made.Clear();
     }
 
