@@ -43,8 +43,8 @@ public sealed class WindowPictureTests : EngineTest
     }
 
     /// <summary>
-    /// The cover of a scaled window is what its picture hides: an opaque panel that comes on after the picture was first
-    /// made is in the picture drawn, so what it hides is not left as a hole.
+    /// A scaled window hides nothing, and an opaque panel that comes on after its picture was first made is in the picture
+    /// drawn: what lies beneath is neither left as a hole nor shown through it.
     /// </summary>
     [Fact]
     public void APanelThatComesOnWhileAWindowScalesIsDrawnOverWhatItHides()
@@ -61,7 +61,8 @@ public sealed class WindowPictureTests : EngineTest
 
         (panel.Owner.IsActive, window.Scale) = (true, new Vector2(0.95f));
         using var cached = DrawSettled();
-        Assert.Equal((2, SKColors.Blue), (Loop.CoversDrawnAround, Read(cached, 0, 0)));
+        // The ground is a cover beneath the window.
+        Assert.Equal((1, SKColors.Blue), (Loop.CoversDrawnAround, Read(cached, 0, 0)));
         AssertSameAsPlain(cached);
     }
 
@@ -172,19 +173,24 @@ public sealed class WindowPictureTests : EngineTest
         }
     }
 
-    /// <summary>A window's own graphics are drawn as they stand beneath its picture, so an opaque backdrop still covers.</summary>
+    /// <summary>
+    /// A scaled window covers nothing, not even with its own opaque backdrop, which is drawn as it stands beneath its picture:
+    /// drawing around an edge that moves each frame would cut the sprites beneath it otherwise than drawing them whole.
+    /// </summary>
     [Fact]
-    public void AWindowDrawnFromItsPictureCoversWithItsOwnOpaqueBackdrop()
+    public void AScaledWindowCoversNothing()
     {
         var canvas = NewCanvas();
         var beneath = new SceneObject("Beneath", canvas) { SizeDelta = new Vector2(10) }.Add<CountedGraphic>();
         var (window, _, _) = NewWindow(Blue, layers: 10);
-        (window.Require<Picture>().Sprite, window.Scale) = (Slab, new Vector2(0.9f));
-        using var settled = DrawSettled();
+        window.Require<Picture>().Sprite = Slab;
+        using var atRest = DrawSettled();
+        Assert.Equal((1, 0), (Loop.CoversDrawnAround, beneath.Draws));
 
-        beneath.Draws = 0;
-        using var cached = DrawBitmap();
-        Assert.Equal((1, 1, 0), (Loop.WindowsDrawnFromPictures, Loop.CoversDrawnAround, beneath.Draws));
+        window.Scale = new Vector2(0.9f);
+        using var scaled = DrawBitmap();
+        Assert.Equal((0, 1, 1), (Loop.CoversDrawnAround, Loop.WindowsDrawnFromPictures, beneath.Draws));
+        AssertSameAsPlain(scaled);
     }
 
     [Fact]
