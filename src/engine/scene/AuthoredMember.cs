@@ -24,10 +24,36 @@ public sealed record AuthoredMember(string Name, Type Type, Func<object, object?
 
     private bool IsNamed(string name) => Name.Equals(name, StringComparison.OrdinalIgnoreCase);
 
+    private static readonly MethodInfo AccessorsMethod =
+        typeof(AuthoredMember).GetMethod(nameof(Accessors), BindingFlags.NonPublic | BindingFlags.Static)!;
+
     private static AuthoredMember From(MemberInfo member) => member switch
     {
         FieldInfo field => new(field.Name.TrimStart('_'), field.FieldType, field.GetValue, field.SetValue),
-        PropertyInfo property => new(property.Name, property.PropertyType, property.GetValue, property.SetValue),
+        PropertyInfo property => FromProperty(property),
         _ => throw new ArgumentException($"{member} is neither a field nor a property.", nameof(member)),
     };
+
+    /// <summary>
+    /// Bound to the accessors themselves: reflection's own calls would compile a stub for each property the second time it is
+    /// set, and a scene sets hundreds of them, which made up much of what loading one cost the first time.
+    /// </summary>
+    private static AuthoredMember FromProperty(PropertyInfo property)
+    {
+        var (get, set) = ((Func<object, object?>, Action<object, object?>))AccessorsMethod
+            .MakeGenericMethod(property.DeclaringType!, property.PropertyType).Invoke(null, [property])!;
+        return new(property.Name, property.PropertyType, get, set);
+    }
+
+    private static (Func<object, object?> Get, Action<object, object?> Set) Accessors<TOwner, TValue>(PropertyInfo property)
+    {
+        var get = property.GetMethod?.CreateDelegate<Func<TOwner, TValue>>();
+        var set = property.SetMethod?.CreateDelegate<Action<TOwner, TValue>>();
+        return (
+            owner => (get ?? throw Inaccessible(property, "read"))((TOwner)owner),
+            (owner, value) => (set ?? throw Inaccessible(property, "set"))((TOwner)owner, value is null ? default! : (TValue)value));
+    }
+
+    private static ArgumentException Inaccessible(PropertyInfo property, string what) =>
+        new($"The property {property.DeclaringType?.Name}.{property.Name} cannot be {what}.");
 }
