@@ -11,6 +11,9 @@ public sealed record AuthoredMember(string Name, Type Type, Func<object, object?
 
     private static readonly ConcurrentDictionary<Type, AuthoredMember[]> MembersByType = [];
 
+    private static readonly MethodInfo AccessorsMethod =
+        typeof(AuthoredMember).GetMethod(nameof(Accessors), BindingFlags.NonPublic | BindingFlags.Static)!;
+
     /// <summary>The type's authored members, those of its bases first.</summary>
     public static AuthoredMember[] Of(Type type) => MembersByType.GetOrAdd(type, static type =>
     [
@@ -23,9 +26,6 @@ public sealed record AuthoredMember(string Name, Type Type, Func<object, object?
         Array.Find(Of(type), member => member.IsNamed(name)) ?? Array.Find(Of(type), member => member.IsNamed("Is" + name));
 
     private bool IsNamed(string name) => Name.Equals(name, StringComparison.OrdinalIgnoreCase);
-
-    private static readonly MethodInfo AccessorsMethod =
-        typeof(AuthoredMember).GetMethod(nameof(Accessors), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     private static AuthoredMember From(MemberInfo member) => member switch
     {
@@ -49,11 +49,16 @@ public sealed record AuthoredMember(string Name, Type Type, Func<object, object?
     {
         var get = property.GetMethod?.CreateDelegate<Func<TOwner, TValue>>();
         var set = property.SetMethod?.CreateDelegate<Action<TOwner, TValue>>();
-        return (
-            owner => (get ?? throw Inaccessible(property, "read"))((TOwner)owner),
-            (owner, value) => (set ?? throw Inaccessible(property, "set"))((TOwner)owner, value is null ? default! : (TValue)value));
+        return (owner => (get ?? throw Refused(property, "be read"))((TOwner)owner), Set);
+
+        void Set(object owner, object? value) => (set ?? throw Refused(property, "be set"))((TOwner)owner, value switch
+        {
+            TValue typed => typed,
+            null => default!,
+            _ => throw Refused(property, $"take a {value.GetType().Name}"),
+        });
     }
 
-    private static ArgumentException Inaccessible(PropertyInfo property, string what) =>
-        new($"The property {property.DeclaringType?.Name}.{property.Name} cannot be {what}.");
+    private static ArgumentException Refused(PropertyInfo property, string what) =>
+        new($"The property {property.DeclaringType?.Name}.{property.Name} cannot {what}.");
 }
