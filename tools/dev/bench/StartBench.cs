@@ -57,9 +57,8 @@ internal static partial class StartBench
             var (pressed, last, sinceLast) = (0, (LoginPress?)null, Stopwatch.StartNew());
             WaitFor(ProtocolManager.LoginAnsweredLine, log =>
             {
-                // As a player does: each button once it is there, and again only if it did not take the press.
-                var next = presses.Find(press => !log.Contains(press.TakenLine));
-                if (next is null || !next.ShownLines.All(log.Contains) || (next == last && sinceLast.Elapsed < PressesApart))
+                var next = LoginPress.Next(presses, log, last is null ? null : (last, sinceLast.Elapsed), PressesApart);
+                if (next is null)
                     return;
 
                 Press(window, next.Point, size);
