@@ -37,11 +37,11 @@ public sealed class ConfigColumn
 
     private static IEnumerable<ConfigColumn> ColumnsOf<TRow>(PropertyInfo property) where TRow : class, new()
     {
-        if (property.PropertyType != typeof(int[]))
+        var elements = property.PropertyType == typeof(int[]) ? Getter<TRow, int[]>(property) : null;
+        if (elements?.Invoke(new TRow()) is not { } array)
             return [new ConfigColumn(property.Name, property.PropertyType, ReaderOf<TRow>(property))];
 
-        var elements = Getter<TRow, int[]>(property);
-        return elements(new TRow()).Select((_, index) => new ConfigColumn(
+        return array.Select((_, index) => new ConfigColumn(
             property.Name + index, typeof(int), (row, cell) => elements((TRow)row)[index] = Number<int>(cell)));
     }
 
