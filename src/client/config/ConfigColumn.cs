@@ -37,14 +37,15 @@ public sealed class ConfigColumn
 
     private static IEnumerable<ConfigColumn> ColumnsOf<TRow>(PropertyInfo property) where TRow : class, new()
     {
-        if (property.GetValue(new TRow()) is not int[] array)
-            return [new ConfigColumn(property.Name, property.PropertyType, ReaderOf(property))];
+        var elements = property.PropertyType == typeof(int[]) ? Getter<TRow, int[]>(property) : null;
+        if (elements?.Invoke(new TRow()) is not { } array)
+            return [new ConfigColumn(property.Name, property.PropertyType, ReaderOf<TRow>(property))];
 
         return array.Select((_, index) => new ConfigColumn(
-            property.Name + index, typeof(int), (row, cell) => ((int[])property.GetValue(row)!)[index] = Number<int>(cell)));
+            property.Name + index, typeof(int), (row, cell) => elements((TRow)row)[index] = Number<int>(cell)));
     }
 
-    private static Action<object, JsonElement> ReaderOf(PropertyInfo property)
+    private static Action<object, JsonElement> ReaderOf<TRow>(PropertyInfo property)
     {
         return property.PropertyType switch
         {
@@ -60,15 +61,29 @@ public sealed class ConfigColumn
             var type => throw new NotSupportedException($"{property.Name}: a column cannot be of type {type}"),
         };
 
-        Action<object, JsonElement> Scalar<T>(Func<JsonElement, T> parse) => (row, cell) => property.SetValue(row, parse(cell));
-
-        Action<object, JsonElement> Collection<T>(Action<T, JsonElement> add) => (row, cell) =>
+        Action<object, JsonElement> Scalar<T>(Func<JsonElement, T> parse)
         {
-            var collection = (T)property.GetValue(row)!;
-            foreach (var item in Items(cell))
-                add(collection, item);
-        };
+            var set = property.SetMethod!.CreateDelegate<Action<TRow, T>>();
+            return (row, cell) => set((TRow)row, parse(cell));
+        }
+
+        Action<object, JsonElement> Collection<T>(Action<T, JsonElement> add)
+        {
+            var get = Getter<TRow, T>(property);
+            return (row, cell) =>
+            {
+                var collection = get((TRow)row);
+                foreach (var item in Items(cell))
+                    add(collection, item);
+            };
+        }
     }
+
+    /// <summary>
+    /// Bound to the accessor itself: reflection's own calls would compile a stub for each property when a table is first
+    /// read, which is most of what reading the tables costs at the start.
+    /// </summary>
+    private static Func<TRow, T> Getter<TRow, T>(PropertyInfo property) => property.GetMethod!.CreateDelegate<Func<TRow, T>>();
 
     private static void AddToSet(HashSet<int> set, JsonElement item)
     {

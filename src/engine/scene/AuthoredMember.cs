@@ -11,6 +11,9 @@ public sealed record AuthoredMember(string Name, Type Type, Func<object, object?
 
     private static readonly ConcurrentDictionary<Type, AuthoredMember[]> MembersByType = [];
 
+    private static readonly MethodInfo AccessorsMethod =
+        typeof(AuthoredMember).GetMethod(nameof(Accessors), BindingFlags.NonPublic | BindingFlags.Static)!;
+
     /// <summary>The type's authored members, those of its bases first.</summary>
     public static AuthoredMember[] Of(Type type) => MembersByType.GetOrAdd(type, static type =>
     [
@@ -27,7 +30,35 @@ public sealed record AuthoredMember(string Name, Type Type, Func<object, object?
     private static AuthoredMember From(MemberInfo member) => member switch
     {
         FieldInfo field => new(field.Name.TrimStart('_'), field.FieldType, field.GetValue, field.SetValue),
-        PropertyInfo property => new(property.Name, property.PropertyType, property.GetValue, property.SetValue),
+        PropertyInfo property => FromProperty(property),
         _ => throw new ArgumentException($"{member} is neither a field nor a property.", nameof(member)),
     };
+
+    /// <summary>
+    /// Bound to the accessors themselves: reflection's own calls would compile a stub for each property the second time it is
+    /// set, and a scene sets hundreds of them, which made up much of what loading one cost the first time.
+    /// </summary>
+    private static AuthoredMember FromProperty(PropertyInfo property)
+    {
+        var (get, set) = ((Func<object, object?>, Action<object, object?>))AccessorsMethod
+            .MakeGenericMethod(property.DeclaringType!, property.PropertyType).Invoke(null, [property])!;
+        return new(property.Name, property.PropertyType, get, set);
+    }
+
+    private static (Func<object, object?> Get, Action<object, object?> Set) Accessors<TOwner, TValue>(PropertyInfo property)
+    {
+        var get = property.GetMethod?.CreateDelegate<Func<TOwner, TValue>>();
+        var set = property.SetMethod?.CreateDelegate<Action<TOwner, TValue>>();
+        return (owner => (get ?? throw Refused(property, "be read"))((TOwner)owner), Set);
+
+        void Set(object owner, object? value) => (set ?? throw Refused(property, "be set"))((TOwner)owner, value switch
+        {
+            TValue typed => typed,
+            null => default!,
+            _ => throw Refused(property, $"take a {value.GetType().Name}"),
+        });
+    }
+
+    private static ArgumentException Refused(PropertyInfo property, string what) =>
+        new($"The property {property.DeclaringType?.Name}.{property.Name} cannot {what}.");
 }

@@ -1,5 +1,4 @@
 using Quillan.Engine.Net;
-using Quillan.Protocol;
 
 namespace Corvath.LocalServer;
 
@@ -76,7 +75,7 @@ public abstract class Feature
 
     /// <summary>Handles a request that has no answer, or whose handler sends for itself.</summary>
     protected void On<TRequest>(Action<Player, TRequest> handler) where TRequest : IMessage, new() =>
-        _routes.Add(MessageCatalog.IdOf(new TRequest()), (session, request) =>
+        _routes.Add(typeof(TRequest), (session, request) =>
             handler(World.PlayingPlayerOf(session), (TRequest)request));
 
     /// <summary>Handles one of the requests that have no message of their own.</summary>
@@ -89,7 +88,7 @@ public abstract class Feature
 
     /// <summary>Handles a request that may come before a role has been entered.</summary>
     protected void OnSession<TRequest>(Func<Session, TRequest, IMessage> handler) where TRequest : IMessage, new() =>
-        _routes.Add(MessageCatalog.IdOf(new TRequest()), (session, request) =>
+        _routes.Add(typeof(TRequest), (session, request) =>
             World.Post(session, handler(session, (TRequest)request)));
 
     /// <summary>Serves a path of the web host. One that ends in "*" stands for all that begin like it.</summary>

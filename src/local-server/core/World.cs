@@ -22,6 +22,9 @@ public sealed class World
         Clock = new ServerClock(options.Time);
         Random = new Random(options.Seed);
         Store = new RecordStore(options.SaveFolder is { } folder ? new SaveFile(folder) : null, SavedRoles.Reconcile);
+
+        // Otherwise the first login, which saves them, would wait for it.
+        RecordStore.Prepare(new Accounts { ByName = { [""] = new Account() } });
         Items = new ItemMaker(Tables, Random, NextUid);
         Bots = new Bots(Tables);
         Features = [.. FeatureTypes.Select(type => (Feature)Activator.CreateInstance(type)!)];

@@ -64,8 +64,8 @@ public sealed class LoopbackHost : IHttpApplication<HttpContext>, IDisposable
     }
 
     /// <summary>
-    /// Returns once the port is open. The schema, the tables and the save are read from <see cref="Prepare"/> or the first
-    /// request on, which waits for them.
+    /// Returns once the port is open. The tables and the save are read from <see cref="Prepare"/> or the first request on,
+    /// which waits for them; the schema is read beside them.
     /// </summary>
     public static LoopbackHost Listen(ServerOptions options, int port = 0) => new(options, port);
 
@@ -78,12 +78,14 @@ public sealed class LoopbackHost : IHttpApplication<HttpContext>, IDisposable
     /// <summary>Drops every connection. Whatever has been answered is saved already.</summary>
     public void Dispose() => Task.Run(_kestrel.Dispose).GetAwaiter().GetResult();
 
-    private static async Task<GameServer> ReadAsync(ServerOptions options)
+    /// <summary>
+    /// The web host's answers need no schema, so they do not wait for it: only frames do, and a frame that comes before it has
+    /// been read waits where it is parsed.
+    /// </summary>
+    private static Task<GameServer> ReadAsync(ServerOptions options)
     {
-        var schema = Task.Run(MessageCatalog.Prepare);
-        var server = await Task.Run(() => new GameServer(options));
-        await schema;
-        return server;
+        _ = Task.Run(MessageCatalog.Prepare);
+        return Task.Run(() => new GameServer(options));
     }
 
     HttpContext IHttpApplication<HttpContext>.CreateContext(IFeatureCollection features) => new DefaultHttpContext(features);

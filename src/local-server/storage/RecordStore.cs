@@ -33,6 +33,9 @@ internal sealed class RecordStore
 
     public static string KeyOf<T>(string scope) => $"{scope}/{typeof(T).FullName}";
 
+    /// <summary>Makes the serializer ready for records like this one, which the first time takes a while.</summary>
+    public static void Prepare<T>(T sample) where T : class => JsonSerializer.Serialize(sample, Json);
+
     /// <summary>A record of saved texts that have been checked already, or null if there is none.</summary>
     public static T? Peek<T>(Dictionary<string, string> records, string scope) where T : class =>
         records.TryGetValue(KeyOf<T>(scope), out var text) ? JsonSerializer.Deserialize<T>(text, Json) : null;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Corvath.Desktop;
 using Corvath.Harness;
 
 namespace Corvath.Dev;
@@ -15,7 +16,12 @@ internal static class LoginPresses
 
     private const string Prefix = "press ";
 
-    private static readonly string[] Buttons = ["agreeButton", "SignInWithTapButton"];
+    /// <summary>The consent first, then the sign-in, which takes input once the consent has gone and the manifest is in.</summary>
+    private static readonly (string Name, string[] ShownLines, string TakenLine)[] Buttons =
+    [
+        ("agreeButton", [Launcher.StartedLine], AuthManager.AgreedLine),
+        ("SignInWithTapButton", [AuthManager.AgreedLine, AuthManager.ManifestAppliedLine], AuthManager.SignedInLine),
+    ];
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
@@ -23,7 +29,7 @@ internal static class LoginPresses
     public static int Report()
     {
         using var game = Play.FromStartScene();
-        foreach (var button in Buttons)
+        foreach (var button in Buttons.Select(button => button.Name))
         {
             var point = game.WaitUntil(() => game.Shows(button) && !game.IsLoading).Settle().AimAt(game.Find(button))!.Value;
             Console.WriteLine(string.Create(Invariant, $"{Prefix}{point.X} {point.Y}"));
@@ -34,13 +40,15 @@ internal static class LoginPresses
     }
 
     /// <summary>Runs the rehearsal.</summary>
-    public static List<Vector2> Find()
+    public static List<LoginPress> Find()
     {
         const string What = "Finding the login screen's buttons";
-        var presses = OwnProcess.Finish(OwnProcess.Start(Argument), What)
+        var points = OwnProcess.Finish(OwnProcess.Start(Argument), What)
             .Where(line => line.StartsWith(Prefix, StringComparison.Ordinal))
             .Select(line => line[Prefix.Length..].Split(' ').Select(word => float.Parse(word, Invariant)).ToArray())
             .Select(words => new Vector2(words[0], words[1])).ToList();
-        return presses.Count == Buttons.Length ? presses : throw new InvalidOperationException($"{What} found too few.");
+        return points.Count == Buttons.Length
+            ? [.. points.Zip(Buttons, (point, button) => new LoginPress(point, button.ShownLines, button.TakenLine))]
+            : throw new InvalidOperationException($"{What} found too few.");
     }
 }

@@ -15,14 +15,10 @@ internal static partial class StartBench
 {
     private const int Rounds = 7;
     private const int PollMilliseconds = 5;
-    private const string Window = "--name ^Corvath$";
-
-    /// <summary>What the client logs once the platform has signed the player in, after which nothing more is pressed.</summary>
-    private const string SignedInLine = "login success:";
 
     /// <summary>
-    /// A press that comes before its button is lost, so the presses go round again, this far apart: a few frames, for the
-    /// button to answer.
+    /// A press that the game has not taken by then is pressed again. It can come too early even once its button has been
+    /// logged as shown, for the frame that shows it may not have been drawn yet.
     /// </summary>
     private static readonly TimeSpan PressesApart = TimeSpan.FromSeconds(0.05);
 
@@ -47,7 +43,7 @@ internal static partial class StartBench
     [GeneratedRegex(@"Geometry: (\d+)x(\d+)")]
     private static partial Regex WindowGeometry();
 
-    private static (double Shown, double Ready, int Presses) TimeGame(List<Vector2> presses)
+    private static (double Shown, double Ready, int Presses) TimeGame(List<LoginPress> presses)
     {
         var data = Directory.CreateTempSubdirectory("corvath-bench-");
         var watch = Stopwatch.StartNew();
@@ -56,15 +52,18 @@ internal static partial class StartBench
         {
             WaitFor(Launcher.StartedLine);
             var shown = watch.Elapsed.TotalSeconds;
-            var window = WindowSize();
-            var (pressed, sincePress) = (0, (Stopwatch?)null);
+            var window = FindWindow();
+            var size = WindowSize(window);
+            var (pressed, last, sinceLast) = (0, (LoginPress?)null, Stopwatch.StartNew());
             WaitFor(ProtocolManager.LoginAnsweredLine, log =>
             {
-                if (sincePress?.Elapsed < PressesApart || log.Contains(SignedInLine))
+                var next = LoginPress.Next(presses, log, last is null ? null : (last, sinceLast.Elapsed), PressesApart);
+                if (next is null)
                     return;
 
-                Press(presses[pressed++ % presses.Count], window);
-                sincePress = Stopwatch.StartNew();
+                Press(window, next.Point, size);
+                (pressed, last) = (pressed + 1, next);
+                sinceLast.Restart();
             });
             return (shown, watch.Elapsed.TotalSeconds, pressed);
         }
@@ -89,30 +88,35 @@ internal static partial class StartBench
     }
 
     /// <summary>Presses a point of the logical screen in the game's window, as a player's mouse does.</summary>
-    private static void Press(Vector2 point, Vector2 window)
+    private static void Press(string window, Vector2 point, Vector2 size)
     {
         var screen = new Screen(Screen.Portrait);
-        var fit = screen.Fit(window.X, window.Y);
+        var fit = screen.Fit(size.X, size.Y);
         var x = fit.X + point.X / screen.Width * fit.Width;
         var y = fit.Y + (screen.Height - point.Y) / screen.Height * fit.Height;
-        Operate($"mousemove --window %1 {x:F0} {y:F0} click 1");
+
+        // Without a delay of 0 the click would stand still a tenth of a second after the button has come up, as if it were
+        // the first of several.
+        Operate($"mousemove --window {window} {x:F0} {y:F0} click --delay 0 1");
     }
 
-    private static Vector2 WindowSize()
+    private static string FindWindow() =>
+        Operate("search --sync --onlyvisible --name ^Corvath$").Split('\n', StringSplitOptions.RemoveEmptyEntries) is [var window, ..]
+            ? window
+            : throw new InvalidOperationException("The game's window could not be found.");
+
+    private static Vector2 WindowSize(string window)
     {
-        var found = WindowGeometry().Match(Operate("getwindowgeometry %1"));
+        var found = WindowGeometry().Match(Operate($"getwindowgeometry {window}"));
         return found.Success
             ? new Vector2(float.Parse(found.Groups[1].Value), float.Parse(found.Groups[2].Value))
             : throw new InvalidOperationException("The game's window could not be found.");
     }
 
-    /// <summary>Runs xdotool on the game's window, which the arguments can name as %1, and gives what it wrote.</summary>
+    /// <summary>Runs xdotool and gives what it wrote.</summary>
     private static string Operate(string arguments)
     {
-        using var hands = Process.Start(new ProcessStartInfo("xdotool", $"search --sync --onlyvisible {Window} {arguments}")
-        {
-            RedirectStandardOutput = true,
-        })!;
+        using var hands = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true })!;
         var output = hands.StandardOutput.ReadToEnd();
         hands.WaitForExit();
         return output;

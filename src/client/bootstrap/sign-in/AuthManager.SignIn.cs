@@ -82,7 +82,7 @@ public sealed partial class AuthManager
         try
         {
             var user = await Game.Device.PlatformSignIn.LoginAsync();
-            Log.Info($"login success:{user.ObjectId}");
+            Log.Info($"{SignedInLine}{user.ObjectId}");
             Settings.SetString(TapTapAccount, user.ObjectId);
             return true;
         }
@@ -141,6 +141,7 @@ public sealed partial class AuthManager
     {
         LoginMenu.protocolParent.IsActive = false;
         InitTapTapSdk();
+        Log.Info(AgreedLine);
     }
 
     private void Repair()

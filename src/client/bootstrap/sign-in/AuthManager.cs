@@ -13,6 +13,15 @@ public sealed partial class AuthManager : Component
 {
     public const string StartSceneName = "StartScene";
 
+    /// <summary>Logged once the first manifest is in, from when the sign-in buttons take a press.</summary>
+    public const string ManifestAppliedLine = "---->>> RequestVersion";
+
+    /// <summary>Logged once the player has accepted the user agreement, and its panel has gone.</summary>
+    public const string AgreedLine = "The user agreement was accepted.";
+
+    /// <summary>Begins the line logged once the game platform has signed the player in.</summary>
+    public const string SignedInLine = "login success:";
+
     public const string CodeVersion = "CodeVersion";
     public const string ResVersion = "ResVersion";
     public const string TapTapAccount = "TapTapAccount";
@@ -110,7 +119,7 @@ public sealed partial class AuthManager : Component
         Owner.SurvivesSceneLoads = true;
         LoginMenu = new LoginMenuHandler(this, LoginMenuRoot);
 
-        RequestVersion(() => Log.Info("---->>> RequestVersion"));
+        RequestVersion(() => Log.Info(ManifestAppliedLine));
         LoginMenu.SetLoadingMessage(false, "");
         TapManager.Instance.tapAdManager.Init();
         WireLoginMenu();
