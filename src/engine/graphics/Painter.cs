@@ -15,6 +15,12 @@ public sealed class Painter : IDisposable
     private static readonly SKSamplingOptions LayerSampling = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1, -1);
 
+    /// <summary>
+    /// How far beyond its bounds, in pixels of the surface, what is drawn may reach: the smoothing of an edge, and the outline
+    /// and shadow of a line of text.
+    /// </summary>
+    private const float HiddenMargin = 8;
+
     private readonly SKPaint _picturePaint = new();
     private readonly SKPaint _shapePaint = new() { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
     private readonly TintFilters _filters = new();
@@ -34,6 +40,7 @@ public sealed class Painter : IDisposable
     private bool _onGraphicsCard;
     private GRContext? _card;
     private long _now;
+    private readonly List<SKRect> _hidden = [];
 
     /// <summary>Multiplies the alpha of all that is drawn.</summary>
     public float Opacity { get; set; } = 1;
@@ -52,6 +59,32 @@ public sealed class Painter : IDisposable
 
     /// <summary>The graphics card's context that the surface draws with, if any.</summary>
     internal GRContext? Card => _card;
+
+    /// <summary>
+    /// Whether what lies in a part of the world would be painted over on the surface by what is drawn later: it then need not
+    /// be drawn. Nothing is, in a layer or a record.
+    /// </summary>
+    internal bool IsHidden(in Rect world)
+    {
+        if (_hidden.Count == 0 || _screen is not null || _record is not null)
+            return false;
+
+        var onSurface = world.Transform(_worldToSurface);
+        var reach = new SKRect(onSurface.X, onSurface.Y, onSurface.Right, onSurface.Top);
+        reach.Inflate(HiddenMargin, HiddenMargin);
+        foreach (var pixels in _hidden)
+        {
+            if (pixels.Contains(reach))
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Says that the given pixels of the surface will be painted over, until <see cref="HideNothing"/>.</summary>
+    internal void Hide(SKRectI pixels) => _hidden.Add(pixels);
+
+    internal void HideNothing() => _hidden.Clear();
 
     /// <summary>From the world to the pixels of the surface, for the view that is looked at.</summary>
     internal Matrix3x2 WorldToSurface => _worldToSurface;
@@ -171,18 +204,6 @@ public sealed class Painter : IDisposable
         (_canvas, _surfaceBounds) = (canvas, canvas.DeviceClipBounds);
         _now = Environment.TickCount64;
         Texture.ReleaseUnused(_now);
-    }
-
-    /// <summary>Confines drawing to a rectangle of the surface, until the result is disposed.</summary>
-    internal ClipScope ClipToSurface(SKRectI piece)
-    {
-        var scope = new ClipScope(this, Visible);
-        _canvas.Save();
-        _canvas.ResetMatrix();
-        _canvas.ClipRect(piece);
-        Matrix3x2.Invert(_worldToSurface, out var surfaceToWorld);
-        Visible = Visible.Intersect(new Rect(piece.Left, piece.Top, piece.Width, piece.Height).Transform(surfaceToWorld));
-        return scope;
     }
 
     /// <summary>A clear picture of that many pixels to draw into, on the surface's graphics card if it has one.</summary>

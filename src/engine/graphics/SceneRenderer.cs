@@ -88,20 +88,14 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _queue.Sort();
+        // What lies beneath the covers is drawn whole where any of it shows: a sprite cut by a clip is sampled a few levels
+        // otherwise by the processor than one drawn whole.
         var beneath = banded ? CountBeneath(holder) : 0;
+        FillBackground(camera);
         if (beneath > 0)
-        {
-            foreach (var piece in Occlusion.Uncovered)
-            {
-                using var scope = _painter.ClipToSurface(piece);
-                FillBackground(camera);
-                DrawQueued(0, beneath);
-            }
-        }
-
-        if (beneath == 0)
-            FillBackground(camera);
-
+            Occlusion.HideBeneath(_painter, 0);
+        DrawQueued(0, beneath);
+        _painter.HideNothing();
         DrawQueued(beneath, _queue.Count);
         _queue.Clear();
     }
@@ -123,7 +117,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = from; i < to; i++)
         {
             var renderer = _queue[i].Renderer;
-            if (!renderer.WorldBounds.Overlaps(_painter.Visible))
+            if (!renderer.WorldBounds.Overlaps(_painter.Visible) || _painter.IsHidden(renderer.WorldBounds))
                 continue;
 
             _painter.Opacity = 1;

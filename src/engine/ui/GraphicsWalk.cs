@@ -114,7 +114,8 @@ internal struct GraphicsWalk(Painter painter, WindowPictures? pictures = null, S
         foreach (var component in node.ComponentList)
         {
             if (component is Graphic { IsLive: true } graphic
-                && graphic.Bounds.Transform(node.ToWorld * effect).Overlaps(painter.Visible))
+                && graphic.Bounds.Transform(node.ToWorld * effect) is var bounds
+                && bounds.Overlaps(painter.Visible) && !painter.IsHidden(bounds))
             {
                 painter.Enter(node.ToWorld * effect);
                 graphic.Draw(painter);

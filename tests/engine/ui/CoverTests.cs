@@ -162,6 +162,31 @@ public sealed class CoverTests : EngineTest
         Assert.Equal(0, CountMismatches(covered, whole));
     }
 
+    /// <summary>
+    /// A sprite that a cover's edge cuts is drawn whole, as without covers: the processor samples a scaled sprite that a clip
+    /// cuts a few levels otherwise.
+    /// </summary>
+    [Fact]
+    public void ASpriteThatACoversEdgeCutsIsDrawnAsWithoutCovers()
+    {
+        var canvas = NewCanvas();
+        var ring = TestSprites.Ring();
+        var rings = Enumerable.Range(0, 24).Select(step => new SceneObject("Ring", canvas)
+        {
+            SizeDelta = new Vector2(84),
+            AnchoredPosition = new Vector2(WindowWidth / 2 - 60 + step * 5.25f, step * 40 - 480),
+        }).ToList();
+        foreach (var owner in rings)
+            owner.Add<Picture>().Sprite = ring;
+        Cover(canvas, Window, Color.White);
+
+        using var covered = DrawBitmap();
+        Assert.Equal(1, Loop.CoversDrawnAround);
+        Loop.SkipsCovered = false;
+        using var whole = DrawBitmap();
+        Assert.Equal(0, CountMismatches(covered, whole));
+    }
+
     [Fact]
     public void WhatACoverHidesKeepsItsPicturesForWhenTheCoverGoes()
     {

@@ -18,4 +18,22 @@ internal static class TestSprites
         var border = rim == 0 ? default : new Edges(2 * rim, 2 * rim, 2 * rim, 2 * rim);
         return new Sprite("made", new Texture(() => png, Size, Size), new Rect(0, 0, Size, Size)) { Border = border };
     }
+
+    /// <summary>A soft ring in the middle of a larger picture, as an atlas holds an icon.</summary>
+    public static Sprite Ring()
+    {
+        const int Size = 256;
+        const int Part = 136;
+        using var bitmap = new SKBitmap(Size, Size);
+        bitmap.Erase(SKColors.Transparent);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            using var ink = new SKPaint { Color = new SKColor(200, 150, 60), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6 };
+            canvas.DrawCircle(Size / 2, Size / 2, Part / 2 - 8, ink);
+        }
+
+        var png = bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
+        const int From = (Size - Part) / 2;
+        return new Sprite("ring", new Texture(() => png, Size, Size), new Rect(From, From, Part, Part));
+    }
 }

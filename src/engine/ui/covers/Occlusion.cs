@@ -5,9 +5,9 @@ namespace Quillan.Engine.UI;
 
 /// <summary>
 /// What opaque windows hide in a frame, which is then not drawn. The two topmost pictures near the top of a canvas that
-/// are opaque within a margin and hide a quarter of the screen or more are its covers: all that comes before a cover, the
-/// world included, is drawn only in the rectangles of the surface around it and those above it. A window that pops in or
-/// shrinks away hides nothing: what lies beneath it is drawn whole.
+/// are opaque within a margin and hide a quarter of the screen or more are its covers: of all that comes before a cover, the
+/// world included, what lies wholly beneath it or one above it is not drawn, and the rest is drawn whole, as it would be
+/// without covers. A window that pops in or shrinks away hides nothing: what lies beneath it is drawn as ever.
 /// </summary>
 internal sealed class Occlusion
 {
@@ -22,9 +22,6 @@ internal sealed class Occlusion
 
     /// <summary>From the lowest.</summary>
     private readonly List<Cover> _covers = [];
-
-    /// <summary>For each cover, the rectangles of the surface that neither it nor any cover above it hides.</summary>
-    private readonly List<SKRectI>[] _uncovered = [.. Enumerable.Range(0, MaxCovers).Select(_ => new List<SKRectI>())];
 
     private readonly SpriteOpacity _opacity = new();
     private readonly DrawRecord _hidden = new();
@@ -43,9 +40,6 @@ internal sealed class Occlusion
     public int HolderScene { get; private set; } = -1;
 
     public int Count => Holder is null ? 0 : _covers.Count;
-
-    /// <summary>The rectangles of the surface that no cover hides, for what lies beneath them all.</summary>
-    public List<SKRectI> Uncovered => _uncovered[0];
 
     /// <summary>
     /// Finds this frame's covers: those of the topmost scene that has any, on the first of its canvases that has any.
@@ -70,18 +64,23 @@ internal sealed class Occlusion
                 }
             }
         }
-
-        for (var i = 0; i < Count; i++)
-            CutOut(i);
     }
 
     /// <summary>Waits until the opacity of every sprite that has been weighed as a cover is known.</summary>
     public void AwaitOpacity() => _opacity.AwaitAll();
 
+    /// <summary>Tells the painter what the covers from the given one upwards hide.</summary>
+    public void HideBeneath(Painter painter, int from)
+    {
+        painter.HideNothing();
+        for (var i = from; i < _covers.Count; i++)
+            painter.Hide(_covers[i].Hidden);
+    }
+
     /// <summary>
-    /// Draws the holder: what lies beneath each cover only around it and those above it, piece by piece. The pictures of
-    /// what the covers hide count as drawn, so that they are at hand when a cover goes: a window that closes after hiding the
-    /// HUD for longer than a texture's life would otherwise have all of it decoded again in one frame.
+    /// Draws the holder: what lies beneath each cover but where it or one above it hides. The pictures of what the covers hide
+    /// count as drawn, so that they are at hand when a cover goes: a window that closes after hiding the HUD for longer than a
+    /// texture's life would otherwise have all of it decoded again in one frame.
     /// </summary>
     public void DrawHolder(Painter painter)
     {
@@ -93,13 +92,11 @@ internal sealed class Occlusion
 
         for (var i = 0; i < _covers.Count; i++)
         {
-            foreach (var piece in _uncovered[i])
-            {
-                using var scope = painter.ClipToSurface(piece);
-                new GraphicsWalk(painter, _pictures, i == 0 ? null : _covers[i - 1].Node, _covers[i].Node).Draw(root);
-            }
+            HideBeneath(painter, i);
+            new GraphicsWalk(painter, _pictures, i == 0 ? null : _covers[i - 1].Node, _covers[i].Node).Draw(root);
         }
 
+        painter.HideNothing();
         new GraphicsWalk(painter, _pictures, _covers[^1].Node, null).Draw(root);
     }
 
@@ -181,45 +178,5 @@ internal sealed class Occlusion
             (int)MathF.Ceiling(onSurface.Left), (int)MathF.Ceiling(onSurface.Top),
             (int)MathF.Floor(onSurface.Right), (int)MathF.Floor(onSurface.Bottom)));
         return pixels.IsEmpty ? null : pixels;
-    }
-
-    /// <summary>Works out the rectangles of the surface that none of the covers from the given one upwards hides.</summary>
-    private void CutOut(int from)
-    {
-        var pieces = _uncovered[from];
-        pieces.Clear();
-        pieces.Add(_surface);
-        for (var i = from; i < _covers.Count; i++)
-        {
-            var count = pieces.Count;
-            for (var j = 0; j < count; j++)
-                Cut(pieces, pieces[j], _covers[i].Hidden);
-
-            pieces.RemoveRange(0, count);
-        }
-    }
-
-    /// <summary>Adds the parts of a rectangle around a hole in it: above, below, left and right of the hole.</summary>
-    private static void Cut(List<SKRectI> pieces, SKRectI piece, SKRectI hole)
-    {
-        if (!piece.IntersectsWith(hole))
-        {
-            pieces.Add(piece);
-            return;
-        }
-
-        var (top, bottom) = (Math.Max(piece.Top, hole.Top), Math.Min(piece.Bottom, hole.Bottom));
-        ReadOnlySpan<SKRectI> parts =
-        [
-            new(piece.Left, piece.Top, piece.Right, top),
-            new(piece.Left, bottom, piece.Right, piece.Bottom),
-            new(piece.Left, top, Math.Max(piece.Left, hole.Left), bottom),
-            new(Math.Min(piece.Right, hole.Right), top, piece.Right, bottom),
-        ];
-        foreach (var part in parts)
-        {
-            if (!part.IsEmpty)
-                pieces.Add(part);
-        }
     }
 }
