@@ -56,6 +56,12 @@ run() {
   # The runtime sizes the young generation by the processor's cache: on a large server, tens of megabytes of garbage
   # would pile up between collections, where a frame makes a few kilobytes. A smaller one also pauses for less at a time
   # when a screen that has just opened survives a collection.
-  export DOTNET_GCgen0size=${DOTNET_GCgen0size:-0x800000}
+  export DOTNET_GCgen0size=${DOTNET_GCgen0size:-0x400000}
+  # The collector that grows its heap in segments rather than in regions of megabytes each: the game's heap is a few
+  # tens of megabytes, which regions hold in several megabytes more. A runtime that ships without it keeps its own.
+  local runtime
+  runtime=$(dotnet --list-runtimes |
+    awk '$1 == "Microsoft.NETCore.App" && $2 ~ /^10\./ { folder = substr($3, 2, length($3) - 2) "/" $2 } END { print folder }')
+  [[ ! -f $runtime/libclrgc.so ]] || export DOTNET_GCName=${DOTNET_GCName:-libclrgc.so}
   exec dotnet "$folder/$name.dll" "$@"
 }
