@@ -63,5 +63,8 @@ run() {
   runtime=$(dotnet --list-runtimes |
     awk '$1 == "Microsoft.NETCore.App" && $2 ~ /^10\./ { folder = substr($3, 2, length($3) - 2) "/" $2 } END { print folder }')
   [[ ! -f $runtime/libclrgc.so ]] || export DOTNET_GCName=${DOTNET_GCName:-libclrgc.so}
+  # Without profiling the methods it compiles again: the copies that count their calls, and the counts, would be held as
+  # long as the game runs, for code that is already compiled ahead of time.
+  export DOTNET_TieredPGO=${DOTNET_TieredPGO:-0}
   exec dotnet "$folder/$name.dll" "$@"
 }

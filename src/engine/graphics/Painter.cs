@@ -81,6 +81,18 @@ public sealed class Painter : IDisposable
         return false;
     }
 
+    /// <summary>Confines drawing to a rectangle of the surface, until the result is disposed.</summary>
+    internal ClipScope ClipToSurface(SKRectI piece)
+    {
+        var scope = new ClipScope(this, Visible);
+        _canvas.Save();
+        _canvas.ResetMatrix();
+        _canvas.ClipRect(piece);
+        Matrix3x2.Invert(_worldToSurface, out var surfaceToWorld);
+        Visible = Visible.Intersect(new Rect(piece.Left, piece.Top, piece.Width, piece.Height).Transform(surfaceToWorld));
+        return scope;
+    }
+
     /// <summary>Says that the given pixels of the surface will be painted over, until <see cref="HideNothing"/>.</summary>
     internal void Hide(SKRectI pixels) => _hidden.Add(pixels);
 

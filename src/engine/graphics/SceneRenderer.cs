@@ -41,7 +41,7 @@ internal sealed class SceneRenderer : IDisposable
         // Pictures are made before anything is drawn on the surface: a software driver that leaves a half-drawn surface for
         // a picture and comes back to it pays for much of the screen again.
         Pictures.Prepare(loop, _painter, viewport);
-        Occlusion.Find(loop, _painter.SurfaceBounds, viewport, CachesDrawing ? Pictures : null);
+        Occlusion.Find(loop, _painter.SurfaceBounds, viewport, CachesDrawing ? Pictures : null, _painter.OnGraphicsCard);
         canvas.Restore();
 
         canvas.Clear(SKColors.Black);
@@ -88,14 +88,23 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _queue.Sort();
-        // What lies beneath the covers is drawn whole where any of it shows: a sprite cut by a clip is sampled a few levels
-        // otherwise by the processor than one drawn whole.
         var beneath = banded ? CountBeneath(holder) : 0;
-        FillBackground(camera);
         if (beneath > 0)
+        {
             Occlusion.HideBeneath(_painter, 0);
-        DrawQueued(0, beneath);
-        _painter.HideNothing();
+            foreach (var piece in Occlusion.PiecesBeneath(0))
+            {
+                using var scope = _painter.ClipToSurface(piece);
+                FillBackground(camera);
+                DrawQueued(0, beneath);
+            }
+
+            _painter.HideNothing();
+        }
+
+        if (beneath == 0)
+            FillBackground(camera);
+
         DrawQueued(beneath, _queue.Count);
         _queue.Clear();
     }

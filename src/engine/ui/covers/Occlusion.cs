@@ -6,8 +6,9 @@ namespace Quillan.Engine.UI;
 /// <summary>
 /// What opaque windows hide in a frame, which is then not drawn. The two topmost pictures near the top of a canvas that
 /// are opaque within a margin and hide a quarter of the screen or more are its covers: of all that comes before a cover, the
-/// world included, what lies wholly beneath it or one above it is not drawn, and the rest is drawn whole, as it would be
-/// without covers. A window that pops in or shrinks away hides nothing: what lies beneath it is drawn as ever.
+/// world included, what lies wholly beneath it or one above it is not drawn. On a graphics card the rest is drawn only in
+/// the rectangles of the surface around the covers; the processor draws it whole, for it samples a scaled picture that a
+/// clip cuts a few levels otherwise than one drawn whole. A window that pops in or shrinks away hides nothing.
 /// </summary>
 internal sealed class Occlusion
 {
@@ -23,10 +24,17 @@ internal sealed class Occlusion
     /// <summary>From the lowest.</summary>
     private readonly List<Cover> _covers = [];
 
+    /// <summary>For each cover, the rectangles of the surface that neither it nor any cover above it hides.</summary>
+    private readonly List<SKRectI>[] _uncovered = [.. Enumerable.Range(0, MaxCovers).Select(_ => new List<SKRectI>())];
+
+    /// <summary>The whole surface, as the one piece that the processor draws what lies beneath the covers in.</summary>
+    private readonly List<SKRectI> _whole = [default];
+
     private readonly SpriteOpacity _opacity = new();
     private readonly DrawRecord _hidden = new();
     private SKRectI _surface;
     private WindowPictures? _pictures;
+    private bool _onGraphicsCard;
     private Matrix3x2 _worldToSurface;
     private float _leastArea;
 
@@ -46,8 +54,9 @@ internal sealed class Occlusion
     /// </summary>
     /// <param name="viewport">Where the screen lies in the surface.</param>
     /// <param name="pictures">The pictures that windows are drawn from this frame; null where nothing may be left out.</param>
-    public void Find(GameLoop loop, SKRectI surface, Rect viewport, WindowPictures? pictures)
+    public void Find(GameLoop loop, SKRectI surface, Rect viewport, WindowPictures? pictures, bool onGraphicsCard)
     {
+        _whole[0] = surface;
         (Holder, HolderScene, _surface, _pictures) = (null, -1, surface, pictures);
         for (var i = loop.Scenes.Loaded.Count - 1; IsEnabled && pictures is not null && i >= 0 && Holder is null; i--)
         {
@@ -64,7 +73,16 @@ internal sealed class Occlusion
                 }
             }
         }
+
+        for (var i = 0; onGraphicsCard && i < Count; i++)
+            CutOut(i);
+        _onGraphicsCard = onGraphicsCard;
     }
+
+    /// <summary>
+    /// The rectangles of the surface to draw what lies beneath the covers from the given one upwards in, each clipped to.
+    /// </summary>
+    public List<SKRectI> PiecesBeneath(int cover) => _onGraphicsCard ? _uncovered[cover] : _whole;
 
     /// <summary>Waits until the opacity of every sprite that has been weighed as a cover is known.</summary>
     public void AwaitOpacity() => _opacity.AwaitAll();
@@ -78,7 +96,7 @@ internal sealed class Occlusion
     }
 
     /// <summary>
-    /// Draws the holder: what lies beneath each cover but where it or one above it hides. The pictures of what the covers hide
+    /// Draws the holder: what lies beneath each cover but where it or one above it hides, piece by piece. The pictures of what the covers hide
     /// count as drawn, so that they are at hand when a cover goes: a window that closes after hiding the HUD for longer than a
     /// texture's life would otherwise have all of it decoded again in one frame.
     /// </summary>
@@ -93,7 +111,11 @@ internal sealed class Occlusion
         for (var i = 0; i < _covers.Count; i++)
         {
             HideBeneath(painter, i);
-            new GraphicsWalk(painter, _pictures, i == 0 ? null : _covers[i - 1].Node, _covers[i].Node).Draw(root);
+            foreach (var piece in PiecesBeneath(i))
+            {
+                using var scope = painter.ClipToSurface(piece);
+                new GraphicsWalk(painter, _pictures, i == 0 ? null : _covers[i - 1].Node, _covers[i].Node).Draw(root);
+            }
         }
 
         painter.HideNothing();
@@ -178,5 +200,45 @@ internal sealed class Occlusion
             (int)MathF.Ceiling(onSurface.Left), (int)MathF.Ceiling(onSurface.Top),
             (int)MathF.Floor(onSurface.Right), (int)MathF.Floor(onSurface.Bottom)));
         return pixels.IsEmpty ? null : pixels;
+    }
+
+    /// <summary>Works out the rectangles of the surface that none of the covers from the given one upwards hides.</summary>
+    private void CutOut(int from)
+    {
+        var pieces = _uncovered[from];
+        pieces.Clear();
+        pieces.Add(_surface);
+        for (var i = from; i < _covers.Count; i++)
+        {
+            var count = pieces.Count;
+            for (var j = 0; j < count; j++)
+                Cut(pieces, pieces[j], _covers[i].Hidden);
+
+            pieces.RemoveRange(0, count);
+        }
+    }
+
+    /// <summary>Adds the parts of a rectangle around a hole in it: above, below, left and right of the hole.</summary>
+    private static void Cut(List<SKRectI> pieces, SKRectI piece, SKRectI hole)
+    {
+        if (!piece.IntersectsWith(hole))
+        {
+            pieces.Add(piece);
+            return;
+        }
+
+        var (top, bottom) = (Math.Max(piece.Top, hole.Top), Math.Min(piece.Bottom, hole.Bottom));
+        ReadOnlySpan<SKRectI> parts =
+        [
+            new(piece.Left, piece.Top, piece.Right, top),
+            new(piece.Left, bottom, piece.Right, piece.Bottom),
+            new(piece.Left, top, Math.Max(piece.Left, hole.Left), bottom),
+            new(Math.Min(piece.Right, hole.Right), top, piece.Right, bottom),
+        ];
+        foreach (var part in parts)
+        {
+            if (!part.IsEmpty)
+                pieces.Add(part);
+        }
     }
 }
