@@ -96,9 +96,9 @@ internal sealed class Occlusion
     }
 
     /// <summary>
-    /// Draws the holder: what lies beneath each cover but where it or one above it hides, piece by piece. The pictures of what the covers hide
-    /// count as drawn, so that they are at hand when a cover goes: a window that closes after hiding the HUD for longer than a
-    /// texture's life would otherwise have all of it decoded again in one frame.
+    /// Draws the holder: what lies beneath each cover but where it or one above it hides, piece by piece. The pictures of
+    /// what the covers hide count as drawn, so that they are at hand when a cover goes: a window that closes after hiding
+    /// the HUD for longer than a texture's life would otherwise have all of it decoded again in one frame.
     /// </summary>
     public void DrawHolder(Painter painter)
     {
