@@ -66,7 +66,7 @@ internal static class Launcher
         // would slow its opening down.
         var serverReady = localServer?.Prepare() ?? Task.CompletedTask;
         game.Scenes.Load(AuthManager.StartSceneKey);
-        PlayUntilEnded(new GamePlayer(window, game), serverReady);
+        PlayUntilEnded(new GamePlayer(window, game), game.Content, serverReady);
     }
 
     private static LoopbackHost? StartLocalServer(LaunchOptions options, DataFolder data, OperatorSettings settings) =>
@@ -107,7 +107,7 @@ internal static class Launcher
 
     /// <summary>A signal ends the game as closing the window does, so that everything is saved.</summary>
     /// <param name="serverReady">Fails if the local server cannot read its save.</param>
-    private static void PlayUntilEnded(GamePlayer player, Task serverReady)
+    private static void PlayUntilEnded(GamePlayer player, ContentLibrary content, Task serverReady)
     {
         var mailbox = Game.Mailbox;
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
@@ -116,6 +116,10 @@ internal static class Launcher
             player.PlayFrame();
 
         Log.Info(StartedLine);
+
+        // The main scene is decoded while the login screen waits for the player, rather than in the frame that enters the
+        // game; started before the first screen, it would slow that down.
+        _ = content.Prepare(DownloadMenuHandler.MainSceneKey);
         while (!player.HasEnded)
         {
             player.PlayFrame();

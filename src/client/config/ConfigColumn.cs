@@ -102,10 +102,17 @@ public sealed class ConfigColumn
     private static JsonElement.ArrayEnumerator Items(JsonElement cell) =>
         cell.ValueKind == JsonValueKind.Array ? cell.EnumerateArray() : throw Unexpected(cell, "an array");
 
-    private static T Number<T>(JsonElement cell) where T : struct, System.Numerics.IBinaryInteger<T> =>
-        T.TryParse(Text(cell), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+    private static T Number<T>(JsonElement cell) where T : struct, System.Numerics.IBinaryInteger<T>
+    {
+        // Most cells are whole numbers written plainly, which need no detour through text.
+        if (cell.ValueKind == JsonValueKind.Number && cell.TryGetInt64(out var whole) && T.CreateSaturating(whole) is var fitted
+            && long.CreateSaturating(fitted) == whole)
+            return fitted;
+
+        return T.TryParse(Text(cell), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
             ? value
             : throw Unexpected(cell, "a whole number in the column's range");
+    }
 
     private static float Float(JsonElement cell) =>
         float.TryParse(Text(cell), NumberStyles.Float, CultureInfo.InvariantCulture, out var value)

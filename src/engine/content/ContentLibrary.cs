@@ -46,6 +46,12 @@ public sealed class ContentLibrary
         return load;
     }
 
+    /// <summary>
+    /// Decodes an asset of the pack on a worker, so that a later load of it finds it decoded. A fault is left for that load
+    /// to meet.
+    /// </summary>
+    public Task Prepare(string key) => Task.Run(() => Decode(key, reportsDamage: false));
+
     /// <summary>Loads within the call. Null if the asset is missing, damaged or of another type.</summary>
     public T? LoadNow<T>(string key) where T : class => Fetch<T>(key, out _);
 
@@ -75,20 +81,23 @@ public sealed class ContentLibrary
         return null;
     }
 
-    private object? Decode(string key)
+    private object? Decode(string key, bool reportsDamage = true)
     {
-        if (!Pack.Contains(key))
+        // A download can replace the pack while a worker decodes.
+        var pack = Pack;
+        if (!pack.Contains(key))
             return null;
 
         try
         {
-            return Decoded.GetOrCreateValue(Pack)
-                .GetOrAdd(key, static (key, library) => AssetDecoder.Decode(key, library.Pack.OpenFile(key), library), this);
+            return Decoded.GetOrCreateValue(pack).GetOrAdd(
+                key, static (key, state) => AssetDecoder.Decode(key, state.pack.OpenFile(key), state.library), (pack, library: this));
         }
         catch (Exception error)
         {
             // Downloaded bytes can upset a decoder in any way, and the load must still end.
-            Log.Error($"The asset \"{key}\" is damaged: {error}");
+            if (reportsDamage)
+                Log.Error($"The asset \"{key}\" is damaged: {error}");
             return null;
         }
     }

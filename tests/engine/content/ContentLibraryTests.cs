@@ -181,6 +181,21 @@ public sealed class ContentLibraryTests : ContentFixture
         Assert.Same(clip, Game.Content.LoadNow<SoundClip>("beep.wav"));
     }
 
+    [Fact]
+    public async Task AnAssetPreparedOnAWorkerIsDecodedBeforeItIsLoaded()
+    {
+        var pack = MakePack(("a.json", Bytes("[1]")), ("cut.wav", WaveFile.Write([1, 2])[..^2]));
+        Start(new GameOptions { Content = new ContentLibrary(pack) });
+        await Task.WhenAll(Game.Content.Prepare("a.json"), Game.Content.Prepare("cut.wav"), Game.Content.Prepare("gone.json"));
+        foreach (var file in pack.Folders.SelectMany(folder => Directory.GetFiles(Path.Combine(folder.Location, PackFolder.FilesName))))
+            File.Delete(file);
+
+        Assert.Equal("[1]", Game.Content.LoadNow<string>("a.json"));
+        Assert.Empty(_reports);
+        Assert.Contains("cut.wav", Finish(Game.Content.Load<object>("cut.wav")).Error);
+        Assert.Single(_reports);
+    }
+
     [Theory]
     [InlineData("gone.json")]
     [InlineData("../catalogue.json")]

@@ -9,6 +9,9 @@ using static System.FormattableString;
 public sealed class DownloadMenuHandler : Component
 {
     private const string MainSceneName = "MainScene";
+
+    /// <summary>The scene that the game is entered into.</summary>
+    public static string MainSceneKey => ContentKeys.Scene(MainSceneName);
     private const string ContentPath = "content";
     private const float RestartPromptDelay = 5;
     private const float Mebibyte = 1024 * 1024;
@@ -291,7 +294,7 @@ public sealed class DownloadMenuHandler : Component
 
     private void LoadMainScene()
     {
-        var load = mainSceneOperation = Game.Scenes.Load(ContentKeys.Scene(MainSceneName));
+        var load = mainSceneOperation = Game.Scenes.Load(MainSceneKey);
         load.Then(() =>
         {
             _isEntering = load.Succeeded;
