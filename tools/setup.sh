@@ -66,5 +66,8 @@ run() {
   # Without profiling the methods it compiles again: the copies that count their calls, and the counts, would be held as
   # long as the game runs, for code that is already compiled ahead of time.
   export DOTNET_TieredPGO=${DOTNET_TieredPGO:-0}
+  # A method is compiled again, optimised, once it has been called a thousand times rather than thirty: what the frames
+  # call over and over still is, and most of what opening a screen calls keeps the one copy compiled ahead of time.
+  export DOTNET_TC_CallCountThreshold=${DOTNET_TC_CallCountThreshold:-1000}
   exec dotnet "$folder/$name.dll" "$@"
 }
