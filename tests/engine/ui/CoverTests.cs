@@ -135,15 +135,16 @@ public sealed class CoverTests : EngineTest
     }
 
     /// <summary>
-    /// A window that pops in or shrinks away is one picture, scaled, whose edge moves each frame: it hides nothing, and what
-    /// lies beneath it is drawn whole, as when nothing is left out.
+    /// A window that pops in or shrinks away is one picture, scaled, which covers what the opaque middle of its picture hides:
+    /// what lies wholly beneath that is not drawn, and the smoothing at the picture's edges still shows what lies beneath
+    /// them, as when nothing is left out.
     /// </summary>
     [Theory]
     [InlineData(0.93f, false)]
     [InlineData(0.76f, false)]
     [InlineData(0.93f, true)]
     [InlineData(0.7713f, true)]
-    public void AWindowScaledAsOnePictureHidesNothing(float scale, bool toItsEdges)
+    public void AWindowScaledAsOnePictureHidesWhatLiesBeneathItsMiddleAlone(float scale, bool toItsEdges)
     {
         var canvas = NewCanvas();
         // The ground is a cover too, beneath the window's.
@@ -156,9 +157,10 @@ public sealed class CoverTests : EngineTest
         window.AnchoredPosition = new Vector2(0.37f, 0.21f);
 
         using var covered = DrawBitmap();
-        Assert.Equal((1, 1), (Loop.CoversDrawnAround, hidden.Draws));
+        Assert.Equal((2, 0), (Loop.CoversDrawnAround, hidden.Draws));
         Loop.SkipsCovered = false;
         using var whole = DrawBitmap();
+        Assert.Equal(1, hidden.Draws);
         Assert.Equal(0, CountMismatches(covered, whole));
     }
 

@@ -43,8 +43,8 @@ public sealed class WindowPictureTests : EngineTest
     }
 
     /// <summary>
-    /// A scaled window hides nothing, and an opaque panel that comes on after its picture was first made is in the picture
-    /// drawn: what lies beneath is neither left as a hole nor shown through it.
+    /// The cover of a scaled window is what its picture hides: an opaque panel that comes on after the picture was first
+    /// made is in the picture drawn, so what it hides is not left as a hole.
     /// </summary>
     [Fact]
     public void APanelThatComesOnWhileAWindowScalesIsDrawnOverWhatItHides()
@@ -61,8 +61,7 @@ public sealed class WindowPictureTests : EngineTest
 
         (panel.Owner.IsActive, window.Scale) = (true, new Vector2(0.95f));
         using var cached = DrawSettled();
-        // The ground is a cover beneath the window.
-        Assert.Equal((1, SKColors.Blue), (Loop.CoversDrawnAround, Read(cached, 0, 0)));
+        Assert.Equal((2, SKColors.Blue), (Loop.CoversDrawnAround, Read(cached, 0, 0)));
         AssertSameAsPlain(cached);
     }
 
@@ -173,12 +172,9 @@ public sealed class WindowPictureTests : EngineTest
         }
     }
 
-    /// <summary>
-    /// A scaled window covers nothing, not even with its own opaque backdrop, which is drawn as it stands beneath its picture:
-    /// drawing around an edge that moves each frame would cut the sprites beneath it otherwise than drawing them whole.
-    /// </summary>
+    /// <summary>A window's own graphics are drawn as they stand beneath its picture, so an opaque backdrop still covers.</summary>
     [Fact]
-    public void AScaledWindowCoversNothing()
+    public void AWindowDrawnFromItsPictureCoversWithItsOwnOpaqueBackdrop()
     {
         var canvas = NewCanvas();
         var beneath = new SceneObject("Beneath", canvas) { SizeDelta = new Vector2(10) }.Add<CountedGraphic>();
@@ -189,7 +185,7 @@ public sealed class WindowPictureTests : EngineTest
 
         window.Scale = new Vector2(0.9f);
         using var scaled = DrawBitmap();
-        Assert.Equal((0, 1, 1), (Loop.CoversDrawnAround, Loop.WindowsDrawnFromPictures, beneath.Draws));
+        Assert.Equal((1, 1, 0), (Loop.CoversDrawnAround, Loop.WindowsDrawnFromPictures, beneath.Draws));
         AssertSameAsPlain(scaled);
     }
 

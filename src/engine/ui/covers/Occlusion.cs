@@ -8,7 +8,8 @@ namespace Quillan.Engine.UI;
 /// are opaque within a margin and hide a quarter of the screen or more are its covers: of all that comes before a cover, the
 /// world included, what lies wholly beneath it or one above it is not drawn. On a graphics card the rest is drawn only in
 /// the rectangles of the surface around the covers; the processor draws it whole, for it samples a scaled picture that a
-/// clip cuts a few levels otherwise than one drawn whole. A window that pops in or shrinks away hides nothing.
+/// clip cuts a few levels otherwise than one drawn whole. A window that pops in or shrinks away is drawn as one picture,
+/// scaled, which is then the cover, for what the opaque sprites in the record it was made from hide.
 /// </summary>
 internal sealed class Occlusion
 {
@@ -17,6 +18,9 @@ internal sealed class Occlusion
 
     /// <summary>How deep below the canvas a cover is looked for.</summary>
     private const int CoverDepth = 4;
+
+    /// <summary>Clips nest no deeper than this in a window that is a cover.</summary>
+    private const int MostClips = 32;
 
     /// <summary>Beyond two, a cover saves little.</summary>
     private const int MaxCovers = 2;
@@ -37,6 +41,7 @@ internal sealed class Occlusion
     private bool _onGraphicsCard;
     private Matrix3x2 _worldToSurface;
     private float _leastArea;
+    private float _leastPixels;
 
     /// <summary>Whether covers are looked for at all; without them everything is drawn.</summary>
     public bool IsEnabled { get; set; } = true;
@@ -58,6 +63,7 @@ internal sealed class Occlusion
     {
         _whole[0] = surface;
         (Holder, HolderScene, _surface, _pictures) = (null, -1, surface, pictures);
+        _leastPixels = surface.Width * surface.Height * CoverShare;
         for (var i = loop.Scenes.Loaded.Count - 1; IsEnabled && pictures is not null && i >= 0 && Holder is null; i--)
         {
             if (Camera.Find(loop.Scenes.Loaded[i], RenderLayer.UI) is not { } camera)
@@ -162,6 +168,15 @@ internal sealed class Occlusion
         if (!node.IsActive || Alters(node))
             return;
 
+        // A window drawn from its picture is drawn whole, so it covers as a whole: for what its picture hides, or else what
+        // its own graphics, which are drawn as they stand beneath the picture, hide.
+        if (_pictures?.Drawn(node) is { } picture)
+        {
+            if ((HiddenBy(picture, clip) ?? HiddenBy(node, clip)) is { } hidden)
+                _covers.Add(new Cover(node, hidden));
+            return;
+        }
+
         if (node.Scale != Vector2.One)
             return;
 
@@ -192,6 +207,82 @@ internal sealed class Occlusion
         var onSurface = hidden.Transform(_worldToSurface);
         return Within(new SKRect(onSurface.X, onSurface.Y, onSurface.Right, onSurface.Top));
     }
+
+    /// <summary>
+    /// What the picture of a window hides: the middle of the topmost opaque sprite in the record it was made from, where that
+    /// is enough to be worth a cover, moved as the picture is and within the clips above the window.
+    /// </summary>
+    private SKRectI? HiddenBy(WindowPicture picture, Rect clip)
+    {
+        SKRect? found = null;
+        Span<SKRect> clips = stackalloc SKRect[MostClips];
+        var depth = 0;
+        foreach (ref readonly var call in picture.Made.Calls)
+        {
+            if (call.Kind == DrawKind.Unclip)
+            {
+                depth--;
+            }
+            else if (call.Kind == DrawKind.Clip)
+            {
+                var within = IsUpright(call.Matrix) ? call.Matrix.MapRect(call.To) : SKRect.Empty;
+                if (depth > 0)
+                    within.Intersect(clips[depth - 1]);
+                if (depth >= MostClips)
+                    return null;
+                clips[depth++] = within;
+            }
+            else if (OpaqueMiddle(call) is { } middle)
+            {
+                if (depth > 0)
+                    middle.Intersect(clips[depth - 1]);
+                if (middle.Width * middle.Height >= _leastPixels)
+                    found = middle;
+            }
+        }
+
+        if (found is not { } hidden)
+            return null;
+
+        // The picture is moved on the surface as the window is in the world; the clips above the window apply to it moved.
+        var move = GraphicsWalk.Scaling(picture.Window).Move;
+        Matrix3x2.Invert(_worldToSurface, out var surfaceToWorld);
+        var onSurface = surfaceToWorld * move * _worldToSurface;
+        var (from, to) = (Vector2.Transform(new(hidden.Left, hidden.Top), onSurface), Vector2.Transform(new(hidden.Right, hidden.Bottom), onSurface));
+        var moved = new SKRect(Math.Min(from.X, to.X), Math.Min(from.Y, to.Y), Math.Max(from.X, to.X), Math.Max(from.Y, to.Y));
+        // Resampled, the edge of a scaled picture blends its last texels with the clear ones beyond.
+        moved.Inflate(-1, -1);
+
+        var bounds = clip.Transform(_worldToSurface);
+        moved.Intersect(new SKRect(bounds.X, bounds.Y, bounds.Right, bounds.Top));
+        return moved.Width * moved.Height >= _leastPixels ? Within(moved) : null;
+    }
+
+    /// <summary>The middle of what a call paints, where it is opaque for certain, on the surface.</summary>
+    private SKRect? OpaqueMiddle(in DrawCall call)
+    {
+        if (call.Kind is not (DrawKind.Sprite or DrawKind.Sliced) || call.Sprite is not { } sprite || call.Tint.Light.A < 1
+            || call.Tint.Material == Material.Additive || !IsUpright(call.Matrix) || _opacity.Known(sprite) is not { } inset)
+            return null;
+
+        // Only the border keeps its size when drawn; elsewhere only a sprite that is opaque all over will do.
+        var border = call.Kind == DrawKind.Sliced ? sprite.Border : default;
+        if (border == default && inset != default)
+            return null;
+
+        // The border shrinks as it does when drawn, and a texel more goes for the smoothing at the edges.
+        var area = call.To;
+        var fitX = Math.Min(1, area.Width / Math.Max(1, border.Horizontal));
+        var fitY = Math.Min(1, area.Height / Math.Max(1, border.Vertical));
+        var edge = 1 / sprite.Density;
+        var middle = new SKRect(
+            area.Left + inset.Left * fitX + edge, area.Top + inset.Top * fitY + edge,
+            area.Right - inset.Right * fitX - edge, area.Bottom - inset.Bottom * fitY - edge);
+        return middle.Width > 0 && middle.Height > 0 ? call.Matrix.MapRect(middle) : null;
+    }
+
+    private static bool IsUpright(in SKMatrix matrix) =>
+        matrix.SkewX == 0 && matrix.SkewY == 0 && matrix.Persp0 == 0 && matrix.Persp1 == 0;
 
     /// <summary>The whole pixels of the surface inside a rectangle of it, if any.</summary>
     private SKRectI? Within(SKRect onSurface)
