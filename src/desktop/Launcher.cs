@@ -40,9 +40,11 @@ internal static class Launcher
         Log.Sink = log;
         var operatorSettings = data.ReadOperatorSettings();
 
-        // Together these and the window would take a second, so they start side by side.
+        // Together these and the window would take a second, so they start side by side; the types that layouts name are
+        // found while the pack is opened, and the start scene is decoded once both are done.
         var serverStart = Task.Run(() => StartLocalServer(options, data, operatorSettings));
-        var contentOpening = Task.Run(() => OpenContent(data));
+        var typesFound = Task.Run(() => ComponentTypes.Register(typeof(AuthManager).Assembly));
+        var contentOpening = Task.Run(() => OpenContent(data, typesFound));
         var fontSearch = Task.Run(Fonts.Prepare);
         var deviceSetUp = Task.Run(() => CreateDevice(options, data));
         var screen = options.Tall ? Screen.Tall : Screen.Portrait;
@@ -74,11 +76,11 @@ internal static class Launcher
             ? LoopbackHost.Listen(new ServerOptions { SaveFolder = data.ServerSaves, CheckCode = settings.CheckCode })
             : null;
 
-    /// <summary>With the start scene decoded already.</summary>
-    private static ContentLibrary OpenContent(DataFolder data)
+    /// <summary>With the start scene decoded already, once the types that it names are known.</summary>
+    private static ContentLibrary OpenContent(DataFolder data, Task typesFound)
     {
         var content = new ContentLibrary(ContentPack.Shipped, data.Downloads);
-        ComponentTypes.Register(typeof(AuthManager).Assembly);
+        typesFound.GetAwaiter().GetResult();
         content.LoadNow<Template>(AuthManager.StartSceneKey);
         return content;
     }
@@ -117,9 +119,10 @@ internal static class Launcher
 
         Log.Info(StartedLine);
 
-        // The main scene is decoded while the login screen waits for the player, rather than in the frame that enters the
-        // game; started before the first screen, it would slow that down.
-        _ = content.Prepare(DownloadMenuHandler.MainSceneKey);
+        // The main scene and its first dialogs are decoded while the login screen waits for the player, rather than in the
+        // frames that enter the game; started before the first screen, they would slow that down.
+        foreach (var key in Main.FirstAssets)
+            _ = content.Prepare(key);
         while (!player.HasEnded)
         {
             player.PlayFrame();

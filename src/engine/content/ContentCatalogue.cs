@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Quillan.Engine.Content;
 
@@ -8,13 +9,6 @@ public sealed class ContentCatalogue
 {
     public const string FileName = "catalogue.json";
     public const long MaxAssetSize = 64 * 1024 * 1024;
-
-    private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web)
-    {
-        WriteIndented = true,
-        RespectNullableAnnotations = true,
-        RespectRequiredConstructorParameters = true,
-    };
 
     private readonly OrderedDictionary<string, CatalogueEntry> _entries = [];
 
@@ -39,7 +33,7 @@ public sealed class ContentCatalogue
     {
         try
         {
-            return new ContentCatalogue(JsonSerializer.Deserialize<CatalogueEntry[]>(json, Json) ?? throw new JsonException());
+            return new ContentCatalogue(JsonSerializer.Deserialize(json, CatalogueJson.Default.CatalogueEntryArray) ?? throw new JsonException());
         }
         catch (JsonException error)
         {
@@ -49,7 +43,7 @@ public sealed class ContentCatalogue
 
     public CatalogueEntry? Find(string key) => _entries.GetValueOrDefault(key);
 
-    public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(Entries, Json);
+    public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(Entries, CatalogueJson.Default.IReadOnlyListCatalogueEntry);
 
     private static CatalogueEntry Checked(CatalogueEntry? entry)
     {
@@ -64,3 +58,14 @@ public sealed class ContentCatalogue
         return entry;
     }
 }
+
+/// <summary>
+/// The catalogue's form, worked out as the engine is built: the pack is opened as the game starts, where working it out
+/// by reflection took most of a tenth of a second.
+/// </summary>
+[JsonSourceGenerationOptions(
+    JsonSerializerDefaults.Web, WriteIndented = true, RespectNullableAnnotations = true,
+    RespectRequiredConstructorParameters = true)]
+[JsonSerializable(typeof(CatalogueEntry[]))]
+[JsonSerializable(typeof(IReadOnlyList<CatalogueEntry>))]
+internal sealed partial class CatalogueJson : JsonSerializerContext;
