@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Security.Cryptography;
 using System.Text.Json;
 using Microsoft.AspNetCore.DataProtection;
@@ -9,8 +10,6 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
 {
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     private const string Purpose = "Quillan.ProtectedKeys";
-
-    private static readonly JsonSerializerOptions Format = new() { WriteIndented = true };
 
     public static SettingsFile Encrypted(string path, string keyFolder)
     {
@@ -45,7 +44,7 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
     {
         try
         {
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(values, Format);
+            var bytes = Serialize(values);
             Replace(protector?.Protect(bytes) ?? bytes);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or CryptographicException)
@@ -53,6 +52,24 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
             // The values stay in memory, and the next change saves them all.
             Log.Error($"{path} could not be saved: {error.Message}");
         }
+    }
+
+    /// <summary>
+    /// Written member by member: the serializer would first work out how to write a dictionary, which costs the first
+    /// change, made as the first screen comes up, several milliseconds.
+    /// </summary>
+    private static byte[] Serialize(Dictionary<string, string> values)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in values)
+                writer.WriteString(key, value);
+            writer.WriteEndObject();
+        }
+
+        return buffer.WrittenSpan.ToArray();
     }
 
     private void Replace(byte[] bytes)

@@ -16,14 +16,14 @@ public sealed class StoredSettingsTests : IDisposable
     public void EveryChangeSurvivesARestart(bool encrypted)
     {
         var settings = Open(encrypted);
-        settings.SetString("name", "夜行者");
+        settings.SetString("name", "夜行者 \"Ash\" \\");
         settings.SetInt("language", -2);
         settings.SetString("gone", "soon");
         settings.Delete("gone");
 
         var reopened = Open(encrypted);
 
-        Assert.Equal(("夜行者", -2), (reopened.GetString("name"), reopened.GetInt("language")));
+        Assert.Equal(("夜行者 \"Ash\" \\", -2), (reopened.GetString("name"), reopened.GetInt("language")));
         Assert.Equal((false, "", 7), (reopened.Has("gone"), reopened.GetString("gone"), reopened.GetInt("name", 7)));
     }
 
