@@ -10,9 +10,11 @@ namespace Quillan.Engine.Content;
 public sealed class ContentLibrary
 {
     // Assets are immutable, so they belong to their pack: successive games in one process decode nothing twice.
-    private static readonly ConditionalWeakTable<ContentPack, ConcurrentDictionary<string, object>> Decoded = [];
+    // A load that meets an asset which a worker is decoding waits for it rather than decoding it a second time.
+    private static readonly ConditionalWeakTable<ContentPack, ConcurrentDictionary<string, Lazy<object>>> Decoded = [];
 
-    private readonly Dictionary<string, object> _madeInCode = [];
+    // Read by the workers that decode.
+    private readonly ConcurrentDictionary<string, object> _madeInCode = [];
 
     /// <param name="shipped">The content that came with the game; none by default.</param>
     /// <param name="downloadFolder">Where updates are kept. Without one, no update is ever found.</param>
@@ -47,10 +49,10 @@ public sealed class ContentLibrary
     }
 
     /// <summary>
-    /// Decodes an asset of the pack on a worker, so that a later load of it finds it decoded. A fault is left for that load
-    /// to meet.
+    /// Decodes an asset of the pack on a worker, so that a later load of it finds it decoded, and gives it. A fault is left
+    /// for that load to meet: then, or where the pack has no such asset, it gives null.
     /// </summary>
-    public Task Prepare(string key) => Task.Run(() => Decode(key, reportsDamage: false));
+    public Task<object?> Prepare(string key) => Task.Run(() => Decode(key, reportsDamage: false));
 
     /// <summary>Loads within the call. Null if the asset is missing, damaged or of another type.</summary>
     public T? LoadNow<T>(string key) where T : class => Fetch<T>(key, out _);
@@ -88,14 +90,17 @@ public sealed class ContentLibrary
         if (!pack.Contains(key))
             return null;
 
+        var decoded = Decoded.GetOrCreateValue(pack);
+        var asset = decoded.GetOrAdd(key, static (key, state) =>
+            new Lazy<object>(() => AssetDecoder.Decode(key, state.pack.OpenFile(key), state.library)), (pack, library: this));
         try
         {
-            return Decoded.GetOrCreateValue(pack).GetOrAdd(
-                key, static (key, state) => AssetDecoder.Decode(key, state.pack.OpenFile(key), state.library), (pack, library: this));
+            return asset.Value;
         }
         catch (Exception error)
         {
-            // Downloaded bytes can upset a decoder in any way, and the load must still end.
+            // Downloaded bytes can upset a decoder in any way, and the load must still end. The next load tries again.
+            decoded.TryRemove(KeyValuePair.Create(key, asset));
             if (reportsDamage)
                 Log.Error($"The asset \"{key}\" is damaged: {error}");
             return null;

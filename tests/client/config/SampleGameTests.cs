@@ -37,6 +37,11 @@ public sealed class SampleGameTests
             id => Assert.True(Tables.Get<FunctionalOpenConfigMgr>().HasItem((int)id)));
     }
 
+    /// <summary>A key that names nothing would be decoded in vain, and the game's entry would read it the slow way.</summary>
+    [Fact]
+    public void WhatTheMainSceneReadsFirstIsShipped() =>
+        Assert.All(Main.FirstAssets, key => Assert.True(ContentPack.Shipped.Contains(key), key));
+
     private static double BossesToReach(int level) =>
         Tables.Get<UserConfigMgr>().Items.Values.Take(level - 1).Sum(row => (double)row.Exp / row.MonsterExp);
 

@@ -130,7 +130,8 @@ public sealed partial class DroviManager
     /// <summary>The notice of a destroyed dialog. Its name stays registered until it is removed or opened anew.</summary>
     public void OnDialogDestory(string dialogName) { }
 
-    private static string LayoutKey(Type type) => $"{LocalPathUIPrefab}{type.Name}.prefab";
+    /// <summary>The key of a dialog's layout.</summary>
+    public static string LayoutKey(Type type) => $"{LocalPathUIPrefab}{type.Name}.prefab";
 
     private DroviDialogBase? Reopen(string dialogName)
     {
