@@ -23,8 +23,8 @@ public sealed class World
         Random = new Random(options.Seed);
         Store = new RecordStore(options.SaveFolder is { } folder ? new SaveFile(folder) : null, SavedRoles.Reconcile);
 
-        // Otherwise the first login, which saves them, would wait for it.
-        RecordStore.Prepare(new Accounts { ByName = { [""] = new Account() } });
+        // Otherwise the first login, which saves them, would wait for it; on a worker, for every answer waits for the world.
+        _ = Task.Run(() => RecordStore.Prepare(new Accounts { ByName = { [""] = new Account() } }));
         Items = new ItemMaker(Tables, Random, NextUid);
         Bots = new Bots(Tables);
         Features = [.. FeatureTypes.Select(type => (Feature)Activator.CreateInstance(type)!)];
