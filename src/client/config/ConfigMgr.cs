@@ -33,14 +33,9 @@ public abstract class ConfigMgr<TSelf, TKey, TRow>(Func<TRow, TKey> keyOf) : Sin
     {
         OnLoadStarted();
         _filePathName = filePathName;
-
-        // A worker reads the rows while the load is on its way, and its end only stores them: the tables come in the
-        // frames that enter the game.
-        var reading = Game.Content.Prepare(filePathName).ContinueWith(
-            decoded => decoded.Result is string json ? ReadRows(json) : null, TaskScheduler.Default);
         ResourceManager.Instance.Load(filePathName, (asset, _) =>
         {
-            if (TryFill(filePathName, Utils.ToUTF8(asset), Finished(reading), reload))
+            if (TryFill(filePathName, Utils.ToUTF8(asset), reload))
                 callback?.Invoke();
         });
         return true;
@@ -50,7 +45,23 @@ public abstract class ConfigMgr<TSelf, TKey, TRow>(Func<TRow, TKey> keyOf) : Sin
 
     /// <summary>Stores the rows of a table's text. Only a reload may replace a row.</summary>
     /// <exception cref="ConfigException">The text is no table, or a row is faulty.</exception>
-    public void Fill(string json, bool reload = false) => StoreAll(ReadRows(json), reload);
+    public void Fill(string json, bool reload = false)
+    {
+        using var document = Parse(json);
+        var rowNumber = 0;
+        try
+        {
+            foreach (var member in document.RootElement.EnumerateObject())
+            {
+                rowNumber++;
+                Store(ReadRow(member.Value), reload);
+            }
+        }
+        catch (FormatException fault)
+        {
+            throw new ConfigException(rowNumber, fault.Message);
+        }
+    }
 
     protected virtual void OnLoadStarted()
     {
@@ -60,13 +71,11 @@ public abstract class ConfigMgr<TSelf, TKey, TRow>(Func<TRow, TKey> keyOf) : Sin
     {
     }
 
-    /// <param name="ahead">Its rows, read from the text that a worker was given, which is this one unless a download has
-    /// replaced the content since.</param>
-    private bool TryFill(string filePathName, string json, Reading? ahead, bool reload)
+    private bool TryFill(string filePathName, string json, bool reload)
     {
         try
         {
-            StoreAll(ahead is not null && ReferenceEquals(ahead.Json, json) ? ahead : ReadRows(json), reload);
+            Fill(json, reload);
             return true;
         }
         // A repeated key, set element or pair key ends the load as a faulty cell does, and is logged alike, so that a
@@ -76,54 +85,6 @@ public abstract class ConfigMgr<TSelf, TKey, TRow>(Func<TRow, TKey> keyOf) : Sin
             Log.Error($"{filePathName}: {fault.Message}");
             return false;
         }
-    }
-
-    /// <summary>Null where reading failed otherwise than on a faulty row: then it is done again, where the fault shows.</summary>
-    private static Reading? Finished(Task<Reading?> reading)
-    {
-        ((System.Threading.Tasks.Task)reading).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
-        return reading.IsCompletedSuccessfully ? reading.Result : null;
-    }
-
-    /// <summary>The rows up to the first faulty one.</summary>
-    private static Reading ReadRows(string json)
-    {
-        var rows = new List<TRow>();
-        try
-        {
-            using var document = Parse(json);
-            foreach (var member in document.RootElement.EnumerateObject())
-                rows.Add(ReadRow(member.Value));
-            return new Reading(json, rows, null);
-        }
-        catch (FormatException fault)
-        {
-            return new Reading(json, rows, new ConfigException(rows.Count + 1, fault.Message));
-        }
-        catch (ConfigException fault)
-        {
-            return new Reading(json, rows, fault);
-        }
-    }
-
-    /// <summary>Stores the rows in order, and stops at the first whose key is taken or that could not be read.</summary>
-    /// <exception cref="ConfigException">A row is faulty.</exception>
-    private void StoreAll(Reading reading, bool reload)
-    {
-        foreach (var (index, row) in reading.Rows.Index())
-        {
-            try
-            {
-                Store(row, reload);
-            }
-            catch (FormatException fault)
-            {
-                throw new ConfigException(index + 1, fault.Message);
-            }
-        }
-
-        if (reading.Fault is { } unread)
-            throw unread;
     }
 
     private static JsonDocument Parse(string json)
@@ -161,7 +122,4 @@ public abstract class ConfigMgr<TSelf, TKey, TRow>(Func<TRow, TKey> keyOf) : Sin
         Items[key] = row;
         OnStored(key, row);
     }
-
-    /// <summary>The rows read from a table's text, and what ended the reading short.</summary>
-    private sealed record Reading(string Json, List<TRow> Rows, ConfigException? Fault);
 }

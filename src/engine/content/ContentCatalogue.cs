@@ -33,7 +33,8 @@ public sealed class ContentCatalogue
     {
         try
         {
-            return new ContentCatalogue(JsonSerializer.Deserialize(json, CatalogueJson.Default.CatalogueEntryArray) ?? throw new JsonException());
+            var entries = JsonSerializer.Deserialize(json, CatalogueJson.Default.CatalogueEntryArray);
+            return new ContentCatalogue(entries ?? throw new JsonException());
         }
         catch (JsonException error)
         {
@@ -43,7 +44,8 @@ public sealed class ContentCatalogue
 
     public CatalogueEntry? Find(string key) => _entries.GetValueOrDefault(key);
 
-    public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(Entries, CatalogueJson.Default.IReadOnlyListCatalogueEntry);
+    public byte[] ToJson() =>
+        JsonSerializer.SerializeToUtf8Bytes(Entries, CatalogueJson.Default.IReadOnlyListCatalogueEntry);
 
     private static CatalogueEntry Checked(CatalogueEntry? entry)
     {

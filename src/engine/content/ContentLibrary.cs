@@ -49,10 +49,10 @@ public sealed class ContentLibrary
     }
 
     /// <summary>
-    /// Decodes an asset of the pack on a worker, so that a later load of it finds it decoded, and gives it. A fault is left
-    /// for that load to meet: then, or where the pack has no such asset, it gives null.
+    /// Decodes an asset of the pack on a worker, so that a later load of it finds it decoded. A fault is left for that load
+    /// to meet.
     /// </summary>
-    public Task<object?> Prepare(string key) => Task.Run(() => Decode(key, reportsDamage: false));
+    public Task Prepare(string key) => Task.Run(() => Decode(key, reportsDamage: false));
 
     /// <summary>Loads within the call. Null if the asset is missing, damaged or of another type.</summary>
     public T? LoadNow<T>(string key) where T : class => Fetch<T>(key, out _);

@@ -186,9 +186,7 @@ public sealed class ContentLibraryTests : ContentFixture
     {
         var pack = MakePack(("a.json", Bytes("[1]")), ("cut.wav", WaveFile.Write([1, 2])[..^2]));
         Start(new GameOptions { Content = new ContentLibrary(pack) });
-        var prepared = await Task.WhenAll(
-            Game.Content.Prepare("a.json"), Game.Content.Prepare("cut.wav"), Game.Content.Prepare("gone.json"));
-        Assert.Equal(["[1]", null, null], prepared);
+        await Task.WhenAll(Game.Content.Prepare("a.json"), Game.Content.Prepare("cut.wav"), Game.Content.Prepare("gone.json"));
         foreach (var file in pack.Folders.SelectMany(folder => Directory.GetFiles(Path.Combine(folder.Location, PackFolder.FilesName))))
             File.Delete(file);
 
