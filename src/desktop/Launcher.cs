@@ -15,6 +15,9 @@ internal static class Launcher
     /// <summary>Logged once the first frame of the start scene has been drawn.</summary>
     public const string StartedLine = "The start screen is up.";
 
+    /// <summary>Begins the line logged once the window is open, which says how it is drawn.</summary>
+    public const string WindowOpenLine = "Drawing with";
+
     private const string Title = "Corvath";
     private const int CannotStart = 1;
 
@@ -49,7 +52,7 @@ internal static class Launcher
         var deviceSetUp = Task.Run(() => CreateDevice(options, data));
         var screen = options.Tall ? Screen.Tall : Screen.Portrait;
         using var window = new Window(Title, (int)screen.X, (int)screen.Y);
-        Log.Info($"Drawing with {(window.UsesGl ? "OpenGL" : "the CPU")}.");
+        Log.Info($"{WindowOpenLine} {(window.UsesGl ? "OpenGL" : "the CPU")}.");
 
         using var localServer = serverStart.GetAwaiter().GetResult();
         var webHost = options.Server ?? localServer!.Address;
@@ -76,12 +79,15 @@ internal static class Launcher
             ? LoopbackHost.Listen(new ServerOptions { SaveFolder = data.ServerSaves, CheckCode = settings.CheckCode })
             : null;
 
-    /// <summary>With the start scene decoded already, once the types that it names are known.</summary>
+    /// <summary>
+    /// With the start scene decoded already, once the types that it names are known, and its pictures on their way: decoded
+    /// in the first frame, they would take a good part of it.
+    /// </summary>
     private static ContentLibrary OpenContent(DataFolder data, Task typesFound)
     {
         var content = new ContentLibrary(ContentPack.Shipped, data.Downloads);
         typesFound.GetAwaiter().GetResult();
-        content.LoadNow<Template>(AuthManager.StartSceneKey);
+        _ = content.LoadNow<Template>(AuthManager.StartSceneKey)?.DecodePicturesAhead();
         return content;
     }
 
@@ -119,8 +125,8 @@ internal static class Launcher
 
         Log.Info(StartedLine);
 
-        // The main scene and its first dialogs are decoded while the login screen waits for the player, rather than in the
-        // frames that enter the game; started before the first screen, they would slow that down.
+        // The main scene and its first dialogs are decoded, with their pictures, while the login screen waits for the player,
+        // rather than in the frames that enter the game; started before the first screen, they would slow that down.
         foreach (var key in Main.FirstAssets)
             _ = content.Prepare(key);
         while (!player.HasEnded)

@@ -46,7 +46,7 @@ internal sealed class RunningGame : IDisposable
     /// <summary>Clicks from the agreement to the main map.</summary>
     public void Enter()
     {
-        WaitUntil(() => Log.Contains("Drawing with"));
+        WaitUntil(() => Log.Contains(Launcher.WindowOpenLine));
         Operate("windowfocus %1");
         ClickUntil(() => Log.Contains("game OnStart"), "agreeButton", "SignInWithTapButton");
         WaitUntil(() => Log.Contains("user info"));

@@ -21,12 +21,12 @@ public sealed partial class Main
     ];
 
     /// <summary>
-    /// What the main scene's first start reads at once, before any table: the scene and the dialogs that
-    /// <see cref="SetUpInterface"/> makes. Decoded beforehand, they are at hand when the player enters the game.
+    /// What the main scene's first start reads at once, before any table: the scene, the map's background and the dialogs
+    /// that <see cref="SetUpInterface"/> makes. Decoded beforehand, they are at hand when the player enters the game.
     /// </summary>
     public static IEnumerable<string> FirstAssets =>
-        [DownloadMenuHandler.MainSceneKey, .. new[] { typeof(ConfirmDialog), typeof(MessageDialog), typeof(LoginDialog) }
-            .Select(DroviManager.LayoutKey)];
+        [DownloadMenuHandler.MainSceneKey, GameMap.BackgroundKey, .. new[] { typeof(ConfirmDialog), typeof(MessageDialog),
+            typeof(LoginDialog) }.Select(DroviManager.LayoutKey)];
 
     /// <summary>Runs after every sign-in. Only the first run loads the tables and makes the shared dialogs.</summary>
     public void OnStart()

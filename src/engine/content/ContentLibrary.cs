@@ -49,10 +49,15 @@ public sealed class ContentLibrary
     }
 
     /// <summary>
-    /// Decodes an asset of the pack on a worker, so that a later load of it finds it decoded. A fault is left for that load
-    /// to meet.
+    /// Decodes an asset of the pack on a worker, so that a later load of it finds it decoded, with the pixels of a picture
+    /// and of those that a layout or scene shows at once. A fault is left for that load to meet.
     /// </summary>
-    public Task Prepare(string key) => Task.Run(() => Decode(key, reportsDamage: false));
+    public Task Prepare(string key) => Task.Run(() => Decode(key, reportsDamage: false) switch
+    {
+        Template template => template.DecodePicturesAhead(),
+        Sprite sprite => Task.Run(sprite.Texture.DecodeAhead),
+        _ => Task.CompletedTask,
+    });
 
     /// <summary>Loads within the call. Null if the asset is missing, damaged or of another type.</summary>
     public T? LoadNow<T>(string key) where T : class => Fetch<T>(key, out _);

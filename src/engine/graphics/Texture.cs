@@ -29,6 +29,10 @@ public sealed class Texture(Func<SKData> readPng, int width, int height)
     private readonly Lock _lock = new();
     private SKImage? _encoded;
     private SKImage? _decoded;
+
+    // Pixels decoded ahead, which a graphics card takes at their first drawing, after which they are let go.
+    private SKImage? _ahead;
+    private SKImage? _uploaded;
     private (SKImage Image, SKShader Shader)? _shader;
     private readonly SKImage?[] _halved = new SKImage?[MostHalvings];
     private long _lastDrawn;
@@ -36,7 +40,16 @@ public sealed class Texture(Func<SKData> readPng, int width, int height)
     /// <summary>In texels.</summary>
     public Vector2 Size { get; } = new(width, height);
 
-    internal bool IsHeld => _encoded is not null;
+    internal bool IsHeld
+    {
+        get
+        {
+            lock (_lock)
+                return IsHeldWithin;
+        }
+    }
+
+    private bool IsHeldWithin => _encoded is not null || _decoded is not null || _ahead is not null || _uploaded is not null;
 
     /// <summary>When it was last drawn, or counted as drawn, in milliseconds of the system's clock.</summary>
     internal long LastDrawn
@@ -73,22 +86,57 @@ public sealed class Texture(Func<SKData> readPng, int width, int height)
             _lastDrawn = now;
     }
 
+    /// <summary>
+    /// Decodes the pixels on this thread, for a picture that is about to be shown, so that its first drawing does not: where
+    /// a graphics card draws, that drawing only uploads them. It counts as a drawing, so what is never shown is let go in
+    /// its time.
+    /// </summary>
+    public void DecodeAhead()
+    {
+        lock (_lock)
+        {
+            _lastDrawn = Environment.TickCount64;
+            if (IsHeldWithin)
+                return;
+
+            // A damaged picture is left for its drawing to meet.
+            using var png = readPng();
+            using var encoded = SKImage.FromEncodedData(png);
+            _ahead = encoded?.ToRasterImage(ensurePixelData: true);
+            if (_ahead is null)
+                return;
+        }
+
+        lock (Held)
+            Held.Add(this);
+    }
+
     /// <summary>A graphics card keeps its own copy of the pixels; only drawing on the CPU needs them here.</summary>
-    internal SKImage ImageFor(bool graphicsCard, long now)
+    /// <param name="card">Takes the pixels decoded ahead, if any.</param>
+    internal SKImage ImageFor(bool graphicsCard, long now, GRContext? card = null)
     {
         SKImage image;
-        var isNew = false;
+        bool isNew;
         lock (_lock)
         {
             _lastDrawn = now;
-            if (_encoded is null)
+            isNew = !IsHeldWithin;
+            if (!graphicsCard)
             {
-                using var png = readPng();
-                _encoded = SKImage.FromEncodedData(png) ?? throw new InvalidDataException("A texture is no valid image.");
-                isNew = true;
+                _decoded ??= _ahead ?? Encoded().ToRasterImage(ensurePixelData: true);
+                _ahead = null;
+                image = _decoded;
             }
+            else
+            {
+                if (_ahead is { } pixels && card is not null && pixels.ToTextureImage(card) is { } uploaded)
+                {
+                    (_uploaded, _ahead) = (uploaded, null);
+                    pixels.Dispose();
+                }
 
-            image = graphicsCard ? _encoded : _decoded ??= _encoded.ToRasterImage(ensurePixelData: true);
+                image = _uploaded ?? _ahead ?? Encoded();
+            }
         }
 
         if (isNew)
@@ -100,11 +148,23 @@ public sealed class Texture(Func<SKData> readPng, int width, int height)
         return image;
     }
 
+    /// <summary>The PNG as an image, which a graphics card decodes as it uploads it.</summary>
+    private SKImage Encoded()
+    {
+        if (_encoded is null)
+        {
+            using var png = readPng();
+            _encoded = SKImage.FromEncodedData(png) ?? throw new InvalidDataException("A texture is no valid image.");
+        }
+
+        return _encoded;
+    }
+
     /// <summary>The picture, or a copy halved that many times, for one that is drawn far smaller than it is.</summary>
     /// <param name="card">Where a graphics card draws, the copies are uploaded at once, and their pixels let go.</param>
     internal SKImage ImageFor(bool graphicsCard, long now, int halvings, GRContext? card = null)
     {
-        var image = ImageFor(graphicsCard, now);
+        var image = ImageFor(graphicsCard, now, card);
         if (halvings <= 0)
             return image;
 
@@ -147,7 +207,9 @@ public sealed class Texture(Func<SKData> readPng, int width, int height)
             DropHalves();
             _decoded?.Dispose();
             _encoded?.Dispose();
-            (_shader, _decoded, _encoded) = (null, null, null);
+            _ahead?.Dispose();
+            _uploaded?.Dispose();
+            (_shader, _decoded, _encoded, _ahead, _uploaded) = (null, null, null, null, null);
             return true;
         }
     }

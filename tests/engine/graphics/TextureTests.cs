@@ -28,4 +28,28 @@ public sealed class TextureTests
         Assert.Equal(SKColors.Red, texture.ImageFor(graphicsCard: false, start + 3 * Life).PeekPixels().GetPixelColor(0, 0));
         Assert.Equal(2, reads);
     }
+
+    [Fact]
+    public async Task PixelsDecodedAheadAreWhatTheFirstDrawingTakesAndAreLetGoIfNeverDrawnWhileADamagedPictureIsLeftAlone()
+    {
+        using var bitmap = new SKBitmap(4, 4);
+        bitmap.Erase(SKColors.Red);
+        var (png, reads) = (bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray(), 0);
+        var drawn = new Texture(() => { reads++; return png; }, 4, 4);
+        var unseen = new Texture(() => png, 4, 4);
+        var damaged = new Texture(() => [1, 2, 3], 4, 4);
+
+        await Task.WhenAll(Task.Run(drawn.DecodeAhead), Task.Run(unseen.DecodeAhead), Task.Run(damaged.DecodeAhead));
+        Assert.False(damaged.IsHeld);
+        var start = Environment.TickCount64;
+        var pixels = drawn.ImageFor(graphicsCard: false, start);
+        Assert.Equal(SKColors.Red, pixels.PeekPixels().GetPixelColor(3, 3));
+        Assert.Same(pixels, drawn.ImageFor(graphicsCard: false, start + 9 * Life / 2));
+        Assert.Equal(1, reads);
+
+        // Later than any sweep of the test before.
+        Texture.ReleaseUnused(start + 5 * Life);
+        Assert.True(drawn.IsHeld);
+        Assert.False(unseen.IsHeld);
+    }
 }

@@ -48,12 +48,17 @@ internal static partial class StartBench
         var data = Directory.CreateTempSubdirectory("corvath-bench-");
         var watch = Stopwatch.StartNew();
         using var game = Process.Start("dotnet", [typeof(Launcher).Assembly.Location, "--data", data.FullName]);
+        // The window is looked for as soon as it is open, so that the time that this takes is not counted as the game's.
+        Task<(string Window, Vector2 Size)>? finding = null;
         try
         {
-            WaitFor(Launcher.StartedLine);
+            WaitFor(Launcher.StartedLine, log =>
+            {
+                if (finding is null && log.Contains(Launcher.WindowOpenLine, StringComparison.Ordinal))
+                    finding = Task.Run(FindWindowAndSize);
+            });
             var shown = watch.Elapsed.TotalSeconds;
-            var window = FindWindow();
-            var size = WindowSize(window);
+            var (window, size) = (finding ?? Task.Run(FindWindowAndSize)).GetAwaiter().GetResult();
             var (pressed, last, sinceLast) = (0, (LoginPress?)null, Stopwatch.StartNew());
             WaitFor(ProtocolManager.LoginAnsweredLine, log =>
             {
@@ -98,6 +103,12 @@ internal static partial class StartBench
         // Without a delay of 0 the click would stand still a tenth of a second after the button has come up, as if it were
         // the first of several.
         Operate($"mousemove --window {window} {x:F0} {y:F0} click --delay 0 1");
+    }
+
+    private static (string Window, Vector2 Size) FindWindowAndSize()
+    {
+        var window = FindWindow();
+        return (window, WindowSize(window));
     }
 
     private static string FindWindow() =>

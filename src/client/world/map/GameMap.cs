@@ -21,6 +21,9 @@ public sealed partial class GameMap : Component
 
     static GameMap() => StaticState.OnReset(() => Instance = null!);
 
+    /// <summary>The picture under every map.</summary>
+    public static string BackgroundKey => ContentKeys.Image("battlebg");
+
     public static GameMap Instance { get; private set; } = null!;
 
     [Authored]
@@ -134,7 +137,7 @@ public sealed partial class GameMap : Component
         LoadClickMarker();
     }
 
-    private void LoadBackground() => Game.Content.Load<Sprite>(ContentKeys.Image("battlebg")).Then(load =>
+    private void LoadBackground() => Game.Content.Load<Sprite>(BackgroundKey).Then(load =>
     {
         if (load.Succeeded)
             SpriteBg?.Sprite = load.Result;
