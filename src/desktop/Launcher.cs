@@ -125,10 +125,12 @@ internal static class Launcher
 
         Log.Info(StartedLine);
 
-        // The main scene and its first dialogs are decoded, with their pictures, while the login screen waits for the player,
-        // rather than in the frames that enter the game; started before the first screen, they would slow that down.
+        // The main scene and its first dialogs are decoded, with their pictures, and the first tables read, while the login
+        // screen waits for the player, rather than in the frames that enter the game; started before the first screen, they
+        // would slow that down.
         foreach (var key in Main.FirstAssets)
             _ = content.Prepare(key);
+        _ = Task.Run(() => Main.ReadTablesAhead(content));
         while (!player.HasEnded)
         {
             player.PlayFrame();

@@ -13,6 +13,9 @@ public abstract class ConfigMgr<TSelf, TKey, TRow>(Func<TRow, TKey> keyOf) : Sin
 {
     private static readonly ConfigColumn[] RowColumns = ConfigColumn.Of<TRow>();
 
+    private readonly Lock _readingAhead = new();
+    private Reading? _ahead;
+    private bool _loaded;
     private string _filePathName = "";
 
     /// <summary>The rows by key, in the order of the file.</summary>
@@ -35,33 +38,31 @@ public abstract class ConfigMgr<TSelf, TKey, TRow>(Func<TRow, TKey> keyOf) : Sin
         _filePathName = filePathName;
         ResourceManager.Instance.Load(filePathName, (asset, _) =>
         {
-            if (TryFill(filePathName, Utils.ToUTF8(asset), reload))
+            if (TryFill(filePathName, Utils.ToUTF8(asset), TakeReadingAhead(), reload))
                 callback?.Invoke();
         });
         return true;
+    }
+
+    /// <summary>
+    /// Reads the rows of the table's text on the calling thread, for its first load only to store them. A load that has
+    /// begun already, or that finds another text, reads its rows itself.
+    /// </summary>
+    public void ReadAhead(string json)
+    {
+        var reading = ReadRows(json);
+        lock (_readingAhead)
+        {
+            if (!_loaded)
+                _ahead = reading;
+        }
     }
 
     public bool Reload() => Load(_filePathName, null, reload: true);
 
     /// <summary>Stores the rows of a table's text. Only a reload may replace a row.</summary>
     /// <exception cref="ConfigException">The text is no table, or a row is faulty.</exception>
-    public void Fill(string json, bool reload = false)
-    {
-        using var document = Parse(json);
-        var rowNumber = 0;
-        try
-        {
-            foreach (var member in document.RootElement.EnumerateObject())
-            {
-                rowNumber++;
-                Store(ReadRow(member.Value), reload);
-            }
-        }
-        catch (FormatException fault)
-        {
-            throw new ConfigException(rowNumber, fault.Message);
-        }
-    }
+    public void Fill(string json, bool reload = false) => StoreAll(ReadRows(json), reload);
 
     protected virtual void OnLoadStarted()
     {
@@ -71,11 +72,12 @@ public abstract class ConfigMgr<TSelf, TKey, TRow>(Func<TRow, TKey> keyOf) : Sin
     {
     }
 
-    private bool TryFill(string filePathName, string json, bool reload)
+    /// <param name="ahead">The rows read ahead, if any: of this very text unless a download has replaced the content since.</param>
+    private bool TryFill(string filePathName, string json, Reading? ahead, bool reload)
     {
         try
         {
-            Fill(json, reload);
+            StoreAll(ahead is not null && ReferenceEquals(ahead.Json, json) ? ahead : ReadRows(json), reload);
             return true;
         }
         // A repeated key, set element or pair key ends the load as a faulty cell does, and is logged alike, so that a
@@ -85,6 +87,59 @@ public abstract class ConfigMgr<TSelf, TKey, TRow>(Func<TRow, TKey> keyOf) : Sin
             Log.Error($"{filePathName}: {fault.Message}");
             return false;
         }
+    }
+
+    /// <summary>From now on nothing is read ahead for the table, and what was is handed over.</summary>
+    private Reading? TakeReadingAhead()
+    {
+        lock (_readingAhead)
+        {
+            _loaded = true;
+            var ahead = _ahead;
+            _ahead = null;
+            return ahead;
+        }
+    }
+
+    /// <summary>The rows up to the first faulty one, and what ended the reading there.</summary>
+    private static Reading ReadRows(string json)
+    {
+        var rows = new List<TRow>();
+        try
+        {
+            using var document = Parse(json);
+            foreach (var member in document.RootElement.EnumerateObject())
+                rows.Add(ReadRow(member.Value));
+            return new Reading(json, rows, null);
+        }
+        catch (FormatException fault)
+        {
+            return new Reading(json, rows, new ConfigException(rows.Count + 1, fault.Message));
+        }
+        catch (ConfigException fault)
+        {
+            return new Reading(json, rows, fault);
+        }
+    }
+
+    /// <summary>Stores the rows in order, and stops at the first whose key is taken or that could not be read.</summary>
+    /// <exception cref="ConfigException">A row is faulty.</exception>
+    private void StoreAll(Reading reading, bool reload)
+    {
+        foreach (var (index, row) in reading.Rows.Index())
+        {
+            try
+            {
+                Store(row, reload);
+            }
+            catch (FormatException fault)
+            {
+                throw new ConfigException(index + 1, fault.Message);
+            }
+        }
+
+        if (reading.Fault is { } unread)
+            throw unread;
     }
 
     private static JsonDocument Parse(string json)
@@ -122,4 +177,7 @@ public abstract class ConfigMgr<TSelf, TKey, TRow>(Func<TRow, TKey> keyOf) : Sin
         Items[key] = row;
         OnStored(key, row);
     }
+
+    /// <summary>The rows read from a table's text, and what ended the reading short.</summary>
+    private sealed record Reading(string Json, List<TRow> Rows, ConfigException? Fault);
 }

@@ -14,4 +14,7 @@ public interface IConfigTable
     bool Load(string filePathName, Callback? callback, bool reload);
 
     void Fill(string json, bool reload = false);
+
+    /// <summary>Reads the rows of its text on the calling thread, so that its first load only stores them.</summary>
+    void ReadAhead(string json);
 }

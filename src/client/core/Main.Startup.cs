@@ -1,3 +1,5 @@
+using Quillan.Engine.Content;
+
 // From the main scene's arrival to the login dialog.
 public sealed partial class Main
 {
@@ -21,12 +23,27 @@ public sealed partial class Main
     ];
 
     /// <summary>
-    /// What the main scene's first start reads at once, before any table: the scene, the map's background and the dialogs
-    /// that <see cref="SetUpInterface"/> makes. Decoded beforehand, they are at hand when the player enters the game.
+    /// What the main scene's first start reads in its first frames: the scene, the map's background and click marker, the
+    /// dialogs that <see cref="SetUpInterface"/> makes, the item cell that the interface keeps at hand and the fight's log. Decoded
+    /// beforehand, they are at hand when the player enters the game.
     /// </summary>
     public static IEnumerable<string> FirstAssets =>
-        [DownloadMenuHandler.MainSceneKey, GameMap.BackgroundKey, .. new[] { typeof(ConfirmDialog), typeof(MessageDialog),
-            typeof(LoginDialog) }.Select(DroviManager.LayoutKey)];
+        [DownloadMenuHandler.MainSceneKey, GameMap.BackgroundKey, GameMap.ClickMarkerKey, .. new[] { typeof(ConfirmDialog),
+            typeof(MessageDialog), typeof(LoginDialog), typeof(ItemView), typeof(BattleRoundView) }.Select(DroviManager.LayoutKey)];
+
+    /// <summary>
+    /// Reads the rows of the tables that the first start loads, one after another on the calling thread, so that the frames
+    /// that enter the game only store them. A table whose load comes first reads its rows itself.
+    /// </summary>
+    public static void ReadTablesAhead(ContentLibrary content)
+    {
+        IConfigTable[] tables = [LanguageConfigMgr.Instance, SkillEffectConfigMgr.Instance, .. OrdinaryTables];
+        foreach (var table in tables)
+        {
+            if (content.Contains(table.AssetKey) && content.LoadNow<string>(table.AssetKey) is { } json)
+                table.ReadAhead(json);
+        }
+    }
 
     /// <summary>Runs after every sign-in. Only the first run loads the tables and makes the shared dialogs.</summary>
     public void OnStart()

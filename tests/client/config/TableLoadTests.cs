@@ -43,6 +43,31 @@ public sealed class TableLoadTests : IDisposable
         Assert.StartsWith(error, Assert.Single(_game.Errors));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void RowsReadAheadAreStoredOnlyByTheLoadOfThatVeryText(bool sameText)
+    {
+        var titles = TitleConfigMgr.Instance;
+        var text = """{"a": [5, 1], "b": [3, 1], "c": [4, 2, 0.5]}""";
+        Game.Content.Add(Key, text);
+        titles.ReadAhead(sameText ? text : """{"z": [7, 1]}""");
+
+        titles.Load(Key, () => _loaded++, reload: false);
+        _game.Step();
+
+        Assert.Equal([5, 3], titles.Items.Keys);
+        Assert.StartsWith("titles.json: row 3: column Condition: 0.5 is not a whole number", Assert.Single(_game.Errors));
+        Assert.Equal(0, _loaded);
+
+        // Once its first load has begun, a table keeps nothing that is read ahead.
+        titles.ReadAhead("""{"z": [7, 1]}""");
+        Game.Content.Add(Key, """{"a": [6, 1]}""");
+        titles.Reload();
+        _game.Step();
+        Assert.Equal([5, 3, 6], titles.Items.Keys);
+    }
+
     [Fact]
     public void AReloadReplacesRowsInPlaceAndRebuildsTheGroups()
     {

@@ -1,4 +1,5 @@
 using Google.Protobuf;
+using Google.Protobuf.Reflection;
 using Quillan.Protocol;
 
 namespace Quillan.Network;
@@ -117,14 +118,18 @@ public sealed partial class ProtocolManager : SceneSingleton<ProtocolManager>
     private void Handle<T>(Action<T> handler, Action? first = null, bool guarded = true) where T : IMessage, new()
     {
         var prototype = new T();
-        var errorCode = guarded ? prototype.Descriptor.FindFieldByName(ErrorCodeField)?.Accessor : null;
+
+        // Made by reflection, so only for the messages that come: at the login, for each of them, it would take a while.
+        var errorCode = guarded
+            ? new Lazy<IFieldAccessor?>(() => prototype.Descriptor.FindFieldByName(ErrorCodeField)?.Accessor)
+            : null;
         Register(MessageCatalog.IdOf(prototype), body =>
         {
             first?.Invoke();
             var message = new T();
             message.MergeFrom(body);
             message.Bounded();
-            if (errorCode?.GetValue(message) is ERROR code && ShowIfRefused(code))
+            if (errorCode?.Value?.GetValue(message) is ERROR code && ShowIfRefused(code))
                 return;
 
             handler(message);

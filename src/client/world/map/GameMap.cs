@@ -18,11 +18,15 @@ public sealed partial class GameMap : Component
 
     private const int MainCellWidth = 250, MainCellHeight = 80;
     private const int WalkCellWidth = 50, WalkCellHeight = 20;
+    private const string ClickMarkerName = "MapClick";
 
     static GameMap() => StaticState.OnReset(() => Instance = null!);
 
     /// <summary>The picture under every map.</summary>
     public static string BackgroundKey => ContentKeys.Image("battlebg");
+
+    /// <summary>The marker that shows where the player sent the hero.</summary>
+    public static string ClickMarkerKey => $"{MainDefine.AddressablePrefabsPath}{ClickMarkerName}.prefab";
 
     public static GameMap Instance { get; private set; } = null!;
 
@@ -145,7 +149,7 @@ public sealed partial class GameMap : Component
             Log.Info("---------->>>>>can't load battlebg.png");
     });
 
-    private void LoadClickMarker() => LoadCopyOf(MainDefine.AddressablePrefabsPath, "MapClick", (marker, _) =>
+    private void LoadClickMarker() => LoadCopyOf(MainDefine.AddressablePrefabsPath, ClickMarkerName, (marker, _) =>
     {
         MapClickEffect = marker.GetOrAdd<MapEffect>();
         marker.Scale = new Vector2(MapEffect.MarkerScale);
