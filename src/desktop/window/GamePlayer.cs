@@ -7,7 +7,6 @@ public sealed class GamePlayer(Window window, GameLoop game)
 {
     private const int HiddenFrameRate = 30;
     private const int HighestFrameRate = 240;
-    private const int UnsyncedFrameRate = 60;
 
     private readonly WindowInput _input = new(window, game);
     private readonly FramePacer _pacer = new(TimeProvider.System, Thread.Sleep);
@@ -15,20 +14,21 @@ public sealed class GamePlayer(Window window, GameLoop game)
     /// <summary>The player has closed the window, or the game has quit.</summary>
     public bool HasEnded => _input.CloseRequested || game.QuitRequested;
 
+    private int FrameRate =>
+        game.Screen.TargetFrameRate is var rate and > 0 ? Math.Min(rate, HighestFrameRate) : HighestFrameRate;
+
     /// <summary>
-    /// A game that asks for no rate is drawn as often as the display refreshes, which presenting waits for; where nothing
-    /// waits for it, at the rate of most displays.
+    /// A visible game that has something waiting for its next frame has it as soon as it may: a sign-in or a screen's
+    /// loading goes from one step to the next, each ending on the next frame, without a frame's wait between them.
     /// </summary>
-    private int FrameRate => game.Screen.TargetFrameRate switch
-    {
-        > 0 and var rate => Math.Min(rate, HighestFrameRate),
-        _ => window.WaitsForRefresh ? HighestFrameRate : UnsyncedFrameRate,
-    };
+    private int NextFrameRate => !window.IsVisible ? HiddenFrameRate
+        : game.Mailbox.HasLetters ? HighestFrameRate
+        : FrameRate;
 
     /// <summary>Sleeps until a frame is due, runs it, and draws it unless the window is out of sight.</summary>
     public void PlayFrame()
     {
-        var seconds = _pacer.WaitForFrame(window.IsVisible ? FrameRate : HiddenFrameRate);
+        var seconds = _pacer.WaitForFrame(NextFrameRate);
         _input.Poll();
         game.Step(seconds);
         if (!window.IsVisible)

@@ -72,9 +72,6 @@ public sealed unsafe class Window : IDisposable
         }
     }
 
-    /// <summary>Whether presenting is to wait for the display's refresh, which only a graphics card can.</summary>
-    public bool WaitsForRefresh => VerticalSync && UsesGl;
-
     internal SDL_Window* Handle { get; }
 
     /// <summary>The canvas for the next frame, as large as <see cref="PixelSize"/>.</summary>

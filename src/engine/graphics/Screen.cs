@@ -15,8 +15,8 @@ public sealed class Screen(Vector2 size)
 
     public float Height => Size.Y;
 
-    /// <summary>The most frames a second that the host should run; 0, as at first, leaves it to the display's refresh.</summary>
-    public int TargetFrameRate { get; set; }
+    /// <summary>The most frames a second that the host should run.</summary>
+    public int TargetFrameRate { get; set; } = 60;
 
     public bool VerticalSync { get; set; } = true;
 

@@ -15,6 +15,9 @@ public sealed class Mailbox
 
     internal int Count => _letters.IsEmpty ? 0 : _letters.Count;
 
+    /// <summary>Whether anything waits for the next frame: an answer that has come, or an end that a frame has posted.</summary>
+    public bool HasLetters => !_letters.IsEmpty;
+
     public void Post(Action action) => _letters.Enqueue(action);
 
     internal void Deliver(int count)
