@@ -72,7 +72,8 @@ public abstract class ConfigMgr<TSelf, TKey, TRow>(Func<TRow, TKey> keyOf) : Sin
     {
     }
 
-    /// <param name="ahead">The rows read ahead, if any: of this very text unless a download has replaced the content since.</param>
+    /// <param name="ahead">The rows read ahead, if any: of this very text unless a download has replaced the content
+    /// since.</param>
     private bool TryFill(string filePathName, string json, Reading? ahead, bool reload)
     {
         try

@@ -24,12 +24,14 @@ public sealed partial class Main
 
     /// <summary>
     /// What the main scene's first start reads in its first frames: the scene, the map's background and click marker, the
-    /// dialogs that <see cref="SetUpInterface"/> makes, the item cell that the interface keeps at hand and the fight's log. Decoded
-    /// beforehand, they are at hand when the player enters the game.
+    /// dialogs that <see cref="SetUpInterface"/> makes, the item cell that the interface keeps at hand and the fight's log.
+    /// Decoded beforehand, they are at hand when the player enters the game.
     /// </summary>
     public static IEnumerable<string> FirstAssets =>
-        [DownloadMenuHandler.MainSceneKey, GameMap.BackgroundKey, GameMap.ClickMarkerKey, .. new[] { typeof(ConfirmDialog),
-            typeof(MessageDialog), typeof(LoginDialog), typeof(ItemView), typeof(BattleRoundView) }.Select(DroviManager.LayoutKey)];
+        [DownloadMenuHandler.MainSceneKey, GameMap.BackgroundKey, GameMap.ClickMarkerKey, .. new[]
+        {
+            typeof(ConfirmDialog), typeof(MessageDialog), typeof(LoginDialog), typeof(ItemView), typeof(BattleRoundView),
+        }.Select(DroviManager.LayoutKey)];
 
     /// <summary>
     /// Reads the rows of the tables that the first start loads, one after another on the calling thread, so that the frames
