@@ -107,17 +107,6 @@ public class Label : Graphic
     /// </summary>
     protected virtual void OnMeshBuilt(Span<Vertex> vertices) { }
 
-    /// <summary>
-    /// A hidden label gives back its laid-out letters and their glyphs, which a closed screen would otherwise hold for as
-    /// long as the game keeps it; it lays its text out again when it is next drawn or asked about.
-    /// </summary>
-    protected override void OnDisabled()
-    {
-        _layout.Release();
-        _runs.Clear();
-        _laidOutFor = null;
-    }
-
     protected override void OnDestroyed() => _runs.Clear();
 
     private TextLayout LayOut()
