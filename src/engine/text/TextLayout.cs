@@ -47,6 +47,15 @@ internal sealed class TextLayout
         PlaceLetters(style, color);
     }
 
+    /// <summary>Lets go of the letters, lines and vertices, room and all, until the next build.</summary>
+    public void Release()
+    {
+        _letters.Clear();
+        _lines.Clear();
+        _vertices.Clear();
+        (_letters.Capacity, _lines.Capacity, _vertices.Capacity) = (0, 0, 0);
+    }
+
     private Vector2 Measure(float lineSpacing)
     {
         var width = 0f;
@@ -108,6 +117,8 @@ internal sealed class TextLayout
     private void PlaceLetters(TextStyle style, Color color)
     {
         _vertices.Clear();
+        // Sized to the text on its first build rather than doubled towards it: a screen holds thousands of letters.
+        _vertices.EnsureCapacity(4 * _letters.Count);
         var lineHeight = style.LineSpacing * FontSize;
         var top = Extent.Top - (lineHeight - FontSize) / 2;
         foreach (var line in _lines)

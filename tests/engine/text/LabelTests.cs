@@ -38,6 +38,19 @@ public sealed class LabelTests : EngineTest
     }
 
     [Fact]
+    public void AReleasedLayoutIsMadeAgainTheSameWhenNextNeeded()
+    {
+        var label = new SceneObject("counted").Add<CountedLabel>();
+        (label.Text, label.Owner.SizeDelta) = ("a<color=red>b</color> c", new Vector2(100, 40));
+        var shown = label.Vertices.ToArray();
+
+        label.ReleaseLayout();
+
+        Assert.Equal(shown, label.Vertices.ToArray());
+        Assert.Equal(2, label.Layouts);
+    }
+
+    [Fact]
     public void TextShrinksAsFarAsItMayAndThenOverflows()
     {
         (_label.Text, _label.FontSize, _label.Owner.SizeDelta) = ("一二三四五", 30, new Vector2(110, 30));
@@ -49,5 +62,12 @@ public sealed class LabelTests : EngineTest
 
         _label.Text += "六";
         Assert.True(_label.Overflows);
+    }
+
+    private sealed class CountedLabel : Label
+    {
+        public int Layouts { get; private set; }
+
+        protected override void OnMeshBuilt(Span<Vertex> vertices) => Layouts++;
     }
 }

@@ -107,6 +107,17 @@ public class Label : Graphic
     /// </summary>
     protected virtual void OnMeshBuilt(Span<Vertex> vertices) { }
 
+    /// <summary>
+    /// Lets go of the laid-out letters and their glyphs, for a label that stays out of sight for a while, such as one on a
+    /// closed screen that the game keeps; it lays its text out again when it is next drawn or asked about.
+    /// </summary>
+    public void ReleaseLayout()
+    {
+        _layout.Release();
+        _runs.Clear();
+        _laidOutFor = null;
+    }
+
     protected override void OnDestroyed() => _runs.Clear();
 
     private TextLayout LayOut()

@@ -2,6 +2,7 @@ using Corvath.Harness;
 using Corvath.LocalServer;
 using Dialog;
 using Quillan.Engine;
+using Quillan.Engine.UI;
 using Quillan.GameLogic;
 
 namespace Corvath.Tests.Client.PlayThroughs;
@@ -26,6 +27,20 @@ public sealed class SettingsTests
 
         game.Tap("SettingDialog/closed");
         Assert.Single(game.Network.Sent<message_proto_client_setting_rpt>());
+    }
+
+    [Fact]
+    public void AClosedDialogLaysItsTextsOutAgainAsTheyWereWhenItOpensAgain()
+    {
+        using var game = InSettings();
+        var shown = Layouts(game);
+
+        game.Tap("SettingDialog/closed").Tap("ControlDialog/headFrame");
+
+        Assert.Equal(shown, Layouts(game));
+
+        static List<Vertex[]> Layouts(Play game) =>
+            [.. game.All<Label>("SettingDialog").Select(label => label.Vertices.ToArray())];
     }
 
     [Fact]

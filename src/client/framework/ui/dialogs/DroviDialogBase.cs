@@ -86,6 +86,13 @@ public abstract class DroviDialogBase : WidgetHost
 
     public virtual void Unload(float delay) { }
 
+    /// <summary>A closed dialog is kept to be shown again, but not the layouts of its texts, which it makes anew then.</summary>
+    protected override void OnDisabled()
+    {
+        foreach (var label in Owner.GetAllInTree<Label>(includeInactive: true))
+            label.ReleaseLayout();
+    }
+
     protected override void OnDestroyed() => DroviManager.instance?.OnDialogDestory(DialogName);
 
     /// <summary>The usual frame: the text "titleName", and closing by the button "closed" or a click on the backdrop.</summary>
