@@ -212,6 +212,37 @@ public sealed class WindowPictureTests : EngineTest
         Assert.Equal((SKColors.Red, new SKColor(0, 0, 165)), (shrinking(0, 0), shrinking(0, 200)));
     }
 
+    /// <summary>
+    /// Windows that pop in and then shrink away draw their shrink into the layers that their pop-ins let go of, cleared of
+    /// what those held; a picture of another size makes its own.
+    /// </summary>
+    [Fact]
+    public void PicturesDrawIntoTheLayersThatPicturesOfTheirSizeLetGoOf()
+    {
+        var windows = new[] { NewWindow(Blue, layers: 0, size: 500), NewWindow(Red, layers: 0, size: 300) };
+        Scale(0.9f);
+        DrawOnce();
+        Assert.Equal(2, Loop.KeptPictures.LayersMade);
+
+        Scale(1);
+        DrawOnce();
+        (windows[0].Panel.Color, windows[1].Panel.Color) = (Green, Blue);
+        Scale(0.8f);
+        using var shrinking = DrawBitmap();
+        Assert.Equal((2, 2), (Loop.KeptPictures.LayersMade, Loop.WindowsDrawnFromPictures));
+        AssertSameAsPlain(shrinking);
+
+        windows[1].Panel.Owner.SizeDelta = new Vector2(200);
+        DrawOnce();
+        Assert.Equal((3, 2), (Loop.KeptPictures.LayersMade, Loop.WindowsDrawnFromPictures));
+
+        void Scale(float scale)
+        {
+            foreach (var (window, _, _) in windows)
+                window.Scale = new Vector2(scale);
+        }
+    }
+
     [Fact]
     public void AScaledWindowsPictureIsMadeBeforeAnythingIsDrawnOnTheScreen()
     {

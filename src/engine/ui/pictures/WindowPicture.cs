@@ -6,7 +6,8 @@ namespace Quillan.Engine.UI;
 /// What is known of one window from frame to frame: what lies below it drew in this frame, and the picture made of that,
 /// if any, with the record that it was made from.
 /// </summary>
-internal sealed class WindowPicture(SceneObject window) : IDisposable
+/// <param name="spares">Where the layers that it lets go of are kept, and where it takes its layers from.</param>
+internal sealed class WindowPicture(SceneObject window, SpareLayers spares) : IDisposable
 {
     public SceneObject Window { get; } = window;
 
@@ -36,7 +37,7 @@ internal sealed class WindowPicture(SceneObject window) : IDisposable
     public bool ShowsNow => (Image is not null || HoldsNothing) && Made.SameAs(Now);
 
     /// <summary>
-    /// Takes a layer for a picture of that many pixels: the one it has, if it is of that size and the surface's kind, or a
+    /// Takes a layer for a picture of that many pixels: the one it has, if it is of that size, or else a spare one or a
     /// new one. The last picture is let go first, so that drawing into the layer copies nothing.
     /// </summary>
     /// <returns>Whether a new layer was made.</returns>
@@ -47,9 +48,9 @@ internal sealed class WindowPicture(SceneObject window) : IDisposable
         if (Layer is not null && Layer.Canvas.DeviceClipBounds.Size == bounds.Size)
             return false;
 
-        Layer?.Dispose();
-        Layer = painter.NewLayer(bounds.Size);
-        return Layer is not null;
+        spares.Put(Layer);
+        Layer = spares.Take(painter, bounds.Size, out var isNew);
+        return isNew && Layer is not null;
     }
 
     /// <summary>Keeps what the layer now holds as the picture, made from this frame's record.</summary>
@@ -67,11 +68,11 @@ internal sealed class WindowPicture(SceneObject window) : IDisposable
         Made.CopyFrom(Now);
     }
 
-    /// <summary>Lets go of the picture and its layer, and keeps the records.</summary>
+    /// <summary>Lets go of the picture, and of its layer to the spare ones, and keeps the records.</summary>
     public void Drop()
     {
         Image?.Dispose();
-        Layer?.Dispose();
+        spares.Put(Layer);
         (Image, Layer, IsDrawn, HoldsNothing) = (null, null, false, false);
         Made.Clear();
     }

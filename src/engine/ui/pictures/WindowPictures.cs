@@ -10,12 +10,14 @@ namespace Quillan.Engine.UI;
 /// any frame in which what the window draws has changed. The window's own graphics, such as a backdrop that fades in, are
 /// never in the picture. A window at full size is drawn as it stands: the bench found its picture dearer than drawing it,
 /// on the processor and on a graphics card alike. A window about to shrink has its picture made ahead, so that the
-/// first frame of the shrink need not make it. A picture's layer is used again while the window's size holds.
+/// first frame of the shrink need not make it. A picture's layer is used again while the window's size holds, and the last
+/// two let go of are kept for the next pictures of their sizes.
 /// </summary>
 internal sealed class WindowPictures : IDisposable
 {
     private readonly Dictionary<SceneObject, WindowPicture> _windows = [];
     private readonly List<WindowPicture> _gone = [];
+    private readonly SpareLayers _spares = new();
     private bool _letGo;
     private long _frame;
     private (GRContext? Card, bool OnCard) _surfaceKind;
@@ -143,7 +145,7 @@ internal sealed class WindowPictures : IDisposable
     private WindowPicture Walked(SceneObject window)
     {
         if (!_windows.TryGetValue(window, out var picture))
-            _windows.Add(window, picture = new WindowPicture(window));
+            _windows.Add(window, picture = new WindowPicture(window, _spares));
 
         picture.Frame = _frame;
         return picture;
@@ -169,8 +171,8 @@ internal sealed class WindowPictures : IDisposable
     }
 
     /// <summary>
-    /// A graphics card keeps a layer that is let go for a while, to use again for one of the same size; a window's is of its
-    /// own size, and would only add to the memory held.
+    /// A graphics card keeps a layer that is let go for a while, to use again for one of the same size; the spare layers
+    /// already are, and the card's would only add to the memory held.
     /// </summary>
     private static void ForgetLetGoLayers(Painter painter) => painter.Card?.PurgeUnlockedResources(scratchResourcesOnly: true);
 
@@ -179,5 +181,6 @@ internal sealed class WindowPictures : IDisposable
         foreach (var picture in _windows.Values)
             picture.Dispose();
         _windows.Clear();
+        _spares.Dispose();
     }
 }
