@@ -30,7 +30,7 @@ public sealed class Texture(Func<SKData> readPng, int width, int height)
     private SKImage? _encoded;
     private SKImage? _decoded;
 
-    // Pixels decoded ahead, which a graphics card takes at their first drawing, after which they are let go.
+    // Pixels decoded ahead, which a graphics card or a halving takes at their first drawing, after which they are let go.
     private SKImage? _ahead;
     private SKImage? _uploaded;
     private (SKImage Image, SKShader Shader)? _shader;
@@ -49,7 +49,8 @@ public sealed class Texture(Func<SKData> readPng, int width, int height)
         }
     }
 
-    private bool IsHeldWithin => _encoded is not null || _decoded is not null || _ahead is not null || _uploaded is not null;
+    private bool IsHeldWithin =>
+        _encoded is not null || _decoded is not null || _ahead is not null || _uploaded is not null || _halved[0] is not null;
 
     /// <summary>When it was last drawn, or counted as drawn, in milliseconds of the system's clock.</summary>
     internal long LastDrawn
@@ -164,21 +165,33 @@ public sealed class Texture(Func<SKData> readPng, int width, int height)
     /// <param name="card">Where a graphics card draws, the copies are uploaded at once, and their pixels let go.</param>
     internal SKImage ImageFor(bool graphicsCard, long now, int halvings, GRContext? card = null)
     {
-        var image = ImageFor(graphicsCard, now, card);
         if (halvings <= 0)
-            return image;
+            return ImageFor(graphicsCard, now, card);
 
         card = graphicsCard ? card : null;
+        SKImage image;
+        bool isNew;
         lock (_lock)
         {
+            _lastDrawn = now;
+            isNew = !IsHeldWithin;
+
             // A copy on the card serves no drawing on the processor, nor the other way round.
             if (_halved[halvings - 1] is { } made && made.IsTextureBacked != (card is not null))
                 DropHalves();
 
             if (_halved[halvings - 1] is null)
                 Halve(halvings, card);
-            return _halved[halvings - 1]!;
+            image = _halved[halvings - 1]!;
         }
+
+        if (isNew)
+        {
+            lock (Held)
+                Held.Add(this);
+        }
+
+        return image;
     }
 
     /// <summary>For pictures spread over triangles.</summary>
@@ -223,11 +236,14 @@ public sealed class Texture(Func<SKData> readPng, int width, int height)
 
     /// <summary>
     /// Halves the picture again and again, and keeps each copy that is not made yet. Each texel of a half is the average of
-    /// four, as a mipmap's is, so that no detail flickers.
+    /// four, as a mipmap's is, so that no detail flickers. The pixels decoded ahead are halved if there are any, and let go
+    /// then, as the picture is drawn from its copies; otherwise the PNG is decoded for it.
     /// </summary>
     private void Halve(int times, GRContext? card)
     {
-        var larger = DecodeCopy();
+        var larger = _ahead is { } ahead ? SKBitmap.FromImage(ahead) : DecodeCopy();
+        _ahead?.Dispose();
+        _ahead = null;
         for (var done = 0; done < times; done++)
         {
             var size = new SKImageInfo(

@@ -52,4 +52,31 @@ public sealed class TextureTests
         Assert.True(drawn.IsHeld);
         Assert.False(unseen.IsHeld);
     }
+
+    /// <summary>
+    /// A picture drawn far smaller than it is halves the pixels decoded ahead rather than read its PNG again, and counts as
+    /// held by its copies, which are drawn again.
+    /// </summary>
+    [Fact]
+    public void APictureDrawnHalvedTakesThePixelsDecodedAheadAndKeepsItsCopies()
+    {
+        using var bitmap = new SKBitmap(8, 8);
+        bitmap.Erase(SKColors.Blue);
+        using (var canvas = new SKCanvas(bitmap))
+            canvas.DrawRect(0, 0, 4, 8, new SKPaint { Color = SKColors.Red });
+        var (png, reads) = (bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray(), 0);
+        var ahead = new Texture(() => { reads++; return png; }, 8, 8);
+        var plain = new Texture(() => png, 8, 8);
+
+        ahead.DecodeAhead();
+        var start = Environment.TickCount64;
+        var halved = ahead.ImageFor(graphicsCard: false, start, halvings: 2);
+        var expected = plain.ImageFor(graphicsCard: false, start, halvings: 2);
+        Assert.Equal((2, 2, 1), (halved.Width, halved.Height, reads));
+        Assert.Equal(
+            [expected.PeekPixels().GetPixelColor(0, 0), expected.PeekPixels().GetPixelColor(1, 1)],
+            [halved.PeekPixels().GetPixelColor(0, 0), halved.PeekPixels().GetPixelColor(1, 1)]);
+        Assert.Same(halved, ahead.ImageFor(graphicsCard: false, start + Life / 2, halvings: 2));
+        Assert.Equal((true, 1), (ahead.IsHeld, reads));
+    }
 }
