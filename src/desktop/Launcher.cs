@@ -71,7 +71,8 @@ internal static class Launcher
         // would slow its opening down.
         var serverReady = localServer?.Prepare() ?? Task.CompletedTask;
         game.Scenes.Load(AuthManager.StartSceneKey);
-        PlayUntilEnded(new GamePlayer(window, game), game.Content, serverReady);
+        using var player = new GamePlayer(window, game);
+        PlayUntilEnded(player, game.Content, serverReady);
     }
 
     private static LoopbackHost? StartLocalServer(LaunchOptions options, DataFolder data, OperatorSettings settings) =>

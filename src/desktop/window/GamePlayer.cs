@@ -3,40 +3,59 @@ using Quillan.Engine;
 namespace Corvath.Desktop;
 
 /// <summary>Runs a game in a window, frame by frame, at the rate that the game asks for.</summary>
-public sealed class GamePlayer(Window window, GameLoop game)
+public sealed class GamePlayer : IDisposable
 {
     private const int HiddenFrameRate = 30;
     private const int HighestFrameRate = 240;
 
-    private readonly WindowInput _input = new(window, game);
-    private readonly FramePacer _pacer = new(TimeProvider.System, Thread.Sleep);
+    private readonly Window _window;
+    private readonly GameLoop _game;
+    private readonly WindowInput _input;
+    private readonly FramePacer _pacer;
+
+    /// <summary>
+    /// A frame waited for comes early for a press or a key, and for an answer posted to the game: a sign-in's steps follow
+    /// each other as soon as each is answered, and a press is taken as it is made.
+    /// </summary>
+    public GamePlayer(Window window, GameLoop game)
+    {
+        (_window, _game) = (window, game);
+        _input = new WindowInput(window, game);
+        _pacer = new FramePacer(TimeProvider.System, WaitForInput, HighestFrameRate);
+        game.Mailbox.Arrived += WindowInput.Wake;
+    }
 
     /// <summary>The player has closed the window, or the game has quit.</summary>
-    public bool HasEnded => _input.CloseRequested || game.QuitRequested;
+    public bool HasEnded => _input.CloseRequested || _game.QuitRequested;
 
     private int FrameRate =>
-        game.Screen.TargetFrameRate is var rate and > 0 ? Math.Min(rate, HighestFrameRate) : HighestFrameRate;
+        _game.Screen.TargetFrameRate is var rate and > 0 ? Math.Min(rate, HighestFrameRate) : HighestFrameRate;
 
     /// <summary>
     /// A visible game that has something waiting for its next frame has it as soon as it may: a sign-in or a screen's
     /// loading goes from one step to the next, each ending on the next frame, without a frame's wait between them.
     /// </summary>
-    private int NextFrameRate => !window.IsVisible ? HiddenFrameRate
-        : game.Mailbox.HasLetters ? HighestFrameRate
+    private int NextFrameRate => !_window.IsVisible ? HiddenFrameRate
+        : _game.Mailbox.HasLetters ? HighestFrameRate
         : FrameRate;
 
-    /// <summary>Sleeps until a frame is due, runs it, and draws it unless the window is out of sight.</summary>
+    /// <summary>Out of sight, the game keeps to its slow rate whatever comes.</summary>
+    private bool WaitForInput(TimeSpan span) => _input.Wait(span) && _window.IsVisible;
+
+    /// <summary>Waits until a frame is due, runs it, and draws it unless the window is out of sight.</summary>
     public void PlayFrame()
     {
         var seconds = _pacer.WaitForFrame(NextFrameRate);
         _input.Poll();
-        game.Step(seconds);
-        if (!window.IsVisible)
+        _game.Step(seconds);
+        if (!_window.IsVisible)
             return;
 
-        var size = window.PixelSize;
-        window.VerticalSync = game.Screen.VerticalSync;
-        game.Draw(window.BeginFrame(), size.Width, size.Height);
-        window.Present();
+        var size = _window.PixelSize;
+        _window.VerticalSync = _game.Screen.VerticalSync;
+        _game.Draw(_window.BeginFrame(), size.Width, size.Height);
+        _window.Present();
     }
+
+    public void Dispose() => _game.Mailbox.Arrived -= WindowInput.Wake;
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Quillan.Engine;
 using Quillan.Engine.UI;
@@ -24,6 +25,42 @@ internal sealed unsafe class WindowInput(Window window, GameLoop game)
         while (SDL_PollEvent(&next))
             Handle(next);
     }
+
+    /// <summary>
+    /// Takes input as it comes for at most that long, and ends early, with true, at what the game should answer at once:
+    /// a press, a key, the window's closing, or a wake from another thread. A pointer that only moves is taken and waited on.
+    /// </summary>
+    public bool Wait(TimeSpan time)
+    {
+        var end = Stopwatch.GetTimestamp() + (long)(time.TotalSeconds * Stopwatch.Frequency);
+        for (int left; (left = (int)Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), end).TotalMilliseconds) > 0;)
+        {
+            SDL_Event next;
+            if (!SDL_WaitEventTimeout(&next, left))
+                continue;
+
+            Handle(next);
+            if (IsAnsweredAtOnce(next.Type))
+                return true;
+        }
+
+        // What is left is less than a millisecond, the finest that the window's wait can be told.
+        if (Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), end) is { Ticks: > 0 } rest)
+            Thread.Sleep(rest);
+        return false;
+    }
+
+    /// <summary>Brings a frame that the window thread waits for forward. Any thread may call it.</summary>
+    public static void Wake()
+    {
+        var wake = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_USER };
+        SDL_PushEvent(&wake);
+    }
+
+    private static bool IsAnsweredAtOnce(SDL_EventType type) => type is SDL_EventType.SDL_EVENT_QUIT
+        or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP
+        or SDL_EventType.SDL_EVENT_MOUSE_WHEEL or SDL_EventType.SDL_EVENT_KEY_DOWN or SDL_EventType.SDL_EVENT_KEY_UP
+        or SDL_EventType.SDL_EVENT_TEXT_INPUT or SDL_EventType.SDL_EVENT_TEXT_EDITING or SDL_EventType.SDL_EVENT_USER;
 
     private static Key? Translate(SDL_Keycode key, bool command) => key switch
     {

@@ -18,7 +18,19 @@ public sealed class Mailbox
     /// <summary>Whether anything waits for the next frame: an answer that has come, or an end that a frame has posted.</summary>
     public bool HasLetters => !_letters.IsEmpty;
 
-    public void Post(Action action) => _letters.Enqueue(action);
+    /// <summary>
+    /// Raised on the posting thread when a letter comes to an empty mailbox, so that a frame that is being waited for can
+    /// come sooner.
+    /// </summary>
+    public event Action? Arrived;
+
+    public void Post(Action action)
+    {
+        var wasEmpty = _letters.IsEmpty;
+        _letters.Enqueue(action);
+        if (wasEmpty)
+            Arrived?.Invoke();
+    }
 
     internal void Deliver(int count)
     {

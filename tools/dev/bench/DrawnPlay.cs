@@ -36,7 +36,7 @@ internal sealed class DrawnPlay : IDisposable
     public bool IsPaced
     {
         get => _pacer is not null;
-        set => _pacer = value ? new FramePacer(TimeProvider.System, Thread.Sleep) : null;
+        set => _pacer = value ? FramePacer.Sleeping(TimeProvider.System, Thread.Sleep) : null;
     }
 
     /// <summary>Plays on for that many game seconds.</summary>
@@ -65,7 +65,7 @@ internal sealed class DrawnPlay : IDisposable
     /// <summary>Plays on at the desktop host's own pace, and gives the processor time that the whole process took.</summary>
     public TimeSpan PlayInRealTime(TimeSpan span)
     {
-        var player = new GamePlayer(Window, GameLoop.Current!);
+        using var player = new GamePlayer(Window, GameLoop.Current!);
         var (before, watch, start) = (Environment.CpuUsage.TotalTime, Stopwatch.StartNew(), Play.Time.GetUtcNow());
         while (watch.Elapsed < span)
         {
