@@ -24,6 +24,8 @@ public sealed class Painter : IDisposable
     private readonly SKPaint _picturePaint = new();
     private readonly SKPaint _shapePaint = new() { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
     private readonly TintFilters _filters = new();
+    private readonly LatticeAxis _columns = new();
+    private readonly LatticeAxis _rows = new();
     private Tint _pictureTint = Tint.None;
     private SKCanvas _canvas = null!;
     private SKCanvas? _screen;
@@ -153,6 +155,9 @@ public sealed class Painter : IDisposable
 
         var image = sprite.Texture.ImageFor(_onGraphicsCard, _now, level, _card);
         var paint = PaintFor(tint);
+        if (TryDrawLattice(image, sprite, fromX, fromY, new SKRect(toX[0], toY[0], toX[3], toY[3]), paint))
+            return;
+
         for (var slice = 0; slice < 9; slice++)
         {
             var (row, column) = Math.DivRem(slice, 3);
@@ -161,6 +166,36 @@ public sealed class Painter : IDisposable
             if (target is { Width: > 0, Height: > 0 })
                 _canvas.DrawImage(image, InTexels(image, sprite.Texture, source), target, Sharp, paint);
         }
+    }
+
+    /// <summary>
+    /// Draws the nine slices in one call where their edges fall on whole texels of the image drawn: a graphics card draws
+    /// them at once, in place of nine draws, and the border keeps its size or shrinks where it does not fit as it does
+    /// slice by slice.
+    /// </summary>
+    private bool TryDrawLattice(
+        SKImage image, Sprite sprite, ReadOnlySpan<float> fromX, ReadOnlySpan<float> fromY, SKRect target, SKPaint paint)
+    {
+        // Texels of the image drawn for each of the texture's, which is less for a copy halved.
+        var texels = image.Width / sprite.Texture.Size.X;
+        if (texels != image.Height / sprite.Texture.Size.Y || !_columns.Divide(fromX, texels) || !_rows.Divide(fromY, texels)
+            || (_columns.StretchesWhole && _rows.StretchesWhole))
+            return false;
+
+        // The kept parts are drawn a texel to a unit, so the units are made the image's texels.
+        var scale = sprite.Density * texels;
+        var lattice = new SKLattice
+        {
+            XDivs = _columns.Divisions,
+            YDivs = _rows.Divisions,
+            Bounds = new SKRectI(_columns.Start, _rows.Start, _columns.End, _rows.End),
+        };
+        _canvas.Save();
+        _canvas.Scale(1 / scale);
+        var scaled = new SKRect(target.Left * scale, target.Top * scale, target.Right * scale, target.Bottom * scale);
+        _canvas.DrawImageLattice(image, lattice, scaled, SKFilterMode.Linear, paint);
+        _canvas.Restore();
+        return true;
     }
 
     public void FillRect(Rect area, Color color)

@@ -56,6 +56,46 @@ public sealed class DrawingTests : EngineTest
         Assert.All(Enumerable.Range(-3, 7), x => Assert.InRange(Pixel(x, 0).Red, 90, 165));
     }
 
+    /// <summary>
+    /// A sprite of three by three cells of 4 pixels, red corners, green edges and a blue middle, drawn as nine slices in a
+    /// square: the corners keep their size, at any density, and shrink where the square is smaller than the border.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 100, 48)]
+    [InlineData(2, 100, 48)]
+    [InlineData(2, 101, 48)]
+    [InlineData(1, 6, 2)]
+    [InlineData(2, 6, 2)]
+    public void ASlicedPictureKeepsItsCornersAndStretchesItsMiddle(int density, float size, int corner)
+    {
+        NewBox(NewCanvas(), size).Require<Picture>().Sprite = Cells(density, new Edges(4, 4, 4, 4));
+
+        Assert.Equal([SKColors.Red, SKColors.Red], [Pixel(-corner, corner), Pixel(corner, -corner)]);
+        if (size > 8)
+        {
+            Assert.Equal([SKColors.Lime, SKColors.Lime, SKColors.Lime, SKColors.Blue],
+                [Pixel(-corner, 0), Pixel(0, corner), Pixel(4 - corner, corner), Pixel(0, 0)]);
+        }
+    }
+
+    [Fact]
+    public void ASlicedBarWithNoTopOrBottomBorderStretchesItsEndsUpAndDownAndDrawsWithoutGarbage()
+    {
+        var bar = NewBox(NewCanvas(), 100);
+        bar.Require<Picture>().Sprite = Cells(2, new Edges(4, 0, 4, 0));
+        bar.SizeDelta = new Vector2(100, 60);
+
+        Assert.Equal([SKColors.Red, SKColors.Lime, SKColors.Blue, SKColors.Blue, SKColors.Lime],
+            [Pixel(-48, 28), Pixel(-48, 0), Pixel(-44, 0), Pixel(0, 1), Pixel(48, 0)]);
+
+        using var bitmap = new SKBitmap(768, 1366);
+        using var canvas = new SKCanvas(bitmap);
+        Loop.Draw(canvas, bitmap.Width, bitmap.Height);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        Loop.Draw(canvas, bitmap.Width, bitmap.Height);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+    }
+
     [Fact]
     public void TheScreenIsLetterboxedAndPointsMapBack()
     {
@@ -69,6 +109,24 @@ public sealed class DrawingTests : EngineTest
         bitmap.Erase(SKColors.White);
         var png = bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
         return new Sprite("white", new Texture(() => png, 100, 100), new Rect(0, 0, 100, 100));
+    }
+
+    private static Sprite Cells(int density, Edges border)
+    {
+        var cell = 4 * density;
+        using var bitmap = new SKBitmap(3 * cell, 3 * cell);
+        for (var x = 0; x < bitmap.Width; x++)
+        {
+            for (var y = 0; y < bitmap.Height; y++)
+            {
+                var edges = (x / cell == 1 ? 0 : 1) + (y / cell == 1 ? 0 : 1);
+                bitmap.SetPixel(x, y, edges switch { 2 => SKColors.Red, 1 => SKColors.Lime, _ => SKColors.Blue });
+            }
+        }
+
+        var png = bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
+        var texels = new Rect(0, 0, bitmap.Width, bitmap.Height);
+        return new Sprite("cells", new Texture(() => png, bitmap.Width, bitmap.Height), texels, density) { Border = border };
     }
 
     private static SceneObject Square(string color, SortingLayer layer, int order, float y)
