@@ -57,25 +57,39 @@ public sealed class DrawingTests : EngineTest
     }
 
     /// <summary>
-    /// A sprite of three by three cells of 4 pixels, red corners, green edges and a blue middle, drawn as nine slices in a
-    /// square: the corners keep their size, at any density, and shrink where the square is smaller than the border.
+    /// A sprite of nine cells in nine colours, sliced, is drawn as its nine cells drawn one by one where its slices go, each
+    /// from a texture of its own, so that no slice takes in its neighbours' texels: its border keeps its size at any density
+    /// and shrinks where it does not fit, and its middle stretches. On whole texels it is one draw, as a plain sprite is.
     /// </summary>
     [Theory]
-    [InlineData(1, 100, 48)]
-    [InlineData(2, 100, 48)]
-    [InlineData(2, 101, 48)]
-    [InlineData(1, 6, 2)]
-    [InlineData(2, 6, 2)]
-    public void ASlicedPictureKeepsItsCornersAndStretchesItsMiddle(int density, float size, int corner)
+    [InlineData(1, 120, 80, 6, 4, 2, 8)]
+    [InlineData(2, 120, 80, 6, 4, 2, 8)]
+    [InlineData(2, 121, 81, 6, 4, 2, 8)]
+    [InlineData(1, 4, 6, 6, 4, 2, 8)]
+    [InlineData(2, 4, 6, 6, 4, 2, 8)]
+    [InlineData(2, 100, 60, 4, 0, 4, 0)]
+    public void ASlicedPictureIsOneDrawOfItsNineSlicesEachWhereItGoes(
+        int density, float width, float height, float left, float top, float right, float bottom)
     {
-        NewBox(NewCanvas(), size).Require<Picture>().Sprite = Cells(density, new Edges(4, 4, 4, 4));
+        var border = new Edges(left, top, right, bottom);
+        using var cells = NineCells(density, border);
+        var texture = TextureOf(cells);
+        var canvas = NewCanvas();
+        var sliced = new SceneObject("Sliced", canvas) { SizeDelta = new Vector2(width, height) }.Add<Picture>();
+        var slices = new Sprite("nine", texture, new Rect(0, 0, texture.Size.X, texture.Size.Y), density) { Border = border };
+        sliced.Sprite = slices;
+        using var drawn = DrawBitmap();
+        var slicedOperations = CountOperations();
 
-        Assert.Equal([SKColors.Red, SKColors.Red], [Pixel(-corner, corner), Pixel(corner, -corner)]);
-        if (size > 8)
-        {
-            Assert.Equal([SKColors.Lime, SKColors.Lime, SKColors.Lime, SKColors.Blue],
-                [Pixel(-corner, 0), Pixel(0, corner), Pixel(4 - corner, corner), Pixel(0, 0)]);
-        }
+        sliced.Sprite = new Sprite("whole", texture, slices.Region, density);
+        var plainOperations = CountOperations();
+        sliced.Owner.IsActive = false;
+        PlaceSlicesByHand(canvas, cells, slices, new Vector2(width, height));
+        using var byHand = DrawBitmap();
+
+        // Nine draws would be eight more than the plain sprite's one; the scale of the units may save and restore about it.
+        Assert.InRange(slicedOperations - plainOperations, 0, 3);
+        Assert.Equal(0, CountDiffering(drawn, byHand));
     }
 
     [Fact]
@@ -111,6 +125,74 @@ public sealed class DrawingTests : EngineTest
         return new Sprite("white", new Texture(() => png, 100, 100), new Rect(0, 0, 100, 100));
     }
 
+    /// <summary>
+    /// Three by three cells, each in a colour of its own: the border's cells as wide or high as the border, in texels of the
+    /// density, and the middle's 5 units.
+    /// </summary>
+    private static SKBitmap NineCells(int density, Edges border)
+    {
+        const int Middle = 5;
+        SKColor[] colours =
+        [
+            SKColors.Red, SKColors.Lime, SKColors.Blue, SKColors.Yellow, SKColors.Magenta, SKColors.Cyan, SKColors.White,
+            SKColors.Orange, SKColors.Purple,
+        ];
+        var columns = Edges(border.Left, border.Right);
+        var rows = Edges(border.Top, border.Bottom);
+        var bitmap = new SKBitmap(columns[3], rows[3]);
+        using var canvas = new SKCanvas(bitmap);
+        for (var cell = 0; cell < 9; cell++)
+        {
+            var (row, column) = Math.DivRem(cell, 3);
+            using var paint = new SKPaint { Color = colours[cell] };
+            canvas.DrawRect(new SKRect(columns[column], rows[row], columns[column + 1], rows[row + 1]), paint);
+        }
+
+        return bitmap;
+
+        int[] Edges(float start, float end) =>
+            [0, (int)start * density, (int)(start + Middle) * density, (int)(start + Middle + end) * density];
+    }
+
+    private static Texture TextureOf(SKBitmap bitmap)
+    {
+        using var encoded = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        var png = encoded.ToArray();
+        return new Texture(() => png, bitmap.Width, bitmap.Height);
+    }
+
+    /// <summary>
+    /// A picture for each slice of a sliced sprite, of a texture that holds that slice alone, where drawing the sprite
+    /// sliced in a box of that size on the canvas's centre puts the slice: the border shrinks in proportion where it does
+    /// not fit.
+    /// </summary>
+    private static void PlaceSlicesByHand(SceneObject canvas, SKBitmap cells, Sprite sprite, Vector2 size)
+    {
+        var (border, density) = (sprite.Border, sprite.Density);
+        var fit = Vector2.Min(Vector2.One, size / new Vector2(border.Horizontal, border.Vertical));
+        float[] x = [-size.X / 2, -size.X / 2 + border.Left * fit.X, size.X / 2 - border.Right * fit.X, size.X / 2];
+        float[] y = [size.Y / 2, size.Y / 2 - border.Top * fit.Y, -size.Y / 2 + border.Bottom * fit.Y, -size.Y / 2];
+        int[] texelsX = [0, (int)(border.Left * density), cells.Width - (int)(border.Right * density), cells.Width];
+        int[] texelsY = [0, (int)(border.Top * density), cells.Height - (int)(border.Bottom * density), cells.Height];
+        for (var cell = 0; cell < 9; cell++)
+        {
+            var (row, column) = Math.DivRem(cell, 3);
+            var (width, height) = (x[column + 1] - x[column], y[row] - y[row + 1]);
+            if (width <= 0 || height <= 0)
+                continue;
+
+            using var part = new SKBitmap();
+            cells.ExtractSubset(part, new SKRectI(texelsX[column], texelsY[row], texelsX[column + 1], texelsY[row + 1]));
+            var slice = new SceneObject("Slice", canvas)
+            {
+                SizeDelta = new Vector2(width, height),
+                AnchoredPosition = new Vector2(x[column] + width / 2, y[row + 1] + height / 2),
+            };
+            var whole = new Rect(0, 0, part.Width, part.Height);
+            slice.Add<Picture>().Sprite = new Sprite("slice", TextureOf(part), whole, density);
+        }
+    }
+
     private static Sprite Cells(int density, Edges border)
     {
         var cell = 4 * density;
@@ -139,9 +221,27 @@ public sealed class DrawingTests : EngineTest
     /// <summary>Draws a frame and reads it at a point from the screen's centre.</summary>
     private SKColor Pixel(int x, int y)
     {
-        using var bitmap = new SKBitmap(768, 1366);
-        using var canvas = new SKCanvas(bitmap);
-        Loop.Draw(canvas, bitmap.Width, bitmap.Height);
+        using var bitmap = DrawBitmap();
         return bitmap.GetPixel(384 + x, 683 - y);
     }
+
+    private SKBitmap DrawBitmap()
+    {
+        var bitmap = new SKBitmap(768, 1366);
+        using var canvas = new SKCanvas(bitmap);
+        Loop.Draw(canvas, bitmap.Width, bitmap.Height);
+        return bitmap;
+    }
+
+    /// <summary>How many operations a frame takes, drawn on a canvas that records them.</summary>
+    private int CountOperations()
+    {
+        using var recorder = new SKPictureRecorder();
+        Loop.Draw(recorder.BeginRecording(SKRect.Create(768, 1366)), 768, 1366);
+        using var frame = recorder.EndRecording();
+        return frame.ApproximateOperationCount;
+    }
+
+    private static int CountDiffering(SKBitmap first, SKBitmap second) =>
+        first.Pixels.Zip(second.Pixels).Count(pair => pair.First != pair.Second);
 }
