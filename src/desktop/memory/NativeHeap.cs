@@ -27,21 +27,28 @@ internal static unsafe class NativeHeap
     /// <summary>Each thread would otherwise get a heap of its own, and the driver draws on as many threads as there are cores.</summary>
     private const int ArenaLimit = 2;
 
+    private static readonly (int Option, int Value)[] Options =
+        [(MapThresholdOption, MapThreshold), (TrimThresholdOption, TrimThreshold), (ArenaLimitOption, ArenaLimit)];
+
     /// <summary>
     /// Call as early as possible: only what is allocated after it is affected. A C library without the function, or another
     /// than glibc, is left to its own ways.
     /// </summary>
     /// <returns>Whether the options were set.</returns>
-    public static bool KeepSmall(string optionFunction = OptionFunction)
+    public static bool KeepSmall() => KeepSmall(Options);
+
+    /// <returns>Whether the C library took every option. One that it refuses leaves the others set.</returns>
+    internal static bool KeepSmall(ReadOnlySpan<(int Option, int Value)> options, string optionFunction = OptionFunction)
     {
         if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(CLibrary, typeof(NativeHeap).Assembly, null, out var library)
             || !NativeLibrary.TryGetExport(library, optionFunction, out var address))
             return false;
 
         var setOption = (delegate* unmanaged<int, int, int>)address;
-        setOption(MapThresholdOption, MapThreshold);
-        setOption(TrimThresholdOption, TrimThreshold);
-        setOption(ArenaLimitOption, ArenaLimit);
-        return true;
+        var taken = true;
+        // It answers 0 for an option that it refuses.
+        foreach (var (option, value) in options)
+            taken &= setOption(option, value) != 0;
+        return taken;
     }
 }
