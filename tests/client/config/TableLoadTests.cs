@@ -43,29 +43,38 @@ public sealed class TableLoadTests : IDisposable
         Assert.StartsWith(error, Assert.Single(_game.Errors));
     }
 
+    /// <summary>
+    /// The load of the very text read ahead stores the rows read, and reads none again; a load of another text, or any load
+    /// after the first has begun, reads its own.
+    /// </summary>
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void RowsReadAheadAreStoredOnlyByTheLoadOfThatVeryText(bool sameText)
     {
-        var titles = TitleConfigMgr.Instance;
-        var text = """{"a": [5, 1], "b": [3, 1], "c": [4, 2, 0.5]}""";
+        var table = new CountedTable();
+        var text = """{"a": [5, 1], "b": [3, 1], "c": [4, 0.5]}""";
         Game.Content.Add(Key, text);
-        titles.ReadAhead(sameText ? text : """{"z": [7, 1]}""");
+        table.ReadAhead(sameText ? text : """{"z": [7, 1]}""");
+        var readAhead = CountedRow.Made;
 
-        titles.Load(Key, () => _loaded++, reload: false);
+        table.Load(Key, () => _loaded++, reload: false);
         _game.Step();
 
-        Assert.Equal([5, 3], titles.Items.Keys);
-        Assert.StartsWith("titles.json: row 3: column Condition: 0.5 is not a whole number", Assert.Single(_game.Errors));
+        Assert.Equal(sameText ? 0 : 3, CountedRow.Made - readAhead);
+        Assert.Equal([5, 3], table.Items.Keys);
+        Assert.StartsWith("titles.json: row 3: column Value: 0.5 is not a whole number", Assert.Single(_game.Errors));
         Assert.Equal(0, _loaded);
 
-        // Once its first load has begun, a table keeps nothing that is read ahead.
-        titles.ReadAhead("""{"z": [7, 1]}""");
-        Game.Content.Add(Key, """{"a": [6, 1]}""");
-        titles.Reload();
+        // Once its first load has begun, a table keeps nothing that is read ahead, even of the text that it loads next.
+        var next = """{"a": [6, 1]}""";
+        table.ReadAhead(next);
+        Game.Content.Add(Key, next);
+        readAhead = CountedRow.Made;
+        table.Reload();
         _game.Step();
-        Assert.Equal([5, 3, 6], titles.Items.Keys);
+        Assert.Equal(1, CountedRow.Made - readAhead);
+        Assert.Equal([5, 3, 6], table.Items.Keys);
     }
 
     [Fact]
@@ -116,4 +125,18 @@ public sealed class TableLoadTests : IDisposable
     [InlineData(10, 10)]
     public void EquipmentMakingCostsComeFromTheLevelRoundedDownToFive(int level, int key) =>
         Assert.Equal(key, EquipLevelUpConfig.KeyFor(level));
+
+    /// <summary>A row that counts how many rows have been made, as each one read is. The count, not public, is no column.</summary>
+    private sealed class CountedRow
+    {
+        public CountedRow() => Made++;
+
+        internal static int Made { get; private set; }
+
+        public int Id { get; set; }
+
+        public int Value { get; set; }
+    }
+
+    private sealed class CountedTable() : ConfigMgr<CountedTable, int, CountedRow>(row => row.Id);
 }
