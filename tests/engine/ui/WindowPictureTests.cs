@@ -16,6 +16,12 @@ public sealed class WindowPictureTests : EngineTest
     /// <summary>What the rounding of an 8-bit picture may change in a channel.</summary>
     private const int Levels = 3;
 
+    /// <summary>
+    /// What scaling a picture may change in a channel: it is sampled at sixteenths of a pixel, so that a place that rounds
+    /// the other way moves a sixteenth of the way between two pixels.
+    /// </summary>
+    private const int ScaledLevels = 16;
+
     private static readonly Sprite Slab = TestSprites.Make(new SKColor(255, 255, 255, 255), rim: 0);
     private static readonly Sprite Glass = TestSprites.Make(new SKColor(255, 255, 255, 90), rim: 0);
 
@@ -28,18 +34,18 @@ public sealed class WindowPictureTests : EngineTest
     {
         var (window, panel, counted) = NewWindow(Blue, layers: 0);
         window.Scale = new Vector2(0.8f);
-        Assert.Equal((SKColors.Blue, 1), (DrawOnce()(0, 0), counted.Draws));
+        Assert.Equal((SKColors.Blue, 1), (DrawAndRead(0, 0), counted.Draws));
 
         window.Scale = new Vector2(0.6f);
-        Assert.Equal((SKColors.Blue, 1), (DrawOnce()(0, 0), counted.Draws));
+        Assert.Equal((SKColors.Blue, 1), (DrawAndRead(0, 0), counted.Draws));
 
         // An answer that comes in during a pop-in shows at once.
         (panel.Color, window.Scale) = (Green, new Vector2(0.7f));
-        Assert.Equal((SKColors.Lime, 2), (DrawOnce()(0, 0), counted.Draws));
+        Assert.Equal((SKColors.Lime, 2), (DrawAndRead(0, 0), counted.Draws));
 
         // At full size a window of a few calls is drawn as it stands: its picture would not pay.
         window.Scale = Vector2.One;
-        Assert.Equal((SKColors.Lime, 3, 0), (DrawOnce()(0, 0), counted.Draws, Loop.WindowsDrawnFromPictures));
+        Assert.Equal((SKColors.Lime, 3, 0), (DrawAndRead(0, 0), counted.Draws, Loop.WindowsDrawnFromPictures));
     }
 
     /// <summary>
@@ -57,7 +63,7 @@ public sealed class WindowPictureTests : EngineTest
         Panel(window, Green, size: 50, x: 300);
         var panel = Panel(window, Blue);
         (panel.Owner.SizeDelta, panel.Owner.IsActive) = (new Vector2(700, 1200), false);
-        DrawSettled();
+        DrawSettled().Dispose();
 
         (panel.Owner.IsActive, window.Scale) = (true, new Vector2(0.95f));
         using var cached = DrawSettled();
@@ -89,6 +95,45 @@ public sealed class WindowPictureTests : EngineTest
             using var cached = DrawBitmap();
             AssertSameAsPlain(cached);
         }
+    }
+
+    /// <summary>
+    /// In each frame of a pop-in and of a close, a window of panels, text and a turned panel is drawn from its picture with
+    /// the pixels of the window drawn as it stands at full size, scaled, but for the rounding of a scaled picture; at rest it
+    /// is drawn as it stands.
+    /// </summary>
+    [Fact]
+    public void AWindowThatPopsInAndClosesIsDrawnFromItsPictureAsItIsDrawnLiveAndLiveAtRest()
+    {
+        const float Small = 0.6f;
+        const float Seconds = 0.2f;
+        var window = new SceneObject("Window", NewCanvas()) { SizeDelta = new Vector2(Width, Height) };
+        window.Add<ScaledAsPicture>();
+        Panel(window, Blue, size: 500);
+        var text = new SceneObject("Text", window) { SizeDelta = new Vector2(300, 60), AnchoredPosition = new Vector2(0, 180) };
+        text.Add<Label>().Text = "Quillan";
+        Panel(window, Red, size: 120, x: -100).Owner.Rotation = 30;
+        using var live = DrawBitmap();
+        Assert.Equal(0, Loop.WindowsDrawnFromPictures);
+
+        window.Scale = new Vector2(Small);
+        window.TweenScale(1, Seconds);
+        var popIn = AssertEachFrameDrawnFromItsPicture("pop-in", window, live, () => window.Scale != Vector2.One);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            using var atRest = DrawBitmap();
+            Assert.Equal((frame, 0), (frame, Loop.WindowsDrawnFromPictures));
+            AssertAlike(live, atRest, $"rest frame {frame}");
+            Step();
+        }
+
+        window.Require<ScaledAsPicture>().IsAboutToScale = true;
+        DrawOnce();
+        Assert.Equal(0, Loop.WindowsDrawnFromPictures);
+        window.TweenScale(Small, Seconds).Then(() => window.IsActive = false);
+        Step();
+        var close = AssertEachFrameDrawnFromItsPicture("close", window, live, () => window.IsActive);
+        Assert.Equal((10, 10), (popIn, close));
     }
 
     [Fact]
@@ -126,8 +171,7 @@ public sealed class WindowPictureTests : EngineTest
             {
                 if (frame % FramesASecond == FramesASecond / 2)
                     panel.Color = panel.Color == Blue ? Green : Blue;
-                var pixels = DrawOnce();
-                Assert.Equal(panel.Color == Blue ? SKColors.Blue : SKColors.Lime, pixels(0, 0));
+                Assert.Equal(panel.Color == Blue ? SKColors.Blue : SKColors.Lime, DrawAndRead(0, 0));
             }
 
             Assert.Equal((scale, scale == 1 ? 0 : 1), (scale, Loop.KeptPictures.LayersMade - layers));
@@ -206,10 +250,10 @@ public sealed class WindowPictureTests : EngineTest
 
         foreach (var (window, _, _) in windows)
             window.Scale = new Vector2(0.9f);
-        var shrinking = DrawOnce();
+        using var shrinking = DrawBitmap();
         Assert.Equal(drawn, windows.Select(window => window.Counted.Draws));
         // The upper window's backdrop dims the lower one.
-        Assert.Equal((SKColors.Red, new SKColor(0, 0, 165)), (shrinking(0, 0), shrinking(0, 200)));
+        Assert.Equal((SKColors.Red, new SKColor(0, 0, 165)), (Read(shrinking, 0, 0), Read(shrinking, 0, 200)));
     }
 
     /// <summary>
@@ -296,26 +340,71 @@ public sealed class WindowPictureTests : EngineTest
         Math.Max(Math.Abs(first.Red - second.Red), Math.Abs(first.Green - second.Green)),
         Math.Max(Math.Abs(first.Blue - second.Blue), Math.Abs(first.Alpha - second.Alpha)));
 
+    /// <summary>
+    /// Draws and steps frames while an animation runs, and requires each to draw its one window, which fills the screen, from
+    /// its picture: as that drawn live at full size, scaled as the window is, and as plain drawing draws it.
+    /// </summary>
+    /// <returns>How many frames were drawn.</returns>
+    private int AssertEachFrameDrawnFromItsPicture(string animation, SceneObject window, SKBitmap live, Func<bool> runs)
+    {
+        var frames = 0;
+        for (; runs(); frames++)
+        {
+            var frame = $"{animation} frame {frames}";
+            using (var drawn = DrawBitmap())
+            {
+                Assert.Equal((frame, 1), (frame, Loop.WindowsDrawnFromPictures));
+                using var liveScaled = Scaled(live, window.Scale.X);
+                AssertAlike(liveScaled, drawn, $"{frame}, drawn live", ScaledLevels);
+                AssertSameAsPlain(drawn, frame);
+            }
+
+            Step();
+        }
+
+        return frames;
+    }
+
+    /// <summary>A frame scaled about the screen's centre, as a picture of a window that fills the screen is.</summary>
+    private static SKBitmap Scaled(SKBitmap frame, float scale)
+    {
+        var bitmap = new SKBitmap(frame.Info);
+        using var canvas = new SKCanvas(bitmap);
+        using var image = SKImage.FromBitmap(frame);
+        canvas.Clear(SKColors.Black);
+        canvas.Scale(scale, scale, frame.Width / 2f, frame.Height / 2f);
+        canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+        return bitmap;
+    }
+
     /// <summary>Draws the same state again without any cache, and requires the two to agree but for rounding.</summary>
-    private void AssertSameAsPlain(SKBitmap cached)
+    private void AssertSameAsPlain(SKBitmap cached, string? frame = null)
     {
         Loop.CachesDrawing = false;
         using var plain = DrawBitmap();
         Loop.CachesDrawing = true;
-        var (mine, theirs) = (cached.Pixels, plain.Pixels);
-        var differing = Enumerable.Range(0, mine.Length).Where(i => Differs(mine[i], theirs[i]) > Levels).ToList();
+        AssertAlike(plain, cached, frame is null ? "plain drawing" : $"{frame}, plain drawing");
+    }
+
+    /// <summary>Requires a drawing to have the pixels that another has, but for rounding.</summary>
+    private static void AssertAlike(SKBitmap expected, SKBitmap drawn, string what, int levels = Levels)
+    {
+        var (mine, theirs) = (drawn.Pixels, expected.Pixels);
+        var differing = Enumerable.Range(0, mine.Length).Where(i => Differs(mine[i], theirs[i]) > levels).ToList();
         if (differing.Count > 0)
         {
-            var (first, width) = (differing[0], cached.Width);
-            Assert.Fail($"{differing.Count} pixels differ from plain drawing, the first at ({first % width}, {first / width}): "
-                + $"{mine[first]} where plain drawing has {theirs[first]}");
+            var (first, width) = (differing[0], drawn.Width);
+            Assert.Fail($"{differing.Count} pixels differ from {what}, the first at ({first % width}, {first / width}): "
+                + $"{mine[first]} where it has {theirs[first]}");
         }
     }
 
-    private Func<int, int, SKColor> DrawOnce()
+    private void DrawOnce() => DrawBitmap().Dispose();
+
+    private SKColor DrawAndRead(int x, int y)
     {
-        var bitmap = DrawBitmap();
-        return (x, y) => Read(bitmap, x, y);
+        using var bitmap = DrawBitmap();
+        return Read(bitmap, x, y);
     }
 
     private SKBitmap DrawBitmap()
