@@ -179,7 +179,7 @@ public sealed class FigureTests : IDisposable
         const int Side = 40;
         using var bitmap = new SKBitmap(Side, Side);
         bitmap.Erase(color);
-        var png = bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
+        var png = TestSprites.Png(bitmap);
         return new Sprite(name, new Texture(() => png, Side, Side), new Rect(0, 0, Side, Side));
     }
 

@@ -221,7 +221,7 @@ public sealed class ContentLibraryTests : ContentFixture
     {
         using var bitmap = new SKBitmap(3, 3);
         bitmap.Erase(colour);
-        return bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
+        return TestSprites.Png(bitmap);
     }
 
     private static short[] SamplesOf(SoundClip clip)

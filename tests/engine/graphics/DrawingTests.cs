@@ -49,7 +49,7 @@ public sealed class DrawingTests : EngineTest
                 bitmap.SetPixel(x, y, x % 4 < 2 ? SKColors.Black : SKColors.White);
         }
 
-        var png = bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
+        var png = TestSprites.Png(bitmap);
         var stripes = new Sprite("stripes", new Texture(() => png, 64, 64), new Rect(0, 0, 64, 64));
         NewBox(NewCanvas(), 10).Require<Picture>().Sprite = stripes;
 
@@ -121,7 +121,7 @@ public sealed class DrawingTests : EngineTest
     {
         using var bitmap = new SKBitmap(100, 100);
         bitmap.Erase(SKColors.White);
-        var png = bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
+        var png = TestSprites.Png(bitmap);
         return new Sprite("white", new Texture(() => png, 100, 100), new Rect(0, 0, 100, 100));
     }
 
@@ -156,8 +156,7 @@ public sealed class DrawingTests : EngineTest
 
     private static Texture TextureOf(SKBitmap bitmap)
     {
-        using var encoded = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        var png = encoded.ToArray();
+        var png = TestSprites.Png(bitmap);
         return new Texture(() => png, bitmap.Width, bitmap.Height);
     }
 
@@ -206,7 +205,7 @@ public sealed class DrawingTests : EngineTest
             }
         }
 
-        var png = bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
+        var png = TestSprites.Png(bitmap);
         var texels = new Rect(0, 0, bitmap.Width, bitmap.Height);
         return new Sprite("cells", new Texture(() => png, bitmap.Width, bitmap.Height), texels, density) { Border = border };
     }

@@ -12,7 +12,7 @@ public sealed class TextureTests
     {
         using var bitmap = new SKBitmap(4, 4);
         bitmap.Erase(SKColors.Red);
-        var (png, reads) = (bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray(), 0);
+        var (png, reads) = (TestSprites.Png(bitmap), 0);
         var texture = new Texture(() => { reads++; return png; }, 4, 4);
         var start = Environment.TickCount64;
 
@@ -34,7 +34,7 @@ public sealed class TextureTests
     {
         using var bitmap = new SKBitmap(4, 4);
         bitmap.Erase(SKColors.Red);
-        var (png, reads) = (bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray(), 0);
+        var (png, reads) = (TestSprites.Png(bitmap), 0);
         var drawn = new Texture(() => { reads++; return png; }, 4, 4);
         var unseen = new Texture(() => png, 4, 4);
         var damaged = new Texture(() => [1, 2, 3], 4, 4);
@@ -63,8 +63,9 @@ public sealed class TextureTests
         using var bitmap = new SKBitmap(8, 8);
         bitmap.Erase(SKColors.Blue);
         using (var canvas = new SKCanvas(bitmap))
-            canvas.DrawRect(0, 0, 4, 8, new SKPaint { Color = SKColors.Red });
-        var (png, reads) = (bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray(), 0);
+        using (var red = new SKPaint { Color = SKColors.Red })
+            canvas.DrawRect(0, 0, 4, 8, red);
+        var (png, reads) = (TestSprites.Png(bitmap), 0);
         var ahead = new Texture(() => { reads++; return png; }, 8, 8);
         var plain = new Texture(() => png, 8, 8);
 

@@ -34,10 +34,11 @@ public sealed class CoverTests : EngineTest
         var (red, green) = (Color.Parse("red"), Color.Parse("#00FF00"));
         Paint(aside, red);
         Paint(above, green);
-        var pixels = Draw();
+        using var frame = DrawBitmap();
         Assert.Equal(
             (0, 0, 1, 1, 1), (world.Draws, hidden.Draws, aside.Draws, above.Draws, window.Get<CountedGraphic>()!.Draws));
-        Assert.Equal((SKColors.Red, SKColors.Lime, SKColors.White), (pixels(0, 560), pixels(0, 0), pixels(0, 200)));
+        Assert.Equal(
+            (SKColors.Red, SKColors.Lime, SKColors.White), (Read(frame, 0, 560), Read(frame, 0, 0), Read(frame, 0, 200)));
     }
 
     [Fact]
@@ -49,7 +50,7 @@ public sealed class CoverTests : EngineTest
         var (between, betweenInside) = (Counted(canvas, y: 450), Counted(canvas, y: 0));
         Cover(canvas, Window, Color.White).SizeDelta = new Vector2(500, 700);
 
-        Draw();
+        DrawBitmap().Dispose();
         Assert.Equal((0, 0, 1, 0), (deepest.Draws, deepInside.Draws, between.Draws, betweenInside.Draws));
     }
 
@@ -66,10 +67,10 @@ public sealed class CoverTests : EngineTest
         Cover(canvas, backdrop ? Backdrop : Window, Color.White with { A = alpha });
         Assert.Equal(!backdrop, SpriteOpacity.Scan(backdrop ? Backdrop : Window) is not null);
 
-        var pixels = Draw();
+        using var frame = DrawBitmap();
         Assert.Equal((1, 1), (world.Draws, hidden.Draws));
-        Assert.NotEqual(SKColors.White, pixels(0, 0));
-        Assert.NotEqual(SKColors.Black, pixels(0, 0));
+        Assert.NotEqual(SKColors.White, Read(frame, 0, 0));
+        Assert.NotEqual(SKColors.Black, Read(frame, 0, 0));
     }
 
     /// <summary>Only what the clip leaves of the window is drawn, so only that hides anything; too little is no cover.</summary>
@@ -85,9 +86,9 @@ public sealed class CoverTests : EngineTest
         clipped.Add<Clip>();
         Cover(clipped, Window, Color.White);
 
-        var pixels = Draw();
+        using var frame = DrawBitmap();
         Assert.Equal((1, drawsInside), (outside.Draws, inside.Draws));
-        Assert.Equal((SKColors.Red, SKColors.White), (pixels(0, 400), pixels(0, 0)));
+        Assert.Equal((SKColors.Red, SKColors.White), (Read(frame, 0, 400), Read(frame, 0, 0)));
     }
 
     [Fact]
@@ -129,9 +130,10 @@ public sealed class CoverTests : EngineTest
         var window = Cover(canvas, Window, Color.White);
         (window.SizeDelta, window.AnchoredPosition) = (new Vector2(700, 450), new Vector2(0, 450));
 
-        var pixels = Draw();
+        using var frame = DrawBitmap();
         Assert.Equal(1, Loop.CoversDrawnAround);
-        Assert.Equal((SKColors.Blue, SKColors.Blue, SKColors.White), (pixels(0, 180), pixels(0, -300), pixels(0, 300)));
+        Assert.Equal(
+            (SKColors.Blue, SKColors.Blue, SKColors.White), (Read(frame, 0, 180), Read(frame, 0, -300), Read(frame, 0, 300)));
     }
 
     /// <summary>
@@ -199,10 +201,10 @@ public sealed class CoverTests : EngineTest
         Cover(canvas, Window, Color.White);
 
         // Drawn while the cover's opacity is unknown, then hidden, and still hidden a moment later: it counts as drawn then.
-        DrawBitmap();
+        DrawBitmap().Dispose();
         var hidden = Environment.TickCount64;
         Thread.Sleep(Moment);
-        Draw();
+        DrawBitmap().Dispose();
         Assert.Equal(1, Loop.CoversDrawnAround);
         Assert.True(icon.Texture.LastDrawn > hidden);
     }
@@ -228,13 +230,6 @@ public sealed class CoverTests : EngineTest
         first.Pixels.Zip(second.Pixels).Count(pair => Math.Max(
             Math.Max(Math.Abs(pair.First.Red - pair.Second.Red), Math.Abs(pair.First.Green - pair.Second.Green)),
             Math.Abs(pair.First.Blue - pair.Second.Blue)) > 2);
-
-    /// <summary>Draws a frame, and reads it at points from the screen's centre.</summary>
-    private Func<int, int, SKColor> Draw()
-    {
-        var bitmap = DrawBitmap();
-        return (x, y) => Read(bitmap, x, y);
-    }
 
     /// <summary>
     /// Draws a frame as a player sees it once the opacity of the pictures is known, which the first drawing asks for. Only

@@ -12,9 +12,10 @@ internal static class TestSprites
         using var bitmap = new SKBitmap(Size, Size);
         bitmap.Erase(SKColors.Transparent);
         using (var canvas = new SKCanvas(bitmap))
-            canvas.DrawRect(SKRect.Create(rim, rim, Size - 2 * rim, Size - 2 * rim), new SKPaint { Color = middle });
+        using (var paint = new SKPaint { Color = middle })
+            canvas.DrawRect(SKRect.Create(rim, rim, Size - 2 * rim, Size - 2 * rim), paint);
 
-        var png = bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
+        var png = Png(bitmap);
         var border = rim == 0 ? default : new Edges(2 * rim, 2 * rim, 2 * rim, 2 * rim);
         return new Sprite("made", new Texture(() => png, Size, Size), new Rect(0, 0, Size, Size)) { Border = border };
     }
@@ -32,8 +33,15 @@ internal static class TestSprites
             canvas.DrawCircle(Size / 2, Size / 2, Part / 2 - 8, ink);
         }
 
-        var png = bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
+        var png = Png(bitmap);
         const int From = (Size - Part) / 2;
         return new Sprite("ring", new Texture(() => png, Size, Size), new Rect(From, From, Part, Part));
+    }
+
+    /// <summary>A picture's pixels as a PNG file holds them.</summary>
+    public static byte[] Png(SKBitmap bitmap)
+    {
+        using var encoded = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return encoded.ToArray();
     }
 }
