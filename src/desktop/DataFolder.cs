@@ -6,6 +6,9 @@ namespace Corvath.Desktop;
 /// <summary>Everything that outlasts a run. One game at a time holds it, lest two overwrite each other's saves.</summary>
 internal sealed class DataFolder : IDisposable
 {
+    /// <summary>The name of the log, in the folder.</summary>
+    public const string LogName = "corvath.log";
+
     private const string EnvironmentPrefix = "CORVATH_";
 
     private readonly string _path;
@@ -26,7 +29,7 @@ internal sealed class DataFolder : IDisposable
         }
     }
 
-    public string LogFile => PathOf("corvath.log");
+    public string LogFile => PathOf(LogName);
 
     public string Downloads => PathOf("downloads");
 

@@ -4,15 +4,33 @@ namespace Corvath.Desktop;
 
 /// <summary>
 /// Writes the log to a file, of which one earlier is kept. Only errors go to the console too, since the client marks routine
-/// steps, such as closing a connection, with warnings.
+/// steps, such as closing a connection, with warnings. While the file cannot be written, as on a full disk, the lines are
+/// counted; the next line that can be written says how many were lost.
 /// </summary>
-internal sealed class FileLog(string path, TextWriter console) : ILogger, IDisposable
+internal sealed class FileLog : ILogger, IDisposable
 {
     // An idle game runs for days.
     private const long MaxBytes = 8 * 1024 * 1024;
 
     private readonly Lock _lock = new();
-    private StreamWriter? _file = StartFile(path);
+    private readonly string _path;
+    private readonly TextWriter _console;
+    private readonly Func<string, Stream> _open;
+    private StreamWriter? _file;
+    private int _lost;
+    private bool _disposed;
+
+    public FileLog(string path, TextWriter console)
+        : this(path, console, OpenForAppending)
+    {
+    }
+
+    /// <param name="open">Opens the file at a path for appending, making it where there is none.</param>
+    internal FileLog(string path, TextWriter console, Func<string, Stream> open)
+    {
+        (_path, _console, _open) = (path, console, open);
+        _file = StartFile();
+    }
 
     public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Information;
 
@@ -28,8 +46,9 @@ internal sealed class FileLog(string path, TextWriter console) : ILogger, IDispo
         lock (_lock)
         {
             if (logLevel >= LogLevel.Error)
-                console.WriteLine(line);
-            Append($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+                _console.WriteLine(line);
+            if (!_disposed)
+                Append($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
         }
     }
 
@@ -37,33 +56,72 @@ internal sealed class FileLog(string path, TextWriter console) : ILogger, IDispo
     {
         lock (_lock)
         {
-            _file?.Dispose();
-            _file = null;
+            _disposed = true;
+            Close();
         }
     }
 
-    private static StreamWriter StartFile(string path)
+    private static Stream OpenForAppending(string path) =>
+        // Unbuffered, so that a write that fails leaves nothing behind to be written later, out of its place.
+        new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+
+    private StreamWriter StartFile()
     {
-        if (File.Exists(path))
-            File.Move(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
-        return new StreamWriter(path) { AutoFlush = true };
+        if (File.Exists(_path))
+            File.Move(_path, Path.ChangeExtension(_path, ".previous.log"), overwrite: true);
+        return new StreamWriter(_open(_path)) { AutoFlush = true };
     }
 
     private void Append(string line)
     {
         try
         {
-            _file?.WriteLine(line);
-            if (_file is not { BaseStream.Position: > MaxBytes })
-                return;
-
-            _file.Dispose();
-            _file = StartFile(path);
+            _file ??= new StreamWriter(_open(_path)) { AutoFlush = true };
+            if (_lost > 0)
+                _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} Warning: {LostLine(_lost)}");
+            _lost = 0;
+            _file.WriteLine(line);
         }
         catch (IOException error)
         {
-            _file = null;
-            console.WriteLine($"The log can no longer be written: {error.Message}");
+            if (_lost++ == 0)
+                _console.WriteLine($"The log cannot be written, and its lines are lost until it can: {error.Message}");
+            Close();
+            return;
         }
+
+        if (_file.BaseStream.Position > MaxBytes)
+            StartAnother();
+    }
+
+    private void StartAnother()
+    {
+        Close();
+        try
+        {
+            _file = StartFile();
+        }
+        catch (IOException)
+        {
+            // The next line tries again, and counts itself lost if it cannot be written.
+        }
+    }
+
+    private static string LostLine(int count) =>
+        count == 1 ? "1 line was lost while the log could not be written." :
+            $"{count} lines were lost while the log could not be written.";
+
+    private void Close()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // What could not be written has been counted as lost.
+        }
+
+        _file = null;
     }
 }

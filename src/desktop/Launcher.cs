@@ -18,7 +18,9 @@ internal static class Launcher
     /// <summary>Begins the line logged once the window is open, which says how it is drawn.</summary>
     public const string WindowOpenLine = "Drawing with";
 
-    private const string Title = "Corvath";
+    /// <summary>The window's title.</summary>
+    public const string Title = "Corvath";
+
     private const int CannotStart = 1;
 
     /// <summary>Gives the exit code of the process.</summary>

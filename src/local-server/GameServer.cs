@@ -18,6 +18,9 @@ public sealed class GameServer
     /// <summary>Whether the last attempt failed because it could not be saved.</summary>
     private bool _saveFailed;
 
+    /// <summary>Whether the log has heard that the save cannot be written, since the last time that it was.</summary>
+    private bool _cannotSaveLogged;
+
     public GameServer(ServerOptions options)
     {
         _world = new World(options);
@@ -99,7 +102,7 @@ public sealed class GameServer
     public void Act(ulong roleUid, Action<Player> change)
     {
         lock (_lock)
-            _world.Transact(() => change(_world.FindPlayer(roleUid) ?? throw new Refusal(ERROR.CannotFindUser)));
+            Transact(() => change(_world.FindPlayer(roleUid) ?? throw new Refusal(ERROR.CannotFindUser)));
     }
 
     /// <summary>Sets the server's clock ahead, and tells the clients what has happened meanwhile.</summary>
@@ -144,11 +147,10 @@ public sealed class GameServer
     /// <param name="session">Told why, if the work cannot be saved.</param>
     private ERROR Attempt(Action work, Session? session = null)
     {
-        var saveFailedBefore = _saveFailed;
         _saveFailed = false;
         try
         {
-            _world.Transact(work);
+            Transact(work);
             return ERROR.Success;
         }
         catch (Refusal refusal)
@@ -157,10 +159,10 @@ public sealed class GameServer
         }
         catch (SaveFailedException fault)
         {
-            // Each request fails alike until the cause is mended, so the log hears of it once.
-            if (!saveFailedBefore)
+            // Each request that saves fails alike until the cause is mended, so the log hears of it once.
+            if (!_cannotSaveLogged)
                 Log.Error($"The local server refuses what it cannot save. {fault.Message}");
-            _saveFailed = true;
+            _saveFailed = _cannotSaveLogged = true;
             if (session is not null)
                 _world.Transact(() => Feature<SaveNoticeFeature>().TellCannotSave(session, fault.InnerException!));
             return ERROR.Fail;
@@ -170,5 +172,11 @@ public sealed class GameServer
             Log.Error($"The local server dropped a request: {fault}");
             return ERROR.Fail;
         }
+    }
+
+    private void Transact(Action work)
+    {
+        if (_world.Transact(work))
+            _cannotSaveLogged = false;
     }
 }

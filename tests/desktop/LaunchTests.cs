@@ -42,6 +42,37 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
+    public void AfterAFullDiskTheLogGoesOnAndSaysHowManyLinesWereLostEachTimeTheDiskFilled()
+    {
+        var (path, console, disk) = (Path.Combine(_folder, "test.log"), new StringWriter(), new Disk());
+        using (var log = new FileLog(path, console, disk.Open))
+        {
+            log.LogInformation("before");
+            disk.Full = true;
+            log.LogInformation("lost");
+            log.LogError("lost too");
+            disk.Full = false;
+            log.LogInformation("room again");
+            disk.Full = true;
+            log.LogInformation("lost again");
+            disk.Full = false;
+            log.LogInformation("room once more");
+        }
+
+        Assert.Equal(
+            [
+                "Information: before",
+                "Warning: 2 lines were lost while the log could not be written.",
+                "Information: room again",
+                "Warning: 1 line was lost while the log could not be written.",
+                "Information: room once more",
+            ],
+            File.ReadAllLines(path).Select(line => line["yyyy-MM-dd HH:mm:ss.fff ".Length..]));
+        Assert.Equal(2, console.ToString().Split('\n').Count(line => line.StartsWith("The log cannot be written")));
+        Assert.Contains("Error: lost too", console.ToString());
+    }
+
+    [Fact]
     public void OnlyOneGameHoldsADataFolder()
     {
         using (new DataFolder(_folder))
@@ -75,5 +106,41 @@ public sealed class LaunchTests : IDisposable
             Assert.Equal(42u, data.ReadOperatorSettings().CheckCode);
         else
             Assert.Contains("operator.json", Assert.Throws<LaunchException>(data.ReadOperatorSettings).Message);
+    }
+
+    /// <summary>Files of which every write fails, as on a full disk, while it is said to be full.</summary>
+    private sealed class Disk
+    {
+        public bool Full { get; set; }
+
+        public Stream Open(string path) => new DiskFile(this, File.Open(path, FileMode.Append, FileAccess.Write));
+
+        private sealed class DiskFile(Disk disk, FileStream file) : Stream
+        {
+            public override bool CanRead => false;
+            public override bool CanSeek => false;
+            public override bool CanWrite => true;
+            public override long Length => file.Length;
+            public override long Position { get => file.Position; set => file.Position = value; }
+
+            public override void Write(byte[] buffer, int offset, int count)
+            {
+                if (disk.Full)
+                    throw new IOException("No space left on device");
+                file.Write(buffer, offset, count);
+            }
+
+            public override void Flush() => file.Flush();
+            public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+            public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+            public override void SetLength(long value) => throw new NotSupportedException();
+
+            protected override void Dispose(bool disposing)
+            {
+                if (disposing)
+                    file.Dispose();
+                base.Dispose(disposing);
+            }
+        }
     }
 }

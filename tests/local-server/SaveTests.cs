@@ -1,5 +1,8 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Corvath.Tests.LocalServer;
 
@@ -160,6 +163,41 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
+    public void ASaveThatCannotBeWrittenIsLoggedOnceUntilOneIsWhileEachRefusalIsToldThePlayer()
+    {
+        using var log = new LogLines();
+        var player = _world.Play();
+        var draft = SavePath + ".new";
+        void FillTheDisk()
+        {
+            if (!File.Exists(draft))
+                File.CreateSymbolicLink(draft, "/dev/full");
+        }
+        void SaveOnAFullDisk(int guide)
+        {
+            FillTheDisk();
+            player.Send(new message_proto_guide_id_rpt { GuideId = guide });
+            Assert.Equal(ERROR.Fail, player.Error);
+            Assert.Contains("disk is full", Assert.Single(player.Heard.OfType<message_proto_game_notice_notify>()).Content);
+        }
+
+        SaveOnAFullDisk(1001);
+        SaveOnAFullDisk(1002);
+
+        // Neither a refusal nor a read writes anything, so neither says that the disk has room.
+        FillTheDisk();
+        Assert.Equal(ERROR.CannotFindUser, player.Send(new message_proto_mail_list_req { Userid = player.Uid + 1 }).Error);
+        Assert.Equal(ERROR.Success, player.Send(new message_proto_mail_list_req { Userid = player.Uid }).Error);
+        SaveOnAFullDisk(1003);
+        Assert.Single(log.Lines, line => line.Contains("cannot save"));
+
+        // The draft that could not be written is gone, so there is room again until the disk fills once more.
+        Assert.Equal(ERROR.Success, player.Send(new message_proto_guide_id_rpt { GuideId = 1004 }).Error);
+        SaveOnAFullDisk(1005);
+        Assert.Equal(2, log.Lines.Count(line => line.Contains("cannot save")));
+    }
+
+    [Fact]
     public void WithBothSavesDamagedTheWorldStartsAnewAndNoDamagedFileIsOverwritten()
     {
         foreach (var garbage in new[] { "first", "second" })
@@ -206,4 +244,22 @@ public sealed class SaveTests : IDisposable
     /// <summary>A save as it would be written, checksum and all.</summary>
     private static byte[] Sealed(byte[] body) =>
         [.. Encoding.ASCII.GetBytes(Convert.ToHexStringLower(SHA256.HashData(body)) + "\n"), .. body];
+
+    /// <summary>Every line logged while it lives.</summary>
+    private sealed class LogLines : ILogger, IDisposable
+    {
+        public LogLines() => Quillan.Engine.Log.Sink = this;
+
+        public ConcurrentQueue<string> Lines { get; } = [];
+
+        public void Dispose() => Quillan.Engine.Log.Sink = NullLogger.Instance;
+
+        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => true;
+
+        public void Log<TState>(
+            LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
+            Lines.Enqueue(formatter(state, exception));
+    }
 }

@@ -8,17 +8,17 @@ internal static class MonkeyCommand
 {
     public static Command Create()
     {
-        var seed = new Option<int?>("--seed")
+        var seed = new Option<uint?>("--seed")
         {
-            Description = "Any 32-bit whole number, odd for the veteran and even for a newcomer; random by default",
+            Description = "Any whole number from 0 to 4294967295, odd for the veteran and even for a newcomer; random by default",
         };
         var steps = new Option<int>("--steps") { DefaultValueFactory = _ => 2000 };
         var command = new Command("monkey", "Play at random until something breaks") { seed, steps };
-        command.SetAction(line => Run(line.GetValue(seed) ?? Random.Shared.Next(), line.GetValue(steps)));
+        command.SetAction(line => Run(line.GetValue(seed) ?? (uint)Random.Shared.NextInt64(1L << 32), line.GetValue(steps)));
         return command;
     }
 
-    private static int Run(int seed, int steps)
+    private static int Run(uint seed, int steps)
     {
         var picture = $"artifacts/monkey/{seed}.png";
         try

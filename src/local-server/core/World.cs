@@ -108,14 +108,16 @@ public sealed class World
     }
 
     /// <summary>Nothing is sent before it is saved, and work that throws leaves no trace.</summary>
-    internal void Transact(Action work)
+    /// <returns>Whether the work changed anything, which is saved by then.</returns>
+    internal bool Transact(Action work)
     {
         try
         {
             work();
-            Store.Commit();
+            var saved = Store.Commit();
             foreach (var effect in _onceSaved)
                 effect();
+            return saved;
         }
         finally
         {

@@ -53,15 +53,16 @@ internal sealed class RecordStore
 
     public void Erase(string scope) => _erasedScopes.Add($"{scope}/");
 
+    /// <returns>Whether anything had changed, and was written.</returns>
     /// <exception cref="SaveFailedException">The save could not be written, and the state is as before.</exception>
-    public void Commit()
+    public bool Commit()
     {
         var changes = _open
             .Select(record => (record.Key, Text: JsonSerializer.Serialize(record.Value, Json)))
             .Where(record => record.Text != _saved.GetValueOrDefault(record.Key))
             .ToList();
         if (changes.Count == 0 && _erasedScopes.Count == 0)
-            return;
+            return false;
 
         var next = new Dictionary<string, string>(_saved);
         foreach (var (key, text) in changes)
@@ -78,6 +79,7 @@ internal sealed class RecordStore
             throw new SaveFailedException(error);
         }
         _saved = next;
+        return true;
     }
 
     public void Discard()

@@ -5,7 +5,7 @@ namespace Corvath.Tests.Client.PlayThroughs;
 public sealed class MonkeyTests
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void AShortRunFindsNoFault(int seed) => Monkey.Run(seed, steps: 1500);
+    [InlineData(1u)]
+    [InlineData(2u)]
+    public void AShortRunFindsNoFault(uint seed) => Monkey.Run(seed, steps: 1500);
 }

@@ -38,17 +38,19 @@ public sealed class Monkey
 
     /// <summary>An odd seed plays the veteran and an even one a newcomer; the language and the shape vary with it too.</summary>
     /// <exception cref="PlayException">The first fault, with the steps that led to it.</exception>
-    public static void Run(int seed, int steps, string? failurePicture = null)
+    public static void Run(uint seed, int steps, string? failurePicture = null)
     {
+        // The dice of the client, the server and the monkey take the same 32 bits.
+        var dice = unchecked((int)seed);
         var options = new PlayOptions
         {
-            Seed = seed,
-            Language = (LANG_TYPE)Math.Abs(seed % 3),
+            Seed = dice,
+            Language = (LANG_TYPE)(seed % 3),
             Tall = seed % 5 == 0,
             FailurePicture = failurePicture,
         };
-        using var game = int.IsOddInteger(seed) ? Play.AsVeteran(options) : Play.AsNewcomer(options);
-        var monkey = new Monkey(game, seed);
+        using var game = uint.IsOddInteger(seed) ? Play.AsVeteran(options) : Play.AsNewcomer(options);
+        var monkey = new Monkey(game, dice);
         for (var step = 1; step <= steps; step++)
         {
             try

@@ -29,16 +29,23 @@ internal static partial class StartBench
         var presses = LoginPresses.Find();
         var rounds = Enumerable.Range(0, Rounds)
             .Select(_ => (Game: TimeGame(presses), Bare: BareWindow.Measure().Seconds)).ToList();
-        var bare = Timing.Median(rounds.Select(round => round.Bare));
-        var shown = Timing.Median(rounds.Select(round => round.Game.Shown));
-        var ready = Timing.Median(rounds.Select(round => round.Game.Ready));
+        var bare = rounds.Select(round => round.Bare).ToList();
+        var shown = rounds.Select(round => round.Game.Shown).ToList();
+        var ready = rounds.Select(round => round.Game.Ready).ToList();
         var pressed = Timing.Median(rounds.Select(round => (double)round.Game.Presses));
-        yield return new Reading("start_vs_bare", shown / bare, 2.0) { Detail = $"{shown:0.00} s against {bare:0.00} s" };
-        yield return new Reading("ready_vs_bare", ready / bare, 3.0)
+        yield return new Reading("start_vs_bare", Timing.Median(shown) / Timing.Median(bare), 2.0)
         {
-            Detail = $"{ready:0.00} s against {bare:0.00} s, to the client's own login answer; a median of {pressed:0} presses",
+            Detail = $"{Spread(shown)} against {Spread(bare)}",
+        };
+        yield return new Reading("ready_vs_bare", Timing.Median(ready) / Timing.Median(bare), 3.0)
+        {
+            Detail = $"{Spread(ready)} against {Spread(bare)}, to the client's own login answer; a median of {pressed:0} presses",
         };
     }
+
+    /// <summary>The median of the rounds, with the fastest and the slowest beside it.</summary>
+    internal static string Spread(IReadOnlyList<double> seconds) =>
+        $"{Timing.Median(seconds):0.00} s ({seconds.Min():0.00}-{seconds.Max():0.00})";
 
     [GeneratedRegex(@"Geometry: (\d+)x(\d+)")]
     private static partial Regex WindowGeometry();
@@ -48,21 +55,22 @@ internal static partial class StartBench
         var data = Directory.CreateTempSubdirectory("corvath-bench-");
         var watch = Stopwatch.StartNew();
         using var game = Process.Start("dotnet", [typeof(Launcher).Assembly.Location, "--data", data.FullName]);
+        using var log = new LogTail(Path.Combine(data.FullName, DataFolder.LogName));
         // The window is looked for as soon as it is open, so that the time that this takes is not counted as the game's.
         Task<(string Window, Vector2 Size)>? finding = null;
         try
         {
-            WaitFor(Launcher.StartedLine, log =>
+            WaitFor(Launcher.StartedLine, text =>
             {
-                if (finding is null && log.Contains(Launcher.WindowOpenLine, StringComparison.Ordinal))
-                    finding = Task.Run(FindWindowAndSize);
+                if (finding is null && text.Contains(Launcher.WindowOpenLine, StringComparison.Ordinal))
+                    finding = FindWindowInTime();
             });
             var shown = watch.Elapsed.TotalSeconds;
-            var (window, size) = (finding ?? Task.Run(FindWindowAndSize)).GetAwaiter().GetResult();
+            var (window, size) = (finding ?? FindWindowInTime()).GetAwaiter().GetResult();
             var (pressed, last, sinceLast) = (0, (LoginPress?)null, Stopwatch.StartNew());
-            WaitFor(ProtocolManager.LoginAnsweredLine, log =>
+            WaitFor(ProtocolManager.LoginAnsweredLine, text =>
             {
-                var next = LoginPress.Next(presses, log, last is null ? null : (last, sinceLast.Elapsed), PressesApart);
+                var next = LoginPress.Next(presses, text, last is null ? null : (last, sinceLast.Elapsed), PressesApart);
                 if (next is null)
                     return;
 
@@ -81,14 +89,20 @@ internal static partial class StartBench
 
         void WaitFor(string line, Action<string>? meanwhile = null)
         {
-            for (string log; !(log = ReadLog(data)).Contains(line);)
+            for (string text; !(text = log.Read()).Contains(line, StringComparison.Ordinal);)
             {
                 if (game.WaitForExit(PollMilliseconds))
                     throw new InvalidOperationException($"The game ended before it logged \"{line}\".");
                 if (watch.Elapsed > Patience)
                     throw new TimeoutException($"The game did not log \"{line}\" in time.");
-                meanwhile?.Invoke(log);
+                meanwhile?.Invoke(text);
             }
+        }
+
+        Task<(string Window, Vector2 Size)> FindWindowInTime()
+        {
+            var left = Patience - watch.Elapsed;
+            return Task.Run(() => FindWindowAndSize(left > TimeSpan.Zero ? left : TimeSpan.Zero));
         }
     }
 
@@ -105,16 +119,21 @@ internal static partial class StartBench
         Operate($"mousemove --window {window} {x:F0} {y:F0} click --delay 0 1");
     }
 
-    private static (string Window, Vector2 Size) FindWindowAndSize()
+    private static (string Window, Vector2 Size) FindWindowAndSize(TimeSpan within)
     {
-        var window = FindWindow();
+        var window = FindWindow(within);
         return (window, WindowSize(window));
     }
 
-    private static string FindWindow() =>
-        Operate("search --sync --onlyvisible --name ^Corvath$").Split('\n', StringSplitOptions.RemoveEmptyEntries) is [var window, ..]
+    /// <exception cref="TimeoutException">No such window showed in time.</exception>
+    internal static string FindWindow(TimeSpan within)
+    {
+        var found = Operate($"search --sync --onlyvisible --name ^{Launcher.Title}$", within)
+            ?? throw new TimeoutException($"The game's window, a visible one named \"{Launcher.Title}\", did not show in time.");
+        return found.Split('\n', StringSplitOptions.RemoveEmptyEntries) is [var window, ..]
             ? window
             : throw new InvalidOperationException("The game's window could not be found.");
+    }
 
     private static Vector2 WindowSize(string window)
     {
@@ -124,18 +143,20 @@ internal static partial class StartBench
             : throw new InvalidOperationException("The game's window could not be found.");
     }
 
-    /// <summary>Runs xdotool and gives what it wrote.</summary>
-    private static string Operate(string arguments)
+    private static string Operate(string arguments) => Operate(arguments, Timeout.InfiniteTimeSpan)!;
+
+    /// <summary>Runs xdotool and gives what it wrote, or null if it had not ended in time, when it is ended.</summary>
+    private static string? Operate(string arguments, TimeSpan within)
     {
         using var hands = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true })!;
-        var output = hands.StandardOutput.ReadToEnd();
-        hands.WaitForExit();
-        return output;
-    }
+        var output = hands.StandardOutput.ReadToEndAsync();
+        if (!hands.WaitForExit(within))
+        {
+            hands.Kill();
+            hands.WaitForExit();
+            return null;
+        }
 
-    private static string ReadLog(DirectoryInfo data) => string.Concat(data.EnumerateFiles("*.log").Select(log =>
-    {
-        using var reader = new StreamReader(log.Open(FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
-        return reader.ReadToEnd();
-    }));
+        return output.GetAwaiter().GetResult();
+    }
 }

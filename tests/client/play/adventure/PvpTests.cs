@@ -34,6 +34,29 @@ public sealed class PvpTests
     }
 
     [Fact]
+    public void ALogoutForgetsTheOwnRanksSoThatTheNextSignInDuelsWithNoneUntilItsOwnAnswerComes()
+    {
+        using var game = Play.AsVeteran();
+        game.Network.Unanswered.Add(MsgId.ProtoRankLookupSelfReq);
+        var unknown = Panels(game.OpenPvp());
+        game.Tap("PvpDialog/closed").Network.Unanswered.Clear();
+        Assert.NotEqual(unknown, Panels(game.OpenPvp()));
+
+        game.Tap("PvpDialog/closed").Do(Main.Instance.OnLogout).SignIn().EnterWorld();
+        game.Network.Unanswered.Add(MsgId.ProtoRankLookupSelfReq);
+        Assert.Equal(unknown, Panels(game.OpenPvp()));
+        game.Tap($"{TotalCard}/challengeBtn").WatchReplay();
+        Assert.Equal(0, game.Network.Sent<message_proto_pvp_challenge_req>().Single().SelfRank);
+
+        static string[] Panels(Play game) =>
+        [
+            .. from panel in (string[])["rankInfo", "stepRankInfo"]
+            from text in (string[])["rank", "score"]
+            select game.TextOf($"PvpDialog/{panel}/{text}"),
+        ];
+    }
+
+    [Fact]
     public void ALostDuelChangesNoRankAndCanBeWatchedAgain()
     {
         using var game = Play.AsVeteran().Arrange(Duelling.Disarm).OpenPvp();

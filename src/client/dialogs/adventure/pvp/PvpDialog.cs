@@ -58,6 +58,14 @@ public sealed class PvpDialog() : LadderDialog(
         _stepChallengeInfo.Clear();
     }
 
+    /// <summary>At a logout: the next hero's ranks are unknown until its own answers come, and its duels say so.</summary>
+    public override void ClearUIData()
+    {
+        base.ClearUIData();
+        matchInfo.ForgetPvpRank();
+        stepMatchInfo.ForgetPvpRank();
+    }
+
     public override void OnDataChanged(DataChangeType type, object[] args)
     {
         switch (type)

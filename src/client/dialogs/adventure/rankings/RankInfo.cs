@@ -47,12 +47,16 @@ public sealed class RankInfo : Component
     [Authored]
     public DroviButton buyBtn { get; set; } = null!;
 
+    private string _unknownRank = "";
+    private string _unknownScore = "";
+
     private static MainData Data => MainData.Instance;
 
     private static LanguageManager Language => LanguageManager.Instance;
 
     public void Init()
     {
+        (_unknownRank, _unknownScore) = (rank.Text, score.Text);
         buyBtn.titleText = Language.GetNormalName(BuyText);
         buyBtn.onClick = OfferChallenge;
         buyBtn.Hide(true);
@@ -74,6 +78,13 @@ public sealed class RankInfo : Component
         {
             score.Text = Language.FormatArenaUI(PvpAwardText, band.AwardNum);
         }
+    }
+
+    /// <summary>Shows the PvP rank as unknown again, as it was before the first answer.</summary>
+    public void ForgetPvpRank()
+    {
+        (rankNum, rankScore) = (0, 0);
+        (rank.Text, score.Text) = (_unknownRank, _unknownScore);
     }
 
     public void SetLeftCount(RANK_TYPE type, int leftCount, int maxCount)
