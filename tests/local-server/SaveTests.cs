@@ -210,19 +210,30 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
-    public void WhatWasSetAsideIsToldToEachSessionOnce()
+    public void WhatWasSetAsideIsToldWithTheListOfRolesOrElseInTheWorldOnceInEachSession()
     {
-        _world.Play();
-        File.WriteAllBytes(SavePath, Sealed(Utf8(Body().Replace("\"Counts\":{\"1\":1", "\"Counts\":{\"1\":\"one\""))));
+        var uid = _world.Play().Uid;
+        Damage(SavePath, "\"Counts\":{\"1\":1", "\"Counts\":{\"1\":\"one\"");
         _world.Restart();
 
-        var player = _world.Play();
-        var notices = Enumerable.Range(0, 3)
-            .SelectMany(_ => player.Send(new message_proto_heartbeat_req()).Heard.OfType<message_proto_game_notice_notify>())
-            .ToList();
-
-        var notice = Assert.Single(notices);
+        var listing = _world.Connect().SignIn("newcomer");
+        Assert.Single(listing.Roles());
+        Assert.IsType<message_proto_query_userinfo_ack>(listing.Heard[0]);
+        var notice = Assert.IsType<message_proto_game_notice_notify>(Assert.Single(listing.Heard[1..]));
         Assert.Contains("world.save.damaged-1", notice.Content);
+        listing.Roles();
+        Assert.Empty(NoticesIn(listing.EnterFirstRole()));
+
+        var entering = _world.Connect().SignIn("newcomer").RequestRole(uid).Send(MsgId.ProtoUserDataReq);
+        Assert.Single(NoticesIn(entering));
+
+        static List<message_proto_game_notice_notify> NoticesIn(WireClient client)
+        {
+            var notices = client.Heard.OfType<message_proto_game_notice_notify>().ToList();
+            for (var beat = 0; beat < 3; beat++)
+                notices.AddRange(client.Send(new message_proto_heartbeat_req()).Heard.OfType<message_proto_game_notice_notify>());
+            return notices;
+        }
     }
 
     [Fact]
