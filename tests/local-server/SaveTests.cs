@@ -14,6 +14,8 @@ public sealed class SaveTests : IDisposable
 
     private string SavePath => Path.Combine(Folder, "world.save");
 
+    private string PreviousPath => SavePath + ".previous";
+
     public void Dispose() => _world.Dispose();
 
     [Fact]
@@ -98,44 +100,143 @@ public sealed class SaveTests : IDisposable
         Assert.Empty(Directory.GetFiles(Folder, "*damaged*"));
     }
 
-    [Theory]
-    [InlineData("\"Roles\":[10000001]", "\"Roles\":[10000001,10000002]")]
-    [InlineData("\"Roles\":[10000001]", "\"Roles\":[10000001,10000001]")]
-    [InlineData("{\"ByName\":{", "{\"ByName\":null,\"x\":{")]
-    [InlineData("\"role/10000001/user_base_data\": \"", "\"role/10000001/user_base_data\": \"!")]
-    [InlineData("\"role/10000001/user_binary_data\": \"", "\"role/10000001/user_binary_data\": 5, \"x\": \"")]
-    [InlineData("\"role/10000001/user_binary_data\": \"", "\"role/10000001/user_binary_data\": \"\", \"x\": \"")]
-    public void ARoleWhoseRecordsDisagreeWithTheRegisterIsTakenOffItAndSignInStillWorks(string record, string changed)
+    /// <summary>Damage to what signing in needs, in the save alone or in the one before it too.</summary>
+    public static TheoryData<string, string, bool> VitalDamage => new()
     {
-        _world.Play();
-        var body = Body();
-        Assert.Contains(record, body);
-        var damaged = Utf8(body.Replace(record, changed));
-        File.WriteAllBytes(SavePath, Sealed(damaged));
+        // The register of accounts, as something else than an object, with a member of another type, without its
+        // accounts, and as text that is not UTF-8.
+        { "\"world/Corvath.LocalServer.Accounts\": {", "\"world/Corvath.LocalServer.Accounts\": 5, \"x\": {", false },
+        { "\"world/Corvath.LocalServer.Accounts\": {", "\"world/Corvath.LocalServer.Accounts\": 5, \"x\": {", true },
+        { "\"Language\":2", "\"Language\":\"two\"", false },
+        { "{\"ByName\":{", "{\"ByName\":null,\"x\":{", false },
+        { "\"PasswordHash\":\"\"", $"\"PasswordHash\":\"{Broken}\"", false },
+        { "\"PasswordHash\":\"\"", $"\"PasswordHash\":\"{Broken}\"", true },
+
+        // The hero's profile and record.
+        { "\"role/10000001/user_base_data\": \"", "\"role/10000001/user_base_data\": \"!", false },
+        { "\"role/10000001/user_base_data\": \"", "\"role/10000001/user_base_data\": \"!", true },
+        { "\"role/10000001/user_binary_data\": \"", "\"role/10000001/user_binary_data\": 5, \"x\": \"", false },
+        { "\"role/10000001/user_binary_data\": \"", "\"role/10000001/user_binary_data\": \"\", \"x\": \"", false },
+        { "\"role/10000001/user_binary_data\": \"", "\"role/10000001/user_binary_data\": \"\", \"x\": \"", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(VitalDamage))]
+    public void WhatSignInNeedsIsTakenFromTheSaveBeforeAndLeftOutOnlyWhereNoFileHoldsIt(
+        string record, string changed, bool alsoBefore)
+    {
+        var uid = _world.Play().Uid;
+        var before = File.ReadAllBytes(PreviousPath);
+        var damaged = Damage(SavePath, record, changed);
+        var damagedBefore = alsoBefore ? Damage(PreviousPath, record, changed) : before;
 
         _world.Restart();
 
         var client = _world.Connect().SignIn("newcomer");
-        ulong[] kept = record.Contains("Roles") ? [10000001] : [];
-        Assert.Equal(kept, client.Roles().Select(role => role.Uid));
-        Assert.NotEqual(0UL, client.EnterFirstRole().Uid);
-        Assert.Equal(Sealed(damaged), File.ReadAllBytes(SavePath + ".damaged-1"));
+        Assert.Equal(alsoBefore ? [] : [uid], client.Roles().Select(role => role.Uid));
+
+        // A hero made in place of one that is lost takes none of its records.
+        Assert.Equal(!alsoBefore, client.EnterFirstRole().Uid == uid);
+        Assert.Equal(damaged, File.ReadAllBytes(SavePath + ".damaged-1"));
+        Assert.Equal(damagedBefore, File.ReadAllBytes(alsoBefore ? PreviousPath + ".damaged-1" : PreviousPath));
+    }
+
+    [Theory]
+    [InlineData("\"ByName\":{\"newcomer\":", "\"ByName\":{\"stray\":{\"Roles\":[10000001]},\"newcomer\":")]
+    [InlineData("\"Roles\":[10000001]", "\"Roles\":[10000001,10000001]")]
+    [InlineData("\"Roles\":[10000001]", "\"Roles\":[10000001,10000002]")]
+    public void AListingThatIsNotTheRoleOfItsAccountNeverTakesTheRoleFromItsOwner(string record, string changed)
+    {
+        var uid = _world.Play().Uid;
+        var damaged = Damage(SavePath, record, changed);
+        Damage(PreviousPath, record, changed);
+
+        _world.Restart();
+
+        Assert.Empty(_world.Connect().SignIn("stray").Roles());
+        var client = _world.Connect().SignIn("newcomer");
+        Assert.Equal([uid], client.Roles().Select(role => role.Uid));
+        Assert.Equal(uid, client.EnterFirstRole().Uid);
+        Assert.Equal(damaged, File.ReadAllBytes(SavePath + ".damaged-1"));
     }
 
     [Fact]
-    public void WhatWasSetAsideIsToldToEachSessionOnce()
+    public void ANumberingLostWithTheSaveGoesOnAboveEveryNumberThatItGave()
     {
-        _world.Play();
-        File.WriteAllBytes(SavePath, Sealed(Utf8(Body().Replace("\"Counts\":{\"1\":1", "\"Counts\":{\"1\":\"one\""))));
+        var player = _world.Play().Arrange(hero => hero.Mail.Deliver(MAIL_DEFINE.Compensate, Award.Gold(1)));
+        var given = Given(player.Last<message_proto_add_mail_ack>().Mail);
+        foreach (var path in new[] { SavePath, PreviousPath })
+            Damage(path, "{\"LastUid\":", "{\"LastUid\":\"\",\"x\":");
+
         _world.Restart();
 
-        var player = _world.Play();
-        var notices = Enumerable.Range(0, 3)
-            .SelectMany(_ => player.Send(new message_proto_heartbeat_req()).Heard.OfType<message_proto_game_notice_notify>())
-            .ToList();
+        player = _world.Play().Arrange(hero => hero.Mail.Deliver(MAIL_DEFINE.Compensate, Award.Gold(1)));
+        Assert.All(Given(player.Last<message_proto_add_mail_ack>().Mail), uid => Assert.True(uid > given.Max()));
 
-        var notice = Assert.Single(notices);
+        static ulong[] Given(mail_base mail) => [mail.Mailid, mail.ItemUid];
+    }
+
+    [Theory]
+    [InlineData("world.save", "a folder")]
+    [InlineData("world.save", "a full disk")]
+    [InlineData("world.save.previous", "a folder")]
+    [InlineData("world.save.previous", "a full disk")]
+    public void ARepairThatCannotBeWrittenLeavesTheFileReadWhereItWasAndTheNextStartMakesIt(string read, string obstacle)
+    {
+        var uid = _world.Play().Send(new message_proto_guide_id_rpt { GuideId = 1001 }).Uid;
+        var path = Path.Combine(Folder, read);
+        Damage(path, "\"Week\":\"", "\"Week\":[],\"x\":\"");
+        if (read != "world.save")
+            File.WriteAllText(SavePath, "cut");
+        var held = Directory.GetFiles(Folder).ToDictionary(file => file, File.ReadAllBytes);
+
+        // The repaired save is written to its draft first, which either cannot be made or has no room.
+        var draft = SavePath + ".new";
+        if (obstacle == "a folder")
+            Directory.CreateDirectory(draft);
+        else
+            File.CreateSymbolicLink(draft, "/dev/full");
+        _world.Restart();
+        Assert.All(held, file => Assert.Equal(file.Value, File.ReadAllBytes(file.Key)));
+        Assert.Equal(held[path], File.ReadAllBytes(path + ".damaged-1"));
+
+        if (Directory.Exists(draft))
+            Directory.Delete(draft);
+        _world.Restart();
+        Assert.Equal(held[path], File.ReadAllBytes(path + ".damaged-1"));
+        Assert.Equal(held[PreviousPath], File.ReadAllBytes(PreviousPath));
+
+        var client = _world.Connect().SignIn("newcomer");
+        Assert.Equal([uid], client.Roles().Select(role => role.Uid));
+        var player = client.EnterFirstRole();
+        Assert.Equal(read == "world.save" ? 1001 : 0, player.Last<message_proto_user_data_ack>().SetData.GuideId);
+    }
+
+    [Fact]
+    public void WhatWasSetAsideIsToldWithTheListOfRolesOrElseInTheWorldOnceInEachSession()
+    {
+        var uid = _world.Play().Uid;
+        Damage(SavePath, "\"Counts\":{\"1\":1", "\"Counts\":{\"1\":\"one\"");
+        _world.Restart();
+
+        var listing = _world.Connect().SignIn("newcomer");
+        Assert.Single(listing.Roles());
+        Assert.IsType<message_proto_query_userinfo_ack>(listing.Heard[0]);
+        var notice = Assert.IsType<message_proto_game_notice_notify>(Assert.Single(listing.Heard[1..]));
         Assert.Contains("world.save.damaged-1", notice.Content);
+        listing.Roles();
+        Assert.Empty(NoticesIn(listing.EnterFirstRole()));
+
+        var entering = _world.Connect().SignIn("newcomer").RequestRole(uid).Send(MsgId.ProtoUserDataReq);
+        Assert.Single(NoticesIn(entering));
+
+        static List<message_proto_game_notice_notify> NoticesIn(WireClient client)
+        {
+            var notices = client.Heard.OfType<message_proto_game_notice_notify>().ToList();
+            for (var beat = 0; beat < 3; beat++)
+                notices.AddRange(client.Send(new message_proto_heartbeat_req()).Heard.OfType<message_proto_game_notice_notify>());
+            return notices;
+        }
     }
 
     [Fact]
@@ -229,7 +330,21 @@ public sealed class SaveTests : IDisposable
     /// <summary>Stands for two bytes that no UTF-8 text holds.</summary>
     private const string Broken = "@@";
 
-    private string Body() => File.ReadAllText(SavePath).Split('\n', 2)[1];
+    private string Body() => Body(SavePath);
+
+    private static string Body(string path) => File.ReadAllText(path).Split('\n', 2)[1];
+
+    /// <summary>Changes a record of a save, which stays whole.</summary>
+    /// <returns>The save as it is now.</returns>
+    private static byte[] Damage(string path, string record, string changed)
+    {
+        var body = Body(path);
+        Assert.Contains(record, body);
+        body = body.Replace(record, changed);
+        var damaged = Sealed(changed.Contains(Broken) ? NotUtf8(body) : Utf8(body));
+        File.WriteAllBytes(path, damaged);
+        return damaged;
+    }
 
     private static byte[] Utf8(string body) => Encoding.UTF8.GetBytes(body);
 

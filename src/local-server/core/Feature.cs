@@ -91,6 +91,10 @@ public abstract class Feature
         _routes.Add(typeof(TRequest), (session, request) =>
             World.Post(session, handler(session, (TRequest)request)));
 
+    /// <summary>Handles a request that may come before a role has been entered, and whose handler sends for itself.</summary>
+    protected void OnSession<TRequest>(Action<Session, TRequest> handler) where TRequest : IMessage, new() =>
+        _routes.Add(typeof(TRequest), (session, request) => handler(session, (TRequest)request));
+
     /// <summary>Serves a path of the web host. One that ends in "*" stands for all that begin like it.</summary>
     protected void OnHttp(HttpMethod method, string path, Func<HttpRequest, HttpResponse> handler) =>
         _routes.Add(method, path, handler);

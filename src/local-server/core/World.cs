@@ -21,7 +21,11 @@ public sealed class World
         Options = options;
         Clock = new ServerClock(options.Time);
         Random = new Random(options.Seed);
-        Store = new RecordStore(options.SaveFolder is { } folder ? new SaveFile(folder) : null, SavedRoles.Reconcile);
+        Store = new RecordStore(options.SaveFolder is { } folder ? new SaveFile(folder) : null, (records, faults) =>
+        {
+            SavedRoles.Reconcile(records, faults);
+            Serials.Reconcile(records, faults);
+        });
 
         // Otherwise the first login, which saves them, would wait for it; on a worker, for every answer waits for the world.
         _ = Task.Run(() => RecordStore.Prepare(new Accounts { ByName = { [""] = new Account() } }));
@@ -129,5 +133,18 @@ public sealed class World
     private sealed class Serials
     {
         public ulong LastUid { get; set; }
+
+        /// <summary>Raises the numbering above every number that it has given to what the save holds.</summary>
+        public static void Reconcile(Dictionary<string, string> records, SaveFaults faults)
+        {
+            var serials = RecordStore.Peek<Serials>(records, WorldScope) ?? new Serials();
+            var highest = RecordStore.PeekAll(records).Select(IssuedUids.Highest).DefaultIfEmpty().Max();
+            if (highest <= serials.LastUid)
+                return;
+
+            faults.Add($"the numbering of items, mails, pets and reports stood at {serials.LastUid}, below {highest}");
+            serials.LastUid = highest;
+            RecordStore.Put(records, WorldScope, serials);
+        }
     }
 }

@@ -6,6 +6,8 @@ namespace Corvath.LocalServer;
 /// </summary>
 public sealed class Player
 {
+    private const string RoleScope = "role";
+
     private readonly World _world;
 
     internal Player(World world, ulong uid) => (_world, Uid) = (world, uid);
@@ -42,7 +44,11 @@ public sealed class Player
 
     internal string Scope => ScopeOf(Uid);
 
-    internal static string ScopeOf(ulong uid) => $"role/{uid}";
+    internal static string ScopeOf(ulong uid) => $"{RoleScope}/{uid}";
+
+    /// <summary>The role in whose scope a record's key lies, or 0.</summary>
+    internal static ulong UidInKey(string key) =>
+        key.Split('/', 3) is [RoleScope, var uid, _] && ulong.TryParse(uid, out var number) ? number : 0;
 
     /// <summary>
     /// The role's saved record of this type, new at first. Any class will do whose public properties hold numbers, texts,

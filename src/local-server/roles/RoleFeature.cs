@@ -45,18 +45,19 @@ public sealed class RoleFeature : Feature
         OnEntered(MsgId.ProtoUserDataReq, SendUserData);
     }
 
-    private IMessage ListRoles(Session session, message_proto_query_userinfo_req request)
+    private void ListRoles(Session session, message_proto_query_userinfo_req request)
     {
         var account = AccountOf(session, request.Account);
         account.Language = LoginFeature.LanguageOf(request.LanguageType);
 
         var roles = account.Roles.Select(uid => new Player(World, uid)).ToList();
-        return new message_proto_query_userinfo_ack
+        World.Post(session, new message_proto_query_userinfo_ack
         {
             Account = request.Account,
             Users = { roles.Select(role => role.Appearance()) },
             LogoutTimes = { roles.Select(role => role.Profile.LogoutTime) },
-        };
+        });
+        World.Feature<SaveNoticeFeature>().TellSetAside(session, account.Language);
     }
 
     private IMessage EnterRole(Session session, message_proto_login_main_req request)

@@ -6,46 +6,72 @@ namespace Corvath.LocalServer;
 /// </summary>
 internal static class SavedRoles
 {
-    /// <summary>Takes off the register each role that has no records of its own, or whose records name another account.</summary>
-    /// <returns>What was taken off.</returns>
-    public static IEnumerable<string> Reconcile(Dictionary<string, string> records)
+    /// <summary>
+    /// Takes off the register each role that has no records of its own, and each listing of a role under another account
+    /// than its own; and raises the numbering of roles above every role that the save holds, so that no new role takes
+    /// over the records of an old one.
+    /// </summary>
+    public static void Reconcile(Dictionary<string, string> records, SaveFaults faults)
     {
-        if (RecordStore.Peek<Accounts>(records, World.WorldScope) is not { } accounts)
-            return [];
+        if (faults.LeftOut.Contains(RecordStore.KeyOf<Accounts>(World.WorldScope)))
+            faults.MarkVital();
 
-        List<string> faults = [];
+        var accounts = RecordStore.Peek<Accounts>(records, World.WorldScope) ?? new Accounts();
+        if (TakeOffUnplayable(records, accounts, faults) | RaiseNumbering(records.Keys, accounts, faults))
+            RecordStore.Put(records, World.WorldScope, accounts);
+    }
+
+    private static bool TakeOffUnplayable(Dictionary<string, string> records, Accounts accounts, SaveFaults faults)
+    {
+        var changed = false;
         HashSet<ulong> listed = [];
         foreach (var (name, account) in accounts.ByName)
         {
             foreach (var uid in account.Roles.ToList())
             {
-                if (FaultOf(records, uid, name, listed) is not { } fault)
+                if (FaultOf(records, uid, name, listed) is not var (fault, vital))
                     continue;
                 account.Roles.Remove(uid);
-                faults.Add($"the role {uid} of the account {name} {fault}");
+                faults.Add($"the role {uid} of the account {name} {fault}", vital);
+                changed = true;
             }
         }
-
-        if (faults.Count > 0)
-            RecordStore.Put(records, World.WorldScope, accounts);
-        return faults;
+        return changed;
     }
 
-    private static string? FaultOf(Dictionary<string, string> records, ulong uid, string account, HashSet<ulong> listed)
+    /// <returns>What is wrong with the listing, and whether the role's own records are what is wrong.</returns>
+    private static (string Fault, bool Vital)? FaultOf(Dictionary<string, string> records, ulong uid, string account,
+        HashSet<ulong> listed)
     {
         var scope = Player.ScopeOf(uid);
+        var profile = RecordStore.Peek<user_base_data>(records, scope);
+
+        // A stray listing never counts, so that it cannot make the owner's own listing one too many.
+        if (profile is not null && profile.Account != account)
+            return ("is the role of another account", false);
         if (!listed.Add(uid))
-            return "is listed twice";
-        if (RecordStore.Peek<user_base_data>(records, scope)?.Account != account)
-            return "has no profile of that account";
+            return ("is listed twice", false);
+        if (profile is null)
+            return ("has no profile", true);
         return RecordStore.Peek<user_binary_data>(records, scope) switch
         {
-            null => "has no hero",
+            null => ("has no hero", true),
 
             // What every new hero has, and what its account's list of roles shows.
             { Packages.Count: 0 } or { Wears.Count: 0 } or { EntityData: null } or { EntityData.Feature: null } =>
-                "has a hero without a bag or gear",
+                ("has a hero without a bag or gear", true),
             _ => null,
         };
+    }
+
+    private static bool RaiseNumbering(IEnumerable<string> keys, Accounts accounts, SaveFaults faults)
+    {
+        var highest = keys.Concat(faults.LeftOut).Select(Player.UidInKey).Concat(accounts.RoleUids).DefaultIfEmpty().Max();
+        if (highest <= accounts.LastRoleUid)
+            return false;
+
+        faults.Add($"the numbering of roles stood at {accounts.LastRoleUid}, below the role {highest} that the save holds");
+        accounts.LastRoleUid = highest;
+        return true;
     }
 }

@@ -22,10 +22,14 @@ internal sealed class RecordStore
     private Dictionary<string, string> _saved;
 
     /// <param name="reconcile">Removes or mends the records that disagree with others, and says what it did.</param>
-    public RecordStore(SaveFile? file, Func<Dictionary<string, string>, IEnumerable<string>> reconcile)
+    public RecordStore(SaveFile? file, Action<Dictionary<string, string>, SaveFaults> reconcile)
     {
         _file = file;
-        _saved = file?.Read(records => [.. RemoveUnreadable(records), .. reconcile(records)]) ?? [];
+        _saved = file?.Read((records, faults) =>
+        {
+            RemoveUnreadable(records, faults);
+            reconcile(records, faults);
+        }) ?? [];
     }
 
     /// <summary>The files set aside while the save was read, by name.</summary>
@@ -39,6 +43,13 @@ internal sealed class RecordStore
     /// <summary>A record of saved texts that have been checked already, or null if there is none.</summary>
     public static T? Peek<T>(Dictionary<string, string> records, string scope) where T : class =>
         records.TryGetValue(KeyOf<T>(scope), out var text) ? JsonSerializer.Deserialize<T>(text, Json) : null;
+
+    /// <summary>Each record of saved texts that have been checked already, as the type that its key names.</summary>
+    public static IEnumerable<object> PeekAll(Dictionary<string, string> records) =>
+        from record in records
+        let type = TypeNamedBy(record.Key)
+        where type is not null
+        select JsonSerializer.Deserialize(record.Value, type, Json)!;
 
     public static void Put<T>(Dictionary<string, string> records, string scope, T record) where T : class =>
         records[KeyOf<T>(scope)] = JsonSerializer.Serialize(record, Json);
@@ -89,18 +100,13 @@ internal sealed class RecordStore
     }
 
     /// <summary>Removes each record that does not read as the type that its key names.</summary>
-    private static List<string> RemoveUnreadable(Dictionary<string, string> records)
+    private static void RemoveUnreadable(Dictionary<string, string> records, SaveFaults faults)
     {
-        List<string> faults = [];
         foreach (var (key, text) in records.ToList())
         {
             if (TypeNamedBy(key) is { } type && FaultOf(text, type) is { } fault)
-            {
-                records.Remove(key);
-                faults.Add($"the record {key} is not a {type.Name}: {fault}");
-            }
+                faults.LeaveOut(records, key, $"the record {key} is not a {type.Name}: {fault}");
         }
-        return faults;
     }
 
     /// <summary>

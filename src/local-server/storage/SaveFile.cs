@@ -7,47 +7,69 @@ namespace Corvath.LocalServer;
 
 /// <summary>
 /// The one file that holds the world: a line with the SHA-256 of the rest, then the records as a JSON object. It is replaced
-/// by a rename, so it is always whole, and the version before it is kept to fall back on.
+/// by a rename, so it is always whole, and the version before it is kept to fall back on. A file that is damaged is copied
+/// aside, and stays where it is until what replaces it is whole on disk: the folder never holds less than it did.
 /// </summary>
 internal sealed class SaveFile(string folder)
 {
     private const int ChecksumLineLength = SHA256.HashSizeInBytes * 2 + 1;
 
     private readonly string _path = Path.Combine(folder, "world.save");
+    private readonly List<Aside> _asides = [];
+
+    /// <summary>
+    /// Whether the file holds the world as it was read, and so becomes the save before at the next write. A file that was
+    /// damaged or repaired is replaced outright, and the save before stays.
+    /// </summary>
+    private bool _keepsCurrent;
 
     private string PreviousPath => _path + ".previous";
 
-    /// <summary>The names of the files that were set aside as they were while the save was read.</summary>
-    public List<string> SetAside { get; } = [];
+    /// <summary>
+    /// The names of the copies of the files that were set aside as they were while the save was read. Where a copy could
+    /// not be made yet, the file itself, which nothing replaces until there is one.
+    /// </summary>
+    public IReadOnlyList<string> SetAside =>
+        _asides.Count == 0 ? [] : [.. _asides.Select(aside => Path.GetFileName(aside.Copy ?? aside.Source))];
 
     /// <param name="sift">Removes the records that cannot be used, and says what each was.</param>
-    public Dictionary<string, string> Read(Func<Dictionary<string, string>, IReadOnlyList<string>> sift) =>
-        ReadOrSetAside(_path, sift) ?? ReadOrSetAside(PreviousPath, sift) ?? [];
+    public Dictionary<string, string> Read(Action<Dictionary<string, string>, SaveFaults> sift)
+    {
+        var current = Load(_path, sift);
+        var previous = current is { Faults.Vital: false } ? null : Load(PreviousPath, sift);
+        var read = previous is { Faults.Vital: false } ? previous : current ?? previous;
+        _keepsCurrent = read == current && current is { Faults.All.Count: 0 };
+
+        foreach (var loaded in new[] { current, previous }.OfType<Loaded>().Where(loaded => loaded.Faults.All.Count > 0))
+        {
+            var (path, faults) = (loaded.Path, string.Join("; ", loaded.Faults.All));
+            var fate = loaded == read
+                ? $"Some records of the save {path} cannot be used and have been left out: {faults}."
+                : $"The save {path} lacks what signing in needs, and is not used: {faults}.";
+            Log.Error($"{fate} {SetAsideAs(path, loaded.Bytes)}");
+        }
+
+        var records = read?.Records ?? [];
+        if (_asides.Count > 0)
+            Repair(records);
+        return records;
+    }
 
     /// <exception cref="IOException">Nothing was written, and the save is as before.</exception>
     public void Write(Dictionary<string, string> records)
     {
         Directory.CreateDirectory(folder);
+        foreach (var aside in _asides.Where(aside => aside.Copy is null))
+            aside.Copy = Copy(aside.Source, aside.Bytes);
+
         var body = Serialize(records);
         var draft = _path + ".new";
-        try
-        {
-            using var stream = File.Create(draft);
-            stream.Write(ChecksumLine(body));
-            stream.Write(body);
-            stream.Flush(flushToDisk: true);
-        }
-        catch (IOException) when (File.Exists(draft))
-        {
-            // Half a draft on a full disk would only hold space that the next attempt needs.
-            File.Delete(draft);
-            throw;
-        }
-
-        if (File.Exists(_path))
+        WriteWhole(draft, FileMode.Create, ChecksumLine(body), body);
+        if (_keepsCurrent && File.Exists(_path))
             File.Replace(draft, _path, PreviousPath);
         else
-            File.Move(draft, _path);
+            File.Move(draft, _path, overwrite: true);
+        _keepsCurrent = true;
     }
 
     /// <summary>
@@ -55,7 +77,7 @@ internal sealed class SaveFile(string folder)
     /// world in which every request that touches them is refused, and set aside with the rest, they would take every
     /// player's progress with them. The file as it was is set aside all the same.
     /// </summary>
-    private Dictionary<string, string>? ReadOrSetAside(string path, Func<Dictionary<string, string>, IReadOnlyList<string>> sift)
+    private Loaded? Load(string path, Action<Dictionary<string, string>, SaveFaults> sift)
     {
         if (!File.Exists(path))
             return null;
@@ -63,56 +85,88 @@ internal sealed class SaveFile(string folder)
         var bytes = File.ReadAllBytes(path);
         if (bytes.Length <= ChecksumLineLength
             || !bytes.AsSpan().StartsWith(ChecksumLine(bytes.AsSpan(ChecksumLineLength))))
-            return SetAsideWhole(path, "its checksum does not match");
+            return SetAsideWhole(path, bytes, "its checksum does not match");
 
+        var faults = new SaveFaults();
         Dictionary<string, string> records;
-        List<string> faults;
         try
         {
-            (records, faults) = Deserialize(bytes.AsMemory(ChecksumLineLength));
+            records = Deserialize(bytes.AsMemory(ChecksumLineLength), faults);
         }
         catch (Exception error) when (error is JsonException or InvalidDataException)
         {
-            return SetAsideWhole(path, error.Message);
+            return SetAsideWhole(path, bytes, error.Message);
         }
 
-        faults.AddRange(sift(records));
-        if (faults.Count > 0)
-            KeepWhatReads(path, records, faults);
-        return records;
+        sift(records, faults);
+        return new Loaded(path, bytes, records, faults);
     }
 
-    private Dictionary<string, string>? SetAsideWhole(string path, string fault)
+    private Loaded? SetAsideWhole(string path, byte[] bytes, string fault)
     {
-        var aside = MoveAside(path);
-        Log.Error($"The save {path} is damaged ({fault}). It has been set aside as {aside}.");
+        Log.Error($"The save {path} is damaged ({fault}). {SetAsideAs(path, bytes)}");
         return null;
     }
 
-    /// <summary>Writes the records that read at once, so that the next start does not set the same file aside again.</summary>
-    private void KeepWhatReads(string path, Dictionary<string, string> records, List<string> faults)
+    /// <returns>Where the file as it was is kept, as the log says it.</returns>
+    private string SetAsideAs(string path, byte[] bytes)
     {
-        var aside = MoveAside(path);
-        Log.Error($"Some records of the save {path} cannot be used and have been left out: {string.Join("; ", faults)}. "
-                  + $"The save as it was has been set aside as {aside}.");
+        var aside = new Aside(path, bytes);
+        _asides.Add(aside);
+        try
+        {
+            aside.Copy = Copy(path, bytes);
+            return $"It has been set aside as {aside.Copy}.";
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return $"It stays as it is until a copy of it can be set aside: {error.Message}";
+        }
+    }
+
+    /// <summary>Writes the records that read at once, so that the next start does not set the same files aside again.</summary>
+    private void Repair(Dictionary<string, string> records)
+    {
         try
         {
             Write(records);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The save without those records could not be written yet: {error.Message}");
+            Log.Error($"The repaired save could not be written yet, and the files read stay as they are: {error.Message}");
         }
     }
 
-    private string MoveAside(string path)
+    /// <returns>The path of the copy, under a name that no file has had.</returns>
+    private static string Copy(string path, byte[] bytes)
     {
-        var aside = Enumerable.Range(1, int.MaxValue)
+        var copy = Enumerable.Range(1, int.MaxValue)
             .Select(number => $"{path}.damaged-{number}")
             .First(name => !Path.Exists(name));
-        File.Move(path, aside);
-        SetAside.Add(Path.GetFileName(aside));
-        return aside;
+        WriteWhole(copy, FileMode.CreateNew, bytes);
+        return copy;
+    }
+
+    /// <summary>Writes a file in full and flushes it to disk, or leaves none behind.</summary>
+    private static void WriteWhole(string path, FileMode mode, params byte[][] parts)
+    {
+        // A file that cannot be made leaves nothing to take away.
+        var stream = new FileStream(path, mode, FileAccess.Write);
+        try
+        {
+            using (stream)
+            {
+                foreach (var part in parts)
+                    stream.Write(part);
+                stream.Flush(flushToDisk: true);
+            }
+        }
+        catch (IOException)
+        {
+            // Half a file on a full disk would only hold space that the next attempt needs.
+            File.Delete(path);
+            throw;
+        }
     }
 
     private static byte[] ChecksumLine(ReadOnlySpan<byte> body) =>
@@ -134,27 +188,43 @@ internal sealed class SaveFile(string folder)
         return buffer.ToArray();
     }
 
-    /// <returns>The records, and what was wrong with those that are not among them.</returns>
-    private static (Dictionary<string, string> Records, List<string> Faults) Deserialize(ReadOnlyMemory<byte> body)
+    /// <returns>The records, less those that <paramref name="faults"/> tells of.</returns>
+    private static Dictionary<string, string> Deserialize(ReadOnlyMemory<byte> body, SaveFaults faults)
     {
         using var document = JsonDocument.Parse(body);
         if (document.RootElement.ValueKind != JsonValueKind.Object)
             throw new InvalidDataException("it holds no records");
 
-        var (records, faults) = (new Dictionary<string, string>(), new List<string>());
+        var records = new Dictionary<string, string>();
         foreach (var record in document.RootElement.EnumerateObject())
         {
             // The parser checks the structure only: text that is not UTF-8 shows when it is turned into a string.
+            string? key = null;
             try
             {
-                if (!records.TryAdd(record.Name, record.Value.GetRawText()))
-                    faults.Add($"the record {record.Name} is there twice, and only the first is kept");
+                key = record.Name;
+                if (!records.TryAdd(key, record.Value.GetRawText()))
+                    faults.Add($"the record {key} is there twice, and only the first is kept");
             }
             catch (InvalidOperationException)
             {
-                faults.Add($"the record after {records.Keys.LastOrDefault() ?? "the start"} is not UTF-8 text");
+                if (key is not null)
+                    faults.LeftOut.Add(key);
+                faults.Add($"the record {key ?? $"after {records.Keys.LastOrDefault() ?? "the start"}"} is not UTF-8 text");
             }
         }
-        return (records, faults);
+        return records;
+    }
+
+    private sealed record Loaded(string Path, byte[] Bytes, Dictionary<string, string> Records, SaveFaults Faults);
+
+    /// <summary>A file as it was read, and its copy once there is one.</summary>
+    private sealed class Aside(string source, byte[] bytes)
+    {
+        public string Source => source;
+
+        public byte[] Bytes => bytes;
+
+        public string? Copy { get; set; }
     }
 }

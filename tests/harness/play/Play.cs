@@ -31,7 +31,10 @@ public sealed partial class Play : IDisposable
     private Play(PlayOptions options)
     {
         _options = options;
-        Network = new MemoryNetwork(new GameServer(new ServerOptions { Time = Time, Seed = options.Seed }));
+        foreach (var fault in options.ExpectedFaults)
+            _watch.Expect(fault);
+        Network = new MemoryNetwork(
+            new GameServer(new ServerOptions { Time = Time, Seed = options.Seed, SaveFolder = options.SaveFolder }));
         Device = options.ChangeDevice(new Device
         {
             Network = Network,

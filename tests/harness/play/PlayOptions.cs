@@ -17,6 +17,12 @@ public sealed record PlayOptions
     /// <summary>Signs in to the seeded account from which every screen can be reached.</summary>
     public bool Veteran { get; init; }
 
+    /// <summary>Where the server keeps the world, which it reads as it starts. Without one the world is new.</summary>
+    public string? SaveFolder { get; init; }
+
+    /// <summary>Logged errors that are no failure from the start on, such as what the server says of a save it reads.</summary>
+    public IReadOnlyList<string> ExpectedFaults { get; init; } = [];
+
     /// <summary>Changes the device before the game starts, for instance to offer Sign in with Apple.</summary>
     public Func<Device, Device> ChangeDevice { get; init; } = device => device;
 

@@ -21,12 +21,20 @@ public sealed class SaveNoticeFeature : Feature
 
     public override void OnTick(Player player)
     {
-        if (World.Store.SetAside.Count == 0 || World.SessionOf(player.Uid) is not { IsPlaying: true } session
-            || _told.Contains(session))
+        if (World.SessionOf(player.Uid) is { IsPlaying: true } session)
+            TellSetAside(session, player.Language);
+    }
+
+    /// <summary>
+    /// Also told with the list of roles, where a player who finds a hero missing or older than it was would not know why.
+    /// It follows the list, which empties the message box as it shows.
+    /// </summary>
+    internal void TellSetAside(Session session, LANG_TYPE language)
+    {
+        if (_told.Contains(session) || World.Store.SetAside is not { Count: > 0 } setAside)
             return;
 
-        var text = string.Format(Tables.Text(SetAsideText, player.Language), string.Join(", ", World.Store.SetAside));
-        player.Send(Notice(text));
+        World.Post(session, Notice(string.Format(Tables.Text(SetAsideText, language), string.Join(", ", setAside))));
         World.OnceSaved(() =>
         {
             _told.RemoveWhere(told => !World.Sessions.Contains(told));

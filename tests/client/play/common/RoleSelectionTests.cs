@@ -87,6 +87,27 @@ public sealed class RoleSelectionTests
         Assert.False(game.Shows<LoginDialog>());
     }
 
+    [Fact]
+    public void WhatTheServerCouldNotReadOfItsSaveIsToldOverTheRolesBeforeOneIsChosen()
+    {
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            using (Play.FromStartScene(new PlayOptions { SaveFolder = folder.FullName }).SignIn().CreateHero())
+                File.WriteAllText(Path.Combine(folder.FullName, "world.save"), "damaged");
+
+            var options = new PlayOptions { SaveFolder = folder.FullName, ExpectedFaults = ["is damaged"] };
+            using var game = Play.FromStartScene(options).SignIn();
+            Assert.Single(Roles(game));
+            Assert.True(game.Shows<MessageDialog>());
+            Assert.Contains("world.save.damaged-1", game.Dialog<MessageDialog>().Text);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     /// <summary>Ends on the role selection.</summary>
     private static Play WithRoles(params string[] names)
     {

@@ -2,8 +2,12 @@ using Quillan.GameLogic;
 
 namespace Dialog;
 
-/// <summary>Lets the player choose one of the account's roles or create one, and enters the game with it.</summary>
-public sealed class SelectRoleDialog() : DroviDialogBase(DataChangeType.login_finish)
+/// <summary>
+/// Lets the player choose one of the account's roles or create one, and enters the game with it. A notice that comes while it
+/// shows goes to the message box, as the strip of the main HUD is out of view: one that comes with the list may say why a
+/// hero is missing, or older than it was.
+/// </summary>
+public sealed class SelectRoleDialog() : DroviDialogBase(DataChangeType.login_finish, DataChangeType.on_notice)
 {
     private const int MostRoles = 3;
     private const int CellCount = 9;
@@ -72,6 +76,8 @@ public sealed class SelectRoleDialog() : DroviDialogBase(DataChangeType.login_fi
     {
         if (type == DataChangeType.login_finish)
             OnFinish();
+        else if (type == DataChangeType.on_notice && IsShow)
+            Data.ShowMessageTips(args.At<string>(0));
     }
 
     public void OnQueryUserInfo()
