@@ -5,7 +5,8 @@ namespace Quillan.Engine;
 
 /// <summary>
 /// What a walk asked of the painter, call by call, with all that decides the pixels of each. Two records that are the same
-/// draw the same picture, so a picture made from one can stand in for drawing the other.
+/// draw the same picture, so a picture made from one can stand in for drawing the other. The glyphs and triangles that it
+/// names are held until it lets go of them, whatever their makers do meanwhile.
 /// </summary>
 internal sealed class DrawRecord
 {
@@ -20,11 +21,28 @@ internal sealed class DrawRecord
 
     public void Clear()
     {
-        _calls.Clear();
+        Truncate(0);
         IsComplete = true;
     }
 
-    public void Add(in DrawCall call) => _calls.Add(call);
+    public void Add(in DrawCall call)
+    {
+        RecordHolds.Hold(call.Glyphs);
+        RecordHolds.Hold(call.Triangles);
+        _calls.Add(call);
+    }
+
+    /// <summary>Lets go of the calls after the given number of them.</summary>
+    public void Truncate(int count)
+    {
+        for (var i = count; i < _calls.Count; i++)
+        {
+            RecordHolds.LetGo(_calls[i].Glyphs);
+            RecordHolds.LetGo(_calls[i].Triangles);
+        }
+
+        _calls.RemoveRange(count, _calls.Count - count);
+    }
 
     /// <summary>For what it cannot name: it then matches no record, itself included.</summary>
     public void Refuse() => IsComplete = false;
@@ -34,8 +52,9 @@ internal sealed class DrawRecord
 
     public void CopyFrom(DrawRecord other)
     {
-        _calls.Clear();
-        _calls.AddRange(other._calls);
+        Truncate(0);
+        foreach (ref readonly var call in other.Calls)
+            Add(call);
         IsComplete = other.IsComplete;
     }
 

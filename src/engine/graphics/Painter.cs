@@ -43,6 +43,7 @@ public sealed class Painter : IDisposable
     private GRContext? _card;
     private long _now;
     private readonly List<SKRect> _hidden = [];
+    private readonly DrawFailures _failures = new();
 
     /// <summary>Multiplies the alpha of all that is drawn.</summary>
     public float Opacity { get; set; } = 1;
@@ -214,6 +215,28 @@ public sealed class Painter : IDisposable
         runs.Build(layout);
         runs.Draw(this, color, 0);
         runs.Clear();
+    }
+
+    /// <summary>
+    /// Runs drawing code so that a failure leaves out only what it would have drawn: the painter is put back as it stood
+    /// before, and the failure is logged the first time that it happens.
+    /// </summary>
+    /// <param name="culprit">Whose drawing it is, for the log.</param>
+    /// <returns>Whether it drew without failing.</returns>
+    internal bool Contain<T>(T state, Action<T> draw, object culprit)
+    {
+        var before = new Mark(this);
+        try
+        {
+            draw(state);
+            return true;
+        }
+        catch (Exception exception)
+        {
+            before.PutBack(this);
+            _failures.Report(culprit, exception);
+            return false;
+        }
     }
 
     /// <summary>Without a texture the triangles show their corners' colours alone.</summary>
@@ -440,11 +463,56 @@ public sealed class Painter : IDisposable
         if (faded == _pictureTint)
             return _picturePaint;
 
-        _pictureTint = faded;
         _picturePaint.Color = (Color.White with { A = faded.Light.A }).ToSkia();
         _picturePaint.ColorFilter = _filters.For(faded);
         _picturePaint.BlendMode = faded.Material == Material.Additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
+        _pictureTint = faded;
         return _picturePaint;
+    }
+
+    /// <summary>
+    /// All that drawing code may leave changed when it fails halfway: what is drawn to, its saved states and transformation,
+    /// the calls of a record, the fade, the part still visible and what counts as hidden.
+    /// </summary>
+    private readonly struct Mark(Painter painter)
+    {
+        private readonly SKCanvas _canvas = painter._canvas;
+        private readonly int _saves = painter._canvas.SaveCount;
+        private readonly SKMatrix _matrix = painter._canvas.TotalMatrix;
+        private readonly DrawRecord? _record = painter._record;
+        private readonly int _calls = painter._record?.Count ?? 0;
+        private readonly SKCanvas? _screen = painter._screen;
+        private readonly float _opacity = painter.Opacity;
+        private readonly Rect _visible = painter.Visible;
+        private readonly int _hidden = painter._hidden.Count;
+
+        public void PutBack(Painter painter)
+        {
+            // A record or a layer begun since is ended; a record left halfway is no match for any other.
+            if (painter._record is { } record && record != _record)
+            {
+                record.Refuse();
+                painter._canvas.RestoreToCount(1);
+                (painter._record, painter._canvas, painter.Visible) = (null, painter._drawing!, painter._visibleBeforeRecord);
+            }
+
+            if (painter._screen is { } screen && screen != _screen)
+            {
+                painter._canvas.RestoreToCount(1);
+                painter._canvas.Flush();
+                (painter._canvas, painter._screen, painter._layerOrigin) = (screen, null, default);
+            }
+
+            if (painter._canvas != _canvas)
+                return;
+
+            _canvas.RestoreToCount(_saves);
+            _canvas.SetMatrix(_matrix);
+            _record?.Truncate(_calls);
+            if (painter._hidden.Count > _hidden)
+                painter._hidden.RemoveRange(_hidden, painter._hidden.Count - _hidden);
+            (painter.Opacity, painter.Visible, painter._shapePaint.Shader) = (_opacity, _visible, null);
+        }
     }
 
     internal readonly struct ClipScope(Painter? painter, Rect visible) : IDisposable

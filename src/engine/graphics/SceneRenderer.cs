@@ -41,7 +41,8 @@ internal sealed class SceneRenderer : IDisposable
         // Pictures are made before anything is drawn on the surface: a software driver that leaves a half-drawn surface for
         // a picture and comes back to it pays for much of the screen again.
         Pictures.Prepare(loop, _painter, viewport);
-        Occlusion.Find(loop, _painter.SurfaceBounds, viewport, CachesDrawing ? Pictures : null, _painter.OnGraphicsCard);
+        if (!_painter.Contain((loop, self: this, viewport), static call => call.self.FindCovers(call.loop, call.viewport), Occlusion))
+            Occlusion.Forget();
         canvas.Restore();
 
         canvas.Clear(SKColors.Black);
@@ -59,7 +60,8 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var entry in loop.Hooks.Live(Hook.Overlay))
         {
             _painter.Enter(Matrix3x2.Identity);
-            Guard.Run((overlay: (IOverlay)entry.Component, _painter), static call => call.overlay.DrawOverlay(call._painter));
+            var call = (overlay: (IOverlay)entry.Component, _painter);
+            _painter.Contain(call, static call => call.overlay.DrawOverlay(call._painter), entry.Component);
         }
 
         canvas.Restore();
@@ -131,14 +133,22 @@ internal sealed class SceneRenderer : IDisposable
 
             _painter.Opacity = 1;
             _painter.Enter(renderer.Owner.ToWorld);
-            if (renderer == Occlusion.Holder)
-                Guard.Run((Occlusion, _painter), static call => call.Occlusion.DrawHolder(call._painter));
-            else if (renderer is Canvas or RaisedGroup)
-                Guard.Run((renderer, _painter, Pictures), static call => new GraphicsWalk(call._painter, call.Pictures).Draw(call.renderer.Owner));
-            else
-                Guard.Run((renderer, _painter), static call => call.renderer.Draw(call._painter));
+            _painter.Contain((renderer, self: this), static call => call.self.DrawRenderer(call.renderer), renderer);
         }
     }
+
+    private void DrawRenderer(Renderer renderer)
+    {
+        if (renderer == Occlusion.Holder)
+            Occlusion.DrawHolder(_painter);
+        else if (renderer is Canvas or RaisedGroup)
+            new GraphicsWalk(_painter, Pictures).Draw(renderer.Owner);
+        else
+            renderer.Draw(_painter);
+    }
+
+    private void FindCovers(GameLoop loop, Rect viewport) =>
+        Occlusion.Find(loop, _painter.SurfaceBounds, viewport, CachesDrawing ? Pictures : null, _painter.OnGraphicsCard);
 
     private void FillBackground(Camera camera)
     {

@@ -109,17 +109,26 @@ internal struct GraphicsWalk(Painter painter, WindowPictures? pictures = null, S
         }
     }
 
+    /// <summary>Each graphic on its own: one that fails is left out, and the rest are drawn as if it were not there.</summary>
     private readonly void DrawGraphics(SceneObject node, in Matrix3x2 effect)
     {
         foreach (var component in node.ComponentList)
         {
-            if (component is Graphic { IsLive: true } graphic
-                && graphic.Bounds.Transform(node.ToWorld * effect) is var bounds
-                && bounds.Overlaps(painter.Visible) && !painter.IsHidden(bounds))
+            if (component is Graphic { IsLive: true } graphic)
             {
-                painter.Enter(node.ToWorld * effect);
-                graphic.Draw(painter);
+                var call = (graphic, painter, toWorld: node.ToWorld * effect);
+                painter.Contain(call, static call => Draw(call.graphic, call.painter, call.toWorld), graphic);
             }
         }
+    }
+
+    private static void Draw(Graphic graphic, Painter painter, in Matrix3x2 toWorld)
+    {
+        var bounds = graphic.Bounds.Transform(toWorld);
+        if (!bounds.Overlaps(painter.Visible) || painter.IsHidden(bounds))
+            return;
+
+        painter.Enter(toWorld);
+        graphic.Draw(painter);
     }
 }

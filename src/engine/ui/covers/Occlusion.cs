@@ -85,6 +85,9 @@ internal sealed class Occlusion
         _onGraphicsCard = onGraphicsCard;
     }
 
+    /// <summary>For a frame whose covers could not be found: it has none, and everything is drawn.</summary>
+    public void Forget() => (Holder, HolderScene) = (null, -1);
+
     /// <summary>
     /// The rectangles of the surface to draw what lies beneath the covers from the given one upwards in, each clipped to.
     /// </summary>

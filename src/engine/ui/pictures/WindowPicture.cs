@@ -77,5 +77,9 @@ internal sealed class WindowPicture(SceneObject window, SpareLayers spares) : ID
         Made.Clear();
     }
 
-    public void Dispose() => Drop();
+    public void Dispose()
+    {
+        Drop();
+        Now.Clear();
+    }
 }

@@ -19,6 +19,7 @@ internal sealed class WindowPictures : IDisposable
     private readonly List<WindowPicture> _gone = [];
     private readonly SpareLayers _spares = new();
     private bool _letGo;
+    private bool _madeAhead;
     private long _frame;
     private (GRContext? Card, bool OnCard) _surfaceKind;
 
@@ -50,7 +51,7 @@ internal sealed class WindowPictures : IDisposable
             _surfaceKind = (painter.Card, painter.OnGraphicsCard);
         }
 
-        (var madeAhead, _letGo, DrawnCount) = (false, false, 0);
+        (_madeAhead, _letGo, DrawnCount) = (false, false, 0);
         foreach (var entry in loop.Hooks.Live(Hook.Picture))
         {
             var (settings, window) = ((ScaledAsPicture)entry.Component, entry.Component.Owner);
@@ -69,11 +70,14 @@ internal sealed class WindowPictures : IDisposable
 
             painter.LookAt(camera.View, SceneRenderer.ToSurface(camera.View, viewport));
             painter.Opacity = opacity;
-            Record(painter, picture);
-            picture.IsDrawn = scaled && ((picture.ShowsNow && Reuses) || Make(painter, picture));
+            var call = (self: this, painter, picture, scaled);
+            if (!painter.Contain(call, static call => call.self.Prepare(call.painter, call.picture, call.scaled), settings))
+            {
+                _letGo |= picture.Layer is not null;
+                picture.Drop();
+            }
+
             DrawnCount += picture.IsDrawn ? 1 : 0;
-            if (!scaled && !madeAhead && !picture.ShowsNow && picture.Now.IsComplete)
-                madeAhead = Make(painter, picture);
         }
 
         LetGoOfUnwalked();
@@ -110,6 +114,18 @@ internal sealed class WindowPictures : IDisposable
         }
 
         return opacity > 0 ? opacity : null;
+    }
+
+    /// <summary>
+    /// Records what lies below a window, and makes its picture where this frame draws it from one it has not got, or where
+    /// it is the first window about to shrink whose picture is not made yet.
+    /// </summary>
+    private void Prepare(Painter painter, WindowPicture picture, bool scaled)
+    {
+        Record(painter, picture);
+        picture.IsDrawn = scaled && ((picture.ShowsNow && Reuses) || Make(painter, picture));
+        if (!scaled && !_madeAhead && !picture.ShowsNow && picture.Now.IsComplete)
+            _madeAhead = Make(painter, picture);
     }
 
     private static void Record(Painter painter, WindowPicture picture)
