@@ -64,26 +64,12 @@ internal sealed class DrawRecord
     public SKRectI Extent(SKRectI surface)
     {
         var bounds = SKRectI.Empty;
-        Span<SKRect> clips = stackalloc SKRect[MostClips];
-        var depth = 0;
-        foreach (ref readonly var call in Calls)
+        var walk = new ClipWalk(Calls, stackalloc SKRect[ClipWalk.MostClips]);
+        while (walk.MoveNext())
         {
-            if (call.Kind == DrawKind.Unclip)
-            {
-                depth = Math.Max(0, depth - 1);
-                continue;
-            }
-
-            var reach = call.Reach();
-            if (depth > 0)
-                reach.Intersect(clips[Math.Min(depth, MostClips) - 1]);
-            if (call.Kind == DrawKind.Clip)
-            {
-                if (depth < MostClips)
-                    clips[depth] = reach;
-                depth++;
-                continue;
-            }
+            var reach = walk.Current.Reach();
+            if (walk.Clip is { } clip)
+                reach.Intersect(clip);
 
             var pixels = SKRectI.Intersect(surface, SKRectI.Ceiling(reach, outwards: true));
             if (pixels.IsEmpty)
@@ -94,9 +80,6 @@ internal sealed class DrawRecord
 
         return bounds;
     }
-
-    /// <summary>Clips nest deeper than this only in contrived trees; deeper ones then count as the deepest kept.</summary>
-    private const int MostClips = 32;
 }
 
 internal enum DrawKind : byte

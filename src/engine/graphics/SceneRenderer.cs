@@ -11,18 +11,21 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Queued> _queue = [];
 
     /// <summary>For plain drawing, which draws each scaled window into a picture anew and leaves the kept ones alone.</summary>
-    private readonly WindowPictures _plainPictures = new() { Reuses = false };
+    private readonly WindowSnapshots _plainSnapshots = new() { Reuses = false };
 
-    /// <summary>The windows drawn once and reused.</summary>
-    public WindowPictures KeptPictures { get; } = new();
+    /// <summary>The pictures of scaled windows, kept for as long as each window draws the same.</summary>
+    public WindowSnapshots KeptSnapshots { get; } = new();
 
     /// <summary>What this frame's opaque windows hide.</summary>
     public Occlusion Occlusion { get; } = new();
 
-    /// <summary>Whether covers and pictures are used again at all; without them every frame is drawn plainly.</summary>
+    /// <summary>
+    /// Whether covers leave out what they hide and the pictures of scaled windows are kept from frame to frame; without them
+    /// every frame is drawn plainly.
+    /// </summary>
     public bool CachesDrawing { get; set; } = true;
 
-    private WindowPictures Pictures => CachesDrawing ? KeptPictures : _plainPictures;
+    private WindowSnapshots Snapshots => CachesDrawing ? KeptSnapshots : _plainSnapshots;
 
     /// <summary>From a camera's view of the world to the pixels of the surface.</summary>
     /// <param name="viewport">Where the screen lies in the surface, in pixels from the top left.</param>
@@ -38,9 +41,9 @@ internal sealed class SceneRenderer : IDisposable
         canvas.Save();
         canvas.ClipRect(screen);
         _painter.Begin(canvas);
-        // Pictures are made before anything is drawn on the surface: a software driver that leaves a half-drawn surface for
+        // Snapshots are made before anything is drawn on the surface: a software driver that leaves a half-drawn surface for
         // a picture and comes back to it pays for much of the screen again.
-        Pictures.Prepare(loop, _painter, viewport);
+        Snapshots.Prepare(loop, _painter, viewport);
         if (!_painter.Contain((loop, self: this, viewport), static call => call.self.FindCovers(call.loop, call.viewport), Occlusion))
             Occlusion.Forget();
         canvas.Restore();
@@ -69,8 +72,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        KeptPictures.Dispose();
-        _plainPictures.Dispose();
+        KeptSnapshots.Dispose();
+        _plainSnapshots.Dispose();
         _painter.Dispose();
     }
 
@@ -93,7 +96,7 @@ internal sealed class SceneRenderer : IDisposable
         var beneath = banded ? CountBeneath(holder) : 0;
         if (beneath > 0)
         {
-            Occlusion.HideBeneath(_painter, 0);
+            Occlusion.HideBeneath(0);
             foreach (var piece in Occlusion.PiecesBeneath(0))
             {
                 using var scope = _painter.ClipToSurface(piece);
@@ -101,7 +104,7 @@ internal sealed class SceneRenderer : IDisposable
                 DrawQueued(0, beneath);
             }
 
-            _painter.HideNothing();
+            Occlusion.HideNothing();
         }
 
         if (beneath == 0)
@@ -128,7 +131,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = from; i < to; i++)
         {
             var renderer = _queue[i].Renderer;
-            if (!renderer.WorldBounds.Overlaps(_painter.Visible) || _painter.IsHidden(renderer.WorldBounds))
+            if (!renderer.WorldBounds.Overlaps(_painter.Visible) || Occlusion.Hides(renderer.WorldBounds, _painter))
                 continue;
 
             _painter.Opacity = 1;
@@ -142,13 +145,13 @@ internal sealed class SceneRenderer : IDisposable
         if (renderer == Occlusion.Holder)
             Occlusion.DrawHolder(_painter);
         else if (renderer is Canvas or RaisedGroup)
-            new GraphicsWalk(_painter, Pictures).Draw(renderer.Owner);
+            new GraphicsWalk(_painter, Snapshots, Occlusion).Draw(renderer.Owner);
         else
             renderer.Draw(_painter);
     }
 
     private void FindCovers(GameLoop loop, Rect viewport) =>
-        Occlusion.Find(loop, _painter.SurfaceBounds, viewport, CachesDrawing ? Pictures : null, _painter.OnGraphicsCard);
+        Occlusion.Find(loop, _painter.SurfaceBounds, viewport, CachesDrawing ? Snapshots : null, _painter.OnGraphicsCard);
 
     private void FillBackground(Camera camera)
     {

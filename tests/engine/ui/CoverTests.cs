@@ -164,6 +164,22 @@ public sealed class CoverTests : EngineTest
         Assert.Equal(0, CountMismatches(covered, whole));
     }
 
+    /// <summary>A window drawn as one picture covers for the largest opaque middle in it, whatever lies over that.</summary>
+    [Fact]
+    public void AWindowScaledAsOnePictureHidesWhatItsLargestOpaqueSpriteHides()
+    {
+        var canvas = NewCanvas();
+        var hidden = Counted(canvas, y: 500);
+        var dialog = new SceneObject("Dialog", canvas) { SizeDelta = new Vector2(768, 1366), Scale = new Vector2(0.95f) };
+        dialog.Add<ScaledAsPicture>();
+        Cover(dialog, Slab, Color.Parse("#0000FF")).SizeDelta = new Vector2(768, 1366);
+        Cover(dialog, Slab, Color.Parse("red")).SizeDelta = new Vector2(600, 600);
+
+        using var covered = DrawBitmap();
+        Assert.Equal((1, 0), (Loop.CoversDrawnAround, hidden.Draws));
+        Assert.Equal(SKColors.Blue, Read(covered, 0, 500));
+    }
+
     /// <summary>
     /// A sprite that a cover's edge cuts is drawn whole, as without covers: the processor samples a scaled sprite that a clip
     /// cuts a few levels otherwise.

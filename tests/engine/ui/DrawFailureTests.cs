@@ -77,7 +77,7 @@ public sealed class DrawFailureTests : EngineTest
 
         using var first = DrawBitmap();
         text.Get<Label>()?.ReleaseLayout();
-        var picture = Loop.KeptPictures.Drawn(window)!;
+        var picture = Loop.KeptSnapshots.Drawn(window)!;
         var named = picture.Now.Calls.ToArray().Concat(picture.Made.Calls.ToArray()).Where(call => call.Glyphs is not null).ToList();
         Assert.NotEmpty(named);
         Assert.All(named, call => Assert.NotEqual(IntPtr.Zero, call.Glyphs!.Handle));
