@@ -181,6 +181,28 @@ public sealed class CoverTests : EngineTest
     }
 
     /// <summary>
+    /// A window that pops in weighs as its cover only the sprites in it that are large enough to be one: its first frame reads
+    /// the file of each icon in it once, to draw it, as plain drawing does.
+    /// </summary>
+    [Fact]
+    public void AWindowThatPopsInReadsNoMoreSpriteFilesThanPlainDrawing()
+    {
+        const int Icons = 8;
+        var reads = 0;
+        var dialog = new SceneObject("Dialog", NewCanvas()) { SizeDelta = new Vector2(768, 1366), Scale = new Vector2(0.9f) };
+        dialog.Add<ScaledAsPicture>();
+        Cover(dialog, Slab, Color.Parse("#0000FF"));
+        for (var i = 0; i < Icons; i++)
+        {
+            var icon = new SceneObject("Icon", dialog) { SizeDelta = new Vector2(60), AnchoredPosition = new Vector2(0, i * 70 - 280) };
+            icon.Add<Picture>().Sprite = TestSprites.Make(new SKColor(255, 0, 0), rim: 0, () => Interlocked.Increment(ref reads));
+        }
+
+        DrawBitmap().Dispose();
+        Assert.Equal((1, Icons), (Loop.CoversDrawnAround, reads));
+    }
+
+    /// <summary>
     /// A sprite that a cover's edge cuts is drawn whole, as without covers: the processor samples a scaled sprite that a clip
     /// cuts a few levels otherwise.
     /// </summary>

@@ -248,12 +248,9 @@ internal sealed class Occlusion
         var walk = new ClipWalk(picture.Made.Calls, stackalloc SKRect[ClipWalk.MostClips]);
         while (walk.MoveNext())
         {
-            if (OpaqueMiddle(walk.Current) is not { } middle)
-                continue;
-
-            if (walk.Clip is { } within)
-                middle.Intersect(walk.IsExact ? within : SKRect.Empty);
-            if (middle.Width * middle.Height >= Math.Max(_leastPixels, hidden.Width * hidden.Height))
+            var within = walk.Clip is { } clipped ? (walk.IsExact ? clipped : SKRect.Empty) : (SKRect?)null;
+            var least = Math.Max(_leastPixels, hidden.Width * hidden.Height);
+            if (OpaqueMiddle(walk.Current, within, least) is { } middle && middle.Width * middle.Height >= least)
                 hidden = middle;
         }
 
@@ -274,11 +271,21 @@ internal sealed class Occlusion
         return moved.Width * moved.Height >= _leastPixels ? Within(moved) : null;
     }
 
-    /// <summary>The middle of what a call paints, where it is opaque for certain, on the surface.</summary>
-    private SKRect? OpaqueMiddle(in DrawCall call)
+    /// <summary>
+    /// The middle of what a call paints, where it is opaque for certain, on the surface and within a clip if given. The size
+    /// comes first: only the sprite of a call that paints at least that many pixels is looked at, as plain drawing would not
+    /// read the others' files again.
+    /// </summary>
+    private SKRect? OpaqueMiddle(in DrawCall call, SKRect? within, float least)
     {
         if (call.Kind is not (DrawKind.Sprite or DrawKind.Sliced) || call.Sprite is not { } sprite || call.Tint.Light.A < 1
-            || call.Tint.Material == Material.Additive || !ClipWalk.IsUpright(call.Matrix) || _opacity.Known(sprite) is not { } inset)
+            || call.Tint.Material == Material.Additive || !ClipWalk.IsUpright(call.Matrix))
+            return null;
+
+        var painted = call.Matrix.MapRect(call.To);
+        if (within is { } clip)
+            painted.Intersect(clip);
+        if (painted.Width * painted.Height < least || _opacity.Known(sprite) is not { } inset)
             return null;
 
         var area = call.To;
@@ -287,7 +294,13 @@ internal sealed class Occlusion
             return null;
 
         var middle = new SKRect(area.Left + margin.Left, area.Top + margin.Top, area.Right - margin.Right, area.Bottom - margin.Bottom);
-        return middle.Width > 0 && middle.Height > 0 ? call.Matrix.MapRect(middle) : null;
+        if (middle.Width <= 0 || middle.Height <= 0)
+            return null;
+
+        var onSurface = call.Matrix.MapRect(middle);
+        if (within is { } around)
+            onSurface.Intersect(around);
+        return onSurface;
     }
 
     /// <summary>The whole pixels of the surface inside a rectangle of it, if any.</summary>
