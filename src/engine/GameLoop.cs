@@ -58,9 +58,10 @@ public sealed class GameLoop : IDisposable
     }
 
     /// <summary>
-    /// Whether a drawing reuses what it can: it leaves out what opaque windows hide, and moves the picture of a window that
-    /// pops in or shrinks for as long as the window draws the same. Without it every frame is drawn plainly, which only a
-    /// comparison with the caches wants.
+    /// Whether a drawing reuses what it can: it leaves out what opaque windows hide, keeps the picture of a window that pops
+    /// in or shrinks for as long as the window draws the same, and makes ahead the picture of a window about to shrink.
+    /// Without it nothing is left out or kept from one frame to the next: a scaled window is drawn into a picture made anew
+    /// in each frame, as it must be to look as it does. Only a comparison with the caches wants that.
     /// </summary>
     public bool CachesDrawing
     {
@@ -69,7 +70,7 @@ public sealed class GameLoop : IDisposable
     }
 
     /// <summary>How many windows the last drawing drew from pictures: only windows that pop in or shrink are.</summary>
-    public int WindowsDrawnFromPictures => _renderer.KeptPictures.DrawnCount;
+    public int WindowsDrawnFromPictures => _renderer.KeptSnapshots.DrawnCount;
 
     /// <summary>How many opaque windows the last drawing went around.</summary>
     public int CoversDrawnAround => _renderer.Occlusion.Count;
@@ -77,7 +78,7 @@ public sealed class GameLoop : IDisposable
 
     internal HookLists Hooks { get; } = new();
 
-    internal WindowPictures KeptPictures => _renderer.KeptPictures;
+    internal WindowSnapshots KeptSnapshots => _renderer.KeptSnapshots;
 
     internal RoutineScheduler Routines { get; } = new();
 

@@ -5,7 +5,8 @@ namespace Quillan.Engine;
 
 /// <summary>
 /// What a walk asked of the painter, call by call, with all that decides the pixels of each. Two records that are the same
-/// draw the same picture, so a picture made from one can stand in for drawing the other.
+/// draw the same picture, so a picture made from one can stand in for drawing the other. The glyphs and triangles that it
+/// names are held until it lets go of them, whatever their makers do meanwhile.
 /// </summary>
 internal sealed class DrawRecord
 {
@@ -20,11 +21,28 @@ internal sealed class DrawRecord
 
     public void Clear()
     {
-        _calls.Clear();
+        Truncate(0);
         IsComplete = true;
     }
 
-    public void Add(in DrawCall call) => _calls.Add(call);
+    public void Add(in DrawCall call)
+    {
+        RecordHolds.Hold(call.Glyphs);
+        RecordHolds.Hold(call.Triangles);
+        _calls.Add(call);
+    }
+
+    /// <summary>Lets go of the calls after the given number of them.</summary>
+    public void Truncate(int count)
+    {
+        for (var i = count; i < _calls.Count; i++)
+        {
+            RecordHolds.LetGo(_calls[i].Glyphs);
+            RecordHolds.LetGo(_calls[i].Triangles);
+        }
+
+        _calls.RemoveRange(count, _calls.Count - count);
+    }
 
     /// <summary>For what it cannot name: it then matches no record, itself included.</summary>
     public void Refuse() => IsComplete = false;
@@ -34,8 +52,9 @@ internal sealed class DrawRecord
 
     public void CopyFrom(DrawRecord other)
     {
-        _calls.Clear();
-        _calls.AddRange(other._calls);
+        Truncate(0);
+        foreach (ref readonly var call in other.Calls)
+            Add(call);
         IsComplete = other.IsComplete;
     }
 
@@ -45,26 +64,12 @@ internal sealed class DrawRecord
     public SKRectI Extent(SKRectI surface)
     {
         var bounds = SKRectI.Empty;
-        Span<SKRect> clips = stackalloc SKRect[MostClips];
-        var depth = 0;
-        foreach (ref readonly var call in Calls)
+        var walk = new ClipWalk(Calls, stackalloc SKRect[ClipWalk.MostClips]);
+        while (walk.MoveNext())
         {
-            if (call.Kind == DrawKind.Unclip)
-            {
-                depth = Math.Max(0, depth - 1);
-                continue;
-            }
-
-            var reach = call.Reach();
-            if (depth > 0)
-                reach.Intersect(clips[Math.Min(depth, MostClips) - 1]);
-            if (call.Kind == DrawKind.Clip)
-            {
-                if (depth < MostClips)
-                    clips[depth] = reach;
-                depth++;
-                continue;
-            }
+            var reach = walk.Current.Reach();
+            if (walk.Clip is { } clip)
+                reach.Intersect(clip);
 
             var pixels = SKRectI.Intersect(surface, SKRectI.Ceiling(reach, outwards: true));
             if (pixels.IsEmpty)
@@ -75,9 +80,6 @@ internal sealed class DrawRecord
 
         return bounds;
     }
-
-    /// <summary>Clips nest deeper than this only in contrived trees; deeper ones then count as the deepest kept.</summary>
-    private const int MostClips = 32;
 }
 
 internal enum DrawKind : byte

@@ -49,7 +49,7 @@ public sealed class Mesh
 
     private void Discard()
     {
-        _built?.Dispose();
+        RecordHolds.Dispose(_built);
         _built = null;
     }
 }

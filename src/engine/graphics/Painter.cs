@@ -15,12 +15,6 @@ public sealed class Painter : IDisposable
     private static readonly SKSamplingOptions LayerSampling = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1, -1);
 
-    /// <summary>
-    /// How far beyond its bounds, in pixels of the surface, what is drawn may reach: the smoothing of an edge, and the outline
-    /// and shadow of a line of text.
-    /// </summary>
-    private const float HiddenMargin = 8;
-
     private readonly SKPaint _picturePaint = new();
     private readonly SKPaint _shapePaint = new() { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
     private readonly TintFilters _filters = new();
@@ -42,7 +36,7 @@ public sealed class Painter : IDisposable
     private bool _onGraphicsCard;
     private GRContext? _card;
     private long _now;
-    private readonly List<SKRect> _hidden = [];
+    private readonly DrawFailures _failures = new();
 
     /// <summary>Multiplies the alpha of all that is drawn.</summary>
     public float Opacity { get; set; } = 1;
@@ -62,26 +56,8 @@ public sealed class Painter : IDisposable
     /// <summary>The graphics card's context that the surface draws with, if any.</summary>
     internal GRContext? Card => _card;
 
-    /// <summary>
-    /// Whether what lies in a part of the world would be painted over on the surface by what is drawn later: it then need not
-    /// be drawn. Nothing is, in a layer or a record.
-    /// </summary>
-    internal bool IsHidden(in Rect world)
-    {
-        if (_hidden.Count == 0 || _screen is not null || _record is not null)
-            return false;
-
-        var onSurface = world.Transform(_worldToSurface);
-        var reach = new SKRect(onSurface.X, onSurface.Y, onSurface.Right, onSurface.Top);
-        reach.Inflate(HiddenMargin, HiddenMargin);
-        foreach (var pixels in _hidden)
-        {
-            if (pixels.Contains(reach))
-                return true;
-        }
-
-        return false;
-    }
+    /// <summary>Whether what is drawn goes to the surface itself, rather than to a layer or a record.</summary>
+    internal bool DrawsOnSurface => _screen is null && _record is null;
 
     /// <summary>Confines drawing to a rectangle of the surface, until the result is disposed.</summary>
     internal ClipScope ClipToSurface(SKRectI piece)
@@ -94,11 +70,6 @@ public sealed class Painter : IDisposable
         Visible = Visible.Intersect(new Rect(piece.Left, piece.Top, piece.Width, piece.Height).Transform(surfaceToWorld));
         return scope;
     }
-
-    /// <summary>Says that the given pixels of the surface will be painted over, until <see cref="HideNothing"/>.</summary>
-    internal void Hide(SKRectI pixels) => _hidden.Add(pixels);
-
-    internal void HideNothing() => _hidden.Clear();
 
     /// <summary>From the world to the pixels of the surface, for the view that is looked at.</summary>
     internal Matrix3x2 WorldToSurface => _worldToSurface;
@@ -216,6 +187,28 @@ public sealed class Painter : IDisposable
         runs.Clear();
     }
 
+    /// <summary>
+    /// Runs drawing code so that a failure leaves out only what it would have drawn: the painter is put back as it stood
+    /// before, and the failure is logged the first time that it happens.
+    /// </summary>
+    /// <param name="culprit">Whose drawing it is, for the log.</param>
+    /// <returns>Whether it drew without failing.</returns>
+    internal bool Contain<T>(T state, Action<T> draw, object culprit)
+    {
+        var before = new Mark(this);
+        try
+        {
+            draw(state);
+            return true;
+        }
+        catch (Exception exception)
+        {
+            before.PutBack(this);
+            _failures.Report(culprit, exception);
+            return false;
+        }
+    }
+
     /// <summary>Without a texture the triangles show their corners' colours alone.</summary>
     public void DrawMesh(Mesh mesh, Texture? texture)
     {
@@ -292,7 +285,7 @@ public sealed class Painter : IDisposable
     /// Draws a picture of pixels of the surface from the given one on, moved in the world by the given transformation. In a
     /// record it counts as what the record cannot name.
     /// </summary>
-    internal void DrawPicture(SKImage picture, SKPointI origin, in Matrix3x2 inWorld)
+    internal void DrawSnapshot(SKImage picture, SKPointI origin, in Matrix3x2 inWorld)
     {
         if (_record is not null)
         {
@@ -440,11 +433,53 @@ public sealed class Painter : IDisposable
         if (faded == _pictureTint)
             return _picturePaint;
 
-        _pictureTint = faded;
         _picturePaint.Color = (Color.White with { A = faded.Light.A }).ToSkia();
         _picturePaint.ColorFilter = _filters.For(faded);
         _picturePaint.BlendMode = faded.Material == Material.Additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
+        _pictureTint = faded;
         return _picturePaint;
+    }
+
+    /// <summary>
+    /// All that drawing code may leave changed when it fails halfway: what is drawn to, its saved states and transformation,
+    /// the calls of a record, the fade and the part still visible.
+    /// </summary>
+    private readonly struct Mark(Painter painter)
+    {
+        private readonly SKCanvas _canvas = painter._canvas;
+        private readonly int _saves = painter._canvas.SaveCount;
+        private readonly SKMatrix _matrix = painter._canvas.TotalMatrix;
+        private readonly DrawRecord? _record = painter._record;
+        private readonly int _calls = painter._record?.Count ?? 0;
+        private readonly SKCanvas? _screen = painter._screen;
+        private readonly float _opacity = painter.Opacity;
+        private readonly Rect _visible = painter.Visible;
+
+        public void PutBack(Painter painter)
+        {
+            // A record or a layer begun since is ended; a record left halfway is no match for any other.
+            if (painter._record is { } record && record != _record)
+            {
+                record.Refuse();
+                painter._canvas.RestoreToCount(1);
+                (painter._record, painter._canvas, painter.Visible) = (null, painter._drawing!, painter._visibleBeforeRecord);
+            }
+
+            if (painter._screen is { } screen && screen != _screen)
+            {
+                painter._canvas.RestoreToCount(1);
+                painter._canvas.Flush();
+                (painter._canvas, painter._screen, painter._layerOrigin) = (screen, null, default);
+            }
+
+            if (painter._canvas != _canvas)
+                return;
+
+            _canvas.RestoreToCount(_saves);
+            _canvas.SetMatrix(_matrix);
+            _record?.Truncate(_calls);
+            (painter.Opacity, painter.Visible, painter._shapePaint.Shader) = (_opacity, _visible, null);
+        }
     }
 
     internal readonly struct ClipScope(Painter? painter, Rect visible) : IDisposable

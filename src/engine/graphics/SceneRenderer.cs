@@ -11,18 +11,21 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Queued> _queue = [];
 
     /// <summary>For plain drawing, which draws each scaled window into a picture anew and leaves the kept ones alone.</summary>
-    private readonly WindowPictures _plainPictures = new() { Reuses = false };
+    private readonly WindowSnapshots _plainSnapshots = new() { Reuses = false };
 
-    /// <summary>The windows drawn once and reused.</summary>
-    public WindowPictures KeptPictures { get; } = new();
+    /// <summary>The pictures of scaled windows, kept for as long as each window draws the same.</summary>
+    public WindowSnapshots KeptSnapshots { get; } = new();
 
     /// <summary>What this frame's opaque windows hide.</summary>
     public Occlusion Occlusion { get; } = new();
 
-    /// <summary>Whether covers and pictures are used again at all; without them every frame is drawn plainly.</summary>
+    /// <summary>
+    /// Whether covers leave out what they hide and the pictures of scaled windows are kept from frame to frame; without them
+    /// every frame is drawn plainly.
+    /// </summary>
     public bool CachesDrawing { get; set; } = true;
 
-    private WindowPictures Pictures => CachesDrawing ? KeptPictures : _plainPictures;
+    private WindowSnapshots Snapshots => CachesDrawing ? KeptSnapshots : _plainSnapshots;
 
     /// <summary>From a camera's view of the world to the pixels of the surface.</summary>
     /// <param name="viewport">Where the screen lies in the surface, in pixels from the top left.</param>
@@ -38,10 +41,11 @@ internal sealed class SceneRenderer : IDisposable
         canvas.Save();
         canvas.ClipRect(screen);
         _painter.Begin(canvas);
-        // Pictures are made before anything is drawn on the surface: a software driver that leaves a half-drawn surface for
+        // Snapshots are made before anything is drawn on the surface: a software driver that leaves a half-drawn surface for
         // a picture and comes back to it pays for much of the screen again.
-        Pictures.Prepare(loop, _painter, viewport);
-        Occlusion.Find(loop, _painter.SurfaceBounds, viewport, CachesDrawing ? Pictures : null, _painter.OnGraphicsCard);
+        Snapshots.Prepare(loop, _painter, viewport);
+        if (!_painter.Contain((loop, self: this, viewport), static call => call.self.FindCovers(call.loop, call.viewport), Occlusion))
+            Occlusion.Forget();
         canvas.Restore();
 
         canvas.Clear(SKColors.Black);
@@ -59,7 +63,8 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var entry in loop.Hooks.Live(Hook.Overlay))
         {
             _painter.Enter(Matrix3x2.Identity);
-            Guard.Run((overlay: (IOverlay)entry.Component, _painter), static call => call.overlay.DrawOverlay(call._painter));
+            var call = (overlay: (IOverlay)entry.Component, _painter);
+            _painter.Contain(call, static call => call.overlay.DrawOverlay(call._painter), entry.Component);
         }
 
         canvas.Restore();
@@ -67,8 +72,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        KeptPictures.Dispose();
-        _plainPictures.Dispose();
+        KeptSnapshots.Dispose();
+        _plainSnapshots.Dispose();
         _painter.Dispose();
     }
 
@@ -91,7 +96,7 @@ internal sealed class SceneRenderer : IDisposable
         var beneath = banded ? CountBeneath(holder) : 0;
         if (beneath > 0)
         {
-            Occlusion.HideBeneath(_painter, 0);
+            Occlusion.HideBeneath(0);
             foreach (var piece in Occlusion.PiecesBeneath(0))
             {
                 using var scope = _painter.ClipToSurface(piece);
@@ -99,7 +104,7 @@ internal sealed class SceneRenderer : IDisposable
                 DrawQueued(0, beneath);
             }
 
-            _painter.HideNothing();
+            Occlusion.HideNothing();
         }
 
         if (beneath == 0)
@@ -126,19 +131,27 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = from; i < to; i++)
         {
             var renderer = _queue[i].Renderer;
-            if (!renderer.WorldBounds.Overlaps(_painter.Visible) || _painter.IsHidden(renderer.WorldBounds))
+            if (!renderer.WorldBounds.Overlaps(_painter.Visible) || Occlusion.Hides(renderer.WorldBounds, _painter))
                 continue;
 
             _painter.Opacity = 1;
             _painter.Enter(renderer.Owner.ToWorld);
-            if (renderer == Occlusion.Holder)
-                Guard.Run((Occlusion, _painter), static call => call.Occlusion.DrawHolder(call._painter));
-            else if (renderer is Canvas or RaisedGroup)
-                Guard.Run((renderer, _painter, Pictures), static call => new GraphicsWalk(call._painter, call.Pictures).Draw(call.renderer.Owner));
-            else
-                Guard.Run((renderer, _painter), static call => call.renderer.Draw(call._painter));
+            _painter.Contain((renderer, self: this), static call => call.self.DrawRenderer(call.renderer), renderer);
         }
     }
+
+    private void DrawRenderer(Renderer renderer)
+    {
+        if (renderer == Occlusion.Holder)
+            Occlusion.DrawHolder(_painter);
+        else if (renderer is Canvas or RaisedGroup)
+            new GraphicsWalk(_painter, Snapshots, Occlusion).Draw(renderer.Owner);
+        else
+            renderer.Draw(_painter);
+    }
+
+    private void FindCovers(GameLoop loop, Rect viewport) =>
+        Occlusion.Find(loop, _painter.SurfaceBounds, viewport, CachesDrawing ? Snapshots : null, _painter.OnGraphicsCard);
 
     private void FillBackground(Camera camera)
     {

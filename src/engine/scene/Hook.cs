@@ -12,5 +12,5 @@ internal enum Hook
     Camera,
     Overlay,
     /// <summary>Objects that may be drawn as one picture, whose pictures are made before a frame draws on its surface.</summary>
-    Picture,
+    Snapshot,
 }

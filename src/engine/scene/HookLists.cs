@@ -77,7 +77,7 @@ internal sealed class HookLists
         Hook.Arrange => type.IsAssignableTo(typeof(IArranger)),
         Hook.Render => type.IsAssignableTo(typeof(Renderer)),
         Hook.Camera => type == typeof(Camera),
-        Hook.Picture => type == typeof(UI.ScaledAsPicture),
+        Hook.Snapshot => type == typeof(UI.ScaledAsPicture),
         _ => type.IsAssignableTo(typeof(IOverlay)),
     };
 

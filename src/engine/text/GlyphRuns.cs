@@ -18,7 +18,7 @@ internal sealed class GlyphRuns
     public void Clear()
     {
         foreach (var run in _runs)
-            run.Glyphs.Dispose();
+            RecordHolds.Dispose(run.Glyphs);
 
         _runs.Clear();
     }

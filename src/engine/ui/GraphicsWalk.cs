@@ -7,15 +7,17 @@ namespace Quillan.Engine.UI;
 /// all of them, or those from one object of the tree up to, and without, another. A window that has a picture this frame
 /// is drawn from it: its own graphics as they stand, and the picture moved to the window's scale.
 /// </summary>
-/// <param name="pictures">The pictures of windows to draw from, if any.</param>
+/// <param name="snapshots">The pictures of windows to draw from, if any.</param>
+/// <param name="covers">What the covers hide, which is not drawn, if any.</param>
 /// <param name="from">Where to start; null for the start of the tree. What lies on the way down to it is not drawn.</param>
 /// <param name="to">Where to stop; null for the end of the tree.</param>
-internal struct GraphicsWalk(Painter painter, WindowPictures? pictures = null, SceneObject? from = null, SceneObject? to = null)
+internal struct GraphicsWalk(
+    Painter painter, WindowSnapshots? snapshots = null, Occlusion? covers = null, SceneObject? from = null, SceneObject? to = null)
 {
     private bool _seeking = from is not null;
     private bool _done;
 
-    public void Draw(SceneObject root) => Draw(root, Matrix3x2.Identity);
+    public void Draw(SceneObject root) => Draw(root, WalkEffects.Of(root), Matrix3x2.Identity);
 
     /// <summary>
     /// Draws what lies below a window as it stands at full size, and not the window's own graphics: what its picture holds.
@@ -24,7 +26,7 @@ internal struct GraphicsWalk(Painter painter, WindowPictures? pictures = null, S
     public static void DrawBelow(Painter painter, SceneObject window)
     {
         var walk = new GraphicsWalk(painter);
-        walk.DrawBelow(window, Scaling(window).Unscale, window.Get<Clip>() is { IsLive: true });
+        walk.DrawBelow(window, Scaling(window).Unscale, WalkEffects.Of(window).Clips);
     }
 
     /// <summary>
@@ -53,8 +55,9 @@ internal struct GraphicsWalk(Painter painter, WindowPictures? pictures = null, S
         return false;
     }
 
+    /// <param name="effects">The object's own.</param>
     /// <param name="effect">Applied in the world on top of the objects' own placement.</param>
-    private void Draw(SceneObject node, Matrix3x2 effect)
+    private void Draw(SceneObject node, in WalkEffects effects, Matrix3x2 effect)
     {
         if (_seeking && node == from)
             _seeking = false;
@@ -64,31 +67,25 @@ internal struct GraphicsWalk(Painter painter, WindowPictures? pictures = null, S
             return;
 
         var opacity = painter.Opacity;
-        var clips = false;
-        foreach (var component in node.ComponentList)
-        {
-            clips |= component is Clip { IsLive: true };
-            if (component is OpacityGroup { IsLive: true } group)
-                painter.Opacity *= group.Opacity;
-            else if (component is PushButton { IsHeld: true } button)
-                effect *= Matrix3x2.CreateScale(button.DrawnScale, Vector2.Transform(node.Rect.Centre, node.ToWorld));
-        }
+        painter.Opacity *= effects.Opacity;
+        if (effects.Held is { } button)
+            effect *= WalkEffects.HeldScale(node, button);
 
-        if (painter.Opacity > 0 && !(effect.IsIdentity && TryDrawFromPicture(node)))
-            DrawContents(node, effect, clips);
+        if (painter.Opacity > 0 && !(effects.IsWindow && effect.IsIdentity && TryDrawFromSnapshot(node)))
+            DrawContents(node, effect, effects.Clips);
 
         painter.Opacity = opacity;
     }
 
     /// <summary>Draws a window from its picture, if it has one this frame and the walk draws all of it.</summary>
-    private readonly bool TryDrawFromPicture(SceneObject node)
+    private readonly bool TryDrawFromSnapshot(SceneObject node)
     {
-        if (_seeking || pictures?.Drawn(node) is not { } picture || (to is not null && LeadsTo(node, to)))
+        if (_seeking || snapshots?.Drawn(node) is not { } picture || (to is not null && LeadsTo(node, to)))
             return false;
 
         DrawGraphics(node, Matrix3x2.Identity);
         if (picture.Image is { } image)
-            painter.DrawPicture(image, picture.Bounds.Location, Scaling(node).Move);
+            painter.DrawSnapshot(image, picture.Bounds.Location, Scaling(node).Move);
         return true;
     }
 
@@ -104,22 +101,31 @@ internal struct GraphicsWalk(Painter painter, WindowPictures? pictures = null, S
         using var clip = clips ? painter.Clip(node.Rect, node.ToWorld * effect) : default;
         foreach (var child in node.ChildList)
         {
-            if (child.IsActive && child.Get<RaisedGroup>() is not { IsLive: true })
-                Draw(child, effect);
+            if (child.IsActive && WalkEffects.Of(child) is { IsRaised: false } effects)
+                Draw(child, effects, effect);
         }
     }
 
+    /// <summary>Each graphic on its own: one that fails is left out, and the rest are drawn as if it were not there.</summary>
     private readonly void DrawGraphics(SceneObject node, in Matrix3x2 effect)
     {
         foreach (var component in node.ComponentList)
         {
-            if (component is Graphic { IsLive: true } graphic
-                && graphic.Bounds.Transform(node.ToWorld * effect) is var bounds
-                && bounds.Overlaps(painter.Visible) && !painter.IsHidden(bounds))
+            if (component is Graphic { IsLive: true } graphic)
             {
-                painter.Enter(node.ToWorld * effect);
-                graphic.Draw(painter);
+                var call = (graphic, painter, covers, toWorld: node.ToWorld * effect);
+                painter.Contain(call, static call => Draw(call.graphic, call.painter, call.covers, call.toWorld), graphic);
             }
         }
+    }
+
+    private static void Draw(Graphic graphic, Painter painter, Occlusion? covers, in Matrix3x2 toWorld)
+    {
+        var bounds = graphic.Bounds.Transform(toWorld);
+        if (!bounds.Overlaps(painter.Visible) || covers?.Hides(bounds, painter) == true)
+            return;
+
+        painter.Enter(toWorld);
+        graphic.Draw(painter);
     }
 }

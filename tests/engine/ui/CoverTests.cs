@@ -166,6 +166,44 @@ public sealed class CoverTests : EngineTest
         Assert.Equal(0, CountMismatches(covered, whole));
     }
 
+    /// <summary>A window drawn as one picture covers for the largest opaque middle in it, whatever lies over that.</summary>
+    [Fact]
+    public void AWindowScaledAsOnePictureHidesWhatItsLargestOpaqueSpriteHides()
+    {
+        var canvas = NewCanvas();
+        var hidden = Counted(canvas, y: 500);
+        var dialog = new SceneObject("Dialog", canvas) { SizeDelta = new Vector2(768, 1366), Scale = new Vector2(0.95f) };
+        dialog.Add<ScaledAsPicture>();
+        Cover(dialog, Slab, Color.Parse("#0000FF")).SizeDelta = new Vector2(768, 1366);
+        Cover(dialog, Slab, Color.Parse("red")).SizeDelta = new Vector2(600, 600);
+
+        using var covered = DrawBitmap();
+        Assert.Equal((1, 0), (Loop.CoversDrawnAround, hidden.Draws));
+        Assert.Equal(SKColors.Blue, Read(covered, 0, 500));
+    }
+
+    /// <summary>
+    /// A window that pops in weighs as its cover only the sprites in it that are large enough to be one: its first frame reads
+    /// the file of each icon in it once, to draw it, as plain drawing does.
+    /// </summary>
+    [Fact]
+    public void AWindowThatPopsInReadsNoMoreSpriteFilesThanPlainDrawing()
+    {
+        const int Icons = 8;
+        var reads = 0;
+        var dialog = new SceneObject("Dialog", NewCanvas()) { SizeDelta = new Vector2(768, 1366), Scale = new Vector2(0.9f) };
+        dialog.Add<ScaledAsPicture>();
+        Cover(dialog, Slab, Color.Parse("#0000FF"));
+        for (var i = 0; i < Icons; i++)
+        {
+            var icon = new SceneObject("Icon", dialog) { SizeDelta = new Vector2(60), AnchoredPosition = new Vector2(0, i * 70 - 280) };
+            icon.Add<Picture>().Sprite = TestSprites.Make(new SKColor(255, 0, 0), rim: 0, () => Interlocked.Increment(ref reads));
+        }
+
+        DrawBitmap().Dispose();
+        Assert.Equal((1, Icons), (Loop.CoversDrawnAround, reads));
+    }
+
     /// <summary>
     /// A sprite that a cover's edge cuts is drawn whole, as without covers: the processor samples a scaled sprite that a clip
     /// cuts a few levels otherwise.

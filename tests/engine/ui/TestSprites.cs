@@ -6,7 +6,8 @@ namespace Corvath.Tests.Engine;
 internal static class TestSprites
 {
     /// <summary>A square sprite of one colour, within a clear rim that its border holds, if it has one.</summary>
-    public static Sprite Make(SKColor middle, int rim)
+    /// <param name="read">Told each time that its file is read.</param>
+    public static Sprite Make(SKColor middle, int rim, Action? read = null)
     {
         const int Size = 32;
         using var bitmap = new SKBitmap(Size, Size);
@@ -17,7 +18,12 @@ internal static class TestSprites
 
         var png = Png(bitmap);
         var border = rim == 0 ? default : new Edges(2 * rim, 2 * rim, 2 * rim, 2 * rim);
-        return new Sprite("made", new Texture(() => png, Size, Size), new Rect(0, 0, Size, Size)) { Border = border };
+        var texture = new Texture(() =>
+        {
+            read?.Invoke();
+            return png;
+        }, Size, Size);
+        return new Sprite("made", texture, new Rect(0, 0, Size, Size)) { Border = border };
     }
 
     /// <summary>A soft ring in the middle of a larger picture, as an atlas holds an icon.</summary>

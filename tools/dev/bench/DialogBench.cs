@@ -52,7 +52,6 @@ internal static class DialogBench
         };
 
         tour.CloseAll();
-        yield return PictureCost.Measure(game, tour);
         foreach (var reading in PacedTour.Measure(game, tour))
             yield return reading;
     }

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Corvath.Desktop;
 using Corvath.Harness;
 using Quillan.Engine;
-using SkiaSharp;
 
 namespace Corvath.Dev;
 
@@ -25,12 +24,6 @@ internal sealed class DrawnPlay : IDisposable
     public Window Window { get; } = BareWindow.Open();
 
     public Play Play { get; }
-
-    /// <summary>
-    /// Where the frames are drawn instead of the window, if anywhere: a surface in memory of the window's size, which the
-    /// processor draws.
-    /// </summary>
-    public SKSurface? Surface { get; set; }
 
     /// <summary>Whether each frame waits for its turn at the rate of the game's clock, as the desktop host's frames do.</summary>
     public bool IsPaced
@@ -99,12 +92,9 @@ internal sealed class DrawnPlay : IDisposable
         var (start, allocated) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
         Window.DiscardEvents();
         loop.Step(Play.FrameSeconds);
-        var (size, surface) = (Window.PixelSize, Surface);
-        loop.Draw(surface?.Canvas ?? Window.BeginFrame(), size.Width, size.Height);
-        if (surface is null)
-            Window.Present();
-        else
-            surface.Flush();
+        var size = Window.PixelSize;
+        loop.Draw(Window.BeginFrame(), size.Width, size.Height);
+        Window.Present();
 
         return new FrameCost(Stopwatch.GetElapsedTime(start).TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
     }

@@ -19,11 +19,14 @@ internal sealed class Occlusion
     /// <summary>How deep below the canvas a cover is looked for.</summary>
     private const int CoverDepth = 4;
 
-    /// <summary>Clips nest no deeper than this in a window that is a cover.</summary>
-    private const int MostClips = 32;
-
     /// <summary>Beyond two, a cover saves little.</summary>
     private const int MaxCovers = 2;
+
+    /// <summary>
+    /// How far beyond its bounds, in pixels of the surface, what is drawn may reach: the smoothing of an edge, and the outline
+    /// and shadow of a line of text.
+    /// </summary>
+    private const float HiddenMargin = 8;
 
     /// <summary>From the lowest.</summary>
     private readonly List<Cover> _covers = [];
@@ -37,11 +40,14 @@ internal sealed class Occlusion
     private readonly SpriteOpacity _opacity = new();
     private readonly DrawRecord _hidden = new();
     private SKRectI _surface;
-    private WindowPictures? _pictures;
+    private WindowSnapshots? _snapshots;
     private bool _onGraphicsCard;
     private Matrix3x2 _worldToSurface;
     private float _leastArea;
     private float _leastPixels;
+
+    /// <summary>The lowest of the covers that hide what is drawn now; none hides if there is no such cover.</summary>
+    private int _hidingFrom = int.MaxValue;
 
     /// <summary>Whether covers are looked for at all; without them everything is drawn.</summary>
     public bool IsEnabled { get; set; } = true;
@@ -58,13 +64,13 @@ internal sealed class Occlusion
     /// Finds this frame's covers: those of the topmost scene that has any, on the first of its canvases that has any.
     /// </summary>
     /// <param name="viewport">Where the screen lies in the surface.</param>
-    /// <param name="pictures">The pictures that windows are drawn from this frame; null where nothing may be left out.</param>
-    public void Find(GameLoop loop, SKRectI surface, Rect viewport, WindowPictures? pictures, bool onGraphicsCard)
+    /// <param name="snapshots">The pictures that windows are drawn from this frame; null where nothing may be left out.</param>
+    public void Find(GameLoop loop, SKRectI surface, Rect viewport, WindowSnapshots? snapshots, bool onGraphicsCard)
     {
         _whole[0] = surface;
-        (Holder, HolderScene, _surface, _pictures) = (null, -1, surface, pictures);
+        (Holder, HolderScene, _surface, _snapshots) = (null, -1, surface, snapshots);
         _leastPixels = surface.Width * surface.Height * CoverShare;
-        for (var i = loop.Scenes.Loaded.Count - 1; IsEnabled && pictures is not null && i >= 0 && Holder is null; i--)
+        for (var i = loop.Scenes.Loaded.Count - 1; IsEnabled && snapshots is not null && i >= 0 && Holder is null; i--)
         {
             if (Camera.Find(loop.Scenes.Loaded[i], RenderLayer.UI) is not { } camera)
                 continue;
@@ -85,6 +91,9 @@ internal sealed class Occlusion
         _onGraphicsCard = onGraphicsCard;
     }
 
+    /// <summary>For a frame whose covers could not be found: it has none, and everything is drawn.</summary>
+    public void Forget() => (Holder, HolderScene) = (null, -1);
+
     /// <summary>
     /// The rectangles of the surface to draw what lies beneath the covers from the given one upwards in, each clipped to.
     /// </summary>
@@ -93,12 +102,30 @@ internal sealed class Occlusion
     /// <summary>Waits until the opacity of every sprite that has been weighed as a cover is known.</summary>
     public void AwaitOpacity() => _opacity.AwaitAll();
 
-    /// <summary>Tells the painter what the covers from the given one upwards hide.</summary>
-    public void HideBeneath(Painter painter, int from)
+    /// <summary>Has the covers from the given one upwards hide what is drawn, until <see cref="HideNothing"/>.</summary>
+    public void HideBeneath(int from) => _hidingFrom = from;
+
+    public void HideNothing() => _hidingFrom = int.MaxValue;
+
+    /// <summary>
+    /// Whether what lies in a part of the world is painted over on the surface by the covers that hide now, which are drawn
+    /// later: it then need not be drawn. Nothing is, in a layer or a record.
+    /// </summary>
+    public bool Hides(in Rect world, Painter painter)
     {
-        painter.HideNothing();
-        for (var i = from; i < _covers.Count; i++)
-            painter.Hide(_covers[i].Hidden);
+        if (_hidingFrom >= _covers.Count || !painter.DrawsOnSurface)
+            return false;
+
+        var onSurface = world.Transform(painter.WorldToSurface);
+        var reach = new SKRect(onSurface.X, onSurface.Y, onSurface.Right, onSurface.Top);
+        reach.Inflate(HiddenMargin, HiddenMargin);
+        for (var i = _hidingFrom; i < _covers.Count; i++)
+        {
+            if (((SKRect)_covers[i].Hidden).Contains(reach))
+                return true;
+        }
+
+        return false;
     }
 
     /// <summary>
@@ -110,33 +137,34 @@ internal sealed class Occlusion
     {
         var root = Holder!.Owner;
         painter.BeginRecord(_hidden);
-        new GraphicsWalk(painter, null, null, _covers[^1].Node).Draw(root);
+        new GraphicsWalk(painter, to: _covers[^1].Node).Draw(root);
         painter.EndRecord();
         _hidden.Clear();
 
-        for (var i = 0; i < _covers.Count; i++)
+        try
         {
-            HideBeneath(painter, i);
-            foreach (var piece in PiecesBeneath(i))
+            for (var i = 0; i < _covers.Count; i++)
             {
-                using var scope = painter.ClipToSurface(piece);
-                new GraphicsWalk(painter, _pictures, i == 0 ? null : _covers[i - 1].Node, _covers[i].Node).Draw(root);
+                HideBeneath(i);
+                foreach (var piece in PiecesBeneath(i))
+                {
+                    using var scope = painter.ClipToSurface(piece);
+                    new GraphicsWalk(painter, _snapshots, this, i == 0 ? null : _covers[i - 1].Node, _covers[i].Node).Draw(root);
+                }
             }
         }
+        finally
+        {
+            HideNothing();
+        }
 
-        painter.HideNothing();
-        new GraphicsWalk(painter, _pictures, _covers[^1].Node, null).Draw(root);
+        new GraphicsWalk(painter, _snapshots, this, _covers[^1].Node, null).Draw(root);
     }
 
-    /// <summary>Whether any of an object's effects changes how what lies below it is drawn.</summary>
-    private static bool Alters(SceneObject node) =>
-        node.Get<RaisedGroup>() is { IsLive: true } || node.Get<OpacityGroup>() is { IsLive: true, Opacity: < 1 }
-        || node.Get<PushButton>() is { IsHeld: true };
-
     /// <summary>What the children of an object are confined to, in the world.</summary>
-    private static Rect ClipBelow(SceneObject node, Rect clip)
+    private static Rect ClipBelow(SceneObject node, in WalkEffects effects, Rect clip)
     {
-        if (node.Get<Clip>() is not { IsLive: true })
+        if (!effects.Clips)
             return clip;
 
         // A turned clip is no upright rectangle, so nothing below it counts as hiding anything.
@@ -150,10 +178,11 @@ internal sealed class Occlusion
         var (root, screen) = (canvas.Owner, canvas.Owner.Rect.Transform(canvas.Owner.ToWorld).Size);
         _covers.Clear();
         _leastArea = screen.X * screen.Y * CoverShare;
-        if (!root.IsActive || Alters(root))
+        var effects = WalkEffects.Of(root);
+        if (!root.IsActive || effects.Alters)
             return false;
 
-        var clip = ClipBelow(root, camera.View);
+        var clip = ClipBelow(root, effects, camera.View);
         for (var i = root.ChildList.Count - 1; i >= 0 && _covers.Count < MaxCovers; i--)
             Search(root.ChildList[i], clip, CoverDepth);
 
@@ -165,12 +194,13 @@ internal sealed class Occlusion
     /// <param name="clip">What the object's own graphics are confined to, in the world.</param>
     private void Search(SceneObject node, Rect clip, int depth)
     {
-        if (!node.IsActive || Alters(node))
+        var effects = WalkEffects.Of(node);
+        if (!node.IsActive || effects.Alters)
             return;
 
         // A window drawn from its picture is drawn whole, so it covers as a whole: for what its picture hides, or else what
         // its own graphics, which are drawn as they stand beneath the picture, hide.
-        if (_pictures?.Drawn(node) is { } picture)
+        if (_snapshots?.Drawn(node) is { } picture)
         {
             if ((HiddenBy(picture, clip) ?? HiddenBy(node, clip)) is { } hidden)
                 _covers.Add(new Cover(node, hidden));
@@ -180,7 +210,7 @@ internal sealed class Occlusion
         if (node.Scale != Vector2.One)
             return;
 
-        var below = ClipBelow(node, clip);
+        var below = ClipBelow(node, effects, clip);
         for (var i = node.ChildList.Count - 1; depth > 0 && i >= 0 && _covers.Count < MaxCovers; i--)
             Search(node.ChildList[i], below, depth - 1);
 
@@ -209,39 +239,22 @@ internal sealed class Occlusion
     }
 
     /// <summary>
-    /// What the picture of a window hides: the middle of the topmost opaque sprite in the record it was made from, where that
+    /// What the picture of a window hides: the largest opaque middle of a sprite in the record it was made from, where that
     /// is enough to be worth a cover, moved as the picture is and within the clips above the window.
     /// </summary>
-    private SKRectI? HiddenBy(WindowPicture picture, Rect clip)
+    private SKRectI? HiddenBy(WindowSnapshot picture, Rect clip)
     {
-        SKRect? found = null;
-        Span<SKRect> clips = stackalloc SKRect[MostClips];
-        var depth = 0;
-        foreach (ref readonly var call in picture.Made.Calls)
+        var hidden = SKRect.Empty;
+        var walk = new ClipWalk(picture.Made.Calls, stackalloc SKRect[ClipWalk.MostClips]);
+        while (walk.MoveNext())
         {
-            if (call.Kind == DrawKind.Unclip)
-            {
-                depth--;
-            }
-            else if (call.Kind == DrawKind.Clip)
-            {
-                var within = IsUpright(call.Matrix) ? call.Matrix.MapRect(call.To) : SKRect.Empty;
-                if (depth > 0)
-                    within.Intersect(clips[depth - 1]);
-                if (depth >= MostClips)
-                    return null;
-                clips[depth++] = within;
-            }
-            else if (OpaqueMiddle(call) is { } middle)
-            {
-                if (depth > 0)
-                    middle.Intersect(clips[depth - 1]);
-                if (middle.Width * middle.Height >= _leastPixels)
-                    found = middle;
-            }
+            var within = walk.Clip is { } clipped ? (walk.IsExact ? clipped : SKRect.Empty) : (SKRect?)null;
+            var least = Math.Max(_leastPixels, hidden.Width * hidden.Height);
+            if (OpaqueMiddle(walk.Current, within, least) is { } middle && middle.Width * middle.Height >= least)
+                hidden = middle;
         }
 
-        if (found is not { } hidden)
+        if (hidden.IsEmpty)
             return null;
 
         // The picture is moved on the surface as the window is in the world; the clips above the window apply to it moved.
@@ -258,31 +271,37 @@ internal sealed class Occlusion
         return moved.Width * moved.Height >= _leastPixels ? Within(moved) : null;
     }
 
-    /// <summary>The middle of what a call paints, where it is opaque for certain, on the surface.</summary>
-    private SKRect? OpaqueMiddle(in DrawCall call)
+    /// <summary>
+    /// The middle of what a call paints, where it is opaque for certain, on the surface and within a clip if given. The size
+    /// comes first: only the sprite of a call that paints at least that many pixels is looked at, as plain drawing would not
+    /// read the others' files again.
+    /// </summary>
+    private SKRect? OpaqueMiddle(in DrawCall call, SKRect? within, float least)
     {
         if (call.Kind is not (DrawKind.Sprite or DrawKind.Sliced) || call.Sprite is not { } sprite || call.Tint.Light.A < 1
-            || call.Tint.Material == Material.Additive || !IsUpright(call.Matrix) || _opacity.Known(sprite) is not { } inset)
+            || call.Tint.Material == Material.Additive || !ClipWalk.IsUpright(call.Matrix))
             return null;
 
-        // Only the border keeps its size when drawn; elsewhere only a sprite that is opaque all over will do.
-        var border = call.Kind == DrawKind.Sliced ? sprite.Border : default;
-        if (border == default && inset != default)
+        var painted = call.Matrix.MapRect(call.To);
+        if (within is { } clip)
+            painted.Intersect(clip);
+        if (painted.Width * painted.Height < least || _opacity.Known(sprite) is not { } inset)
             return null;
 
-        // The border shrinks as it does when drawn, and a texel more goes for the smoothing at the edges.
         var area = call.To;
-        var fitX = Math.Min(1, area.Width / Math.Max(1, border.Horizontal));
-        var fitY = Math.Min(1, area.Height / Math.Max(1, border.Vertical));
-        var edge = 1 / sprite.Density;
-        var middle = new SKRect(
-            area.Left + inset.Left * fitX + edge, area.Top + inset.Top * fitY + edge,
-            area.Right - inset.Right * fitX - edge, area.Bottom - inset.Bottom * fitY - edge);
-        return middle.Width > 0 && middle.Height > 0 ? call.Matrix.MapRect(middle) : null;
-    }
+        var border = call.Kind == DrawKind.Sliced ? sprite.Border : default;
+        if (SpriteOpacity.OpaqueWithin(sprite, border, inset, new Vector2(area.Width, area.Height)) is not { } margin)
+            return null;
 
-    private static bool IsUpright(in SKMatrix matrix) =>
-        matrix.SkewX == 0 && matrix.SkewY == 0 && matrix.Persp0 == 0 && matrix.Persp1 == 0;
+        var middle = new SKRect(area.Left + margin.Left, area.Top + margin.Top, area.Right - margin.Right, area.Bottom - margin.Bottom);
+        if (middle.Width <= 0 || middle.Height <= 0)
+            return null;
+
+        var onSurface = call.Matrix.MapRect(middle);
+        if (within is { } around)
+            onSurface.Intersect(around);
+        return onSurface;
+    }
 
     /// <summary>The whole pixels of the surface inside a rectangle of it, if any.</summary>
     private SKRectI? Within(SKRect onSurface)

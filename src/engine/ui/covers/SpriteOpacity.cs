@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkiaSharp;
 
 namespace Quillan.Engine.UI;
@@ -33,6 +34,23 @@ internal sealed class SpriteOpacity
             ((IAsyncResult)scan).AsyncWaitHandle.WaitOne();
 
         _pending.Clear();
+    }
+
+    /// <summary>
+    /// How far in from each edge of an area of that size a sprite drawn over it with that border is opaque for certain, given
+    /// how far in the sprite itself is. Only the border keeps its size when drawn, so elsewhere only a sprite that is opaque
+    /// all over will do; null for one that is not.
+    /// </summary>
+    public static Edges? OpaqueWithin(Sprite sprite, Edges border, Edges inset, Vector2 size)
+    {
+        if (border == default && inset != default)
+            return null;
+
+        // The border shrinks as it does when drawn, and a texel more goes for the smoothing at the edges.
+        var fitX = Math.Min(1, size.X / Math.Max(1, border.Horizontal));
+        var fitY = Math.Min(1, size.Y / Math.Max(1, border.Vertical));
+        var edge = 1 / sprite.Density;
+        return new Edges(inset.Left * fitX + edge, inset.Top * fitY + edge, inset.Right * fitX + edge, inset.Bottom * fitY + edge);
     }
 
     /// <summary>

@@ -60,20 +60,11 @@ public sealed class Picture : Graphic
             || Kind is not (PictureKind.Simple or PictureKind.Covering))
             return null;
 
-        // Only the border keeps its size when drawn; elsewhere only a sprite that is opaque all over will do.
-        var border = Kind == PictureKind.Simple ? sprite.Border : default;
-        var toWorld = Owner.ToWorld;
-        if (toWorld.M12 != 0 || toWorld.M21 != 0 || (border == default && inset != default))
+        var (border, area, toWorld) = (Kind == PictureKind.Simple ? sprite.Border : default, Owner.Rect, Owner.ToWorld);
+        if (toWorld.M12 != 0 || toWorld.M21 != 0 || SpriteOpacity.OpaqueWithin(sprite, border, inset, area.Size) is not { } margin)
             return null;
 
-        // The border shrinks as it does when drawn, and a texel more goes for the smoothing at the edges.
-        var area = Owner.Rect;
-        var fitX = Math.Min(1, area.Width / Math.Max(1, border.Horizontal));
-        var fitY = Math.Min(1, area.Height / Math.Max(1, border.Vertical));
-        var edge = 1 / sprite.Density;
-        var middle = Rect.Between(
-            area.Min + new Vector2(inset.Left * fitX + edge, inset.Bottom * fitY + edge),
-            area.Max - new Vector2(inset.Right * fitX + edge, inset.Top * fitY + edge));
+        var middle = Rect.Between(area.Min + new Vector2(margin.Left, margin.Bottom), area.Max - new Vector2(margin.Right, margin.Top));
         return middle.IsEmpty ? null : middle.Transform(toWorld);
     }
 

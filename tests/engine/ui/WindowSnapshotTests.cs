@@ -5,7 +5,7 @@ using SkiaSharp;
 
 namespace Corvath.Tests.Engine;
 
-public sealed class WindowPictureTests : EngineTest
+public sealed class WindowSnapshotTests : EngineTest
 {
     private const int Width = 768;
     private const int Height = 1366;
@@ -143,12 +143,12 @@ public sealed class WindowPictureTests : EngineTest
         for (var frame = 1; frame <= 20; frame++)
         {
             DrawOnce();
-            Assert.Equal((frame, 0, 0), (drawn.Draws, Loop.WindowsDrawnFromPictures, Loop.KeptPictures.LayersMade));
+            Assert.Equal((frame, 0, 0), (drawn.Draws, Loop.WindowsDrawnFromPictures, Loop.KeptSnapshots.LayersMade));
         }
 
         window.Scale = new Vector2(0.9f);
         using var cached = DrawBitmap();
-        var picture = Loop.KeptPictures.Drawn(window)!.Image!;
+        var picture = Loop.KeptSnapshots.Drawn(window)!.Image!;
         Assert.InRange(picture.Width, 300 / Shrink, 310 / Shrink);
         Assert.InRange(picture.Height, 300 / Shrink, 310 / Shrink);
         AssertSameAsPlain(cached);
@@ -166,7 +166,7 @@ public sealed class WindowPictureTests : EngineTest
         foreach (var scale in new[] { 1, 0.95f })
         {
             window.Scale = new Vector2(scale);
-            var layers = Loop.KeptPictures.LayersMade;
+            var layers = Loop.KeptSnapshots.LayersMade;
             for (var frame = 1; frame <= 5 * FramesASecond; frame++)
             {
                 if (frame % FramesASecond == FramesASecond / 2)
@@ -174,7 +174,7 @@ public sealed class WindowPictureTests : EngineTest
                 Assert.Equal(panel.Color == Blue ? SKColors.Blue : SKColors.Lime, DrawAndRead(0, 0));
             }
 
-            Assert.Equal((scale, scale == 1 ? 0 : 1), (scale, Loop.KeptPictures.LayersMade - layers));
+            Assert.Equal((scale, scale == 1 ? 0 : 1), (scale, Loop.KeptSnapshots.LayersMade - layers));
         }
     }
 
@@ -243,9 +243,9 @@ public sealed class WindowPictureTests : EngineTest
 
         // Each is drawn as it stands until it shrinks.
         DrawOnce();
-        Assert.Equal((1, 0), (Loop.KeptPictures.LayersMade, Loop.WindowsDrawnFromPictures));
+        Assert.Equal((1, 0), (Loop.KeptSnapshots.LayersMade, Loop.WindowsDrawnFromPictures));
         DrawOnce();
-        Assert.Equal((2, 0), (Loop.KeptPictures.LayersMade, Loop.WindowsDrawnFromPictures));
+        Assert.Equal((2, 0), (Loop.KeptSnapshots.LayersMade, Loop.WindowsDrawnFromPictures));
         var drawn = windows.Select(window => window.Counted.Draws).ToArray();
 
         foreach (var (window, _, _) in windows)
@@ -266,25 +266,51 @@ public sealed class WindowPictureTests : EngineTest
         var windows = new[] { NewWindow(Blue, layers: 0, size: 500), NewWindow(Red, layers: 0, size: 300) };
         Scale(0.9f);
         DrawOnce();
-        Assert.Equal(2, Loop.KeptPictures.LayersMade);
+        Assert.Equal(2, Loop.KeptSnapshots.LayersMade);
 
         Scale(1);
         DrawOnce();
         (windows[0].Panel.Color, windows[1].Panel.Color) = (Green, Blue);
         Scale(0.8f);
         using var shrinking = DrawBitmap();
-        Assert.Equal((2, 2), (Loop.KeptPictures.LayersMade, Loop.WindowsDrawnFromPictures));
+        Assert.Equal((2, 2), (Loop.KeptSnapshots.LayersMade, Loop.WindowsDrawnFromPictures));
         AssertSameAsPlain(shrinking);
 
         windows[1].Panel.Owner.SizeDelta = new Vector2(200);
         DrawOnce();
-        Assert.Equal((3, 2), (Loop.KeptPictures.LayersMade, Loop.WindowsDrawnFromPictures));
+        Assert.Equal((3, 2), (Loop.KeptSnapshots.LayersMade, Loop.WindowsDrawnFromPictures));
 
         void Scale(float scale)
         {
             foreach (var (window, _, _) in windows)
                 window.Scale = new Vector2(scale);
         }
+    }
+
+    /// <summary>
+    /// With the spare layers full, a picture that changes its size takes the spare of its new size before its old layer goes
+    /// among the spares, which would otherwise push that one out.
+    /// </summary>
+    [Fact]
+    public void APictureThatChangesItsSizeTakesTheSpareOfThatSizeBeforeItLetsGoOfItsOwn()
+    {
+        var (large, _, _) = NewWindow(Blue, layers: 0, size: 500);
+        var (middling, _, _) = NewWindow(Red, layers: 0, size: 300);
+        var (small, panel, _) = NewWindow(Green, layers: 0, size: 200);
+        large.Scale = middling.Scale = new Vector2(0.9f);
+        DrawOnce();
+        large.Scale = Vector2.One;
+        DrawOnce();
+        middling.Scale = Vector2.One;
+        DrawOnce();
+        small.Scale = new Vector2(0.9f);
+        DrawOnce();
+        Assert.Equal(3, Loop.KeptSnapshots.LayersMade);
+
+        panel.Owner.SizeDelta = new Vector2(500);
+        using var grown = DrawBitmap();
+        Assert.Equal(3, Loop.KeptSnapshots.LayersMade);
+        AssertSameAsPlain(grown);
     }
 
     [Fact]

@@ -13,12 +13,13 @@ namespace Quillan.Engine.UI;
 /// first frame of the shrink need not make it. A picture's layer is used again while the window's size holds, and the last
 /// two let go of are kept for the next pictures of their sizes.
 /// </summary>
-internal sealed class WindowPictures : IDisposable
+internal sealed class WindowSnapshots : IDisposable
 {
-    private readonly Dictionary<SceneObject, WindowPicture> _windows = [];
-    private readonly List<WindowPicture> _gone = [];
+    private readonly Dictionary<SceneObject, WindowSnapshot> _windows = [];
+    private readonly List<WindowSnapshot> _gone = [];
     private readonly SpareLayers _spares = new();
     private bool _letGo;
+    private bool _madeAhead;
     private long _frame;
     private (GRContext? Card, bool OnCard) _surfaceKind;
 
@@ -32,7 +33,7 @@ internal sealed class WindowPictures : IDisposable
     public int LayersMade { get; private set; }
 
     /// <summary>The picture that a window is drawn from this frame, if any.</summary>
-    public WindowPicture? Drawn(SceneObject window) =>
+    public WindowSnapshot? Drawn(SceneObject window) =>
         _windows.TryGetValue(window, out var picture) && picture.IsDrawn && picture.Frame == _frame ? picture : null;
 
     /// <summary>
@@ -50,8 +51,8 @@ internal sealed class WindowPictures : IDisposable
             _surfaceKind = (painter.Card, painter.OnGraphicsCard);
         }
 
-        (var madeAhead, _letGo, DrawnCount) = (false, false, 0);
-        foreach (var entry in loop.Hooks.Live(Hook.Picture))
+        (_madeAhead, _letGo, DrawnCount) = (false, false, 0);
+        foreach (var entry in loop.Hooks.Live(Hook.Snapshot))
         {
             var (settings, window) = ((ScaledAsPicture)entry.Component, entry.Component.Owner);
             if (window.Scale is { X: 0 } or { Y: 0 } || Root(window) is not { } root || OpacityFor(window) is not { } opacity
@@ -69,11 +70,14 @@ internal sealed class WindowPictures : IDisposable
 
             painter.LookAt(camera.View, SceneRenderer.ToSurface(camera.View, viewport));
             painter.Opacity = opacity;
-            Record(painter, picture);
-            picture.IsDrawn = scaled && ((picture.ShowsNow && Reuses) || Make(painter, picture));
+            var call = (self: this, painter, picture, scaled);
+            if (!painter.Contain(call, static call => call.self.Prepare(call.painter, call.picture, call.scaled), settings))
+            {
+                _letGo |= picture.Layer is not null;
+                picture.Drop();
+            }
+
             DrawnCount += picture.IsDrawn ? 1 : 0;
-            if (!scaled && !madeAhead && !picture.ShowsNow && picture.Now.IsComplete)
-                madeAhead = Make(painter, picture);
         }
 
         LetGoOfUnwalked();
@@ -88,9 +92,10 @@ internal sealed class WindowPictures : IDisposable
     {
         for (var above = window.Parent; above is not null; above = above.Parent)
         {
-            if (above.Get<ScaledAsPicture>() is { IsLive: true })
+            var effects = WalkEffects.Of(above);
+            if (effects.IsWindow)
                 return null;
-            if (above.Get<RaisedGroup>() is { IsLive: true } || above.Get<Canvas>() is { IsLive: true })
+            if (effects.IsRoot)
                 return above;
         }
 
@@ -103,16 +108,28 @@ internal sealed class WindowPictures : IDisposable
         var opacity = 1f;
         for (var node = window; node is not null; node = node.Parent)
         {
-            if (node.Get<PushButton>() is { IsHeld: true })
+            var effects = WalkEffects.Of(node);
+            if (effects.Held is not null)
                 return null;
-            if (node.Get<OpacityGroup>() is { IsLive: true } group)
-                opacity *= group.Opacity;
+            opacity *= effects.Opacity;
         }
 
         return opacity > 0 ? opacity : null;
     }
 
-    private static void Record(Painter painter, WindowPicture picture)
+    /// <summary>
+    /// Records what lies below a window, and makes its picture where this frame draws it from one it has not got, or where
+    /// it is the first window about to shrink whose picture is not made yet.
+    /// </summary>
+    private void Prepare(Painter painter, WindowSnapshot picture, bool scaled)
+    {
+        Record(painter, picture);
+        picture.IsDrawn = scaled && ((picture.ShowsNow && Reuses) || Make(painter, picture));
+        if (!scaled && !_madeAhead && !picture.ShowsNow && picture.Now.IsComplete)
+            _madeAhead = Make(painter, picture);
+    }
+
+    private static void Record(Painter painter, WindowSnapshot picture)
     {
         painter.BeginRecord(picture.Now);
         GraphicsWalk.DrawBelow(painter, picture.Window);
@@ -120,7 +137,7 @@ internal sealed class WindowPictures : IDisposable
     }
 
     /// <summary>Draws what lies below a window into its picture, as this frame's record has it.</summary>
-    private bool Make(Painter painter, WindowPicture picture)
+    private bool Make(Painter painter, WindowSnapshot picture)
     {
         var bounds = picture.Now.Extent(painter.SurfaceBounds);
         if (bounds.IsEmpty)
@@ -142,10 +159,10 @@ internal sealed class WindowPictures : IDisposable
         return true;
     }
 
-    private WindowPicture Walked(SceneObject window)
+    private WindowSnapshot Walked(SceneObject window)
     {
         if (!_windows.TryGetValue(window, out var picture))
-            _windows.Add(window, picture = new WindowPicture(window, _spares));
+            _windows.Add(window, picture = new WindowSnapshot(window, _spares));
 
         picture.Frame = _frame;
         return picture;

@@ -7,7 +7,7 @@ namespace Quillan.Engine.UI;
 /// if any, with the record that it was made from.
 /// </summary>
 /// <param name="spares">Where the layers that it lets go of are kept, and where it takes its layers from.</param>
-internal sealed class WindowPicture(SceneObject window, SpareLayers spares) : IDisposable
+internal sealed class WindowSnapshot(SceneObject window, SpareLayers spares) : IDisposable
 {
     public SceneObject Window { get; } = window;
 
@@ -38,7 +38,8 @@ internal sealed class WindowPicture(SceneObject window, SpareLayers spares) : ID
 
     /// <summary>
     /// Takes a layer for a picture of that many pixels: the one it has, if it is of that size, or else a spare one or a
-    /// new one. The last picture is let go first, so that drawing into the layer copies nothing.
+    /// new one, and only then puts the one it had among the spares, so that a spare of the size wanted is not the one that
+    /// makes room for it. The last picture is let go first, so that drawing into the layer copies nothing.
     /// </summary>
     /// <returns>Whether a new layer was made.</returns>
     public bool TakeLayer(Painter painter, SKRectI bounds)
@@ -48,8 +49,9 @@ internal sealed class WindowPicture(SceneObject window, SpareLayers spares) : ID
         if (Layer is not null && Layer.Canvas.DeviceClipBounds.Size == bounds.Size)
             return false;
 
-        spares.Put(Layer);
+        var had = Layer;
         Layer = spares.Take(painter, bounds.Size, out var isNew);
+        spares.Put(had);
         return isNew && Layer is not null;
     }
 
@@ -77,5 +79,9 @@ internal sealed class WindowPicture(SceneObject window, SpareLayers spares) : ID
         Made.Clear();
     }
 
-    public void Dispose() => Drop();
+    public void Dispose()
+    {
+        Drop();
+        Now.Clear();
+    }
 }

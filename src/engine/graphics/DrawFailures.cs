@@ -1,0 +1,15 @@
+namespace Quillan.Engine;
+
+/// <summary>
+/// The kinds of failure that drawing has logged. What fails to draw fails again in each frame, and once is enough to say so.
+/// </summary>
+internal sealed class DrawFailures
+{
+    private readonly HashSet<(Type Culprit, Type Exception, string? Where)> _logged = [];
+
+    public void Report(object culprit, Exception exception)
+    {
+        if (_logged.Add((culprit.GetType(), exception.GetType(), exception.TargetSite?.ToString())))
+            Log.Error($"{culprit} failed to draw and is left out, in this frame and whenever it fails so again: {exception}");
+    }
+}
