@@ -104,7 +104,10 @@ public sealed class SaveTests : IDisposable
     public static TheoryData<string, string, bool> VitalDamage => new()
     {
         // The register of accounts, as something else than an object, with a member of another type, without its
-        // accounts, and as text that is not UTF-8.
+        // accounts, as text that is not UTF-8, and not there at all. Where no file holds it, its account's next sign-in
+        // takes the hero back.
+        { "\"world/Corvath.LocalServer.Accounts\": {", "\"x\": {", false },
+        { "\"world/Corvath.LocalServer.Accounts\": {", "\"x\": {", true },
         { "\"world/Corvath.LocalServer.Accounts\": {", "\"world/Corvath.LocalServer.Accounts\": 5, \"x\": {", false },
         { "\"world/Corvath.LocalServer.Accounts\": {", "\"world/Corvath.LocalServer.Accounts\": 5, \"x\": {", true },
         { "\"Language\":2", "\"Language\":\"two\"", false },
@@ -133,10 +136,11 @@ public sealed class SaveTests : IDisposable
         _world.Restart();
 
         var client = _world.Connect().SignIn("newcomer");
-        Assert.Equal(alsoBefore ? [] : [uid], client.Roles().Select(role => role.Uid));
+        var kept = !alsoBefore || !record.Contains("role/");
+        Assert.Equal(kept ? [uid] : [], client.Roles().Select(role => role.Uid));
 
         // A hero made in place of one that is lost takes none of its records.
-        Assert.Equal(!alsoBefore, client.EnterFirstRole().Uid == uid);
+        Assert.Equal(kept, client.EnterFirstRole().Uid == uid);
         Assert.Equal(damaged, File.ReadAllBytes(SavePath + ".damaged-1"));
         Assert.Equal(damagedBefore, File.ReadAllBytes(alsoBefore ? PreviousPath + ".damaged-1" : PreviousPath));
     }
@@ -158,6 +162,24 @@ public sealed class SaveTests : IDisposable
         Assert.Equal([uid], client.Roles().Select(role => role.Uid));
         Assert.Equal(uid, client.EnterFirstRole().Uid);
         Assert.Equal(damaged, File.ReadAllBytes(SavePath + ".damaged-1"));
+    }
+
+    [Fact]
+    public void AHeroWhoseRegisterIsLostEverywhereGoesToTheFirstSignInOfItsOwnAccountAndStaysThere()
+    {
+        var uid = _world.Play().Uid;
+        foreach (var path in new[] { SavePath, PreviousPath })
+            Damage(path, "\"world/Corvath.LocalServer.Accounts\": {", "\"x\": {");
+
+        _world.Restart();
+        Assert.Empty(_world.Connect().SignIn("stray").Roles());
+        Assert.Equal([uid], _world.Connect().SignIn("newcomer").Roles().Select(role => role.Uid));
+
+        _world.Restart();
+        Assert.Empty(_world.Connect().SignIn("stray").Roles());
+        var client = _world.Connect().SignIn("newcomer");
+        Assert.Equal([uid], client.Roles().Select(role => role.Uid));
+        Assert.Equal(uid, client.EnterFirstRole().Uid);
     }
 
     [Fact]

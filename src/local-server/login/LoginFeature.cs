@@ -65,7 +65,8 @@ public sealed class LoginFeature : Feature
     {
         var account = AccountsByName[name] = new Account();
         account.SetPassword(password);
-        if (name == Veteran.Account)
+        SavedRoles.Claim(World, name, account);
+        if (name == Veteran.Account && account.Roles.Count == 0)
             Veteran.Create(World);
         return account;
     }

@@ -9,5 +9,11 @@ internal sealed class Accounts
 
     public ulong LastRoleUid { get; set; } = UidBeforeFirst;
 
+    /// <summary>
+    /// Roles whose account the register lost with its password, which the next sign-in under that account's name takes
+    /// back. They are nobody's until then.
+    /// </summary>
+    public List<ulong> Unclaimed { get; } = [];
+
     internal IEnumerable<ulong> RoleUids => ByName.Values.SelectMany(account => account.Roles);
 }

@@ -8,18 +8,58 @@ internal static class SavedRoles
 {
     /// <summary>
     /// Takes off the register each role that has no records of its own, and each listing of a role under another account
-    /// than its own; and raises the numbering of roles above every role that the save holds, so that no new role takes
-    /// over the records of an old one.
+    /// than its own; lists again each whole role that no account lists; and raises the numbering of roles above every role
+    /// that the save holds, so that no new role takes over the records of an old one.
     /// </summary>
     public static void Reconcile(Dictionary<string, string> records, SaveFaults faults)
     {
-        if (faults.LeftOut.Contains(RecordStore.KeyOf<Accounts>(World.WorldScope)))
+        var register = RecordStore.KeyOf<Accounts>(World.WorldScope);
+        if (faults.LeftOut.Contains(register) || (!records.ContainsKey(register) && records.Keys.Any(IsProfile)))
             faults.MarkVital();
 
         var accounts = RecordStore.Peek<Accounts>(records, World.WorldScope) ?? new Accounts();
-        if (TakeOffUnplayable(records, accounts, faults) | RaiseNumbering(records.Keys, accounts, faults))
+        if (TakeOffUnplayable(records, accounts, faults) | ListUnlisted(records, accounts, faults)
+            | RaiseNumbering(records.Keys, accounts, faults))
             RecordStore.Put(records, World.WorldScope, accounts);
     }
+
+    /// <summary>The roles of an account that the register lost, which its first sign-in since then takes back.</summary>
+    public static void Claim(World world, string name, Account account)
+    {
+        var accounts = world.State<Accounts>();
+        foreach (var uid in accounts.Unclaimed.Where(uid => new Player(world, uid).Profile.Account == name).ToList())
+        {
+            accounts.Unclaimed.Remove(uid);
+            account.Roles.Add(uid);
+        }
+    }
+
+    /// <summary>
+    /// A whole role that no account lists was lost with a register, or with an account's list: it goes back to its own
+    /// account, or waits for it if the register lost that too.
+    /// </summary>
+    private static bool ListUnlisted(Dictionary<string, string> records, Accounts accounts, SaveFaults faults)
+    {
+        var changed = false;
+        HashSet<ulong> listed = [.. accounts.RoleUids, .. accounts.Unclaimed];
+        foreach (var uid in records.Keys.Where(IsProfile).Select(Player.UidInKey).Order())
+        {
+            var owner = RecordStore.Peek<user_base_data>(records, Player.ScopeOf(uid))!.Account;
+            if (listed.Contains(uid) || FaultOf(records, uid, owner, []) is not null)
+                continue;
+
+            if (accounts.ByName.GetValueOrDefault(owner) is { } account)
+                account.Roles.Add(uid);
+            else
+                accounts.Unclaimed.Add(uid);
+            faults.Add($"the role {uid} of the account {owner} was listed nowhere, and is listed again");
+            changed = true;
+        }
+        return changed;
+    }
+
+    private static bool IsProfile(string key) =>
+        Player.UidInKey(key) is not 0 && key.EndsWith(RecordStore.KeyOf<user_base_data>(""), StringComparison.Ordinal);
 
     private static bool TakeOffUnplayable(Dictionary<string, string> records, Accounts accounts, SaveFaults faults)
     {
