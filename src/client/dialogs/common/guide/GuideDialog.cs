@@ -21,6 +21,9 @@ public sealed class GuideDialog() : DroviDialogBase(DataChangeType.on_abyss_info
     public override void Init(SceneObject gameObject)
     {
         base.Init(gameObject);
+        // A pop-in would scale the dimming, which is drawn no further than the screen reaches, and leave the screen's
+        // edges bare while the hole drifts off the target.
+        IsTweenMove = false;
         _pressBtn = BindButton("pressBtn", Press);
         _btnFollow = _pressBtn.Owner.GetOrAdd<UIFollow>();
         _btnFollow.offset = 0;
