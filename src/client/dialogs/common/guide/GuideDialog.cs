@@ -16,6 +16,9 @@ public sealed class GuideDialog() : DroviDialogBase(DataChangeType.on_abyss_info
     /// <summary>Until then a press is ignored.</summary>
     private float _time;
 
+    /// <summary>The hand on the press button, which pulses with it.</summary>
+    public DroviImage touchPoint { get; private set; } = null!;
+
     private bool effectCompleted => _pulse is not { IsRunning: true };
 
     public override void Init(SceneObject gameObject)
@@ -27,6 +30,7 @@ public sealed class GuideDialog() : DroviDialogBase(DataChangeType.on_abyss_info
         _pressBtn = BindButton("pressBtn", Press);
         _btnFollow = _pressBtn.Owner.GetOrAdd<UIFollow>();
         _btnFollow.offset = 0;
+        touchPoint = GetImage("touchPoint");
     }
 
     /// <summary>Points at a widget. The offsets are from its middle, in world units.</summary>
