@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvath.Harness;
 using Corvath.LocalServer;
 using Dialog;
@@ -27,6 +28,21 @@ public sealed class TutorialTests(ITestOutputHelper output)
         Assert.False(game.Shows<GuideDialog>());
         game.LogInAgain();
         Assert.Equal(GuideStep.OpenTasks + 1, game.TutorialStep);
+    }
+
+    [Fact]
+    public void ThePressButtonStandsOnItsTargetsMiddleMovedByTheOffsets()
+    {
+        using var game = Play.AsNewcomer().Wait(1.5);
+
+        // The hero button's pivot is the middle of its lower edge.
+        var hero = game.Dialog<ControlDialog>().GetButton("roleBtn");
+        game.Open<GuideDialog>(guide => guide.SetData(hero, 0.1f, -0.2f)).Wait(0.1);
+
+        var (press, target) = (Middle(game.Find("GuideDialog/pressBtn")), Middle(hero.Owner));
+        Assert.Equal(target + new Vector2(0.1f, -0.2f), press, (a, b) => Vector2.Distance(a, b) < 0.001f);
+
+        static Vector2 Middle(SceneObject widget) => Vector2.Transform(widget.Rect.Centre, widget.ToWorld);
     }
 
     [Theory]

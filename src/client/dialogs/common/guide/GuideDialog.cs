@@ -59,6 +59,11 @@ public sealed class GuideDialog() : DroviDialogBase(DataChangeType.on_abyss_info
 
     protected override void OnFrame() => FocusEffect();
 
+    /// <summary>
+    /// Follows the target's middle, moved by the offsets. An object's position is its pivot, which a layout puts where it
+    /// anchors the object: in the middle that is the position itself, but from a corner or an edge the button would stand
+    /// off the widget that it points at.
+    /// </summary>
     private void PointAt(SceneObject spot, float offsetX, float offsetY)
     {
         var toMiddle = Vector2.Transform(spot.Rect.Centre, spot.ToWorld) - spot.Position;
