@@ -5,7 +5,11 @@ public sealed partial class ProtocolManager
 {
     public void SendProtoPvpInfoReq() => Send(new message_proto_pvp_info_req());
 
-    public void SendProtoPvpDefReq() => SendWithLoading(new message_proto_pvp_def_req());
+    public void SendProtoPvpDefReq()
+    {
+        Send(new message_proto_pvp_def_req());
+        Main.Instance.ShowLoading(true);
+    }
 
     public void SendProtoPvpRandomEnemyReq(int levelStep) =>
         Send(new message_proto_pvp_random_enemy_req { LevelStep = levelStep, Userid = HeroUid });

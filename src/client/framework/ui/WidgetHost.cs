@@ -130,19 +130,23 @@ public abstract class WidgetHost : DroviBehaviour
     /// <param name="name">The scroll view's name.</param>
     /// <param name="perLineNum">The columns of its grid.</param>
     /// <param name="contentHeight">The content's height for a number of cells, where the view's own rule will not do.</param>
-    protected CellList<TCell> BindList<TCell>(string name, int perLineNum = 1, Func<int, float>? contentHeight = null)
+    /// <param name="template">A cell of the dialog's own layout to copy, in place of the class's layout.</param>
+    protected CellList<TCell> BindList<TCell>(
+        string name, int perLineNum = 1, Func<int, float>? contentHeight = null, SceneObject? template = null)
         where TCell : DroviScrollViewItem, new()
     {
         var view = GetScrollView(name);
         view.perLineNum = perLineNum;
-        return new CellList<TCell>(view, contentHeight);
+        return new CellList<TCell>(view, contentHeight, template);
     }
 
     /// <summary>A list that ends with its last row, where the view's own rule leaves room for one more.</summary>
-    protected CellList<TCell> BindFittedList<TCell>(string name, int perLineNum = 1) where TCell : DroviScrollViewItem, new()
+    /// <param name="template">A cell of the dialog's own layout to copy, in place of the class's layout.</param>
+    protected CellList<TCell> BindFittedList<TCell>(string name, int perLineNum = 1, SceneObject? template = null)
+        where TCell : DroviScrollViewItem, new()
     {
         var grid = GetScrollView(name).gridLayoutGroup;
         var (pitch, rest) = (grid.Cell.Y + grid.Gap.Y, grid.Padding.Top + grid.Padding.Bottom - grid.Gap.Y);
-        return BindList<TCell>(name, perLineNum, cells => GridHeight(cells, perLineNum, pitch) + rest);
+        return BindList<TCell>(name, perLineNum, cells => GridHeight(cells, perLineNum, pitch) + rest, template);
     }
 }

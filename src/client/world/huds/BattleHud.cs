@@ -7,8 +7,8 @@ public sealed class BattleHud : Component
     /// <summary>Plates nearer than this in height are on one line.</summary>
     private const float PlateHeight = 100;
 
-    // In a replay the plate stays whole on the screen, also while its fighter runs in from beyond the edge. On the map a
-    // creature that walks off the screen takes its plate along.
+    // In a replay the plate shows once its fighter has come in over the edge of the screen, and stays whole on it. On the
+    // map a creature that walks off the screen takes its plate along.
     private bool _staysOnScreen;
 
     [Authored]
@@ -37,6 +37,10 @@ public sealed class BattleHud : Component
     private bool GivesWay =>
         creature is { IsMonster: true } monster && (monster.Death || MainData.Instance.MainCharacter?.Target == monster);
 
+    /// <summary>A fighter of a replay that has yet to run in from beyond the edge, under whose plate there is only ground.</summary>
+    private bool WaitsOffScreen =>
+        _staysOnScreen && ScreenInLayer() is { } screen && Owner.LocalPosition.X is var x && (x < screen.Left || x > screen.Right);
+
     /// <param name="name">Not used: the creature knows its own.</param>
     public void Init(string name, Creature creature, bool showBlood, BATTLE_TYPE battleType)
     {
@@ -44,7 +48,7 @@ public sealed class BattleHud : Component
         creature.battleHud = this;
         bloodProgress.Show(showBlood);
         UpdateProgress(1);
-        Fade.Opacity = 1;
+        Fade.Opacity = WaitsOffScreen ? 0 : 1;
         creatureName.Text = creature.NameElement;
         ShowTitle(TitleOf(creature, battleType));
         ShowBuffs([]);
@@ -99,7 +103,7 @@ public sealed class BattleHud : Component
     protected override void OnFrame()
     {
         var change = Game.Clock.Delta / FadeSeconds;
-        Fade.Opacity = Math.Clamp(Fade.Opacity + (GivesWay ? -change : change), 0, 1);
+        Fade.Opacity = Math.Clamp(Fade.Opacity + (GivesWay || WaitsOffScreen ? -change : change), 0, 1);
         StandApart();
     }
 
@@ -109,13 +113,11 @@ public sealed class BattleHud : Component
     /// </summary>
     private void StandApart()
     {
-        if (Owner.Parent is not { } layer || layer.GetAbove<Canvas>() is not { } canvas)
+        if (ScreenInLayer() is not { } screen)
             return;
 
-        var (left, right) = (canvas.ToWorld(Vector2.Zero), canvas.ToWorld(canvas.Owner.Rect.Size));
-        var screen = (Left: layer.ToLocal(left).X, Right: layer.ToLocal(right).X);
         var shift = 0f;
-        var neighbours = layer.Children;
+        var neighbours = Owner.Parent!.Children;
         for (var index = 0; index < neighbours.Count; index++)
         {
             if (neighbours[index] is { IsActive: true } other && other != Owner && other.Get<BattleHud>() is { IsShown: true })
@@ -130,6 +132,16 @@ public sealed class BattleHud : Component
     }
 
     private bool IsShown => creature is not null && Fade.Opacity > 0;
+
+    /// <summary>The left and right edges of the screen, in the space of the layer that the plate is on.</summary>
+    private (float Left, float Right)? ScreenInLayer()
+    {
+        if (Owner.Parent is not { } layer || layer.GetAbove<Canvas>() is not { } canvas)
+            return null;
+
+        var (left, right) = (canvas.ToWorld(Vector2.Zero), canvas.ToWorld(canvas.Owner.Rect.Size));
+        return (layer.ToLocal(left).X, layer.ToLocal(right).X);
+    }
 
     /// <summary>The room that a plate keeps to itself.</summary>
     private float PlateWidth => plate.Size.X;

@@ -1,9 +1,12 @@
+using System.Numerics;
 using Corvath.Harness;
 using Corvath.LocalServer;
 using Dialog;
 using Quillan.Config;
 using Quillan.Engine;
+using Quillan.Engine.UI;
 using Quillan.GameLogic;
+using SkiaSharp;
 using Xunit.Abstractions;
 
 namespace Corvath.Tests.Client.PlayThroughs;
@@ -25,6 +28,48 @@ public sealed class TutorialTests(ITestOutputHelper output)
         Assert.False(game.Shows<GuideDialog>());
         game.LogInAgain();
         Assert.Equal(GuideStep.OpenTasks + 1, game.TutorialStep);
+    }
+
+    [Fact]
+    public void ThePressButtonStandsOnItsTargetsMiddleMovedByTheOffsets()
+    {
+        using var game = Play.AsNewcomer().Wait(1.5);
+
+        // The hero button's pivot is the middle of its lower edge.
+        var hero = game.Dialog<ControlDialog>().GetButton("roleBtn");
+        game.Open<GuideDialog>(guide => guide.SetData(hero, 0.1f, -0.2f)).Wait(0.1);
+
+        var (press, target) = (Middle(game.Find("GuideDialog/pressBtn")), Middle(hero.Owner));
+        Assert.Equal(target + new Vector2(0.1f, -0.2f), press, (a, b) => Vector2.Distance(a, b) < 0.001f);
+
+        static Vector2 Middle(SceneObject widget) => Vector2.Transform(widget.Rect.Centre, widget.ToWorld);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheDimmingCoversTheScreenWithItsHoleOnTheTargetFromItsFirstFrame(bool tall)
+    {
+        using var game = Play.AsNewcomer(new PlayOptions { Tall = tall });
+        game.WaitUntil(game.Shows<GuideDialog>);
+        var (guide, target) = (game.Dialog<GuideDialog>().Owner, game.Find("ControlDialog/taskBtn"));
+        for (var frame = 0; frame < 30; frame++, game.Step())
+        {
+            using var dimmed = game.Picture();
+            guide.IsActive = false;
+            using var bare = game.Picture();
+            guide.IsActive = true;
+
+            var edges = AlongTheEdges(bare.Width, bare.Height).ToList();
+            var undimmed = edges.Count(point => Near(dimmed.GetPixel(point.X, point.Y), bare.GetPixel(point.X, point.Y)));
+            Assert.True(undimmed < edges.Count / 20, $"Frame {frame}: {undimmed} of {edges.Count} points along the edges are bare.");
+            var middle = game.Dialog<ControlDialog>().Owner.GetAbove<Canvas>()!.ToScreen(target).Centre;
+            var (x, y) = ((int)middle.X, bare.Height - 1 - (int)middle.Y);
+            Assert.True(Near(dimmed.GetPixel(x, y), bare.GetPixel(x, y)), $"Frame {frame}: the target's middle is dimmed.");
+        }
+
+        static bool Near(SKColor a, SKColor b) =>
+            Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) <= 3;
     }
 
     [Fact]
@@ -112,4 +157,9 @@ public sealed class TutorialTests(ITestOutputHelper output)
         output.WriteLine($"{minutes,5:F1} min: {milestone}");
         return minutes;
     }
+
+    /// <summary>Every eighth pixel of the outermost ring of a picture.</summary>
+    private static IEnumerable<SKPointI> AlongTheEdges(int width, int height) =>
+        Enumerable.Range(0, width / 8).SelectMany(i => new[] { new SKPointI(i * 8, 0), new SKPointI(i * 8, height - 1) })
+            .Concat(Enumerable.Range(0, height / 8).SelectMany(i => new[] { new SKPointI(0, i * 8), new SKPointI(width - 1, i * 8) }));
 }

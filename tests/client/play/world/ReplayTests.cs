@@ -82,6 +82,33 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void APlateShowsOnlyWithItsFighterOnTheScreen()
+    {
+        using var game = Play.AsVeteran();
+        var monster = DuelFighter.Monster(GameTables.Shipped, Slime).Feature;
+        var shown = new HashSet<BattleHud>();
+
+        game.Watch(ShowcaseReport.Between(game.Hero.feature, monster, BATTLE_TYPE.Explore)).WaitUntil(
+            () =>
+            {
+                foreach (var hud in new[] { Stage.leftHud, Stage.rightHud })
+                {
+                    if (hud is not { creature: { } fighter } || hud.Owner.Get<OpacityGroup>() is not { Opacity: > 0 })
+                        continue;
+
+                    var feet = hud.Owner.GetAbove<Canvas>()!.ToScreen(fighter.Owner).Centre.X;
+                    Assert.InRange(feet, 0, Game.Screen.Width);
+                    shown.Add(hud);
+                }
+
+                return Stage.roundId > 0;
+            },
+            LongestReplay);
+
+        Assert.Equal(2, shown.Count);
+    }
+
+    [Fact]
     public void ATapSkipsOnlyFromTheFourthRoundAndTheNextReplayStartsClean()
     {
         using var game = Play.AsVeteran();

@@ -42,8 +42,8 @@ public abstract class LadderDialog(RANK_TYPE stepType, RANK_TYPE totalType, para
         BindCloseButton();
         matchInfo = GetImage("rankInfo").Owner.Require<RankInfo>();
         stepMatchInfo = GetImage("stepRankInfo").Owner.Require<RankInfo>();
-        _stepRows = BindList<StepRankView>("stepRankView");
-        _totalRows = BindList<RankView>("totalRankView");
+        _stepRows = BindFittedList<StepRankView>("stepRankView");
+        _totalRows = BindFittedList<RankView>("totalRankView");
         _options = new RankOptions(this, Inspect);
         Tabs = GetTabPanel("tabPanel");
         Tabs.AddListener(OnTabSelected);

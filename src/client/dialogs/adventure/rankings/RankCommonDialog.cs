@@ -18,7 +18,7 @@ public sealed class RankCommonDialog() : DroviDialogBase(DataChangeType.on_explo
         BindBackdrop();
         _ownRow = GetCell<RankView>("RankView");
         _ownRow.rankViewType = RankViewType.Explore;
-        _rows = new CellList<RankView>(GetScrollView("scrollView"), template: _ownRow.Owner);
+        _rows = BindFittedList<RankView>("scrollView", template: _ownRow.Owner);
         _options = new RankOptions(this, EquipPreviewDialog.Open);
     }
 

@@ -16,14 +16,21 @@ public sealed class GuideDialog() : DroviDialogBase(DataChangeType.on_abyss_info
     /// <summary>Until then a press is ignored.</summary>
     private float _time;
 
+    /// <summary>The hand on the press button, which pulses with it.</summary>
+    public DroviImage touchPoint { get; private set; } = null!;
+
     private bool effectCompleted => _pulse is not { IsRunning: true };
 
     public override void Init(SceneObject gameObject)
     {
         base.Init(gameObject);
+        // A pop-in would scale the dimming, which is drawn no further than the screen reaches, and leave the screen's
+        // edges bare while the hole drifts off the target.
+        IsTweenMove = false;
         _pressBtn = BindButton("pressBtn", Press);
         _btnFollow = _pressBtn.Owner.GetOrAdd<UIFollow>();
         _btnFollow.offset = 0;
+        touchPoint = GetImage("touchPoint");
     }
 
     /// <summary>Points at a widget. The offsets are from its middle, in world units.</summary>
@@ -52,6 +59,11 @@ public sealed class GuideDialog() : DroviDialogBase(DataChangeType.on_abyss_info
 
     protected override void OnFrame() => FocusEffect();
 
+    /// <summary>
+    /// Follows the target's middle, moved by the offsets. An object's position is its pivot, which a layout puts where it
+    /// anchors the object: in the middle that is the position itself, but from a corner or an edge the button would stand
+    /// off the widget that it points at.
+    /// </summary>
     private void PointAt(SceneObject spot, float offsetX, float offsetY)
     {
         var toMiddle = Vector2.Transform(spot.Rect.Centre, spot.ToWorld) - spot.Position;

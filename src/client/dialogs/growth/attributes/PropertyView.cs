@@ -62,12 +62,8 @@ public sealed class PropertyView : DroviScrollViewItem
     public override void Init()
     {
         base.Init();
-        if (_plus is null && Find<DroviButton>("plus") is { } plus && Find<DroviButton>("minus") is { } minus)
-        {
-            (_plus, _minus) = (plus, minus);
-            RepeatWhileHeld(plus, isDown => _plusDown = isDown, TryPlus);
-            RepeatWhileHeld(minus, isDown => _minusDown = isDown, TryMinus);
-        }
+        if (_plus is null && _minus is null)
+            BindButtons();
 
         OnBtnChange();
     }
@@ -150,6 +146,17 @@ public sealed class PropertyView : DroviScrollViewItem
             return value;
 
         return $"{amount + Point}({TextColor.Paint(Point > 0 ? PendingColor : AssignedColor, points)})";
+    }
+
+    /// <summary>Each button is there only in rows whose layout has it; they step the points only as a pair.</summary>
+    private void BindButtons()
+    {
+        (_plus, _minus) = (Find<DroviButton>("plus"), Find<DroviButton>("minus"));
+        if (_plus is null || _minus is null)
+            return;
+
+        RepeatWhileHeld(_plus, isDown => _plusDown = isDown, TryPlus);
+        RepeatWhileHeld(_minus, isDown => _minusDown = isDown, TryMinus);
     }
 
     private void RepeatWhileHeld(DroviButton button, Action<bool> setDown, Action step)
