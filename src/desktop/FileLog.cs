@@ -65,9 +65,13 @@ internal sealed class FileLog : ILogger, IDisposable
         // Unbuffered, so that a write that fails leaves nothing behind to be written later, out of its place.
         new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
 
+    /// <summary>
+    /// A log that holds nothing, as one from a start on a full disk, is written on rather than kept: in place of the earlier
+    /// log, it would take from the player the lines of the last run that wrote any.
+    /// </summary>
     private StreamWriter StartFile()
     {
-        if (File.Exists(_path))
+        if (new FileInfo(_path) is { Exists: true, Length: > 0 })
             File.Move(_path, Path.ChangeExtension(_path, ".previous.log"), overwrite: true);
         return new StreamWriter(_open(_path)) { AutoFlush = true };
     }

@@ -73,6 +73,26 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
+    public void StartsThatWriteNothingKeepTheLastLogThatHoldsLines()
+    {
+        var (path, console, disk) = (Path.Combine(_folder, "test.log"), new StringWriter(), new Disk { Full = true });
+        var previous = Path.ChangeExtension(path, ".previous.log");
+        File.WriteAllText(path, "the last run\n");
+        for (var start = 0; start < 2; start++)
+        {
+            using var log = new FileLog(path, console, disk.Open);
+            log.LogError("lost");
+        }
+
+        disk.Full = false;
+        using (var log = new FileLog(path, console, disk.Open))
+            log.LogInformation("room again");
+
+        Assert.Equal("the last run\n", File.ReadAllText(previous));
+        Assert.EndsWith("Information: room again", File.ReadAllLines(path)[^1]);
+    }
+
+    [Fact]
     public void OnlyOneGameHoldsADataFolder()
     {
         using (new DataFolder(_folder))

@@ -11,6 +11,9 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     private const string Purpose = "Quillan.ProtectedKeys";
 
+    /// <summary>The file as it was read, while it is damaged and no copy of it is set aside yet.</summary>
+    private byte[]? _damaged;
+
     public static SettingsFile Encrypted(string path, string keyFolder)
     {
         var keys = OperatingSystem.IsWindows()
@@ -20,30 +23,41 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         return new SettingsFile(path, provider.CreateProtector(Purpose));
     }
 
+    /// <summary>
+    /// Keeps every value of a damaged file that can still be read, such as a receipt that is paid for: one bad entry must
+    /// not hide the others. The file stays where it is until a copy of it is set aside and what replaces it is on disk.
+    /// </summary>
     public Dictionary<string, string> Read()
     {
         if (!File.Exists(path))
             return [];
 
+        var bytes = File.ReadAllBytes(path);
+        var faults = new List<string>();
+        Dictionary<string, string> values;
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            var values = JsonSerializer.Deserialize<Dictionary<string, string>>(protector?.Unprotect(bytes) ?? bytes);
-            return values is null || values.ContainsValue(null!) ? throw new JsonException("A value is null.") : values;
+            values = Parse(protector?.Unprotect(bytes) ?? bytes, faults);
         }
         catch (Exception error) when (error is JsonException or CryptographicException)
         {
-            var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
-            File.Move(path, aside, overwrite: true);
-            Log.Error($"{path} is damaged and was set aside as {Path.GetFileName(aside)}: {error.Message}");
-            return [];
+            (values, faults) = ([], [error.Message]);
         }
+
+        if (faults.Count == 0)
+            return values;
+
+        Log.Error($"{path} is damaged, and what cannot be read of it is left out: {string.Join("; ", faults)}");
+        _damaged = bytes;
+        Write(values);
+        return values;
     }
 
     public void Write(Dictionary<string, string> values)
     {
         try
         {
+            SetAside();
             var bytes = Serialize(values);
             Replace(protector?.Protect(bytes) ?? bytes);
         }
@@ -52,6 +66,46 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
             // The values stay in memory, and the next change saves them all.
             Log.Error($"{path} could not be saved: {error.Message}");
         }
+    }
+
+    /// <exception cref="JsonException">The text holds no object.</exception>
+    private static Dictionary<string, string> Parse(byte[] json, List<string> faults)
+    {
+        using var document = JsonDocument.Parse(json);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+            throw new JsonException("It holds no values.");
+
+        var values = new Dictionary<string, string>();
+        foreach (var entry in document.RootElement.EnumerateObject())
+        {
+            // The parser checks the structure only: text that is not UTF-8 shows when it is turned into a string.
+            try
+            {
+                if (entry.Value.ValueKind == JsonValueKind.String)
+                    values[entry.Name] = entry.Value.GetString()!;
+                else
+                    faults.Add($"the value of {entry.Name} is no text");
+            }
+            catch (InvalidOperationException)
+            {
+                faults.Add("an entry is not UTF-8 text");
+            }
+        }
+        return values;
+    }
+
+    /// <summary>Copies the damaged file as it was read, under a name that no file has had.</summary>
+    private void SetAside()
+    {
+        if (_damaged is not { } damaged)
+            return;
+
+        var copy = Enumerable.Range(1, int.MaxValue)
+            .Select(number => $"{path}.damaged-{number}")
+            .First(name => !Path.Exists(name));
+        WriteWhole(copy, FileMode.CreateNew, damaged);
+        _damaged = null;
+        Log.Error($"{path} as it was read has been set aside as {Path.GetFileName(copy)}.");
     }
 
     /// <summary>
@@ -74,18 +128,34 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
 
     private void Replace(byte[] bytes)
     {
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+        var draft = path + ".new";
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        WriteWhole(draft, FileMode.Create, bytes);
+        File.Move(draft, path, overwrite: true);
+    }
+
+    /// <summary>Writes a file, readable by its owner only, in full and flushed to disk, or leaves none behind.</summary>
+    private static void WriteWhole(string file, FileMode mode, byte[] bytes)
+    {
+        var options = new FileStreamOptions { Mode = mode, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = OwnerOnly;
 
-        var draft = path + ".new";
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        using (var stream = new FileStream(draft, options))
+        // A file that cannot be made leaves nothing to take away.
+        var stream = new FileStream(file, options);
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            using (stream)
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
         }
-
-        File.Move(draft, path, overwrite: true);
+        catch (IOException)
+        {
+            // Half a copy would pass for the file as it was.
+            File.Delete(file);
+            throw;
+        }
     }
 }

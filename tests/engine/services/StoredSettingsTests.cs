@@ -1,3 +1,4 @@
+using System.Text;
 using Quillan.Engine.Services;
 
 namespace Corvath.Tests.Engine;
@@ -58,6 +59,31 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.False(settings.Has("name"));
         Assert.Equal(damage, File.ReadAllText(Assert.Single(Directory.GetFiles(_folder, "*.damaged-*"))));
         Assert.Equal(1, Open(encrypted).GetInt("fresh"));
+    }
+
+    /// <summary>Each file holds, beside a receipt, an entry that cannot be read; ÿ stands for a byte that is not UTF-8.</summary>
+    [Theory]
+    [InlineData("""{"receipt": "paid", "language": 2}""")]
+    [InlineData("""{"receipt": "paid", "name": null}""")]
+    [InlineData("{\"receipt\": \"paid\", \"name\": \"ÿ\"}")]
+    [InlineData("{\"ÿ\": \"name\", \"receipt\": \"paid\"}")]
+    public void ADamagedEntryHidesNoOtherAndTheFileStaysUntilItsRepairIsWritten(string damage)
+    {
+        var bytes = Encoding.Latin1.GetBytes(damage);
+        File.WriteAllBytes(FilePath, bytes);
+        // A folder in the draft's place fails the write of the repair, as a full disk would.
+        var draft = Directory.CreateDirectory(FilePath + ".new");
+
+        var onFullDisk = Open(encrypted: false);
+        draft.Delete();
+        var withRoom = Open(encrypted: false);
+        var repaired = Open(encrypted: false);
+
+        Assert.All([onFullDisk, withRoom, repaired], settings => Assert.Equal("paid", settings.GetString("receipt")));
+        // Each start that read the damaged file set a copy aside; the repair that the second wrote is read whole.
+        var copies = Directory.GetFiles(_folder, "*.damaged-*");
+        Assert.Equal(2, copies.Length);
+        Assert.All(copies, copy => Assert.Equal(bytes, File.ReadAllBytes(copy)));
     }
 
     private StoredSettings Open(bool encrypted) =>
