@@ -39,6 +39,8 @@ public sealed class RankDialog() : LadderDialog(
     public override void Init(SceneObject gameObject)
     {
         base.Init(gameObject);
+        matchInfo.Init();
+        stepMatchInfo.Init();
         BindButton("recordBtn", Language.GetArenaUI(RecordText), () => Ui.GetInstance<RankRecordDialog>());
         BindButton("matchBtn", () =>
             OfferMatch(ConfirmMessageType.MatchBattle, info => info.MaxCount - info.Arena.ChallengeCount));
@@ -46,6 +48,14 @@ public sealed class RankDialog() : LadderDialog(
             OfferMatch(ConfirmMessageType.StepMatchBattle, info => info.StepMaxCount - info.Arena.StepChallengeCount));
         foreach (var (button, award) in Chests)
             BindButton(button, () => Server.SendProtoArenaAwardInfoReq(award));
+    }
+
+    /// <summary>At a logout: the next hero's standings are unknown until its own answers come.</summary>
+    public override void ClearUIData()
+    {
+        base.ClearUIData();
+        matchInfo.Forget();
+        stepMatchInfo.Forget();
     }
 
     public override void OnDataChanged(DataChangeType type, object[] args)

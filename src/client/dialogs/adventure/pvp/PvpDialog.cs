@@ -62,8 +62,8 @@ public sealed class PvpDialog() : LadderDialog(
     public override void ClearUIData()
     {
         base.ClearUIData();
-        matchInfo.ForgetPvpRank();
-        stepMatchInfo.ForgetPvpRank();
+        matchInfo.Forget();
+        stepMatchInfo.Forget();
     }
 
     public override void OnDataChanged(DataChangeType type, object[] args)

@@ -1,0 +1,43 @@
+using Corvath.Harness;
+using Dialog;
+
+namespace Corvath.Tests.Client.PlayThroughs;
+
+public sealed class LogoutTests
+{
+    private static readonly Dictionary<string, Screen> Cases = new()
+    {
+        ["arena"] = new(
+            game => game.Open<RankDialog>(), [MsgId.ProtoArenaInfoReq, MsgId.ProtoRankLookupSelfReq],
+            [
+                .. ((string[])["rankInfo", "stepRankInfo"])
+                    .SelectMany(panel => Lines($"RankDialog/{panel}", "userName", "step", "rank", "score", "leftCount")),
+            ]),
+    };
+
+    public static TheoryData<string> Screens => [.. Cases.Keys];
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void UntilItsOwnAnswerComesTheNextSignInNeitherSeesNorSendsTheLastHerosStanding(string name)
+    {
+        var screen = Cases[name];
+        using var game = screen.Open(Play.AsVeteran());
+        string[] last = [.. screen.Texts.Select(game.TextOf)];
+
+        game.Do(Main.Instance.OnLogout).SignIn().EnterWorld().Network.Unanswered.UnionWith(screen.Answers);
+        screen.Open(game);
+        Assert.All(screen.Texts.Zip(last), line => Assert.NotEqual(line.Second, game.TextOf(line.First)));
+        if (screen.Action is not var (button, request))
+            return;
+
+        var before = game.Network.Requests.Count;
+        game.Tap(button);
+        Assert.DoesNotContain(game.Network.Requests.Skip(before), sent => sent.Id == request);
+    }
+
+    private static string[] Lines(string dialog, params string[] lines) => [.. lines.Select(line => $"{dialog}/{line}")];
+
+    /// <summary>A screen, the answers that bring it the hero's standing, and a button that would act on that standing.</summary>
+    private sealed record Screen(Func<Play, Play> Open, MsgId[] Answers, string[] Texts, (string, MsgId)? Action = null);
+}
