@@ -13,6 +13,10 @@ public sealed class LogoutTests
                 .. ((string[])["rankInfo", "stepRankInfo"])
                     .SelectMany(panel => Lines($"RankDialog/{panel}", "userName", "step", "rank", "score", "leftCount")),
             ]),
+        ["world boss"] = new(
+            game => game.OpenWorldBoss(), [MsgId.ProtoBossChallengeInfoReq],
+            Lines("WorldBossDialog", "userName", "maxDamage", "totalDamage", "challengeCount", "totalAward"),
+            ("WorldBossDialog/challengeBtn", MsgId.ProtoBossChallengeReq)),
     };
 
     public static TheoryData<string> Screens => [.. Cases.Keys];

@@ -23,6 +23,10 @@ public sealed class WorldBossDialog() : MonsterDialog(
     private const int RankingLength = 99;
     private const float MonsterScale = 25;
 
+    /// <summary>What the hero's standing fills in; the layout leaves them empty until the first answer.</summary>
+    private static readonly string[] StandingLines =
+        ["leftTime", "userName", "curRank", "maxDamage", "totalDamage", "awardCount", "challengeCount", "totalAward"];
+
     private DroviButton _challengeBtn = null!;
     private DroviButton _awardBtn = null!;
     private DroviButton _buyBtn = null!;
@@ -54,6 +58,20 @@ public sealed class WorldBossDialog() : MonsterDialog(
         // A screen closed while its figures were off, as during a replay, would come back without them.
         ShowMonster();
         Server.SendProtoBossChallengeInfoReq();
+    }
+
+    /// <summary>At a logout: the next hero's standing is unknown until its own answer comes, and nothing can be claimed.</summary>
+    public override void ClearUIData()
+    {
+        base.ClearUIData();
+        (_worldBossData, _itemAwards, _leftTimeSec, SelfRank) = (null, [], 0, RankAwardView.LastRank);
+        foreach (var line in StandingLines)
+            BindText(line, "");
+
+        _challengeBtn.titleText = Language.GetNormalName(ChallengeText);
+        _challengeBtn.SetValid(true);
+        _buyBtn.Show(false);
+        UpdateAwardRedDot(clear: true);
     }
 
     public override void OnDataChanged(DataChangeType type, object[] args)
