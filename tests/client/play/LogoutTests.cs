@@ -17,6 +17,10 @@ public sealed class LogoutTests
             game => game.OpenWorldBoss(), [MsgId.ProtoBossChallengeInfoReq],
             Lines("WorldBossDialog", "userName", "maxDamage", "totalDamage", "challengeCount", "totalAward"),
             ("WorldBossDialog/challengeBtn", MsgId.ProtoBossChallengeReq)),
+        ["business"] = new(
+            game => game.Tap("ControlDialog/businessBtn"), [MsgId.ProtoBusinessInfoReq],
+            Lines("BusinessDialog", "leftCount", "leftMoney"),
+            ("BusinessDialog/optBtn", MsgId.ProtoBusinessBuyReq)),
     };
 
     public static TheoryData<string> Screens => [.. Cases.Keys];

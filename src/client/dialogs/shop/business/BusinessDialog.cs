@@ -65,6 +65,9 @@ public sealed class BusinessDialog() : DroviDialogBase(DataChangeType.on_busines
             Server.SendProtoBusinessInfoReq();
     }
 
+    /// <summary>At a logout: until the next hero's own answer, the screen shows an empty run that offers nothing to do.</summary>
+    public override void ClearUIData() => SetData(new message_proto_business_info_ack());
+
     public override void OnDataChanged(DataChangeType type, object[] args)
     {
         if (args is [message_proto_business_info_ack info, ..])
