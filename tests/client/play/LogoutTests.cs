@@ -12,6 +12,7 @@ public sealed class LogoutTests
             [
                 .. ((string[])["rankInfo", "stepRankInfo"])
                     .SelectMany(panel => Lines($"RankDialog/{panel}", "userName", "step", "rank", "score", "leftCount")),
+                .. Lines("RankDialog", "leftTime", "arenaTitle", "matchBtn"),
             ]),
         ["world boss"] = new(
             game => game.OpenWorldBoss(), [MsgId.ProtoBossChallengeInfoReq],

@@ -50,12 +50,19 @@ public sealed class RankDialog() : LadderDialog(
             BindButton(button, () => Server.SendProtoArenaAwardInfoReq(award));
     }
 
-    /// <summary>At a logout: the next hero's standings are unknown until its own answers come.</summary>
+    /// <summary>At a logout: the next hero's standings and title are unknown until its own answers come.</summary>
     public override void ClearUIData()
     {
         base.ClearUIData();
         matchInfo.Forget();
         stepMatchInfo.Forget();
+        BindText("leftTime", "");
+        BindText("arenaTitle", "");
+        GetButton("matchBtn").titleText = "";
+        for (var star = 0; star < maxStarCount; star++)
+            GetImage($"star_{star}").SetGray(true);
+
+        ShowRedDots();
     }
 
     public override void OnDataChanged(DataChangeType type, object[] args)
