@@ -14,6 +14,13 @@ public sealed class LogoutTests
                     .SelectMany(panel => Lines($"RankDialog/{panel}", "userName", "step", "rank", "score", "leftCount")),
                 .. Lines("RankDialog", "leftTime", "arenaTitle", "matchBtn"),
             ]),
+        ["pvp"] = new(
+            game => game.OpenPvp(), [MsgId.ProtoPvpInfoReq, MsgId.ProtoRankLookupSelfReq],
+            [
+                .. Lines("PvpDialog", "topInc", "topDec", "topRewardPercent"),
+                .. Lines("PvpDialog/rankInfo", "step", "leftCount"),
+                .. Lines("PvpDialog/stepRankInfo", "leftCount"),
+            ]),
         ["world boss"] = new(
             game => game.OpenWorldBoss(), [MsgId.ProtoBossChallengeInfoReq],
             Lines("WorldBossDialog", "userName", "maxDamage", "totalDamage", "challengeCount", "totalAward"),

@@ -58,12 +58,15 @@ public sealed class PvpDialog() : LadderDialog(
         _stepChallengeInfo.Clear();
     }
 
-    /// <summary>At a logout: the next hero's ranks are unknown until its own answers come, and its duels say so.</summary>
+    /// <summary>At a logout: the next hero's ranks and bonus are unknown until its own answers come, and its duels say so.</summary>
     public override void ClearUIData()
     {
         base.ClearUIData();
         matchInfo.Forget();
         stepMatchInfo.Forget();
+        PvpExp = 0;
+        foreach (var line in (string[])["topInc", "topDec", "topRewardPercent"])
+            BindText(line, "");
     }
 
     public override void OnDataChanged(DataChangeType type, object[] args)
