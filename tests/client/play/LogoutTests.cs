@@ -21,6 +21,12 @@ public sealed class LogoutTests
                 .. Lines("PvpDialog/rankInfo", "step", "leftCount"),
                 .. Lines("PvpDialog/stepRankInfo", "leftCount"),
             ]),
+        ["arena record"] = new(
+            game => game.Open<RankDialog>().Tap("RankDialog/recordBtn"), [MsgId.ProtoArenaRecordReq],
+            Lines("RankRecordDialog", "RecordView[0]/value", "RecordView[1]/value", "RecordView[4]/value")),
+        ["pvp record"] = new(
+            game => game.OpenPvp().Tap("PvpDialog/recordBtn"), [MsgId.ProtoPvpRecordReq],
+            Lines("PvpReportDialog", "RecordView[0]/value", "RecordView[1]/value", "RecordView[4]/value")),
         ["world boss"] = new(
             game => game.OpenWorldBoss(), [MsgId.ProtoBossChallengeInfoReq],
             Lines("WorldBossDialog", "userName", "maxDamage", "totalDamage", "challengeCount", "totalAward"),
@@ -41,15 +47,18 @@ public sealed class LogoutTests
         using var game = screen.Open(Play.AsVeteran());
         string[] last = [.. screen.Texts.Select(game.TextOf)];
 
-        game.Do(Main.Instance.OnLogout).SignIn().EnterWorld().Network.Unanswered.UnionWith(screen.Answers);
+        game.Do(Main.Instance.OnLogout).SignIn().EnterWorld().Network.Held.UnionWith(screen.Answers);
         screen.Open(game);
         Assert.All(screen.Texts.Zip(last), line => Assert.NotEqual(line.Second, game.TextOf(line.First)));
-        if (screen.Action is not var (button, request))
-            return;
+        if (screen.Action is var (button, request))
+        {
+            var before = game.Network.Requests.Count;
+            game.Tap(button);
+            Assert.DoesNotContain(game.Network.Requests.Skip(before), sent => sent.Id == request);
+        }
 
-        var before = game.Network.Requests.Count;
-        game.Tap(button);
-        Assert.DoesNotContain(game.Network.Requests.Skip(before), sent => sent.Id == request);
+        game.Network.ReleaseHeld();
+        game.Settle();
     }
 
     private static string[] Lines(string dialog, params string[] lines) => [.. lines.Select(line => $"{dialog}/{line}")];

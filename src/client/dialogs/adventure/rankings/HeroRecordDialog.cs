@@ -26,6 +26,9 @@ public abstract class HeroRecordDialog(int firstRow, int rowCount, params DataCh
         OnShown();
     }
 
+    /// <summary>At a logout: every row shows zero again, as before the first answer.</summary>
+    public override void ClearUIData() => Sheet.AddRows(firstRow, rowCount);
+
     protected abstract void OnShown();
 
     protected virtual void Close() => HideSelf();
