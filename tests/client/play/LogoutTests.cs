@@ -61,6 +61,20 @@ public sealed class LogoutTests
         game.Settle();
     }
 
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void AReconnectionForgetsTheStandingOfAnOpenScreenOnlyUntilItsAnswerComesAgain(string name)
+    {
+        var screen = Cases[name];
+        using var game = screen.Open(Play.AsVeteran());
+        string[] shown = [.. screen.Texts.Select(game.TextOf)];
+
+        game.Network.DropSockets();
+        game.Wait(8);
+
+        Assert.Equal(shown, screen.Texts.Select(game.TextOf));
+    }
+
     private static string[] Lines(string dialog, params string[] lines) => [.. lines.Select(line => $"{dialog}/{line}")];
 
     /// <summary>A screen, the answers that bring it the hero's standing, and a button that would act on that standing.</summary>

@@ -6,7 +6,7 @@ namespace Dialog;
 public sealed class RankDialog() : LadderDialog(
     RANK_TYPE.ArenaSeasonPreliminary, RANK_TYPE.ArenaSeasonFinal,
     on_rank_lookup, on_rank_lookup_self, on_rank_character, battle_over, battle_report, on_arena_info, on_arena_award,
-    on_arena_receive, on_match_battle_result)
+    on_arena_receive, on_match_battle_result, user_load_data_finish)
 {
     private const int FinalNameText = 2;
     private const int PreliminaryNameText = 3;
@@ -90,6 +90,10 @@ public sealed class RankDialog() : LadderDialog(
                 break;
             case on_arena_receive:
                 ShowRedDots();
+                break;
+            // A reconnection forgets the standings as a logout does, while the screen stays: the season's answer asks again.
+            case user_load_data_finish when IsShowIng:
+                OnShown();
                 break;
         }
     }

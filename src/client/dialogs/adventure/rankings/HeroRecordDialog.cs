@@ -20,14 +20,15 @@ public abstract class HeroRecordDialog(int firstRow, int rowCount, params DataCh
     {
         base.Show(show);
         if (!show)
+        {
+            // Each opening asks again, and the next hero, after a logout, must not read this one's record meanwhile.
+            Sheet.AddRows(firstRow, rowCount);
             return;
+        }
 
         BindText("userName", Language.FormatArenaUI(HeroNameText, Hero?.Name ?? ""));
         OnShown();
     }
-
-    /// <summary>At a logout: every row shows zero again, as before the first answer.</summary>
-    public override void ClearUIData() => Sheet.AddRows(firstRow, rowCount);
 
     protected abstract void OnShown();
 

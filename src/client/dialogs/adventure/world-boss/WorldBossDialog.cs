@@ -5,7 +5,7 @@ namespace Dialog;
 /// <summary>The boss that everyone fights for a period: the hero's damage and tries, and the three best on a podium.</summary>
 public sealed class WorldBossDialog() : MonsterDialog(
     MonsterScale, FirstFlagText, on_world_boss_top_rank, battle_report, battle_over, on_boss_challenge_list, on_boss_challenge,
-    on_world_boss_get_award)
+    on_world_boss_get_award, user_load_data_finish)
 {
     private const int TitleText = 38;
     private const int ClaimText = 40;
@@ -97,6 +97,10 @@ public sealed class WorldBossDialog() : MonsterDialog(
             case on_world_boss_get_award:
                 _worldBossData?.PeriodAward = true;
                 UpdateChallengeInfo();
+                break;
+            // A reconnection forgets the standing as a logout does, while the screen stays.
+            case user_load_data_finish when IsShowIng:
+                Server.SendProtoBossChallengeInfoReq();
                 break;
         }
     }
