@@ -27,6 +27,8 @@ public sealed class LogoutTests
         ["pvp record"] = new(
             game => game.OpenPvp().Tap("PvpDialog/recordBtn"), [MsgId.ProtoPvpRecordReq],
             Lines("PvpReportDialog", "RecordView[0]/value", "RecordView[1]/value", "RecordView[4]/value")),
+        ["pet shop"] = new(
+            game => game.OpenPets().Tap("PetDialog/buyBtn"), [MsgId.ProtoPetBuyBabyListReq], ["PetProductDialog/scrollView"]),
         ["world boss"] = new(
             game => game.OpenWorldBoss(), [MsgId.ProtoBossChallengeInfoReq],
             Lines("WorldBossDialog", "userName", "maxDamage", "totalDamage", "challengeCount", "totalAward"),
