@@ -24,6 +24,15 @@ public sealed class ChatTests
     }
 
     [Fact]
+    public void AfterALogoutTheServerChoosesTheChannelOfTheNextSignIn()
+    {
+        using var game = InChat().Tap("ChatDialog/closeBtn").Do(Main.Instance.OnLogout).SignIn().EnterWorld();
+        game.Tap("ControlDialog/chatBtn");
+
+        Assert.Equal([-1, -1], game.Network.Sent<message_proto_chat_enter_channel_req>().Select(request => request.ChannelId));
+    }
+
+    [Fact]
     public void PullingTheListPastItsTopBringsTheOlderPage()
     {
         using var game = InChat();

@@ -6,7 +6,7 @@ namespace Dialog;
 public sealed class RankDialog() : LadderDialog(
     RANK_TYPE.ArenaSeasonPreliminary, RANK_TYPE.ArenaSeasonFinal,
     on_rank_lookup, on_rank_lookup_self, on_rank_character, battle_over, battle_report, on_arena_info, on_arena_award,
-    on_arena_receive, on_match_battle_result)
+    on_arena_receive, on_match_battle_result, user_load_data_finish)
 {
     private const int FinalNameText = 2;
     private const int PreliminaryNameText = 3;
@@ -39,6 +39,8 @@ public sealed class RankDialog() : LadderDialog(
     public override void Init(SceneObject gameObject)
     {
         base.Init(gameObject);
+        matchInfo.Init();
+        stepMatchInfo.Init();
         BindButton("recordBtn", Language.GetArenaUI(RecordText), () => Ui.GetInstance<RankRecordDialog>());
         BindButton("matchBtn", () =>
             OfferMatch(ConfirmMessageType.MatchBattle, info => info.MaxCount - info.Arena.ChallengeCount));
@@ -46,6 +48,21 @@ public sealed class RankDialog() : LadderDialog(
             OfferMatch(ConfirmMessageType.StepMatchBattle, info => info.StepMaxCount - info.Arena.StepChallengeCount));
         foreach (var (button, award) in Chests)
             BindButton(button, () => Server.SendProtoArenaAwardInfoReq(award));
+    }
+
+    /// <summary>At a logout: the next hero's standings and title are unknown until its own answers come.</summary>
+    public override void ClearUIData()
+    {
+        base.ClearUIData();
+        matchInfo.Forget();
+        stepMatchInfo.Forget();
+        BindText("leftTime", "");
+        BindText("arenaTitle", "");
+        GetButton("matchBtn").titleText = "";
+        for (var star = 0; star < maxStarCount; star++)
+            GetImage($"star_{star}").SetGray(true);
+
+        ShowRedDots();
     }
 
     public override void OnDataChanged(DataChangeType type, object[] args)
@@ -73,6 +90,10 @@ public sealed class RankDialog() : LadderDialog(
                 break;
             case on_arena_receive:
                 ShowRedDots();
+                break;
+            // A reconnection forgets the standings as a logout does, while the screen stays: the season's answer asks again.
+            case user_load_data_finish when IsShowIng:
+                OnShown();
                 break;
         }
     }

@@ -6,7 +6,7 @@ namespace Dialog;
 public sealed class PvpDialog() : LadderDialog(
     RANK_TYPE.StepPvp, RANK_TYPE.Pvp,
     on_rank_pvp_lookup, on_rank_pvp_self, on_rank_character, battle_over, battle_report, on_pvp_info, on_pvp_def,
-    on_pvp_random_enemy, on_pvp_buy, on_show_pvp_character)
+    on_pvp_random_enemy, on_pvp_buy, on_show_pvp_character, user_load_data_finish)
 {
     private const int TotalAreaText = 302;
     private const int StepAreaText = 303;
@@ -58,12 +58,15 @@ public sealed class PvpDialog() : LadderDialog(
         _stepChallengeInfo.Clear();
     }
 
-    /// <summary>At a logout: the next hero's ranks are unknown until its own answers come, and its duels say so.</summary>
+    /// <summary>At a logout: the next hero's ranks and bonus are unknown until its own answers come, and its duels say so.</summary>
     public override void ClearUIData()
     {
         base.ClearUIData();
-        matchInfo.ForgetPvpRank();
-        stepMatchInfo.ForgetPvpRank();
+        matchInfo.Forget();
+        stepMatchInfo.Forget();
+        PvpExp = 0;
+        foreach (var line in (string[])["topInc", "topDec", "topRewardPercent"])
+            BindText(line, "");
     }
 
     public override void OnDataChanged(DataChangeType type, object[] args)
@@ -93,6 +96,12 @@ public sealed class PvpDialog() : LadderDialog(
                 break;
             case on_pvp_buy or on_show_pvp_character:
                 ShowCharacter();
+                break;
+            // A reconnection forgets the ranks as a logout does, while the screen and its opponents stay.
+            case user_load_data_finish when IsShowIng:
+                Server.SendProtoPvpInfoReq();
+                ForgetRequests();
+                Tabs.SelectTab(Tabs.CurSelectedId);
                 break;
         }
     }

@@ -20,7 +20,11 @@ public abstract class HeroRecordDialog(int firstRow, int rowCount, params DataCh
     {
         base.Show(show);
         if (!show)
+        {
+            // Each opening asks again, and the next hero, after a logout, must not read this one's record meanwhile.
+            Sheet.AddRows(firstRow, rowCount);
             return;
+        }
 
         BindText("userName", Language.FormatArenaUI(HeroNameText, Hero?.Name ?? ""));
         OnShown();

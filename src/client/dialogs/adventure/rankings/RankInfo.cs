@@ -47,16 +47,18 @@ public sealed class RankInfo : Component
     [Authored]
     public DroviButton buyBtn { get; set; } = null!;
 
-    private string _unknownRank = "";
-    private string _unknownScore = "";
+    private string[] _unknownTexts = [];
 
     private static MainData Data => MainData.Instance;
 
     private static LanguageManager Language => LanguageManager.Instance;
 
+    private DroviText[] Texts => [userName, step, rank, score, leftCount];
+
+    /// <summary>Remembers what the panel shows before the first answer, and readies the buy button that PvP shows.</summary>
     public void Init()
     {
-        (_unknownRank, _unknownScore) = (rank.Text, score.Text);
+        _unknownTexts = [.. Texts.Select(text => text.Text)];
         buyBtn.titleText = Language.GetNormalName(BuyText);
         buyBtn.onClick = OfferChallenge;
         buyBtn.Hide(true);
@@ -80,11 +82,14 @@ public sealed class RankInfo : Component
         }
     }
 
-    /// <summary>Shows the PvP rank as unknown again, as it was before the first answer.</summary>
-    public void ForgetPvpRank()
+    /// <summary>Shows the standing as unknown again, as it was before the first answer.</summary>
+    public void Forget()
     {
-        (rankNum, rankScore) = (0, 0);
-        (rank.Text, score.Text) = (_unknownRank, _unknownScore);
+        (rankNum, rankScore, pvpLevel) = (0, 0, 0);
+        foreach (var (text, unknown) in Texts.Zip(_unknownTexts))
+            text.Text = unknown;
+
+        buyBtn.Hide(true);
     }
 
     public void SetLeftCount(RANK_TYPE type, int leftCount, int maxCount)

@@ -5,7 +5,7 @@ namespace Dialog;
 /// <summary>The boss that everyone fights for a period: the hero's damage and tries, and the three best on a podium.</summary>
 public sealed class WorldBossDialog() : MonsterDialog(
     MonsterScale, FirstFlagText, on_world_boss_top_rank, battle_report, battle_over, on_boss_challenge_list, on_boss_challenge,
-    on_world_boss_get_award)
+    on_world_boss_get_award, user_load_data_finish)
 {
     private const int TitleText = 38;
     private const int ClaimText = 40;
@@ -22,6 +22,10 @@ public sealed class WorldBossDialog() : MonsterDialog(
     private const int BuyText = 228;
     private const int RankingLength = 99;
     private const float MonsterScale = 25;
+
+    /// <summary>What the hero's standing fills in; the layout leaves them empty until the first answer.</summary>
+    private static readonly string[] StandingLines =
+        ["leftTime", "userName", "curRank", "maxDamage", "totalDamage", "awardCount", "challengeCount", "totalAward"];
 
     private DroviButton _challengeBtn = null!;
     private DroviButton _awardBtn = null!;
@@ -56,6 +60,20 @@ public sealed class WorldBossDialog() : MonsterDialog(
         Server.SendProtoBossChallengeInfoReq();
     }
 
+    /// <summary>At a logout: the next hero's standing is unknown until its own answer comes, and nothing can be claimed.</summary>
+    public override void ClearUIData()
+    {
+        base.ClearUIData();
+        (_worldBossData, _itemAwards, _leftTimeSec, SelfRank) = (null, [], 0, RankAwardView.LastRank);
+        foreach (var line in StandingLines)
+            BindText(line, "");
+
+        _challengeBtn.titleText = Language.GetNormalName(ChallengeText);
+        _challengeBtn.SetValid(true);
+        _buyBtn.Show(false);
+        UpdateAwardRedDot(clear: true);
+    }
+
     public override void OnDataChanged(DataChangeType type, object[] args)
     {
         switch (type)
@@ -79,6 +97,10 @@ public sealed class WorldBossDialog() : MonsterDialog(
             case on_world_boss_get_award:
                 _worldBossData?.PeriodAward = true;
                 UpdateChallengeInfo();
+                break;
+            // A reconnection forgets the standing as a logout does, while the screen stays.
+            case user_load_data_finish when IsShowIng:
+                Server.SendProtoBossChallengeInfoReq();
                 break;
         }
     }

@@ -62,6 +62,9 @@ public sealed class ChatDialog() : DroviDialogBase(
         Server.SendProtoChatLeaveFocusRpt();
     }
 
+    /// <summary>At a logout: the server puts the next hero in a channel of its own choosing.</summary>
+    public override void ClearUIData() => _channelId = AnyChannel;
+
     public override void OnDataChanged(DataChangeType type, object[] args)
     {
         switch (type)

@@ -19,9 +19,15 @@ public sealed class PetProductDialog() : DroviDialogBase(DataChangeType.on_pet_b
     {
         base.Show(show);
         if (show)
+        {
             Server.SendProtoPetBuyBabyListReq();
-        else
-            DialogFigures.ShowPet();
+            return;
+        }
+
+        // Each opening asks again, and after a logout the next hero must not read or buy from this one's list meanwhile.
+        _ack = null;
+        RefreshMailList();
+        DialogFigures.ShowPet();
     }
 
     public override void OnDataChanged(DataChangeType type, object[] args)

@@ -3,7 +3,7 @@ using Quillan.Network;
 namespace Dialog;
 
 /// <summary>The trade run: buy goods, send them off, sell them on arrival. It shows the server's last answer.</summary>
-public sealed class BusinessDialog() : DroviDialogBase(DataChangeType.on_business_info)
+public sealed class BusinessDialog() : DroviDialogBase(DataChangeType.on_business_info, DataChangeType.user_load_data_finish)
 {
     private const int TitleText = 6;
     private const int HelpText = 336;
@@ -65,10 +65,16 @@ public sealed class BusinessDialog() : DroviDialogBase(DataChangeType.on_busines
             Server.SendProtoBusinessInfoReq();
     }
 
+    /// <summary>At a logout: until the next hero's own answer, the screen shows an empty run that offers nothing to do.</summary>
+    public override void ClearUIData() => SetData(new message_proto_business_info_ack());
+
     public override void OnDataChanged(DataChangeType type, object[] args)
     {
         if (args is [message_proto_business_info_ack info, ..])
             SetData(info);
+        // A reconnection empties the run as a logout does, while the screen stays.
+        else if (type == DataChangeType.user_load_data_finish && IsShowIng)
+            Server.SendProtoBusinessInfoReq();
     }
 
     public void SetData(message_proto_business_info_ack info)
