@@ -77,6 +77,27 @@ public sealed class LogoutTests
         Assert.Equal(shown, screen.Texts.Select(game.TextOf));
     }
 
+    [Theory]
+    [InlineData("RankDialog/myRank")]
+    [InlineData("RankCommonDialog/ownRow/RankView")]
+    public void UntilItsRankingComesTheNextSignInShowsNoOwnRowOfTheLastHero(string ownRow)
+    {
+        Func<Play, Play> open = ownRow.StartsWith("RankDialog", StringComparison.Ordinal)
+            ? game => game.Open<RankDialog>().Tap("RankDialog/idx_2")
+            : game => game.Tap("ControlDialog/riskBtn").Tap("MainRiskDialog/rankBtn");
+        using var game = open(Play.AsVeteran());
+        var last = game.TextsOf(ownRow);
+        Assert.NotEmpty(last);
+
+        game.Do(Main.Instance.OnLogout).SignIn().EnterWorld().Network.Held
+            .UnionWith([MsgId.ProtoRankLookupSelfReq, MsgId.ProtoRankExploreRankReq]);
+        open(game);
+        Assert.False(game.Shows(ownRow) && game.TextsOf(ownRow).SequenceEqual(last));
+
+        game.Network.ReleaseHeld();
+        game.Settle();
+    }
+
     private static string[] Lines(string dialog, params string[] lines) => [.. lines.Select(line => $"{dialog}/{line}")];
 
     /// <summary>A screen, the answers that bring it the hero's standing, and a button that would act on that standing.</summary>

@@ -71,8 +71,12 @@ public abstract class LadderDialog(RANK_TYPE stepType, RANK_TYPE totalType, para
         Tabs.SelectTab(ChallengeTab);
     }
 
-    /// <summary>At a logout: the next hero has ranks of its own.</summary>
-    public override void ClearUIData() => _myTypeRankScore.Clear();
+    /// <summary>At a logout: the next hero has ranks of its own, unknown until they come.</summary>
+    public override void ClearUIData()
+    {
+        _myTypeRankScore.Clear();
+        ShowNoOwnRank();
+    }
 
     public void SetBattleData(battle_binary_data data, Vector2 position) => _options.Open(data, position);
 

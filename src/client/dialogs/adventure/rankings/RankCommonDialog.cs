@@ -36,6 +36,9 @@ public sealed class RankCommonDialog() : DroviDialogBase(DataChangeType.on_explo
         DialogFigures.ShowWorldBoss();
     }
 
+    /// <summary>At a logout: the next hero's own row is unknown until its ranking comes.</summary>
+    public override void ClearUIData() => _ownRow.Show(false);
+
     public override void OnDataChanged(DataChangeType type, object[] args) =>
         SetExploreRankInfo(args.At<message_proto_rank_explore_rank_ack>(0));
 
