@@ -43,6 +43,90 @@ public sealed class CallbackFailureTests : EngineTest
         Assert.Single(Errors);
     }
 
+    /// <summary>
+    /// A handler of an event that fails leaves the handlers after it to run, and the code that raised the event to go on;
+    /// the next time, it all happens again, and the failure is not logged again.
+    /// </summary>
+    [Theory]
+    [InlineData("a click")]
+    [InlineData("a toggle's change")]
+    [InlineData("a scroll")]
+    [InlineData("a figure's completion")]
+    [InlineData("a figure's interruption")]
+    [InlineData("a tween's end")]
+    public void AHandlerThatFailsLeavesTheOthersAndTheCodeThatRaisedItToGoOn(string what)
+    {
+        var (subscribe, raise) = Event(what);
+        subscribe(() => throw new InvalidOperationException($"A fault in {what}."));
+        subscribe(() => Notes.Add("after"));
+
+        for (var time = 0; time < 2; time++)
+        {
+            raise();
+            Notes.Add("raised");
+            AssertNotes("after", "raised");
+        }
+
+        Assert.Single(Errors, error => error.Contains($"A fault in {what}."));
+    }
+
+    private (Action<Action> Subscribe, Action Raise) Event(string what)
+    {
+        var canvas = NewCanvas();
+        switch (what)
+        {
+            case "a click":
+                var button = NewBox(canvas, 100).Add<PushButton>();
+                return (handler => button.Clicked += handler, () => Stroke(Vector2.Zero));
+            case "a toggle's change":
+                var toggle = NewBox(canvas, 100).Add<Toggle>();
+                return (handler => toggle.ValueChanged += _ => handler(), () => toggle.IsOn = !toggle.IsOn);
+            case "a scroll":
+                var area = NewBox(canvas, 100).Add<ScrollArea>();
+                area.Content = NewBox(area.Owner, 1000);
+                return (handler => area.Scrolled += _ => handler(), () => Scroll(area));
+            case "a figure's completion":
+                var completing = NewFigure();
+                return (handler => completing.Completed += _ => handler(), () => Swing(completing, plays: 1));
+            case "a figure's interruption":
+                var interrupted = NewFigure();
+                return (handler => interrupted.Interrupted += _ => handler(), () => Swing(interrupted, plays: 2));
+            default:
+                var ends = new List<Action>();
+                return (ends.Add, () => EndATween(ends));
+        }
+    }
+
+    private static Figure NewFigure()
+    {
+        var figure = new SceneObject("Figure").Add<Figure>();
+        var file = new RigFile([], [], new() { [RigFile.BareSkin] = [] }, [new RigAnimation("swing", 0.1f, [])], []);
+        figure.Rig = new Rig("bare", file, []);
+        return figure;
+    }
+
+    private void Scroll(ScrollArea area)
+    {
+        area.Offset += 100;
+        Step();
+    }
+
+    /// <summary>Plays a swing, again before it ends if asked, and lets the last one end.</summary>
+    private void Swing(Figure figure, int plays)
+    {
+        for (var play = 0; play < plays; play++)
+            figure.Play("swing");
+
+        Step(10);
+    }
+
+    private void EndATween(List<Action> ends)
+    {
+        var tween = Tween.Value(0, 1, 0.05f, _ => { });
+        ends.ForEach(end => tween.Then(end));
+        Step(5);
+    }
+
     /// <summary>Runs one hook, or hears of contacts, saying its number; while it fails, it throws there instead.</summary>
     private sealed class Hooked : Component, IAnimated, IArranger, IContactHandler
     {
