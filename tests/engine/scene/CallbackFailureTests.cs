@@ -70,6 +70,24 @@ public sealed class CallbackFailureTests : EngineTest
         Assert.Single(Errors, error => error.Contains($"A fault in {what}."));
     }
 
+    [Fact]
+    public void EveryHandlerOfABodyHearsOfEveryContact()
+    {
+        var body = new SceneObject("Body");
+        body.Add<Body>();
+        body.Add<SolidBox>();
+        var (failing, next) = (body.Add<Hooked>(), body.Add<Hooked>());
+        (failing.Fails, failing.Hook, next.Hook, next.Number) = (true, "contact", "contact", 1);
+        next.Tell = Notes.Add;
+        new SceneObject("Wall").Add<SolidBox>();
+        new SceneObject("Floor").Add<SolidBox>();
+
+        Step(2);
+
+        AssertNotes("1 Wall", "1 Floor");
+        Assert.Single(Errors, error => error.Contains("contact"));
+    }
+
     private (Action<Action> Subscribe, Action Raise) Event(string what)
     {
         var canvas = NewCanvas();
