@@ -88,6 +88,26 @@ public sealed class CallbackFailureTests : EngineTest
         Assert.Single(Errors, error => error.Contains("contact"));
     }
 
+    /// <summary>
+    /// A mesh or a text's mesh hook that fails halfway is built anew next time, rather than left as it was when it failed.
+    /// </summary>
+    [Fact]
+    public void AMeshThatFailsHalfwayIsBuiltAgain()
+    {
+        var canvas = NewCanvas();
+        var mesh = new SceneObject("Mesh", canvas) { SizeDelta = new Vector2(100) }.Add<HalfBuilt>();
+        var text = new SceneObject("Text", canvas) { SizeDelta = new Vector2(400, 80) }.Add<HookedText>();
+        text.Text = "Quillan";
+
+        Assert.Throws<InvalidOperationException>(() => mesh.Mesh);
+        Assert.Throws<InvalidOperationException>(text.LayOutNow);
+        mesh.Fails = text.Fails = false;
+
+        Assert.Equal(8, mesh.Mesh.Vertices.Count);
+        text.LayOutNow();
+        Assert.Equal(2, text.Hooked);
+    }
+
     private (Action<Action> Subscribe, Action Raise) Event(string what)
     {
         var canvas = NewCanvas();
@@ -191,6 +211,36 @@ public sealed class CallbackFailureTests : EngineTest
                 throw new InvalidOperationException($"A fault in {hook}.");
 
             Tell?.Invoke($"{Number}{about}");
+        }
+    }
+
+    /// <summary>Two squares; while it fails, it throws after the first.</summary>
+    private sealed class HalfBuilt : MeshGraphic
+    {
+        public bool Fails { get; set; } = true;
+
+        protected override void BuildMesh(Mesh mesh)
+        {
+            base.BuildMesh(mesh);
+            if (Fails)
+                throw new InvalidOperationException("A fault in a mesh.");
+
+            base.BuildMesh(mesh);
+        }
+    }
+
+    /// <summary>Counts the calls of its mesh hook; while it fails, the hook throws.</summary>
+    private sealed class HookedText : Label
+    {
+        public bool Fails { get; set; } = true;
+
+        public int Hooked { get; private set; }
+
+        protected override void OnMeshBuilt(Span<Vertex> vertices)
+        {
+            Hooked++;
+            if (Fails)
+                throw new InvalidOperationException("A fault in a text's mesh hook.");
         }
     }
 }
