@@ -65,7 +65,7 @@ public class Tween
             return 0;
 
         IsRunning = false;
-        _completed?.Invoke();
+        Guard.Each(_completed);
         return spare;
     }
 

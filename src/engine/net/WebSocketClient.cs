@@ -67,18 +67,18 @@ public sealed class WebSocketClient(string address) : ISocketListener
             return;
 
         State = SocketState.Open;
-        Opened?.Invoke();
+        Guard.Each(Opened);
     });
 
     void ISocketListener.OnMessage(SocketMessage message) => _mailbox.Post(() =>
     {
         if (State == SocketState.Open)
-            MessageReceived?.Invoke(message);
+            Guard.Each(MessageReceived, message);
     });
 
-    void ISocketListener.OnClosed(int status, string reason) => PostEnd(() => Closed?.Invoke(status, reason));
+    void ISocketListener.OnClosed(int status, string reason) => PostEnd(() => Guard.Each(Closed, status, reason));
 
-    void ISocketListener.OnFailed(string error) => PostEnd(() => Failed?.Invoke(error));
+    void ISocketListener.OnFailed(string error) => PostEnd(() => Guard.Each(Failed, error));
 
     private void PostEnd(Action announce) => _mailbox.Post(() =>
     {

@@ -43,7 +43,7 @@ public sealed class Body : Component
         foreach (var other in _contacts.Except(earlier))
         {
             foreach (var handler in Owner.Components.OfType<IContactHandler>().ToList())
-                handler.OnContactBegan(other.Owner);
+                Guard.Run((handler, other: other.Owner), static contact => contact.handler.OnContactBegan(contact.other));
         }
     }
 

@@ -1,11 +1,52 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
 namespace Quillan.Engine;
 
-/// <summary>Runs game code so that an exception is logged and the frame goes on.</summary>
+/// <summary>
+/// Runs game code so that an exception is logged and the frame goes on. What fails in one frame mostly fails so in each
+/// frame after it, so a game logs each kind of failure once: the same code failing in the same place with the same exception.
+/// </summary>
 internal static class Guard
 {
-    public static void Run(Action action) => Run(action, static run => run());
+    private static readonly ConditionalWeakTable<GameLoop, HashSet<Kind>> Logged = [];
 
-    public static void Run<T>(T state, Action<T> action)
+    public static void Run(Action action) => Run(action, static run => run(), action.Method);
+
+    public static void Run<T>(T state, Action<T> action) => Run(state, action, state?.GetType());
+
+    /// <summary>Calls each handler of an event on its own, so that one that fails leaves the others to run.</summary>
+    public static void Each(Action? handlers)
+    {
+        if (handlers is null)
+            return;
+
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+            Run(handler);
+    }
+
+    /// <inheritdoc cref="Each(Action?)"/>
+    public static void Each<T>(Action<T>? handlers, T argument)
+    {
+        if (handlers is null)
+            return;
+
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+            Run((handler, argument), static call => call.handler(call.argument), handler.Method);
+    }
+
+    /// <inheritdoc cref="Each(Action?)"/>
+    public static void Each<T1, T2>(Action<T1, T2>? handlers, T1 first, T2 second)
+    {
+        if (handlers is null)
+            return;
+
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+            Run((handler, first, second), static call => call.handler(call.first, call.second), handler.Method);
+    }
+
+    /// <param name="culprit">Whose code it is, as far as the kind of a failure goes.</param>
+    private static void Run<T>(T state, Action<T> action, object? culprit)
     {
         try
         {
@@ -13,7 +54,24 @@ internal static class Guard
         }
         catch (Exception exception)
         {
-            Log.Error(exception);
+            Report(new Kind(culprit, action.Method, exception.GetType(), exception.TargetSite), exception);
         }
     }
+
+    private static void Report(Kind kind, Exception exception)
+    {
+        if (GameLoop.Current is { } game)
+        {
+            var logged = Logged.GetOrCreateValue(game);
+            lock (logged)
+            {
+                if (!logged.Add(kind))
+                    return;
+            }
+        }
+
+        Log.Error($"{exception}\nThe same failure is not logged again.");
+    }
+
+    private readonly record struct Kind(object? Culprit, MethodInfo Call, Type Exception, MethodBase? Site);
 }

@@ -31,8 +31,7 @@ public class Operation
             return;
 
         (IsDone, Error) = (true, error);
-        foreach (var callback in Delegate.EnumerateInvocationList(_callbacks))
-            Guard.Run(callback);
+        Guard.Each(_callbacks);
 
         _callbacks = null;
     }

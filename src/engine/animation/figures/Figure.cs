@@ -78,7 +78,7 @@ public sealed class Figure : Renderer, IAnimated
         (_previous, _current) = (_current, new Playhead(animation, loop));
         _blend = _previous.Animation is null ? 1 : 0;
         if (_previous.IsRunning)
-            Interrupted?.Invoke(_previous.Animation!.Name);
+            Guard.Each(Interrupted, _previous.Animation!.Name);
     }
 
     public void Animate(float seconds)
@@ -90,7 +90,7 @@ public sealed class Figure : Renderer, IAnimated
         var time = _current.Time + seconds * Math.Max(0, Speed);
         _current = _current with { Time = _current.Loops ? time % animation.Length : Math.Min(time, animation.Length) };
         if (time >= animation.Length)
-            Completed?.Invoke(animation.Name);
+            Guard.Each(Completed, animation.Name);
     }
 
     protected override void OnCreated()

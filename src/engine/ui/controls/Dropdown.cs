@@ -29,7 +29,7 @@ public sealed class Dropdown : Control, IFocusHandler
 
             field = value;
             ShowCaption();
-            ValueChanged?.Invoke(value);
+            Guard.Each(ValueChanged, value);
         }
     }
 

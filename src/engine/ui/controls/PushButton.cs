@@ -26,7 +26,7 @@ public sealed class PushButton : Control
     public override void OnClicked(PointerEvent pointer)
     {
         if (IsInteractable)
-            Clicked?.Invoke();
+            Guard.Each(Clicked);
     }
 
     protected override void OnDisabled() => IsHeld = false;

@@ -94,7 +94,7 @@ public sealed class ScrollArea : Component, IPressHandler, IDragHandler, IDragEn
 
         _lastOffset = Offset;
         Scrollbar?.Value = Position;
-        Scrolled?.Invoke(Position);
+        Guard.Each(Scrolled, Position);
     }
 
     private void Coast(float seconds)

@@ -54,7 +54,7 @@ public sealed class TextField : Control, IFocusHandler, ITextHandler, IDragHandl
         (_isEditing, _composition) = (focused && IsInteractable, "");
         Show();
         if (wasEditing && !focused)
-            EditEnded?.Invoke(_text);
+            Guard.Each(EditEnded, _text);
     }
 
     public void OnText(string text)
@@ -150,7 +150,7 @@ public sealed class TextField : Control, IFocusHandler, ITextHandler, IDragHandl
         _text = _text[..start] + inserted + _text[end..];
         MoveCaret(start + inserted.Length, extend: false);
         if (_text != previous)
-            ValueChanged?.Invoke(_text);
+            Guard.Each(ValueChanged, _text);
     }
 
     private void Show()

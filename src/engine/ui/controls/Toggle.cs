@@ -22,7 +22,7 @@ public sealed class Toggle : Control
             if (value)
                 TurnOthersOff();
 
-            ValueChanged?.Invoke(value);
+            Guard.Each(ValueChanged, value);
         }
     }
 

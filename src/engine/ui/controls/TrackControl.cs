@@ -32,7 +32,7 @@ public abstract class TrackControl : Control, IDragHandler
 
             field = allowed;
             Show();
-            ValueChanged?.Invoke(allowed);
+            Guard.Each(ValueChanged, allowed);
         }
     }
 

@@ -129,8 +129,18 @@ public class Label : Graphic
 
         _laidOutFor = wanted;
         _runsAreStale = true;
-        _layout.Build(wanted.Text, style, wanted.Box, wanted.Color);
-        OnMeshBuilt(_layout.Vertices);
+        try
+        {
+            _layout.Build(wanted.Text, style, wanted.Box, wanted.Color);
+            OnMeshBuilt(_layout.Vertices);
+        }
+        catch
+        {
+            // Laid out anew next time, with the mesh hook called again, rather than kept as the failure left it.
+            _laidOutFor = null;
+            throw;
+        }
+
         return _layout;
     }
 }

@@ -20,7 +20,17 @@ public abstract class MeshGraphic : Graphic
 
             _builtFor = (Owner.Rect, Color);
             _mesh.Clear();
-            BuildMesh(_mesh);
+            try
+            {
+                BuildMesh(_mesh);
+            }
+            catch
+            {
+                // Built anew next time, rather than kept as the failure left it.
+                _builtFor = null;
+                throw;
+            }
+
             return _mesh;
         }
     }

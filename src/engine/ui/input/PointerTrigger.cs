@@ -13,13 +13,13 @@ public class PointerTrigger : Component, IPressHandler, IClickHandler, IHoverHan
 
     public event Action<PointerEvent>? Exited;
 
-    public virtual void OnPressed(PointerEvent pointer) => Pressed?.Invoke(pointer);
+    public virtual void OnPressed(PointerEvent pointer) => Guard.Each(Pressed, pointer);
 
-    public virtual void OnReleased(PointerEvent pointer) => Released?.Invoke(pointer);
+    public virtual void OnReleased(PointerEvent pointer) => Guard.Each(Released, pointer);
 
-    public virtual void OnClicked(PointerEvent pointer) => Clicked?.Invoke(pointer);
+    public virtual void OnClicked(PointerEvent pointer) => Guard.Each(Clicked, pointer);
 
-    public virtual void OnEntered(PointerEvent pointer) => Entered?.Invoke(pointer);
+    public virtual void OnEntered(PointerEvent pointer) => Guard.Each(Entered, pointer);
 
-    public virtual void OnExited(PointerEvent pointer) => Exited?.Invoke(pointer);
+    public virtual void OnExited(PointerEvent pointer) => Guard.Each(Exited, pointer);
 }

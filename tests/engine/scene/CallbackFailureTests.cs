@@ -1,0 +1,246 @@
+using System.Numerics;
+using Quillan.Engine;
+using Quillan.Engine.UI;
+
+namespace Corvath.Tests.Engine;
+
+public sealed class CallbackFailureTests : EngineTest
+{
+    /// <summary>
+    /// A component that fails in a hook in every frame leaves the component after it to run that hook in each of them, and
+    /// is logged once; once mended, it runs again.
+    /// </summary>
+    [Theory]
+    [InlineData("frame")]
+    [InlineData("physics step")]
+    [InlineData("frame end")]
+    [InlineData("animate")]
+    [InlineData("arrange")]
+    [InlineData("routine")]
+    public void AComponentThatFailsInAHookLeavesTheNextToRunItAndIsLoggedOnce(string hook)
+    {
+        var box = new SceneObject("Box", NewCanvas());
+        var (failing, next) = (box.Add<Hooked>(), box.Add<Hooked>());
+        (failing.Hook, failing.Fails, next.Hook) = (hook, true, hook);
+        failing.Tell = next.Tell = Notes.Add;
+
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Loop.Hooks.LayoutIsStale = true;
+            Step();
+        }
+
+        // A routine waits from its first frame on, and a frame of 1/50 s does not always hold a physics step.
+        Assert.InRange(Notes.Count, 2, 3);
+        Assert.All(Notes, note => Assert.Equal("1", note));
+        Assert.Single(Errors, error => error.Contains($"A fault in {hook}."));
+
+        (failing.Fails, failing.Number) = (false, 0);
+        Notes.Clear();
+        Loop.Hooks.LayoutIsStale = true;
+        Step(2);
+        Assert.Equal(["0", "1"], Notes.Distinct().Order());
+        Assert.Single(Errors);
+    }
+
+    /// <summary>
+    /// A handler of an event that fails leaves the handlers after it to run, and the code that raised the event to go on;
+    /// the next time, it all happens again, and the failure is not logged again.
+    /// </summary>
+    [Theory]
+    [InlineData("a click")]
+    [InlineData("a toggle's change")]
+    [InlineData("a scroll")]
+    [InlineData("a figure's completion")]
+    [InlineData("a figure's interruption")]
+    [InlineData("a tween's end")]
+    public void AHandlerThatFailsLeavesTheOthersAndTheCodeThatRaisedItToGoOn(string what)
+    {
+        var (subscribe, raise) = Event(what);
+        subscribe(() => throw new InvalidOperationException($"A fault in {what}."));
+        subscribe(() => Notes.Add("after"));
+
+        for (var time = 0; time < 2; time++)
+        {
+            raise();
+            Notes.Add("raised");
+            AssertNotes("after", "raised");
+        }
+
+        Assert.Single(Errors, error => error.Contains($"A fault in {what}."));
+    }
+
+    [Fact]
+    public void EveryHandlerOfABodyHearsOfEveryContact()
+    {
+        var body = new SceneObject("Body");
+        body.Add<Body>();
+        body.Add<SolidBox>();
+        var (failing, next) = (body.Add<Hooked>(), body.Add<Hooked>());
+        (failing.Fails, failing.Hook, next.Hook, next.Number) = (true, "contact", "contact", 1);
+        next.Tell = Notes.Add;
+        new SceneObject("Wall").Add<SolidBox>();
+        new SceneObject("Floor").Add<SolidBox>();
+
+        Step(2);
+
+        AssertNotes("1 Wall", "1 Floor");
+        Assert.Single(Errors, error => error.Contains("contact"));
+    }
+
+    /// <summary>
+    /// A mesh or a text's mesh hook that fails halfway is built anew next time, rather than left as it was when it failed.
+    /// </summary>
+    [Fact]
+    public void AMeshThatFailsHalfwayIsBuiltAgain()
+    {
+        var canvas = NewCanvas();
+        var mesh = new SceneObject("Mesh", canvas) { SizeDelta = new Vector2(100) }.Add<HalfBuilt>();
+        var text = new SceneObject("Text", canvas) { SizeDelta = new Vector2(400, 80) }.Add<HookedText>();
+        text.Text = "Quillan";
+
+        Assert.Throws<InvalidOperationException>(() => mesh.Mesh);
+        Assert.Throws<InvalidOperationException>(text.LayOutNow);
+        mesh.Fails = text.Fails = false;
+
+        Assert.Equal(8, mesh.Mesh.Vertices.Count);
+        text.LayOutNow();
+        Assert.Equal(2, text.Hooked);
+    }
+
+    private (Action<Action> Subscribe, Action Raise) Event(string what)
+    {
+        var canvas = NewCanvas();
+        switch (what)
+        {
+            case "a click":
+                var button = NewBox(canvas, 100).Add<PushButton>();
+                return (handler => button.Clicked += handler, () => Stroke(Vector2.Zero));
+            case "a toggle's change":
+                var toggle = NewBox(canvas, 100).Add<Toggle>();
+                return (handler => toggle.ValueChanged += _ => handler(), () => toggle.IsOn = !toggle.IsOn);
+            case "a scroll":
+                var area = NewBox(canvas, 100).Add<ScrollArea>();
+                area.Content = NewBox(area.Owner, 1000);
+                return (handler => area.Scrolled += _ => handler(), () => Scroll(area));
+            case "a figure's completion":
+                var completing = NewFigure();
+                return (handler => completing.Completed += _ => handler(), () => Swing(completing, plays: 1));
+            case "a figure's interruption":
+                var interrupted = NewFigure();
+                return (handler => interrupted.Interrupted += _ => handler(), () => Swing(interrupted, plays: 2));
+            default:
+                var ends = new List<Action>();
+                return (ends.Add, () => EndATween(ends));
+        }
+    }
+
+    private static Figure NewFigure()
+    {
+        var figure = new SceneObject("Figure").Add<Figure>();
+        var file = new RigFile([], [], new() { [RigFile.BareSkin] = [] }, [new RigAnimation("swing", 0.1f, [])], []);
+        figure.Rig = new Rig("bare", file, []);
+        return figure;
+    }
+
+    private void Scroll(ScrollArea area)
+    {
+        area.Offset += 100;
+        Step();
+    }
+
+    /// <summary>Plays a swing, again before it ends if asked, and lets the last one end.</summary>
+    private void Swing(Figure figure, int plays)
+    {
+        for (var play = 0; play < plays; play++)
+            figure.Play("swing");
+
+        Step(10);
+    }
+
+    private void EndATween(List<Action> ends)
+    {
+        var tween = Tween.Value(0, 1, 0.05f, _ => { });
+        ends.ForEach(end => tween.Then(end));
+        Step(5);
+    }
+
+    /// <summary>Runs one hook, or hears of contacts, saying its number; while it fails, it throws there instead.</summary>
+    private sealed class Hooked : Component, IAnimated, IArranger, IContactHandler
+    {
+        public string Hook { get; set; } = "";
+
+        public bool Fails { get; set; }
+
+        public int Number { get; set; } = 1;
+
+        public Action<string>? Tell { get; set; }
+
+        public void Animate(float seconds) => Run("animate");
+
+        public void Arrange() => Run("arrange");
+
+        public void OnContactBegan(SceneObject other) => Run("contact", $" {other.Name}");
+
+        protected override void OnFirstFrame()
+        {
+            if (Hook == "routine")
+                StartRoutine(Waiting());
+        }
+
+        protected override void OnFrame() => Run("frame");
+
+        protected override void OnPhysicsStep() => Run("physics step");
+
+        protected override void OnFrameEnd() => Run("frame end");
+
+        private IEnumerable<Wait> Waiting()
+        {
+            yield return Wait.Until(() =>
+            {
+                Run("routine");
+                return false;
+            });
+        }
+
+        private void Run(string hook, string about = "")
+        {
+            if (hook != Hook)
+                return;
+            if (Fails)
+                throw new InvalidOperationException($"A fault in {hook}.");
+
+            Tell?.Invoke($"{Number}{about}");
+        }
+    }
+
+    /// <summary>Two squares; while it fails, it throws after the first.</summary>
+    private sealed class HalfBuilt : MeshGraphic
+    {
+        public bool Fails { get; set; } = true;
+
+        protected override void BuildMesh(Mesh mesh)
+        {
+            base.BuildMesh(mesh);
+            if (Fails)
+                throw new InvalidOperationException("A fault in a mesh.");
+
+            base.BuildMesh(mesh);
+        }
+    }
+
+    /// <summary>Counts the calls of its mesh hook; while it fails, the hook throws.</summary>
+    private sealed class HookedText : Label
+    {
+        public bool Fails { get; set; } = true;
+
+        public int Hooked { get; private set; }
+
+        protected override void OnMeshBuilt(Span<Vertex> vertices)
+        {
+            Hooked++;
+            if (Fails)
+                throw new InvalidOperationException("A fault in a text's mesh hook.");
+        }
+    }
+}
