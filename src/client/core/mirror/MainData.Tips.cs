@@ -78,6 +78,10 @@ public sealed partial class MainData
             return;
 
         _lastRunTick = Game.Clock.Now + SecondsBetweenTips;
-        GamePoolManager.Instance.Spawn(PoolObjectType.ItemTips, tip => tip.Require<ItemTips>().Text = text);
+        ShowTip(text);
     }
+
+    // Apart, so that a frame with no tip to show makes no closure.
+    private static void ShowTip(string text) =>
+        GamePoolManager.Instance.Spawn(PoolObjectType.ItemTips, tip => tip.Require<ItemTips>().Text = text);
 }

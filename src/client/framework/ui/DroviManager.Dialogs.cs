@@ -79,10 +79,35 @@ public sealed partial class DroviManager
     /// Whether a replay or a later dialog with a visible backdrop lies over a dialog. Some of these come unasked, and the
     /// dialog's figures would be drawn through them.
     /// </summary>
-    public bool IsCovered(DroviDialogBase dialog) =>
-        UIBattleLayer.IsActive
-        || rectDialog.Children.SkipWhile(child => child != dialog.Owner).Skip(1)
-            .Any(later => later.IsActive && later.Get<Picture>() is { Sprite: not null });
+    public bool IsCovered(DroviDialogBase dialog)
+    {
+        if (UIBattleLayer.IsActive)
+            return true;
+
+        var layer = rectDialog.Children;
+        var later = 0;
+        while (later < layer.Count && layer[later] != dialog.Owner)
+            later++;
+        while (++later < layer.Count)
+        {
+            if (layer[later].IsActive && layer[later].Get<Picture>() is { Sprite: not null })
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The shown dialogs that nothing covers, oldest first, into a list kept by the caller.</summary>
+    public void FindUncovered(List<SceneObject> into)
+    {
+        into.Clear();
+        for (var i = 0; i < _dialogs.Count; i++)
+        {
+            var dialog = _dialogs.GetAt(i).Value;
+            if (dialog.IsAlive() && dialog.IsShow && dialog.Owner.IsActiveInTree && !IsCovered(dialog))
+                into.Add(dialog.Owner);
+        }
+    }
 
     public void Show(string dialogName) => Reopen(dialogName);
 

@@ -18,6 +18,9 @@ public sealed partial class GameMap
 
     private const int Neighbours = 1;
 
+    /// <summary>Two for each tile of a tile's neighbourhood.</summary>
+    private const int DiamondsAround = 2 * (2 * Neighbours + 1) * (2 * Neighbours + 1);
+
     /// <summary>Whether the feet of a figure on some open cell would stand within an area of the world.</summary>
     public bool HasWalkCellIn(Rect area)
     {
@@ -43,43 +46,78 @@ public sealed partial class GameMap
             return spriteName;
 
         var slab = new Diamond(position, IsFloor: true);
-        var cells = from tx in Enumerable.Range(x - Neighbours, 2 * Neighbours + 1)
-                    from ty in Enumerable.Range(y - Neighbours, 2 * Neighbours + 1)
-                    where mapData.CanWalk(tx, ty)
-                    from cell in Enumerable.Range(0, MapData.POS_COUNT * MapData.POS_COUNT)
-                    select (X: tx * MapData.POS_COUNT + cell / MapData.POS_COUNT, Y: ty * MapData.POS_COUNT + cell % MapData.POS_COUNT);
-        return cells.Any(cell => slab.OnFace(CellCentre(cell.X, cell.Y)) && !ShowsFloor(cell.X, cell.Y)) ? floor : spriteName;
+        for (var tx = x - Neighbours; tx <= x + Neighbours; tx++)
+        {
+            for (var ty = y - Neighbours; ty <= y + Neighbours; ty++)
+            {
+                if (mapData.CanWalk(tx, ty) && HasBareCellOn(slab, tx, ty))
+                    return floor;
+            }
+        }
+
+        return spriteName;
+    }
+
+    /// <summary>Whether a walk cell of a tile lies on the slab's face where the ground drawn in front shows no floor.</summary>
+    private bool HasBareCellOn(Diamond slab, int tx, int ty)
+    {
+        for (var cell = 0; cell < MapData.POS_COUNT * MapData.POS_COUNT; cell++)
+        {
+            var (wx, wy) = (tx * MapData.POS_COUNT + cell / MapData.POS_COUNT, ty * MapData.POS_COUNT + cell % MapData.POS_COUNT);
+            if (slab.OnFace(CellCentre(wx, wy)) && !ShowsFloor(wx, wy))
+                return true;
+        }
+
+        return false;
     }
 
     /// <summary>Whether the ground drawn in front at and just around a walk cell's middle is the top face of a flagstone.</summary>
     private bool ShowsFloor(int wx, int wy)
     {
-        var (feet, diamonds) = (CellCentre(wx, wy), DiamondsAround(wx / MapData.POS_COUNT, wy / MapData.POS_COUNT).ToList());
-        return AroundFeet.All(step =>
+        Span<Diamond> diamonds = stackalloc Diamond[DiamondsAround];
+        FindDiamondsAround(wx / MapData.POS_COUNT, wy / MapData.POS_COUNT, diamonds);
+        var feet = CellCentre(wx, wy);
+        foreach (var step in AroundFeet)
         {
             var point = feet + step;
-            var front = diamonds.Where(diamond => diamond.Covers(point)).MinBy(diamond => diamond.Position.Y);
-            return front is not null && front.OnFace(point);
-        });
+            if (!FrontAt(diamonds, point, out var front) || !front.OnFace(point))
+                return false;
+        }
+
+        return true;
     }
 
-    private IEnumerable<Diamond> DiamondsAround(int tx, int ty)
+    /// <summary>The diamond drawn in front over a point, which is the lowest; of two as low, the first.</summary>
+    private static bool FrontAt(ReadOnlySpan<Diamond> diamonds, Vector2 point, out Diamond front)
     {
-        var offset = new Vector2(TileOffsetX, TileOffsetY);
+        var found = false;
+        front = default;
+        foreach (var diamond in diamonds)
+        {
+            if (diamond.Covers(point) && (!found || diamond.Position.Y < front.Position.Y))
+                (found, front) = (true, diamond);
+        }
+
+        return found;
+    }
+
+    private void FindDiamondsAround(int tx, int ty, Span<Diamond> diamonds)
+    {
+        var (offset, next) = (new Vector2(TileOffsetX, TileOffsetY), 0);
         for (var x = tx - Neighbours; x <= tx + Neighbours; x++)
         {
             for (var y = ty - Neighbours; y <= ty + Neighbours; y++)
             {
                 var isFloor = TileSpriteName(x, y) == floor;
                 var corner = new Vector2(x, y) * offset * 2;
-                yield return new Diamond(corner, isFloor);
-                yield return new Diamond(corner + offset, isFloor);
+                diamonds[next++] = new Diamond(corner, isFloor);
+                diamonds[next++] = new Diamond(corner + offset, isFloor);
             }
         }
     }
 
     /// <summary>One diamond of ground, at the place of its sprite's pivot.</summary>
-    private sealed record Diamond(Vector2 Position, bool IsFloor)
+    private readonly record struct Diamond(Vector2 Position, bool IsFloor)
     {
         private static readonly Vector2 Scale = TileScale / Sprite.PixelsPerUnit;
 

@@ -38,9 +38,18 @@ public sealed partial class GameMap
             return;
 
         var (x, y) = CellAtScreen(Game.Input.PointerPosition);
-        BoxOffsets.Select(offset => eventDic.GetValueOrDefault(XYKEY(x + offset.X, y + offset.Y))?.Get<MapBoxItem>())
-            .FirstOrDefault(box => box is not null)
-            ?.OnTouch();
+        BoxNear(x, y)?.OnTouch();
+    }
+
+    private MapBoxItem? BoxNear(int x, int y)
+    {
+        foreach (var (dx, dy) in BoxOffsets)
+        {
+            if (eventDic.GetValueOrDefault(XYKEY(x + dx, y + dy))?.Get<MapBoxItem>() is { } box)
+                return box;
+        }
+
+        return null;
     }
 
     private void PlaceBox(SceneObject spawned, int wx, int wy)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Corvath.Harness;
 using Dialog;
 using Quillan.Drovi;
@@ -52,6 +53,40 @@ public sealed class FightTests
 
         Assert.True(mostAtOnce >= 3);
         Assert.Equal(0, boss.battleHud!.Owner.Require<OpacityGroup>().Opacity);
+    }
+
+    [Fact]
+    public void WhatTheMapTheNumbersAndTheTipsDoInEachFrameOfAFightMakesNoGarbage()
+    {
+        using var game = Play.AsVeteran().BringPet().EnterCopy(CopyMaps.Abyss);
+        game.WaitUntil(() => game.Shows("HudLayer/HpShift")).Do(() => game.Data.ShowTips("tip"));
+        var tips = DroviManager.Instance.rectItemTips;
+        game.WaitUntil(() => tips.Children.Any(tip => tip.IsActive));
+        Action[] hooks =
+        [
+            Hook(DroviManager.Instance.rectHudLayer.Require<HealthTextStack>(), "OnFrameEnd"),
+            Hook(Map, "OnFrameEnd"),
+            Hook(game.Data, "OnFrame"),
+            () => TipLane.Follow(now: true),
+        ];
+        var (allocated, mostNumbers, framesWithTips) = (0L, 0, 0);
+
+        for (var frame = 0; frame < 300; frame++)
+        {
+            game.Step().Data.Tips.Clear();
+            mostNumbers = Math.Max(mostNumbers, game.FindAll("HudLayer/HpShift").Count);
+            framesWithTips += tips.Children.Any(tip => tip.IsActive) ? 1 : 0;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var hook in hooks)
+                hook();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.True(mostNumbers >= 2 && framesWithTips > 0);
+        Assert.Equal(0, allocated);
+
+        static Action Hook(object component, string name) => component.GetType()
+            .GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Action>(component);
     }
 
     [Fact]

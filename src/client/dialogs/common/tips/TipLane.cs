@@ -24,6 +24,9 @@ public static class TipLane
     /// <summary>A time on this game's clock.</summary>
     private static float _nextCheck;
 
+    private static readonly List<(Rect Area, float Weight)> GuardedAreas = [];
+    private static readonly List<SceneObject> FrontRoots = [];
+
     static TipLane() => StaticState.OnReset(() => (_usual, _tipSize, _nextCheck) = (null, default, 0));
 
     private static DroviManager Ui => DroviManager.instance;
@@ -113,33 +116,45 @@ public static class TipLane
 
     /// <summary>
     /// The titles, buttons and texts that can be seen, of the dialogs that no backdrop covers. What covers half the screen is
-    /// a backdrop or a catcher of taps on the map.
+    /// a backdrop or a catcher of taps on the map. The list is kept from one look to the next.
     /// </summary>
     private static List<(Rect, float)> Guarded(Canvas canvas, Rect screen)
     {
-        var guarded = new List<(Rect, float)>();
-        foreach (var root in FrontDialogs())
-        {
-            foreach (var node in root.Tree(includeInactive: false))
-            {
-                var weight = IsGuarded(node) ? GuardWeight : node.Get<Label>() is { Text.Length: > 0 } ? 1 : 0;
-                if (weight > 0 && Seen(canvas, node, screen) is { IsEmpty: false } seen
-                    && seen.Width * seen.Height < screen.Width * screen.Height / 2)
-                    guarded.Add((seen, weight));
-            }
-        }
+        GuardedAreas.Clear();
+        FindFrontDialogs();
+        foreach (var root in FrontRoots)
+            Guard(canvas, root, screen);
 
-        return guarded;
+        FrontRoots.Clear();
+        return GuardedAreas;
     }
 
-    private static IEnumerable<SceneObject> FrontDialogs()
+    private static void Guard(Canvas canvas, SceneObject node, Rect screen)
     {
-        DroviDialogBase?[] prompts = [Ui.confirmDialog, Ui.messageDialog];
-        var shownPrompts = prompts.Where(prompt => prompt is { IsShow: true }).Select(prompt => prompt!.Owner).ToList();
-        return shownPrompts.Count > 0
-            ? shownPrompts
-            : Ui.Dialogs.Where(dialog => dialog.IsShow && dialog.Owner.IsActiveInTree && !Ui.IsCovered(dialog))
-                .Select(dialog => dialog.Owner);
+        var weight = IsGuarded(node) ? GuardWeight : node.Get<Label>() is { Text.Length: > 0 } ? 1 : 0;
+        if (weight > 0 && Seen(canvas, node, screen) is { IsEmpty: false } seen
+            && seen.Width * seen.Height < screen.Width * screen.Height / 2)
+            GuardedAreas.Add((seen, weight));
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].IsActive)
+                Guard(canvas, children[i], screen);
+        }
+    }
+
+    private static void FindFrontDialogs()
+    {
+        FrontRoots.Clear();
+        foreach (var prompt in (ReadOnlySpan<DroviDialogBase?>)[Ui.confirmDialog, Ui.messageDialog])
+        {
+            if (prompt is { IsShow: true })
+                FrontRoots.Add(prompt.Owner);
+        }
+
+        if (FrontRoots.Count == 0)
+            Ui.FindUncovered(FrontRoots);
     }
 
     private static bool IsGuarded(SceneObject node) =>
