@@ -222,6 +222,13 @@ public sealed class SaveTests : IDisposable
         Assert.All(held, file => Assert.Equal(file.Value, File.ReadAllBytes(file.Key)));
         Assert.Equal(held[path], File.ReadAllBytes(path + ".damaged-1"));
 
+        // Sign-in still offers the hero from what was read, and says why the repair waits.
+        var waiting = _world.Connect().SignIn("newcomer");
+        Assert.Equal([uid], waiting.Roles().Select(role => role.Uid));
+        var told = waiting.Heard.OfType<message_proto_game_notice_notify>().Select(notice => notice.Content).ToList();
+        Assert.Equal(2, told.Count);
+        Assert.Contains(obstacle == "a full disk" ? "disk is full" : "data folder can be written", told[1]);
+
         if (Directory.Exists(draft))
             Directory.Delete(draft);
         _world.Restart();

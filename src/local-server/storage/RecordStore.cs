@@ -35,6 +35,9 @@ internal sealed class RecordStore
     /// <summary>The files set aside while the save was read, by name.</summary>
     public IReadOnlyList<string> SetAside => _file?.SetAside ?? [];
 
+    /// <summary>Why the save repaired at the start has not been written yet, if it has not.</summary>
+    public Exception? RepairFault => _file?.RepairFault;
+
     public static string KeyOf<T>(string scope) => $"{scope}/{typeof(T).FullName}";
 
     /// <summary>Makes the serializer ready for records like this one, which the first time takes a while.</summary>

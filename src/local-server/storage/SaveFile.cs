@@ -32,6 +32,9 @@ internal sealed class SaveFile(string folder)
     public IReadOnlyList<string> SetAside =>
         _asides.Count == 0 ? [] : [.. _asides.Select(aside => Path.GetFileName(aside.Copy ?? aside.Source))];
 
+    /// <summary>Why the save repaired at the start has not been written yet, until it is.</summary>
+    public Exception? RepairFault { get; private set; }
+
     /// <param name="sift">Removes the records that cannot be used, and says what each was.</param>
     public Dictionary<string, string> Read(Action<Dictionary<string, string>, SaveFaults> sift)
     {
@@ -70,6 +73,7 @@ internal sealed class SaveFile(string folder)
         else
             File.Move(draft, _path, overwrite: true);
         _keepsCurrent = true;
+        RepairFault = null;
     }
 
     /// <summary>
@@ -133,6 +137,7 @@ internal sealed class SaveFile(string folder)
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
+            RepairFault = error;
             Log.Error($"The repaired save could not be written yet, and the files read stay as they are: {error.Message}");
         }
     }

@@ -2,7 +2,8 @@ namespace Corvath.LocalServer;
 
 /// <summary>
 /// Tells the player in the notice strip what went wrong with the save, which the log alone would keep from them: what was
-/// set aside when it was read, once in each session, and why it cannot be written, at each request that it refuses.
+/// set aside when it was read and why its repair is not written yet, once in each session, and why it cannot be written, at
+/// each request that it refuses.
 /// </summary>
 public sealed class SaveNoticeFeature : Feature
 {
@@ -35,6 +36,10 @@ public sealed class SaveNoticeFeature : Feature
             return;
 
         World.Post(session, Notice(string.Format(Tables.Text(SetAsideText, language), string.Join(", ", setAside))));
+
+        // A start on a full disk plays on from what it read, and the player hears why the repair is not written yet.
+        if (World.Store.RepairFault is { } fault)
+            World.Post(session, Notice(Tables.Text(TextFor(fault), language)));
         World.OnceSaved(() =>
         {
             _told.RemoveWhere(told => !World.Sessions.Contains(told));
@@ -48,10 +53,11 @@ public sealed class SaveNoticeFeature : Feature
         if (!session.IsPlaying)
             return;
 
-        var full = fault is IOException { HResult: NoSpace or OverQuota or DiskFull or HandleDiskFull };
-        var text = full ? DiskFullText : CannotWriteText;
-        session.Deliver(Notice(Tables.Text(text, World.PlayerOf(session).Language)));
+        session.Deliver(Notice(Tables.Text(TextFor(fault), World.PlayerOf(session).Language)));
     }
+
+    private static int TextFor(Exception fault) =>
+        fault is IOException { HResult: NoSpace or OverQuota or DiskFull or HandleDiskFull } ? DiskFullText : CannotWriteText;
 
     private static message_proto_game_notice_notify Notice(string text) =>
         new() { Type = NOTICE_TYPE.Default, Content = text };
