@@ -32,8 +32,23 @@ public sealed class TweenSequence : Tween
 
     public TweenSequence AppendCall(Action call) => Append(new Tween(null, 0, null).Then(call));
 
-    internal override bool Moves(SceneObject target) =>
-        base.Moves(target) || _stages.Exists(stage => stage.Exists(tween => tween.Moves(target)));
+    internal override bool Moves(SceneObject target)
+    {
+        if (base.Moves(target))
+            return true;
+
+        // In loops, since a closure of the target would be made for each sequence that every pooled copy taken back asks.
+        foreach (var stage in _stages)
+        {
+            foreach (var tween in stage)
+            {
+                if (tween.Moves(target))
+                    return true;
+            }
+        }
+
+        return false;
+    }
 
     private protected override float? Play(float seconds)
     {

@@ -40,7 +40,10 @@ public sealed class Mesh
         AddTriangle(start + 2, start + 3, start);
     }
 
-    internal SKVertices Build(Vector2 textureSize) => _built ??= SKVertices.CreateCopy(
+    internal SKVertices Build(Vector2 textureSize) => _built ??= BuildNew(textureSize);
+
+    // Apart, since the closure that the texture's size is captured in would be made on every call, the cached ones too.
+    private SKVertices BuildNew(Vector2 textureSize) => SKVertices.CreateCopy(
         SKVertexMode.Triangles,
         [.. _vertices.Select(vertex => new SKPoint(vertex.Position.X, -vertex.Position.Y))],
         [.. _vertices.Select(vertex => new SKPoint(vertex.Uv.X * textureSize.X, (1 - vertex.Uv.Y) * textureSize.Y))],

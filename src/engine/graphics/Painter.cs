@@ -422,8 +422,11 @@ public sealed class Painter : IDisposable
     private static SKRect Holding(Mesh mesh)
     {
         var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        foreach (var vertex in mesh.Vertices)
-            (min, max) = (Vector2.Min(min, vertex.Position), Vector2.Max(max, vertex.Position));
+        var vertices = mesh.Vertices;
+
+        // By index: a foreach over the read-only list would box its enumerator in every recorded frame.
+        for (var i = 0; i < vertices.Count; i++)
+            (min, max) = (Vector2.Min(min, vertices[i].Position), Vector2.Max(max, vertices[i].Position));
         return new SKRect(min.X, -max.Y, max.X, -min.Y);
     }
 

@@ -13,6 +13,7 @@ public sealed class SpawnPool : Component
     private readonly Dictionary<object, Stack<SceneObject>> _spare = [];
     private readonly Dictionary<SceneObject, Loan> _lent = [];
     private int _sweepAt;
+    private long _loansMade;
 
     /// <summary>Marks a pool that keeps the scene objects which it copies: hidden under it, and destroyed with it.</summary>
     [Authored]
@@ -49,15 +50,24 @@ public sealed class SpawnPool : Component
         if (!_lent.Remove(copy, out var loan) || copy.IsDestroyed)
             return;
 
-        foreach (var part in copy.Tree())
-            part.KillTweens();
+        KillTweensInTree(copy);
 
         copy.IsActive = false;
         if (moveUnderPool)
             copy.SetParent(Owner);
 
-        _spare.TryAdd(loan.Template, []);
-        _spare[loan.Template].Push(copy);
+        if (!_spare.TryGetValue(loan.Template, out var spares))
+            _spare[loan.Template] = spares = [];
+        spares.Push(copy);
+    }
+
+    // Walked in place rather than through a list of the tree, so that taking back a copy makes no garbage.
+    private static void KillTweensInTree(SceneObject node)
+    {
+        node.KillTweens();
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            KillTweensInTree(children[i]);
     }
 
     /// <summary>Takes a copy back after a while, unless it has come back by then.</summary>
@@ -79,7 +89,7 @@ public sealed class SpawnPool : Component
         copy.SetParent(parent ?? Owner);
         copy.Position = position;
         ForgetDestroyed();
-        _lent[copy] = new Loan(template);
+        _lent[copy] = new Loan(template, ++_loansMade);
         copy.IsActive = true;
         return copy;
     }
@@ -108,9 +118,6 @@ public sealed class SpawnPool : Component
         _sweepAt = 2 * _lent.Count + 1;
     }
 
-    /// <summary>One stretch of use: its identity tells a copy's present loan from an earlier one.</summary>
-    private sealed class Loan(object template)
-    {
-        public object Template { get; } = template;
-    }
+    /// <summary>One stretch of use: its number tells a copy's present loan from an earlier one. A struct, so that a spawn makes none.</summary>
+    private readonly record struct Loan(object Template, long Number);
 }

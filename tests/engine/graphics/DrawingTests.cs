@@ -111,6 +111,31 @@ public sealed class DrawingTests : EngineTest
     }
 
     [Fact]
+    public void AMeshIsRecordedWithoutGarbage()
+    {
+        var mesh = new Mesh();
+        mesh.AddQuad(new(new(-10, 10), Color.White), new(new(10, 10), Color.White), new(new(10, -10), Color.White),
+            new(new(-10, -10), Color.White));
+        using var bitmap = new SKBitmap(100, 100);
+        using var canvas = new SKCanvas(bitmap);
+        using var painter = new Painter();
+        var record = new DrawRecord();
+        painter.Begin(canvas);
+        Record();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        Record();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Assert.Equal(1, record.Count);
+
+        void Record()
+        {
+            painter.BeginRecord(record);
+            painter.DrawMesh(mesh, texture: null);
+            painter.EndRecord();
+        }
+    }
+
+    [Fact]
     public void TheScreenIsLetterboxedAndPointsMapBack()
     {
         Assert.Equal(new Rect(308, 0, 384, 683), Game.Screen.Fit(1000, 683));

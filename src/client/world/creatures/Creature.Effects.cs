@@ -31,14 +31,14 @@ public partial class Creature
     /// <param name="battle">Whether it fights in a replay.</param>
     public void CreateHpShift(HealthChangeType type, int num, int offset = 0, bool battle = false)
     {
-        if (num <= 0)
-            return;
+        if (num > 0)
+            HpShiftOrder.Place(this, type, num, offset, battle);
+    }
 
-        SpawnWhilePresent(PoolObjectType.HpShift, spawned =>
-        {
-            var anchor = battle ? (battleHud?.Owner ?? Owner).Position : (shadow ?? Owner).Position + new Vector2(0, Headroom);
-            spawned.GetOrAdd<HpBehaviour>().Init(anchor, Dir, type, num, battle ? offset : offset + MapTextLift, battle);
-        });
+    private void ShowHpShift(SceneObject spawned, HealthChangeType type, int num, int offset, bool battle)
+    {
+        var anchor = battle ? (battleHud?.Owner ?? Owner).Position : (shadow ?? Owner).Position + new Vector2(0, Headroom);
+        spawned.GetOrAdd<HpBehaviour>().Init(anchor, Dir, type, num, battle ? offset : offset + MapTextLift, battle);
     }
 
     /// <summary>Shows the parts of a hit's damage, one above the other.</summary>
@@ -76,6 +76,38 @@ public partial class Creature
             else
                 GamePoolManager.Instance.Despawn(spawned, kind);
         });
+    }
+
+    /// <summary>
+    /// A text asked for and not yet spawned. The orders are kept for the next, with their callback, so that a number makes
+    /// no closure.
+    /// </summary>
+    private sealed class HpShiftOrder
+    {
+        private static readonly Stack<HpShiftOrder> Spare = [];
+
+        private readonly Action<SceneObject> _spawned;
+        private (Creature Creature, PoolLease Lease, HealthChangeType Type, int Num, int Offset, bool Battle) _order;
+
+        private HpShiftOrder() => _spawned = Spawned;
+
+        public static void Place(Creature creature, HealthChangeType type, int num, int offset, bool battle)
+        {
+            var order = Spare.TryPop(out var spare) ? spare : new HpShiftOrder();
+            order._order = (creature, new PoolLease(creature.Owner), type, num, offset, battle);
+            GamePoolManager.Instance.Spawn(PoolObjectType.HpShift, order._spawned);
+        }
+
+        private void Spawned(SceneObject spawned)
+        {
+            var (creature, lease, type, num, offset, battle) = _order;
+            _order = default;
+            Spare.Push(this);
+            if (lease.IsCurrent)
+                creature.ShowHpShift(spawned, type, num, offset, battle);
+            else
+                GamePoolManager.Instance.Despawn(spawned, PoolObjectType.HpShift);
+        }
     }
 
     private IEnumerable<Wait> OnHurt(bool sfx, int skillId)

@@ -6,6 +6,7 @@ public sealed class HpBehaviour : DroviBehaviour
     private const int BlockText = 902;
     private const string Red = "#FF0000";
     private const string Gold = "#FFB400";
+    private const string LabelledLoss = "  -";
 
     private const float MapLift = 100;
     private const float Rise = 80;
@@ -18,6 +19,12 @@ public sealed class HpBehaviour : DroviBehaviour
 
     /// <summary>The pixels of offset that a text gains on later ones in a second.</summary>
     private const float Seniority = 400;
+
+    private static readonly NumberTexts Losses = new("-");
+    private static readonly NumberTexts Gains = new("+");
+    private static readonly NumberTexts CritTexts = new(LabelledLoss);
+    private static readonly NumberTexts MissTexts = new(LabelledLoss);
+    private static readonly NumberTexts BlockTexts = new(LabelledLoss);
 
     // Pure red is too dark to be read in the usual outline.
     private static readonly Color LightOutline = Color.Parse("#FFF3DC");
@@ -67,16 +74,17 @@ public sealed class HpBehaviour : DroviBehaviour
         >= HealthChangeType.Property and <= HealthChangeType.Flaw
             or >= HealthChangeType.Invincible and <= HealthChangeType.Revive =>
             (LanguageManager.Instance.GetSpEffectName((int)type), Gold),
-        HealthChangeType.Crit => (Labelled(CritText, num), Red),
-        HealthChangeType.Increase => ($"-{num}", Gold),
-        HealthChangeType.Attach => ($"-{num}", "#F9F9D9"),
-        HealthChangeType.SuckBlood => ($"+{num}", "#78FF1E"),
-        HealthChangeType.Miss => (Labelled(MissText, num), "#68D5ED"),
-        HealthChangeType.Blocking => (Labelled(BlockText, num), "#B36BFF"),
-        _ => ($"-{num}", Red),
+        HealthChangeType.Crit => (Labelled(CritTexts, CritText, num), Red),
+        HealthChangeType.Increase => (Losses.For(num), Gold),
+        HealthChangeType.Attach => (Losses.For(num), "#F9F9D9"),
+        HealthChangeType.SuckBlood => (Gains.For(num), "#78FF1E"),
+        HealthChangeType.Miss => (Labelled(MissTexts, MissText, num), "#68D5ED"),
+        HealthChangeType.Blocking => (Labelled(BlockTexts, BlockText, num), "#B36BFF"),
+        _ => (Losses.For(num), Red),
     };
 
-    private static string Labelled(int textId, int num) => $"{LanguageManager.Instance.GetNormalName(textId)}  -{num}";
+    private static string Labelled(NumberTexts texts, int textId, int num) =>
+        texts.For(num, LanguageManager.Instance.GetNormalName(textId));
 
     /// <summary>It never sinks, though the stack may have pushed it ahead of its way.</summary>
     private Tween Drift(Vector2 way, float seconds)

@@ -9,7 +9,8 @@ public sealed class GamePoolManager : SceneSingleton<GamePoolManager>
     private const float NoDelay = -1;
 
     private readonly Dictionary<string, Template> _templates = [];
-    private readonly Queue<PreSpawnSetting> _preSpawnSettingQueue = [];
+    private readonly Queue<SpawnRequest> _preSpawnSettingQueue = [];
+    private readonly Dictionary<(string Folder, string Name), string> _paths = [];
 
     /// <param name="spawned">None when a blocking load of the template failed.</param>
     /// <param name="args">The caller's own, unchanged.</param>
@@ -19,37 +20,13 @@ public sealed class GamePoolManager : SceneSingleton<GamePoolManager>
 
     /// <summary>The usual spawn: loaded in the background, queued, and lost with the scene.</summary>
     public void Spawn(PoolObjectType objType, Action<SceneObject> onSpawned, string prefabName = "") =>
-        Spawn(objType, prefabName, boUseInstanceQueue: true, dontDestroyOnLoad: false, LoadOptions.Default, (spawned, _) =>
-        {
-            if (spawned is not null)
-                onSpawned(spawned);
-        });
+        Spawn(objType, prefabName, new SpawnRequest(null!, "", DontDestroyOnLoad: false, null, [], onSpawned), LoadOptions.Default);
 
     /// <summary>Spawns the kind's template, or the one so named in its folder. An unknown kind never calls back.</summary>
     public void Spawn(
         PoolObjectType objType, string prefabName, bool boUseInstanceQueue, bool dontDestroyOnLoad, LoadOptions options,
-        OnSpawnInit? onSpawnInit, params object[] args)
-    {
-        var folder = Register.GetPrefabPathByObjType(objType);
-        if (folder.Length == 0)
-            return;
-
-        var poolName = Register.GetPoolNameByObjType(objType);
-        WithTemplate(folder + (prefabName.Length == 0 ? poolName : prefabName), options, template =>
-        {
-            if (template is null)
-            {
-                onSpawnInit?.Invoke(null, args);
-                return;
-            }
-
-            var request = new PreSpawnSetting(template, poolName, dontDestroyOnLoad, onSpawnInit, args);
-            if (boUseInstanceQueue)
-                _preSpawnSettingQueue.Enqueue(request);
-            else
-                CarryOut(request);
-        });
-    }
+        OnSpawnInit? onSpawnInit, params object[] args) =>
+        Spawn(objType, prefabName, new SpawnRequest(null!, "", dontDestroyOnLoad, onSpawnInit, args, Queued: boUseInstanceQueue), options);
 
     public SceneObject Spawn(Template template, bool dontDestroyOnLoad) => Spawn(template, GenericPoolName, dontDestroyOnLoad);
 
@@ -150,24 +127,57 @@ public sealed class GamePoolManager : SceneSingleton<GamePoolManager>
 
     private static SceneObject? PoolObjectOf(PoolObjectType kind) => SpawnPool.Find(Register.GetPoolNameByObjType(kind))?.Owner;
 
-    private void WithTemplate(string path, LoadOptions options, Action<Template?> use)
+    /// <summary>A template that is at hand is used at once, without a closure to wait for it.</summary>
+    private void Spawn(PoolObjectType objType, string prefabName, SpawnRequest request, LoadOptions options)
     {
+        var folder = Register.GetPrefabPathByObjType(objType);
+        if (folder.Length == 0)
+            return;
+
+        var poolName = Register.GetPoolNameByObjType(objType);
+        var path = PathOf(folder, prefabName.Length == 0 ? poolName : prefabName);
         if (_templates.TryGetValue(path, out var cached))
+            Use(cached, request with { PoolName = poolName });
+        else
+            Load(path, request with { PoolName = poolName }, options);
+    }
+
+    private string PathOf(string folder, string name)
+    {
+        if (!_paths.TryGetValue((folder, name), out var path))
+            _paths[(folder, name)] = path = folder + name;
+        return path;
+    }
+
+    private void Load(string path, SpawnRequest request, LoadOptions options) => ResourceManager.Instance.Load(
+        path + ".prefab", (asset, _) => Use(asset is Template loaded ? _templates[path] = loaded : null, request), options);
+
+    private void Use(Template? template, SpawnRequest request)
+    {
+        if (template is null)
         {
-            use(cached);
+            request.OnSpawnInit?.Invoke(null, request.Args);
             return;
         }
 
-        ResourceManager.Instance.Load(
-            path + ".prefab", (asset, _) => use(asset is Template loaded ? _templates[path] = loaded : null), options);
+        if (request.Queued)
+            _preSpawnSettingQueue.Enqueue(request with { Template = template });
+        else
+            CarryOut(request with { Template = template });
     }
 
-    private void CarryOut(PreSpawnSetting request)
+    private void CarryOut(SpawnRequest request)
     {
         var copy = Spawn(request.Template, request.PoolName, request.DontDestroyOnLoad);
-        request.OnSpawnInit?.Invoke(copy, request.Args);
+        if (request.OnSpawned is { } onSpawned)
+            onSpawned(copy);
+        else
+            request.OnSpawnInit?.Invoke(copy, request.Args);
     }
 
-    private sealed record PreSpawnSetting(
-        Template Template, string PoolName, bool DontDestroyOnLoad, OnSpawnInit? OnSpawnInit, object[] Args);
+    /// <summary>A spawn on its way; a struct, so that the queue of them makes no garbage.</summary>
+    /// <param name="OnSpawned">For the usual spawn, in place of the other callback.</param>
+    private readonly record struct SpawnRequest(
+        Template Template, string PoolName, bool DontDestroyOnLoad, OnSpawnInit? OnSpawnInit, object[] Args,
+        Action<SceneObject>? OnSpawned = null, bool Queued = true);
 }

@@ -84,9 +84,34 @@ public sealed class FightTests
 
         Assert.True(mostNumbers >= 2 && framesWithTips > 0);
         Assert.Equal(0, allocated);
+    }
 
-        static Action Hook(object component, string name) => component.GetType()
-            .GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Action>(component);
+    [Fact]
+    public void APooledObjectWhoseTemplateIsAtHandIsSpawnedWithoutGarbage()
+    {
+        using var game = Play.AsVeteran();
+        EnterCopy(game, CopyMaps.Abyss);
+        var (pools, spawns, allocated) = (GamePoolManager.Instance, 0, 0L);
+        var (carryOut, spawned) = (Hook(pools, "OnFrameEnd"), (Action<SceneObject>)Spawned);
+        game.Do(() => pools.Spawn(PoolObjectType.HpShift, spawned)).WaitUntil(() => spawns > 0);
+
+        for (var frame = 0; frame < 100; frame++)
+        {
+            game.Step();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            pools.Spawn(PoolObjectType.HpShift, spawned);
+            carryOut();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(101, spawns);
+        Assert.Equal(0, allocated);
+
+        void Spawned(SceneObject copy)
+        {
+            spawns++;
+            pools.Despawn(copy, PoolObjectType.HpShift);
+        }
     }
 
     [Fact]
@@ -245,4 +270,7 @@ public sealed class FightTests
         game.Do(() => Map.CreateMonster(monsterId, 0, 1, 1, showHud: false, scale: 1, isBoss));
         return Map.GetCharacters(1, 1)!.Values.Last();
     }
+
+    private static Action Hook(object component, string name) => component.GetType()
+        .GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Action>(component);
 }
