@@ -1,6 +1,10 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.WebSockets;
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json.Nodes;
+using Quillan.Engine.Content;
 using Quillan.Protocol;
 
 namespace Corvath.Tests.LocalServer;
@@ -20,6 +24,38 @@ public sealed class LoopbackHostTests
 
         Assert.Equal(("127.0.0.1", host.Address.Port), ((string?)manifest["LoginAddress"], (int)manifest["LoginPoint"]!));
         Assert.Equal($"ip=127.0.0.1&port={host.Address.Port}", await http.GetStringAsync("logingateservice"));
+        Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync("world.save")).StatusCode);
+    }
+
+    [Fact]
+    public async Task TheStartScreensRequestsAreAnsweredWhileTheSaveIsStillBeingRead()
+    {
+        var folder = Directory.CreateTempSubdirectory().FullName;
+        var save = Path.Combine(folder, "world.save");
+
+        // Reading a named pipe waits until something is written to it.
+        Process.Start("mkfifo", save).WaitForExit();
+        using var host = LoopbackHost.Listen(new ServerOptions { SaveFolder = folder });
+        var ready = host.Prepare();
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false })
+        {
+            BaseAddress = host.Address,
+            Timeout = TimeSpan.FromSeconds(10),
+        };
+
+        var manifest = JsonNode.Parse(await http.GetStringAsync("version217/android_version.json"))!;
+        var catalogue = ContentCatalogue.Parse(await http.GetByteArrayAsync("content/catalogue.json"));
+        var gate = await http.GetStringAsync("logingateservice");
+
+        Assert.Equal(host.Address.Port, (int)manifest["LoginPoint"]!);
+        Assert.Empty(catalogue.Entries);
+        Assert.Equal($"ip=127.0.0.1&port={host.Address.Port}", gate);
+        Assert.False(ready.IsCompleted);
+
+        const string Empty = "{}";
+        var checksum = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(Empty)));
+        File.WriteAllText(save, checksum + "\n" + Empty);
+        await ready.WaitAsync(_patience);
         Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync("world.save")).StatusCode);
     }
 

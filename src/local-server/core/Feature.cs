@@ -60,6 +60,12 @@ public abstract class Feature
     internal void Attach(World world, Routes routes)
     {
         World = world;
+        AttachWithoutWorld(routes);
+    }
+
+    /// <summary>For a feature whose handlers read nothing of the world.</summary>
+    internal void AttachWithoutWorld(Routes routes)
+    {
         _routes = routes;
         Register();
     }

@@ -10,6 +10,7 @@ using Microsoft.Extensions.Logging.Abstractions;
 using Microsoft.Extensions.Options;
 using Quillan.Protocol;
 using HttpRequest = Quillan.Engine.Net.HttpRequest;
+using HttpResponse = Quillan.Engine.Net.HttpResponse;
 
 namespace Corvath.LocalServer;
 
@@ -64,8 +65,9 @@ public sealed class LoopbackHost : IHttpApplication<HttpContext>, IDisposable
     }
 
     /// <summary>
-    /// Returns once the port is open. The tables and the save are read from <see cref="Prepare"/> or the first request on,
-    /// which waits for them; the schema is read beside them.
+    /// Returns once the port is open. The tables and the save are read from <see cref="Prepare"/> or the first request that
+    /// needs them on, which waits for them; the schema is read beside them. The manifest, the gate discovery and the content
+    /// updates are answered at once.
     /// </summary>
     public static LoopbackHost Listen(ServerOptions options, int port = 0) => new(options, port);
 
@@ -88,6 +90,12 @@ public sealed class LoopbackHost : IHttpApplication<HttpContext>, IDisposable
         return Task.Run(() => new GameServer(options));
     }
 
+    /// <summary>
+    /// Once the world is there, it answers everything itself, since what its features serve may have been changed by then.
+    /// </summary>
+    private HttpResponse? AnswerBeforeReady(HttpRequest request) =>
+        _server.IsValueCreated && _server.Value.IsCompleted ? null : FirstAnswers.Answer(request);
+
     HttpContext IHttpApplication<HttpContext>.CreateContext(IFeatureCollection features) => new DefaultHttpContext(features);
 
     Task IHttpApplication<HttpContext>.ProcessRequestAsync(HttpContext context) => _pipeline.Invoke(context);
@@ -108,11 +116,12 @@ public sealed class LoopbackHost : IHttpApplication<HttpContext>, IDisposable
 
         using var body = new MemoryStream();
         await context.Request.Body.CopyToAsync(body, context.RequestAborted);
-        var response = Server.Receive(new HttpRequest(HttpMethod.Parse(context.Request.Method), address)
+        var request = new HttpRequest(HttpMethod.Parse(context.Request.Method), address)
         {
             Body = body.ToArray(),
             ContentType = context.Request.ContentType,
-        });
+        };
+        var response = AnswerBeforeReady(request) ?? Server.Receive(request);
 
         context.Response.StatusCode = response.Status;
         context.Response.ContentLength = response.Body.Length;
