@@ -18,8 +18,13 @@ internal static unsafe class NativeHeap
     private const int MapThresholdOption = -3;
     private const int ArenaLimitOption = -8;
 
-    /// <summary>Larger blocks get pages of their own, which go back to the system when freed.</summary>
-    private const int MapThreshold = 128 * 1024;
+    /// <summary>
+    /// Larger blocks get pages of their own, which go back to the system when freed. A software driver's commands for each
+    /// frame come in blocks of just over 64 KB, which stay in the heap so that a frame makes no system call for them; the
+    /// small pictures and textures above them come and go with the screens, and in the heap they would leave holes that
+    /// it cannot give back, some 4 MB of them after a tour of the dialogs.
+    /// </summary>
+    private const int MapThreshold = 68 * 1024;
 
     /// <summary>The free space at the top of a heap beyond which it goes back to the system as it is freed.</summary>
     private const int TrimThreshold = 1024 * 1024;
