@@ -27,20 +27,14 @@ public static class ObjectTweens
             value => target.AnchoredPosition = target.AnchoredPosition with { Y = value.Y });
 
         /// <summary>Leaps to a world position in one arc of that height.</summary>
-        public Tween TweenJump(Vector2 to, float height, float seconds) => new Tween(target, seconds, () =>
-        {
-            var from = target.Position;
-            return time => target.Position = Vector2.Lerp(from, to, time) + new Vector2(0, 4 * height * time * (1 - time));
-        }).Eased(Ease.Linear);
+        public Tween TweenJump(Vector2 to, float height, float seconds) =>
+            new VectorTween(target, seconds, () => target.Position, to, value => target.Position = value, height)
+                .Eased(Ease.Linear);
 
         /// <summary>Stops every tween of this object, and every sequence that holds one.</summary>
         public void KillTweens() => Game.Loop.Tweens.KillAllOf(target);
     }
 
     private static Tween Between(SceneObject target, Func<Vector2> start, Vector2 to, float seconds, Action<Vector2> set) =>
-        new(target, seconds, () =>
-        {
-            var from = start();
-            return progress => set(Vector2.Lerp(from, to, progress));
-        });
+        new VectorTween(target, seconds, start, to, set);
 }

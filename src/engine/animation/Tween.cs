@@ -2,25 +2,20 @@ namespace Quillan.Engine;
 
 /// <summary>
 /// A change spread over time. It starts by itself on the next frame, keeps running on an inactive object and stops
-/// quietly on a destroyed one.
+/// quietly on a destroyed one. One that is kept can be played again, which makes nothing new.
 /// </summary>
 public class Tween
 {
-    private readonly Func<Action<float>>? _begin;
     private readonly float _duration;
-    private Action<float>? _apply;
     private Action? _completed;
     private Ease _ease;
     private float _elapsed;
+    private bool _hasBegun;
 
-    /// <param name="begin">
-    /// Called as the tween starts, to read the starting value; gives what applies a progress of 0 to 1.
-    /// </param>
-    internal Tween(SceneObject? target, float duration, Func<Action<float>>? begin)
+    internal Tween(SceneObject? target, float duration)
     {
         Target = target;
         _duration = duration;
-        _begin = begin;
         Game.Loop.Tweens.Add(this);
     }
 
@@ -28,14 +23,17 @@ public class Tween
 
     internal SceneObject? Target { get; }
 
-    internal long CreatedOnFrame { get; } = Game.Clock.Frame;
+    internal long CreatedOnFrame { get; private set; } = Game.Clock.Frame;
 
     /// <summary>Set once a sequence drives it.</summary>
     internal bool IsNested { get; set; }
 
+    /// <summary>Whether the scheduler lists it, as it does from its making until it has ended or been killed.</summary>
+    internal bool IsScheduled { get; set; }
+
     /// <summary>Tweens a bare number. With a target it ends when that is destroyed or its tweens are killed.</summary>
     public static Tween Value(float from, float to, float seconds, Action<float> set, SceneObject? target = null) =>
-        new(target, seconds, () => progress => set(progress == 1 ? to : float.Lerp(from, to, progress)));
+        new ValueTween(target, seconds, () => from, to, set);
 
     public static TweenSequence Sequence(SceneObject? target = null) => new(target);
 
@@ -54,6 +52,17 @@ public class Tween
 
     public void Kill() => IsRunning = false;
 
+    /// <summary>
+    /// Plays it from its start again, from the next frame on, as if it had just been made: a sequence with all that it holds.
+    /// Whatever it was doing is dropped without a callback.
+    /// </summary>
+    public void Restart()
+    {
+        Rewind();
+        if (!IsNested)
+            Game.Loop.Tweens.Add(this);
+    }
+
     internal virtual bool Moves(SceneObject target) => Target == target;
 
     /// <returns>The part of the time that it did not need.</returns>
@@ -69,13 +78,27 @@ public class Tween
         return spare;
     }
 
+    private protected virtual void Rewind() =>
+        (IsRunning, _elapsed, _hasBegun, CreatedOnFrame) = (true, 0, false, Game.Clock.Frame);
+
+    /// <summary>Called as it starts, to read the starting value.</summary>
+    private protected virtual void Begin() { }
+
+    /// <summary>Applies a progress of 0 to 1.</summary>
+    private protected virtual void Apply(float progress) { }
+
     /// <returns>The time left over once it has reached its end; null before that.</returns>
     private protected virtual float? Play(float seconds)
     {
-        _apply ??= _begin?.Invoke();
+        if (!_hasBegun)
+        {
+            Begin();
+            _hasBegun = true;
+        }
+
         _elapsed += seconds;
         var ended = _elapsed >= _duration;
-        _apply?.Invoke(ended ? 1 : Shape(_elapsed / _duration));
+        Apply(ended ? 1 : Shape(_elapsed / _duration));
         return ended ? _elapsed - _duration : null;
     }
 

@@ -5,7 +5,15 @@ internal sealed class TweenScheduler
 {
     private readonly List<Tween> _tweens = [];
 
-    public void Add(Tween tween) => _tweens.Add(tween);
+    /// <summary>A tween that is listed already is not listed again.</summary>
+    public void Add(Tween tween)
+    {
+        if (tween.IsScheduled)
+            return;
+
+        tween.IsScheduled = true;
+        _tweens.Add(tween);
+    }
 
     public void KillAllOf(SceneObject target)
     {
@@ -35,6 +43,12 @@ internal sealed class TweenScheduler
             }
         }
 
-        _tweens.RemoveAll(static tween => tween.IsNested || !tween.IsRunning);
+        _tweens.RemoveAll(Unlist);
+    }
+
+    private static bool Unlist(Tween tween)
+    {
+        tween.IsScheduled = !tween.IsNested && tween.IsRunning;
+        return !tween.IsScheduled;
     }
 }

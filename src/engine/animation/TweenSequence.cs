@@ -8,7 +8,7 @@ public sealed class TweenSequence : Tween
     private readonly List<List<Tween>> _stages = [];
     private int _current;
 
-    internal TweenSequence(SceneObject? target) : base(target, 0, null) { }
+    internal TweenSequence(SceneObject? target) : base(target, 0) { }
 
     /// <summary>Adds a tween that starts when all before it have ended.</summary>
     public TweenSequence Append(Tween tween)
@@ -28,9 +28,9 @@ public sealed class TweenSequence : Tween
         return this;
     }
 
-    public TweenSequence AppendPause(float seconds) => Append(new Tween(null, seconds, null));
+    public TweenSequence AppendPause(float seconds) => Append(new Tween(null, seconds));
 
-    public TweenSequence AppendCall(Action call) => Append(new Tween(null, 0, null).Then(call));
+    public TweenSequence AppendCall(Action call) => Append(new Tween(null, 0).Then(call));
 
     internal override bool Moves(SceneObject target)
     {
@@ -48,6 +48,17 @@ public sealed class TweenSequence : Tween
         }
 
         return false;
+    }
+
+    private protected override void Rewind()
+    {
+        base.Rewind();
+        _current = 0;
+        foreach (var stage in _stages)
+        {
+            foreach (var tween in stage)
+                tween.Restart();
+        }
     }
 
     private protected override float? Play(float seconds)

@@ -101,4 +101,23 @@ public sealed class FrameTests : EngineTest
         Step(20);
         Assert.Equal(50, mover.Position.X, 0.1);
     }
+
+    [Fact]
+    public void ARestartedSequencePlaysAgainFromWhereItsObjectIsOnceAFrameThoughItWasKilledJustBefore()
+    {
+        var mover = new SceneObject("mover");
+        var sequence = Tween.Sequence().Append(mover.TweenAnchoredX(100, 0.2f).Eased(Ease.Linear)).Then(() => Notes.Add("ended"));
+        Step(15);
+        mover.AnchoredPosition = default;
+
+        sequence.Restart();
+        mover.KillTweens();
+        sequence.Restart();
+        Step(5);
+        Assert.Equal(50, mover.Position.X, 0.1);
+        Step(10);
+
+        Assert.Equal(100, mover.Position.X, 0.1);
+        AssertNotes("ended", "ended");
+    }
 }

@@ -30,6 +30,11 @@ public sealed class HpBehaviour : DroviBehaviour
     private static readonly Color LightOutline = Color.Parse("#FFF3DC");
     private static readonly Color DarkOutline = Color.Parse("#120F1E");
 
+    private Tween? _rising;
+    private Tween? _healing;
+    private Vector2 _driftStart;
+    private Vector2 _driftWay;
+
     /// <summary>In a replay it starts this many pixels above the fighter's HUD, so as not to cross the name.</summary>
     [Authored]
     public float ReplayLift { get; set; }
@@ -56,15 +61,9 @@ public sealed class HpBehaviour : DroviBehaviour
         canvasGroup.Opacity = 1;
         Owner.Scale = new Vector2(PopScale);
 
-        var drift = type == HealthChangeType.SuckBlood
-            ? Drift(new Vector2(dir ? -Rise : Rise, Rise), HealingRiseSeconds)
-            : Drift(new Vector2(0, Rise), RiseSeconds);
-        Tween.Sequence(Owner)
-            .AppendPause(PopSeconds)
-            .Append(Owner.TweenScale(1, ShrinkSeconds))
-            .Append(drift)
-            .Append(Tween.Value(1, 0, FadeSeconds, value => canvasGroup.Opacity = value, Owner))
-            .Then(OnDespawn);
+        var healing = type == HealthChangeType.SuckBlood;
+        (_driftStart, _driftWay) = (Owner.LocalPosition, healing ? new Vector2(dir ? -Rise : Rise, Rise) : new Vector2(0, Rise));
+        (healing ? _healing ??= Rising(HealingRiseSeconds) : _rising ??= Rising(RiseSeconds)).Restart();
     }
 
     public void OnDespawn() => GamePoolManager.Instance.Despawn(Owner, PoolObjectType.HpShift);
@@ -86,15 +85,19 @@ public sealed class HpBehaviour : DroviBehaviour
     private static string Labelled(NumberTexts texts, int textId, int num) =>
         texts.For(num, LanguageManager.Instance.GetNormalName(textId));
 
+    /// <summary>Kept for the next number that this copy shows, so that a number makes no tweens.</summary>
+    private Tween Rising(float driftSeconds) => Tween.Sequence(Owner)
+        .AppendPause(PopSeconds)
+        .Append(Owner.TweenScale(1, ShrinkSeconds))
+        .Append(Tween.Value(0, 1, driftSeconds, Drift, Owner))
+        .Append(Tween.Value(1, 0, FadeSeconds, value => canvasGroup.Opacity = value, Owner))
+        .Then(OnDespawn);
+
     /// <summary>It never sinks, though the stack may have pushed it ahead of its way.</summary>
-    private Tween Drift(Vector2 way, float seconds)
+    private void Drift(float progress)
     {
-        var start = Owner.LocalPosition;
-        return Tween.Value(0, 1, seconds, progress =>
-        {
-            var due = start + way * progress;
-            Owner.LocalPosition = due with { Y = Math.Max(due.Y, Owner.LocalPosition.Y) };
-        }, Owner);
+        var due = _driftStart + _driftWay * progress;
+        Owner.LocalPosition = due with { Y = Math.Max(due.Y, Owner.LocalPosition.Y) };
     }
 
     private void Place(Vector2 anchor, int offset, bool battle)

@@ -25,11 +25,7 @@ public sealed class Picture : Graphic
         Owner.SizeDelta = Sprite.Size;
     }
 
-    public Tween TweenFill(float to, float seconds) => new(Owner, seconds, () =>
-    {
-        var from = FillAmount;
-        return progress => FillAmount = float.Lerp(from, to, progress);
-    });
+    public Tween TweenFill(float to, float seconds) => new ValueTween(Owner, seconds, () => FillAmount, to, value => FillAmount = value);
 
     protected internal override void Draw(Painter painter)
     {

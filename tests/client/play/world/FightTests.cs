@@ -115,6 +115,34 @@ public sealed class FightTests
     }
 
     [Fact]
+    public void NumbersShownOnCopiesThatShowedThemBeforeRiseFadeAndGoBackWithoutGarbage()
+    {
+        using var game = Play.AsVeteran();
+        EnterCopy(game, CopyMaps.Abyss);
+        var (hero, pools) = (game.Hero, GamePoolManager.Instance);
+        var tweens = typeof(GameLoop).GetProperty("Tweens", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(GameLoop.Current)!;
+        var (carryOut, advance) = (Hook(pools, "OnFrameEnd"), tweens.GetType().GetMethod("Advance")!.CreateDelegate<Action<float>>(tweens));
+        var (allocated, framesShown) = (0L, 0);
+
+        // The first round makes the copies, their tweens and their texts; the second must reuse them all.
+        for (var frame = 0; frame < 2 * 150; frame++)
+        {
+            game.Step();
+            framesShown += game.Shows("HudLayer/HpShift") ? 1 : 0;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            if (frame % 50 == 0)
+                hero.CreateHpShift(frame % 150 == 50 ? HealthChangeType.SuckBlood : HealthChangeType.Normal, 120);
+            carryOut();
+            advance((float)Play.FrameSeconds);
+            allocated += frame >= 150 ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
+        }
+
+        Assert.InRange(framesShown, 6 * 20, 6 * 45);
+        Assert.False(game.Shows("HudLayer/HpShift"));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void TheHeroCannotDieOnTheMainMap()
     {
         using var game = Play.AsVeteran();
