@@ -55,8 +55,28 @@ public sealed partial class SceneObject
     }
 
     /// <summary>Every such component here or below, depth first.</summary>
-    public List<T> GetAllInTree<T>(bool includeInactive = false) where T : class =>
-        [.. Tree(includeInactive).SelectMany(node => node._components).OfType<T>()];
+    public List<T> GetAllInTree<T>(bool includeInactive = false) where T : class
+    {
+        var all = new List<T>();
+        AddAllInTree(all, includeInactive);
+        return all;
+    }
+
+    /// <summary>Adds every such component here or below to a list, depth first, for a caller that keeps the list.</summary>
+    public void AddAllInTree<T>(List<T> all, bool includeInactive = false) where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T found)
+                all.Add(found);
+        }
+
+        foreach (var child in _children)
+        {
+            if (includeInactive || child._isActive)
+                child.AddAllInTree(all, includeInactive);
+        }
+    }
 
     /// <summary>The first such component here or on the nearest ancestor that has one.</summary>
     public T? GetAbove<T>() where T : class => Get<T>() ?? Parent?.GetAbove<T>();

@@ -147,7 +147,11 @@ public sealed class Character : Creature
     protected override void OnFirstFrame() => creatureCamp = IsMainCharacter ? CreatureCamp.Role : CreatureCamp.Robot;
 
     // The routine that would hide the slash dies here.
-    protected override void OnDisabled() => SlashPoint?.IsActive = false;
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        SlashPoint?.IsActive = false;
+    }
 
     private void HoldSlashEffect(SceneObject effect)
     {

@@ -11,12 +11,20 @@ public partial class Creature
     private const float EffectSeconds = 0.5f;
     private const float SpriteEffectSeconds = 0.4f;
 
-    private SkillEffect? _shownEffect;
+    private static readonly List<Renderer> EffectRenderers = [];
+
+    /// <summary>When each hurt sound that is still to come is due, by the frame clock.</summary>
+    private readonly Queue<float> _hurtSoundsDue = [];
+
+    private PoolObjectType _shownEffectType;
+
+    /// <summary>When the hit effect that is on it now has played out; never once it has stopped counting.</summary>
+    private float _shownEffectExpiry = float.PositiveInfinity;
 
     /// <summary>The hit effect that is on it now.</summary>
-    public SceneObject? skillEffect => _shownEffect?.Effect;
+    public SceneObject? skillEffect { get; private set; }
 
-    public PoolObjectType skillEffectType => _shownEffect?.PoolType ?? PoolObjectType.Unknow;
+    public PoolObjectType skillEffectType => skillEffect is null ? PoolObjectType.Unknow : _shownEffectType;
 
     /// <summary>The seconds for which the last hit effect was made. Its template stays blank for the rest of its stay.</summary>
     public float skillEffectExpireTime { get; private set; }
@@ -32,7 +40,9 @@ public partial class Creature
     public void CreateHpShift(HealthChangeType type, int num, int offset = 0, bool battle = false)
     {
         if (num > 0)
-            HpShiftOrder.Place(this, type, num, offset, battle);
+            SpawnOrder<(HealthChangeType Type, int Num, int Offset, bool Battle)>.Place(
+                this, PoolObjectType.HpShift, (type, num, offset, battle),
+                static (creature, spawned, text) => creature.ShowHpShift(spawned, text.Type, text.Num, text.Offset, text.Battle));
     }
 
     private void ShowHpShift(SceneObject spawned, HealthChangeType type, int num, int offset, bool battle)
@@ -56,69 +66,74 @@ public partial class Creature
         CreateHpShift(HealthChangeType.Attach, damage.AttachDamage, damage.IncreaseDamage > 0 ? 2 * spacing : spacing, battle);
     }
 
+    /// <summary>Shows the skill's hit effect at once, and sounds the hurt a moment later unless it has gone inactive by then.</summary>
     public void PlayHurtEffect(bool sfx, int skillId)
     {
-        if (this.IsAlive())
-            StartRoutine(OnHurt(sfx, skillId));
+        if (!this.IsAlive() || !Owner.IsActiveInTree)
+            return;
+
+        if (SkillEffectConfigMgr.Instance.GetItem(Skill.GetHitEffect(skillId)) is { Id: > 0 } row)
+            SpawnOrder<SkillEffectConfig>.Place(
+                this, (PoolObjectType)row.Id, row, static (creature, effect, config) => creature.ShowHitEffect(effect, config));
+        if (sfx)
+            _hurtSoundsDue.Enqueue(Game.Clock.Now + HurtSoundDelay);
     }
 
-    public void CreateSkillNameTips(Vector2 position, string skillName) =>
-        SpawnWhilePresent(PoolObjectType.SkillNameTips, tips => tips.GetOrAdd<SkillNameTips>().loadSprite(position, skillName));
-
-    /// <summary>Spawns take a while: one that arrives after this creature has gone goes straight back.</summary>
-    private void SpawnWhilePresent(PoolObjectType kind, Action<SceneObject> use)
-    {
-        var lease = new PoolLease(Owner);
-        GamePoolManager.Instance.Spawn(kind, spawned =>
-        {
-            if (lease.IsCurrent)
-                use(spawned);
-            else
-                GamePoolManager.Instance.Despawn(spawned, kind);
-        });
-    }
+    public void CreateSkillNameTips(Vector2 position, string skillName) => SpawnOrder<(Vector2 Position, string Name)>.Place(
+        this, PoolObjectType.SkillNameTips, (position, skillName),
+        static (_, tips, skill) => tips.GetOrAdd<SkillNameTips>().loadSprite(skill.Position, skill.Name));
 
     /// <summary>
-    /// A text asked for and not yet spawned. The orders are kept for the next, with their callback, so that a number makes
-    /// no closure.
+    /// A pooled object asked for on a creature's behalf and not yet spawned, with what it is to show. The orders are kept for
+    /// the next, with their callback, so that a spawn makes no closure; one that arrives after the creature has gone goes
+    /// straight back.
     /// </summary>
-    private sealed class HpShiftOrder
+    private sealed class SpawnOrder<T>
     {
-        private static readonly Stack<HpShiftOrder> Spare = [];
+        private static readonly Stack<SpawnOrder<T>> Spare = [];
 
         private readonly Action<SceneObject> _spawned;
-        private (Creature Creature, PoolLease Lease, HealthChangeType Type, int Num, int Offset, bool Battle) _order;
+        private (Creature Creature, PoolLease Lease, PoolObjectType Kind, T Details, Action<Creature, SceneObject, T> Show) _order;
 
-        private HpShiftOrder() => _spawned = Spawned;
+        private SpawnOrder() => _spawned = Spawned;
 
-        public static void Place(Creature creature, HealthChangeType type, int num, int offset, bool battle)
+        public static void Place(Creature creature, PoolObjectType kind, T details, Action<Creature, SceneObject, T> show)
         {
-            var order = Spare.TryPop(out var spare) ? spare : new HpShiftOrder();
-            order._order = (creature, new PoolLease(creature.Owner), type, num, offset, battle);
-            GamePoolManager.Instance.Spawn(PoolObjectType.HpShift, order._spawned);
+            var order = Spare.TryPop(out var spare) ? spare : new SpawnOrder<T>();
+            order._order = (creature, new PoolLease(creature.Owner), kind, details, show);
+            GamePoolManager.Instance.Spawn(kind, order._spawned);
         }
 
         private void Spawned(SceneObject spawned)
         {
-            var (creature, lease, type, num, offset, battle) = _order;
+            var (creature, lease, kind, details, show) = _order;
             _order = default;
             Spare.Push(this);
             if (lease.IsCurrent)
-                creature.ShowHpShift(spawned, type, num, offset, battle);
+                show(creature, spawned, details);
             else
-                GamePoolManager.Instance.Despawn(spawned, PoolObjectType.HpShift);
+                GamePoolManager.Instance.Despawn(spawned, kind);
         }
     }
 
-    private IEnumerable<Wait> OnHurt(bool sfx, int skillId)
+    /// <summary>What a hit left to happen later: its sound, and the end of its effect.</summary>
+    private void PlayOutHits()
     {
-        if (SkillEffectConfigMgr.Instance.GetItem(Skill.GetHitEffect(skillId)) is { Id: > 0 } row)
-            SpawnWhilePresent((PoolObjectType)row.Id, effect => ShowHitEffect(effect, row));
-
-        yield return Wait.Seconds(HurtSoundDelay);
-
-        if (sfx)
+        while (_hurtSoundsDue.TryPeek(out var due) && Game.Clock.Now >= due)
+        {
+            _hurtSoundsDue.Dequeue();
             MusicManager.Instance.PlaySFX(HurtSound);
+        }
+
+        if (Game.Clock.Now >= _shownEffectExpiry)
+            RecycleSkillEffect();
+    }
+
+    /// <summary>An inactive creature sounds no hurt that was still to come, and its effect stays until the next hit.</summary>
+    private void ForgetHitsToCome()
+    {
+        _hurtSoundsDue.Clear();
+        _shownEffectExpiry = float.PositiveInfinity;
     }
 
     private void ShowHitEffect(SceneObject effect, SkillEffectConfig row)
@@ -138,26 +153,19 @@ public partial class Creature
         effect.Scale = new Vector2(size);
         effect.IsMirrored = isSprite && Dir;
         effect.SetLayerInTree(Owner.Layer);
-        foreach (var renderer in effect.GetAllInTree<Renderer>())
+        effect.AddAllInTree(EffectRenderers);
+        foreach (var renderer in EffectRenderers)
             (renderer.SortingLayer, renderer.Order) = (SortingLayer.SkillEffect, EffectOrder);
+        EffectRenderers.Clear();
 
         RecycleSkillEffect();
         skillEffectExpireTime = isSprite ? SpriteEffectSeconds : EffectSeconds;
-        _shownEffect = new SkillEffect(effect, (PoolObjectType)row.Id, EffectSeconds);
-        StartRoutine(OnRecycleSkillEffect(_shownEffect));
-    }
-
-    private IEnumerable<Wait> OnRecycleSkillEffect(SkillEffect shown)
-    {
-        yield return Wait.Until(() => Game.Clock.Now >= shown.ExpireTime);
-
-        if (_shownEffect == shown)
-            RecycleSkillEffect();
+        (skillEffect, _shownEffectType, _shownEffectExpiry) = (effect, (PoolObjectType)row.Id, Game.Clock.Now + EffectSeconds);
     }
 
     private void RecycleSkillEffect()
     {
         GamePoolManager.Instance.Despawn(skillEffect, skillEffectType);
-        _shownEffect = null;
+        (skillEffect, _shownEffectExpiry) = (null, float.PositiveInfinity);
     }
 }

@@ -69,6 +69,8 @@ public partial class Creature : Component
 
     public virtual JOB_TYPE GetJob() => JOB_TYPE.All;
 
+    protected override void OnDisabled() => ForgetHitsToCome();
+
     protected override void OnCreated()
     {
         UID = (ulong)Game.Random.Next(1, RandomUidLimit);
@@ -78,6 +80,7 @@ public partial class Creature : Component
 
     protected override void OnFrame()
     {
+        PlayOutHits();
         if (creatureCamp == CreatureCamp.Pet)
             return;
 

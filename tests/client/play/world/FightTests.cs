@@ -11,6 +11,8 @@ namespace Corvath.Tests.Client.PlayThroughs;
 public sealed class FightTests
 {
     private const int Slime = 1001;
+    private const int SparkingSkill = 4001;
+    private const int BurstingSkill = 4003;
 
     private static GameMap Map => GameMap.Instance;
 
@@ -139,6 +141,32 @@ public sealed class FightTests
 
         Assert.InRange(framesShown, 6 * 20, 6 * 45);
         Assert.False(game.Shows("HudLayer/HpShift"));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void AHitEffectThatComesAndGoesOnAMonsterMakesNoGarbageOnceItsCopyIsPooled()
+    {
+        using var game = Play.AsVeteran();
+        EnterCopy(game, CopyMaps.Abyss);
+        var monster = Summon(game, Slime, isBoss: true);
+        var (carryOut, playOut) = (Hook(GamePoolManager.Instance, "OnFrameEnd"), Hook(monster, "OnFrame"));
+        var (allocated, framesShown) = (0L, 0);
+
+        for (var frame = 0; frame < 2 * 100; frame++)
+        {
+            game.Step();
+            framesShown += monster.skillEffect is not null ? 1 : 0;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            if (frame % 50 == 0)
+                monster.PlayHurtEffect(sfx: false, skillId: frame % 100 == 0 ? SparkingSkill : BurstingSkill);
+            carryOut();
+            playOut();
+            allocated += frame >= 100 ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
+        }
+
+        Assert.InRange(framesShown, 4 * 25, 4 * 32);
+        Assert.Null(monster.skillEffect);
         Assert.Equal(0, allocated);
     }
 
