@@ -155,7 +155,7 @@ public partial class Creature
         DieIfSpent();
         if (Map.MapId == CopyMaps.Skill && IsBoss && loss > 0 && !Death)
             Map.mapManager.OnSkillCopyBossHurt(this);
-        Main.Instance.Notify(DataChangeType.main_target_hp_changed, loss);
+        Main.Instance.NotifyNumber(DataChangeType.main_target_hp_changed, loss);
     }
 
     private void DieIfSpent()

@@ -119,7 +119,7 @@ public sealed partial class GameMap
 
         CheckMapDropItem(x, y);
         CheckMapTransGate(x, y);
-        Main.Instance.Notify(DataChangeType.update_xy, x, y);
+        Main.Instance.NotifyNumbers(DataChangeType.update_xy, x, y);
     }
 
     private void ClearCreatures(Character hero)

@@ -171,6 +171,25 @@ public sealed class FightTests
     }
 
     [Fact]
+    public void NumbersNotifiedInEachFrameOfAFightArriveWithoutGarbage()
+    {
+        using var game = Play.AsVeteran();
+        EnterCopy(game, CopyMaps.Abyss);
+        var hub = Main.Instance;
+        game.Do(() => hub.NotifyNumbers(DataChangeType.update_xy, 3, 4));
+        Assert.Equal("(3 , 4)", game.TextOf("ControlDialog/debugxy"));
+        game.Do(() => hub.NotifyNumbers(DataChangeType.update_xy, 5, 6));
+        Assert.Equal("(5 , 6)", game.TextOf("ControlDialog/debugxy"));
+        hub.NotifyNumber(DataChangeType.main_target_hp_changed, 0);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var loss = 1; loss <= 100; loss++)
+            hub.NotifyNumber(DataChangeType.main_target_hp_changed, loss);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void TheHeroCannotDieOnTheMainMap()
     {
         using var game = Play.AsVeteran();
