@@ -49,7 +49,7 @@ public sealed class AudioMixer
     {
         lock (_gate)
         {
-            if (_effects.Count(effect => effect.Clip == clip) >= maxCopies)
+            if (CopiesOf(clip) >= maxCopies)
                 return;
             if (HasOutput)
                 _effects.Add(new Playback(clip, loop, delay, Math.Clamp(volume, 0, 1)));
@@ -96,6 +96,16 @@ public sealed class AudioMixer
         }
         foreach (ref var sample in output)
             sample = Math.Clamp(sample, -1, 1);
+    }
+
+    /// <summary>Counted in a loop, so that a sound started in a fight makes no closure.</summary>
+    private int CopiesOf(SoundClip clip)
+    {
+        var copies = 0;
+        foreach (var effect in _effects)
+            copies += effect.Clip == clip ? 1 : 0;
+
+        return copies;
     }
 
     private void Remember(SoundClip clip)

@@ -10,6 +10,9 @@ public sealed class MusicManager : Singleton<MusicManager>
 
     private const int UsualMaxCopies = 2;
 
+    /// <summary>The effects loaded so far, by path. The content library keeps every sound that it has loaded anyway.</summary>
+    private readonly Dictionary<string, SoundClip> _effects = [];
+
     public void PlayClick() => PlayUiSFX(ClickSound);
 
     public void PlayUiSFX(int id)
@@ -28,10 +31,19 @@ public sealed class MusicManager : Singleton<MusicManager>
     }
 
     /// <summary>Plays an effect. The mix is mono, so it sounds the same at every location.</summary>
+    /// <remarks>An effect heard before is played from the clip kept then, at once, without a load or a closure.</remarks>
     public void PlaySFX(string path, Vector2 location, bool loop, float delay, float volume, int maxCount)
     {
-        if (!GameSetting.Instance.EffectMusic)
-            LoadClip(path, clip => Game.Audio.PlayEffect(clip, loop, delay, volume, maxCount));
+        if (GameSetting.Instance.EffectMusic)
+            return;
+
+        if (_effects.TryGetValue(path, out var known))
+        {
+            Game.Audio.PlayEffect(known, loop, delay, volume, maxCount);
+            return;
+        }
+
+        LoadEffect(path, loop, delay, volume, maxCount);
     }
 
     public void PlayBGMSound(int id) => PlayBGM(PathOf(id));
@@ -59,6 +71,13 @@ public sealed class MusicManager : Singleton<MusicManager>
 
     /// <summary>Has nothing to do: effects ask the player's switch each time they are played.</summary>
     public void MuteSFX(bool value) { }
+
+    // Apart from the call that plays a known effect, since the parameters that its closure takes are copied into it at the start of the method that holds it.
+    private void LoadEffect(string path, bool loop, float delay, float volume, int maxCount) => LoadClip(path, clip =>
+    {
+        _effects[path] = clip;
+        Game.Audio.PlayEffect(clip, loop, delay, volume, maxCount);
+    });
 
     private static string? PathOf(int id) => MusicConfigMgr.Instance.GetItem(id)?.MusicPath;
 

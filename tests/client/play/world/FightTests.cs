@@ -13,6 +13,7 @@ public sealed class FightTests
     private const int Slime = 1001;
     private const int SparkingSkill = 4001;
     private const int BurstingSkill = 4003;
+    private const int HurtSound = 2011;
 
     private static GameMap Map => GameMap.Instance;
 
@@ -145,12 +146,15 @@ public sealed class FightTests
     }
 
     [Fact]
-    public void AHitEffectThatComesAndGoesOnAMonsterMakesNoGarbageOnceItsCopyIsPooled()
+    public void AHitEffectThatComesAndGoesOnAnIdleMonsterMakesNoGarbageOnceItsCopyIsPooled()
     {
         using var game = Play.AsVeteran();
         EnterCopy(game, CopyMaps.Abyss);
         var monster = Summon(game, Slime, isBoss: true);
         var (carryOut, playOut) = (Hook(GamePoolManager.Instance, "OnFrameEnd"), Hook(monster, "OnFrame"));
+        var animators = monster.Owner.Require<CreatureAnimators>();
+        var loopEnded = animators.GetType().GetMethod("OnAnimationEnded", BindingFlags.Instance | BindingFlags.NonPublic)!
+            .CreateDelegate<Action<string>>(animators);
         var (allocated, framesShown) = (0L, 0);
 
         for (var frame = 0; frame < 2 * 100; frame++)
@@ -162,11 +166,28 @@ public sealed class FightTests
                 monster.PlayHurtEffect(sfx: false, skillId: frame % 100 == 0 ? SparkingSkill : BurstingSkill);
             carryOut();
             playOut();
+            loopEnded("Idle");
             allocated += frame >= 100 ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
         }
 
         Assert.InRange(framesShown, 4 * 25, 4 * 32);
         Assert.Null(monster.skillEffect);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void ASoundHeardBeforeIsPlayedAgainAtOnceWithoutGarbage()
+    {
+        using var game = Play.AsVeteran();
+        var (sounds, heard) = (MusicManager.Instance, Game.Audio.History.Count);
+        game.Do(() => sounds.PlaySFX(HurtSound)).Wait(0.1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var time = 0; time < 10; time++)
+            sounds.PlaySFX(HurtSound);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(heard + 11, Game.Audio.History.Count);
         Assert.Equal(0, allocated);
     }
 

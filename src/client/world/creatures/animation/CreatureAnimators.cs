@@ -66,9 +66,21 @@ public class CreatureAnimators : Component
         characterSkeleton?.Interrupted += OnAnimationEnded;
     }
 
+    /// <summary>In a loop, since the end of each loop of an idle figure asks.</summary>
+    private static bool IsLasting(string animation)
+    {
+        foreach (var lasting in LastingAnimations)
+        {
+            if (animation.Contains(lasting))
+                return true;
+        }
+
+        return false;
+    }
+
     private void OnAnimationEnded(string name)
     {
-        if (creature.Death || LastingAnimations.Any(name.Contains))
+        if (creature.Death || IsLasting(name))
             return;
 
         creature.PlayIdle();
