@@ -1,3 +1,5 @@
+using Quillan.Engine.Content;
+
 /// <summary>Plays the sounds of the music table, as far as the player's switches allow. For a switch, true is off.</summary>
 public sealed class MusicManager : Singleton<MusicManager>
 {
@@ -10,8 +12,13 @@ public sealed class MusicManager : Singleton<MusicManager>
 
     private const int UsualMaxCopies = 2;
 
-    /// <summary>The effects loaded so far, by path. The content library keeps every sound that it has loaded anyway.</summary>
+    /// <summary>
+    /// The effects loaded so far from <see cref="_effectsPack"/>, by path, which the content library keeps anyway. A download
+    /// that replaces the content lets go of them, since it may bring other sounds under the same paths.
+    /// </summary>
     private readonly Dictionary<string, SoundClip> _effects = [];
+
+    private ContentPack? _effectsPack;
 
     public void PlayClick() => PlayUiSFX(ClickSound);
 
@@ -36,6 +43,12 @@ public sealed class MusicManager : Singleton<MusicManager>
     {
         if (GameSetting.Instance.EffectMusic)
             return;
+
+        if (_effectsPack != Game.Content.Pack)
+        {
+            _effects.Clear();
+            _effectsPack = Game.Content.Pack;
+        }
 
         if (_effects.TryGetValue(path, out var known))
         {
@@ -72,7 +85,8 @@ public sealed class MusicManager : Singleton<MusicManager>
     /// <summary>Has nothing to do: effects ask the player's switch each time they are played.</summary>
     public void MuteSFX(bool value) { }
 
-    // Apart from the call that plays a known effect, since the parameters that its closure takes are copied into it at the start of the method that holds it.
+    // Apart from the call that plays a known effect: the parameters that a closure takes are copied into it at the start of
+    // the method that holds it.
     private void LoadEffect(string path, bool loop, float delay, float volume, int maxCount) => LoadClip(path, clip =>
     {
         _effects[path] = clip;
