@@ -49,7 +49,22 @@ internal static class CommandLine
         "Corvath");
 
     /// <summary>Gives the exit code of the process.</summary>
-    public static int Run(string[] arguments, TextWriter output, TextWriter error, Func<LaunchOptions, int> play)
+    /// <param name="meanwhile">Runs on the calling thread while the arguments are read on another, before
+    /// <paramref name="play"/> or the help.</param>
+    public static int Run(
+        string[] arguments, TextWriter output, TextWriter error, Func<LaunchOptions, int> play, Action? meanwhile = null)
+    {
+        var parsing = Task.Run(() => Parse(arguments, play));
+        meanwhile?.Invoke();
+        var parsed = parsing.GetAwaiter().GetResult();
+        if (parsed.Errors.Count == 0)
+            return parsed.Invoke(new InvocationConfiguration { Output = output, EnableDefaultExceptionHandler = false });
+
+        error.WriteLine($"{parsed.Errors[0].Message} Try --help.");
+        return WrongArguments;
+    }
+
+    private static ParseResult Parse(string[] arguments, Func<LaunchOptions, int> play)
     {
         var command = new Command("play", "Corvath, an idle role-playing game.")
         {
@@ -62,13 +77,7 @@ internal static class CommandLine
             given.GetValue(Tall),
             given.GetValue(Server),
             given.GetValue(Veteran))));
-
-        var parsed = command.Parse(arguments, new ParserConfiguration { ResponseFileTokenReplacer = null });
-        if (parsed.Errors.Count == 0)
-            return parsed.Invoke(new InvocationConfiguration { Output = output, EnableDefaultExceptionHandler = false });
-
-        error.WriteLine($"{parsed.Errors[0].Message} Try --help.");
-        return WrongArguments;
+        return command.Parse(arguments, new ParserConfiguration { ResponseFileTokenReplacer = null });
     }
 
     private static LANG_TYPE? ParseLanguage(ArgumentResult argument)

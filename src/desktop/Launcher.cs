@@ -43,11 +43,12 @@ internal static class Launcher
         using var data = new DataFolder(options.DataFolder);
         using var log = new FileLog(data.LogFile, Console.Error);
         Log.Sink = log;
-        var operatorSettings = data.ReadOperatorSettings();
 
         // Together these and the window would take a second, so they start side by side; the types that layouts name are
-        // found while the pack is opened, and the start scene is decoded once both are done.
-        var serverStart = Task.Run(() => StartLocalServer(options, data, operatorSettings));
+        // found while the pack is opened, and the start scene is decoded once both are done. The operator's settings are
+        // read beside the window too, and a wrong one ends the start once the window is open.
+        var settingsRead = Task.Run(data.ReadOperatorSettings);
+        var serverStart = Task.Run(() => StartLocalServer(options, data, settingsRead.GetAwaiter().GetResult()));
         var typesFound = Task.Run(() => ComponentTypes.Register(typeof(AuthManager).Assembly));
         var contentOpening = Task.Run(() => OpenContent(data, typesFound));
         var fontSearch = Task.Run(Fonts.Prepare);
@@ -56,6 +57,7 @@ internal static class Launcher
         using var window = new Window(Title, (int)screen.X, (int)screen.Y);
         Log.Info($"{WindowOpenLine} {(window.UsesGl ? "OpenGL" : "the CPU")}.");
 
+        var operatorSettings = settingsRead.GetAwaiter().GetResult();
         using var localServer = serverStart.GetAwaiter().GetResult();
         var webHost = options.Server ?? localServer!.Address;
         var device = deviceSetUp.GetAwaiter().GetResult();

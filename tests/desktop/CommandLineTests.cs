@@ -20,6 +20,22 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void WhatRunsMeanwhileRunsOnTheCallingThreadBeforeTheLaunchOrTheHelp()
+    {
+        foreach (var arguments in new[] { "--tall", "--help", "--language fr" })
+        {
+            var (caller, steps) = (Environment.CurrentManagedThreadId, new List<string>());
+            CommandLine.Run(arguments.Split(' '), _output, _error, _ =>
+            {
+                steps.Add($"play on {Environment.CurrentManagedThreadId == caller}");
+                return 0;
+            }, meanwhile: () => steps.Add($"meanwhile on {Environment.CurrentManagedThreadId == caller}"));
+
+            Assert.Equal(arguments == "--tall" ? ["meanwhile on True", "play on True"] : ["meanwhile on True"], steps);
+        }
+    }
+
+    [Fact]
     public void HelpListsEveryOptionAndLaunchesNothing()
     {
         Assert.Equal(0, Run("--help"));

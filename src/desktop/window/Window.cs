@@ -97,12 +97,21 @@ public sealed unsafe class Window : IDisposable
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
     }
 
-    private static void StartVideo()
+    /// <summary>
+    /// Reaches the display ahead of the first window, which takes tens of milliseconds, and answers whether it could. Each
+    /// call holds the video system until the process ends, or a window that is disposed lets go of the one it made.
+    /// </summary>
+    public static bool ReachDisplay()
     {
         SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
         SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        return SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
+    }
+
+    private static void StartVideo()
+    {
         // With no display SDL falls back on a driver that shows nothing.
-        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy" or "evdev")
+        if (!ReachDisplay() || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy" or "evdev")
             throw new LaunchException("There is no display to open a window on (is DISPLAY or WAYLAND_DISPLAY set?).");
     }
 
