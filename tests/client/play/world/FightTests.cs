@@ -176,6 +176,35 @@ public sealed class FightTests
     }
 
     [Fact]
+    public void TheHerosBlowsAtAMonsterInLineAreDealtAndLandWithoutGarbage()
+    {
+        using var game = Play.AsVeteran();
+        EnterCopy(game, CopyMaps.Abyss);
+        var hero = game.Hero;
+        var (x, y) = (hero.X + (hero.Dir ? 1 : -1), hero.Y);
+        game.Do(() => Map.CreateMonster(Slime, 0, x, y, showHud: false, scale: 1, isBoss: false));
+        var monster = Map.GetCharacters(x, y)!.Values.Last();
+        var (landBlows, health) = (Hook(monster, "OnFrame"), int.MaxValue);
+        var (allocated, blowsLanded) = (0L, 0);
+        game.Do(() => monster.CurHp = health);
+
+        for (var frame = 0; frame < 2 * 100; frame++)
+        {
+            game.Step();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            if (frame % 25 == 0)
+                hero.DoSkill(SparkingSkill);
+            landBlows();
+            allocated += frame >= 100 ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
+            blowsLanded += monster.CurHp < health ? 1 : 0;
+            health = monster.CurHp;
+        }
+
+        Assert.Equal(7 + 7, blowsLanded);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void ASoundHeardBeforeIsPlayedAgainAtOnceWithoutGarbage()
     {
         using var game = Play.AsVeteran();
