@@ -6,7 +6,7 @@ namespace Quillan.Engine;
 /// </summary>
 public class Tween
 {
-    private readonly float _duration;
+    private float _duration;
     private Action? _completed;
     private Ease _ease;
     private float _elapsed;
@@ -61,6 +61,13 @@ public class Tween
         Rewind();
         if (!IsNested)
             Game.Loop.Tweens.Add(this);
+    }
+
+    /// <summary>The same, to last so many seconds this time and from then on.</summary>
+    public void Restart(float seconds)
+    {
+        _duration = seconds;
+        Restart();
     }
 
     internal virtual bool Moves(SceneObject target) => Target == target;

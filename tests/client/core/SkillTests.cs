@@ -75,8 +75,8 @@ public sealed class SkillTests : BareClient
         hero.property.Assign(new property_base { Atk = 90, CritRate = 10000 });
         SkillLevelConfigMgr.Instance.Items[1001] = new SkillLevelConfig { Damage = 10 };
 
-        Assert.Equal(121, DamageManager.Instance.DoAttack(_skills.Skills[Jab], hero, monster)?.AtkHp);
-        Assert.Null(DamageManager.Instance.DoAttack(_skills.Skills[Smash], hero, monster));
+        Assert.Equal(121, DamageManager.Instance.DoAttack(_skills.Skills[Jab], hero, monster, new())?.AtkHp);
+        Assert.Null(DamageManager.Instance.DoAttack(_skills.Skills[Smash], hero, monster, new()));
     }
 
     private void Wait(int milliseconds) => WallClock.Advance(TimeSpan.FromMilliseconds(milliseconds));

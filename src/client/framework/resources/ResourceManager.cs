@@ -44,11 +44,20 @@ public sealed class ResourceManager : SingletonManager<ResourceManager>
     public void LoadSpriteFromAtlas(
         string atlas, string name, LoadDone callBack, LoadOptions options = LoadOptions.Default, params object[] args)
     {
-        var sprites = Atlas.GetOrCreate(atlas);
-        if (sprites.TryGetValue(name, out var cached))
+        if (CachedSprite(atlas, name) is { } cached)
             callBack(cached, args);
         else
-            Load(ContentKeys.Atlas(atlas), Deliver);
+            LoadAtlas(atlas, name, callBack, args);
+    }
+
+    /// <summary>A sprite that was delivered before, or null.</summary>
+    public Sprite? CachedSprite(string atlas, string name) => Atlas.GetOrCreate(atlas).GetValueOrDefault(name);
+
+    // Apart from the cached path, so that a sprite delivered before makes no closure.
+    private void LoadAtlas(string atlas, string name, LoadDone callBack, object[] args)
+    {
+        var sprites = Atlas.GetOrCreate(atlas);
+        Load(ContentKeys.Atlas(atlas), Deliver);
 
         void Deliver(object? asset, object[] _)
         {

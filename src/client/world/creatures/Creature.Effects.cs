@@ -116,9 +116,10 @@ public partial class Creature
         }
     }
 
-    /// <summary>What a hit left to happen later: its sound, and the end of its effect.</summary>
+    /// <summary>What a hit left to happen later: its landing, its sound, and the end of its effect.</summary>
     private void PlayOutHits()
     {
+        LandBlows();
         while (_hurtSoundsDue.TryPeek(out var due) && Game.Clock.Now >= due)
         {
             _hurtSoundsDue.Dequeue();
@@ -129,9 +130,10 @@ public partial class Creature
             RecycleSkillEffect();
     }
 
-    /// <summary>An inactive creature sounds no hurt that was still to come, and its effect stays until the next hit.</summary>
+    /// <summary>An inactive creature takes no blow and sounds no hurt that was still to come, and its effect stays until the next hit.</summary>
     private void ForgetHitsToCome()
     {
+        ForgetBlows();
         _hurtSoundsDue.Clear();
         _shownEffectExpiry = float.PositiveInfinity;
     }

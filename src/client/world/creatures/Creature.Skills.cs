@@ -12,6 +12,15 @@ public partial class Creature
     private const int FatalDamage = 9_999_999;
     private const int DamageTextSpacing = 20;
 
+    /// <summary>The creatures in the line of a skill being used, found afresh for each use.</summary>
+    private static readonly List<Creature> InLine = [];
+
+    /// <summary>Rounds whose blows have landed, to be written over by the next.</summary>
+    private static readonly Stack<round_damage> SpareBlows = [];
+
+    /// <summary>The blows dealt to it that have yet to land, with when each is due by the frame clock.</summary>
+    private readonly List<(float Due, round_damage Damage, bool Sfx)> _blowsDue = [];
+
     protected bool CanUseSkill => !Death && !IsAttacking;
 
     public void LearnMonsterSkill(int monsterId)
@@ -40,18 +49,23 @@ public partial class Creature
     {
         AutoDir(MoveDir.NUM);
         var range = Map.IsMainMap ? MainMapSkillRange : CopySkillRange;
-        var inLine = Map.GetCharacters(X, Y, range, [Dir ? MoveDir.RIGHT : MoveDir.LEFT]);
-        if (inLine.Count == 0)
+        InLine.Clear();
+        Map.GetCharacters(X, Y, range, Dir ? MoveDir.RIGHT : MoveDir.LEFT, InLine);
+        if (InLine.Count == 0)
             return true;
 
         skill.UpdateCD();
         PlayAction((PlayerAnimations)skill.Action);
-        foreach (var victim in inLine.Where(creature => creature != this))
+        foreach (var victim in InLine)
         {
+            if (victim == this)
+                continue;
+
             victim.OnBeAttacked(skill, this, HitDelay);
             petCreature?.JoinAttackOn(victim);
         }
 
+        InLine.Clear();
         return true;
     }
 
@@ -62,8 +76,11 @@ public partial class Creature
             return;
 
         Target = attacker;
-        if (DamageManager.Instance.DoAttack(skill, attacker, this) is { } damage)
-            StartRoutine(DelayShowBlood(damage, duration, sfx: !attacker.IsPet));
+        var damage = SpareBlows.TryPop(out var spare) ? spare : new round_damage();
+        if (DamageManager.Instance.DoAttack(skill, attacker, this, damage) is null || !IsLive)
+            SpareBlows.Push(damage);
+        else
+            _blowsDue.Add((Game.Clock.Now + duration, damage, !attacker.IsPet));
     }
 
     /// <summary>A scripted blow: a scratch for the hero, and the end of anything else.</summary>
@@ -86,10 +103,31 @@ public partial class Creature
         victim.OnBeAttacked(skill, this, PetHitDelay);
     }
 
-    private IEnumerable<Wait> DelayShowBlood(round_damage damage, float duration, bool sfx)
+    /// <summary>Lands the blows that are due, in the order in which they were dealt, and keeps their rounds for the next.</summary>
+    private void LandBlows()
     {
-        yield return Wait.Seconds(duration);
+        for (var i = 0; i < _blowsDue.Count; i++)
+        {
+            var (due, damage, sfx) = _blowsDue[i];
+            if (Game.Clock.Now < due)
+                continue;
 
+            _blowsDue.RemoveAt(i--);
+            Land(damage, sfx);
+            SpareBlows.Push(damage);
+        }
+    }
+
+    /// <summary>A creature that goes inactive takes none of the blows that were still on their way.</summary>
+    private void ForgetBlows()
+    {
+        foreach (var (_, damage, _) in _blowsDue)
+            SpareBlows.Push(damage);
+        _blowsDue.Clear();
+    }
+
+    private void Land(round_damage damage, bool sfx)
+    {
         ShowDamage(damage, DamageTextSpacing, battle: false);
         PlayHurtEffect(sfx && !IsReplayShown, damage.SkillId);
 

@@ -11,6 +11,10 @@ public sealed class BattleBloodHud : Component
     private const int hpMaxCount = 10;
     private const float DrainSeconds = 0.3f;
 
+    private static readonly List<string> CountTexts = [];
+
+    private static readonly string[] LayerSprites = [.. Enumerable.Range(0, maxSkinCnt + 1).Select(colour => $"xuetiao_{colour}")];
+
     private ulong _uid;
     private int _curHp;
 
@@ -22,7 +26,12 @@ public sealed class BattleBloodHud : Component
 
     /// <summary>The health drawn in a second.</summary>
     private float _timeS;
+
+    /// <summary>Drains the top layer from where its fill stands as it begins to the fill wanted; kept for the next.</summary>
     private Tween? _drain;
+
+    private float _drainFrom = float.NaN;
+    private float _drainTo;
 
     [Authored]
     public DroviPanel bloodhud { get; set; } = null!;
@@ -113,7 +122,7 @@ public sealed class BattleBloodHud : Component
         (cur_img_idx, bg_img_idx) = (ColorOf(Math.Max(1, layers)), ColorOf(layers - 1));
         bloodbg.SetSprite(Atlases.Base, LayerSprite(bg_img_idx));
         bloodvalue.SetSprite(Atlases.Base, LayerSprite(cur_img_idx));
-        bloodnum.Text = $"X{layers}";
+        bloodnum.Text = CountText(layers);
         bloodvalue.FillAmount = (float)TopLayerOf(health) / _baseHp;
     }
 
@@ -124,7 +133,15 @@ public sealed class BattleBloodHud : Component
             ResourceManager.Instance.LoadSpriteFromAtlas(Atlases.Base, LayerSprite(colour), static (_, _) => { });
     }
 
-    private static string LayerSprite(int colour) => $"xuetiao_{colour}";
+    private static string LayerSprite(int colour) => LayerSprites[colour];
+
+    /// <summary>The count of layers as drawn, made once for each count.</summary>
+    private static string CountText(int layers)
+    {
+        while (CountTexts.Count <= layers)
+            CountTexts.Add($"X{CountTexts.Count}");
+        return CountTexts[layers];
+    }
 
     /// <summary>The colours come round again; below the last layer lies the empty bar, number 0.</summary>
     private static int ColorOf(int layer) => layer > 0 ? (layer - 1) % maxSkinCnt + 1 : 0;
@@ -140,11 +157,24 @@ public sealed class BattleBloodHud : Component
         var drawn = Math.Clamp(_shouldChangeHp, -room, top);
         _shouldChangeHp -= drawn;
 
-        var fill = Math.Min(1, (float)(top - drawn) / _baseHp);
-        _drain = bloodvalue.image.TweenFill(fill, Math.Abs(drawn) / _timeS).Then(() =>
-        {
-            SetHpProcessBG(DisplayedHealth);
-            ShowHPTween();
-        });
+        (_drainFrom, _drainTo) = (float.NaN, Math.Min(1, (float)(top - drawn) / _baseHp));
+        var seconds = Math.Abs(drawn) / _timeS;
+        if (_drain is null)
+            _drain = Tween.Value(0, 1, seconds, Drain, bloodvalue.Owner).Then(Drained);
+        else
+            _drain.Restart(seconds);
+    }
+
+    private void Drain(float progress)
+    {
+        if (float.IsNaN(_drainFrom))
+            _drainFrom = bloodvalue.image.FillAmount;
+        bloodvalue.image.FillAmount = progress == 1 ? _drainTo : float.Lerp(_drainFrom, _drainTo, progress);
+    }
+
+    private void Drained()
+    {
+        SetHpProcessBG(DisplayedHealth);
+        ShowHPTween();
     }
 }

@@ -54,16 +54,22 @@ public sealed partial class GameMap
     /// <summary>None for a cell that nobody has stood on.</summary>
     public OrderedDictionary<ulong, Creature>? GetCharacters(int x, int y) => creatureXYDic.GetValueOrDefault(XYKEY(x, y));
 
-    /// <summary>The living creatures, pets aside, along each direction. Every direction starts on the given cell.</summary>
-    public List<Creature> GetCharacters(int sx, int sy, int range, params MoveDir[] dirs) =>
-    [
-        .. from dir in dirs
-           from step in Enumerable.Range(0, range + 1)
-           let cell = GetGridPos(dir, step, sx, sy)
-           from creature in GetCharacters(cell.X, cell.Y)?.Values ?? Enumerable.Empty<Creature>()
-           where creature.IsAlive() && !creature.IsPet && !creature.Death
-           select creature,
-    ];
+    /// <summary>Adds the living creatures, pets aside, along the direction, starting on the given cell.</summary>
+    public void GetCharacters(int sx, int sy, int range, MoveDir dir, List<Creature> found)
+    {
+        for (var step = 0; step <= range; step++)
+        {
+            var (x, y) = GetGridPos(dir, step, sx, sy);
+            if (GetCharacters(x, y) is not { } cell)
+                continue;
+
+            foreach (var (_, creature) in cell)
+            {
+                if (creature.IsAlive() && !creature.IsPet && !creature.Death)
+                    found.Add(creature);
+            }
+        }
+    }
 
     /// <summary>The creature's living target, or else the nearest enemy, which becomes its target.</summary>
     /// <param name="cellCount">How far to look, in fours of cells; 0 for the whole map.</param>

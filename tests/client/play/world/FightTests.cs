@@ -123,8 +123,7 @@ public sealed class FightTests
         using var game = Play.AsVeteran();
         EnterCopy(game, CopyMaps.Abyss);
         var (hero, pools) = (game.Hero, GamePoolManager.Instance);
-        var tweens = typeof(GameLoop).GetProperty("Tweens", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(GameLoop.Current)!;
-        var (carryOut, advance) = (Hook(pools, "OnFrameEnd"), tweens.GetType().GetMethod("Advance")!.CreateDelegate<Action<float>>(tweens));
+        var (carryOut, advance) = (Hook(pools, "OnFrameEnd"), AdvanceTweens());
         var (allocated, framesShown) = (0L, 0);
 
         // The first round makes the copies, their tweens and their texts; the second must reuse them all.
@@ -172,6 +171,35 @@ public sealed class FightTests
 
         Assert.InRange(framesShown, 4 * 25, 4 * 32);
         Assert.Null(monster.skillEffect);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void TheHerosBlowsAtAMonsterInLineAreDealtAndLandWithoutGarbage()
+    {
+        using var game = Play.AsVeteran();
+        EnterCopy(game, CopyMaps.Abyss);
+        var hero = game.Hero;
+        var (x, y) = (hero.X + (hero.Dir ? 1 : -1), hero.Y);
+        game.Do(() => Map.CreateMonster(Slime, 0, x, y, showHud: false, scale: 1, isBoss: false));
+        var monster = Map.GetCharacters(x, y)!.Values.Last();
+        var (landBlows, health) = (Hook(monster, "OnFrame"), int.MaxValue);
+        var (allocated, blowsLanded) = (0L, 0);
+        game.Do(() => monster.CurHp = health);
+
+        for (var frame = 0; frame < 2 * 100; frame++)
+        {
+            game.Step();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            if (frame % 25 == 0)
+                hero.DoSkill(SparkingSkill);
+            landBlows();
+            allocated += frame >= 100 ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
+            blowsLanded += monster.CurHp < health ? 1 : 0;
+            health = monster.CurHp;
+        }
+
+        Assert.Equal(7 + 7, blowsLanded);
         Assert.Equal(0, allocated);
     }
 
@@ -292,6 +320,33 @@ public sealed class FightTests
             (bar.bloodnum.Text, bar.bloodvalue.image.Sprite!.Name, bar.bloodbg.image.Sprite!.Name, bar.bloodvalue.FillAmount);
     }
 
+    [Fact]
+    public void TheBossBarDrainsAndFillsItsLayersAgainWithoutGarbage()
+    {
+        using var game = Play.AsVeteran();
+        EnterCopy(game, CopyMaps.Abyss);
+        var (bar, boss, advance) = (game.Dialog<ControlDialog>().battleBloodHud, Summon(game, Slime, isBoss: true), AdvanceTweens());
+        game.Do(() => (boss.property.property.Hp, boss.CurHp, game.Hero.Target) = (1000, 1000, boss));
+        var (allocated, fewestLayers) = (0L, 10);
+
+        // The first round meets each count of layers and makes the drain; the second must reuse them.
+        for (var frame = 0; frame < 2 * 120; frame++)
+        {
+            game.Step();
+            fewestLayers = Math.Min(fewestLayers, bar.curBooldCount ?? 10);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            if (frame % 120 == 60)
+                boss.CurHp -= 350;
+            else if (frame % 120 == 0)
+                boss.CurHp = 1000;
+            advance((float)Play.FrameSeconds);
+            allocated += frame >= 120 ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
+        }
+
+        Assert.Equal((7, "X7", 0.5f), (fewestLayers, bar.bloodnum.Text, bar.bloodvalue.FillAmount));
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(8, 1000)]
     [InlineData(9, 300)]
@@ -365,6 +420,13 @@ public sealed class FightTests
     {
         game.Do(() => Map.CreateMonster(monsterId, 0, 1, 1, showHud: false, scale: 1, isBoss));
         return Map.GetCharacters(1, 1)!.Values.Last();
+    }
+
+    /// <summary>What the game does to its tweens in each frame.</summary>
+    private static Action<float> AdvanceTweens()
+    {
+        var tweens = typeof(GameLoop).GetProperty("Tweens", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(GameLoop.Current)!;
+        return tweens.GetType().GetMethod("Advance")!.CreateDelegate<Action<float>>(tweens);
     }
 
     private static Action Hook(object component, string name) => component.GetType()

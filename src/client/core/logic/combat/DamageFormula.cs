@@ -30,20 +30,27 @@ public static class DamageFormula
     /// <summary>Draws once for the hit and, unless it missed or was blocked, once for the critical.</summary>
     /// <returns>The parts of the damage, with their total in <c>AtkHp</c>.</returns>
     public static round_damage Resolve(
-        skill_base skill, SkillLevelConfig levelRow, Combatant attacker, Combatant defender, Random random)
+        skill_base skill, SkillLevelConfig levelRow, Combatant attacker, Combatant defender, Random random) =>
+        Resolve(skill, levelRow, attacker, defender, random, new round_damage());
+
+    /// <summary>The same, written over the damage parts of a round that is kept for the next attack.</summary>
+    public static round_damage Resolve(
+        skill_base skill, SkillLevelConfig levelRow, Combatant attacker, Combatant defender, Random random, round_damage round)
     {
+        (round.SkillId, round.DamageType, round.BaseDamage) = (skill.Skillid, DAMAGE_TYPE.Normal, 1);
+        (round.AttachDamage, round.IncreaseDamage, round.AtkHp, round.SuckBlood) = (0, 0, 0, 0);
         var (attack, defence) = (attacker.Attributes, defender.Attributes);
         if (!CalcHit(attack, defence, random))
-            return Glancing(skill, DAMAGE_TYPE.Miss);
+            return Glancing(round, DAMAGE_TYPE.Miss);
 
         var damage = (int)(Raised(attack.Atk, attack.AtkRate) - Raised(defence.Def, defence.DefRate));
         if (damage <= 0)
-            return Glancing(skill, DAMAGE_TYPE.Blocking);
+            return Glancing(round, DAMAGE_TYPE.Blocking);
 
         damage = CalcSkill(damage, skill, levelRow, attack.SkillRate);
         damage = CalcElement(damage, attacker, defender);
 
-        var round = new round_damage { SkillId = skill.Skillid, AttachDamage = Share(damage, attack.AttachdamageRate) };
+        round.AttachDamage = Share(damage, attack.AttachdamageRate);
         if (CalcCrit(attack, defence, CritBonus(skill, levelRow), random))
         {
             round.DamageType = DAMAGE_TYPE.Crit;
@@ -59,8 +66,11 @@ public static class DamageFormula
         return round;
     }
 
-    private static round_damage Glancing(skill_base skill, DAMAGE_TYPE type) =>
-        new() { SkillId = skill.Skillid, DamageType = type, BaseDamage = 1 };
+    private static round_damage Glancing(round_damage round, DAMAGE_TYPE type)
+    {
+        round.DamageType = type;
+        return round;
+    }
 
     private static bool CalcHit(property_base attack, property_base defence, Random random)
     {

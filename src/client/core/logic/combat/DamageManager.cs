@@ -6,9 +6,10 @@ namespace Quillan.GameLogic;
 public sealed class DamageManager : Singleton<DamageManager>
 {
     /// <returns>Null when the skill's level has no row: such a skill does nothing.</returns>
-    public round_damage? DoAttack(Skill skill, Creature attacker, Creature defender) =>
+    /// <param name="round">Written over with the outcome.</param>
+    public round_damage? DoAttack(Skill skill, Creature attacker, Creature defender, round_damage round) =>
         SkillLevelConfigMgr.Instance.GetItem(DamageFormula.LevelRowId(skill.SkillId, skill.SkillLevel)) is { } levelRow
-            ? DamageFormula.Resolve(skill.skillBase, levelRow, SideOf(attacker), SideOf(defender), Game.Random)
+            ? DamageFormula.Resolve(skill.skillBase, levelRow, SideOf(attacker), SideOf(defender), Game.Random, round)
             : null;
 
     private static Combatant SideOf(Creature creature) => new(creature.property.property, creature.Element);

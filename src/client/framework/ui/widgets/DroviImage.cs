@@ -4,9 +4,12 @@ namespace Quillan.Drovi;
 public sealed class DroviImage : DroviBase, IClickHandler
 {
     private readonly SpriteRequests _sprites;
+
+    /// <summary>Shows a sprite that has arrived; kept, so that a sprite at hand is shown without garbage.</summary>
+    private readonly Action<Sprite> _show;
     private Vector2 _sizeDelta;
 
-    public DroviImage() => _sprites = new SpriteRequests(this);
+    public DroviImage() => (_sprites, _show) = (new SpriteRequests(this), SetSprite);
 
     public override DroviType Type => DroviType.IMAGE;
 
@@ -64,7 +67,7 @@ public sealed class DroviImage : DroviBase, IClickHandler
     }
 
     /// <summary>The old sprite stays until the new one has arrived.</summary>
-    public void SetSprite(string atlas, string name) => _sprites.FromAtlas(atlas, name, SetSprite);
+    public void SetSprite(string atlas, string name) => _sprites.FromAtlas(atlas, name, _show);
 
     /// <summary>Loads a loose image by its file name, extension included.</summary>
     public void SetSprite(string name) => _sprites.FromImage(name, SetSprite);

@@ -13,11 +13,14 @@ internal sealed class SpriteRequests(Component widget)
     public void FromAtlas(string atlas, string name, Action<Sprite> show)
     {
         var request = ++_latest;
-        ResourceManager.Instance.LoadSpriteFromAtlas(atlas, name, (asset, _) =>
+        if (ResourceManager.Instance.CachedSprite(atlas, name) is { } cached)
         {
-            if (asset is Sprite sprite && Counts(request))
-                show(sprite);
-        });
+            if (Counts(request))
+                show(cached);
+            return;
+        }
+
+        Await(atlas, name, show, request);
     }
 
     public void FromImage(string name, Action<Sprite> show)
@@ -31,6 +34,14 @@ internal sealed class SpriteRequests(Component widget)
                 show(load.Result);
         });
     }
+
+    // Apart from the cached path, so that a sprite at hand makes no closure.
+    private void Await(string atlas, string name, Action<Sprite> show, int request) =>
+        ResourceManager.Instance.LoadSpriteFromAtlas(atlas, name, (asset, _) =>
+        {
+            if (asset is Sprite sprite && Counts(request))
+                show(sprite);
+        });
 
     private bool Counts(int request) => request == _latest && !widget.IsDestroyed;
 }

@@ -26,7 +26,8 @@ public class CreatureAnimators : Component
         AnimationManager(NameOf(ani), timeScale);
     }
 
-    protected virtual string NameOf(PlayerAnimations request) => request.ToString();
+    /// <summary>The name of a request, found without boxing it.</summary>
+    protected virtual string NameOf(PlayerAnimations request) => Enum.GetName(request) ?? request.ToString();
 
     /// <summary>Plays the latest request, if the model has an animation for it.</summary>
     protected virtual void AnimationManager(string name, float timeScale)
