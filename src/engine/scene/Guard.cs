@@ -11,7 +11,7 @@ internal static class Guard
 {
     private static readonly ConditionalWeakTable<GameLoop, HashSet<Kind>> Logged = [];
 
-    public static void Run(Action action) => Run(action, static run => run(), action.Method);
+    public static void Run(Action action) => Run(action, static run => run(), action);
 
     public static void Run<T>(T state, Action<T> action) => Run(state, action, state?.GetType());
 
@@ -32,7 +32,7 @@ internal static class Guard
             return;
 
         foreach (var handler in Delegate.EnumerateInvocationList(handlers))
-            Run((handler, argument), static call => call.handler(call.argument), handler.Method);
+            Run((handler, argument), static call => call.handler(call.argument), handler);
     }
 
     /// <inheritdoc cref="Each(Action?)"/>
@@ -42,10 +42,11 @@ internal static class Guard
             return;
 
         foreach (var handler in Delegate.EnumerateInvocationList(handlers))
-            Run((handler, first, second), static call => call.handler(call.first, call.second), handler.Method);
+            Run((handler, first, second), static call => call.handler(call.first, call.second), handler);
     }
 
-    /// <param name="culprit">Whose code it is, as far as the kind of a failure goes.</param>
+    /// <param name="culprit">Whose code it is, as far as the kind of a failure goes: for a delegate, its method, which is
+    /// looked up only once it has failed, since a new delegate's lookup makes garbage and a letter is a new delegate.</param>
     private static void Run<T>(T state, Action<T> action, object? culprit)
     {
         try
@@ -54,7 +55,8 @@ internal static class Guard
         }
         catch (Exception exception)
         {
-            Report(new Kind(culprit, action.Method, exception.GetType(), exception.TargetSite), exception);
+            var code = culprit is Delegate handler ? handler.Method : culprit;
+            Report(new Kind(code, action.Method, exception.GetType(), exception.TargetSite), exception);
         }
     }
 

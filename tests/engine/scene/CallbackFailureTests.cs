@@ -70,6 +70,30 @@ public sealed class CallbackFailureTests : EngineTest
         Assert.Single(Errors, error => error.Contains($"A fault in {what}."));
     }
 
+    /// <summary>
+    /// Each letter is a delegate of its own: running one makes no garbage of the guard's, and letters that fail in the same
+    /// place are logged once all the same.
+    /// </summary>
+    [Fact]
+    public void ALetterRunsWithoutGarbageAndLettersThatFailAlikeAreLoggedOnce()
+    {
+        var delivered = 0;
+        var letters = Enumerable.Range(0, 3).Select(_ => (Action)(() => delivered++)).ToList();
+        var failing = Enumerable.Range(0, 2)
+            .Select(_ => (Action)(() => throw new InvalidOperationException("A fault in a letter."))).ToList();
+        Guard.Run(() => delivered--);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var letter in letters)
+            Guard.Run(letter);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        foreach (var letter in failing)
+            Guard.Run(letter);
+        Assert.Equal(2, delivered);
+        Assert.Single(Errors, error => error.Contains("A fault in a letter."));
+    }
+
     [Fact]
     public void EveryHandlerOfABodyHearsOfEveryContact()
     {
