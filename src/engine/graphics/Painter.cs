@@ -209,6 +209,12 @@ public sealed class Painter : IDisposable
         }
     }
 
+    /// <summary>
+    /// Logs the failure of code that drawing reads outside <see cref="Contain"/>, such as where a renderer lies, the first
+    /// time that it happens; the caller leaves out what failed.
+    /// </summary>
+    internal void Failed(object culprit, Exception exception) => _failures.Report(culprit, exception);
+
     /// <summary>Without a texture the triangles show their corners' colours alone.</summary>
     public void DrawMesh(Mesh mesh, Texture? texture)
     {

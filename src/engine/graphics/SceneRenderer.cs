@@ -88,7 +88,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var entry in loop.Hooks.Live(Hook.Render))
         {
             var renderer = (Renderer)entry.Component;
-            if (renderer.Owner.Layer == layer && renderer.WorldBounds.Overlaps(view) && renderer.Owner.Scene == scene)
+            if (renderer.Owner.Layer == layer && BoundsOf(renderer)?.Overlaps(view) == true && renderer.Owner.Scene == scene)
                 _queue.Add(new Queued(renderer, renderer.Owner.Position.Y, _queue.Count));
         }
 
@@ -131,12 +131,27 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = from; i < to; i++)
         {
             var renderer = _queue[i].Renderer;
-            if (!renderer.WorldBounds.Overlaps(_painter.Visible) || Occlusion.Hides(renderer.WorldBounds, _painter))
+            if (BoundsOf(renderer) is not { } bounds
+                || !bounds.Overlaps(_painter.Visible) || Occlusion.Hides(bounds, _painter))
                 continue;
 
             _painter.Opacity = 1;
             _painter.Enter(renderer.Owner.ToWorld);
             _painter.Contain((renderer, self: this), static call => call.self.DrawRenderer(call.renderer), renderer);
+        }
+    }
+
+    /// <summary>Where a renderer lies in the world; null for one that fails to say, which is then left out.</summary>
+    private Rect? BoundsOf(Renderer renderer)
+    {
+        try
+        {
+            return renderer.WorldBounds;
+        }
+        catch (Exception exception)
+        {
+            _painter.Failed(renderer, exception);
+            return null;
         }
     }
 

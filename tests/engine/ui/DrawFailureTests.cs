@@ -16,46 +16,69 @@ public sealed class DrawFailureTests : EngineTest
     private static readonly Color Green = Color.Parse("#00FF00");
 
     /// <summary>
-    /// A graphic that throws halfway through its drawing, with the painter faded out and clipped, is left out of every kind
-    /// of frame: the graphic after it is drawn as if it were not there, the failure is logged once, and once mended the
-    /// graphic draws in its place.
+    /// A graphic and a renderer in the world that throw, in saying where they lie or halfway through their drawing with the
+    /// painter faded out and clipped, are left out of every kind of frame: what follows them is drawn as if they were not
+    /// there, and as plain drawing draws it, each failure is logged once, and once mended they draw in their places.
     /// </summary>
     [Theory]
-    [InlineData("at rest")]
-    [InlineData("in a window popping in")]
-    [InlineData("in a window closing")]
-    [InlineData("beneath a cover")]
-    public void AGraphicThatFailsIsLeftOutAndWhatFollowsItIsDrawn(string where)
+    [InlineData("draw", "at rest")]
+    [InlineData("draw", "in a window popping in")]
+    [InlineData("draw", "in a window closing")]
+    [InlineData("draw", "beneath a cover")]
+    [InlineData("draw", "in a raised group")]
+    [InlineData("bounds", "at rest")]
+    [InlineData("bounds", "in a window popping in")]
+    [InlineData("bounds", "in a window closing")]
+    [InlineData("bounds", "beneath a cover")]
+    [InlineData("bounds", "in a raised group")]
+    public void WhatFailsIsLeftOutAndWhatFollowsItIsDrawn(string member, string where)
     {
+        new SceneObject("Camera").Add<Camera>();
+        var faultyRenderer = new SceneObject("FaultyRenderer") { Position = new Vector2(-1.5f, -4.5f) }.Add<FaultyRenderer>();
+        var afterRenderer = new SceneObject("AfterRenderer") { Position = new Vector2(1.5f, -4.5f) }.Add<FaultyRenderer>();
+        (faultyRenderer.Fault, faultyRenderer.Color, afterRenderer.Fault, afterRenderer.Color) = (member, Blue, null, Green);
         var canvas = NewCanvas();
         var window = new SceneObject("Window", canvas) { SizeDelta = new Vector2(Width, Height) };
         window.Add<ScaledAsPicture>();
         var faulty = new SceneObject("Faulty", window) { SizeDelta = new Vector2(100), AnchoredPosition = new Vector2(-200, 600) }
             .Add<FaultyGraphic>();
-        faulty.Color = Blue;
+        (faulty.Fault, faulty.Color) = (member, Blue);
         var after = new SceneObject("After", window) { SizeDelta = new Vector2(100), AnchoredPosition = new Vector2(200, 600) };
         (after.Add<Picture>().Sprite, after.Require<Picture>().Color) = (Slab, Green);
+        if (where == "in a raised group")
+            window.Add<RaisedGroup>();
         if (where == "beneath a cover")
         {
             var cover = new SceneObject("Cover", canvas) { SizeDelta = new Vector2(600, 1000) };
             (cover.Add<Picture>().Sprite, cover.Require<Picture>().Color) = (Slab, Color.White);
         }
 
+        // The world's renderers lie below the window and any cover, 136.6 pixels to a unit of the world.
         var scale = where is "in a window popping in" or "in a window closing" ? Shrunk : 1;
+        var (worldLeft, worldRight) = (new Vector2(-205, -615), new Vector2(205, -615));
         using var failing = Draw(where, window);
-        Assert.Equal(SKColors.Lime, Read(failing, 200 * scale, 600 * scale));
-        Assert.Equal(SKColors.Black, Read(failing, -200 * scale, 600 * scale));
+        Assert.Equal(
+            (SKColors.Lime, SKColors.Black), (Read(failing, 200 * scale, 600 * scale), Read(failing, -200 * scale, 600 * scale)));
+        Assert.Equal((SKColors.Lime, SKColors.Black), (Read(failing, worldRight), Read(failing, worldLeft)));
         Assert.Equal(where == "beneath a cover" ? 1 : 0, Loop.CoversDrawnAround);
-        Assert.Equal(where == "at rest" || where == "beneath a cover" ? 0 : 1, Loop.WindowsDrawnFromPictures);
+        Assert.Equal(where is "in a window popping in" or "in a window closing" ? 1 : 0, Loop.WindowsDrawnFromPictures);
 
-        faulty.Owner.IsActive = false;
+        Loop.CachesDrawing = false;
+        using var plain = Draw(where, window);
+        Loop.CachesDrawing = true;
+        faulty.Owner.IsActive = faultyRenderer.Owner.IsActive = false;
         using var without = Draw(where, window);
-        Assert.Equal(0, CountMismatches(failing, without));
+        Assert.Equal((0, 0), (CountMismatches(failing, plain), CountMismatches(failing, without)));
 
-        (faulty.Owner.IsActive, faulty.Fails) = (true, false);
+        faulty.Owner.IsActive = faultyRenderer.Owner.IsActive = true;
+        faulty.Fault = faultyRenderer.Fault = null;
         using var mended = Draw(where, window);
-        Assert.Equal((SKColors.Blue, SKColors.Lime), (Read(mended, -200 * scale, 600 * scale), Read(mended, 200 * scale, 600 * scale)));
+        Assert.Equal(
+            (SKColors.Blue, SKColors.Lime), (Read(mended, -200 * scale, 600 * scale), Read(mended, 200 * scale, 600 * scale)));
+        Assert.Equal((SKColors.Blue, SKColors.Lime), (Read(mended, worldLeft), Read(mended, worldRight)));
         Assert.Single(Errors, error => error.Contains(nameof(FaultyGraphic)));
+        Assert.Single(Errors, error => error.Contains(nameof(FaultyRenderer)));
+        Assert.Equal(2, Errors.Count);
     }
 
     /// <summary>
@@ -122,29 +145,63 @@ public sealed class DrawFailureTests : EngineTest
     private static SKColor Read(SKBitmap bitmap, float x, float y) =>
         bitmap.GetPixel(bitmap.Width / 2 + (int)x, bitmap.Height / 2 - (int)y);
 
+    private static SKColor Read(SKBitmap bitmap, Vector2 point) => Read(bitmap, point.X, point.Y);
+
     private static int CountMismatches(SKBitmap first, SKBitmap second) =>
         first.Pixels.Zip(second.Pixels).Count(pair => pair.First != pair.Second);
 
     /// <summary>
-    /// A square of its colour; while it fails, it throws halfway through its drawing, with the painter faded out and clipped to
-    /// a corner of it.
+    /// A square of its colour. Failing in its drawing, it throws halfway through, with the painter faded out and clipped to a
+    /// corner of it; failing in its bounds, it throws when asked where it lies.
     /// </summary>
     private sealed class FaultyGraphic : Graphic
     {
-        public bool Fails { get; set; } = true;
+        public string? Fault { get; set; }
+
+        protected internal override Rect Bounds => Fault == "bounds" ? throw new InvalidOperationException("A fault in bounds.")
+            : base.Bounds;
 
         protected internal override void Draw(Painter painter)
         {
-            if (!Fails)
+            if (Fault != "draw")
             {
                 painter.FillRect(Owner.Rect, Color);
                 return;
             }
 
-            painter.Opacity = 0;
-            _ = painter.Clip(new Rect(Owner.Rect.Min, Vector2.One), Owner.ToWorld);
-            throw new InvalidOperationException("A fault in drawing.");
+            FailHalfway(painter, Owner.Rect, Owner.ToWorld);
         }
+    }
+
+    /// <summary>A square of the world half a unit wide, of its colour, failing as <see cref="FaultyGraphic"/> does.</summary>
+    private sealed class FaultyRenderer : Renderer
+    {
+        private static readonly Rect Square = new(-0.25f, -0.25f, 0.5f, 0.5f);
+
+        public string? Fault { get; set; }
+
+        public Color Color { get; set; }
+
+        protected override Rect LocalBounds => Fault == "bounds" ? throw new InvalidOperationException("A fault in bounds.")
+            : Square;
+
+        protected internal override void Draw(Painter painter)
+        {
+            if (Fault != "draw")
+            {
+                painter.FillRect(Square, Color);
+                return;
+            }
+
+            FailHalfway(painter, Square, Owner.ToWorld);
+        }
+    }
+
+    private static void FailHalfway(Painter painter, Rect area, in Matrix3x2 toWorld)
+    {
+        painter.Opacity = 0;
+        _ = painter.Clip(new Rect(area.Min, Vector2.One), toWorld);
+        throw new InvalidOperationException("A fault in drawing.");
     }
 
     /// <summary>Text laid out anew each time it is drawn.</summary>
