@@ -32,18 +32,24 @@ internal sealed class TweenScheduler
             if (tween.IsNested || tween.CreatedOnFrame == Game.Clock.Frame)
                 continue;
 
-            try
-            {
-                tween.Advance(seconds);
-            }
-            catch (Exception exception)
-            {
-                tween.Kill();
-                Log.Error(exception);
-            }
+            Guard.Run((tween, seconds), static call => AdvanceOrKill(call.tween, call.seconds), tween.GetType());
         }
 
         _tweens.RemoveAll(Unlist);
+    }
+
+    /// <summary>A tween that fails is killed, so that it does not fail again in each frame after.</summary>
+    private static void AdvanceOrKill(Tween tween, float seconds)
+    {
+        try
+        {
+            tween.Advance(seconds);
+        }
+        catch
+        {
+            tween.Kill();
+            throw;
+        }
     }
 
     private static bool Unlist(Tween tween)

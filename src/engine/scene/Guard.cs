@@ -47,7 +47,7 @@ internal static class Guard
 
     /// <param name="culprit">Whose code it is, as far as the kind of a failure goes: for a delegate, its method, which is
     /// looked up only once it has failed, since a new delegate's lookup makes garbage and a letter is a new delegate.</param>
-    private static void Run<T>(T state, Action<T> action, object? culprit)
+    internal static void Run<T>(T state, Action<T> action, object? culprit)
     {
         try
         {

@@ -94,6 +94,28 @@ public sealed class CallbackFailureTests : EngineTest
         Assert.Single(Errors, error => error.Contains("A fault in a letter."));
     }
 
+    /// <summary>
+    /// A tween that fails is killed, and tweens that fail alike are logged once, also in frames that follow; the tweens beside
+    /// them play on.
+    /// </summary>
+    [Fact]
+    public void TweensThatFailAlikeAreKilledAndLoggedOnceAndTheOthersPlayOn()
+    {
+        var (tries, played) = (0, 0f);
+        for (var frame = 0; frame < 2; frame++)
+        {
+            for (var i = 0; i < 2; i++)
+                Tween.Value(0, 1, 0.1f, _ => throw new InvalidOperationException($"A fault in a tween, tried {++tries} times."));
+            Step();
+        }
+
+        var next = Tween.Value(0, 1, 0.1f, value => played = value);
+        Step(10);
+
+        Assert.Equal((4, 1f, false), (tries, played, next.IsRunning));
+        Assert.Single(Errors, error => error.Contains("A fault in a tween"));
+    }
+
     [Fact]
     public void EveryHandlerOfABodyHearsOfEveryContact()
     {
