@@ -116,6 +116,23 @@ public sealed class CallbackFailureTests : EngineTest
         Assert.Single(Errors, error => error.Contains("A fault in a tween"));
     }
 
+    /// <summary>A layout that fails meets its children as they are in the next pass, once mended.</summary>
+    [Fact]
+    public void ALayoutThatFailsMeetsItsChildrenAsTheyAreInTheNextPass()
+    {
+        var layout = new SceneObject("Layout", NewCanvas()).Add<CountingLayout>();
+        _ = (NewBox(layout.Owner, 10), NewBox(layout.Owner, 10));
+
+        Loop.Hooks.LayoutIsStale = true;
+        Step();
+        layout.Fails = false;
+        Loop.Hooks.LayoutIsStale = true;
+        Step();
+
+        Assert.Equal([2, 2], layout.Met);
+        Assert.Single(Errors, error => error.Contains("A fault in a layout."));
+    }
+
     [Fact]
     public void EveryHandlerOfABodyHearsOfEveryContact()
     {
@@ -257,6 +274,21 @@ public sealed class CallbackFailureTests : EngineTest
                 throw new InvalidOperationException($"A fault in {hook}.");
 
             Tell?.Invoke($"{Number}{about}");
+        }
+    }
+
+    /// <summary>Notes how many children it meets in each pass; while it fails, it throws after that.</summary>
+    private sealed class CountingLayout : GroupLayout
+    {
+        public bool Fails { get; set; } = true;
+
+        public List<int> Met { get; } = [];
+
+        protected override void Arrange(List<SceneObject> children)
+        {
+            Met.Add(children.Count);
+            if (Fails)
+                throw new InvalidOperationException("A fault in a layout.");
         }
     }
 

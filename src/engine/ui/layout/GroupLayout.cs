@@ -30,8 +30,15 @@ public abstract class GroupLayout : Component, IArranger
                 _active.Add(child);
         }
 
-        Arrange(_active);
-        _active.Clear();
+        // Emptied also when a layout fails, which would otherwise meet its children twice over in the next pass.
+        try
+        {
+            Arrange(_active);
+        }
+        finally
+        {
+            _active.Clear();
+        }
     }
 
     protected abstract void Arrange(List<SceneObject> children);
