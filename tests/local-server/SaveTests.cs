@@ -148,12 +148,12 @@ public sealed class SaveTests : IDisposable
     }
 
     /// <summary>
-    /// A fault in the save, and another in the save before: a hero of either account damaged or lost in one file is whole
-    /// in the other. The second account's guide step was the last thing saved, which the save before lacks.
+    /// A fault in the save, and another in the save before, each in a record that the other file holds whole. The second
+    /// account's guide step was the last thing saved, which the save before lacks.
     /// </summary>
     public static TheoryData<string, string, string, string, int> TwoFaults => new()
     {
-        // Where the save lacks a hero, only that hero is taken from the save before: the other keeps its progress.
+        // Only what the save cannot give is taken from the save before: the other account keeps its progress.
         { OwnHero, Unreadable(OwnHero), "", "", 1002 },
         { OwnHero, Emptied(OwnHero), OtherHero, Unreadable(OtherHero), 1002 },
         { OwnProfile, Unreadable(OwnProfile), OwnHero, Emptied(OwnHero), 1002 },
@@ -288,12 +288,15 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(uid, client.EnterFirstRole().Uid);
     }
 
-    [Fact]
-    public void ANumberingLostWithTheSaveGoesOnAboveEveryNumberThatItGave()
+    /// <summary>Lost in the save alone, the numbering is taken from the save before, which gave fewer numbers.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ANumberingLostWithTheSaveGoesOnAboveEveryNumberThatItGave(bool alsoBefore)
     {
         var player = _world.Play().Arrange(hero => hero.Mail.Deliver(MAIL_DEFINE.Compensate, Award.Gold(1)));
         var given = Given(player.Last<message_proto_add_mail_ack>().Mail);
-        foreach (var path in new[] { SavePath, PreviousPath })
+        foreach (var path in alsoBefore ? new[] { SavePath, PreviousPath } : [SavePath])
             Damage(path, "{\"LastUid\":", "{\"LastUid\":\"\",\"x\":");
 
         _world.Restart();
