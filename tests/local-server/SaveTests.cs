@@ -253,6 +253,7 @@ public sealed class SaveTests : IDisposable
 
     [Theory]
     [InlineData("\"ByName\":{\"newcomer\":", "\"ByName\":{\"stray\":{\"Roles\":[10000001]},\"newcomer\":")]
+    [InlineData("\"ByName\":{\"newcomer\":", "\"ByName\":{\"stray\":null,\"newcomer\":")]
     [InlineData("\"Roles\":[10000001]", "\"Roles\":[10000001,10000001]")]
     [InlineData("\"Roles\":[10000001]", "\"Roles\":[10000001,10000002]")]
     public void AListingThatIsNotTheRoleOfItsAccountNeverTakesTheRoleFromItsOwner(string record, string changed)

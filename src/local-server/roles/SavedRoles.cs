@@ -9,9 +9,10 @@ internal static class SavedRoles
     /// <summary>
     /// Takes from the save before the register, where the save has none, and the profile and hero of each role that the
     /// save cannot play and the register lists under the account of that profile, or, where the save lost its register,
-    /// lists nowhere. Then takes off the register each role that has no records of its own, and each listing of a role
-    /// under another account than its own; lists again each whole role that no account lists; and raises the numbering of
-    /// roles above every role that either save holds, so that no new role takes over the records of an old one.
+    /// lists nowhere. Then takes off the register each empty account, each role that has no records of its own, and each
+    /// listing of a role under another account than its own; lists again each whole role that no account lists; and raises
+    /// the numbering of roles above every role that either save holds, so that no new role takes over the records of an
+    /// old one.
     /// </summary>
     public static void Reconcile(
         Dictionary<string, string> records, IReadOnlyDictionary<string, string> before, SaveFaults faults)
@@ -22,8 +23,9 @@ internal static class SavedRoles
             TakeRegister(records, before, register, faults);
 
         var accounts = RecordStore.Peek<Accounts>(records, World.WorldScope) ?? new Accounts();
+        var emptied = TakeOffEmpty(accounts, faults);
         TakeRoles(records, before, accounts, registerLost, faults);
-        if (TakeOffUnplayable(records, accounts, faults) | ListUnlisted(records, accounts, faults)
+        if (emptied | TakeOffUnplayable(records, accounts, faults) | ListUnlisted(records, accounts, faults)
             | RaiseNumbering(records.Keys.Concat(before.Keys), before, accounts, faults))
             RecordStore.Put(records, World.WorldScope, accounts);
     }
@@ -103,6 +105,18 @@ internal static class SavedRoles
 
     private static bool IsProfile(string key) =>
         Player.UidInKey(key) is not 0 && key.EndsWith(RecordStore.KeyOf<user_base_data>(""), StringComparison.Ordinal);
+
+    /// <summary>An account that the register holds as null would fail every walk through the register.</summary>
+    private static bool TakeOffEmpty(Accounts accounts, SaveFaults faults)
+    {
+        var empty = accounts.ByName.Where(account => account.Value is null).Select(account => account.Key).ToList();
+        foreach (var name in empty)
+        {
+            accounts.ByName.Remove(name);
+            faults.Add($"the account {name} is empty");
+        }
+        return empty.Count > 0;
+    }
 
     private static bool TakeOffUnplayable(Dictionary<string, string> records, Accounts accounts, SaveFaults faults)
     {
