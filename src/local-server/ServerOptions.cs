@@ -16,4 +16,7 @@ public sealed record ServerOptions
     public uint CheckCode { get; init; } = new OperatorSettings().CheckCode;
 
     public GameTables Tables { get => field ?? GameTables.Shipped; init; }
+
+    /// <summary>Runs before each change that the save makes on disk, where a test stops the server as a kill would.</summary>
+    internal Action? BeforeSaveChange { get; init; }
 }

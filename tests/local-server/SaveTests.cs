@@ -80,7 +80,9 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(uid, player.Uid);
         Assert.Equal(1001, player.Last<message_proto_user_data_ack>().SetData.GuideId);
         Assert.Equal(Sealed(damaged), File.ReadAllBytes(SavePath + ".damaged-1"));
-        Assert.Single(Directory.GetFiles(Folder, "*damaged*"));
+
+        // The save before, which the repair took from, as well; and the second start reads the repair whole.
+        Assert.Equal(["world.save.damaged-1", "world.save.previous.damaged-1"], SetAsideFiles());
     }
 
     [Theory]
@@ -142,11 +144,116 @@ public sealed class SaveTests : IDisposable
         // A hero made in place of one that is lost takes none of its records.
         Assert.Equal(kept, client.EnterFirstRole().Uid == uid);
         Assert.Equal(damaged, File.ReadAllBytes(SavePath + ".damaged-1"));
-        Assert.Equal(damagedBefore, File.ReadAllBytes(alsoBefore ? PreviousPath + ".damaged-1" : PreviousPath));
+        Assert.Equal(damagedBefore, File.ReadAllBytes(PreviousPath + ".damaged-1"));
+    }
+
+    /// <summary>
+    /// A fault in the save, and another in the save before, each in a record that the other file holds whole. The second
+    /// account's guide step was the last thing saved, which the save before lacks.
+    /// </summary>
+    public static TheoryData<string, string, string, string, int> TwoFaults => new()
+    {
+        // Only what the save cannot give is taken from the save before: the other account keeps its progress.
+        { OwnHero, Unreadable(OwnHero), "", "", 1002 },
+        { OwnHero, Emptied(OwnHero), OtherHero, Unreadable(OtherHero), 1002 },
+        { OwnProfile, Unreadable(OwnProfile), OwnHero, Emptied(OwnHero), 1002 },
+        { OwnProfile, Lost(OwnProfile), "", "", 1002 },
+        { Register, Unreadable(Register), OtherProfile, Unreadable(OtherProfile), 1002 },
+        { Register, Lost(Register), OwnHero, Emptied(OwnHero), 1002 },
+        { "\"Week\":\"2027-03-08\"}", "\"Week\":[\"2027-03-08\"]}", OwnHero, Unreadable(OwnHero), 1002 },
+
+        // Neither file alone holds both heroes.
+        { OtherHero, Emptied(OtherHero), OwnHero, Emptied(OwnHero), 0 },
+        { OtherHero, Unreadable(OtherHero), OwnProfile, Unreadable(OwnProfile), 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TwoFaults))]
+    public void EachRecordThatTheSaveCannotGiveIsTakenFromTheSaveBeforeAndNoOtherIs(
+        string record, string changed, string recordBefore, string changedBefore, int otherGuide)
+    {
+        var (own, other) = TwoAccounts();
+        var damaged = Damage(SavePath, record, changed);
+        var damagedBefore = recordBefore == ""
+            ? File.ReadAllBytes(PreviousPath)
+            : Damage(PreviousPath, recordBefore, changedBefore);
+
+        _world.Restart();
+
+        AssertPlays("newcomer", own, 0);
+        AssertPlays("other", other, otherGuide);
+        Assert.Equal(damaged, File.ReadAllBytes(SavePath + ".damaged-1"));
+        Assert.Equal(damagedBefore, File.ReadAllBytes(PreviousPath + ".damaged-1"));
+    }
+
+    [Fact]
+    public void ARoleThatTheSaveNoLongerListsIsNotTakenBackFromTheSaveBefore()
+    {
+        var own = _world.Play().Uid;
+        _world.Play("other").Ask<message_proto_delete_account_ack>(new message_proto_delete_account_req());
+        Damage(SavePath, OwnHero, Emptied(OwnHero));
+
+        _world.Restart();
+
+        AssertPlays("newcomer", own, 0);
+        Assert.Empty(_world.Connect().SignIn("other").Roles());
+    }
+
+    /// <summary>A repair stopped before one of its changes on disk by a kill, or by a full disk and then a kill.</summary>
+    public static TheoryData<string, int> StoppedRepairs
+    {
+        get
+        {
+            var repairs = new TheoryData<string, int>();
+            foreach (var stop in new[] { "a kill", "a full disk" })
+            {
+                for (var step = 1; step <= 4; step++)
+                    repairs.Add(stop, step);
+            }
+            return repairs;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(StoppedRepairs))]
+    public void ARepairStoppedAtAnyStepLosesNothingAndTheNextStartMakesIt(string stop, int step)
+    {
+        var (own, other) = TwoAccounts();
+        Damage(SavePath, OwnHero, Emptied(OwnHero));
+        var held = Directory.GetFiles(Folder).Select(File.ReadAllBytes).ToList();
+
+        var changes = 0;
+        var stopping = _world.Options with
+        {
+            BeforeSaveChange = () =>
+            {
+                if (++changes == step)
+                    throw stop == "a kill" ? new Killed() : new IOException("No space left on device", 28);
+            },
+        };
+        try
+        {
+            _ = new GameServer(stopping);
+        }
+        catch (Killed)
+        {
+        }
+        Assert.True(changes >= step);
+
+        _world.Restart();
+        AssertPlays("newcomer", own, 0);
+        AssertPlays("other", other, 1002);
+
+        // Nothing that either file held is lost, though both have been replaced by now, and the repair is read whole.
+        var kept = Directory.GetFiles(Folder).Select(File.ReadAllBytes).ToList();
+        Assert.All(held, bytes => Assert.Contains(kept, file => file.SequenceEqual(bytes)));
+        _world.Restart();
+        Assert.Equal(kept.Count, Directory.GetFiles(Folder).Length);
     }
 
     [Theory]
     [InlineData("\"ByName\":{\"newcomer\":", "\"ByName\":{\"stray\":{\"Roles\":[10000001]},\"newcomer\":")]
+    [InlineData("\"ByName\":{\"newcomer\":", "\"ByName\":{\"stray\":null,\"newcomer\":")]
     [InlineData("\"Roles\":[10000001]", "\"Roles\":[10000001,10000001]")]
     [InlineData("\"Roles\":[10000001]", "\"Roles\":[10000001,10000002]")]
     public void AListingThatIsNotTheRoleOfItsAccountNeverTakesTheRoleFromItsOwner(string record, string changed)
@@ -182,12 +289,15 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(uid, client.EnterFirstRole().Uid);
     }
 
-    [Fact]
-    public void ANumberingLostWithTheSaveGoesOnAboveEveryNumberThatItGave()
+    /// <summary>Lost in the save alone, the numbering is taken from the save before, which gave fewer numbers.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ANumberingLostWithTheSaveGoesOnAboveEveryNumberThatItGave(bool alsoBefore)
     {
         var player = _world.Play().Arrange(hero => hero.Mail.Deliver(MAIL_DEFINE.Compensate, Award.Gold(1)));
         var given = Given(player.Last<message_proto_add_mail_ack>().Mail);
-        foreach (var path in new[] { SavePath, PreviousPath })
+        foreach (var path in alsoBefore ? new[] { SavePath, PreviousPath } : [SavePath])
             Damage(path, "{\"LastUid\":", "{\"LastUid\":\"\",\"x\":");
 
         _world.Restart();
@@ -356,8 +466,46 @@ public sealed class SaveTests : IDisposable
         Assert.Empty(client.Roles());
     }
 
+    private const string OwnProfile = "\"role/10000001/user_base_data\": \"";
+    private const string OwnHero = "\"role/10000001/user_binary_data\": \"";
+    private const string OtherProfile = "\"role/10000002/user_base_data\": \"";
+    private const string OtherHero = "\"role/10000002/user_binary_data\": \"";
+    private const string Register = "\"world/Corvath.LocalServer.Accounts\": {";
+
     /// <summary>Stands for two bytes that no UTF-8 text holds.</summary>
     private const string Broken = "@@";
+
+    /// <returns>The roles of the accounts newcomer and other, in that order.</returns>
+    private (ulong Own, ulong Other) TwoAccounts()
+    {
+        var own = _world.Play().Uid;
+        var other = _world.Play("other");
+        other.Send(new message_proto_guide_id_rpt { GuideId = 1002 });
+        return (own, other.Uid);
+    }
+
+    private void AssertPlays(string account, ulong uid, int guide)
+    {
+        var client = _world.Connect().SignIn(account);
+        Assert.Equal([uid], client.Roles().Select(role => role.Uid));
+        var player = client.EnterFirstRole();
+        Assert.Equal(uid, player.Uid);
+        Assert.Equal(guide, player.Last<message_proto_user_data_ack>().SetData.GuideId);
+    }
+
+    /// <summary>A record of another shape.</summary>
+    private static string Unreadable(string record) => Changed(record, "\": 5, \"x\"");
+
+    /// <summary>A profile or hero that reads, but is empty.</summary>
+    private static string Emptied(string record) => Changed(record, "\": \"\", \"x\"");
+
+    /// <summary>A record under a key that no record has, which the save so lacks.</summary>
+    private static string Lost(string record) => Changed(record, "-lost\"");
+
+    /// <param name="record">A record's key in quotes, a colon, a space and the first character of the record.</param>
+    private static string Changed(string record, string keyEnd) => record[..^4] + keyEnd + record[^3..];
+
+    private IEnumerable<string?> SetAsideFiles() => Directory.GetFiles(Folder, "*damaged*").Select(Path.GetFileName).Order();
 
     private string Body() => Body(SavePath);
 
@@ -388,6 +536,9 @@ public sealed class SaveTests : IDisposable
     /// <summary>A save as it would be written, checksum and all.</summary>
     private static byte[] Sealed(byte[] body) =>
         [.. Encoding.ASCII.GetBytes(Convert.ToHexStringLower(SHA256.HashData(body)) + "\n"), .. body];
+
+    /// <summary>Stops a server as a kill would, at a change on disk.</summary>
+    private sealed class Killed : Exception;
 
     /// <summary>Every line logged while it lives.</summary>
     private sealed class LogLines : ILogger, IDisposable

@@ -25,6 +25,7 @@ internal sealed class DownloadStore(string directory, ContentPack shipped)
         try
         {
             _folder.RemoveDamagedFiles();
+            _folder.RemoveDrafts();
             if (!File.Exists(BaselinePath) || !File.ReadAllBytes(BaselinePath).SequenceEqual(Baseline))
                 return shipped;
 

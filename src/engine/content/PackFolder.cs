@@ -5,6 +5,8 @@ public sealed class PackFolder(string path)
 {
     public const string FilesName = "files";
 
+    private const string DraftEnd = ".tmp";
+
     private string CataloguePath => Path.Combine(path, ContentCatalogue.FileName);
 
     private string FilesPath => Path.Combine(path, FilesName);
@@ -40,13 +42,29 @@ public sealed class PackFolder(string path)
             File.Delete(file);
     }
 
+    /// <summary>Removes what the writes that a stopped process cut short left behind.</summary>
+    public void RemoveDrafts()
+    {
+        foreach (var draft in Directory.Exists(path) ? Directory.GetFiles(path, "*" + DraftEnd) : [])
+            File.Delete(draft);
+    }
+
     /// <summary>Writes beside the file and renames, so that nobody ever finds half of it.</summary>
     public static void WriteWhole(string file, byte[] bytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        var draft = $"{file}.{Guid.NewGuid():N}.tmp";
-        File.WriteAllBytes(draft, bytes);
-        File.Move(draft, file, overwrite: true);
+        var draft = $"{file}.{Guid.NewGuid():N}{DraftEnd}";
+        try
+        {
+            File.WriteAllBytes(draft, bytes);
+            File.Move(draft, file, overwrite: true);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // Half a file on a full disk would only hold space that the next attempt needs.
+            File.Delete(draft);
+            throw;
+        }
     }
 
     private string PathOf(CatalogueEntry entry) => Path.Combine(FilesPath, entry.Sha256);

@@ -21,10 +21,11 @@ public sealed class World
         Options = options;
         Clock = new ServerClock(options.Time);
         Random = new Random(options.Seed);
-        Store = new RecordStore(options.SaveFolder is { } folder ? new SaveFile(folder) : null, (records, faults) =>
+        var file = options.SaveFolder is { } folder ? new SaveFile(folder, options.BeforeSaveChange) : null;
+        Store = new RecordStore(file, (records, before, faults) =>
         {
-            SavedRoles.Reconcile(records, faults);
-            Serials.Reconcile(records, faults);
+            SavedRoles.Reconcile(records, before, faults);
+            Serials.Reconcile(records, before, faults);
         });
 
         // Otherwise the first login, which saves them, would wait for it; on a worker, for every answer waits for the world.
@@ -134,11 +135,18 @@ public sealed class World
     {
         public ulong LastUid { get; set; }
 
-        /// <summary>Raises the numbering above every number that it has given to what the save holds.</summary>
-        public static void Reconcile(Dictionary<string, string> records, SaveFaults faults)
+        /// <summary>
+        /// Raises the numbering above every number that it has given to what the save holds, and to what the save before
+        /// holds, since the records that the save lost may hold those numbers too.
+        /// </summary>
+        public static void Reconcile(
+            Dictionary<string, string> records, IReadOnlyDictionary<string, string> before, SaveFaults faults)
         {
             var serials = RecordStore.Peek<Serials>(records, WorldScope) ?? new Serials();
-            var highest = RecordStore.PeekAll(records).Select(IssuedUids.Highest).DefaultIfEmpty().Max();
+            var highest = RecordStore.PeekAll(records).Concat(RecordStore.PeekAll(before))
+                .Select(IssuedUids.Highest)
+                .Append(RecordStore.Peek<Serials>(before, WorldScope)?.LastUid ?? 0)
+                .Max();
             if (highest <= serials.LastUid)
                 return;
 

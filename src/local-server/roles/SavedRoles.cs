@@ -7,19 +7,26 @@ namespace Corvath.LocalServer;
 internal static class SavedRoles
 {
     /// <summary>
-    /// Takes off the register each role that has no records of its own, and each listing of a role under another account
-    /// than its own; lists again each whole role that no account lists; and raises the numbering of roles above every role
-    /// that the save holds, so that no new role takes over the records of an old one.
+    /// Takes from the save before the register, where the save has none, and the profile and hero of each role that the
+    /// save cannot play and the register lists under the account of that profile, or, where the save lost its register,
+    /// lists nowhere. Then takes off the register each empty account, each role that has no records of its own, and each
+    /// listing of a role under another account than its own; lists again each whole role that no account lists; and raises
+    /// the numbering of roles above every role that either save holds, so that no new role takes over the records of an
+    /// old one.
     /// </summary>
-    public static void Reconcile(Dictionary<string, string> records, SaveFaults faults)
+    public static void Reconcile(
+        Dictionary<string, string> records, IReadOnlyDictionary<string, string> before, SaveFaults faults)
     {
         var register = RecordStore.KeyOf<Accounts>(World.WorldScope);
-        if (faults.LeftOut.Contains(register) || (!records.ContainsKey(register) && records.Keys.Any(IsProfile)))
-            faults.MarkVital();
+        var registerLost = faults.LeftOut.Contains(register) || !records.ContainsKey(register);
+        if (!records.ContainsKey(register) && records.Keys.Concat(before.Keys).Any(IsProfile))
+            TakeRegister(records, before, register, faults);
 
         var accounts = RecordStore.Peek<Accounts>(records, World.WorldScope) ?? new Accounts();
-        if (TakeOffUnplayable(records, accounts, faults) | ListUnlisted(records, accounts, faults)
-            | RaiseNumbering(records.Keys, accounts, faults))
+        var emptied = TakeOffEmpty(accounts, faults);
+        TakeRoles(records, before, accounts, registerLost, faults);
+        if (emptied | TakeOffUnplayable(records, accounts, faults) | ListUnlisted(records, accounts, faults)
+            | RaiseNumbering(records.Keys.Concat(before.Keys), before, accounts, faults))
             RecordStore.Put(records, World.WorldScope, accounts);
     }
 
@@ -58,8 +65,58 @@ internal static class SavedRoles
         return changed;
     }
 
+    private static void TakeRegister(
+        Dictionary<string, string> records, IReadOnlyDictionary<string, string> before, string register, SaveFaults faults)
+    {
+        if (!before.TryGetValue(register, out var kept))
+        {
+            faults.Add("the register of accounts is missing");
+            return;
+        }
+        records[register] = kept;
+        faults.Add("the register of accounts is missing, and is taken from the save before");
+    }
+
+    /// <summary>A role's profile and hero are taken together, so that neither is paired with another's.</summary>
+    private static void TakeRoles(Dictionary<string, string> records, IReadOnlyDictionary<string, string> before,
+        Accounts accounts, bool registerLost, SaveFaults faults)
+    {
+        foreach (var uid in before.Keys.Where(IsProfile).Select(Player.UidInKey).Order())
+        {
+            var scope = Player.ScopeOf(uid);
+            var owner = RecordStore.Peek<user_base_data>(before, scope)!.Account;
+            if (!IsListed(accounts, uid, owner, registerLost)
+                || FaultOf(records, uid, owner, []) is null || FaultOf(before, uid, owner, []) is not null)
+                continue;
+
+            foreach (var key in new[] { RecordStore.KeyOf<user_base_data>(scope), RecordStore.KeyOf<user_binary_data>(scope) })
+                records[key] = before[key];
+            faults.Add($"the role {uid} of the account {owner} is taken from the save before");
+        }
+    }
+
+    /// <summary>
+    /// A role that the save's own register lists nowhere was closed with its account. One that a register taken from the
+    /// save before lists nowhere was made since, and is listed again once it is whole.
+    /// </summary>
+    private static bool IsListed(Accounts accounts, ulong uid, string owner, bool registerLost) =>
+        accounts.Unclaimed.Contains(uid) || accounts.ByName.GetValueOrDefault(owner)?.Roles.Contains(uid) == true
+        || (registerLost && !accounts.RoleUids.Contains(uid));
+
     private static bool IsProfile(string key) =>
         Player.UidInKey(key) is not 0 && key.EndsWith(RecordStore.KeyOf<user_base_data>(""), StringComparison.Ordinal);
+
+    /// <summary>An account that the register holds as null would fail every walk through the register.</summary>
+    private static bool TakeOffEmpty(Accounts accounts, SaveFaults faults)
+    {
+        var empty = accounts.ByName.Where(account => account.Value is null).Select(account => account.Key).ToList();
+        foreach (var name in empty)
+        {
+            accounts.ByName.Remove(name);
+            faults.Add($"the account {name} is empty");
+        }
+        return empty.Count > 0;
+    }
 
     private static bool TakeOffUnplayable(Dictionary<string, string> records, Accounts accounts, SaveFaults faults)
     {
@@ -69,18 +126,18 @@ internal static class SavedRoles
         {
             foreach (var uid in account.Roles.ToList())
             {
-                if (FaultOf(records, uid, name, listed) is not var (fault, vital))
+                if (FaultOf(records, uid, name, listed) is not { } fault)
                     continue;
                 account.Roles.Remove(uid);
-                faults.Add($"the role {uid} of the account {name} {fault}", vital);
+                faults.Add($"the role {uid} of the account {name} {fault}");
                 changed = true;
             }
         }
         return changed;
     }
 
-    /// <returns>What is wrong with the listing, and whether the role's own records are what is wrong.</returns>
-    private static (string Fault, bool Vital)? FaultOf(Dictionary<string, string> records, ulong uid, string account,
+    /// <returns>What is wrong with the listing, if anything.</returns>
+    private static string? FaultOf(IReadOnlyDictionary<string, string> records, ulong uid, string account,
         HashSet<ulong> listed)
     {
         var scope = Player.ScopeOf(uid);
@@ -88,25 +145,28 @@ internal static class SavedRoles
 
         // A stray listing never counts, so that it cannot make the owner's own listing one too many.
         if (profile is not null && profile.Account != account)
-            return ("is the role of another account", false);
+            return "is the role of another account";
         if (!listed.Add(uid))
-            return ("is listed twice", false);
+            return "is listed twice";
         if (profile is null)
-            return ("has no profile", true);
+            return "has no profile";
         return RecordStore.Peek<user_binary_data>(records, scope) switch
         {
-            null => ("has no hero", true),
+            null => "has no hero",
 
             // What every new hero has, and what its account's list of roles shows.
             { Packages.Count: 0 } or { Wears.Count: 0 } or { EntityData: null } or { EntityData.Feature: null } =>
-                ("has a hero without a bag or gear", true),
+                "has a hero without a bag or gear",
             _ => null,
         };
     }
 
-    private static bool RaiseNumbering(IEnumerable<string> keys, Accounts accounts, SaveFaults faults)
+    private static bool RaiseNumbering(
+        IEnumerable<string> keys, IReadOnlyDictionary<string, string> before, Accounts accounts, SaveFaults faults)
     {
-        var highest = keys.Concat(faults.LeftOut).Select(Player.UidInKey).Concat(accounts.RoleUids).DefaultIfEmpty().Max();
+        var highest = keys.Concat(faults.LeftOut).Select(Player.UidInKey).Concat(accounts.RoleUids)
+            .Append(RecordStore.Peek<Accounts>(before, World.WorldScope)?.LastRoleUid ?? 0)
+            .Max();
         if (highest <= accounts.LastRoleUid)
             return false;
 

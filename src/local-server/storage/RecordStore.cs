@@ -21,15 +21,13 @@ internal sealed class RecordStore
     private readonly SaveFile? _file;
     private Dictionary<string, string> _saved;
 
-    /// <param name="reconcile">Removes or mends the records that disagree with others, and says what it did.</param>
-    public RecordStore(SaveFile? file, Action<Dictionary<string, string>, SaveFaults> reconcile)
+    /// <param name="reconcile">
+    /// Removes or mends the records that disagree with others, from the save before where it can, and says what it did.
+    /// </param>
+    public RecordStore(SaveFile? file, SaveFile.Reconcile reconcile)
     {
         _file = file;
-        _saved = file?.Read((records, faults) =>
-        {
-            RemoveUnreadable(records, faults);
-            reconcile(records, faults);
-        }) ?? [];
+        _saved = file?.Read(RemoveUnreadable, reconcile) ?? [];
     }
 
     /// <summary>The files set aside while the save was read, by name.</summary>
@@ -44,11 +42,11 @@ internal sealed class RecordStore
     public static void Prepare<T>(T sample) where T : class => JsonSerializer.Serialize(sample, Json);
 
     /// <summary>A record of saved texts that have been checked already, or null if there is none.</summary>
-    public static T? Peek<T>(Dictionary<string, string> records, string scope) where T : class =>
+    public static T? Peek<T>(IReadOnlyDictionary<string, string> records, string scope) where T : class =>
         records.TryGetValue(KeyOf<T>(scope), out var text) ? JsonSerializer.Deserialize<T>(text, Json) : null;
 
     /// <summary>Each record of saved texts that have been checked already, as the type that its key names.</summary>
-    public static IEnumerable<object> PeekAll(Dictionary<string, string> records) =>
+    public static IEnumerable<object> PeekAll(IReadOnlyDictionary<string, string> records) =>
         from record in records
         let type = TypeNamedBy(record.Key)
         where type is not null

@@ -8,19 +8,7 @@ internal sealed class SaveFaults
     /// <summary>The keys of the records that were left out, as far as they could be read.</summary>
     public HashSet<string> LeftOut { get; } = [];
 
-    /// <summary>
-    /// The save lacks what signing in needs: the register of accounts, or the profile or hero of a role that it lists. The
-    /// save before takes over where it holds them, since without them a player would find a hero gone.
-    /// </summary>
-    public bool Vital { get; private set; }
-
-    public void Add(string fault, bool vital = false)
-    {
-        All.Add(fault);
-        Vital |= vital;
-    }
-
-    public void MarkVital() => Vital = true;
+    public void Add(string fault) => All.Add(fault);
 
     public void LeaveOut(Dictionary<string, string> records, string key, string fault)
     {

@@ -7,19 +7,27 @@ namespace Corvath.LocalServer;
 
 /// <summary>
 /// The one file that holds the world: a line with the SHA-256 of the rest, then the records as a JSON object. It is replaced
-/// by a rename, so it is always whole, and the version before it is kept to fall back on. A file that is damaged is copied
-/// aside, and stays where it is until what replaces it is whole on disk: the folder never holds less than it did.
+/// by a rename, so it is always whole, and the version before it is kept to take from, record by record, what the save cannot
+/// give. A file that is damaged, or that a repair takes from, is copied aside, and stays where it is until the copy and what
+/// replaces it are whole on disk: the folder never holds less than it did.
 /// </summary>
-internal sealed class SaveFile(string folder)
+/// <param name="beforeChange">Runs before each change that the save makes on disk, where a test stops it.</param>
+internal sealed class SaveFile(string folder, Action? beforeChange = null)
 {
+    /// <summary>Mends the records from those of the save before, which may be empty, and says what it did.</summary>
+    public delegate void Reconcile(
+        Dictionary<string, string> records, IReadOnlyDictionary<string, string> before, SaveFaults faults);
+
     private const int ChecksumLineLength = SHA256.HashSizeInBytes * 2 + 1;
+
+    private static readonly Dictionary<string, string> Empty = [];
 
     private readonly string _path = Path.Combine(folder, "world.save");
     private readonly List<Aside> _asides = [];
 
     /// <summary>
     /// Whether the file holds the world as it was read, and so becomes the save before at the next write. A file that was
-    /// damaged or repaired is replaced outright, and the save before stays.
+    /// damaged or repaired is replaced outright, and the save before stays until a copy of it is set aside.
     /// </summary>
     private bool _keepsCurrent;
 
@@ -35,24 +43,26 @@ internal sealed class SaveFile(string folder)
     /// <summary>Why the save repaired at the start has not been written yet, until it is.</summary>
     public Exception? RepairFault { get; private set; }
 
-    /// <param name="sift">Removes the records that cannot be used, and says what each was.</param>
-    public Dictionary<string, string> Read(Action<Dictionary<string, string>, SaveFaults> sift)
+    /// <param name="sift">Removes the records that cannot be read, and says what each was.</param>
+    public Dictionary<string, string> Read(Action<Dictionary<string, string>, SaveFaults> sift, Reconcile reconcile)
     {
-        var current = Load(_path, sift);
-        var previous = current is { Faults.Vital: false } ? null : Load(PreviousPath, sift);
-        var read = previous is { Faults.Vital: false } ? previous : current ?? previous;
-        _keepsCurrent = read == current && current is { Faults.All.Count: 0 };
+        var current = Load(_path, sift, reconcile);
+        _keepsCurrent = current is { Faults.All.Count: 0 };
+        if (current is { Faults.All.Count: 0 })
+            return current.Records;
 
+        var previous = Load(PreviousPath, sift, reconcile);
         foreach (var loaded in new[] { current, previous }.OfType<Loaded>().Where(loaded => loaded.Faults.All.Count > 0))
         {
             var (path, faults) = (loaded.Path, string.Join("; ", loaded.Faults.All));
-            var fate = loaded == read
-                ? $"Some records of the save {path} cannot be used and have been left out: {faults}."
-                : $"The save {path} lacks what signing in needs, and is not used: {faults}.";
-            Log.Error($"{fate} {SetAsideAs(path, loaded.Bytes)}");
+            Log.Error($"Some records of the save {path} cannot be used: {faults}. {SetAsideAs(path, loaded.Bytes)}");
         }
 
-        var records = read?.Records ?? [];
+        // The first write after the repair replaces the save before, which may hold what the repair could not use.
+        if (current is not null && previous is { Faults.All.Count: 0 })
+            Log.Error($"What the save lacks is taken from {previous.Path}. {SetAsideAs(previous.Path, previous.Bytes)}");
+
+        var records = Mend(current ?? previous, current is null ? null : previous, reconcile);
         if (_asides.Count > 0)
             Repair(records);
         return records;
@@ -67,7 +77,9 @@ internal sealed class SaveFile(string folder)
 
         var body = Serialize(records);
         var draft = _path + ".new";
+        beforeChange?.Invoke();
         WriteWhole(draft, FileMode.Create, ChecksumLine(body), body);
+        beforeChange?.Invoke();
         if (_keepsCurrent && File.Exists(_path))
             File.Replace(draft, _path, PreviousPath);
         else
@@ -81,7 +93,8 @@ internal sealed class SaveFile(string folder)
     /// world in which every request that touches them is refused, and set aside with the rest, they would take every
     /// player's progress with them. The file as it was is set aside all the same.
     /// </summary>
-    private Loaded? Load(string path, Action<Dictionary<string, string>, SaveFaults> sift)
+    /// <returns>The records that read, and all that is wrong with them on their own.</returns>
+    private Loaded? Load(string path, Action<Dictionary<string, string>, SaveFaults> sift, Reconcile reconcile)
     {
         if (!File.Exists(path))
             return null;
@@ -103,7 +116,33 @@ internal sealed class SaveFile(string folder)
         }
 
         sift(records, faults);
+        reconcile(new Dictionary<string, string>(records), Empty, faults);
         return new Loaded(path, bytes, records, faults);
+    }
+
+    /// <summary>
+    /// Starts from the save, and takes from the one before, record by record, what the save cannot give: a record that it
+    /// left out, and what the reconciling finds there for what signing in needs.
+    /// </summary>
+    private static Dictionary<string, string> Mend(Loaded? read, Loaded? before, Reconcile reconcile)
+    {
+        if (read is null)
+            return [];
+
+        var records = new Dictionary<string, string>(read.Records);
+        var kept = before?.Records ?? Empty;
+        var faults = new SaveFaults();
+        faults.LeftOut.UnionWith(read.Faults.LeftOut);
+        foreach (var key in read.Faults.LeftOut.Where(kept.ContainsKey))
+        {
+            records[key] = kept[key];
+            faults.Add($"the record {key} is taken from the save before");
+        }
+
+        reconcile(records, kept, faults);
+        if (faults.All.Count > 0)
+            Log.Error($"The save {read.Path} is read as mended: {string.Join("; ", faults.All)}.");
+        return records;
     }
 
     private Loaded? SetAsideWhole(string path, byte[] bytes, string fault)
@@ -143,8 +182,9 @@ internal sealed class SaveFile(string folder)
     }
 
     /// <returns>The path of the copy, under a name that no file has had.</returns>
-    private static string Copy(string path, byte[] bytes)
+    private string Copy(string path, byte[] bytes)
     {
+        beforeChange?.Invoke();
         var copy = Enumerable.Range(1, int.MaxValue)
             .Select(number => $"{path}.damaged-{number}")
             .First(name => !Path.Exists(name));

@@ -111,6 +111,30 @@ public sealed class ContentUpdaterTests : ContentFixture
         AssertContent("new a", "new b");
     }
 
+    [Fact]
+    public void AWriteCutShortLeavesNoDraftBehindOnceTheGameStartsAgain()
+    {
+        // Drafts of writes that a kill cut short, and a catalogue that cannot be written, as on a full disk.
+        var killed = new[] { ContentCatalogue.FileName, "baseline", PathOf("new a") }
+            .Select(name => Path.Combine(DownloadFolder, $"{name}.{Guid.NewGuid():N}.tmp"))
+            .ToList();
+        foreach (var draft in killed)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(draft)!);
+            File.WriteAllText(draft, "half");
+        }
+        var obstacle = Directory.CreateDirectory(Path.Combine(DownloadFolder, ContentCatalogue.FileName));
+
+        Assert.False(Finish(Updates.Download(Accept()).Operation).Succeeded);
+        Assert.Equal(killed.Order(), Drafts());
+        obstacle.Delete();
+
+        Launch(_shipped);
+        Assert.Empty(Drafts());
+        Assert.True(Finish(Updates.Download(Accept()).Operation).Succeeded);
+        AssertContent("new a", "new b");
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("[{")]
@@ -141,6 +165,8 @@ public sealed class ContentUpdaterTests : ContentFixture
         Assert.True(Finish(Updates.Check(HostUrl)).Result);
         return Finish(Updates.Update()).Result!;
     }
+
+    private IEnumerable<string> Drafts() => Directory.GetFiles(DownloadFolder, "*.tmp", SearchOption.AllDirectories).Order();
 
     private static void AssertContent(string a, string b) =>
         Assert.Equal([a, b, "old c"], new[] { "a.txt", "b.txt", "c.txt" }.Select(Game.Content.LoadNow<string>));
