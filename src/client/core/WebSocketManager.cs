@@ -137,7 +137,7 @@ public sealed class WebSocketManager : Singleton<WebSocketManager>
             Main.Instance.OnGateLost();
 
         // Before play has begun nothing reconnects, and the player would wait for ever.
-        if (!MainData.Instance.IsPlaying)
+        if (!Main.Instance.InGame)
             EventManager.Broadcast(EventDefine.ConnectServerFail);
     }
 }
