@@ -13,6 +13,9 @@ public sealed class WebSocketManager : Singleton<WebSocketManager>
 
     public bool IsOpen => _websocket?.State == SocketState.Open;
 
+    /// <summary>The connection has ended, and nothing has replaced or given it up since.</summary>
+    public bool IsLost => _websocket?.State == SocketState.Closed;
+
     private static ProtocolManager Server => ProtocolManager.Instance;
 
     private static bool AtGate => Server.ServiceType == ProtocolManager.ServerType.GateService;
