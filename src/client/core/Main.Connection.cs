@@ -19,6 +19,9 @@ public sealed partial class Main
     private float? _playerDataDeadline;
     private float? _loadingDeadline;
 
+    /// <summary>A reconnection has been started, and the player's data have not been back since.</summary>
+    private bool _rejoining;
+
     /// <summary>The next heartbeat is due after this time.</summary>
     public float HeartBeatTick { get; set; }
 
@@ -27,6 +30,12 @@ public sealed partial class Main
 
     /// <summary>The reconnections started since the player's data last arrived.</summary>
     public int ReconnectTime { get; set; }
+
+    /// <summary>
+    /// The player is in the game. That holds also while a reconnection asks for their data again, which empties the mirror:
+    /// a connection lost then is met by the next attempt, not taken for one lost before play.
+    /// </summary>
+    public bool InGame => MainData.Instance.IsPlaying || _rejoining;
 
     public void ResetTick()
     {
@@ -125,12 +134,13 @@ public sealed partial class Main
     {
         ResetTick();
         _playerDataDeadline = null;
+        _rejoining = false;
     }
 
     private void SuperviseConnection(float now)
     {
         // Once the connection has been given up, only the player starts another, by logging in again.
-        var playing = MainData.Instance.IsPlaying;
+        var playing = InGame;
         if (!Server.canReconnect || (!playing && !Server.Connected))
             return;
 
@@ -158,6 +168,7 @@ public sealed partial class Main
             return;
         }
 
+        _rejoining = true;
         Server.Reconnect();
         HeartBeatAckTick = now + ReconnectTimeout;
         _playerDataDeadline = now + HeartbeatTimeout;

@@ -96,6 +96,10 @@ public sealed partial class Main : Component
         {
             ResetTick();
             RenewDeadlines(Game.Clock.Now);
+
+            // A connection that ended meanwhile is known to be gone: a heartbeat sent on it would only wait for its deadline.
+            if (WebSocketManager.Instance.IsLost)
+                OnGateLost();
         }
         GameSetting.Instance.OnRefreshFps();
     }

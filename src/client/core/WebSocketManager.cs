@@ -13,6 +13,9 @@ public sealed class WebSocketManager : Singleton<WebSocketManager>
 
     public bool IsOpen => _websocket?.State == SocketState.Open;
 
+    /// <summary>The connection has ended, and nothing has replaced or given it up since.</summary>
+    public bool IsLost => _websocket?.State == SocketState.Closed;
+
     private static ProtocolManager Server => ProtocolManager.Instance;
 
     private static bool AtGate => Server.ServiceType == ProtocolManager.ServerType.GateService;
@@ -137,7 +140,7 @@ public sealed class WebSocketManager : Singleton<WebSocketManager>
             Main.Instance.OnGateLost();
 
         // Before play has begun nothing reconnects, and the player would wait for ever.
-        if (!MainData.Instance.IsPlaying)
+        if (!Main.Instance.InGame)
             EventManager.Broadcast(EventDefine.ConnectServerFail);
     }
 }

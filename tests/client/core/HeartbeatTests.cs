@@ -120,6 +120,26 @@ public sealed class HeartbeatTests : BareClient
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AConnectionLostWhilePausedIsReplacedOnResume(bool duringAReconnection)
+    {
+        if (duringAReconnection)
+            LoseTheConnectionInPlay();
+        else
+            StartPlaying();
+        var before = Reconnections;
+
+        Game.Loop.SetPaused(true);
+        Gate.Connections[^1].OnClosed(1006, "gone");
+        Run(10);
+        Game.Loop.SetPaused(false);
+        Run(0.2);
+
+        Assert.Equal((before + 1, false, true), (Reconnections, GivenUp, IsLoading));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void AConnectionClosedUnderTheIndicatorDoesNotKeepIt(bool hiddenByAnAnswer)

@@ -37,6 +37,30 @@ public sealed class ConnectionTests
         Assert.False(game.IsLoading);
     }
 
+    /// <summary>The reconnection's step goes unanswered, and then either the line drops again or nothing more comes.</summary>
+    [Theory]
+    [InlineData(MsgId.ProtoRegisterReq, true)]
+    [InlineData(MsgId.ProtoLoginMainReq, true)]
+    [InlineData(MsgId.ProtoUserDataReq, true)]
+    [InlineData(MsgId.ProtoUserDataReq, false)]
+    public void AReconnectionCutShortIsMetByTheNextOne(MsgId cutAfter, bool droppedAgain)
+    {
+        using var game = Play.AsVeteran();
+        var mirror = game.Mirror();
+        game.Network.Requests.Clear();
+        game.Network.Unanswered.Add(cutAfter);
+
+        game.Network.DropSockets();
+        game.WaitUntil(() => game.Network.Requests.Any(request => request.Id == cutAfter), seconds: 10).Wait(0.5);
+        if (droppedAgain)
+            game.Network.DropSockets();
+        game.Network.Unanswered.Clear();
+
+        game.WaitUntil(() => game.Data.IsPlaying && !game.IsLoading, seconds: 30).Settle();
+        Assert.False(game.Shows("ConfirmDialog"));
+        Assert.Equal(mirror, game.Mirror());
+    }
+
     [Fact]
     public void AnUnansweredHeartbeatBringsANewConnection()
     {

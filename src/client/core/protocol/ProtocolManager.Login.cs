@@ -132,7 +132,7 @@ public sealed partial class ProtocolManager
         {
             LogIn();
         }
-        else if (Data.IsPlaying)
+        else if (Main.Instance.InGame)
         {
             EnterAgain();
         }
