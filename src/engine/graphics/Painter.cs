@@ -343,8 +343,12 @@ public sealed class Painter : IDisposable
         (Visible, _view, _worldToSurface, Opacity) = (visible, visible, worldToSurface, 1);
 
     /// <summary>Draws glyphs, or with a stroke width their outline.</summary>
+    /// <summary>What can still be drawn on, in the space entered, y down as the drawing library has it.</summary>
+    internal SKRect LocalClip => _canvas.LocalClipBounds;
+
     internal void DrawGlyphs(SKTextBlob glyphs, Color color, float strokeWidth = 0)
     {
+
         if (_record is not null)
             Record(new DrawCall(DrawKind.Glyphs, default, default, new Tint(color), strokeWidth, Glyphs: glyphs));
         else

@@ -111,6 +111,31 @@ public sealed class DrawingTests : EngineTest
     }
 
     [Fact]
+    public void ALongTextIsDrawnOnlyWhereItShowsAndThereAsIfWhole()
+    {
+        var frame = NewBox(NewCanvas(), 300);
+        var clip = frame.Add<Clip>();
+        var label = new SceneObject("Text", frame) { SizeDelta = new Vector2(300, 300) }.Add<Label>();
+        (label.Align, label.Outline) = (Alignment.Centre, 2);
+        label.Text = string.Concat(Enumerable.Repeat("一二<color=red>三四</color>五六七八九十", 1000));
+        Step();
+        using var cut = DrawBitmap();
+        var cutOperations = CountOperations();
+
+        clip.IsEnabled = false;
+        Step();
+        using var whole = DrawBitmap();
+
+        // 79 runs of 128 glyphs or fewer, each drawn twice for its outline: the screen cuts most, the clip all but a few.
+        Assert.InRange(cutOperations, 0, CountOperations() - 2);
+        Assert.InRange(CountOperations(), 0, 40);
+        var shown = new SKRectI(384 - 150, 683 - 150, 384 + 150, 683 + 150);
+        Assert.True(Enumerable.Range(shown.Top, shown.Height).All(y => Enumerable.Range(shown.Left, shown.Width)
+            .All(x => cut.GetPixel(x, y) == whole.GetPixel(x, y))));
+        Assert.NotEqual(cut.GetPixel(384, 683 - 160), whole.GetPixel(384, 683 - 160));
+    }
+
+    [Fact]
     public void AMeshIsRecordedWithoutGarbage()
     {
         var mesh = new Mesh();
