@@ -73,8 +73,13 @@ public sealed class ContentUpdater
 
         var offered = store.Overlay(ContentCatalogue.Parse(response.Body));
         _offered = offered.Catalogue.Entries.SequenceEqual(_library.Pack.Catalogue.Entries) ? null : offered;
-        _wanted = _offered is null ? null : _wanted;
-        return _offered is not null;
+        if (_offered is not null)
+            return true;
+
+        // What a withdrawn update, a clean-up that a kill cut short or an older build left behind is needed no more.
+        _wanted = null;
+        store.RemoveAllBut(_library.Pack);
+        return false;
     }
 
     private IEnumerable<CatalogueEntry> Missing(IEnumerable<string> keys) => _wanted is { } pack

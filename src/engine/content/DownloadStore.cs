@@ -50,8 +50,18 @@ internal sealed class DownloadStore(string directory, ContentPack shipped)
         PackFolder.WriteWhole(BaselinePath, Baseline);
     }
 
-    /// <summary>Frees the space of earlier downloads.</summary>
-    public void RemoveAllBut(ContentPack pack) => _folder.RemoveFilesNotIn(pack.Catalogue);
+    /// <summary>Frees the space of earlier downloads. What cannot be removed now is left to the next time.</summary>
+    public void RemoveAllBut(ContentPack pack)
+    {
+        try
+        {
+            _folder.RemoveFilesNotIn(pack.Catalogue);
+        }
+        catch (Exception error) when (IsStorageFault(error))
+        {
+            Log.Warning($"Earlier downloads could not all be removed: {error.Message}");
+        }
+    }
 
     public static bool IsStorageFault(Exception error) =>
         error is IOException or InvalidDataException or UnauthorizedAccessException;

@@ -21,6 +21,8 @@ public sealed class StoredSettings
     /// <summary>Opens a file that is encrypted with a key ring in <paramref name="keyFolder"/>.</summary>
     public static StoredSettings OpenProtected(string path, string keyFolder) => new(SettingsFile.Encrypted(path, keyFolder));
 
+    public IReadOnlyCollection<string> Keys => _values.Keys;
+
     public bool Has(string key) => _values.ContainsKey(key);
 
     public string GetString(string key, string fallback = "") => _values.GetValueOrDefault(key, fallback);

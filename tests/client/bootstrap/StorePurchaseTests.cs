@@ -1,3 +1,4 @@
+using System.Globalization;
 using Corvath.Harness;
 using Corvath.LocalServer;
 using Dialog;
@@ -70,6 +71,28 @@ public sealed class StorePurchaseTests : IDisposable
         Assert.Equal((3 * Worth, false, 3), (Gained, HasReceipt, _game.Store.PaidCount));
 
         void PayDirectly() => _game.Do(() => Purchases.OnPurchaseClicked(Product.ProductId, "payload"));
+    }
+
+    /// <summary>The places of receipts that a settings file still holds once a damaged entry before them is left out.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0, 2)]
+    public void AReceiptBehindALostOneIsStillDelivered(params int[] places)
+    {
+        foreach (var place in places)
+        {
+            var key = IAPManager.PurchaseReceipt + (place == 0 ? "" : place.ToString(CultureInfo.InvariantCulture));
+            _game.Device.Settings.SetString(key, $$"""{"transactionId": "t{{place}}", "productId": "{{Product.ProductId}}"}""");
+        }
+
+        foreach (var _ in places)
+            Buy();
+        Assert.Equal((places.Length * Worth, false, 0), (Gained, HasReceipt, _game.Store.PaidCount));
+        Assert.DoesNotContain(
+            _game.Device.Settings.Keys, key => key.StartsWith(IAPManager.PurchaseReceipt, StringComparison.Ordinal));
+
+        Buy();
+        Assert.Equal(((places.Length + 1) * Worth, 1), (Gained, _game.Store.PaidCount));
     }
 
     [Fact]

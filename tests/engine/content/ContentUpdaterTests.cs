@@ -88,6 +88,43 @@ public sealed class ContentUpdaterTests : ContentFixture
         AssertContent("new a", "new b");
     }
 
+    public static TheoryData<string> Leftovers => ["withdrawn update", "cut-short clean-up", "newer build"];
+
+    /// <summary>Files that no content needs any longer, which a host that offers nothing new must not leave forever.</summary>
+    [Theory]
+    [MemberData(nameof(Leftovers))]
+    public void WhatNoContentNeedsIsFreedOnceTheHostOffersNothingNew(string leftover)
+    {
+        var (shipped, inUse) = (_shipped, new[] { "old a", "old b" });
+        switch (leftover)
+        {
+            case "withdrawn update":
+                _host.Files[PathOf("new b")] = null;
+                Finish(Updates.Download(Accept()).Operation);
+                _host.Offer();
+                break;
+            case "cut-short clean-up":
+                Finish(Updates.Download(Accept()).Operation);
+                File.WriteAllText(Path.Combine(DownloadFolder, PathOf("stale")), "stale");
+                inUse = ["new a", "new b"];
+                break;
+            case "newer build":
+                Finish(Updates.Download(Accept()).Operation);
+                _host.Offer(("a.txt", "built a"), ("b.txt", "built b"));
+                inUse = ["built a", "built b"];
+                shipped = MakePack(("a.txt", Bytes("built a")), ("b.txt", Bytes("built b")), ("c.txt", Bytes("old c")));
+                break;
+        }
+
+        Launch(shipped);
+        Assert.False(Finish(Updates.Check(HostUrl)).Result);
+
+        AssertContent(inUse[0], inUse[1]);
+        var needed = inUse.Where(text => text.StartsWith("new", StringComparison.Ordinal)).Select(PathOf);
+        Assert.Equal(needed.Order(), Directory.GetFiles(Path.Combine(DownloadFolder, PackFolder.FilesName))
+            .Select(file => Path.GetRelativePath(DownloadFolder, file)).Order());
+    }
+
     [Fact]
     public void AStoppedDownloadChangesNothing()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillan.Engine.Services;
 
 /// <summary>
@@ -13,25 +14,44 @@ internal static class PendingReceipts
 
     public static void Add(string receipt)
     {
-        var receipts = Read();
-        if (!receipts.Contains(receipt))
-            Settings.SetString(KeyAt(receipts.Count), receipt);
+        var places = Places();
+        if (!places.Select(ReceiptAt).Contains(receipt))
+            Settings.SetString(KeyAt(places.Count == 0 ? 0 : places[^1] + 1), receipt);
     }
 
     /// <summary>The others move up before the last place is freed, so that a crash repeats one rather than losing it.</summary>
     public static void Remove(string receipt)
     {
-        var receipts = Read();
-        var others = receipts.FindAll(other => other != receipt);
+        var places = Places();
+        var others = places.Select(ReceiptAt).Where(other => other != receipt).ToList();
         foreach (var (place, other) in others.Index())
             Settings.SetString(KeyAt(place), other);
 
-        for (var place = receipts.Count - 1; place >= others.Count; place--)
+        foreach (var place in places.Where(place => place >= others.Count).Reverse())
             Settings.Delete(KeyAt(place));
     }
 
     private static string KeyAt(int place) => place == 0 ? IAPManager.PurchaseReceipt : IAPManager.PurchaseReceipt + place;
 
-    private static List<string> Read() =>
-        [.. Enumerable.InfiniteSequence(0, 1).Select(KeyAt).TakeWhile(Settings.Has).Select(key => Settings.GetString(key))];
+    private static string ReceiptAt(int place) => Settings.GetString(KeyAt(place));
+
+    /// <summary>
+    /// The places that hold a receipt, in order. A damaged settings file can lose one of them, which must hide none of
+    /// those behind it.
+    /// </summary>
+    private static List<int> Places() => [.. Settings.Keys.Select(PlaceOf).OfType<int>().Order()];
+
+    private static int? PlaceOf(string key)
+    {
+        const string Name = IAPManager.PurchaseReceipt;
+        if (key == Name)
+            return 0;
+
+        var number = key.StartsWith(Name, StringComparison.Ordinal) ? key[Name.Length..] : "";
+        return int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var place) && KeyAt(place) == key
+            ? place
+            : null;
+    }
+
+    private static List<string> Read() => [.. Places().Select(ReceiptAt)];
 }
