@@ -26,6 +26,13 @@ public sealed class Texture(Func<SKData> readPng, int width, int height)
     private static readonly List<Texture> Held = [];
     private static long _nextSweep;
 
+    // Each halving draws into the other of two bitmaps, through views kept for it, so that a picture first drawn small
+    // makes no more garbage than the images of its copies.
+    private static readonly Lock Halving = new();
+    private static readonly SKBitmap[] HalvingSteps = [new(), new()];
+    private static readonly SKPixmap HalvingFrom = new();
+    private static readonly SKPixmap HalvingTo = new();
+
     private readonly Lock _lock = new();
     private SKImage? _encoded;
     private SKImage? _decoded;
@@ -241,27 +248,42 @@ public sealed class Texture(Func<SKData> readPng, int width, int height)
     /// </summary>
     private void Halve(int times, GRContext? card)
     {
-        var larger = _ahead is { } ahead ? SKBitmap.FromImage(ahead) : DecodeCopy();
+        var decoded = _ahead is { } ahead ? SKBitmap.FromImage(ahead) : DecodeCopy();
         _ahead?.Dispose();
         _ahead = null;
-        for (var done = 0; done < times; done++)
+        lock (Halving)
         {
-            var size = new SKImageInfo(
-                Math.Max(1, larger.Width / 2), Math.Max(1, larger.Height / 2), larger.ColorType, larger.AlphaType);
-            var half = new SKBitmap(size);
-            larger.ScalePixels(half, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
-            larger.Dispose();
-            larger = half;
-            if (_halved[done] is null)
+            var larger = decoded.Info;
+            HalvingFrom.Reset(larger, decoded.GetPixels(), decoded.RowBytes);
+            for (var done = 0; done < times; done++)
             {
-                var copy = SKImage.FromPixelCopy(half.PeekPixels());
-                _halved[done] = card is not null && copy.ToTextureImage(card) is { } uploaded ? uploaded : copy;
-                if (_halved[done] != copy)
-                    copy.Dispose();
+                var size = new SKImageInfo(
+                    Math.Max(1, larger.Width / 2), Math.Max(1, larger.Height / 2), larger.ColorType, larger.AlphaType);
+                var half = HalvingSteps[done % HalvingSteps.Length];
+                if (!half.TryAllocPixels(size))
+                    throw new InvalidOperationException($"No room for a copy of {size.Width} x {size.Height} texels.");
+
+                HalvingTo.Reset(size, half.GetPixels(), half.RowBytes);
+                HalvingFrom.ScalePixels(HalvingTo, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+                if (_halved[done] is null)
+                {
+                    var copy = SKImage.FromPixelCopy(HalvingTo);
+                    _halved[done] = card is not null && copy.ToTextureImage(card) is { } uploaded ? uploaded : copy;
+                    if (_halved[done] != copy)
+                        copy.Dispose();
+                }
+
+                HalvingFrom.Reset(larger = size, half.GetPixels(), half.RowBytes);
             }
+
+            // The steps hold no pixels between halvings, which may be far apart.
+            HalvingFrom.Reset();
+            HalvingTo.Reset();
+            foreach (var step in HalvingSteps)
+                step.Reset();
         }
 
-        larger.Dispose();
+        decoded.Dispose();
     }
 
     /// <summary>A copy of the pixels that is its caller's own, for any thread.</summary>

@@ -10,40 +10,62 @@ namespace Quillan.Engine;
 /// </summary>
 internal static partial class Markup
 {
+    private const string ColorTag = "<color=";
+    private const string EndColorTag = "</color>";
+    private const string QuadTag = "<quad ";
+    private const string Quotes = "'\"";
+
     private static readonly Rune NoBreakSpace = new('\u00A0');
 
     [GeneratedRegex("""\G<(?:color=['"]?(?<color>[#\w]+)['"]?|(?<end>/color)|/?[bi]|size=\d+|/size|quad [^<>]*?size=(?<quad>\d*\.?\d+)[^<>]*)>""")]
     private static partial Regex Tag { get; }
 
+    // The colours that closing tags go back to. Reading a text makes no garbage unless it has a quad tag.
+    [ThreadStatic]
+    private static Stack<Color?>? _outer;
+
     public static void Read(string text, bool withTags, float fontSize, List<Letter> letters)
     {
         letters.Clear();
-        Stack<Color?>? outer = null;
+        var outer = _outer ??= [];
+        outer.Clear();
         Color? color = null;
         for (var at = 0; at < text.Length;)
         {
-            if (!withTags || text[at] != '<' || Tag.Match(text, at) is not { Success: true } tag)
+            var length = withTags && text[at] == '<' ? TagLength(text, at) : 0;
+            if (length == 0)
             {
                 at += AddCharacter(text.AsSpan(at), color, letters);
                 continue;
             }
 
-            at += tag.Length;
-            if (tag.Groups["color"].Success)
+            var tag = text.AsSpan(at, length);
+            if (tag.StartsWith(ColorTag))
             {
-                (outer ??= []).Push(color);
-                color = Color.TryParse(tag.Groups["color"].ValueSpan, out var parsed) ? parsed : color;
+                outer.Push(color);
+                color = Color.TryParse(tag[ColorTag.Length..^1].Trim(Quotes), out var parsed) ? parsed : color;
             }
-            else if (tag.Groups["end"].Success)
+            else if (tag.SequenceEqual(EndColorTag))
             {
-                color = outer?.Count > 0 ? outer.Pop() : null;
+                color = outer.Count > 0 ? outer.Pop() : null;
             }
-            else if (tag.Groups["quad"].Success)
+            else if (tag.StartsWith(QuadTag))
             {
-                letters.Add(new Letter(
-                    NoBreakSpace, float.Parse(tag.Groups["quad"].ValueSpan, CultureInfo.InvariantCulture) / fontSize, color));
+                var size = Tag.Match(text, at).Groups["quad"].ValueSpan;
+                letters.Add(new Letter(NoBreakSpace, float.Parse(size, CultureInfo.InvariantCulture) / fontSize, color));
             }
+
+            at += length;
         }
+    }
+
+    /// <summary>How long the tag is that begins there, or 0 if none does.</summary>
+    private static int TagLength(string text, int at)
+    {
+        foreach (var tag in Tag.EnumerateMatches(text, at))
+            return tag.Index == at ? tag.Length : 0;
+
+        return 0;
     }
 
     private static int AddCharacter(ReadOnlySpan<char> text, Color? color, List<Letter> letters)

@@ -146,6 +146,26 @@ public sealed class FigureTests : IDisposable
         }
     }
 
+    /// <summary>Copies of a rig share the work of posing: each still stands as it should, and a new one makes no garbage.</summary>
+    [Fact]
+    public void CopiesDrawEachItsOwnPoseAndANewOneAllocatesNothing()
+    {
+        using var canvas = new SKCanvas(_view);
+        _figure.Skin = _figure.FindSkin("red");
+        _figure.Owner.Clone().Position = new Vector2(3, -3);
+        _loop.Draw(canvas, ViewSide, ViewSide);
+        var copy = _figure.Owner.Clone().Require<Figure>();
+        (copy.Skin, copy.Owner.Position) = (copy.FindSkin("red"), new Vector2(-3, -3));
+        copy.Play("swing");
+        Run(1.5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _loop.Draw(canvas, ViewSide, ViewSide);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal([SKColors.Red, SKColors.White, SKColors.Red], [ColorAt(3, 0), ColorAt(-3, -3), ColorAt(-3, 0)]);
+    }
+
     [Fact]
     public void ATrackPassesThroughItsKeysAndNeverBeyond()
     {

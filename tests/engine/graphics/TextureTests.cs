@@ -80,4 +80,52 @@ public sealed class TextureTests
         Assert.Same(halved, ahead.ImageFor(graphicsCard: false, start + Life / 2, halvings: 2));
         Assert.Equal((true, 1), (ahead.IsHeld, reads));
     }
+
+    /// <summary>A halving further makes no garbage but its copy's image, and each copy is still the average of the one above.</summary>
+    [Fact]
+    public void EachFurtherHalvingMakesOnlyItsImageAndAveragesAsEver()
+    {
+        const int Width = 64, Height = 48, Halvings = 3;
+        var random = new Random(7);
+        using var bitmap = new SKBitmap(Width, Height);
+        for (var (x, y) = (0, 0); y < Height; (x, y) = x == Width - 1 ? (0, y + 1) : (x + 1, y))
+            bitmap.SetPixel(x, y, new SKColor((uint)random.Next() | 0xFF000000));
+        var (png, start) = (TestSprites.Png(bitmap), Environment.TickCount64);
+        FirstDrawing(Halvings);
+
+        var (once, often) = (FirstDrawing(1), FirstDrawing(Halvings));
+        using (var pixels = bitmap.PeekPixels())
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            using (SKImage.FromPixelCopy(pixels))
+                Assert.InRange(often - once, 0, (Halvings - 1) * (GC.GetAllocatedBytesForCurrentThread() - before));
+        }
+
+        using var expected = AveragedByHand(png, Halvings);
+        using var shown = SKBitmap.FromImage(new Texture(() => png, Width, Height).ImageFor(false, start, Halvings));
+        Assert.Equal(expected.Pixels, shown.Pixels);
+
+        // The least of three, since one in a row may grow the list of the textures held.
+        long FirstDrawing(int halvings) => Enumerable.Range(0, 3).Min(_ =>
+        {
+            var texture = new Texture(() => png, Width, Height);
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            texture.ImageFor(graphicsCard: false, start, halvings);
+            return GC.GetAllocatedBytesForCurrentThread() - allocated;
+        });
+    }
+
+    private static SKBitmap AveragedByHand(byte[] png, int halvings)
+    {
+        var larger = SKBitmap.Decode(png);
+        for (var done = 0; done < halvings; done++)
+        {
+            var half = new SKBitmap(new SKImageInfo(larger.Width / 2, larger.Height / 2, larger.ColorType, larger.AlphaType));
+            larger.ScalePixels(half, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+            larger.Dispose();
+            larger = half;
+        }
+
+        return larger;
+    }
 }

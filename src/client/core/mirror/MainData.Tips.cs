@@ -81,7 +81,34 @@ public sealed partial class MainData
         ShowTip(text);
     }
 
-    // Apart, so that a frame with no tip to show makes no closure.
-    private static void ShowTip(string text) =>
-        GamePoolManager.Instance.Spawn(PoolObjectType.ItemTips, tip => tip.Require<ItemTips>().Text = text);
+    private static void ShowTip(string text) => GamePoolManager.Instance.Spawn(PoolObjectType.ItemTips, TipOnItsWay.For(text));
+
+    /// <summary>
+    /// A tip's text on its way to its copy, kept for a later tip once it is shown, so that a tip makes no closure. One whose
+    /// spawn is lost with its scene is simply never used again.
+    /// </summary>
+    private sealed class TipOnItsWay
+    {
+        private static readonly Stack<TipOnItsWay> Spare = [];
+
+        private readonly Action<SceneObject> _show;
+        private string _text = "";
+
+        private TipOnItsWay() => _show = Show;
+
+        public static Action<SceneObject> For(string text)
+        {
+            var way = Spare.TryPop(out var spare) ? spare : new TipOnItsWay();
+            way._text = text;
+            return way._show;
+        }
+
+        private void Show(SceneObject tip)
+        {
+            var text = _text;
+            _text = "";
+            Spare.Push(this);
+            tip.Require<ItemTips>().Text = text;
+        }
+    }
 }

@@ -13,7 +13,6 @@ public sealed class Figure : Renderer, IAnimated
     private Playhead _current;
     private Playhead _previous;
     private float _blend = 1;
-    private Pose? _pose;
 
     /// <summary>The named animation has reached its end, or the end of a loop. A handler may play another.</summary>
     public event Action<string>? Completed;
@@ -27,7 +26,7 @@ public sealed class Figure : Renderer, IAnimated
     public Rig? Rig
     {
         get;
-        set => (field, Skin, _pose, _current, _blend) = (value, null, null, default, 1);
+        set => (field, Skin, _current, _blend) = (value, null, default, 1);
     }
 
     /// <summary>The name of the skin that it wears until it is given another.</summary>
@@ -106,13 +105,13 @@ public sealed class Figure : Renderer, IAnimated
         if (Rig is null)
             return;
 
-        _pose ??= new Pose(Rig.Bones);
+        var pose = Rig.Pose;
         var toOwner = Matrix3x2.CreateScale(RigScale / Rig.PixelsPerUnit) * Matrix3x2.CreateTranslation(RigOffset);
-        _pose.Strike(_current, _previous, _blend, toOwner * Owner.ToWorld);
+        pose.Strike(_current, _previous, _blend, toOwner * Owner.ToWorld);
         for (var i = 0; i < Rig.Slots.Length; i++)
         {
             var (bone, brightness) = Rig.Slots[i];
-            var (toWorld, alpha) = _pose.Bones[bone];
+            var (toWorld, alpha) = pose.Bones[bone];
             if (alpha <= 0 || (Skin?.SpriteIn(i) ?? Rig.Bare.SpriteIn(i)) is not { } sprite)
                 continue;
 

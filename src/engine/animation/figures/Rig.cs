@@ -28,6 +28,12 @@ public sealed class Rig
 
     internal Skin Bare { get; }
 
+    /// <summary>
+    /// Where the bones of the figure being drawn are. Figures of a rig share it, since each strikes its pose afresh just
+    /// before it draws, and so a new copy of a figure draws without making one.
+    /// </summary>
+    internal Pose Pose => field ??= new Pose(Bones);
+
     public Skin? FindSkin(string name) => _skins.GetValueOrDefault(name);
 
     public RigAnimation? FindAnimation(string name) => _animations.GetValueOrDefault(name);

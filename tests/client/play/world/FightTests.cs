@@ -145,6 +145,33 @@ public sealed class FightTests
     }
 
     [Fact]
+    public void ATipShownAgainOnItsPooledCopyRisesAndGoesBackWithoutGarbage()
+    {
+        using var game = Play.AsVeteran();
+        EnterCopy(game, CopyMaps.Abyss);
+        var (data, tips) = (game.Data, DroviManager.Instance.rectItemTips);
+        var (showNext, carryOut, advance) = (Hook(data, "OnFrame"), Hook(GamePoolManager.Instance, "OnFrameEnd"), AdvanceTweens());
+        var (allocated, framesShown) = (0L, 0);
+
+        // The first round makes the copy, its tween and its text; the second must reuse them.
+        for (var frame = 0; frame < 2 * 180; frame++)
+        {
+            game.Step();
+            framesShown += tips.Children.Any(tip => tip.IsActive) ? 1 : 0;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            if (frame % 180 == 0)
+                data.ShowTips("tip");
+            showNext();
+            carryOut();
+            advance((float)Play.FrameSeconds);
+            allocated += frame >= 180 ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
+        }
+
+        Assert.InRange(framesShown, 2 * 50, 2 * 70);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void AHitEffectThatComesAndGoesOnAnIdleMonsterMakesNoGarbageOnceItsCopyIsPooled()
     {
         using var game = Play.AsVeteran();

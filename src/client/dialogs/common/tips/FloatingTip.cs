@@ -9,6 +9,8 @@ public abstract class FloatingTip(PoolObjectType pool) : Component
     private const float RiseHeight = 300;
     private const float RiseSeconds = 2;
 
+    private Tween? _rising;
+
     [Authored]
     public DroviText text { get; set; } = null!;
 
@@ -30,14 +32,19 @@ public abstract class FloatingTip(PoolObjectType pool) : Component
         Owner.SetParent(DroviManager.instance.rectItemTips);
         Owner.PinAtCentre();
         ShowBackground(true);
-        Owner.TweenAnchoredY(RiseHeight, RiseSeconds).Eased(Ease.Linear).Then(() =>
-        {
-            ShowBackground(false);
-            GamePoolManager.Instance.Despawn(Owner, pool);
-        });
+        (_rising ??= Rising()).Restart();
     }
 
     protected virtual void ShowBackground(bool show) { }
+
+    /// <summary>Kept for the next tip that this copy shows, so that a tip makes no tween or closure.</summary>
+    private Tween Rising() => Owner.TweenAnchoredY(RiseHeight, RiseSeconds).Eased(Ease.Linear).Then(GoBack);
+
+    private void GoBack()
+    {
+        ShowBackground(false);
+        GamePoolManager.Instance.Despawn(Owner, pool);
+    }
 
     protected virtual void FitToText() { }
 }
