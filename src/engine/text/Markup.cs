@@ -10,62 +10,40 @@ namespace Quillan.Engine;
 /// </summary>
 internal static partial class Markup
 {
-    private const string ColorTag = "<color=";
-    private const string EndColorTag = "</color>";
-    private const string QuadTag = "<quad ";
-    private const string Quotes = "'\"";
-
     private static readonly Rune NoBreakSpace = new('\u00A0');
 
     [GeneratedRegex("""\G<(?:color=['"]?(?<color>[#\w]+)['"]?|(?<end>/color)|/?[bi]|size=\d+|/size|quad [^<>]*?size=(?<quad>\d*\.?\d+)[^<>]*)>""")]
     private static partial Regex Tag { get; }
 
-    // The colours that closing tags go back to. Reading a text makes no garbage unless it has a quad tag.
-    [ThreadStatic]
-    private static Stack<Color?>? _outer;
-
     public static void Read(string text, bool withTags, float fontSize, List<Letter> letters)
     {
         letters.Clear();
-        var outer = _outer ??= [];
-        outer.Clear();
+        Stack<Color?>? outer = null;
         Color? color = null;
         for (var at = 0; at < text.Length;)
         {
-            var length = withTags && text[at] == '<' ? TagLength(text, at) : 0;
-            if (length == 0)
+            if (!withTags || text[at] != '<' || Tag.Match(text, at) is not { Success: true } tag)
             {
                 at += AddCharacter(text.AsSpan(at), color, letters);
                 continue;
             }
 
-            var tag = text.AsSpan(at, length);
-            if (tag.StartsWith(ColorTag))
+            at += tag.Length;
+            if (tag.Groups["color"].Success)
             {
-                outer.Push(color);
-                color = Color.TryParse(tag[ColorTag.Length..^1].Trim(Quotes), out var parsed) ? parsed : color;
+                (outer ??= []).Push(color);
+                color = Color.TryParse(tag.Groups["color"].ValueSpan, out var parsed) ? parsed : color;
             }
-            else if (tag.SequenceEqual(EndColorTag))
+            else if (tag.Groups["end"].Success)
             {
-                color = outer.Count > 0 ? outer.Pop() : null;
+                color = outer?.Count > 0 ? outer.Pop() : null;
             }
-            else if (tag.StartsWith(QuadTag))
+            else if (tag.Groups["quad"].Success)
             {
-                var size = Tag.Match(text, at).Groups["quad"].ValueSpan;
-                letters.Add(new Letter(NoBreakSpace, float.Parse(size, CultureInfo.InvariantCulture) / fontSize, color));
+                letters.Add(new Letter(
+                    NoBreakSpace, float.Parse(tag.Groups["quad"].ValueSpan, CultureInfo.InvariantCulture) / fontSize, color));
             }
-
-            at += length;
         }
-    }
-
-    /// <summary>How long the tag is that begins there, or 0 if none does.</summary>
-    private static int TagLength(string text, int at)
-    {
-        foreach (var tag in Tag.EnumerateMatches(text, at))
-            return tag.Index == at ? tag.Length : 0;
-
-        return 0;
     }
 
     private static int AddCharacter(ReadOnlySpan<char> text, Color? color, List<Letter> letters)

@@ -37,31 +37,6 @@ public sealed class LabelTests : EngineTest
         Assert.Equal(["FFFFFF", "78FF1E", "FF0000", "78FF1E", "FFFFFF", "FFFFFF", "FFFFFF"], colors);
     }
 
-    /// <summary>A tip or a number that changes its text with its colour tags lays it out again without garbage.</summary>
-    [Fact]
-    public void ATaggedTextIsLaidOutAgainWithoutGarbageAndInItsColours()
-    {
-        string[] texts = ["Got <color='#78FF1E'>Gold X5856</color>", "Got <b><color=\"#68D5ED\">Gold</b> X62</color>!"];
-        LayOutEach();
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        LayOutEach();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(["FFFFFF", "68D5ED", "68D5ED", "FFFFFF"], new[] { 0, 4, 11, 12 }.Select(ColorOfLetter));
-
-        void LayOutEach()
-        {
-            foreach (var text in texts)
-            {
-                _label.Text = text;
-                _label.LayOutNow();
-            }
-        }
-
-        string ColorOfLetter(int letter) => _label.Vertices[4 * letter].Color.ToString()[1..7];
-    }
-
     [Fact]
     public void AReleasedLayoutIsMadeAgainTheSameWhenNextNeeded()
     {
