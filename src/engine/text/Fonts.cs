@@ -32,7 +32,11 @@ public static class Fonts
     static Fonts() => SKGraphics.SetFontCacheCountLimit(MaxPreparedSizes);
 
     /// <summary>Searches the system's fonts now, on any thread, rather than when the first text is laid out.</summary>
-    public static void Prepare() => GlyphOf(new Rune(' '));
+    public static void Prepare()
+    {
+        GlyphOf(new Rune(' '));
+        GlyphRuns.Prepare();
+    }
 
     /// <summary>How far a character moves the pen at a font size.</summary>
     public static float Advance(Rune character, float fontSize) => GlyphOf(character).Advance * fontSize;

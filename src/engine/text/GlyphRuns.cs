@@ -28,6 +28,23 @@ internal sealed class GlyphRuns
     /// <summary>Whether the text has more than one run of a colour, whose runs are then drawn only where they show.</summary>
     private bool _isLong;
 
+    /// <summary>
+    /// Compiles what building runs needs, on any thread: the runtime compiles the code that sorts the glyphs and compares
+    /// their colours only when it is first run, which would otherwise fall to the first frame that shows a text.
+    /// </summary>
+    public static void Prepare()
+    {
+        var face = SKTypeface.Default;
+        var first = default(PlacedGlyph);
+        List<PlacedGlyph> glyphs = [first, first with { Order = 1 }];
+        glyphs.Sort();
+        var colors = new Dictionary<Color, (int Rank, int Count)> { [Color.White] = (0, 1) };
+        var groups = new Dictionary<(Color, int, SKTypeface), int> { [(Color.White, 0, face)] = 0 };
+        _ = colors.TryGetValue(Color.Black, out _) | groups.TryGetValue((Color.Black, 1, face), out _);
+        colors.Clear();
+        groups.Clear();
+    }
+
     public void Clear()
     {
         foreach (var run in _runs)
