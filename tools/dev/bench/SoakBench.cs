@@ -1,3 +1,4 @@
+using System.Runtime;
 using Corvath.Harness;
 
 namespace Corvath.Dev;
@@ -23,6 +24,20 @@ internal static class SoakBench
     {
         var seconds = Timing.Once(game.FightForAnHour);
         game.ForgetHistory();
-        return (seconds, GC.GetTotalMemory(forceFullCollection: true));
+        return (seconds, LiveBytes());
+    }
+
+    /// <summary>
+    /// What the heap holds once it is compacted. A full collection that only sweeps can leave megabytes of free space among
+    /// the survivors of the last young collections, more after one hour and less after the next, which the size of the heap
+    /// would count as held.
+    /// </summary>
+    private static long LiveBytes()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return GC.GetTotalMemory(forceFullCollection: false);
     }
 }
