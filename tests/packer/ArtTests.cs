@@ -21,7 +21,7 @@ public sealed class ArtTests : IDisposable
         var entries = BuildAtlas().ToDictionary(entry => entry.Name);
 
         var (sword, wall) = (entries["sword 1"], entries["wall"]);
-        var (swordSize, wallSize) = (SKBitmap.DecodeBounds(sword.Png), SKBitmap.DecodeBounds(wall.Png));
+        var (swordSize, wallSize) = (PixelFile.SizeOf(sword.Picture), PixelFile.SizeOf(wall.Picture));
         Assert.Equal((40, 80, 2f, new Vector2(0.25f, 0)), (swordSize.Width, swordSize.Height, sword.Density, sword.Pivot));
         Assert.Equal(
             (600, 1f, new Edges(1, 2, 3, 4), new Vector2(0.5f)), (wallSize.Width, wall.Density, wall.Border, wall.Pivot));
@@ -42,7 +42,7 @@ public sealed class ArtTests : IDisposable
         Assert.Equal(shades.Count, entries.Count);
         Assert.All(entries, entry =>
         {
-            using var bitmap = SKBitmap.Decode(entry.Png);
+            using var bitmap = PackedPixels.ToBitmap(entry.Picture);
             Assert.Equal([new SKColor(byte.Parse(entry.Name["tile".Length..]), 0, 0)], bitmap.Pixels.Distinct());
         });
     }
@@ -56,7 +56,7 @@ public sealed class ArtTests : IDisposable
         foreach (var (name, color) in new[] { ("red", SKColors.Red), ("blue", SKColors.Blue) })
         {
             Assert.Empty(_content.With("art/palette.svg", Palette(name)).Build(new ImageStep()));
-            using var bitmap = SKBitmap.Decode(_content.Pack.Read(ContentKeys.Image("sky")));
+            using var bitmap = PackedPixels.ToBitmap(_content.Pack.Read(ContentKeys.Image("sky")));
             Assert.Equal((8, 4, color), (bitmap.Width, bitmap.Height, bitmap.GetPixel(4, 2)));
         }
     }

@@ -26,7 +26,7 @@ public sealed class RigTests : IDisposable
 
         var parts = AtlasFile.Read(rig.Atlas);
         var arm = parts.Single(part => part.Name == rig.Skins["blue"][1]);
-        using var bitmap = SKBitmap.Decode(arm.Png);
+        using var bitmap = PackedPixels.ToBitmap(arm.Picture);
         Assert.Equal(new RigBone(0, 20, 30, -30, 1), rig.Bones[1]);
         Assert.Equal((40, 80, new Vector2(0.1f, 0.95f)), (bitmap.Width, bitmap.Height, arm.Pivot));
         Assert.Equal(SKColors.Blue, bitmap.GetPixel(20, 40));

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Numerics;
 using System.Text;
 using SkiaSharp;
@@ -11,10 +10,6 @@ namespace Quillan.Engine.Content;
 /// </summary>
 internal static class AssetDecoder
 {
-    private const int PngWidthOffset = 16;
-    private const int PngHeightOffset = 20;
-    private const int PngHeaderBytes = PngHeightOffset + sizeof(int);
-
     /// <param name="file">Kept open by the pictures that it holds, which read their bytes again when they are decoded.</param>
     /// <param name="library">For the assets that this one refers to.</param>
     public static object Decode(string key, PackedFile file, ContentLibrary library)
@@ -26,9 +21,9 @@ internal static class AssetDecoder
         {
             // Of a picture, only its size is read now.
             if (extension == ".png")
-                return DecodeImage(name, file.Read(0, (int)Math.Min(PngHeaderBytes, file.Length)), file);
+                return DecodeImage(name, file.Read(0, (int)Math.Min(PixelFile.SizeBytes, file.Length)), file);
             if (extension == ".spriteatlasv2")
-                return new SpriteAtlas(AtlasFile.Read(file.OpenStream(), PngHeaderBytes).Select(entry => SpriteOf(entry, file)));
+                return new SpriteAtlas(AtlasFile.Read(file.OpenStream(), PixelFile.SizeBytes).Select(entry => SpriteOf(entry, file)));
             if (extension == ".rig")
                 return DecodeRig(name, file);
 
@@ -68,7 +63,7 @@ internal static class AssetDecoder
         using var stream = file.OpenStream();
         var rig = RigFile.ReadDescription(stream);
         if (rig.Atlas.Length == 0)
-            return new Rig(name, rig, AtlasFile.Read(stream, PngHeaderBytes).Select(entry => SpriteOf(entry, file)));
+            return new Rig(name, rig, AtlasFile.Read(stream, PixelFile.SizeBytes).Select(entry => SpriteOf(entry, file)));
 
         var atlas = rig.Atlas;
         return new Rig(name, rig, AtlasFile.Read(atlas).Select(entry => SpriteOf(entry, (offset, length) =>
@@ -77,11 +72,11 @@ internal static class AssetDecoder
 
     private static Sprite SpriteOf(AtlasEntry entry, PackedFile file) => SpriteOf(entry, file.ReadData);
 
-    /// <param name="readPng">Reads a picture again, from where and how long it is.</param>
-    private static Sprite SpriteOf(AtlasEntry entry, Func<long, int, SKData> readPng)
+    /// <param name="readPicture">Reads a picture again, from where and how long it is.</param>
+    private static Sprite SpriteOf(AtlasEntry entry, Func<long, int, SKData> readPicture)
     {
-        var (offset, length) = (entry.PngOffset, entry.PngLength);
-        var texture = TextureOf(entry.Png, () => readPng(offset, length));
+        var (offset, length) = (entry.PictureOffset, entry.PictureLength);
+        var texture = TextureOf(entry.Picture, () => readPicture(offset, length));
         return new Sprite(entry.Name, texture, new Rect(Vector2.Zero, texture.Size), entry.Density)
         {
             Border = entry.Border,
@@ -89,13 +84,9 @@ internal static class AssetDecoder
         };
     }
 
-    private static Texture TextureOf(byte[] png, Func<SKData> readPng)
+    private static Texture TextureOf(byte[] start, Func<SKData> readPicture)
     {
-        if (png is not [0x89, (byte)'P', (byte)'N', (byte)'G', ..])
-            throw new InvalidDataException("A picture is no PNG file.");
-
-        var width = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(PngWidthOffset));
-        var height = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(PngHeightOffset));
-        return new Texture(readPng, width, height);
+        var (width, height) = PixelFile.SizeOf(start);
+        return new Texture(readPicture, width, height);
     }
 }

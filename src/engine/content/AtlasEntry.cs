@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quillan.Engine.Content;
 
 /// <summary>One sprite of a packed atlas. It has a picture of its own, so that the game decodes only what it draws.</summary>
-public sealed record AtlasEntry(string Name, byte[] Png)
+public sealed record AtlasEntry(string Name, byte[] Picture)
 {
     /// <summary>Texels per logical pixel.</summary>
     public required float Density { get; init; }
@@ -15,8 +15,8 @@ public sealed record AtlasEntry(string Name, byte[] Png)
     public required Vector2 Pivot { get; init; }
 
     /// <summary>Where the picture starts in the bytes that the entry was read from.</summary>
-    public long PngOffset { get; init; }
+    public long PictureOffset { get; init; }
 
-    /// <summary>The length of the whole picture there, of which <see cref="Png"/> may hold only the start.</summary>
-    public int PngLength { get; init; }
+    /// <summary>The length of the whole picture there, of which <see cref="Picture"/> may hold only the start.</summary>
+    public int PictureLength { get; init; }
 }

@@ -2,7 +2,9 @@ using System.Numerics;
 
 namespace Quillan.Engine.Content;
 
-/// <summary>The packed form of an atlas: sprite after sprite, each a name, a PNG and its measures.</summary>
+/// <summary>
+/// The packed form of an atlas: sprite after sprite, each a name, a picture (see <see cref="PixelFile"/>) and its measures.
+/// </summary>
 public static class AtlasFile
 {
     public static byte[] Write(IEnumerable<AtlasEntry> entries)
@@ -30,8 +32,8 @@ public static class AtlasFile
     {
         var ((left, top, right, bottom), pivot) = (entry.Border, entry.Pivot);
         writer.Write(entry.Name);
-        writer.Write(entry.Png.Length);
-        writer.Write(entry.Png);
+        writer.Write(entry.Picture.Length);
+        writer.Write(entry.Picture);
         foreach (var number in (float[])[entry.Density, left, top, right, bottom, pivot.X, pivot.Y])
             writer.Write(number);
     }
@@ -40,15 +42,15 @@ public static class AtlasFile
     {
         var (name, count) = (reader.ReadString(), ReadCount(reader));
         var offset = reader.BaseStream.Position;
-        var png = reader.ReadBytes(Math.Min(count, mostPictureBytes));
+        var picture = reader.ReadBytes(Math.Min(count, mostPictureBytes));
         reader.BaseStream.Position = offset + count;
-        return new(name, png)
+        return new(name, picture)
         {
             Density = reader.ReadSingle(),
             Border = new Edges(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle()),
             Pivot = new Vector2(reader.ReadSingle(), reader.ReadSingle()),
-            PngOffset = offset,
-            PngLength = count,
+            PictureOffset = offset,
+            PictureLength = count,
         };
     }
 

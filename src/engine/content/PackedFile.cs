@@ -1,4 +1,3 @@
-using System.Buffers;
 using Microsoft.Win32.SafeHandles;
 using SkiaSharp;
 
@@ -44,19 +43,23 @@ public sealed class PackedFile : IDisposable
         }
     }
 
-    /// <summary>Reads into memory of Skia's own, by way of a pooled buffer, so that decoding a picture again makes no garbage.</summary>
+    /// <summary>
+    /// Reads straight into memory of Skia's own, which a picture of packed pixels is then drawn from, so that reading a
+    /// picture again makes no garbage and holds no buffer.
+    /// </summary>
     /// <exception cref="IOException">The file is shorter than that.</exception>
-    public SKData ReadData(long offset, int count)
+    public unsafe SKData ReadData(long offset, int count)
     {
-        var buffer = ArrayPool<byte>.Shared.Rent(count);
+        var data = SKData.Create(count);
         try
         {
-            Read(buffer.AsSpan(0, count), offset);
-            return SKData.CreateCopy(buffer.AsSpan(0, count));
+            Read(new Span<byte>((void*)data.Data, count), offset);
+            return data;
         }
-        finally
+        catch
         {
-            ArrayPool<byte>.Shared.Return(buffer);
+            data.Dispose();
+            throw;
         }
     }
 

@@ -4,13 +4,14 @@ using SkiaSharp;
 namespace Quillan.Engine;
 
 /// <summary>
-/// A PNG image. It is decoded when first drawn, so a headless game never pays for pixels, and let go once it has not been
-/// drawn for a while, so that a long game holds only what its screens show.
+/// A picture, as packed pixels or a PNG file (see <see cref="PixelFile"/>). It is read when first drawn, so a headless game
+/// never pays for pixels, and let go once it has not been drawn for a while, so that a long game holds only what its screens
+/// show.
 /// </summary>
-public sealed class Texture(Func<SKData> readPng, int width, int height)
+public sealed class Texture(Func<SKData> readPicture, int width, int height)
 {
-    public Texture(Func<byte[]> readPng, int width, int height)
-        : this(() => SKData.CreateCopy(readPng()), width, height)
+    public Texture(Func<byte[]> readPicture, int width, int height)
+        : this(() => SKData.CreateCopy(readPicture()), width, height)
     {
     }
 
@@ -108,11 +109,14 @@ public sealed class Texture(Func<SKData> readPng, int width, int height)
                 return;
 
             // A damaged picture is left for its drawing to meet.
-            using var png = readPng();
-            using var encoded = SKImage.FromEncodedData(png);
-            _ahead = encoded?.ToRasterImage(ensurePixelData: true);
-            if (_ahead is null)
+            try
+            {
+                _ahead = Decode();
+            }
+            catch (InvalidDataException)
+            {
                 return;
+            }
         }
 
         lock (Held)
@@ -131,7 +135,7 @@ public sealed class Texture(Func<SKData> readPng, int width, int height)
             isNew = !IsHeldWithin;
             if (!graphicsCard)
             {
-                _decoded ??= _ahead ?? Encoded().ToRasterImage(ensurePixelData: true);
+                _decoded ??= _ahead ?? Decode();
                 _ahead = null;
                 image = _decoded;
             }
@@ -156,13 +160,22 @@ public sealed class Texture(Func<SKData> readPng, int width, int height)
         return image;
     }
 
-    /// <summary>The PNG as an image, which a graphics card decodes as it uploads it.</summary>
+    /// <summary>The pixels, read or decoded on this thread.</summary>
+    private SKImage Decode()
+    {
+        using var bytes = readPicture();
+        return PixelFile.Decode(bytes);
+    }
+
+    /// <summary>The picture as an image that a graphics card takes as it is: a PNG is decoded as it is uploaded.</summary>
     private SKImage Encoded()
     {
         if (_encoded is null)
         {
-            using var png = readPng();
-            _encoded = SKImage.FromEncodedData(png) ?? throw new InvalidDataException("A texture is no valid image.");
+            using var bytes = readPicture();
+            _encoded = PixelFile.IsPng(bytes.AsSpan())
+                ? SKImage.FromEncodedData(bytes) ?? throw new InvalidDataException("A picture is no valid image.")
+                : PixelFile.Decode(bytes);
         }
 
         return _encoded;
@@ -244,7 +257,7 @@ public sealed class Texture(Func<SKData> readPng, int width, int height)
     /// <summary>
     /// Halves the picture again and again, and keeps each copy that is not made yet. Each texel of a half is the average of
     /// four, as a mipmap's is, so that no detail flickers. The pixels decoded ahead are halved if there are any, and let go
-    /// then, as the picture is drawn from its copies; otherwise the PNG is decoded for it.
+    /// then, as the picture is drawn from its copies; otherwise the picture is read for it.
     /// </summary>
     private void Halve(int times, GRContext? card)
     {
@@ -289,7 +302,7 @@ public sealed class Texture(Func<SKData> readPng, int width, int height)
     /// <summary>A copy of the pixels that is its caller's own, for any thread.</summary>
     internal SKBitmap DecodeCopy()
     {
-        using var png = readPng();
-        return SKBitmap.Decode(png) ?? throw new InvalidDataException("A texture is no valid image.");
+        using var image = Decode();
+        return SKBitmap.FromImage(image);
     }
 }

@@ -76,7 +76,7 @@ public sealed class ContentLibraryTests : ContentFixture
     public void PicturesAreReadAgainFromTheirFilesEvenOnceADownloadHasRemovedThem()
     {
         var (red, blue) = (Png(SKColors.Red), Png(SKColors.Blue));
-        AtlasEntry Entry(string name, byte[] png) => Button with { Name = name, Png = png };
+        AtlasEntry Entry(string name, byte[] png) => Button with { Name = name, Picture = png };
         var rig = new RigFile([new RigBone(-1, 0, 0, 0, 1)], [new RigSlot(0, 1)], new() { [RigFile.BareSkin] = new() { [0] = "red" } },
             [], AtlasFile.Write([Entry("red", red)]));
         var pack = MakePack((ContentKeys.Atlas("kit"), AtlasFile.Write([Entry("red", red), Entry("blue", blue)])),
@@ -100,7 +100,7 @@ public sealed class ContentLibraryTests : ContentFixture
     public void ARigOfTheEarlierFormIsStillReadAndOneOfAnUnknownFormIsReported()
     {
         var skins = new Dictionary<string, Dictionary<int, string>> { [RigFile.BareSkin] = new() { [0] = "red" } };
-        var atlas = AtlasFile.Write([Button with { Name = "red", Png = Png(SKColors.Red) }]);
+        var atlas = AtlasFile.Write([Button with { Name = "red", Picture = Png(SKColors.Red) }]);
         var rig = new RigFile([new RigBone(-1, 0, 0, 0, 1)], [new RigSlot(0, 1)], skins, [], atlas);
         var later = rig.Write();
         "RIG9"u8.CopyTo(later);

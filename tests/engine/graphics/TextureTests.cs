@@ -26,7 +26,9 @@ public sealed class TextureTests
         Assert.False(texture.IsHeld);
         Assert.NotSame(pixels, texture.ImageFor(graphicsCard: false, start + 3 * Life));
         Assert.Equal(SKColors.Red, texture.ImageFor(graphicsCard: false, start + 3 * Life).PeekPixels().GetPixelColor(0, 0));
-        Assert.Equal(2, reads);
+
+        // Once for the card, once for the processor, and once again after the picture was let go.
+        Assert.Equal(3, reads);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 namespace Corvath.Packer;
 
-/// <summary>A large picture in a file of its own, packed as a plain PNG of one texel per logical pixel.</summary>
+/// <summary>A large picture in a file of its own, packed as pixels of one texel per logical pixel.</summary>
 public sealed class ArtImage
 {
     private const int MaxSide = 4096;
@@ -23,7 +23,7 @@ public sealed class ArtImage
         return cache.GetOrMake(document, () =>
         {
             using var bitmap = _source.Render(document, Sprite.Width, Sprite.Height);
-            return Png.Encode(bitmap);
+            return PackedPixels.Of(bitmap);
         });
     }
 }

@@ -27,5 +27,5 @@ public sealed record ArtSprite(string Name, int Width, int Height, SourceLocatio
     public SKSizeI Texels => new(Width * Density, Height * Density);
 
     public AtlasEntry ToEntry(SKBitmap picture) =>
-        new(Name, Png.Encode(picture)) { Density = Density, Border = Border, Pivot = Pivot };
+        new(Name, PackedPixels.Of(picture)) { Density = Density, Border = Border, Pivot = Pivot };
 }

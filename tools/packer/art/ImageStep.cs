@@ -2,7 +2,7 @@ using Quillan.Engine.Content;
 
 namespace Corvath.Packer;
 
-/// <summary>Packs each file of content/images as a PNG.</summary>
+/// <summary>Packs each file of content/images as pixels ready to draw.</summary>
 public sealed class ImageStep : IPackStep
 {
     public void Pack(PackContext context) => context.ForEach(context.Art.Images, image =>

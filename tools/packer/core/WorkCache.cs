@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
+using Quillan.Engine;
 using Quillan.Engine.Content;
 using SkiaSharp;
 using Svg.Skia;
@@ -49,6 +50,7 @@ public sealed class WorkCache(string directory)
     {
         yield return typeof(SKSvg).Assembly.FullName!;
         yield return typeof(SKCanvas).Assembly.FullName!;
+        yield return PixelFile.Form;
         var packer = typeof(WorkCache).Assembly;
         foreach (var name in packer.GetManifestResourceNames().Order(StringComparer.Ordinal))
         {

@@ -45,11 +45,11 @@ public static class ContactSheet
     private static IEnumerable<Cell> CellsOf(ArtSheet sheet, WorkCache cache)
     {
         var entries = sheet.Render(cache).ToLookup(entry => entry.Name);
-        return sheet.Sprites.Select(sprite => CellOf(sprite, entries[sprite.Name].First().Png));
+        return sheet.Sprites.Select(sprite => CellOf(sprite, entries[sprite.Name].First().Picture));
     }
 
-    private static Cell CellOf(ArtSprite sprite, byte[] png) =>
-        new(sprite.Name, SKImage.FromEncodedData(png), new SKSize(sprite.Width, sprite.Height));
+    private static Cell CellOf(ArtSprite sprite, byte[] packed) =>
+        new(sprite.Name, PackedPixels.ToImage(packed), new SKSize(sprite.Width, sprite.Height));
 
     private static byte[] Draw(List<Cell> cells, float scale)
     {
