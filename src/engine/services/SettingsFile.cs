@@ -20,7 +20,9 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         var keys = OperatingSystem.IsWindows()
             ? Directory.CreateDirectory(keyFolder)
             : Directory.CreateDirectory(keyFolder, OwnerOnly | UnixFileMode.UserExecute);
-        var provider = DataProtectionProvider.Create(keys, builder => builder.SetApplicationName(Purpose));
+        var provider = DataProtectionProvider.Create(keys, builder => builder
+            .SetApplicationName(Purpose)
+            .AddKeyManagementOptions(options => options.XmlRepository = new KeyRingFolder(keys)));
         return new SettingsFile(path, provider.CreateProtector(Purpose), beforeChange);
     }
 

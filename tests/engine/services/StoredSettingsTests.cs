@@ -86,6 +86,26 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.All(copies, copy => Assert.Equal(bytes, File.ReadAllBytes(copy)));
     }
 
+    /// <summary>A key file cut short, whether of the key that protects the values or of another, as an older one.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AKeyThatIsCutShortHidesNoOtherAndNewValuesAreStillKept(bool itsOwnKey)
+    {
+        Open(encrypted: true).SetString("token", "open-sesame");
+        var keys = Path.Combine(_folder, "keys");
+        var key = itsOwnKey ? Assert.Single(Directory.GetFiles(keys)) : Path.Combine(keys, "key-older.xml");
+        var damaged = itsOwnKey ? File.ReadAllBytes(key)[..40] : "<key id="u8.ToArray();
+        File.WriteAllBytes(key, damaged);
+
+        var settings = Open(encrypted: true);
+        Assert.Equal(itsOwnKey ? "" : "open-sesame", settings.GetString("token"));
+        settings.SetString("token", "new");
+
+        Assert.Equal("new", Open(encrypted: true).GetString("token"));
+        Assert.Equal(damaged, File.ReadAllBytes(key));
+    }
+
     /// <summary>What a start meets: a whole file, one with each kind of damaged entry, and one that cannot be read.</summary>
     public static TheoryData<string, string, int> StoppedStarts
     {
