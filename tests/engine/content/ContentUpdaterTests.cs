@@ -170,12 +170,16 @@ public sealed class ContentUpdaterTests : ContentFixture
         AssertContent("new a", "new b");
     }
 
-    /// <summary>What the folder holds besides a finished download, and how many changes on disk the next update makes.</summary>
+    /// <summary>
+    /// What the folder holds besides a finished download, or the build that the game has become since, and how many changes
+    /// on disk the next update makes.
+    /// </summary>
     private static Dictionary<string, int> Damages => new()
     {
         ["nothing"] = 7,
         ["a rotten file"] = 10,
         ["a catalogue cut short"] = 7,
+        ["a newer build"] = 7,
     };
 
     public static TheoryData<string, string, int> StoppedUpdates
@@ -205,10 +209,17 @@ public sealed class ContentUpdaterTests : ContentFixture
     public void AnUpdateStoppedAtAnyChangeLeavesAWholePackAndTheNextOneFinishesIt(string damage, string stop, int step)
     {
         Finish(Updates.Download(Accept()).Operation);
+        var built = ("built a", "built b");
+        var shipped = damage == "a newer build"
+            ? MakePack(("a.txt", Bytes(built.Item1)), ("b.txt", Bytes(built.Item2)), ("c.txt", Bytes("old c")))
+            : _shipped;
         // With the download damaged, the shipped content stands in until the download is whole again.
-        (string, string)[] whole = damage == "nothing"
-            ? [("new a", "new b"), ("newer a", "new b")]
-            : [("old a", "old b"), ("new a", "new b"), ("newer a", "new b")];
+        (string, string)[] whole = damage switch
+        {
+            "nothing" => [("new a", "new b"), ("newer a", "new b")],
+            "a newer build" => [built, ("newer a", "new b")],
+            _ => [("old a", "old b"), ("new a", "new b"), ("newer a", "new b")],
+        };
         if (damage == "a rotten file")
             File.WriteAllText(Path.Combine(DownloadFolder, PathOf("new b")), "rot b");
         if (damage == "a catalogue cut short")
@@ -218,7 +229,7 @@ public sealed class ContentUpdaterTests : ContentFixture
         var (changes, killed) = (0, false);
         Start(new GameOptions
         {
-            Content = new ContentLibrary(_shipped, DownloadFolder, () =>
+            Content = new ContentLibrary(shipped, DownloadFolder, () =>
             {
                 if (killed || ++changes != step)
                     return;
@@ -232,7 +243,7 @@ public sealed class ContentUpdaterTests : ContentFixture
             ends(Updates.Download(Updates.Keys).Operation);
         Assert.True(changes >= step);
 
-        Launch(_shipped);
+        Launch(shipped);
         Assert.Contains(Loaded(), whole);
         if (Finish(Updates.Check(HostUrl)).Result)
             Finish(Updates.Download(Finish(Updates.Update()).Result!).Operation);
