@@ -19,9 +19,15 @@ public sealed class ContentLibrary
     /// <param name="shipped">The content that came with the game; none by default.</param>
     /// <param name="downloadFolder">Where updates are kept. Without one, no update is ever found.</param>
     public ContentLibrary(ContentPack? shipped = null, string? downloadFolder = null)
+        : this(shipped, downloadFolder, beforeChange: null)
+    {
+    }
+
+    /// <param name="beforeChange">Runs before each change that updating makes on disk, where a test stops it.</param>
+    internal ContentLibrary(ContentPack? shipped, string? downloadFolder, Action? beforeChange)
     {
         Pack = shipped ?? ContentPack.Empty;
-        Updates = new ContentUpdater(this, downloadFolder);
+        Updates = new ContentUpdater(this, downloadFolder, beforeChange);
     }
 
     /// <summary>Where loads come from. A finished download replaces it.</summary>

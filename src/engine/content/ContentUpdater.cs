@@ -15,10 +15,11 @@ public sealed class ContentUpdater
     private ContentPack? _offered;
     private ContentPack? _wanted;
 
-    internal ContentUpdater(ContentLibrary library, string? downloadFolder)
+    /// <param name="beforeChange">Runs before each change that updating makes on disk, where a test stops it.</param>
+    internal ContentUpdater(ContentLibrary library, string? downloadFolder, Action? beforeChange)
     {
         _library = library;
-        _store = downloadFolder is null ? null : new DownloadStore(downloadFolder, library.Pack);
+        _store = downloadFolder is null ? null : new DownloadStore(downloadFolder, library.Pack, beforeChange);
     }
 
     /// <summary>Of the newest catalogue that <see cref="Update"/> has accepted.</summary>

@@ -3,9 +3,10 @@ using System.Security.Cryptography;
 namespace Quillan.Engine.Content;
 
 /// <summary>Downloaded content on disk, laid over the shipped pack. It counts only once its catalogue is written.</summary>
-internal sealed class DownloadStore(string directory, ContentPack shipped)
+/// <param name="beforeChange">Runs before each change that the store makes on disk, where a test stops it.</param>
+internal sealed class DownloadStore(string directory, ContentPack shipped, Action? beforeChange = null)
 {
-    private readonly PackFolder _folder = new(directory);
+    private readonly PackFolder _folder = new(directory) { BeforeChange = beforeChange };
 
     private string BaselinePath => Path.Combine(directory, "baseline");
 
@@ -47,7 +48,7 @@ internal sealed class DownloadStore(string directory, ContentPack shipped)
     public void Commit(ContentPack pack)
     {
         _folder.WriteCatalogue(pack.Catalogue);
-        PackFolder.WriteWhole(BaselinePath, Baseline);
+        PackFolder.WriteWhole(BaselinePath, Baseline, beforeChange);
     }
 
     /// <summary>Frees the space of earlier downloads. What cannot be removed now is left to the next time.</summary>

@@ -15,11 +15,14 @@ public sealed class PackFolder(string path)
 
     public string Location => path;
 
+    /// <summary>Runs before each change that the folder makes on disk, where a test stops it.</summary>
+    internal Action? BeforeChange { private get; init; }
+
     public bool HasCatalogue => File.Exists(CataloguePath);
 
     public ContentCatalogue ReadCatalogue() => ContentCatalogue.Parse(File.ReadAllBytes(CataloguePath));
 
-    public void WriteCatalogue(ContentCatalogue catalogue) => WriteWhole(CataloguePath, catalogue.ToJson());
+    public void WriteCatalogue(ContentCatalogue catalogue) => WriteWhole(CataloguePath, catalogue.ToJson(), BeforeChange);
 
     public bool Holds(CatalogueEntry entry) => new FileInfo(PathOf(entry)) is { Exists: true } file && file.Length == entry.Size;
 
@@ -28,35 +31,29 @@ public sealed class PackFolder(string path)
     /// <exception cref="IOException">The file is missing.</exception>
     public PackedFile Open(CatalogueEntry entry) => new(PathOf(entry));
 
-    public void Write(CatalogueEntry entry, byte[] bytes) => WriteWhole(PathOf(entry), bytes);
+    public void Write(CatalogueEntry entry, byte[] bytes) => WriteWhole(PathOf(entry), bytes, BeforeChange);
 
-    public void RemoveFilesNotIn(ContentCatalogue catalogue)
-    {
-        foreach (var file in Files.Except(catalogue.Entries.Select(PathOf)))
-            File.Delete(file);
-    }
+    public void RemoveFilesNotIn(ContentCatalogue catalogue) => Remove(Files.Except(catalogue.Entries.Select(PathOf)));
 
-    public void RemoveDamagedFiles()
-    {
-        foreach (var file in Files.Where(file => Path.GetFileName(file) != CatalogueEntry.HashOf(File.ReadAllBytes(file))))
-            File.Delete(file);
-    }
+    public void RemoveDamagedFiles() =>
+        Remove(Files.Where(file => Path.GetFileName(file) != CatalogueEntry.HashOf(File.ReadAllBytes(file))));
 
     /// <summary>Removes what the writes that a stopped process cut short left behind.</summary>
-    public void RemoveDrafts()
-    {
-        foreach (var draft in Directory.Exists(path) ? Directory.GetFiles(path, "*" + DraftEnd) : [])
-            File.Delete(draft);
-    }
+    public void RemoveDrafts() => Remove(Directory.Exists(path) ? Directory.GetFiles(path, "*" + DraftEnd) : []);
 
     /// <summary>Writes beside the file and renames, so that nobody ever finds half of it.</summary>
-    public static void WriteWhole(string file, byte[] bytes)
+    public static void WriteWhole(string file, byte[] bytes) => WriteWhole(file, bytes, beforeChange: null);
+
+    /// <param name="beforeChange">Runs before the draft is written and before it is renamed.</param>
+    internal static void WriteWhole(string file, byte[] bytes, Action? beforeChange)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         var draft = $"{file}.{Guid.NewGuid():N}{DraftEnd}";
         try
         {
+            beforeChange?.Invoke();
             File.WriteAllBytes(draft, bytes);
+            beforeChange?.Invoke();
             File.Move(draft, file, overwrite: true);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -64,6 +61,15 @@ public sealed class PackFolder(string path)
             // Half a file on a full disk would only hold space that the next attempt needs.
             File.Delete(draft);
             throw;
+        }
+    }
+
+    private void Remove(IEnumerable<string> files)
+    {
+        foreach (var file in files)
+        {
+            BeforeChange?.Invoke();
+            File.Delete(file);
         }
     }
 

@@ -6,7 +6,8 @@ using Microsoft.AspNetCore.DataProtection;
 namespace Quillan.Engine.Services;
 
 /// <summary>A JSON object of texts on disk, readable by its owner only and replaced whole or not at all.</summary>
-internal sealed class SettingsFile(string path, IDataProtector? protector = null)
+/// <param name="beforeChange">Runs before each change that the file makes on disk, where a test stops it.</param>
+internal sealed class SettingsFile(string path, IDataProtector? protector = null, Action? beforeChange = null)
 {
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     private const string Purpose = "Quillan.ProtectedKeys";
@@ -14,13 +15,15 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
     /// <summary>The file as it was read, while it is damaged and no copy of it is set aside yet.</summary>
     private byte[]? _damaged;
 
-    public static SettingsFile Encrypted(string path, string keyFolder)
+    public static SettingsFile Encrypted(string path, string keyFolder, Action? beforeChange = null)
     {
         var keys = OperatingSystem.IsWindows()
             ? Directory.CreateDirectory(keyFolder)
             : Directory.CreateDirectory(keyFolder, OwnerOnly | UnixFileMode.UserExecute);
-        var provider = DataProtectionProvider.Create(keys, builder => builder.SetApplicationName(Purpose));
-        return new SettingsFile(path, provider.CreateProtector(Purpose));
+        var provider = DataProtectionProvider.Create(keys, builder => builder
+            .SetApplicationName(Purpose)
+            .AddKeyManagementOptions(options => options.XmlRepository = new KeyRingFolder(keys)));
+        return new SettingsFile(path, provider.CreateProtector(Purpose), beforeChange);
     }
 
     /// <summary>
@@ -68,30 +71,59 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         }
     }
 
+    /// <summary>
+    /// Read entry by entry, so that what comes before a part that is no JSON, as the end of a file that was cut short, is
+    /// kept. An entry that is there twice is damage too: its first value is kept, and the file as it was is set aside.
+    /// </summary>
     /// <exception cref="JsonException">The text holds no object.</exception>
     private static Dictionary<string, string> Parse(byte[] json, List<string> faults)
     {
-        using var document = JsonDocument.Parse(json);
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        var reader = new Utf8JsonReader(json);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             throw new JsonException("It holds no values.");
 
         var values = new Dictionary<string, string>();
-        foreach (var entry in document.RootElement.EnumerateObject())
+        try
         {
-            // The parser checks the structure only: text that is not UTF-8 shows when it is turned into a string.
-            try
-            {
-                if (entry.Value.ValueKind == JsonValueKind.String)
-                    values[entry.Name] = entry.Value.GetString()!;
-                else
-                    faults.Add($"the value of {entry.Name} is no text");
-            }
-            catch (InvalidOperationException)
-            {
-                faults.Add("an entry is not UTF-8 text");
-            }
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+                ReadEntry(ref reader, values, faults);
+
+            // Anything after the object is damage too.
+            reader.Read();
+        }
+        catch (JsonException error)
+        {
+            faults.Add(error.Message);
         }
         return values;
+    }
+
+    private static void ReadEntry(ref Utf8JsonReader reader, Dictionary<string, string> values, List<string> faults)
+    {
+        var name = TextOf(ref reader);
+        reader.Read();
+        var isText = reader.TokenType == JsonTokenType.String;
+        var value = isText ? TextOf(ref reader) : null;
+        reader.Skip();
+        if (name is null || (isText && value is null))
+            faults.Add("an entry is not UTF-8 text");
+        else if (value is null)
+            faults.Add($"the value of {name} is no text");
+        else if (!values.TryAdd(name, value))
+            faults.Add($"{name} is there twice, and only its first value is kept");
+    }
+
+    /// <summary>The reader checks the structure only: text that is not UTF-8 shows when it is turned into a string.</summary>
+    private static string? TextOf(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Copies the damaged file as it was read, under a name that no file has had.</summary>
@@ -103,6 +135,7 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         var copy = Enumerable.Range(1, int.MaxValue)
             .Select(number => $"{path}.damaged-{number}")
             .First(name => !Path.Exists(name));
+        beforeChange?.Invoke();
         WriteWhole(copy, FileMode.CreateNew, damaged);
         _damaged = null;
         Log.Error($"{path} as it was read has been set aside as {Path.GetFileName(copy)}.");
@@ -130,7 +163,9 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
     {
         var draft = path + ".new";
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        beforeChange?.Invoke();
         WriteWhole(draft, FileMode.Create, bytes);
+        beforeChange?.Invoke();
         File.Move(draft, path, overwrite: true);
     }
 

@@ -10,7 +10,7 @@ public sealed class StoredSettings
 
     public StoredSettings() => _values = [];
 
-    private StoredSettings(SettingsFile file)
+    internal StoredSettings(SettingsFile file)
     {
         _file = file;
         _values = file.Read();

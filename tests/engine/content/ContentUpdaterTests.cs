@@ -120,9 +120,7 @@ public sealed class ContentUpdaterTests : ContentFixture
         Assert.False(Finish(Updates.Check(HostUrl)).Result);
 
         AssertContent(inUse[0], inUse[1]);
-        var needed = inUse.Where(text => text.StartsWith("new", StringComparison.Ordinal)).Select(PathOf);
-        Assert.Equal(needed.Order(), Directory.GetFiles(Path.Combine(DownloadFolder, PackFolder.FilesName))
-            .Select(file => Path.GetRelativePath(DownloadFolder, file)).Order());
+        AssertDownloadsHold(inUse.Where(text => text.StartsWith("new", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -172,6 +170,88 @@ public sealed class ContentUpdaterTests : ContentFixture
         AssertContent("new a", "new b");
     }
 
+    /// <summary>
+    /// What the folder holds besides a finished download, or the build that the game has become since, and how many changes
+    /// on disk the next update makes.
+    /// </summary>
+    private static Dictionary<string, int> Damages => new()
+    {
+        ["nothing"] = 7,
+        ["a rotten file"] = 10,
+        ["a catalogue cut short"] = 7,
+        ["a newer build"] = 7,
+    };
+
+    public static TheoryData<string, string, int> StoppedUpdates
+    {
+        get
+        {
+            var updates = new TheoryData<string, string, int>();
+            foreach (var (damage, changes) in Damages)
+            {
+                foreach (var stop in new[] { "a kill", "a full disk" })
+                {
+                    for (var step = 1; step <= changes; step++)
+                        updates.Add(damage, stop, step);
+                }
+            }
+            return updates;
+        }
+    }
+
+    /// <summary>
+    /// An update stopped before one of its changes on disk, by a kill or by a full disk, over a folder that holds a finished
+    /// download and perhaps damage: the next start finds a whole pack, never less than the download before or a mix, and the
+    /// next update finishes, leaving no draft and no file that the content does not need.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(StoppedUpdates))]
+    public void AnUpdateStoppedAtAnyChangeLeavesAWholePackAndTheNextOneFinishesIt(string damage, string stop, int step)
+    {
+        Finish(Updates.Download(Accept()).Operation);
+        var built = ("built a", "built b");
+        var shipped = damage == "a newer build"
+            ? MakePack(("a.txt", Bytes(built.Item1)), ("b.txt", Bytes(built.Item2)), ("c.txt", Bytes("old c")))
+            : _shipped;
+        // With the download damaged, the shipped content stands in until the download is whole again.
+        (string, string)[] whole = damage switch
+        {
+            "nothing" => [("new a", "new b"), ("newer a", "new b")],
+            "a newer build" => [built, ("newer a", "new b")],
+            _ => [("old a", "old b"), ("new a", "new b"), ("newer a", "new b")],
+        };
+        if (damage == "a rotten file")
+            File.WriteAllText(Path.Combine(DownloadFolder, PathOf("new b")), "rot b");
+        if (damage == "a catalogue cut short")
+            File.WriteAllText(Path.Combine(DownloadFolder, ContentCatalogue.FileName), "[{\"key\": \"a.t");
+        _host.Offer(("a.txt", "newer a"), ("b.txt", "new b"), ("copy.txt", "new b"), ("moved.txt", "old c"));
+
+        var (changes, killed) = (0, false);
+        Start(new GameOptions
+        {
+            Content = new ContentLibrary(shipped, DownloadFolder, () =>
+            {
+                if (killed || ++changes != step)
+                    return;
+                killed = stop == "a kill";
+                throw killed ? new Killed() : new IOException("No space left on device", 28);
+            }),
+            Device = new Device { Network = _host },
+        });
+        var ends = (Operation operation) => Ends(operation, () => killed);
+        if (ends(Updates.Initialise()) && ends(Updates.Check(HostUrl)) && ends(Updates.Update()))
+            ends(Updates.Download(Updates.Keys).Operation);
+        Assert.True(changes >= step);
+
+        Launch(shipped);
+        Assert.Contains(Loaded(), whole);
+        if (Finish(Updates.Check(HostUrl)).Result)
+            Finish(Updates.Download(Finish(Updates.Update()).Result!).Operation);
+        AssertContent("newer a", "new b");
+        Assert.Empty(Drafts());
+        AssertDownloadsHold(["newer a", "new b"]);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("[{")]
@@ -205,10 +285,26 @@ public sealed class ContentUpdaterTests : ContentFixture
 
     private IEnumerable<string> Drafts() => Directory.GetFiles(DownloadFolder, "*.tmp", SearchOption.AllDirectories).Order();
 
+    /// <summary>Steps until the operation ends, or the game is killed while it runs.</summary>
+    private static bool Ends(Operation operation, Func<bool> killed)
+    {
+        for (var frame = 0; frame < 50 && !operation.IsDone && !killed(); frame++)
+            Step();
+        return operation.IsDone;
+    }
+
+    private static (string, string) Loaded() => (Game.Content.LoadNow<string>("a.txt")!, Game.Content.LoadNow<string>("b.txt")!);
+
+    private void AssertDownloadsHold(IEnumerable<string> texts) =>
+        Assert.Equal(texts.Select(PathOf).Order(), Directory.GetFiles(Path.Combine(DownloadFolder, PackFolder.FilesName))
+            .Select(file => Path.GetRelativePath(DownloadFolder, file)).Order());
+
     private static void AssertContent(string a, string b) =>
         Assert.Equal([a, b, "old c"], new[] { "a.txt", "b.txt", "c.txt" }.Select(Game.Content.LoadNow<string>));
 
     private static string PathOf(string text) => $"{PackFolder.FilesName}/{CatalogueEntry.HashOf(Bytes(text))}";
+
+    private sealed class Killed : Exception;
 
     private sealed class Host : INetTransport
     {

@@ -86,6 +86,99 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.All(copies, copy => Assert.Equal(bytes, File.ReadAllBytes(copy)));
     }
 
+    /// <summary>A key file cut short, whether of the key that protects the values or of another, as an older one.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AKeyThatIsCutShortHidesNoOtherAndNewValuesAreStillKept(bool itsOwnKey)
+    {
+        Open(encrypted: true).SetString("token", "open-sesame");
+        var keys = Path.Combine(_folder, "keys");
+        var key = itsOwnKey ? Assert.Single(Directory.GetFiles(keys)) : Path.Combine(keys, "key-older.xml");
+        var damaged = itsOwnKey ? File.ReadAllBytes(key)[..40] : "<key id="u8.ToArray();
+        File.WriteAllBytes(key, damaged);
+
+        var settings = Open(encrypted: true);
+        Assert.Equal(itsOwnKey ? "" : "open-sesame", settings.GetString("token"));
+        settings.SetString("token", "new");
+
+        Assert.Equal("new", Open(encrypted: true).GetString("token"));
+        Assert.Equal(damaged, File.ReadAllBytes(key));
+    }
+
+    /// <summary>What a start meets: a whole file, one with each kind of damaged entry, and one that cannot be read.</summary>
+    public static TheoryData<string, string, int> StoppedStarts
+    {
+        get
+        {
+            var starts = new TheoryData<string, string, int>();
+            foreach (var file in Files.Keys)
+            {
+                // The repair sets the file aside, writes a draft and puts it in place; the change after it does the last two.
+                var changes = file == "whole" ? 2 : 5;
+                foreach (var stop in new[] { "a kill", "a full disk" })
+                {
+                    for (var step = 1; step <= changes; step++)
+                        starts.Add(file, stop, step);
+                }
+            }
+            return starts;
+        }
+    }
+
+    /// <summary>Each file holds a receipt, which reads from all but the one that cannot be decrypted.</summary>
+    private static Dictionary<string, (bool Encrypted, string Text, bool ReceiptReads)> Files => new()
+    {
+        ["whole"] = (false, """{"receipt": "paid", "language": "2"}""", true),
+        ["no text"] = (false, """{"receipt": "paid", "language": 2}""", true),
+        ["not UTF-8"] = (false, "{\"receipt\": \"paid\", \"name\": \"ÿ\"}", true),
+        ["cut short"] = (false, """{"receipt": "paid", "name": "cu""", true),
+        ["twice"] = (false, """{"receipt": "paid", "receipt": "paid again"}""", true),
+        ["undecryptable"] = (true, """{"receipt": "paid"}""", false),
+    };
+
+    /// <summary>
+    /// A start stopped before one of its changes on disk, by a kill or by a full disk, whether it repairs the file or
+    /// makes a change: what the file held stays on disk, what read of it still reads, and the next start makes the repair.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(StoppedStarts))]
+    public void AStartStoppedAtAnyChangeLosesNothingAndTheNextStartRepairs(string file, string stop, int step)
+    {
+        var (encrypted, text, receiptReads) = Files[file];
+        File.WriteAllBytes(FilePath, Encoding.Latin1.GetBytes(text));
+        var held = Directory.GetFiles(_folder).Select(File.ReadAllBytes).ToList();
+
+        var changes = 0;
+        try
+        {
+            var stopped = OpenStopping(encrypted, () =>
+            {
+                if (++changes == step)
+                    throw stop == "a kill" ? new Killed() : new IOException("No space left on device", 28);
+            });
+            stopped.SetString("fresh", "1");
+        }
+        catch (Killed)
+        {
+        }
+        Assert.True(changes >= step);
+
+        var next = Open(encrypted);
+        Assert.Equal(receiptReads ? "paid" : "", next.GetString("receipt"));
+        var kept = Directory.GetFiles(_folder).Select(File.ReadAllBytes).ToList();
+        Assert.All(held, whole => Assert.Contains(kept, copy => copy.SequenceEqual(whole)));
+        Open(encrypted);
+        Assert.Equal(kept.Count, Directory.GetFiles(_folder).Length);
+    }
+
+    private StoredSettings OpenStopping(bool encrypted, Action beforeChange) =>
+        new(encrypted
+            ? SettingsFile.Encrypted(FilePath, Path.Combine(_folder, "keys"), beforeChange)
+            : new SettingsFile(FilePath, beforeChange: beforeChange));
+
+    private sealed class Killed : Exception;
+
     private StoredSettings Open(bool encrypted) =>
         encrypted ? StoredSettings.OpenProtected(FilePath, Path.Combine(_folder, "keys")) : StoredSettings.Open(FilePath);
 }
