@@ -153,9 +153,10 @@ internal sealed class WindowSnapshots : IDisposable
         if (picture.Layer is null || !painter.BeginLayer(picture.Layer, bounds.Location))
             return false;
 
+        var failures = painter.FailureCount;
         GraphicsWalk.DrawBelow(painter, picture.Window);
         painter.EndLayer();
-        picture.Keep();
+        picture.Keep(whole: painter.FailureCount == failures);
         return true;
     }
 
