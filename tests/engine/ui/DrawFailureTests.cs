@@ -26,15 +26,21 @@ public sealed class DrawFailureTests : EngineTest
                 data.Add(member, where);
         }
 
+        foreach (var member in (string[])["texture", "unreadable texture"])
+        {
+            foreach (var where in (string[])["as a cover", "as a cover popping in", "as a cover closing"])
+                data.Add(member, where);
+        }
+
         return data;
     }
 
     /// <summary>
     /// A graphic and a renderer in the world that throw, in saying where they lie, halfway through their drawing with the
-    /// painter faded out and clipped, in laying out their text or building their triangles, or whose texture does not decode,
-    /// are left out of every kind of frame: what follows them is drawn as if they were not there, and as plain drawing draws
-    /// it, each failure is logged once, and once mended they draw in their places, also where a picture of their window was
-    /// made while they failed.
+    /// painter faded out and clipped, in laying out their text or building their triangles, or whose texture does not decode
+    /// or cannot be read, are left out of every kind of frame: what follows them is drawn as if they were not there, and as
+    /// plain drawing draws it, each failure is logged once, and once mended they draw in their places, also where a picture
+    /// of their window was made while they failed. A picture that fails is no cover, however opaque its sprite was found.
     /// </summary>
     [Theory]
     [MemberData(nameof(Failures))]
@@ -47,9 +53,12 @@ public sealed class DrawFailureTests : EngineTest
         var afterRenderer = new SceneObject("AfterRenderer") { Position = new Vector2(1.5f, -4.5f) }.Add<FaultyRenderer>();
         (faultyRenderer.Fault, faultyRenderer.Color, afterRenderer.Fault, afterRenderer.Color) = (member, Blue, null, Green);
         var canvas = NewCanvas();
+        var isCover = where.StartsWith("as a cover", StringComparison.Ordinal);
+        if (isCover)
+            Square(canvas, "Beneath", 300, Vector2.Zero);
         var window = new SceneObject("Window", canvas) { SizeDelta = new Vector2(Width, Height) };
         window.Add<ScaledAsPicture>();
-        var (faulty, mend) = AddFaulty(member, window);
+        var (faulty, mend) = AddFaulty(member, window, isCover);
         Square(window, "After", 100, new Vector2(200, 600));
         if (where == "in a raised group")
             window.Add<RaisedGroup>();
@@ -62,10 +71,11 @@ public sealed class DrawFailureTests : EngineTest
         // The world's renderers lie below the window and any cover, 136.6 pixels to a unit of the world.
         var scale = Scales(where) ? Shrunk : 1;
         var (worldLeft, worldRight) = (new Vector2(-205, -615), new Vector2(205, -615));
-        var faultyAt = new Vector2(-200, 600) * scale;
+        var faultyAt = (isCover ? Vector2.Zero : new Vector2(-200, 600)) * scale;
         using var failing = Draw(where, window);
         Assert.Equal((SKColors.Lime, SKColors.Lime), (Read(failing, 200 * scale, 600 * scale), Read(failing, worldRight)));
-        Assert.Equal((SKColors.Black, SKColors.Black), (Read(failing, faultyAt), Read(failing, worldLeft)));
+        Assert.Equal(
+            (isCover ? SKColors.Lime : SKColors.Black, SKColors.Black), (Read(failing, faultyAt), Read(failing, worldLeft)));
         Assert.Equal(where == "beneath a cover" ? 1 : 0, Loop.CoversDrawnAround);
         Assert.Equal(Scales(where) ? 1 : 0, Loop.WindowsDrawnFromPictures);
 
@@ -127,9 +137,10 @@ public sealed class DrawFailureTests : EngineTest
     }
 
     /// <summary>
-    /// A graphic that fails in the given member, at the window's top left; and what mends it.
+    /// A graphic that fails in the given member, at the window's top left, or as large as a cover in its middle; and what
+    /// mends it.
     /// </summary>
-    private static (SceneObject Faulty, Action Mend) AddFaulty(string member, SceneObject window)
+    private static (SceneObject Faulty, Action Mend) AddFaulty(string member, SceneObject window, bool isCover)
     {
         var faulty = new SceneObject("Faulty", window)
         {
@@ -146,15 +157,32 @@ public sealed class DrawFailureTests : EngineTest
                 var mesh = faulty.Add<FaultyMesh>();
                 mesh.Color = Blue;
                 return (faulty, () => mesh.Fails = false);
-            case "texture":
-                var damaged = true;
-                faulty.Add<Picture>().Sprite = TestSprites.Make(SKColors.Blue, rim: 0, damaged: () => damaged);
+            case "texture" or "unreadable texture":
+                var damaged = false;
+                var sprite = member == "texture"
+                    ? TestSprites.Make(SKColors.Blue, rim: 0, damaged: () => damaged)
+                    : TestSprites.Make(SKColors.Blue, rim: 0, read: () => FailToRead(damaged));
+                faulty.Add<Picture>().Sprite = sprite;
+                if (isCover)
+                {
+                    // Found opaque while its file still read well.
+                    (faulty.SizeDelta, faulty.AnchoredPosition) = (new Vector2(600, 1000), Vector2.Zero);
+                    sprite.OpaqueInset = Task.FromResult(SpriteOpacity.Scan(sprite));
+                }
+
+                damaged = true;
                 return (faulty, () => damaged = false);
             default:
                 var graphic = faulty.Add<FaultyGraphic>();
                 (graphic.Fault, graphic.Color) = (member, Blue);
                 return (faulty, () => graphic.Fault = null);
         }
+    }
+
+    private static void FailToRead(bool fails)
+    {
+        if (fails)
+            throw new IOException("A fault in reading.");
     }
 
     /// <summary>An opaque green square, placed from its parent's centre.</summary>
