@@ -15,21 +15,27 @@ public sealed class DrawFailureTests : EngineTest
     private static readonly Color Blue = Color.Parse("#0000FF");
     private static readonly Color Green = Color.Parse("#00FF00");
 
-    /// <summary>Each kind of drawing code that can fail, in each way that a frame draws it.</summary>
-    public static TheoryData<string, string> Failures()
+    /// <summary>
+    /// Each kind of drawing code that can fail, in each way that a frame draws it, alone and beside another graphic that
+    /// fails for good.
+    /// </summary>
+    public static TheoryData<string, string, bool> Failures()
     {
-        var data = new TheoryData<string, string>();
-        foreach (var member in (string[])["draw", "bounds", "layout", "mesh", "texture"])
+        var data = new TheoryData<string, string, bool>();
+        foreach (var beside in (bool[])[false, true])
         {
-            foreach (var where in (string[])
-                ["at rest", "in a window popping in", "in a window closing", "beneath a cover", "in a raised group"])
-                data.Add(member, where);
-        }
+            foreach (var member in (string[])["draw", "bounds", "layout", "mesh", "texture"])
+            {
+                foreach (var where in (string[])
+                    ["at rest", "in a window popping in", "in a window closing", "beneath a cover", "in a raised group"])
+                    data.Add(member, where, beside);
+            }
 
-        foreach (var member in (string[])["texture", "unreadable texture"])
-        {
-            foreach (var where in (string[])["as a cover", "as a cover popping in", "as a cover closing"])
-                data.Add(member, where);
+            foreach (var member in (string[])["texture", "unreadable texture"])
+            {
+                foreach (var where in (string[])["as a cover", "as a cover popping in", "as a cover closing"])
+                    data.Add(member, where, beside);
+            }
         }
 
         return data;
@@ -44,7 +50,7 @@ public sealed class DrawFailureTests : EngineTest
     /// </summary>
     [Theory]
     [MemberData(nameof(Failures))]
-    public void WhatFailsIsLeftOutAndWhatFollowsItIsDrawn(string member, string where)
+    public void WhatFailsIsLeftOutAndWhatFollowsItIsDrawn(string member, string where, bool besideAnother)
     {
         var inWorld = member is "draw" or "bounds";
         new SceneObject("Camera").Add<Camera>();
@@ -58,6 +64,9 @@ public sealed class DrawFailureTests : EngineTest
             Square(canvas, "Beneath", 300, Vector2.Zero);
         var window = new SceneObject("Window", canvas) { SizeDelta = new Vector2(Width, Height) };
         window.Add<ScaledAsPicture>();
+        if (besideAnother)
+            new SceneObject("Another", window) { SizeDelta = new Vector2(100), AnchoredPosition = new Vector2(0, -600) }
+                .Add<FailingGraphic>();
         var (faulty, mend) = AddFaulty(member, window, isCover);
         Square(window, "After", 100, new Vector2(200, 600));
         if (where == "in a raised group")
@@ -100,7 +109,8 @@ public sealed class DrawFailureTests : EngineTest
             Assert.Equal((SKColors.Blue, SKColors.Lime), (Read(mended, worldLeft), Read(mended, worldRight)));
         Assert.Single(Errors, error => error.Contains("Window/Faulty failed"));
         Assert.Equal(inWorld ? 1 : 0, Errors.Count(error => error.Contains(nameof(FaultyRenderer))));
-        Assert.Equal(inWorld ? 2 : 1, Errors.Count);
+        Assert.Equal(besideAnother ? 1 : 0, Errors.Count(error => error.Contains("Window/Another failed")));
+        Assert.Equal((inWorld ? 2 : 1) + (besideAnother ? 1 : 0), Errors.Count);
     }
 
     /// <summary>
@@ -284,6 +294,12 @@ public sealed class DrawFailureTests : EngineTest
         painter.Opacity = 0;
         _ = painter.Clip(new Rect(area.Min, Vector2.One), toWorld);
         throw new InvalidOperationException("A fault in drawing.");
+    }
+
+    /// <summary>A graphic whose drawing always throws, in a way of its own.</summary>
+    private sealed class FailingGraphic : Graphic
+    {
+        protected internal override void Draw(Painter painter) => throw new NotSupportedException("A lasting fault.");
     }
 
     /// <summary>Text whose mesh hook throws while it fails.</summary>
