@@ -24,7 +24,7 @@ public sealed class DrawFailureTests : EngineTest
         var data = new TheoryData<string, string, bool>();
         foreach (var beside in (bool[])[false, true])
         {
-            foreach (var member in (string[])["draw", "bounds", "layout", "mesh", "texture"])
+            foreach (var member in (string[])["draw", "bounds", "layout", "mesh", "texture", "mesh texture"])
             {
                 foreach (var where in (string[])
                     ["at rest", "in a window popping in", "in a window closing", "beneath a cover", "in a raised group"])
@@ -167,6 +167,12 @@ public sealed class DrawFailureTests : EngineTest
                 var mesh = faulty.Add<FaultyMesh>();
                 mesh.Color = Blue;
                 return (faulty, () => mesh.Fails = false);
+            case "mesh texture":
+                var unreadable = true;
+                var textured = faulty.Add<FaultyMesh>();
+                textured.Fails = false;
+                textured.Texture = TestSprites.Make(SKColors.Blue, rim: 0, damaged: () => unreadable).Texture;
+                return (faulty, () => unreadable = false);
             case "texture" or "unreadable texture":
                 var damaged = false;
                 var sprite = member == "texture"
@@ -314,10 +320,14 @@ public sealed class DrawFailureTests : EngineTest
         }
     }
 
-    /// <summary>The plain rectangle, whose building throws halfway while it fails.</summary>
+    /// <summary>The plain rectangle, whose building throws halfway while it fails, with a texture if given.</summary>
     private sealed class FaultyMesh : MeshGraphic
     {
         public bool Fails { get; set; } = true;
+
+        public Texture? Texture { get; set; }
+
+        public override Texture? MainTexture => Texture;
 
         protected override void BuildMesh(Mesh mesh)
         {
