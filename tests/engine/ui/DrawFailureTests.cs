@@ -302,12 +302,6 @@ public sealed class DrawFailureTests : EngineTest
         throw new InvalidOperationException("A fault in drawing.");
     }
 
-    /// <summary>A graphic whose drawing always throws, in a way of its own.</summary>
-    private sealed class FailingGraphic : Graphic
-    {
-        protected internal override void Draw(Painter painter) => throw new NotSupportedException("A lasting fault.");
-    }
-
     /// <summary>Text whose mesh hook throws while it fails.</summary>
     private sealed class FaultyLabel : Label
     {

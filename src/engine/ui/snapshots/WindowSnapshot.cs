@@ -57,8 +57,8 @@ internal sealed class WindowSnapshot(SceneObject window, SpareLayers spares) : I
 
     /// <summary>Keeps what the layer now holds as the picture, made from this frame's record.</summary>
     /// <param name="whole">
-    /// Whether all that the record holds was drawn into the layer. A texture that failed to decode is named in the record and
-    /// missing from the picture, which then stands for no record: it is shown this frame only, and hides nothing as a cover.
+    /// Whether all that the record holds was drawn into the layer. A picture that misses some of it stands for no record: it
+    /// is shown this frame only, and hides nothing as a cover.
     /// </param>
     public void Keep(bool whole)
     {
