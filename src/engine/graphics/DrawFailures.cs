@@ -7,8 +7,12 @@ internal sealed class DrawFailures
 {
     private readonly HashSet<(Type Culprit, Type Exception, string? Where)> _logged = [];
 
+    /// <summary>How many failures have been met, logged or not.</summary>
+    public int Count { get; private set; }
+
     public void Report(object culprit, Exception exception)
     {
+        Count++;
         if (_logged.Add((culprit.GetType(), exception.GetType(), exception.TargetSite?.ToString())))
             Log.Error($"{culprit} failed to draw and is left out, in this frame and whenever it fails so again: {exception}");
     }

@@ -215,6 +215,9 @@ public sealed class Painter : IDisposable
     /// </summary>
     internal void Failed(object culprit, Exception exception) => _failures.Report(culprit, exception);
 
+    /// <summary>How many times drawing code has failed so far, for what must know whether all it drew was drawn.</summary>
+    internal int FailureCount => _failures.Count;
+
     /// <summary>Without a texture the triangles show their corners' colours alone.</summary>
     public void DrawMesh(Mesh mesh, Texture? texture)
     {

@@ -16,35 +16,59 @@ public sealed class DrawFailureTests : EngineTest
     private static readonly Color Green = Color.Parse("#00FF00");
 
     /// <summary>
-    /// A graphic and a renderer in the world that throw, in saying where they lie or halfway through their drawing with the
-    /// painter faded out and clipped, are left out of every kind of frame: what follows them is drawn as if they were not
-    /// there, and as plain drawing draws it, each failure is logged once, and once mended they draw in their places.
+    /// Each kind of drawing code that can fail, in each way that a frame draws it, alone and beside another graphic that
+    /// fails for good.
+    /// </summary>
+    public static TheoryData<string, string, bool> Failures()
+    {
+        var data = new TheoryData<string, string, bool>();
+        foreach (var beside in (bool[])[false, true])
+        {
+            foreach (var member in (string[])["draw", "bounds", "layout", "mesh", "texture", "mesh texture"])
+            {
+                foreach (var where in (string[])
+                    ["at rest", "in a window popping in", "in a window closing", "beneath a cover", "in a raised group"])
+                    data.Add(member, where, beside);
+            }
+
+            foreach (var member in (string[])["texture", "unreadable texture"])
+            {
+                foreach (var where in (string[])["as a cover", "as a cover popping in", "as a cover closing"])
+                    data.Add(member, where, beside);
+            }
+        }
+
+        return data;
+    }
+
+    /// <summary>
+    /// A graphic and a renderer in the world that throw, in saying where they lie, halfway through their drawing with the
+    /// painter faded out and clipped, in laying out their text or building their triangles, or whose texture does not decode
+    /// or cannot be read, are left out of every kind of frame: what follows them is drawn as if they were not there, and as
+    /// plain drawing draws it, each failure is logged once, and once mended they draw in their places, also where a picture
+    /// of their window was made while they failed. A picture that fails is no cover, however opaque its sprite was found.
     /// </summary>
     [Theory]
-    [InlineData("draw", "at rest")]
-    [InlineData("draw", "in a window popping in")]
-    [InlineData("draw", "in a window closing")]
-    [InlineData("draw", "beneath a cover")]
-    [InlineData("draw", "in a raised group")]
-    [InlineData("bounds", "at rest")]
-    [InlineData("bounds", "in a window popping in")]
-    [InlineData("bounds", "in a window closing")]
-    [InlineData("bounds", "beneath a cover")]
-    [InlineData("bounds", "in a raised group")]
-    public void WhatFailsIsLeftOutAndWhatFollowsItIsDrawn(string member, string where)
+    [MemberData(nameof(Failures))]
+    public void WhatFailsIsLeftOutAndWhatFollowsItIsDrawn(string member, string where, bool besideAnother)
     {
+        var inWorld = member is "draw" or "bounds";
         new SceneObject("Camera").Add<Camera>();
-        var faultyRenderer = new SceneObject("FaultyRenderer") { Position = new Vector2(-1.5f, -4.5f) }.Add<FaultyRenderer>();
+        var faultyRenderer = new SceneObject("FaultyRenderer") { Position = new Vector2(-1.5f, -4.5f), IsActive = inWorld }
+            .Add<FaultyRenderer>();
         var afterRenderer = new SceneObject("AfterRenderer") { Position = new Vector2(1.5f, -4.5f) }.Add<FaultyRenderer>();
         (faultyRenderer.Fault, faultyRenderer.Color, afterRenderer.Fault, afterRenderer.Color) = (member, Blue, null, Green);
         var canvas = NewCanvas();
+        var isCover = where.StartsWith("as a cover", StringComparison.Ordinal);
+        if (isCover)
+            Square(canvas, "Beneath", 300, Vector2.Zero);
         var window = new SceneObject("Window", canvas) { SizeDelta = new Vector2(Width, Height) };
         window.Add<ScaledAsPicture>();
-        var faulty = new SceneObject("Faulty", window) { SizeDelta = new Vector2(100), AnchoredPosition = new Vector2(-200, 600) }
-            .Add<FaultyGraphic>();
-        (faulty.Fault, faulty.Color) = (member, Blue);
-        var after = new SceneObject("After", window) { SizeDelta = new Vector2(100), AnchoredPosition = new Vector2(200, 600) };
-        (after.Add<Picture>().Sprite, after.Require<Picture>().Color) = (Slab, Green);
+        if (besideAnother)
+            new SceneObject("Another", window) { SizeDelta = new Vector2(100), AnchoredPosition = new Vector2(0, -600) }
+                .Add<FailingGraphic>();
+        var (faulty, mend) = AddFaulty(member, window, isCover);
+        Square(window, "After", 100, new Vector2(200, 600));
         if (where == "in a raised group")
             window.Add<RaisedGroup>();
         if (where == "beneath a cover")
@@ -54,31 +78,39 @@ public sealed class DrawFailureTests : EngineTest
         }
 
         // The world's renderers lie below the window and any cover, 136.6 pixels to a unit of the world.
-        var scale = where is "in a window popping in" or "in a window closing" ? Shrunk : 1;
+        var scale = Scales(where) ? Shrunk : 1;
         var (worldLeft, worldRight) = (new Vector2(-205, -615), new Vector2(205, -615));
+        var faultyAt = (isCover ? Vector2.Zero : new Vector2(-200, 600)) * scale;
         using var failing = Draw(where, window);
+        Assert.Equal((SKColors.Lime, SKColors.Lime), (Read(failing, 200 * scale, 600 * scale), Read(failing, worldRight)));
         Assert.Equal(
-            (SKColors.Lime, SKColors.Black), (Read(failing, 200 * scale, 600 * scale), Read(failing, -200 * scale, 600 * scale)));
-        Assert.Equal((SKColors.Lime, SKColors.Black), (Read(failing, worldRight), Read(failing, worldLeft)));
+            (isCover ? SKColors.Lime : SKColors.Black, SKColors.Black), (Read(failing, faultyAt), Read(failing, worldLeft)));
         Assert.Equal(where == "beneath a cover" ? 1 : 0, Loop.CoversDrawnAround);
-        Assert.Equal(where is "in a window popping in" or "in a window closing" ? 1 : 0, Loop.WindowsDrawnFromPictures);
+        Assert.Equal(Scales(where) ? 1 : 0, Loop.WindowsDrawnFromPictures);
 
         Loop.CachesDrawing = false;
         using var plain = Draw(where, window);
         Loop.CachesDrawing = true;
-        faulty.Owner.IsActive = faultyRenderer.Owner.IsActive = false;
+        mend();
+        faultyRenderer.Fault = null;
+        using var mended = Draw(where, window);
+        Loop.CachesDrawing = false;
+        using var mendedPlain = Draw(where, window);
+        Loop.CachesDrawing = true;
+        faulty.IsActive = faultyRenderer.Owner.IsActive = false;
         using var without = Draw(where, window);
         Assert.Equal((0, 0), (CountMismatches(failing, plain), CountMismatches(failing, without)));
+        Assert.Equal(0, CountMismatches(mended, mendedPlain));
+        Assert.NotEqual(0, CountMismatches(mended, without));
 
-        faulty.Owner.IsActive = faultyRenderer.Owner.IsActive = true;
-        faulty.Fault = faultyRenderer.Fault = null;
-        using var mended = Draw(where, window);
-        Assert.Equal(
-            (SKColors.Blue, SKColors.Lime), (Read(mended, -200 * scale, 600 * scale), Read(mended, 200 * scale, 600 * scale)));
-        Assert.Equal((SKColors.Blue, SKColors.Lime), (Read(mended, worldLeft), Read(mended, worldRight)));
-        Assert.Single(Errors, error => error.Contains(nameof(FaultyGraphic)));
-        Assert.Single(Errors, error => error.Contains(nameof(FaultyRenderer)));
-        Assert.Equal(2, Errors.Count);
+        if (member != "layout")
+            Assert.Equal(SKColors.Blue, Read(mended, faultyAt));
+        if (inWorld)
+            Assert.Equal((SKColors.Blue, SKColors.Lime), (Read(mended, worldLeft), Read(mended, worldRight)));
+        Assert.Single(Errors, error => error.Contains("Window/Faulty failed"));
+        Assert.Equal(inWorld ? 1 : 0, Errors.Count(error => error.Contains(nameof(FaultyRenderer))));
+        Assert.Equal(besideAnother ? 1 : 0, Errors.Count(error => error.Contains("Window/Another failed")));
+        Assert.Equal((inWorld ? 2 : 1) + (besideAnother ? 1 : 0), Errors.Count);
     }
 
     /// <summary>
@@ -114,16 +146,82 @@ public sealed class DrawFailureTests : EngineTest
         Assert.Empty(Errors);
     }
 
+    /// <summary>
+    /// A graphic that fails in the given member, at the window's top left, or as large as a cover in its middle; and what
+    /// mends it.
+    /// </summary>
+    private static (SceneObject Faulty, Action Mend) AddFaulty(string member, SceneObject window, bool isCover)
+    {
+        var faulty = new SceneObject("Faulty", window)
+        {
+            SizeDelta = new Vector2(100),
+            AnchoredPosition = new Vector2(-200, 600),
+        };
+        switch (member)
+        {
+            case "layout":
+                var label = faulty.Add<FaultyLabel>();
+                (label.Text, label.FontSize, label.Color) = ("Quillan", 40, Blue);
+                return (faulty, () => label.Fails = false);
+            case "mesh":
+                var mesh = faulty.Add<FaultyMesh>();
+                mesh.Color = Blue;
+                return (faulty, () => mesh.Fails = false);
+            case "mesh texture":
+                var unreadable = true;
+                var textured = faulty.Add<FaultyMesh>();
+                textured.Fails = false;
+                textured.Texture = TestSprites.Make(SKColors.Blue, rim: 0, damaged: () => unreadable).Texture;
+                return (faulty, () => unreadable = false);
+            case "texture" or "unreadable texture":
+                var damaged = false;
+                var sprite = member == "texture"
+                    ? TestSprites.Make(SKColors.Blue, rim: 0, damaged: () => damaged)
+                    : TestSprites.Make(SKColors.Blue, rim: 0, read: () => FailToRead(damaged));
+                faulty.Add<Picture>().Sprite = sprite;
+                if (isCover)
+                {
+                    // Found opaque while its file still read well.
+                    (faulty.SizeDelta, faulty.AnchoredPosition) = (new Vector2(600, 1000), Vector2.Zero);
+                    sprite.OpaqueInset = Task.FromResult(SpriteOpacity.Scan(sprite));
+                }
+
+                damaged = true;
+                return (faulty, () => damaged = false);
+            default:
+                var graphic = faulty.Add<FaultyGraphic>();
+                (graphic.Fault, graphic.Color) = (member, Blue);
+                return (faulty, () => graphic.Fault = null);
+        }
+    }
+
+    private static void FailToRead(bool fails)
+    {
+        if (fails)
+            throw new IOException("A fault in reading.");
+    }
+
+    /// <summary>An opaque green square, placed from its parent's centre.</summary>
+    private static void Square(SceneObject parent, string name, float size, Vector2 at)
+    {
+        var square = new SceneObject(name, parent) { SizeDelta = new Vector2(size), AnchoredPosition = at };
+        (square.Add<Picture>().Sprite, square.Require<Picture>().Color) = (Slab, Green);
+    }
+
+    private static bool Scales(string where) => where.EndsWith("popping in", StringComparison.Ordinal) || Closes(where);
+
+    private static bool Closes(string where) => where.EndsWith("closing", StringComparison.Ordinal);
+
     /// <summary>The frame as it shows in each case: a window closing has its picture made ahead at rest, then shrinks.</summary>
     private SKBitmap Draw(string where, SceneObject window)
     {
-        if (where == "in a window closing")
+        if (Closes(where))
         {
             (window.Scale, window.Require<ScaledAsPicture>().IsAboutToScale) = (Vector2.One, true);
             DrawBitmap().Dispose();
             window.Scale = new Vector2(Shrunk);
         }
-        else if (where == "in a window popping in")
+        else if (Scales(where))
         {
             window.Scale = new Vector2(Shrunk);
         }
@@ -202,6 +300,35 @@ public sealed class DrawFailureTests : EngineTest
         painter.Opacity = 0;
         _ = painter.Clip(new Rect(area.Min, Vector2.One), toWorld);
         throw new InvalidOperationException("A fault in drawing.");
+    }
+
+    /// <summary>Text whose mesh hook throws while it fails.</summary>
+    private sealed class FaultyLabel : Label
+    {
+        public bool Fails { get; set; } = true;
+
+        protected override void OnMeshBuilt(Span<Vertex> vertices)
+        {
+            if (Fails)
+                throw new InvalidOperationException("A fault in the mesh hook.");
+        }
+    }
+
+    /// <summary>The plain rectangle, whose building throws halfway while it fails, with a texture if given.</summary>
+    private sealed class FaultyMesh : MeshGraphic
+    {
+        public bool Fails { get; set; } = true;
+
+        public Texture? Texture { get; set; }
+
+        public override Texture? MainTexture => Texture;
+
+        protected override void BuildMesh(Mesh mesh)
+        {
+            base.BuildMesh(mesh);
+            if (Fails)
+                throw new InvalidOperationException("A fault in building triangles.");
+        }
     }
 
     /// <summary>Text laid out anew each time it is drawn.</summary>

@@ -5,9 +5,12 @@ namespace Corvath.Tests.Engine;
 
 internal static class TestSprites
 {
+    private static readonly byte[] Damaged = [0x89, (byte)'P', (byte)'N', (byte)'G', 0, 0, 0, 0];
+
     /// <summary>A square sprite of one colour, within a clear rim that its border holds, if it has one.</summary>
     /// <param name="read">Told each time that its file is read.</param>
-    public static Sprite Make(SKColor middle, int rim, Action? read = null)
+    /// <param name="damaged">Whether its file reads as no picture at all, asked each time that it is read.</param>
+    public static Sprite Make(SKColor middle, int rim, Action? read = null, Func<bool>? damaged = null)
     {
         const int Size = 32;
         using var bitmap = new SKBitmap(Size, Size);
@@ -21,7 +24,7 @@ internal static class TestSprites
         var texture = new Texture(() =>
         {
             read?.Invoke();
-            return png;
+            return damaged?.Invoke() == true ? Damaged : png;
         }, Size, Size);
         return new Sprite("made", texture, new Rect(0, 0, Size, Size)) { Border = border };
     }

@@ -233,10 +233,15 @@ public sealed class WindowSnapshotTests : EngineTest
         AssertSameAsPlain(scaled);
     }
 
-    [Fact]
-    public void WindowsAboutToShrinkTogetherMakeTheirPicturesInTurnAndTheShrinkMovesThem()
+    /// <summary>Also where the first holds a graphic that fails for good, which is left out of its record and its picture.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WindowsAboutToShrinkTogetherMakeTheirPicturesInTurnAndTheShrinkMovesThem(bool firstHoldsAFailure)
     {
         var windows = new[] { NewWindow(Blue, layers: 0, size: 500), NewWindow(Red, layers: 0, size: 300) };
+        if (firstHoldsAFailure)
+            new SceneObject("Failing", windows[0].Window) { SizeDelta = new Vector2(10) }.Add<FailingGraphic>();
         DrawOnce();
         foreach (var (window, _, _) in windows)
             window.Require<ScaledAsPicture>().IsAboutToScale = true;

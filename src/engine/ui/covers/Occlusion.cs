@@ -231,11 +231,29 @@ internal sealed class Occlusion
             return null;
 
         var hidden = painted.Intersect(clip);
-        if (hidden.IsEmpty || hidden.Width * hidden.Height < _leastArea)
+        if (hidden.IsEmpty || hidden.Width * hidden.Height < _leastArea || !Decodes(sprite.Texture))
             return null;
 
         var onSurface = hidden.Transform(_worldToSurface);
         return Within(new SKRect(onSurface.X, onSurface.Y, onSurface.Right, onSurface.Top));
+    }
+
+    /// <summary>
+    /// Whether a texture is at hand to draw from: it is decoded now, as its drawing would decode it. A cover whose texture
+    /// failed to decode would leave a hole where it hides what lies beneath; its drawing meets the failure and logs it.
+    /// </summary>
+    private static bool Decodes(Texture texture)
+    {
+        try
+        {
+            texture.DecodeAhead();
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+
+        return texture.IsHeld;
     }
 
     /// <summary>

@@ -56,10 +56,21 @@ internal sealed class WindowSnapshot(SceneObject window, SpareLayers spares) : I
     }
 
     /// <summary>Keeps what the layer now holds as the picture, made from this frame's record.</summary>
-    public void Keep()
+    /// <param name="whole">
+    /// Whether all that the record holds was drawn into the layer. A picture that misses some of it stands for no record: it
+    /// is shown this frame only, and hides nothing as a cover.
+    /// </param>
+    public void Keep(bool whole)
     {
         Image = Layer!.Snapshot();
-        Made.CopyFrom(Now);
+        if (whole)
+        {
+            Made.CopyFrom(Now);
+            return;
+        }
+
+        Made.Clear();
+        Made.Refuse();
     }
 
     /// <summary>For a window that draws nothing on the surface below it: it needs no layer.</summary>

@@ -123,10 +123,12 @@ internal sealed class WindowSnapshots : IDisposable
     /// </summary>
     private void Prepare(Painter painter, WindowSnapshot picture, bool scaled)
     {
+        var failures = painter.FailureCount;
         Record(painter, picture);
-        picture.IsDrawn = scaled && ((picture.ShowsNow && Reuses) || Make(painter, picture));
+        var failedInRecord = painter.FailureCount - failures;
+        picture.IsDrawn = scaled && ((picture.ShowsNow && Reuses) || Make(painter, picture, failedInRecord));
         if (!scaled && !_madeAhead && !picture.ShowsNow && picture.Now.IsComplete)
-            _madeAhead = Make(painter, picture);
+            _madeAhead = Make(painter, picture, failedInRecord);
     }
 
     private static void Record(Painter painter, WindowSnapshot picture)
@@ -137,7 +139,8 @@ internal sealed class WindowSnapshots : IDisposable
     }
 
     /// <summary>Draws what lies below a window into its picture, as this frame's record has it.</summary>
-    private bool Make(Painter painter, WindowSnapshot picture)
+    /// <param name="failedInRecord">How many graphics failed while the record was made, and are left out of it.</param>
+    private bool Make(Painter painter, WindowSnapshot picture, int failedInRecord)
     {
         var bounds = picture.Now.Extent(painter.SurfaceBounds);
         if (bounds.IsEmpty)
@@ -153,9 +156,12 @@ internal sealed class WindowSnapshots : IDisposable
         if (picture.Layer is null || !painter.BeginLayer(picture.Layer, bounds.Location))
             return false;
 
+        // What fails in the record fails here too, and is left out of both; what fails only here, such as a texture that does
+        // not decode, is named in the record and missing from the picture.
+        var failures = painter.FailureCount;
         GraphicsWalk.DrawBelow(painter, picture.Window);
         painter.EndLayer();
-        picture.Keep();
+        picture.Keep(whole: painter.FailureCount - failures <= failedInRecord);
         return true;
     }
 
