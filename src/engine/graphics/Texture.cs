@@ -124,7 +124,7 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
     }
 
     /// <summary>A graphics card keeps its own copy of the pixels; only drawing on the CPU needs them here.</summary>
-    /// <param name="card">Takes the pixels decoded ahead, if any.</param>
+    /// <param name="card">Takes the pixels at their first drawing.</param>
     internal SKImage ImageFor(bool graphicsCard, long now, GRContext? card = null)
     {
         SKImage image;
@@ -141,12 +141,8 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
             }
             else
             {
-                if (_ahead is { } pixels && card is not null && pixels.ToTextureImage(card) is { } uploaded)
-                {
-                    (_uploaded, _ahead) = (uploaded, null);
-                    pixels.Dispose();
-                }
-
+                if (_uploaded is null && card is not null)
+                    Upload(card);
                 image = _uploaded ?? _ahead ?? Encoded();
             }
         }
@@ -160,6 +156,25 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
         return image;
     }
 
+    /// <summary>
+    /// Hands the card the pixels, read now unless they were decoded ahead, and lets them go once it has them: kept, they
+    /// would hold a copy of each picture beside the card's for as long as it is drawn.
+    /// </summary>
+    private void Upload(GRContext card)
+    {
+        var pixels = _ahead ?? Decode();
+        _ahead = null;
+        if (pixels.ToTextureImage(card) is { } uploaded)
+        {
+            _uploaded = uploaded;
+            pixels.Dispose();
+        }
+        else
+        {
+            _ahead = pixels;
+        }
+    }
+
     /// <summary>The pixels, read or decoded on this thread.</summary>
     private SKImage Decode()
     {
@@ -167,7 +182,10 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
         return PixelFile.Decode(bytes);
     }
 
-    /// <summary>The picture as an image that a graphics card takes as it is: a PNG is decoded as it is uploaded.</summary>
+    /// <summary>
+    /// The picture as an image that a graphics card takes as it is, where no card is at hand to upload it to: a PNG is decoded
+    /// as it is uploaded.
+    /// </summary>
     private SKImage Encoded()
     {
         if (_encoded is null)
