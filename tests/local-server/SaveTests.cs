@@ -238,6 +238,26 @@ public sealed class SaveTests : IDisposable
         AssertPlays("newcomer", own, 1001);
     }
 
+    /// <summary>The save before still names the account as it was called, and the save lost the profile or the hero.</summary>
+    [Theory]
+    [InlineData(OwnProfile, "another type")]
+    [InlineData(OwnProfile, "missing")]
+    [InlineData(OwnHero, "empty")]
+    [InlineData(OwnHero, "missing")]
+    public void AHeroWhoseAccountMovedToAnotherNameStaysUnderTheNewName(string record, string damage)
+    {
+        var uid = _world.Play().Uid;
+        _world.Play().Ask<message_proto_bind_account_ack>(new message_proto_bind_account_req { Account = "moved" });
+        Spoil(SavePath, record, damage);
+
+        _world.Restart();
+        Assert.Empty(_world.Connect().SignIn("newcomer").Roles());
+        AssertPlays("moved", uid, 0);
+
+        _world.Restart();
+        AssertPlays("moved", uid, 0);
+    }
+
     [Fact]
     public void ARoleThatTheSaveNoLongerListsIsNotTakenBackFromTheSaveBefore()
     {

@@ -8,11 +8,11 @@ internal static class SavedRoles
 {
     /// <summary>
     /// Takes from the save before the register, where the save has none, and the profile or hero, or both, of each role that
-    /// the save cannot play and the register lists under the account of that profile, or, where the save lost its register,
-    /// lists nowhere. Then takes off the register each empty account, each role that has no records of its own, and each
-    /// listing of a role under another account than its own; lists again each whole role that no account lists; and raises
-    /// the numbering of roles above every role that either save holds, so that no new role takes over the records of an
-    /// old one.
+    /// the save cannot play and the register lists under the account of that profile, or the name it has moved to since,
+    /// or, where the save lost its register, lists nowhere. Then takes off the register each empty account, each role that
+    /// has no records of its own, and each listing of a role under another account than its own; lists again each whole role
+    /// that no account lists; and raises the numbering of roles above every role that either save holds, so that no new
+    /// role takes over the records of an old one.
     /// </summary>
     public static void Reconcile(
         Dictionary<string, string> records, IReadOnlyDictionary<string, string> before, SaveFaults faults)
@@ -88,16 +88,14 @@ internal static class SavedRoles
         {
             var scope = Player.ScopeOf(uid);
             var keys = new[] { RecordStore.KeyOf<user_base_data>(scope), RecordStore.KeyOf<user_binary_data>(scope) };
-            var sources = Sources(records, before)
-                .FirstOrDefault(choice => IsPlayable(Paired(keys, choice), uid, accounts, registerLost));
+            var (sources, role) = Sources(records, before)
+                .Select(choice => (choice, Role: Paired(keys, choice, choice[0] == before ? accounts : null, uid)))
+                .FirstOrDefault(pair => IsPlayable(pair.Role, uid, accounts, registerLost));
             if (sources is null || sources.All(source => source == records))
                 continue;
 
-            for (var at = 0; at < keys.Length; at++)
-            {
-                if (sources[at] == before)
-                    records[keys[at]] = before[keys[at]];
-            }
+            foreach (var key in keys)
+                records[key] = role[key];
             var owner = RecordStore.Peek<user_base_data>(records, scope)!.Account;
             var taken = sources[1] == records ? "profile" : sources[0] == records ? "hero" : "profile and hero";
             faults.Add($"the role {uid} of the account {owner} takes its {taken} from the save before");
@@ -109,7 +107,9 @@ internal static class SavedRoles
         IReadOnlyDictionary<string, string> records, IReadOnlyDictionary<string, string> before) =>
         [[records, records], [records, before], [before, records], [before, before]];
 
-    private static Dictionary<string, string> Paired(string[] keys, IReadOnlyDictionary<string, string>[] sources)
+    /// <param name="renaming">The register by which to name the account of a profile from the save before.</param>
+    private static Dictionary<string, string> Paired(
+        string[] keys, IReadOnlyDictionary<string, string>[] sources, Accounts? renaming, ulong uid)
     {
         var paired = new Dictionary<string, string>();
         for (var at = 0; at < keys.Length; at++)
@@ -117,7 +117,26 @@ internal static class SavedRoles
             if (sources[at].TryGetValue(keys[at], out var text))
                 paired[keys[at]] = text;
         }
+        if (renaming is not null)
+            Rename(paired, uid, renaming);
         return paired;
+    }
+
+    /// <summary>
+    /// A profile from the save before names its account as it was called then. One that has moved to another name since is
+    /// off the register, and the one account that lists the role is its own.
+    /// </summary>
+    private static void Rename(Dictionary<string, string> role, ulong uid, Accounts accounts)
+    {
+        var scope = Player.ScopeOf(uid);
+        if (RecordStore.Peek<user_base_data>(role, scope) is not { } profile || accounts.ByName.ContainsKey(profile.Account))
+            return;
+        if (accounts.ByName.Where(account => account.Value.Roles.Contains(uid)).Select(account => account.Key).ToList()
+            is not [var name])
+            return;
+
+        profile.Account = name;
+        RecordStore.Put(role, scope, profile);
     }
 
     private static bool IsPlayable(Dictionary<string, string> role, ulong uid, Accounts accounts, bool registerLost) =>
