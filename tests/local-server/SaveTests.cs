@@ -258,6 +258,23 @@ public sealed class SaveTests : IDisposable
         AssertPlays("moved", uid, 0);
     }
 
+    /// <summary>A text in which its type finds none of its members would read as a new record, and give a reward again.</summary>
+    [Theory]
+    [InlineData("empty")]
+    [InlineData("a key twice")]
+    public void ARecordThatHoldsNoneOfItsMembersIsTakenFromTheSaveBefore(string damage)
+    {
+        var welcome = new message_proto_task_submit_req { TaskId = TaskCatalogue.WelcomeTaskId };
+        Assert.Equal(ERROR.Success, _world.Play().Send(welcome).Error);
+        _world.Play("other");
+        Spoil(SavePath, OwnTasks, damage);
+
+        _world.Restart();
+
+        Assert.Equal(ERROR.TaskInvalid, _world.Play().Send(welcome).Error);
+        Assert.Contains("world.save.damaged-1", SetAsideFiles());
+    }
+
     [Fact]
     public void ARoleThatTheSaveNoLongerListsIsNotTakenBackFromTheSaveBefore()
     {
