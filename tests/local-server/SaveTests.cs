@@ -186,6 +186,95 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(damagedBefore, File.ReadAllBytes(PreviousPath + ".damaged-1"));
     }
 
+    /// <summary>
+    /// Each way of <see cref="Spoil"/> in each record that a role rests on, with the save before whole, damaged in another
+    /// role, or all that is left beside a save damaged whole, which the same damage to the other role leaves with one hero;
+    /// and then with the save before damaged in the other half of the role, which only the two files together hold whole.
+    /// </summary>
+    public static TheoryData<string, string, string> DamagedRecords
+    {
+        get
+        {
+            var rows = new TheoryData<string, string, string>();
+            foreach (var damage in Damages)
+            {
+                foreach (var record in new[] { Register, OwnProfile, OwnHero, Serials, OwnTasks })
+                {
+                    foreach (var before in new[] { "", OtherHero, "cut" })
+                        rows.Add(record, damage, before);
+                }
+                rows.Add(OwnProfile, damage, OwnHero);
+                rows.Add(OwnHero, damage, OwnProfile);
+            }
+            return rows;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedRecords))]
+    public void ARoleThatTheTwoFilesHoldWholeIsListedAndPlayedWhateverTheDamage(string record, string damage, string before)
+    {
+        var own = _world.Play().Send(new message_proto_guide_id_rpt { GuideId = 1001 }).Uid;
+        var other = _world.Play("other").Send(new message_proto_guide_id_rpt { GuideId = 1002 }).Uid;
+        if (before == "cut")
+        {
+            File.WriteAllText(SavePath, "cut");
+            Spoil(PreviousPath, record.Replace("10000001", "10000002"), damage);
+        }
+        else
+        {
+            Spoil(SavePath, record, damage);
+            if (before != "")
+                Spoil(PreviousPath, before, "another type");
+        }
+
+        _world.Restart();
+        AssertPlays("newcomer", own, 1001);
+        if (before != "cut")
+            AssertPlays("other", other, 1002);
+
+        // The repair is read whole, and playing has replaced the save before with it.
+        _world.Restart();
+        AssertPlays("newcomer", own, 1001);
+    }
+
+    /// <summary>The save before still names the account as it was called, and the save lost the profile or the hero.</summary>
+    [Theory]
+    [InlineData(OwnProfile, "another type")]
+    [InlineData(OwnProfile, "missing")]
+    [InlineData(OwnHero, "empty")]
+    [InlineData(OwnHero, "missing")]
+    public void AHeroWhoseAccountMovedToAnotherNameStaysUnderTheNewName(string record, string damage)
+    {
+        var uid = _world.Play().Uid;
+        _world.Play().Ask<message_proto_bind_account_ack>(new message_proto_bind_account_req { Account = "moved" });
+        Spoil(SavePath, record, damage);
+
+        _world.Restart();
+        Assert.Empty(_world.Connect().SignIn("newcomer").Roles());
+        AssertPlays("moved", uid, 0);
+
+        _world.Restart();
+        AssertPlays("moved", uid, 0);
+    }
+
+    /// <summary>A text in which its type finds none of its members would read as a new record, and give a reward again.</summary>
+    [Theory]
+    [InlineData("empty")]
+    [InlineData("a key twice")]
+    public void ARecordThatHoldsNoneOfItsMembersIsTakenFromTheSaveBefore(string damage)
+    {
+        var welcome = new message_proto_task_submit_req { TaskId = TaskCatalogue.WelcomeTaskId };
+        Assert.Equal(ERROR.Success, _world.Play().Send(welcome).Error);
+        _world.Play("other");
+        Spoil(SavePath, OwnTasks, damage);
+
+        _world.Restart();
+
+        Assert.Equal(ERROR.TaskInvalid, _world.Play().Send(welcome).Error);
+        Assert.Contains("world.save.damaged-1", SetAsideFiles());
+    }
+
     [Fact]
     public void ARoleThatTheSaveNoLongerListsIsNotTakenBackFromTheSaveBefore()
     {
@@ -199,16 +288,22 @@ public sealed class SaveTests : IDisposable
         Assert.Empty(_world.Connect().SignIn("other").Roles());
     }
 
-    /// <summary>A repair stopped before one of its changes on disk by a kill, or by a full disk and then a kill.</summary>
-    public static TheoryData<string, int> StoppedRepairs
+    /// <summary>
+    /// A repair stopped before one of its changes on disk by a kill, or by a full disk and then a kill; with the save before
+    /// whole, or holding the hero while it lost the profile, so that the repair takes from each file half the role.
+    /// </summary>
+    public static TheoryData<string, int, bool> StoppedRepairs
     {
         get
         {
-            var repairs = new TheoryData<string, int>();
-            foreach (var stop in new[] { "a kill", "a full disk" })
+            var repairs = new TheoryData<string, int, bool>();
+            foreach (var halves in new[] { false, true })
             {
-                for (var step = 1; step <= 4; step++)
-                    repairs.Add(stop, step);
+                foreach (var stop in new[] { "a kill", "a full disk" })
+                {
+                    for (var step = 1; step <= 4; step++)
+                        repairs.Add(stop, step, halves);
+                }
             }
             return repairs;
         }
@@ -216,10 +311,12 @@ public sealed class SaveTests : IDisposable
 
     [Theory]
     [MemberData(nameof(StoppedRepairs))]
-    public void ARepairStoppedAtAnyStepLosesNothingAndTheNextStartMakesIt(string stop, int step)
+    public void ARepairStoppedAtAnyStepLosesNothingAndTheNextStartMakesIt(string stop, int step, bool halves)
     {
         var (own, other) = TwoAccounts();
         Damage(SavePath, OwnHero, Emptied(OwnHero));
+        if (halves)
+            Damage(PreviousPath, OwnProfile, Unreadable(OwnProfile));
         var held = Directory.GetFiles(Folder).Select(File.ReadAllBytes).ToList();
 
         var changes = 0;
@@ -471,6 +568,12 @@ public sealed class SaveTests : IDisposable
     private const string OtherProfile = "\"role/10000002/user_base_data\": \"";
     private const string OtherHero = "\"role/10000002/user_binary_data\": \"";
     private const string Register = "\"world/Corvath.LocalServer.Accounts\": {";
+    private const string Serials = "\"world/Corvath.LocalServer.World\\u002BSerials\": {";
+    private const string OwnTasks = "\"role/10000001/Corvath.LocalServer.TaskFeature\\u002BTaskLog\": {";
+
+    /// <summary>The ways of <see cref="Spoil"/>.</summary>
+    private static readonly string[] Damages =
+        ["another shape", "null", "empty", "another type", "a key not UTF-8", "a text not UTF-8", "a key twice", "missing"];
 
     /// <summary>Stands for two bytes that no UTF-8 text holds.</summary>
     private const string Broken = "@@";
@@ -521,6 +624,37 @@ public sealed class SaveTests : IDisposable
         var damaged = Sealed(changed.Contains(Broken) ? NotUtf8(body) : Utf8(body));
         File.WriteAllBytes(path, damaged);
         return damaged;
+    }
+
+    /// <summary>
+    /// Damages a record of a save, which stays whole: another shape than its type's, null, its type's empty record, a
+    /// number, a key or a text that is not UTF-8, its key twice with another record's text first, or no record at all.
+    /// </summary>
+    /// <param name="record">As <see cref="Changed"/> takes it.</param>
+    private static void Spoil(string path, string record, string damage)
+    {
+        var lines = Body(path).Split('\n').ToList();
+        var head = "  " + record[..^1];
+        var at = lines.FindIndex(line => line.StartsWith(head, StringComparison.Ordinal));
+        var (value, end) = (lines[at][head.Length..].TrimEnd(','), lines[at].EndsWith(',') ? "," : "");
+
+        // A record of the protocol is stored as the text of its Base64.
+        var isText = value.StartsWith('"');
+        lines[at] = damage switch
+        {
+            "another shape" => head + (isText ? $"\"!{value[1..]}" : value.Insert(value.IndexOf(':') + 1, "\"?\",\"x\":")) + end,
+            "null" => head + "null" + end,
+            "empty" => head + (isText ? "\"\"" : "{}") + end,
+            "another type" => head + "5" + end,
+            "a key not UTF-8" => $"  \"{Broken}{lines[at][3..]}",
+            "a text not UTF-8" => head + (isText ? $"\"{Broken}{value[1..]}" : $"{{\"{Broken}\":0,{value[1..]}") + end,
+            "a key twice" => $"{head}{{\"Postings\":{{}}}},\n{lines[at]}",
+            _ => "",
+        };
+        if (damage == "missing")
+            lines.RemoveAt(at);
+        var body = string.Join('\n', lines);
+        File.WriteAllBytes(path, Sealed(body.Contains(Broken) ? NotUtf8(body) : Utf8(body)));
     }
 
     private static byte[] Utf8(string body) => Encoding.UTF8.GetBytes(body);

@@ -7,12 +7,12 @@ namespace Corvath.LocalServer;
 internal static class SavedRoles
 {
     /// <summary>
-    /// Takes from the save before the register, where the save has none, and the profile and hero of each role that the
-    /// save cannot play and the register lists under the account of that profile, or, where the save lost its register,
-    /// lists nowhere. Then takes off the register each empty account, each role that has no records of its own, and each
-    /// listing of a role under another account than its own; lists again each whole role that no account lists; and raises
-    /// the numbering of roles above every role that either save holds, so that no new role takes over the records of an
-    /// old one.
+    /// Takes from the save before the register, where the save has none, and the profile or hero, or both, of each role that
+    /// the save cannot play and the register lists under the account of that profile, or the name it has moved to since,
+    /// or, where the save lost its register, lists nowhere. Then takes off the register each empty account, each role that
+    /// has no records of its own, and each listing of a role under another account than its own; lists again each whole role
+    /// that no account lists; and raises the numbering of roles above every role that either save holds, so that no new
+    /// role takes over the records of an old one.
     /// </summary>
     public static void Reconcile(
         Dictionary<string, string> records, IReadOnlyDictionary<string, string> before, SaveFaults faults)
@@ -77,23 +77,71 @@ internal static class SavedRoles
         faults.Add("the register of accounts is missing, and is taken from the save before");
     }
 
-    /// <summary>A role's profile and hero are taken together, so that neither is paired with another's.</summary>
+    /// <summary>
+    /// The profile and the hero of a role are each taken from the save before only where the save's own cannot be played
+    /// with the other, as the save's own is newer: a role that neither file holds whole may be whole in the two of them.
+    /// </summary>
     private static void TakeRoles(Dictionary<string, string> records, IReadOnlyDictionary<string, string> before,
         Accounts accounts, bool registerLost, SaveFaults faults)
     {
-        foreach (var uid in before.Keys.Where(IsProfile).Select(Player.UidInKey).Order())
+        foreach (var uid in before.Keys.Where(IsProfileOrHero).Select(Player.UidInKey).Distinct().Order())
         {
             var scope = Player.ScopeOf(uid);
-            var owner = RecordStore.Peek<user_base_data>(before, scope)!.Account;
-            if (!IsListed(accounts, uid, owner, registerLost)
-                || FaultOf(records, uid, owner, []) is null || FaultOf(before, uid, owner, []) is not null)
+            var keys = new[] { RecordStore.KeyOf<user_base_data>(scope), RecordStore.KeyOf<user_binary_data>(scope) };
+            var (sources, role) = Sources(records, before)
+                .Select(choice => (choice, Role: Paired(keys, choice, choice[0] == before ? accounts : null, uid)))
+                .FirstOrDefault(pair => IsPlayable(pair.Role, uid, accounts, registerLost));
+            if (sources is null || sources.All(source => source == records))
                 continue;
 
-            foreach (var key in new[] { RecordStore.KeyOf<user_base_data>(scope), RecordStore.KeyOf<user_binary_data>(scope) })
-                records[key] = before[key];
-            faults.Add($"the role {uid} of the account {owner} is taken from the save before");
+            foreach (var key in keys)
+                records[key] = role[key];
+            var owner = RecordStore.Peek<user_base_data>(records, scope)!.Account;
+            var taken = sources[1] == records ? "profile" : sources[0] == records ? "hero" : "profile and hero";
+            faults.Add($"the role {uid} of the account {owner} takes its {taken} from the save before");
         }
     }
+
+    /// <summary>Where the profile and the hero of a role may come from, the save's own first.</summary>
+    private static IEnumerable<IReadOnlyDictionary<string, string>[]> Sources(
+        IReadOnlyDictionary<string, string> records, IReadOnlyDictionary<string, string> before) =>
+        [[records, records], [records, before], [before, records], [before, before]];
+
+    /// <param name="renaming">The register by which to name the account of a profile from the save before.</param>
+    private static Dictionary<string, string> Paired(
+        string[] keys, IReadOnlyDictionary<string, string>[] sources, Accounts? renaming, ulong uid)
+    {
+        var paired = new Dictionary<string, string>();
+        for (var at = 0; at < keys.Length; at++)
+        {
+            if (sources[at].TryGetValue(keys[at], out var text))
+                paired[keys[at]] = text;
+        }
+        if (renaming is not null)
+            Rename(paired, uid, renaming);
+        return paired;
+    }
+
+    /// <summary>
+    /// A profile from the save before names its account as it was called then. One that has moved to another name since is
+    /// off the register, and the one account that lists the role is its own.
+    /// </summary>
+    private static void Rename(Dictionary<string, string> role, ulong uid, Accounts accounts)
+    {
+        var scope = Player.ScopeOf(uid);
+        if (RecordStore.Peek<user_base_data>(role, scope) is not { } profile || accounts.ByName.ContainsKey(profile.Account))
+            return;
+        if (accounts.ByName.Where(account => account.Value.Roles.Contains(uid)).Select(account => account.Key).ToList()
+            is not [var name])
+            return;
+
+        profile.Account = name;
+        RecordStore.Put(role, scope, profile);
+    }
+
+    private static bool IsPlayable(Dictionary<string, string> role, ulong uid, Accounts accounts, bool registerLost) =>
+        RecordStore.Peek<user_base_data>(role, Player.ScopeOf(uid)) is { } profile
+        && IsListed(accounts, uid, profile.Account, registerLost) && FaultOf(role, uid, profile.Account, []) is null;
 
     /// <summary>
     /// A role that the save's own register lists nowhere was closed with its account. One that a register taken from the
@@ -103,8 +151,12 @@ internal static class SavedRoles
         accounts.Unclaimed.Contains(uid) || accounts.ByName.GetValueOrDefault(owner)?.Roles.Contains(uid) == true
         || (registerLost && !accounts.RoleUids.Contains(uid));
 
-    private static bool IsProfile(string key) =>
-        Player.UidInKey(key) is not 0 && key.EndsWith(RecordStore.KeyOf<user_base_data>(""), StringComparison.Ordinal);
+    private static bool IsProfile(string key) => IsRecordOf<user_base_data>(key);
+
+    private static bool IsProfileOrHero(string key) => IsProfile(key) || IsRecordOf<user_binary_data>(key);
+
+    private static bool IsRecordOf<T>(string key) =>
+        Player.UidInKey(key) is not 0 && key.EndsWith(RecordStore.KeyOf<T>(""), StringComparison.Ordinal);
 
     /// <summary>An account that the register holds as null would fail every walk through the register.</summary>
     private static bool TakeOffEmpty(Accounts accounts, SaveFaults faults)

@@ -119,7 +119,10 @@ internal sealed class RecordStore
     {
         try
         {
-            return JsonSerializer.Deserialize(text, type, Json) is null ? "it is empty" : null;
+            if (JsonSerializer.Deserialize(text, type, Json) is null)
+                return "it is empty";
+
+            return HoldsNoneOfItsMembers(text, type) ? "it holds none of its members" : null;
         }
         catch (Exception error) when (error is JsonException or InvalidProtocolBufferException or FormatException)
         {
@@ -129,6 +132,27 @@ internal sealed class RecordStore
         {
             return error.Message;
         }
+    }
+
+    /// <summary>
+    /// The serializer writes every member, and reading passes over a member that the type lacks: a text in which the type
+    /// finds none of its own would read as a new record, and forget all that the record held.
+    /// </summary>
+    private static bool HoldsNoneOfItsMembers(string text, Type type)
+    {
+        if (!text.StartsWith('{'))
+            return false;
+
+        var own = MembersOf(JsonSerializer.Serialize(Activator.CreateInstance(type), type, Json));
+        return own.Count > 0 && !MembersOf(text).Overlaps(own);
+    }
+
+    private static HashSet<string> MembersOf(string text)
+    {
+        using var record = JsonDocument.Parse(text);
+        return record.RootElement.ValueKind == JsonValueKind.Object
+            ? [.. record.RootElement.EnumerateObject().Select(member => member.Name)]
+            : [];
     }
 
     /// <summary>Throws where the set-up is at fault, which in a filter lets the first exception go on.</summary>
