@@ -29,6 +29,22 @@ public sealed class MirrorTests : BareClient
     }
 
     [Fact]
+    public void ACurrencyAlreadyHeldTakesItsNewCountWithoutGarbage()
+    {
+        const int Trophy = (int)CURRENCY_ID.Trophy;
+        Data.UpdateCurrency(Trophy, 1, change: 0);
+        Data.UpdateCurrency(Trophy, -1, change: 0);
+        Assert.Equal(0, Data.GetCurrency(Trophy));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var count = 1; count <= 100; count++)
+            Data.UpdateCurrency(Trophy, count, change: 0);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(100, Data.GetCurrency(Trophy));
+    }
+
+    [Fact]
     public void TipsLeaveTheQueueOneAtATime()
     {
         for (var tip = 0; tip < 10; tip++)

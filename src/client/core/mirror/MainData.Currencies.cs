@@ -26,22 +26,36 @@ public sealed partial class MainData
         if (!currencys.TryAdd(currency.Id, currency))
             currencys[currency.Id].Count = currency.Count;
 
-        var id = (CURRENCY_ID)currency.Id;
+        OnCurrencyChanged((CURRENCY_ID)currency.Id, currency.Count);
+    }
+
+    /// <summary>Stores the new total, and shows a gain as a tip.</summary>
+    public void UpdateCurrency(int id, int count, int change)
+    {
+        // A currency already held takes the new count in place, as most changes in a fight are of those.
+        if (currencys.TryGetValue(id, out var held))
+        {
+            held.Count = Math.Max(0, count);
+            OnCurrencyChanged((CURRENCY_ID)id, held.Count);
+        }
+        else
+        {
+            UpdateCurrency(new currency_base { Id = id, Count = count });
+        }
+
+        ShowItemTips(id, change);
+    }
+
+    private void OnCurrencyChanged(CURRENCY_ID id, int count)
+    {
         if (id == CURRENCY_ID.BattlePassPoint)
-            battlePassManager.OnPointChanged(currency.Count);
+            battlePassManager.OnPointChanged(count);
         if (ChangeTypeOf(id) is { } changeType)
             Notify(changeType);
 
         // On the main map experience comes from kills.
         if (id == CURRENCY_ID.Exp && GameMap.Instance.MapId == GameMap.MainMapId)
             Notify(DataChangeType.on_main_monster_death);
-    }
-
-    /// <summary>Stores the new total, and shows a gain as a tip.</summary>
-    public void UpdateCurrency(int id, int count, int change)
-    {
-        UpdateCurrency(new currency_base { Id = id, Count = count });
-        ShowItemTips(id, change);
     }
 
     private static DataChangeType? ChangeTypeOf(CURRENCY_ID id) => id switch

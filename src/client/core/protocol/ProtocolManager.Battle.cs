@@ -63,7 +63,7 @@ public sealed partial class ProtocolManager
     }
 
     private void OnProtoBattleCallMonsterAck(message_proto_battle_call_monster_ack ack) =>
-        Notify(DataChangeType.on_call_monster, ack.MonsterId, ack.EffectId);
+        Main.Instance.NotifyNumbers(DataChangeType.on_call_monster, ack.MonsterId, ack.EffectId);
 
     private void OnProtoBattleRollDropItemAck(message_proto_battle_roll_drop_item_ack ack)
     {
@@ -95,10 +95,11 @@ public sealed partial class ProtocolManager
         Data.guideManager.Process(GuideStep.OpenBagForDrop);
     }
 
-    private static void ScatterDrops(IEnumerable<item_base> items, int x, int y, int range)
+    /// <summary>By index, since walking a repeated field makes an enumerator.</summary>
+    private static void ScatterDrops(IReadOnlyList<item_base> items, int x, int y, int range)
     {
-        foreach (var item in items)
-            Map.GenMapDropItem(x, y, item, range);
+        for (var i = 0; i < items.Count; i++)
+            Map.GenMapDropItem(x, y, items[i], range);
     }
 
     private void WalkToNextDrop() => StartRoutine(Map.FindNextItem(onlyFind: false));

@@ -1,5 +1,4 @@
 using Google.Protobuf;
-using Google.Protobuf.Reflection;
 using Quillan.Protocol;
 
 namespace Quillan.Network;
@@ -120,21 +119,26 @@ public sealed partial class ProtocolManager : SceneSingleton<ProtocolManager>
         var prototype = new T();
 
         // Made by reflection, so only for the messages that come: at the login, for each of them, it would take a while.
-        var errorCode = guarded
-            ? new Lazy<IFieldAccessor?>(() => prototype.Descriptor.FindFieldByName(ErrorCodeField)?.Accessor)
-            : null;
+        var errorCode = guarded ? new Lazy<Func<T, ERROR>?>(() => ErrorCodeOf(prototype)) : null;
         Register(MessageCatalog.IdOf(prototype), body =>
         {
             first?.Invoke();
             var message = new T();
             message.MergeFrom(body);
             message.Bounded();
-            if (errorCode?.Value?.GetValue(message) is ERROR code && ShowIfRefused(code))
+            if (errorCode?.Value is { } read && ShowIfRefused(read(message)))
                 return;
 
             handler(message);
         });
     }
+
+    /// <summary>Reads the message's error code without boxing it, as a field accessor would for each answer.</summary>
+    private static Func<T, ERROR>? ErrorCodeOf<T>(T prototype) where T : IMessage =>
+        prototype.Descriptor.FindFieldByName(ErrorCodeField) is { } field
+        && typeof(T).GetProperty(field.PropertyName) is { GetMethod: { } getter } property && property.PropertyType == typeof(ERROR)
+            ? getter.CreateDelegate<Func<T, ERROR>>()
+            : null;
 
     private static bool ShowIfRefused(ERROR code)
     {
