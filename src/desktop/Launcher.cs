@@ -48,11 +48,7 @@ internal static class Launcher
         // found while the pack is opened, and the start scene is decoded once both are done. The operator's settings are
         // read beside the window too, and a wrong one ends the start once the window is open.
         var settingsRead = Task.Run(data.ReadOperatorSettings);
-        using var network = new SystemTransport { MaxMessageBytes = WireFrame.MaxSize };
         var serverStart = Task.Run(() => StartLocalServer(options, data, settingsRead.GetAwaiter().GetResult()));
-        _ = serverStart.ContinueWith(
-            start => start.Result is { } server ? AskAhead(server, network) : Task.CompletedTask,
-            TaskContinuationOptions.OnlyOnRanToCompletion);
         var typesFound = Task.Run(() => ComponentTypes.Register(typeof(AuthManager).Assembly));
         var contentOpening = Task.Run(() => OpenContent(data, typesFound));
         var fontSearch = Task.Run(Fonts.Prepare);
@@ -65,6 +61,7 @@ internal static class Launcher
         using var localServer = serverStart.GetAwaiter().GetResult();
         var webHost = options.Server ?? localServer!.Address;
         var device = deviceSetUp.GetAwaiter().GetResult();
+        using var network = new SystemTransport { MaxMessageBytes = WireFrame.MaxSize };
         using var game = new GameLoop(new GameOptions
         {
             ScreenSize = screen,
@@ -86,14 +83,6 @@ internal static class Launcher
         options.Server is null
             ? LoopbackHost.Listen(new ServerOptions { SaveFolder = data.ServerSaves, CheckCode = settings.CheckCode })
             : null;
-
-    /// <summary>
-    /// Asks the local server beside the window for what the client asks it first. The first exchange over HTTP compiles the
-    /// web host's and the HTTP client's code for it, which took a good part of the way to the client's first answer; it also
-    /// leaves the client a connection to use.
-    /// </summary>
-    private static Task AskAhead(LoopbackHost server, SystemTransport network) =>
-        network.SendAsync(new HttpRequest(HttpMethod.Get, new Uri(server.Address, AuthManager.ManifestPath)), CancellationToken.None);
 
     /// <summary>
     /// With the start scene decoded already, once the types that it names are known, and its pictures on their way: decoded

@@ -33,8 +33,7 @@ public sealed partial class AuthManager : Component
     public const string AppleFullName = "AppleFullName";
     public const string AppleEmail = "AppleEmail";
 
-    /// <summary>Where the web host keeps what the client asks it first: the versions and the address of the gate.</summary>
-    public const string ManifestPath = "/version217/android_version.json";
+    private const string ManifestPath = "/version217/android_version.json";
     private const string FirstVersion = "1.0.1";
 
     private static readonly string[] Permissions =
