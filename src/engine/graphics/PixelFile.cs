@@ -71,7 +71,7 @@ public static class PixelFile
     /// <exception cref="InvalidDataException">The bytes are no whole picture.</exception>
     internal static SKImage Decode(SKData bytes)
     {
-        if (!bytes.AsSpan().StartsWith(Magic))
+        if (!IsPacked(bytes.AsSpan()))
         {
             using var encoded = SKImage.FromEncodedData(bytes) ?? throw new InvalidDataException("A picture is no valid image.");
             return encoded.ToRasterImage(ensurePixelData: true);
@@ -86,6 +86,9 @@ public static class PixelFile
         return SKImage.FromPixels(info, texels, info.RowBytes)
                ?? throw new InvalidDataException("Packed pixels cannot be drawn.");
     }
+
+    /// <summary>Whether the bytes are packed pixels rather than a PNG file.</summary>
+    public static bool IsPacked(ReadOnlySpan<byte> bytes) => bytes.StartsWith(Magic);
 
     /// <summary>Whether the bytes are a PNG's, which a graphics card decodes as it takes them.</summary>
     internal static bool IsPng(ReadOnlySpan<byte> bytes) => bytes.StartsWith(PngMagic);

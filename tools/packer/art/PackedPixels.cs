@@ -21,7 +21,7 @@ public static class PackedPixels
     /// <summary>A packed picture, or a PNG, as an image to look at.</summary>
     public static SKImage ToImage(byte[] packed)
     {
-        if (!packed.AsSpan().StartsWith("QPX1"u8))
+        if (!PixelFile.IsPacked(packed))
             return SKImage.FromEncodedData(packed);
 
         var (width, height) = PixelFile.SizeOf(packed);
