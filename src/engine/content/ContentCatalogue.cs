@@ -28,15 +28,28 @@ public sealed class ContentCatalogue
 
     public IReadOnlyList<CatalogueEntry> Entries => _entries.Values;
 
+    /// <summary>
+    /// Read with the JSON reader alone: the pack is opened as the game starts, and the serializer's first use, even with the
+    /// form worked out as the engine is built, took most of the time before the first screen could be decoded.
+    /// </summary>
     /// <exception cref="InvalidDataException">The bytes are no sound catalogue.</exception>
     public static ContentCatalogue Parse(ReadOnlySpan<byte> json)
     {
         try
         {
-            var entries = JsonSerializer.Deserialize(json, CatalogueJson.Default.CatalogueEntryArray);
-            return new ContentCatalogue(entries ?? throw new JsonException());
+            var reader = new Utf8JsonReader(json);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartArray)
+                throw new JsonException("A catalogue is a list of entries.");
+
+            var entries = new List<CatalogueEntry>();
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+                entries.Add(ReadEntry(ref reader));
+            if (reader.Read())
+                throw new JsonException("Something follows the list of entries.");
+            return new ContentCatalogue(entries);
         }
-        catch (JsonException error)
+        // The reader refuses text that is no UTF-8 as it hands it out.
+        catch (Exception error) when (error is JsonException or InvalidOperationException)
         {
             throw new InvalidDataException($"The catalogue cannot be read: {error.Message}", error);
         }
@@ -47,10 +60,36 @@ public sealed class ContentCatalogue
     public byte[] ToJson() =>
         JsonSerializer.SerializeToUtf8Bytes(Entries, CatalogueJson.Default.IReadOnlyListCatalogueEntry);
 
-    private static CatalogueEntry Checked(CatalogueEntry? entry)
+    /// <summary>An entry's members in any order and any case, as written; members that it does not know are passed over.</summary>
+    private static CatalogueEntry ReadEntry(ref Utf8JsonReader reader)
     {
-        if (entry is null)
-            throw new InvalidDataException("The catalogue has an empty entry.");
+        if (reader.TokenType != JsonTokenType.StartObject)
+            throw new JsonException("An entry is no object.");
+
+        var (key, size, sha256) = ((string?)null, (long?)null, (string?)null);
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var name = reader.GetString()!;
+            reader.Read();
+            if (name.Equals("key", StringComparison.OrdinalIgnoreCase))
+                key = reader.TokenType == JsonTokenType.String ? reader.GetString() : throw new JsonException("A key is no text.");
+            else if (name.Equals("size", StringComparison.OrdinalIgnoreCase))
+                size = reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out var whole)
+                    ? whole
+                    : throw new JsonException("A size is no whole number.");
+            else if (name.Equals("sha256", StringComparison.OrdinalIgnoreCase))
+                sha256 = reader.TokenType == JsonTokenType.String ? reader.GetString() : throw new JsonException("A hash is no text.");
+            else
+                reader.Skip();
+        }
+
+        return key is not null && size is { } bytes && sha256 is not null
+            ? new CatalogueEntry(key, bytes, sha256)
+            : throw new JsonException("An entry lacks its key, size or hash.");
+    }
+
+    private static CatalogueEntry Checked(CatalogueEntry entry)
+    {
         if (entry.Key.Split('/', '\\').Any(segment => segment is "" or "." or ".."))
             throw new InvalidDataException($"\"{entry.Key}\" is no valid content key.");
         if (entry.Size is < 0 or > MaxAssetSize)
@@ -61,13 +100,7 @@ public sealed class ContentCatalogue
     }
 }
 
-/// <summary>
-/// The catalogue's form, worked out as the engine is built: the pack is opened as the game starts, where working it out
-/// by reflection took most of a tenth of a second.
-/// </summary>
-[JsonSourceGenerationOptions(
-    JsonSerializerDefaults.Web, WriteIndented = true, RespectNullableAnnotations = true,
-    RespectRequiredConstructorParameters = true)]
-[JsonSerializable(typeof(CatalogueEntry[]))]
+/// <summary>The catalogue's form for writing, worked out as the engine is built rather than by reflection.</summary>
+[JsonSourceGenerationOptions(JsonSerializerDefaults.Web, WriteIndented = true)]
 [JsonSerializable(typeof(IReadOnlyList<CatalogueEntry>))]
 internal sealed partial class CatalogueJson : JsonSerializerContext;
