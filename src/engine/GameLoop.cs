@@ -131,11 +131,16 @@ public sealed class GameLoop : IDisposable
     public void ArrangeNow()
     {
         // A layout that resizes itself gives work to the layout around it, hence the further passes.
+        var failed = false;
         for (var pass = 0; pass < MaxLayoutPasses && Hooks.LayoutIsStale; pass++)
         {
             Hooks.LayoutIsStale = false;
-            Hooks.Run(Hook.Arrange, static component => ((IArranger)component).Arrange());
+            failed = !Hooks.Run(Hook.Arrange, static component => ((IArranger)component).Arrange());
         }
+
+        // A layout that failed, say on a label whose text did not lay out, is tried again in the next frame: nothing else
+        // need change for it to place its children once what failed is mended.
+        Hooks.LayoutIsStale |= failed;
     }
 
     /// <summary>Tells the components that the system has suspended or resumed the game, as phones do.</summary>

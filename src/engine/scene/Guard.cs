@@ -13,7 +13,8 @@ internal static class Guard
 
     public static void Run(Action action) => Run(action, static run => run(), action);
 
-    public static void Run<T>(T state, Action<T> action) => Run(state, action, state?.GetType());
+    /// <returns>Whether it ran without failing.</returns>
+    public static bool Run<T>(T state, Action<T> action) => Run(state, action, state?.GetType());
 
     /// <summary>Calls each handler of an event on its own, so that one that fails leaves the others to run.</summary>
     public static void Each(Action? handlers)
@@ -47,16 +48,19 @@ internal static class Guard
 
     /// <param name="culprit">Whose code it is, as far as the kind of a failure goes: for a delegate, its method, which is
     /// looked up only once it has failed, since a new delegate's lookup makes garbage and a letter is a new delegate.</param>
-    internal static void Run<T>(T state, Action<T> action, object? culprit)
+    /// <returns>Whether it ran without failing.</returns>
+    internal static bool Run<T>(T state, Action<T> action, object? culprit)
     {
         try
         {
             action(state);
+            return true;
         }
         catch (Exception exception)
         {
             var code = culprit is Delegate handler ? handler.Method : culprit;
             Report(new Kind(code, action.Method, exception.GetType(), exception.TargetSite), exception);
+            return false;
         }
     }
 

@@ -44,14 +44,17 @@ internal sealed class HookLists
             component.RunFirstFrameOnce();
     }
 
-    public void Run(Hook hook, Action<Component> call)
+    /// <returns>Whether every call ran without failing.</returns>
+    public bool Run(Hook hook, Action<Component> call)
     {
-        var entries = _lists[(int)hook];
+        var (entries, ran) = (_lists[(int)hook], true);
         for (int i = 0, count = entries.Count; i < count; i++)
         {
             if (entries[i].IsCurrent)
-                Guard.Run(entries[i].Component, call);
+                ran &= Guard.Run(entries[i].Component, call);
         }
+
+        return ran;
     }
 
     /// <summary>The components of a hook, for walks that change nothing.</summary>

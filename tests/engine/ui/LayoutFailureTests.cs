@@ -1,0 +1,103 @@
+using System.Numerics;
+using Quillan.Engine;
+using Quillan.Engine.UI;
+
+namespace Corvath.Tests.Engine;
+
+public sealed class LayoutFailureTests : EngineTest
+{
+    /// <summary>
+    /// A layout that fails, in asking its label for the room its text takes or halfway through placing its children, leaves
+    /// the layouts around it to place theirs, is logged once however many frames it fails in, and once mended places its
+    /// children in the next frame, as a twin that never failed does, with nothing else changed to ask for it.
+    /// </summary>
+    [Theory]
+    [InlineData("fit to text")]
+    [InlineData("own layout")]
+    public void AFailedLayoutIsArrangedAgainOnceMended(string member)
+    {
+        var canvas = NewCanvas();
+        var (faulty, mend) = Column(canvas, member, -200, fails: true);
+        var (twin, _) = Column(canvas, member, 200, fails: false);
+        Step(3);
+        var (first, after) = (faulty.ChildList[0], faulty.ChildList[1]);
+        Assert.Equal(first.Rect.Transform(first.ToWorld).Y, after.Rect.Transform(after.ToWorld).Top, 3);
+        Assert.Single(Errors);
+
+        mend();
+        Step();
+        AssertNear(twin.Size, faulty.Size);
+        foreach (var (mended, asTwin) in Placed(faulty).Zip(Placed(twin)))
+        {
+            AssertNear(asTwin.Size, mended.Size);
+            AssertNear(asTwin.AnchoredPosition, mended.AnchoredPosition);
+        }
+        Assert.Single(Errors);
+    }
+
+    /// <summary>
+    /// A column that fits its content: a text that fits its height to its words, or a layout of its own with two boxes; then
+    /// a box, placed by the column below what came before.
+    /// </summary>
+    private static (SceneObject Column, Action Mend) Column(SceneObject canvas, string member, float x, bool fails)
+    {
+        var column = new SceneObject("Column", canvas) { SizeDelta = new Vector2(300, 10), AnchoredPosition = new Vector2(x, 0) }
+            .Add<StackLayout>();
+        column.FitsContent = true;
+        var first = new SceneObject("First", column.Owner) { SizeDelta = new Vector2(300, 10) };
+        Action mend;
+        if (member == "fit to text")
+        {
+            var label = first.Add<FaultyLabel>();
+            (label.Text, label.FontSize, label.Fails) = ("Quillan wraps its words over three lines or more here", 40, fails);
+            first.Add<FitToText>();
+            mend = () => label.Fails = false;
+        }
+        else
+        {
+            var layout = first.Add<FaultyLayout>();
+            (layout.Fails, layout.FitsContent) = (fails, true);
+            NewBox(first, 50);
+            NewBox(first, 70);
+            mend = () => layout.Fails = false;
+        }
+
+        NewBox(column.Owner, 40);
+        return (column.Owner, mend);
+    }
+
+    /// <summary>The objects of a column, its own and those of its children.</summary>
+    private static IEnumerable<SceneObject> Placed(SceneObject column) =>
+        column.ChildList.SelectMany(child => child.ChildList.Prepend(child));
+
+    /// <summary>Text whose mesh hook throws while it fails.</summary>
+    private sealed class FaultyLabel : Label
+    {
+        public bool Fails { get; set; }
+
+        protected override void OnMeshBuilt(Span<Vertex> vertices)
+        {
+            if (Fails)
+                throw new InvalidOperationException("A fault in the mesh hook.");
+        }
+    }
+
+    /// <summary>Stacks its children and grows to hold them, and throws after placing the first while it fails.</summary>
+    private sealed class FaultyLayout : GroupLayout
+    {
+        public bool Fails { get; set; }
+
+        protected override void Arrange(List<SceneObject> children)
+        {
+            var height = children.Sum(child => child.Size.Y);
+            var corner = PlaceBlock(new Vector2(Owner.Size.X, height), growsSideways: false);
+            foreach (var child in children)
+            {
+                Place(child, corner, child.Size);
+                corner.Y -= child.Size.Y;
+                if (Fails)
+                    throw new InvalidOperationException("A fault in placing children.");
+            }
+        }
+    }
+}
