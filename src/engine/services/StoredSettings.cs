@@ -35,7 +35,8 @@ public sealed class StoredSettings
 
     public void SetString(string key, string value)
     {
-        if (_values.GetValueOrDefault(key) == value)
+        // A value that did not reach the disk is saved again when it is set again.
+        if (_values.GetValueOrDefault(key) == value && !HasUnsavedChanges)
             return;
 
         _values[key] = value;
