@@ -8,6 +8,7 @@ namespace Corvath.StandIns;
 public sealed class StandInStore : IStore, IStoreController
 {
     private readonly HashSet<string> _products = [];
+    private readonly List<(StoreProduct Product, string Receipt)> _unfinished = [];
     private IStoreListener? _listener;
 
     public bool FailsToInitialize { get; set; }
@@ -22,6 +23,9 @@ public sealed class StandInStore : IStore, IStoreController
 
     public int PaidCount { get; private set; }
 
+    /// <summary>The purchases that are paid for, but that the game has not answered complete yet.</summary>
+    public int UnfinishedCount => _unfinished.Count;
+
     public void Initialize(IReadOnlyList<ProductDefinition> products, IStoreListener listener) => Game.Mailbox.Post(() =>
     {
         if (FailsToInitialize)
@@ -33,6 +37,10 @@ public sealed class StandInStore : IStore, IStoreController
         _products.UnionWith(products.Select(product => product.Id));
         _listener = listener;
         listener.OnInitialized(this);
+        var unfinished = _unfinished.ToList();
+        _unfinished.Clear();
+        foreach (var (product, receipt) in unfinished)
+            Process(product, receipt);
     });
 
     public StoreProduct? FindProduct(string id) =>
@@ -47,8 +55,15 @@ public sealed class StandInStore : IStore, IStoreController
         else if (Defers)
             _listener?.OnDeferred(product);
         else
-            _listener?.ProcessPurchase(product, Pay(productId, payload));
+            Process(product, Pay(productId, payload));
     });
+
+    /// <summary>Offers the receipt again at the next start, as long as the game does not answer it complete.</summary>
+    private void Process(StoreProduct product, string receipt)
+    {
+        if (_listener?.ProcessPurchase(product, receipt) != true)
+            _unfinished.Add((product, receipt));
+    }
 
     private string Pay(string productId, string? payload)
     {

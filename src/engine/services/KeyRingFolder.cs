@@ -7,11 +7,15 @@ namespace Quillan.Engine.Services;
 
 /// <summary>
 /// The folder of the keys that protect stored values, a file per key. A file that is no XML, as one cut short, is left where
-/// it is and passed over: read with the others, it would hide every key, and the values that they protect, for good.
+/// it is and passed over: read with the others, it would hide every key, and the values that they protect, for good. So is
+/// one that cannot be read, as one that its owner may not read.
 /// </summary>
 internal sealed class KeyRingFolder(DirectoryInfo folder) : IXmlRepository
 {
     private readonly FileSystemXmlRepository _files = new(folder, NullLoggerFactory.Instance);
+
+    /// <summary>Whether a key was passed over for it could not be read: what it protects is not damaged.</summary>
+    public bool LacksAKey { get; private set; }
 
     public IReadOnlyCollection<XElement> GetAllElements()
     {
@@ -25,6 +29,11 @@ internal sealed class KeyRingFolder(DirectoryInfo folder) : IXmlRepository
             catch (XmlException error)
             {
                 Log.Error($"The key {file.FullName} is damaged and not used: {error.Message}");
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"The key {file.FullName} cannot be read, and is left as it is: {error.Message}");
+                LacksAKey = true;
             }
         }
         return elements;

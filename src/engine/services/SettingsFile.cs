@@ -15,15 +15,21 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
     /// <summary>The file as it was read, while it is damaged and no copy of it is set aside yet.</summary>
     private byte[]? _damaged;
 
+    /// <summary>Whether the file could not be read at all, and so may be whole: nothing replaces it.</summary>
+    private bool _unreadable;
+
+    private KeyRingFolder? _ring;
+
     public static SettingsFile Encrypted(string path, string keyFolder, Action? beforeChange = null)
     {
         var keys = OperatingSystem.IsWindows()
             ? Directory.CreateDirectory(keyFolder)
             : Directory.CreateDirectory(keyFolder, OwnerOnly | UnixFileMode.UserExecute);
+        var ring = new KeyRingFolder(keys);
         var provider = DataProtectionProvider.Create(keys, builder => builder
             .SetApplicationName(Purpose)
-            .AddKeyManagementOptions(options => options.XmlRepository = new KeyRingFolder(keys)));
-        return new SettingsFile(path, provider.CreateProtector(Purpose), beforeChange);
+            .AddKeyManagementOptions(options => options.XmlRepository = ring));
+        return new SettingsFile(path, provider.CreateProtector(Purpose), beforeChange) { _ring = ring };
     }
 
     /// <summary>
@@ -32,15 +38,18 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
     /// </summary>
     public Dictionary<string, string> Read()
     {
-        if (!File.Exists(path))
+        if (!File.Exists(path) || ReadAll() is not { } bytes)
             return [];
 
-        var bytes = File.ReadAllBytes(path);
         var faults = new List<string>();
         Dictionary<string, string> values;
         try
         {
             values = Parse(protector?.Unprotect(bytes) ?? bytes, faults);
+        }
+        catch (CryptographicException error) when (_ring is { LacksAKey: true })
+        {
+            return Unreadable($"a key that it may need cannot be read ({error.Message})");
         }
         catch (Exception error) when (error is JsonException or CryptographicException)
         {
@@ -56,19 +65,49 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         return values;
     }
 
-    public void Write(Dictionary<string, string> values)
+    /// <returns>Whether the values are on disk.</returns>
+    public bool Write(Dictionary<string, string> values)
     {
+        if (_unreadable)
+            return false;
+
         try
         {
             SetAside();
             var bytes = Serialize(values);
             Replace(protector?.Protect(bytes) ?? bytes);
+            return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or CryptographicException)
         {
             // The values stay in memory, and the next change saves them all.
             Log.Error($"{path} could not be saved: {error.Message}");
+            return false;
         }
+    }
+
+    /// <summary>
+    /// A file that cannot be read, as one that its owner may not read, is not damaged: it is left as it is, and the values
+    /// start empty and are kept in memory until the game closes.
+    /// </summary>
+    private byte[]? ReadAll()
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Unreadable(error.Message);
+            return null;
+        }
+    }
+
+    private Dictionary<string, string> Unreadable(string fault)
+    {
+        Log.Error($"{path} cannot be read, and is left as it is: changes are kept until the game closes. {fault}");
+        _unreadable = true;
+        return [];
     }
 
     /// <summary>

@@ -23,6 +23,9 @@ public sealed class StoredSettings
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
+    /// <summary>Whether the last change could not be saved to the file, and so would not survive the game's end.</summary>
+    public bool HasUnsavedChanges { get; private set; }
+
     public bool Has(string key) => _values.ContainsKey(key);
 
     public string GetString(string key, string fallback = "") => _values.GetValueOrDefault(key, fallback);
@@ -32,11 +35,12 @@ public sealed class StoredSettings
 
     public void SetString(string key, string value)
     {
-        if (_values.GetValueOrDefault(key) == value)
+        // A value that did not reach the disk is saved again when it is set again.
+        if (_values.GetValueOrDefault(key) == value && !HasUnsavedChanges)
             return;
 
         _values[key] = value;
-        _file?.Write(_values);
+        Save();
     }
 
     public void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
@@ -44,6 +48,8 @@ public sealed class StoredSettings
     public void Delete(string key)
     {
         if (_values.Remove(key))
-            _file?.Write(_values);
+            Save();
     }
+
+    private void Save() => HasUnsavedChanges = _file is not null && !_file.Write(_values);
 }

@@ -12,6 +12,7 @@ public sealed class StorePurchaseTests : IDisposable
     private static readonly mall_product_base Product = MallCatalogue.Products[0];
     private static readonly int Worth = Product.Awards.Single(award => award.Itemid == (int)CURRENCY_ID.Diamond).Count;
 
+    private readonly string _folder = Directory.CreateTempSubdirectory("corvath-purchases-").FullName;
     private readonly WebTamperer _host = new();
     private readonly List<string> _failures = [];
     private readonly Play _game;
@@ -19,9 +20,14 @@ public sealed class StorePurchaseTests : IDisposable
 
     public StorePurchaseTests()
     {
-        _game = Play.AsVeteran(new PlayOptions { ChangeDevice = _host.Install });
+        _game = Play.AsVeteran(new PlayOptions
+        {
+            ChangeDevice = device => _host.Install(device with { Settings = StoredSettings.Open(SettingsPath) }),
+        });
         _diamondsBefore = _game.Diamonds;
     }
+
+    private string SettingsPath => Path.Combine(_folder, "settings");
 
     private static IAPManager Purchases => Main.Instance.iAPManager;
 
@@ -31,7 +37,11 @@ public sealed class StorePurchaseTests : IDisposable
 
     private bool HasReceipt => _game.Device.Settings.Has(IAPManager.PurchaseReceipt);
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose()
+    {
+        _game.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     [Fact]
     public void AFailedUploadSurvivesARestartAndIsGrantedExactlyOnce()
@@ -54,6 +64,28 @@ public sealed class StorePurchaseTests : IDisposable
 
         Buy();
         Assert.Equal((2 * Worth, false, 2), (Gained, HasReceipt, _game.Store.PaidCount));
+    }
+
+    /// <summary>A receipt that a full disk keeps from the settings file would not outlive a failed delivery and a kill.</summary>
+    [Fact]
+    public void AReceiptThatCannotBeStoredStaysWithTheStoreUntilItIs()
+    {
+        Endpoint.IsDown = true;
+        // A folder in the draft's place fails every write of the settings, as a full disk would.
+        var fullDisk = Directory.CreateDirectory(SettingsPath + ".new");
+        _game.Expect("could not be saved");
+        Buy();
+        Assert.Equal((0, 1, false), (Gained, _game.Store.UnfinishedCount, OnDisk()));
+
+        fullDisk.Delete();
+        _game.LogInAgain();
+        Assert.Equal((0, true), (_game.Store.UnfinishedCount, OnDisk()));
+
+        Endpoint.IsDown = false;
+        Buy();
+        Assert.Equal((Worth, false, 1), (Gained, OnDisk(), _game.Store.PaidCount));
+
+        bool OnDisk() => StoredSettings.Open(SettingsPath).Has(IAPManager.PurchaseReceipt);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using System.Text;
 using Quillan.Engine.Services;
 
@@ -106,6 +107,26 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal(damaged, File.ReadAllBytes(key));
     }
 
+    /// <summary>The values, or the key that protects them, in a file that cannot be read: it is not damaged.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFileThatCannotBeReadIsLeftAsItIsAndTheGameGoesOn(bool theKey)
+    {
+        Open(encrypted: true).SetString("token", "open-sesame");
+        var file = theKey ? Assert.Single(Directory.GetFiles(Path.Combine(_folder, "keys"))) : FilePath;
+
+        using (Unreadable(file))
+        {
+            var settings = Open(encrypted: true);
+            settings.SetString("token", "new");
+            Assert.Equal(("new", true), (settings.GetString("token"), settings.HasUnsavedChanges));
+        }
+
+        Assert.Equal("open-sesame", Open(encrypted: true).GetString("token"));
+        Assert.Empty(Directory.GetFiles(_folder, "*.damaged-*", SearchOption.AllDirectories));
+    }
+
     /// <summary>What a start meets: a whole file, one with each kind of damaged entry, and one that cannot be read.</summary>
     public static TheoryData<string, string, int> StoppedStarts
     {
@@ -178,6 +199,29 @@ public sealed class StoredSettingsTests : IDisposable
             : new SettingsFile(FilePath, beforeChange: beforeChange));
 
     private sealed class Killed : Exception;
+
+    /// <summary>
+    /// Puts in the file's place, until it is put back, one that no read can open, a socket: as a file that its owner may not
+    /// read, but also where the tests may read anything.
+    /// </summary>
+    private static IDisposable Unreadable(string file)
+    {
+        var kept = file + ".kept";
+        File.Move(file, kept);
+        var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        socket.Bind(new UnixDomainSocketEndPoint(file));
+        return new Undo(() =>
+        {
+            socket.Dispose();
+            File.Delete(file);
+            File.Move(kept, file);
+        });
+    }
+
+    private sealed class Undo(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
+    }
 
     private StoredSettings Open(bool encrypted) =>
         encrypted ? StoredSettings.OpenProtected(FilePath, Path.Combine(_folder, "keys")) : StoredSettings.Open(FilePath);

@@ -92,10 +92,14 @@ public sealed class IAPManager : IStoreListener
         // The next product list tries again.
     }
 
+    /// <summary>
+    /// Complete only once the receipt is on disk: until then the store keeps it, and offers it again at its next start, for
+    /// a failed delivery and a kill would otherwise lose it.
+    /// </summary>
     public bool ProcessPurchase(StoreProduct product, string receipt)
     {
         SendReceipt(receipt);
-        return true;
+        return !Game.Device.Settings.HasUnsavedChanges;
     }
 
     public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason, string? details)

@@ -12,11 +12,12 @@ internal static class PendingReceipts
 
     private static StoredSettings Settings => Game.Device.Settings;
 
+    /// <summary>Keeps the receipt in its place if it has one, which saves it again if it did not reach the disk.</summary>
     public static void Add(string receipt)
     {
         var places = Places();
-        if (!places.Select(ReceiptAt).Contains(receipt))
-            Settings.SetString(KeyAt(places.Count == 0 ? 0 : places[^1] + 1), receipt);
+        var place = places.FirstOrDefault(place => ReceiptAt(place) == receipt, places.Count == 0 ? 0 : places[^1] + 1);
+        Settings.SetString(KeyAt(place), receipt);
     }
 
     /// <summary>The others move up before the last place is freed, so that a crash repeats one rather than losing it.</summary>
