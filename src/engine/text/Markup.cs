@@ -15,35 +15,57 @@ internal static partial class Markup
     [GeneratedRegex("""\G<(?:color=['"]?(?<color>[#\w]+)['"]?|(?<end>/color)|/?[bi]|size=\d+|/size|quad [^<>]*?size=(?<quad>\d*\.?\d+)[^<>]*)>""")]
     private static partial Regex Tag { get; }
 
+    private const string ColorStart = "<color=";
+    private const string ColorEnd = "</color>";
+    private const string QuadStart = "<quad ";
+
+    // Texts with colour tags are laid out again in most frames of a fight, so reading them makes no garbage.
+    [ThreadStatic]
+    private static Stack<Color?>? _outer;
+
     public static void Read(string text, bool withTags, float fontSize, List<Letter> letters)
     {
         letters.Clear();
-        Stack<Color?>? outer = null;
+        var outer = _outer ??= [];
+        outer.Clear();
         Color? color = null;
         for (var at = 0; at < text.Length;)
         {
-            if (!withTags || text[at] != '<' || Tag.Match(text, at) is not { Success: true } tag)
+            var length = withTags && text[at] == '<' ? TagLength(text, at) : 0;
+            if (length == 0)
             {
                 at += AddCharacter(text.AsSpan(at), color, letters);
                 continue;
             }
 
-            at += tag.Length;
-            if (tag.Groups["color"].Success)
+            var tag = text.AsSpan(at, length);
+            if (tag.StartsWith(ColorStart))
             {
-                (outer ??= []).Push(color);
-                color = Color.TryParse(tag.Groups["color"].ValueSpan, out var parsed) ? parsed : color;
+                outer.Push(color);
+                color = Color.TryParse(tag[ColorStart.Length..^1].Trim("'\""), out var parsed) ? parsed : color;
             }
-            else if (tag.Groups["end"].Success)
+            else if (tag.SequenceEqual(ColorEnd))
             {
-                color = outer?.Count > 0 ? outer.Pop() : null;
+                color = outer.Count > 0 ? outer.Pop() : null;
             }
-            else if (tag.Groups["quad"].Success)
+            else if (tag.StartsWith(QuadStart))
             {
-                letters.Add(new Letter(
-                    NoBreakSpace, float.Parse(tag.Groups["quad"].ValueSpan, CultureInfo.InvariantCulture) / fontSize, color));
+                // Pictures in a text are rare, so only they pay for the groups of a match.
+                var quad = Tag.Match(text, at).Groups["quad"].ValueSpan;
+                letters.Add(new Letter(NoBreakSpace, float.Parse(quad, CultureInfo.InvariantCulture) / fontSize, color));
             }
+
+            at += length;
         }
+    }
+
+    /// <summary>The length of the tag that begins there, or 0 for none.</summary>
+    private static int TagLength(string text, int at)
+    {
+        foreach (var tag in Tag.EnumerateMatches(text, at))
+            return tag.Length;
+
+        return 0;
     }
 
     private static int AddCharacter(ReadOnlySpan<char> text, Color? color, List<Letter> letters)

@@ -38,6 +38,20 @@ public sealed class LabelTests : EngineTest
     }
 
     [Fact]
+    public void ATextWithTagsIsLaidOutAgainWithoutGarbage()
+    {
+        (_label.Text, _label.Owner.SizeDelta) = ("Gained <color=\"#FFB400'>Gold X12</color>", new Vector2(400, 40));
+        _label.LayOutNow();
+        _label.Invalidate();
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        _label.LayOutNow();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Assert.Equal("FFB400", _label.Vertices[4 * "Gained ".Length].Color.ToString()[1..7]);
+    }
+
+    [Fact]
     public void AReleasedLayoutIsMadeAgainTheSameWhenNextNeeded()
     {
         var label = new SceneObject("counted").Add<CountedLabel>();
