@@ -206,6 +206,11 @@ public sealed class SaveTests : IDisposable
                 rows.Add(OwnProfile, damage, OwnHero);
                 rows.Add(OwnHero, damage, OwnProfile);
             }
+            foreach (var before in new[] { "", OtherHero, "cut" })
+            {
+                rows.Add(OwnProfile, "another role's", before);
+                rows.Add(OwnHero, "another role's", before);
+            }
             return rows;
         }
     }
@@ -626,9 +631,19 @@ public sealed class SaveTests : IDisposable
         return damaged;
     }
 
+    private static string Swapped(string record) =>
+        record.Contains("10000001") ? record.Replace("10000001", "10000002") : record.Replace("10000002", "10000001");
+
+    private static string ValueOf(List<string> lines, string record)
+    {
+        var head = "  " + record[..^1];
+        return lines.Single(line => line.StartsWith(head, StringComparison.Ordinal))[head.Length..].TrimEnd(',');
+    }
+
     /// <summary>
     /// Damages a record of a save, which stays whole: another shape than its type's, null, its type's empty record, a
-    /// number, a key or a text that is not UTF-8, its key twice with another record's text first, or no record at all.
+    /// number, a key or a text that is not UTF-8, its key twice with another record's text first, the text of the same
+    /// record of the other role, or no record at all.
     /// </summary>
     /// <param name="record">As <see cref="Changed"/> takes it.</param>
     private static void Spoil(string path, string record, string damage)
@@ -649,6 +664,7 @@ public sealed class SaveTests : IDisposable
             "a key not UTF-8" => $"  \"{Broken}{lines[at][3..]}",
             "a text not UTF-8" => head + (isText ? $"\"{Broken}{value[1..]}" : $"{{\"{Broken}\":0,{value[1..]}") + end,
             "a key twice" => $"{head}{{\"Postings\":{{}}}},\n{lines[at]}",
+            "another role's" => head + ValueOf(lines, Swapped(record)) + end,
             _ => "",
         };
         if (damage == "missing")

@@ -202,6 +202,10 @@ internal static class SavedRoles
             return "is listed twice";
         if (profile is null)
             return "has no profile";
+
+        // A record of another role under this one's key would list that role twice, once under an account not its own.
+        if (profile.Uid != uid)
+            return $"has the profile of the role {profile.Uid}";
         return RecordStore.Peek<user_binary_data>(records, scope) switch
         {
             null => "has no hero",
@@ -209,6 +213,7 @@ internal static class SavedRoles
             // What every new hero has, and what its account's list of roles shows.
             { Packages.Count: 0 } or { Wears.Count: 0 } or { EntityData: null } or { EntityData.Feature: null } =>
                 "has a hero without a bag or gear",
+            { EntityData.Feature.Uid: var other } when other != uid => $"has the hero of the role {other}",
             _ => null,
         };
     }
