@@ -263,16 +263,25 @@ public sealed class SaveTests : IDisposable
         AssertPlays("moved", uid, 0);
     }
 
-    /// <summary>A text in which its type finds none of its members would read as a new record, and give a reward again.</summary>
+    /// <summary>
+    /// A text in which its type finds none of its members, or none at all where the save before holds one, would read as a
+    /// new record, and give a reward again.
+    /// </summary>
     [Theory]
     [InlineData("empty")]
     [InlineData("a key twice")]
-    public void ARecordThatHoldsNoneOfItsMembersIsTakenFromTheSaveBefore(string damage)
+    [InlineData("missing")]
+    [InlineData("missing", "a key not UTF-8")]
+    public void ARecordThatHoldsNoneOfItsMembersOrIsMissingIsTakenFromTheSaveBefore(string damage, string before = "")
     {
         var welcome = new message_proto_task_submit_req { TaskId = TaskCatalogue.WelcomeTaskId };
         Assert.Equal(ERROR.Success, _world.Play().Send(welcome).Error);
         _world.Play("other");
         Spoil(SavePath, OwnTasks, damage);
+
+        // The save before with a record that cannot be read ahead of the one that the save lost.
+        if (before != "")
+            Spoil(PreviousPath, Register, before);
 
         _world.Restart();
 

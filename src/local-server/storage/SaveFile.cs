@@ -47,11 +47,15 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
     public Dictionary<string, string> Read(Action<Dictionary<string, string>, SaveFaults> sift, Reconcile reconcile)
     {
         var current = Load(_path, sift, reconcile);
+        var previous = current is { Faults.All.Count: 0 } && !HoldsMoreThan(PreviousPath, current.Records)
+            ? null
+            : Load(PreviousPath, sift, reconcile);
+        if (current is not null && previous is not null)
+            LeaveOutLost(current, previous);
         _keepsCurrent = current is { Faults.All.Count: 0 };
         if (current is { Faults.All.Count: 0 })
             return current.Records;
 
-        var previous = Load(PreviousPath, sift, reconcile);
         foreach (var loaded in new[] { current, previous }.OfType<Loaded>().Where(loaded => loaded.Faults.All.Count > 0))
         {
             var (path, faults) = (loaded.Path, string.Join("; ", loaded.Faults.All));
@@ -100,8 +104,7 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
             return null;
 
         var bytes = File.ReadAllBytes(path);
-        if (bytes.Length <= ChecksumLineLength
-            || !bytes.AsSpan().StartsWith(ChecksumLine(bytes.AsSpan(ChecksumLineLength))))
+        if (!IsSealed(bytes))
             return SetAsideWhole(path, bytes, "its checksum does not match");
 
         var faults = new SaveFaults();
@@ -119,6 +122,68 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
         reconcile(new Dictionary<string, string>(records), Empty, faults);
         return new Loaded(path, bytes, records, faults);
     }
+
+    /// <summary>
+    /// Whether the file names a record that the records lack, in a scope that they still hold: a save only ever loses the
+    /// records of a scope all together, so such a record was lost. Only the names are read, which is quick.
+    /// </summary>
+    private static bool HoldsMoreThan(string path, Dictionary<string, string> records)
+    {
+        if (!File.Exists(path))
+            return false;
+
+        var bytes = File.ReadAllBytes(path);
+        if (!IsSealed(bytes))
+            return false;
+        try
+        {
+            using var document = JsonDocument.Parse(bytes.AsMemory(ChecksumLineLength));
+            var scopes = ScopesOf(records);
+            return document.RootElement.ValueKind == JsonValueKind.Object
+                   && NamesIn(document.RootElement).Any(key => IsLost(key, records, scopes));
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The names of the records, less those that are not UTF-8 text, which reading leaves out.</summary>
+    private static IEnumerable<string> NamesIn(JsonElement records)
+    {
+        foreach (var record in records.EnumerateObject())
+        {
+            string name;
+            try
+            {
+                name = record.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                continue;
+            }
+            yield return name;
+        }
+    }
+
+    /// <summary>
+    /// Leaves out of the save each record that it lost and that the save before holds, so that it is taken from there.
+    /// </summary>
+    private static void LeaveOutLost(Loaded read, Loaded before)
+    {
+        var scopes = ScopesOf(read.Records);
+        var lost = before.Records.Keys
+            .Where(key => !read.Faults.LeftOut.Contains(key) && IsLost(key, read.Records, scopes));
+        foreach (var key in lost.ToList())
+            read.Faults.LeaveOut(read.Records, key, $"the record {key} is missing");
+    }
+
+    private static bool IsLost(string key, Dictionary<string, string> records, HashSet<string> scopes) =>
+        !records.ContainsKey(key) && scopes.Contains(ScopeOf(key));
+
+    private static HashSet<string> ScopesOf(Dictionary<string, string> records) => [.. records.Keys.Select(ScopeOf)];
+
+    private static string ScopeOf(string key) => key[..(key.LastIndexOf('/') + 1)];
 
     /// <summary>
     /// Starts from the save, and takes from the one before, record by record, what the save cannot give: a record that it
@@ -213,6 +278,9 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
             throw;
         }
     }
+
+    private static bool IsSealed(byte[] bytes) =>
+        bytes.Length > ChecksumLineLength && bytes.AsSpan().StartsWith(ChecksumLine(bytes.AsSpan(ChecksumLineLength)));
 
     private static byte[] ChecksumLine(ReadOnlySpan<byte> body) =>
         Encoding.ASCII.GetBytes(Convert.ToHexStringLower(SHA256.HashData(body)) + '\n');
