@@ -315,7 +315,7 @@ public sealed class SaveTests : IDisposable
             {
                 foreach (var stop in new[] { "a kill", "a full disk" })
                 {
-                    for (var step = 1; step <= 4; step++)
+                    for (var step = 1; step <= 6; step++)
                         repairs.Add(stop, step, halves);
                 }
             }
@@ -350,6 +350,10 @@ public sealed class SaveTests : IDisposable
         {
         }
         Assert.True(changes >= step);
+
+        // A copy's name only ever holds a whole copy.
+        var copies = Directory.GetFiles(Folder, "*.damaged-*").Where(copy => !copy.EndsWith(".new", StringComparison.Ordinal));
+        Assert.All(copies, copy => Assert.Contains(held, bytes => bytes.SequenceEqual(File.ReadAllBytes(copy))));
 
         _world.Restart();
         AssertPlays("newcomer", own, 0);

@@ -246,14 +246,18 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
         }
     }
 
+    /// <summary>Writes the copy to its draft first, so that a kill never leaves half a copy under a copy's name.</summary>
     /// <returns>The path of the copy, under a name that no file has had.</returns>
     private string Copy(string path, byte[] bytes)
     {
-        beforeChange?.Invoke();
         var copy = Enumerable.Range(1, int.MaxValue)
             .Select(number => $"{path}.damaged-{number}")
             .First(name => !Path.Exists(name));
-        WriteWhole(copy, FileMode.CreateNew, bytes);
+        var draft = copy + ".new";
+        beforeChange?.Invoke();
+        WriteWhole(draft, FileMode.Create, bytes);
+        beforeChange?.Invoke();
+        File.Move(draft, copy);
         return copy;
     }
 
