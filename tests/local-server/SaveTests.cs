@@ -333,26 +333,10 @@ public sealed class SaveTests : IDisposable
             Damage(PreviousPath, OwnProfile, Unreadable(OwnProfile));
         var held = Directory.GetFiles(Folder).Select(File.ReadAllBytes).ToList();
 
-        var changes = 0;
-        var stopping = _world.Options with
-        {
-            BeforeSaveChange = () =>
-            {
-                if (++changes == step)
-                    throw stop == "a kill" ? new Killed() : new IOException("No space left on device", 28);
-            },
-        };
-        try
-        {
-            _ = new GameServer(stopping);
-        }
-        catch (Killed)
-        {
-        }
-        Assert.True(changes >= step);
+        Assert.True(SaveDamage.StartStopped(_world.Options, stop, step) >= step);
 
         // A copy's name only ever holds a whole copy.
-        var copies = Directory.GetFiles(Folder, "*.damaged-*").Where(copy => !copy.EndsWith(".new", StringComparison.Ordinal));
+        var copies = Directory.GetFiles(Folder, "*.damaged-*").Where(name => !name.EndsWith(".new"));
         Assert.All(copies, copy => Assert.Contains(held, bytes => bytes.SequenceEqual(File.ReadAllBytes(copy))));
 
         _world.Restart();
@@ -364,6 +348,35 @@ public sealed class SaveTests : IDisposable
         Assert.All(held, bytes => Assert.Contains(kept, file => file.SequenceEqual(bytes)));
         _world.Restart();
         Assert.Equal(kept.Count, Directory.GetFiles(Folder).Length);
+    }
+
+    /// <summary>
+    /// Damage of every kind to the save, the save before or both, at random, with the repair stopped at a random change on
+    /// disk or not. Every file stays on disk as it was, and every role whose profile and hero some file that reads holds
+    /// whole is listed and played, with a hero that one of those files held.
+    /// </summary>
+    [Fact]
+    public void WhateverTheDamageAndWhereverTheRepairStopsNoHeroIsLost()
+    {
+        var roles = ThreeAccounts();
+        var original = new[] { SavePath, PreviousPath }.ToDictionary(path => path, File.ReadAllBytes);
+        var failures = new List<string>();
+        foreach (var seed in Enumerable.Range(1, RandomDamageSeeds))
+        {
+            var damage = new SaveDamage(new Random(seed), original);
+            var folder = Path.Combine(Folder, $"seed-{seed}");
+            try
+            {
+                var faults = damage.Check(folder, roles, _world.Options);
+                failures.AddRange(faults.Select(fault => $"seed {seed}: {damage}: {fault}"));
+            }
+            catch (Exception error)
+            {
+                failures.Add($"seed {seed}: {damage}: {error}");
+            }
+            Directory.Delete(folder, recursive: true);
+        }
+        Assert.True(failures.Count == 0, string.Join('\n', failures));
     }
 
     [Theory]
@@ -593,6 +606,8 @@ public sealed class SaveTests : IDisposable
     private static readonly string[] Damages =
         ["another shape", "null", "empty", "another type", "a key not UTF-8", "a text not UTF-8", "a key twice", "missing"];
 
+    private const int RandomDamageSeeds = 200;
+
     /// <summary>Stands for two bytes that no UTF-8 text holds.</summary>
     private const string Broken = "@@";
 
@@ -603,6 +618,18 @@ public sealed class SaveTests : IDisposable
         var other = _world.Play("other");
         other.Send(new message_proto_guide_id_rpt { GuideId = 1002 });
         return (own, other.Uid);
+    }
+
+    /// <returns>
+    /// The roles of the accounts newcomer, other and third. The last guide step of newcomer is in the save alone.
+    /// </returns>
+    private Dictionary<string, ulong> ThreeAccounts()
+    {
+        var roles = new Dictionary<string, ulong>();
+        foreach (var (account, guide) in new[] { ("newcomer", 1001), ("other", 1002), ("third", 1003) })
+            roles[account] = _world.Play(account).Send(new message_proto_guide_id_rpt { GuideId = guide }).Uid;
+        _world.Play().Send(new message_proto_guide_id_rpt { GuideId = 1004 });
+        return roles;
     }
 
     private void AssertPlays(string account, ulong uid, int guide)
@@ -699,9 +726,6 @@ public sealed class SaveTests : IDisposable
     /// <summary>A save as it would be written, checksum and all.</summary>
     private static byte[] Sealed(byte[] body) =>
         [.. Encoding.ASCII.GetBytes(Convert.ToHexStringLower(SHA256.HashData(body)) + "\n"), .. body];
-
-    /// <summary>Stops a server as a kill would, at a change on disk.</summary>
-    private sealed class Killed : Exception;
 
     /// <summary>Every line logged while it lives.</summary>
     private sealed class LogLines : ILogger, IDisposable
