@@ -237,60 +237,11 @@ public sealed class StoredSettingsTests : IDisposable
         var random = new Random(seed);
         var encrypted = random.Next(2) == 1;
         var story = new List<string> { $"seed {seed}, {(encrypted ? "encrypted" : "plain")}" };
-        var whole = new List<(byte[] Bytes, Dictionary<string, string> Values)>();
-        var values = new Dictionary<string, string>();
-        var name = 0;
-
-        void Change(Action? beforeChange = null)
-        {
-            var key = $"PurchaseReceipt{name++}";
-            var settings = beforeChange is null ? Open(encrypted) : OpenStopping(encrypted, beforeChange);
-            values = settings.Keys.ToDictionary(k => k, k => settings.GetString(k));
-            settings.SetString(key, $"paid {key}");
-            values[key] = $"paid {key}";
-            if (File.Exists(FilePath))
-                whole.Add((File.ReadAllBytes(FilePath), new(values)));
-        }
-
-        for (var change = random.Next(1, 4); change > 0; change--)
-            Change();
-        if (random.Next(3) == 0)
-        {
-            story.Add("a set-aside copy");
-            Damage(FilePath, random, story, kinds: 4);
-            Change();
-        }
-        if (random.Next(2) == 0)
-        {
-            story.Add("a draft left by a kill");
-            var steps = 0;
-            try
-            {
-                Change(() =>
-                {
-                    if (++steps == 2)
-                        throw new Killed();
-                });
-            }
-            catch (Killed)
-            {
-            }
-            if (File.Exists(FilePath + ".new"))
-                whole.Add((File.ReadAllBytes(FilePath + ".new"), new(values)));
-        }
-
-        var undo = new List<IDisposable>();
-        for (var damage = random.Next(1, 3); damage > 0; damage--)
-        {
-            // In an order that does not hang on the key's random name, so that a seed repeats.
-            var targets = Directory.GetFiles(_folder, "*", SearchOption.AllDirectories)
-                .Where(file => !file.EndsWith(".kept", StringComparison.Ordinal) && IsReadable(file))
-                .OrderBy(file => Path.GetDirectoryName(file) != _folder).ThenBy(file => file, StringComparer.Ordinal).ToArray();
-            if (targets.Length > 0 && Damage(targets[random.Next(targets.Length)], random, story) is { } unreadable)
-                undo.Add(unreadable);
-        }
-        // A draft beside a file that reads whole is a change that a stop kept from being put in place: the file is the save.
+        var whole = WriteCopies(random, encrypted, story);
+        var undo = DamageAny(random, story);
         var keysDamaged = encrypted && story.Any(line => line.StartsWith("keys", StringComparison.Ordinal));
+
+        // A draft beside a file that reads whole is a change that a stop kept from being put in place: the file is the save.
         var (main, draft) = (Original(FilePath), Original(FilePath + ".new"));
         var mainBytes = IsReadable(main) ? File.ReadAllBytes(main) : null;
         var mainWhole = mainBytes is not null &&
@@ -355,6 +306,71 @@ public sealed class StoredSettingsTests : IDisposable
         {
             throw new Xunit.Sdk.XunitException($"{string.Join("; ", story)}: {error.Message}");
         }
+    }
+
+    /// <summary>Saves receipts one by one, perhaps sets a damaged file aside, and perhaps leaves a draft by a kill.</summary>
+    /// <returns>Each whole copy that was written, with what it holds.</returns>
+    private List<(byte[] Bytes, Dictionary<string, string> Values)> WriteCopies(Random random, bool encrypted, List<string> story)
+    {
+        var whole = new List<(byte[] Bytes, Dictionary<string, string> Values)>();
+        var values = new Dictionary<string, string>();
+        var name = 0;
+
+        void Change(Action? beforeChange = null)
+        {
+            var key = $"PurchaseReceipt{name++}";
+            var settings = beforeChange is null ? Open(encrypted) : OpenStopping(encrypted, beforeChange);
+            values = settings.Keys.ToDictionary(k => k, k => settings.GetString(k));
+            settings.SetString(key, $"paid {key}");
+            values[key] = $"paid {key}";
+            if (File.Exists(FilePath))
+                whole.Add((File.ReadAllBytes(FilePath), new(values)));
+        }
+
+        for (var change = random.Next(1, 4); change > 0; change--)
+            Change();
+        if (random.Next(3) == 0)
+        {
+            story.Add("a set-aside copy");
+            Damage(FilePath, random, story, kinds: 4);
+            Change();
+        }
+        if (random.Next(2) == 0)
+        {
+            story.Add("a draft left by a kill");
+            var steps = 0;
+            try
+            {
+                Change(() =>
+                {
+                    if (++steps == 2)
+                        throw new Killed();
+                });
+            }
+            catch (Killed)
+            {
+            }
+            if (File.Exists(FilePath + ".new"))
+                whole.Add((File.ReadAllBytes(FilePath + ".new"), new(values)));
+        }
+        return whole;
+
+    }
+
+    /// <returns>What puts the files that were made unreadable back.</returns>
+    private List<IDisposable> DamageAny(Random random, List<string> story)
+    {
+        var undo = new List<IDisposable>();
+        for (var damage = random.Next(1, 3); damage > 0; damage--)
+        {
+            // In an order that does not hang on the key's random name, so that a seed repeats.
+            var targets = Directory.GetFiles(_folder, "*", SearchOption.AllDirectories)
+                .Where(file => !file.EndsWith(".kept", StringComparison.Ordinal) && IsReadable(file))
+                .OrderBy(file => Path.GetDirectoryName(file) != _folder).ThenBy(file => file, StringComparer.Ordinal).ToArray();
+            if (targets.Length > 0 && Damage(targets[random.Next(targets.Length)], random, story) is { } unreadable)
+                undo.Add(unreadable);
+        }
+        return undo;
     }
 
     private static string Original(string file) => File.Exists(file + ".kept") ? file + ".kept" : file;
