@@ -39,7 +39,9 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
 
     /// <summary>
     /// Keeps every value of a damaged file that can still be read, such as a receipt that is paid for: one bad entry must
-    /// not hide the others. The file stays where it is until a copy of it is set aside and what replaces it is on disk.
+    /// not hide the others. The file stays where it is until a copy of it is set aside and what replaces it is on disk. A
+    /// draft that lies whole beside a missing or damaged file is the last save, and takes its place. Beside a whole file it
+    /// is a change that a stop kept from being put in place, and the file is the save.
     /// </summary>
     public Dictionary<string, string> Read()
     {
