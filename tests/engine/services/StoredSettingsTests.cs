@@ -88,20 +88,26 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.All(copies, copy => Assert.Equal(bytes, File.ReadAllBytes(copy)));
     }
 
-    /// <summary>A key file cut short, whether of the key that protects the values or of another, as an older one.</summary>
+    /// <summary>A key file cut short, whether of the key that protects the values or of another, as an older one; or a key there twice.</summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AKeyThatIsCutShortHidesNoOtherAndNewValuesAreStillKept(bool itsOwnKey)
+    [InlineData("its own cut short")]
+    [InlineData("another cut short")]
+    [InlineData("its own twice")]
+    public void AKeyThatIsDamagedHidesNoOtherAndNewValuesAreStillKept(string damage)
     {
         Open(encrypted: true).SetString("token", "open-sesame");
         var keys = Path.Combine(_folder, "keys");
-        var key = itsOwnKey ? Assert.Single(Directory.GetFiles(keys)) : Path.Combine(keys, "key-older.xml");
-        var damaged = itsOwnKey ? File.ReadAllBytes(key)[..40] : "<key id="u8.ToArray();
+        var own = Assert.Single(Directory.GetFiles(keys));
+        var (key, damaged) = damage switch
+        {
+            "its own cut short" => (own, File.ReadAllBytes(own)[..40]),
+            "another cut short" => (Path.Combine(keys, "key-older.xml"), "<key id="u8.ToArray()),
+            _ => (Path.Combine(keys, "key-copy.xml"), File.ReadAllBytes(own)),
+        };
         File.WriteAllBytes(key, damaged);
 
         var settings = Open(encrypted: true);
-        Assert.Equal(itsOwnKey ? "" : "open-sesame", settings.GetString("token"));
+        Assert.Equal(damage == "its own cut short" ? "" : "open-sesame", settings.GetString("token"));
         settings.SetString("token", "new");
 
         Assert.Equal("new", Open(encrypted: true).GetString("token"));
@@ -252,7 +258,10 @@ public sealed class StoredSettingsTests : IDisposable
             whole.RemoveAll(copy => copy.Bytes.SequenceEqual(draftBytes) && !copy.Bytes.SequenceEqual(mainBytes!));
         }
         // No save can be made while a folder stands in the draft's place, and each start sets a damaged file aside again.
-        var neverSaves = Directory.Exists(FilePath + ".new");
+        // So it is with a key that is there twice and then damaged in one place: which of the two is the key is not known.
+        var keyDamage = story.Where(line => line.StartsWith("keys", StringComparison.Ordinal)).ToList();
+        var neverSaves = Directory.Exists(FilePath + ".new") ||
+            (keyDamage.Count > 1 && keyDamage.Any(line => line.EndsWith("damage 7", StringComparison.Ordinal)));
         var wholeHeld = Contents().SelectMany(bytes => whole.Where(copy => copy.Bytes.SequenceEqual(bytes))).ToList();
         var held = Contents(draft: false).Where(bytes => !whole.Any(copy => copy.Bytes.SequenceEqual(bytes))).ToList();
 
@@ -429,7 +438,7 @@ public sealed class StoredSettingsTests : IDisposable
     }
 
     /// <returns>What puts an unreadable file back.</returns>
-    private IDisposable? Damage(string file, Random random, List<string> story, int kinds = 7)
+    private IDisposable? Damage(string file, Random random, List<string> story, int kinds = 8)
     {
         var bytes = File.ReadAllBytes(file);
         var kind = random.Next(kinds);
@@ -461,8 +470,11 @@ public sealed class StoredSettingsTests : IDisposable
             case 5:
                 File.Delete(file);
                 break;
-            default:
+            case 6:
                 return Unreadable(file);
+            default:
+                File.Copy(file, Path.Combine(Path.GetDirectoryName(file)!, $"copy-{Path.GetFileName(file)}.xml"), overwrite: true);
+                break;
         }
         return null;
     }
