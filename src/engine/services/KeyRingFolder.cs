@@ -8,7 +8,8 @@ namespace Quillan.Engine.Services;
 /// <summary>
 /// The folder of the keys that protect stored values, a file per key. A file that is no XML, as one cut short, is left where
 /// it is and passed over: read with the others, it would hide every key, and the values that they protect, for good. So is
-/// one that cannot be read, as one that its owner may not read.
+/// one that cannot be read, as one that its owner may not read, and a copy of another: a key there twice can neither open
+/// nor protect anything.
 /// </summary>
 internal sealed class KeyRingFolder(DirectoryInfo folder) : IXmlRepository
 {
@@ -24,7 +25,11 @@ internal sealed class KeyRingFolder(DirectoryInfo folder) : IXmlRepository
         {
             try
             {
-                elements.Add(XElement.Load(file.FullName));
+                var element = XElement.Load(file.FullName);
+                if (elements.Any(other => XNode.DeepEquals(other, element)))
+                    Log.Warning($"The key {file.FullName} is a copy of another, and is not used twice.");
+                else
+                    elements.Add(element);
             }
             catch (XmlException error)
             {

@@ -18,7 +18,12 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
     /// <summary>Whether the file could not be read at all, and so may be whole: nothing replaces it.</summary>
     private bool _unreadable;
 
+    /// <summary>Whether the draft is the save to keep, for the file was missing or damaged: nothing overwrites it first.</summary>
+    private bool _takesUpDraft;
+
     private KeyRingFolder? _ring;
+
+    private string Draft => path + ".new";
 
     public static SettingsFile Encrypted(string path, string keyFolder, Action? beforeChange = null)
     {
@@ -34,32 +39,32 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
 
     /// <summary>
     /// Keeps every value of a damaged file that can still be read, such as a receipt that is paid for: one bad entry must
-    /// not hide the others. The file stays where it is until a copy of it is set aside and what replaces it is on disk.
+    /// not hide the others. The file stays where it is until a copy of it is set aside and what replaces it is on disk. A
+    /// draft that lies whole beside a missing or damaged file is the last save, and takes its place. Beside a whole file it
+    /// is a change that a stop kept from being put in place, and the file is the save.
     /// </summary>
     public Dictionary<string, string> Read()
     {
-        if (!File.Exists(path) || ReadAll() is not { } bytes)
+        var exists = File.Exists(path);
+        var bytes = exists ? ReadAll() : null;
+        if (exists && bytes is null)
             return [];
 
         var faults = new List<string>();
-        Dictionary<string, string> values;
-        try
-        {
-            values = Parse(protector?.Unprotect(bytes) ?? bytes, faults);
-        }
-        catch (CryptographicException error) when (_ring is { LacksAKey: true })
-        {
-            return Unreadable($"a key that it may need cannot be read ({error.Message})");
-        }
-        catch (Exception error) when (error is JsonException or CryptographicException)
-        {
-            (values, faults) = ([], [error.Message]);
-        }
-
-        if (faults.Count == 0)
+        var values = bytes is null ? [] : Decode(bytes, faults);
+        if (_unreadable || (bytes is not null && faults.Count == 0))
             return values;
 
-        Log.Error($"{path} is damaged, and what cannot be read of it is left out: {string.Join("; ", faults)}");
+        if (WholeDraft() is { } draft)
+        {
+            Log.Error($"{path} is {(bytes is null ? "missing" : "damaged")}: the save that a stop left whole beside it is used.");
+            (values, _takesUpDraft) = (draft, true);
+        }
+        else if (bytes is null)
+            return values;
+        else
+            Log.Error($"{path} is damaged, and what cannot be read of it is left out: {string.Join("; ", faults)}");
+
         _damaged = bytes;
         Write(values);
         return values;
@@ -74,6 +79,7 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         try
         {
             SetAside();
+            TakeUpDraft();
             var bytes = Serialize(values);
             Replace(protector?.Protect(bytes) ?? bytes);
             return true;
@@ -101,6 +107,55 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
             Unreadable(error.Message);
             return null;
         }
+    }
+
+    private Dictionary<string, string> Decode(byte[] bytes, List<string> faults)
+    {
+        try
+        {
+            return Parse(protector?.Unprotect(bytes) ?? bytes, faults);
+        }
+        catch (CryptographicException error) when (_ring is { LacksAKey: true })
+        {
+            return Unreadable($"a key that it may need cannot be read ({error.Message})");
+        }
+        catch (Exception error) when (error is JsonException or CryptographicException)
+        {
+            faults.Add(error.Message);
+            return [];
+        }
+    }
+
+    /// <summary>
+    /// The values of a draft that was written in full, as one that a kill left before it was put in place. Only then does it
+    /// still lie beside the file, for every save that is finished renames it.
+    /// </summary>
+    private Dictionary<string, string>? WholeDraft()
+    {
+        try
+        {
+            if (!File.Exists(Draft))
+                return null;
+
+            var faults = new List<string>();
+            var values = Decode(File.ReadAllBytes(Draft), faults);
+            return faults.Count == 0 && !_unreadable ? values : null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Puts the draft in the file's place before a new draft would overwrite it.</summary>
+    private void TakeUpDraft()
+    {
+        if (!_takesUpDraft)
+            return;
+
+        beforeChange?.Invoke();
+        File.Move(Draft, path, overwrite: true);
+        _takesUpDraft = false;
     }
 
     private Dictionary<string, string> Unreadable(string fault)
@@ -200,12 +255,11 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
 
     private void Replace(byte[] bytes)
     {
-        var draft = path + ".new";
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         beforeChange?.Invoke();
-        WriteWhole(draft, FileMode.Create, bytes);
+        WriteWhole(Draft, FileMode.Create, bytes);
         beforeChange?.Invoke();
-        File.Move(draft, path, overwrite: true);
+        File.Move(Draft, path, overwrite: true);
     }
 
     /// <summary>Writes a file, readable by its owner only, in full and flushed to disk, or leaves none behind.</summary>

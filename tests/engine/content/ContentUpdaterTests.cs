@@ -226,30 +226,72 @@ public sealed class ContentUpdaterTests : ContentFixture
             File.WriteAllText(Path.Combine(DownloadFolder, ContentCatalogue.FileName), "[{\"key\": \"a.t");
         _host.Offer(("a.txt", "newer a"), ("b.txt", "new b"), ("copy.txt", "new b"), ("moved.txt", "old c"));
 
-        var (changes, killed) = (0, false);
-        Start(new GameOptions
-        {
-            Content = new ContentLibrary(shipped, DownloadFolder, () =>
-            {
-                if (killed || ++changes != step)
-                    return;
-                killed = stop == "a kill";
-                throw killed ? new Killed() : new IOException("No space left on device", 28);
-            }),
-            Device = new Device { Network = _host },
-        });
-        var ends = (Operation operation) => Ends(operation, () => killed);
-        if (ends(Updates.Initialise()) && ends(Updates.Check(HostUrl)) && ends(Updates.Update()))
-            ends(Updates.Download(Updates.Keys).Operation);
-        Assert.True(changes >= step);
+        Assert.True(UpdateStopped(shipped, stop == "a kill", step) >= step);
 
-        Launch(shipped);
-        Assert.Contains(Loaded(), whole);
-        if (Finish(Updates.Check(HostUrl)).Result)
-            Finish(Updates.Download(Finish(Updates.Update()).Result!).Operation);
-        AssertContent("newer a", "new b");
-        Assert.Empty(Drafts());
-        AssertDownloadsHold(["newer a", "new b"]);
+        AssertTheNextStartIsWholeAndItsUpdateFinishes(shipped, whole);
+    }
+
+    public static TheoryData<int> Seeds => [.. Enumerable.Range(1, 150)];
+
+    /// <summary>
+    /// A finished download, its files damaged at random, then an update stopped at a random change: the next start finds a
+    /// whole pack, and the next update finishes.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void RandomDamageAndAStopLeaveAWholePack(int seed)
+    {
+        var random = new Random(seed);
+        var story = new List<string> { $"seed {seed}" };
+        Finish(Updates.Download(Accept()).Operation);
+        if (random.Next(2) == 0)
+        {
+            // A draft that a kill left.
+            File.WriteAllText(Path.Combine(DownloadFolder, PathOf("new a") + ".0.tmp"), "new");
+        }
+        for (var damage = random.Next(1, 4); damage > 0; damage--)
+        {
+            var files = Directory.GetFiles(DownloadFolder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray();
+            if (files.Length == 0)
+                break;
+            var file = files[random.Next(files.Length)];
+            var bytes = File.ReadAllBytes(file);
+            var kind = random.Next(5);
+            story.Add($"{Path.GetRelativePath(DownloadFolder, file)}: damage {kind}");
+            switch (kind)
+            {
+                case 0:
+                    File.WriteAllBytes(file, bytes[..random.Next(bytes.Length)]);
+                    break;
+                case 1:
+                    if (bytes.Length > 0)
+                        bytes[random.Next(bytes.Length)] ^= (byte)(1 << random.Next(8));
+                    File.WriteAllBytes(file, bytes);
+                    break;
+                case 2:
+                    File.WriteAllBytes(file, []);
+                    break;
+                case 3:
+                    File.Delete(file);
+                    break;
+                default:
+                    File.WriteAllBytes(file, [.. bytes, .. bytes]);
+                    break;
+            }
+        }
+        _host.Offer(("a.txt", "newer a"), ("b.txt", "new b"), ("copy.txt", "new b"), ("moved.txt", "old c"));
+
+        var (step, kill) = (random.Next(0, 12), random.Next(2) == 0);
+        story.Add(step == 0 ? "no stop" : $"{(kill ? "a kill" : "a full disk")} at change {step}");
+        try
+        {
+            UpdateStopped(_shipped, kill, step);
+            AssertTheNextStartIsWholeAndItsUpdateFinishes(_shipped, [("old a", "old b"), ("new a", "new b"), ("newer a", "new b")]);
+        }
+        catch (Exception error)
+        {
+            throw new Xunit.Sdk.XunitException($"{string.Join("; ", story)}: {error.Message}");
+        }
     }
 
     [Theory]
@@ -269,6 +311,40 @@ public sealed class ContentUpdaterTests : ContentFixture
 
         Assert.False(Finish(Updates.Check(HostUrl)).Succeeded);
         AssertContent("old a", "old b");
+    }
+
+    /// <summary>Starts with the folder as it is and updates, stopped before the given change on disk.</summary>
+    /// <returns>The changes that were begun.</returns>
+    private int UpdateStopped(ContentPack shipped, bool kill, int step)
+    {
+        var (changes, killed) = (0, false);
+        Start(new GameOptions
+        {
+            Content = new ContentLibrary(shipped, DownloadFolder, () =>
+            {
+                if (killed || ++changes != step)
+                    return;
+                killed = kill;
+                throw killed ? new Killed() : new IOException("No space left on device", 28);
+            }),
+            Device = new Device { Network = _host },
+        });
+        var ends = (Operation operation) => Ends(operation, () => killed);
+        if (ends(Updates.Initialise()) && ends(Updates.Check(HostUrl)) && ends(Updates.Update()))
+            ends(Updates.Download(Updates.Keys).Operation);
+        return changes;
+    }
+
+    /// <summary>The next start finds one of the whole packs, and its update leaves no draft and no file that is not needed.</summary>
+    private void AssertTheNextStartIsWholeAndItsUpdateFinishes(ContentPack shipped, (string, string)[] whole)
+    {
+        Launch(shipped);
+        Assert.Contains(Loaded(), whole);
+        if (Finish(Updates.Check(HostUrl)).Result)
+            Finish(Updates.Download(Finish(Updates.Update()).Result!).Operation);
+        AssertContent("newer a", "new b");
+        Assert.Empty(Drafts());
+        AssertDownloadsHold(["newer a", "new b"]);
     }
 
     private void Launch(ContentPack shipped)

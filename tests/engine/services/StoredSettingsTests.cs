@@ -1,5 +1,6 @@
 using System.Net.Sockets;
 using System.Text;
+using System.Text.Json;
 using Quillan.Engine.Services;
 
 namespace Corvath.Tests.Engine;
@@ -87,20 +88,26 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.All(copies, copy => Assert.Equal(bytes, File.ReadAllBytes(copy)));
     }
 
-    /// <summary>A key file cut short, whether of the key that protects the values or of another, as an older one.</summary>
+    /// <summary>A key file cut short, whether of the key that protects the values or of another, as an older one; or a key there twice.</summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AKeyThatIsCutShortHidesNoOtherAndNewValuesAreStillKept(bool itsOwnKey)
+    [InlineData("its own cut short")]
+    [InlineData("another cut short")]
+    [InlineData("its own twice")]
+    public void AKeyThatIsDamagedHidesNoOtherAndNewValuesAreStillKept(string damage)
     {
         Open(encrypted: true).SetString("token", "open-sesame");
         var keys = Path.Combine(_folder, "keys");
-        var key = itsOwnKey ? Assert.Single(Directory.GetFiles(keys)) : Path.Combine(keys, "key-older.xml");
-        var damaged = itsOwnKey ? File.ReadAllBytes(key)[..40] : "<key id="u8.ToArray();
+        var own = Assert.Single(Directory.GetFiles(keys));
+        var (key, damaged) = damage switch
+        {
+            "its own cut short" => (own, File.ReadAllBytes(own)[..40]),
+            "another cut short" => (Path.Combine(keys, "key-older.xml"), "<key id="u8.ToArray()),
+            _ => (Path.Combine(keys, "key-copy.xml"), File.ReadAllBytes(own)),
+        };
         File.WriteAllBytes(key, damaged);
 
         var settings = Open(encrypted: true);
-        Assert.Equal(itsOwnKey ? "" : "open-sesame", settings.GetString("token"));
+        Assert.Equal(damage == "its own cut short" ? "" : "open-sesame", settings.GetString("token"));
         settings.SetString("token", "new");
 
         Assert.Equal("new", Open(encrypted: true).GetString("token"));
@@ -125,6 +132,36 @@ public sealed class StoredSettingsTests : IDisposable
 
         Assert.Equal("open-sesame", Open(encrypted: true).GetString("token"));
         Assert.Empty(Directory.GetFiles(_folder, "*.damaged-*", SearchOption.AllDirectories));
+    }
+
+    /// <summary>
+    /// A draft that a kill left whole, beside a file that is missing or damaged, and a full disk at the change that sets the
+    /// file aside or puts the draft in its place.
+    /// </summary>
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData("""{"receipt": "paid", "name": "cu""", 0)]
+    [InlineData("""{"receipt": "paid", "receipt": "paid again"}""", 0)]
+    [InlineData("""{"name": "cu""", 1)]
+    [InlineData("""{"name": "cu""", 2)]
+    public void AWholeDraftBesideAMissingOrDamagedFileIsTheSave(string? file, int fullDiskAt)
+    {
+        File.WriteAllText(FilePath + ".new", """{"receipt": "paid", "language": "2"}""");
+        if (file is not null)
+            File.WriteAllText(FilePath, file);
+
+        var changes = 0;
+        var stopped = OpenStopping(encrypted: false, () =>
+        {
+            if (++changes == fullDiskAt)
+                throw new IOException("No space left on device", 28);
+        });
+        stopped.SetString("fresh", "1");
+
+        var next = Open(encrypted: false);
+        Assert.Equal(("paid", "2", "1"), (next.GetString("receipt"), next.GetString("language"), next.GetString("fresh")));
+        var copies = Directory.GetFiles(_folder, "*.damaged-*").Select(File.ReadAllText);
+        Assert.Equal(file is null ? [] : [file], copies);
     }
 
     /// <summary>What a start meets: a whole file, one with each kind of damaged entry, and one that cannot be read.</summary>
@@ -191,6 +228,255 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.All(held, whole => Assert.Contains(kept, copy => copy.SequenceEqual(whole)));
         Open(encrypted);
         Assert.Equal(kept.Count, Directory.GetFiles(_folder).Length);
+    }
+
+    public static TheoryData<int> Seeds => [.. Enumerable.Range(1, 200)];
+
+    /// <summary>
+    /// Files that the settings wrote, a draft that a kill left, copies set aside, damaged at random; then a start stopped at a
+    /// random change, and the starts after it. Every value of a whole copy is still read, or that copy is still on disk.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void RandomDamageAndAStopLoseNoWholeCopy(int seed)
+    {
+        var random = new Random(seed);
+        var encrypted = random.Next(2) == 1;
+        var story = new List<string> { $"seed {seed}, {(encrypted ? "encrypted" : "plain")}" };
+        var whole = WriteCopies(random, encrypted, story);
+        var undo = DamageAny(random, story);
+        var keysDamaged = encrypted && story.Any(line => line.StartsWith("keys", StringComparison.Ordinal));
+
+        // A draft beside a file that reads whole is a change that a stop kept from being put in place: the file is the save.
+        var (main, draft) = (Original(FilePath), Original(FilePath + ".new"));
+        var mainBytes = IsReadable(main) ? File.ReadAllBytes(main) : null;
+        var mainWhole = mainBytes is not null &&
+            (whole.Any(copy => copy.Bytes.SequenceEqual(mainBytes)) || (!encrypted && CleanEntries(mainBytes) is not null));
+        if (mainWhole && IsReadable(draft))
+        {
+            var draftBytes = File.ReadAllBytes(draft);
+            whole.RemoveAll(copy => copy.Bytes.SequenceEqual(draftBytes) && !copy.Bytes.SequenceEqual(mainBytes!));
+        }
+        // No save can be made while a folder stands in the draft's place, and each start sets a damaged file aside again.
+        // So it is with a key that is there twice and then damaged in one place: which of the two is the key is not known.
+        var keyDamage = story.Where(line => line.StartsWith("keys", StringComparison.Ordinal)).ToList();
+        var neverSaves = Directory.Exists(FilePath + ".new") ||
+            (keyDamage.Count > 1 && keyDamage.Any(line => line.EndsWith("damage 7", StringComparison.Ordinal)));
+        var wholeHeld = Contents().SelectMany(bytes => whole.Where(copy => copy.Bytes.SequenceEqual(bytes))).ToList();
+        var held = Contents(draft: false).Where(bytes => !whole.Any(copy => copy.Bytes.SequenceEqual(bytes))).ToList();
+
+        var stopAt = random.Next(0, 6);
+        var kill = random.Next(2) == 0;
+        story.Add(stopAt == 0 ? "no stop" : $"{(kill ? "a kill" : "a full disk")} at change {stopAt}");
+        var changes = 0;
+        try
+        {
+            var stopped = OpenStopping(encrypted, () =>
+            {
+                if (++changes == stopAt)
+                    throw kill ? new Killed() : new IOException("No space left on device", 28);
+            });
+            stopped.SetString("fresh", "1");
+        }
+        catch (Killed)
+        {
+        }
+
+        try
+        {
+            Open(encrypted).SetString("after", "1");
+            undo.ForEach(put => put.Dispose());
+            var next = Open(encrypted);
+            var kept = Contents(draft: false);
+            var read = next.Keys.ToDictionary(key => key, key => next.GetString(key));
+            foreach (var bytes in held)
+            {
+                Assert.True(
+                    kept.Any(copy => copy.SequenceEqual(bytes)) ||
+                    (!encrypted && CleanEntries(bytes)?.All(value => read.GetValueOrDefault(value.Key) == value.Value) == true),
+                    "A damaged copy is lost.");
+            }
+            if (!keysDamaged)
+            {
+                foreach (var copy in wholeHeld)
+                {
+                    Assert.True(
+                        kept.Any(bytes => bytes.SequenceEqual(copy.Bytes)) ||
+                        copy.Values.All(value => read.GetValueOrDefault(value.Key) == value.Value),
+                        "A whole copy is lost.");
+                }
+            }
+            var count = Directory.GetFiles(_folder).Length;
+            var again = Open(encrypted);
+            Assert.All(read, value => Assert.Equal(value.Value, again.GetString(value.Key)));
+            Assert.True(neverSaves || count == Directory.GetFiles(_folder).Length, "A second start sets another copy aside.");
+        }
+        catch (Exception error)
+        {
+            throw new Xunit.Sdk.XunitException($"{string.Join("; ", story)}: {error.Message}");
+        }
+    }
+
+    /// <summary>Saves receipts one by one, perhaps sets a damaged file aside, and perhaps leaves a draft by a kill.</summary>
+    /// <returns>Each whole copy that was written, with what it holds.</returns>
+    private List<(byte[] Bytes, Dictionary<string, string> Values)> WriteCopies(Random random, bool encrypted, List<string> story)
+    {
+        var whole = new List<(byte[] Bytes, Dictionary<string, string> Values)>();
+        var values = new Dictionary<string, string>();
+        var name = 0;
+
+        void Change(Action? beforeChange = null)
+        {
+            var key = $"PurchaseReceipt{name++}";
+            var settings = beforeChange is null ? Open(encrypted) : OpenStopping(encrypted, beforeChange);
+            values = settings.Keys.ToDictionary(k => k, k => settings.GetString(k));
+            settings.SetString(key, $"paid {key}");
+            values[key] = $"paid {key}";
+            if (File.Exists(FilePath))
+                whole.Add((File.ReadAllBytes(FilePath), new(values)));
+        }
+
+        for (var change = random.Next(1, 4); change > 0; change--)
+            Change();
+        if (random.Next(3) == 0)
+        {
+            story.Add("a set-aside copy");
+            Damage(FilePath, random, story, kinds: 4);
+            Change();
+        }
+        if (random.Next(2) == 0)
+        {
+            story.Add("a draft left by a kill");
+            var steps = 0;
+            try
+            {
+                Change(() =>
+                {
+                    if (++steps == 2)
+                        throw new Killed();
+                });
+            }
+            catch (Killed)
+            {
+            }
+            if (File.Exists(FilePath + ".new"))
+                whole.Add((File.ReadAllBytes(FilePath + ".new"), new(values)));
+        }
+        return whole;
+
+    }
+
+    /// <returns>What puts the files that were made unreadable back.</returns>
+    private List<IDisposable> DamageAny(Random random, List<string> story)
+    {
+        var undo = new List<IDisposable>();
+        for (var damage = random.Next(1, 3); damage > 0; damage--)
+        {
+            // In an order that does not hang on the key's random name, so that a seed repeats.
+            var targets = Directory.GetFiles(_folder, "*", SearchOption.AllDirectories)
+                .Where(file => !file.EndsWith(".kept", StringComparison.Ordinal) && IsReadable(file))
+                .OrderBy(file => Path.GetDirectoryName(file) != _folder).ThenBy(file => file, StringComparer.Ordinal).ToArray();
+            if (targets.Length > 0 && Damage(targets[random.Next(targets.Length)], random, story) is { } unreadable)
+                undo.Add(unreadable);
+        }
+        return undo;
+    }
+
+    private static string Original(string file) => File.Exists(file + ".kept") ? file + ".kept" : file;
+
+    private static bool IsReadable(string file)
+    {
+        if (!File.Exists(file))
+            return false;
+
+        try
+        {
+            File.ReadAllBytes(file);
+            return true;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>What the files in the folder hold, but for those that cannot be read.</summary>
+    private List<byte[]> Contents(bool draft = true)
+    {
+        var contents = new List<byte[]>();
+        foreach (var file in Directory.GetFiles(_folder).Where(file => draft || !file.Contains(".new", StringComparison.Ordinal)))
+        {
+            try
+            {
+                contents.Add(File.ReadAllBytes(file));
+            }
+            catch (IOException)
+            {
+            }
+        }
+        return contents;
+    }
+
+    /// <summary>The entries of a file that is an object of texts, each there once; null for any other.</summary>
+    private static Dictionary<string, string>? CleanEntries(byte[] bytes)
+    {
+        try
+        {
+            using var json = JsonDocument.Parse(bytes);
+            var entries = new Dictionary<string, string>();
+            foreach (var entry in json.RootElement.EnumerateObject())
+            {
+                if (entry.Value.ValueKind != JsonValueKind.String || !entries.TryAdd(entry.Name, entry.Value.GetString()!))
+                    return null;
+            }
+            return entries;
+        }
+        catch (Exception error) when (error is JsonException or InvalidOperationException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    /// <returns>What puts an unreadable file back.</returns>
+    private IDisposable? Damage(string file, Random random, List<string> story, int kinds = 8)
+    {
+        var bytes = File.ReadAllBytes(file);
+        var kind = random.Next(kinds);
+        story.Add($"{Path.GetRelativePath(_folder, file)}: damage {kind}");
+        switch (kind)
+        {
+            case 0:
+                File.WriteAllBytes(file, bytes[..random.Next(bytes.Length)]);
+                break;
+            case 1:
+                for (var flip = random.Next(1, 4); flip > 0 && bytes.Length > 0; flip--)
+                    bytes[random.Next(bytes.Length)] ^= (byte)(1 << random.Next(8));
+                File.WriteAllBytes(file, bytes);
+                break;
+            case 2:
+                var text = Encoding.UTF8.GetString(bytes);
+                var line = text.IndexOf("\n  \"", StringComparison.Ordinal);
+                var end = line < 0 ? -1 : text.IndexOf('\n', line + 1);
+                if (end > 0)
+                    File.WriteAllText(file, text[..line] + text[line..end].TrimEnd(',').Replace("paid", "again") + "," + text[line..]);
+                break;
+            case 3:
+                File.WriteAllBytes(file, []);
+                break;
+            case 4:
+                File.Delete(file);
+                Directory.CreateDirectory(file);
+                break;
+            case 5:
+                File.Delete(file);
+                break;
+            case 6:
+                return Unreadable(file);
+            default:
+                File.Copy(file, Path.Combine(Path.GetDirectoryName(file)!, $"copy-{Path.GetFileName(file)}.xml"), overwrite: true);
+                break;
+        }
+        return null;
     }
 
     private StoredSettings OpenStopping(bool encrypted, Action beforeChange) =>
