@@ -191,7 +191,7 @@ public sealed class RandomDrawFailureTests : EngineTest
             viewport.Add<Clip>();
             var content = new SceneObject("Content", viewport) { SizeDelta = new Vector2(280, 10) };
             content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0.5f, 1);
-            var layout = content.Add<FaultyLayout>();
+            var layout = content.Add<StackingLayout>();
             var scroller = viewport.Add<ScrollArea>();
             scroller.Content = content;
             var text = new SceneObject("Text", content) { SizeDelta = new Vector2(280, 10) };
@@ -356,7 +356,7 @@ public sealed class RandomDrawFailureTests : EngineTest
                     (fitted.Faults, fitted.Member) = (faults, "mesh hook");
                     return (fitted, faults, Relabel(fitted));
                 case "layout":
-                    layout.Faults = faults;
+                    layout.Placed = () => faults.Throw(true);
                     return (layout, faults, layout.Owner.RequestLayout);
                 case "mesh" or "main texture" or "mesh texture":
                     var mesh = faulty.Add<FaultyMesh>();
@@ -390,7 +390,7 @@ public sealed class RandomDrawFailureTests : EngineTest
     }
 
     /// <summary>What the screen has in one of each kind, which the member that fails may be of.</summary>
-    private sealed record Shared(FaultyLabel Fitted, FaultyLayout Layout, WorldSquare World, FaultyOverlay Overlay, Picture Cover);
+    private sealed record Shared(FaultyLabel Fitted, StackingLayout Layout, WorldSquare World, FaultyOverlay Overlay, Picture Cover);
 
     /// <summary>Whether the member that a case picks throws now: in each call, or in some calls chosen at random.</summary>
     private sealed class FaultySwitch
@@ -498,24 +498,6 @@ public sealed class RandomDrawFailureTests : EngineTest
         {
             base.BuildMesh(mesh);
             Faults.Throw(Member == "mesh");
-        }
-    }
-
-    /// <summary>Stacks its children, growing to hold them, and throws after placing the first while it fails.</summary>
-    private sealed class FaultyLayout : GroupLayout
-    {
-        public FaultySwitch Faults { get; set; } = new();
-
-        protected override void Arrange(List<SceneObject> children)
-        {
-            var height = children.Sum(child => child.Size.Y);
-            var corner = PlaceBlock(new Vector2(Owner.Size.X, height), growsSideways: false);
-            foreach (var child in children)
-            {
-                Place(child, corner, child.Size);
-                corner.Y -= child.Size.Y;
-                Faults.Throw(true);
-            }
         }
     }
 
