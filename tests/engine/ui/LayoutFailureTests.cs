@@ -55,11 +55,17 @@ public sealed class LayoutFailureTests : EngineTest
         }
         else
         {
-            var layout = first.Add<FaultyLayout>();
-            (layout.Fails, layout.FitsContent) = (fails, true);
+            var layout = first.Add<StackingLayout>();
+            var failing = fails;
+            layout.FitsContent = true;
+            layout.Placed = () =>
+            {
+                if (failing)
+                    throw new InvalidOperationException("A fault in placing children.");
+            };
             NewBox(first, 50);
             NewBox(first, 70);
-            mend = () => layout.Fails = false;
+            mend = () => failing = false;
         }
 
         NewBox(column.Owner, 40);
@@ -79,25 +85,6 @@ public sealed class LayoutFailureTests : EngineTest
         {
             if (Fails)
                 throw new InvalidOperationException("A fault in the mesh hook.");
-        }
-    }
-
-    /// <summary>Stacks its children and grows to hold them, and throws after placing the first while it fails.</summary>
-    private sealed class FaultyLayout : GroupLayout
-    {
-        public bool Fails { get; set; }
-
-        protected override void Arrange(List<SceneObject> children)
-        {
-            var height = children.Sum(child => child.Size.Y);
-            var corner = PlaceBlock(new Vector2(Owner.Size.X, height), growsSideways: false);
-            foreach (var child in children)
-            {
-                Place(child, corner, child.Size);
-                corner.Y -= child.Size.Y;
-                if (Fails)
-                    throw new InvalidOperationException("A fault in placing children.");
-            }
         }
     }
 }
