@@ -275,19 +275,22 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
     /// <summary>
     /// Halves the picture again and again, and keeps each copy that is not made yet. Each texel of a half is the average of
     /// four, as a mipmap's is, so that no detail flickers. The pixels decoded ahead are halved if there are any, and let go
-    /// then, as the picture is drawn from its copies; otherwise the picture is read for it.
+    /// then, as the picture is drawn from its copies; otherwise the picture is read for it. The halving reads the decoded
+    /// pixels where they lie, and a graphics card takes each copy from where it was halved into: a copy of a large picture
+    /// costs as much as halving it.
     /// </summary>
     private void Halve(int times, GRContext? card)
     {
-        var decoded = _ahead is { } ahead ? SKBitmap.FromImage(ahead) : DecodeCopy();
-        _ahead?.Dispose();
+        using var decoded = _ahead ?? Decode();
         _ahead = null;
         lock (Halving)
         {
-            var larger = decoded.Info;
-            HalvingFrom.Reset(larger, decoded.GetPixels(), decoded.RowBytes);
+            if (!decoded.PeekPixels(HalvingFrom))
+                throw new InvalidOperationException("Decoded pixels cannot be read where they lie.");
+
             for (var done = 0; done < times; done++)
             {
+                var larger = HalvingFrom.Info;
                 var size = new SKImageInfo(
                     Math.Max(1, larger.Width / 2), Math.Max(1, larger.Height / 2), larger.ColorType, larger.AlphaType);
                 var half = HalvingSteps[done % HalvingSteps.Length];
@@ -295,16 +298,12 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
                     throw new InvalidOperationException($"No room for a copy of {size.Width} x {size.Height} texels.");
 
                 HalvingTo.Reset(size, half.GetPixels(), half.RowBytes);
-                HalvingFrom.ScalePixels(HalvingTo, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
-                if (_halved[done] is null)
-                {
-                    var copy = SKImage.FromPixelCopy(HalvingTo);
-                    _halved[done] = card is not null && copy.ToTextureImage(card) is { } uploaded ? uploaded : copy;
-                    if (_halved[done] != copy)
-                        copy.Dispose();
-                }
-
-                HalvingFrom.Reset(larger = size, half.GetPixels(), half.RowBytes);
+                if (TexelHalving.Fits(HalvingFrom, HalvingTo))
+                    TexelHalving.Halve(HalvingFrom, HalvingTo);
+                else
+                    HalvingFrom.ScalePixels(HalvingTo, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+                _halved[done] ??= Kept(card);
+                HalvingFrom.Reset(size, half.GetPixels(), half.RowBytes);
             }
 
             // The steps hold no pixels between halvings, which may be far apart.
@@ -313,8 +312,22 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
             foreach (var step in HalvingSteps)
                 step.Reset();
         }
+    }
 
-        decoded.Dispose();
+    /// <summary>
+    /// The half just made, as the card's own texture, uploaded from where it lies, or else as a copy of its own: the halving
+    /// steps are drawn into again.
+    /// </summary>
+    private static SKImage Kept(GRContext? card)
+    {
+        if (card is not null)
+        {
+            using var view = SKImage.FromPixels(HalvingTo);
+            if (view?.ToTextureImage(card) is { } uploaded)
+                return uploaded;
+        }
+
+        return SKImage.FromPixelCopy(HalvingTo);
     }
 
     /// <summary>A copy of the pixels that is its caller's own, for any thread.</summary>

@@ -117,6 +117,33 @@ public sealed class TextureTests
         });
     }
 
+    /// <summary>
+    /// Each half is what the drawing library's linear scaling makes of the one above, texel for texel: of even sides, where
+    /// the halving averages four texels itself, with a half of odd width among them, and of odd sides, which it leaves to
+    /// the library.
+    /// </summary>
+    [Theory]
+    [InlineData(12, 8, 2)]
+    [InlineData(132, 100, 2)]
+    [InlineData(65, 49, 1)]
+    public void AHalfIsTheLinearScaleOfTheOneAbove(int width, int height, int halvings)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        var random = new Random(width);
+        var texels = bitmap.GetPixelSpan();
+        for (var i = 0; i < texels.Length; i += 4)
+        {
+            var alpha = random.Next(256);
+            (texels[i], texels[i + 1], texels[i + 2], texels[i + 3]) =
+                ((byte)random.Next(alpha + 1), (byte)random.Next(alpha + 1), (byte)random.Next(alpha + 1), (byte)alpha);
+        }
+
+        var png = TestSprites.Png(bitmap);
+        using var expected = AveragedByHand(png, halvings);
+        using var shown = SKBitmap.FromImage(new Texture(() => png, width, height).ImageFor(false, 0, halvings));
+        Assert.Equal(expected.Pixels, shown.Pixels);
+    }
+
     private static SKBitmap AveragedByHand(byte[] png, int halvings)
     {
         var larger = SKBitmap.Decode(png);

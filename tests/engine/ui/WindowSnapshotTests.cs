@@ -224,7 +224,11 @@ public sealed class WindowSnapshotTests : EngineTest
         var beneath = new SceneObject("Beneath", canvas) { SizeDelta = new Vector2(10) }.Add<CountedGraphic>();
         var (window, _, _) = NewWindow(Blue, layers: 10);
         window.Require<Picture>().Sprite = Slab;
-        using var atRest = DrawSettled();
+
+        // Until the backdrop's opacity is known, which the first drawing asks for, it hides nothing.
+        DrawSettled().Dispose();
+        beneath.Draws = 0;
+        DrawOnce();
         Assert.Equal((1, 0), (Loop.CoversDrawnAround, beneath.Draws));
 
         window.Scale = new Vector2(0.9f);
