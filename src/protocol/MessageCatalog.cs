@@ -35,6 +35,11 @@ public static class MessageCatalog
             ? id
             : throw new ArgumentException($"{message.Descriptor.Name} has no message id.", nameof(message));
 
+    /// <summary>The id of a type of message, found without making one.</summary>
+    /// <exception cref="ArgumentException">The message has no id of its own.</exception>
+    public static MsgId IdOf<T>() where T : IMessage =>
+        TryGetId(typeof(T), out var id) ? id : throw new ArgumentException($"{typeof(T).Name} has no message id.");
+
     private static IEnumerable<KeyValuePair<MsgId, MessageDescriptor>> PairByName()
     {
         FileDescriptor[] files =

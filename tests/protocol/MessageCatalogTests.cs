@@ -30,6 +30,14 @@ public sealed class MessageCatalogTests
 
         Assert.Equal(["message_null_param", "message_proto_chat_str_check_req", "message_proto_chat_str_check_ack"], withoutId);
         Assert.Throws<ArgumentException>(() => MessageCatalog.IdOf(new message_null_param()));
+        Assert.Throws<ArgumentException>(() => MessageCatalog.IdOf<message_null_param>());
+    }
+
+    [Fact]
+    public void ATypeOfMessageHasTheIdOfItsMessages()
+    {
+        Assert.Equal(MsgId.ProtoLoginReq, MessageCatalog.IdOf<message_proto_login_req>());
+        Assert.Equal(MessageCatalog.IdOf(new message_proto_mail_read_ack()), MessageCatalog.IdOf<message_proto_mail_read_ack>());
     }
 
     [Fact]

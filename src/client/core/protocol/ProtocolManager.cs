@@ -116,17 +116,19 @@ public sealed partial class ProtocolManager : SceneSingleton<ProtocolManager>
     /// <param name="guarded">Whether a non-zero <c>error_code</c> is shown to the player in place of running the handler.</param>
     private void Handle<T>(Action<T> handler, Action? first = null, bool guarded = true) where T : IMessage, new()
     {
-        var prototype = new T();
-
-        // Made by reflection, so only for the messages that come: at the login, for each of them, it would take a while.
-        var errorCode = guarded ? new Lazy<Func<T, ERROR>?>(() => ErrorCodeOf(prototype)) : null;
-        Register(MessageCatalog.IdOf(prototype), body =>
+        // Nothing is made for a message before one comes: its error field's accessor is made by reflection, and its first
+        // instance readies its type. Made for every message at once, in the frame that builds this table, they took a while.
+        Func<T, ERROR>? errorCode = null;
+        var lookedUp = !guarded;
+        Register(MessageCatalog.IdOf<T>(), body =>
         {
             first?.Invoke();
             var message = new T();
             message.MergeFrom(body);
             message.Bounded();
-            if (errorCode?.Value is { } read && ShowIfRefused(read(message)))
+            if (!lookedUp)
+                (errorCode, lookedUp) = (ErrorCodeOf(message), true);
+            if (errorCode is { } read && ShowIfRefused(read(message)))
                 return;
 
             handler(message);
@@ -134,8 +136,8 @@ public sealed partial class ProtocolManager : SceneSingleton<ProtocolManager>
     }
 
     /// <summary>Reads the message's error code without boxing it, as a field accessor would for each answer.</summary>
-    private static Func<T, ERROR>? ErrorCodeOf<T>(T prototype) where T : IMessage =>
-        prototype.Descriptor.FindFieldByName(ErrorCodeField) is { } field
+    private static Func<T, ERROR>? ErrorCodeOf<T>(T message) where T : IMessage =>
+        message.Descriptor.FindFieldByName(ErrorCodeField) is { } field
         && typeof(T).GetProperty(field.PropertyName) is { GetMethod: { } getter } property && property.PropertyType == typeof(ERROR)
             ? getter.CreateDelegate<Func<T, ERROR>>()
             : null;
