@@ -28,8 +28,13 @@ public sealed class World
             Serials.Reconcile(records, before, faults);
         });
 
-        // Otherwise the first login, which saves them, would wait for it; on a worker, for every answer waits for the world.
-        _ = Task.Run(() => RecordStore.Prepare(new Accounts { ByName = { [""] = new Account() } }));
+        // Otherwise the first login, which saves them, would wait for it, and for the save's first checksum; on a worker, for
+        // every answer waits for the world.
+        _ = Task.Run(() =>
+        {
+            RecordStore.Prepare(new Accounts { ByName = { [""] = new Account() } });
+            SaveFile.Prepare();
+        });
         Items = new ItemMaker(Tables, Random, NextUid);
         Bots = new Bots(Tables);
         Features = [.. FeatureTypes.Select(type => (Feature)Activator.CreateInstance(type)!)];

@@ -72,6 +72,9 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
         return records;
     }
 
+    /// <summary>Makes the checksum ready, which the first time takes a while.</summary>
+    public static void Prepare() => _ = ChecksumLine([]);
+
     /// <exception cref="IOException">Nothing was written, and the save is as before.</exception>
     public void Write(Dictionary<string, string> records)
     {
