@@ -38,8 +38,11 @@ internal sealed class RecordStore
 
     public static string KeyOf<T>(string scope) => $"{scope}/{typeof(T).FullName}";
 
-    /// <summary>Makes the serializer ready for records like this one, which the first time takes a while.</summary>
-    public static void Prepare<T>(T sample) where T : class => JsonSerializer.Serialize(sample, Json);
+    /// <summary>
+    /// Makes the serializer ready for records like this one, which the first time takes a while. It writes the record as an
+    /// object, as a commit writes each record: the serializer readies that way apart from the record's own type.
+    /// </summary>
+    public static void Prepare<T>(T sample) where T : class => JsonSerializer.Serialize<object>(sample, Json);
 
     /// <summary>A record of saved texts that have been checked already, or null if there is none.</summary>
     public static T? Peek<T>(IReadOnlyDictionary<string, string> records, string scope) where T : class =>
