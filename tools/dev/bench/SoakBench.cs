@@ -28,9 +28,12 @@ internal static class SoakBench
     }
 
     /// <summary>
-    /// What the heap holds once it is compacted. A full collection that only sweeps can leave megabytes of free space among
-    /// the survivors of the last young collections, more after one hour and less after the next, which the size of the heap
-    /// would count as held.
+    /// What survives a full collection that compacts. One that only sweeps can leave megabytes of free space among the
+    /// survivors of the last young collections, more after one hour and less after the next, which the size of the heap
+    /// would count as held. Nor is the runtime's total of the heap taken: the collector that grows its heap in segments
+    /// counts in it twice each old object that lies in the segment of the young generations, and whether a survivor
+    /// ends there, in an older segment or in a young generation beside a pinned object depends on how the heap grew and
+    /// on when the collections fell, so that the same objects read as anything up to twice their size.
     /// </summary>
     private static long LiveBytes()
     {
@@ -38,6 +41,6 @@ internal static class SoakBench
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        return GC.GetTotalMemory(forceFullCollection: false);
+        return GC.GetGCMemoryInfo(GCKind.FullBlocking).PromotedBytes;
     }
 }
