@@ -3,14 +3,9 @@ namespace Quillan.Drovi;
 /// <summary>A widget: a part of a layout that is found by its object's name, and can carry a red dot or a lock mask.</summary>
 public abstract class DroviBase : DroviBehaviour
 {
-    private readonly PooledOverlay _redDot;
-    private readonly PooledOverlay _lockMask;
-
-    protected DroviBase()
-    {
-        _redDot = new PooledOverlay(this, PoolObjectType.RedDot);
-        _lockMask = new PooledOverlay(this, PoolObjectType.LockMaskView);
-    }
+    // Made at the first request: of the thousands of widgets in the dialogs kept, few ever carry either.
+    private PooledOverlay? _redDot;
+    private PooledOverlay? _lockMask;
 
     public abstract DroviType Type { get; }
 
@@ -20,10 +15,10 @@ public abstract class DroviBase : DroviBehaviour
     public object Args { get; set; } = new();
 
     /// <summary>True from the request on, although the dot itself arrives later.</summary>
-    public bool HasRedDot => _redDot.IsWanted;
+    public bool HasRedDot => _redDot?.IsWanted == true;
 
     /// <summary>True from the request on, although the mask itself arrives later.</summary>
-    public bool HasLockMask => _lockMask.IsWanted;
+    public bool HasLockMask => _lockMask?.IsWanted == true;
 
     /// <summary>Runs on the widget's first lookup.</summary>
     public virtual void Init() => IsInit = true;
@@ -44,11 +39,11 @@ public abstract class DroviBase : DroviBehaviour
         if (HasLockMask)
             return false;
 
-        _redDot.Request(PooledOverlay.PlaceAsRedDot);
+        (_redDot ??= new PooledOverlay(this, PoolObjectType.RedDot)).Request(PooledOverlay.PlaceAsRedDot);
         return true;
     }
 
-    public void DeSpawnRedDot() => _redDot.Dismiss();
+    public void DeSpawnRedDot() => _redDot?.Dismiss();
 
     /// <summary>Locks the widget if there is a hero below that level, and unlocks it otherwise.</summary>
     public void ShowLockMask(int openLevel)
@@ -63,7 +58,7 @@ public abstract class DroviBase : DroviBehaviour
     public void SpawnLockMask(int openLevel)
     {
         DeSpawnRedDot();
-        _lockMask.Request(mask =>
+        (_lockMask ??= new PooledOverlay(this, PoolObjectType.LockMaskView)).Request(mask =>
         {
             mask.Scale = Vector2.One;
             mask.FillParent();
@@ -71,7 +66,7 @@ public abstract class DroviBase : DroviBehaviour
         });
     }
 
-    public void DeSpawnLockMask() => _lockMask.Dismiss();
+    public void DeSpawnLockMask() => _lockMask?.Dismiss();
 
     internal void InitOnce()
     {

@@ -3,9 +3,8 @@ namespace Quillan.Drovi;
 /// <summary>A cell of a scroll view, or one that stands alone in a layout. It keeps its state while it is pooled.</summary>
 public class DroviScrollViewItem : WidgetHost
 {
-    private readonly PooledOverlay _redDot;
-
-    public DroviScrollViewItem() => _redDot = new PooledOverlay(this, PoolObjectType.RedDot);
+    // Made at the first request, as most cells never carry one.
+    private PooledOverlay? _redDot;
 
     /// <summary>Whether the next <see cref="Init()"/> centres the cell in its parent. False lasts for one call.</summary>
     public bool ResetProperty { get; set; } = true;
@@ -20,7 +19,7 @@ public class DroviScrollViewItem : WidgetHost
     public bool isChecked { get; private set; }
 
     /// <summary>True from the request on, although the dot itself arrives later.</summary>
-    public bool HasRedDot => _redDot.IsWanted;
+    public bool HasRedDot => _redDot?.IsWanted == true;
 
     /// <summary>Builds the widget table and shows the cell. It runs again each time the cell is listed.</summary>
     public virtual void Init()
@@ -41,9 +40,10 @@ public class DroviScrollViewItem : WidgetHost
             DeSpawnRedDot();
     }
 
-    public virtual void SpawnRedDot() => _redDot.Request(PooledOverlay.PlaceAsRedDot);
+    public virtual void SpawnRedDot() =>
+        (_redDot ??= new PooledOverlay(this, PoolObjectType.RedDot)).Request(PooledOverlay.PlaceAsRedDot);
 
-    public virtual void DeSpawnRedDot() => _redDot.Dismiss();
+    public virtual void DeSpawnRedDot() => _redDot?.Dismiss();
 
     /// <summary>Checking a cell unchecks the view's previous one. Unchecking any cell clears the view's selection.</summary>
     public virtual void SetChecked(bool isChecked)
