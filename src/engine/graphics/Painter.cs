@@ -80,8 +80,8 @@ public sealed class Painter : IDisposable
         // Settled on the surface first, so that a layer's offset, a whole number of pixels, changes no pixel.
         var m = FlipY * toWorld * _worldToSurface;
         _canvas.SetMatrix(new SKMatrix(
-            Settled(m.M11), Settled(m.M21), Settled(m.M31) - _layerOrigin.X,
-            Settled(m.M12), Settled(m.M22), Settled(m.M32) - _layerOrigin.Y, 0, 0, 1));
+            Settled(m.M11), Settled(m.M21), SettledPlace(m.M31) - _layerOrigin.X,
+            Settled(m.M12), Settled(m.M22), SettledPlace(m.M32) - _layerOrigin.Y, 0, 0, 1));
     }
 
     public void DrawSprite(Sprite sprite, Rect area, in Tint tint) => DrawSprite(sprite, new Rect(0, 0, 1, 1), area, tint);
@@ -410,6 +410,18 @@ public sealed class Painter : IDisposable
         const int Half = 1 << (DroppedBits - 1);
         const int Kept = ~((1 << DroppedBits) - 1);
         return float.IsFinite(value) ? BitConverter.Int32BitsToSingle((BitConverter.SingleToInt32Bits(value) + Half) & Kept) : value;
+    }
+
+    /// <summary>
+    /// A place on the surface, settled as <see cref="Settled"/> settles a number but in steps of no less than a 256th of a
+    /// pixel. Near the surface's top or left edge a part in 65,536 of a place is far finer than that, and the last bits that
+    /// a window's scaling leaves in it would have the window's picture made anew in each frame of the scaling.
+    /// </summary>
+    private static float SettledPlace(float value)
+    {
+        const float Steps = 256;
+        const float Coarser = 128;
+        return MathF.Abs(value) < Coarser ? MathF.Round(value * Steps) / Steps + 0f : Settled(value);
     }
 
     private static SKRect ToSkia(Rect area) => new(area.X, -area.Top, area.Right, -area.Y);

@@ -160,6 +160,34 @@ public sealed class DrawingTests : EngineTest
         }
     }
 
+    /// <summary>
+    /// Places on the surface that differ only in the last bits that a window's scaling leaves are recorded alike, near its
+    /// edge and just below a power of two as elsewhere, so that a picture made from the one stands for the other.
+    /// </summary>
+    [Theory]
+    [InlineData(0, -6.1035156E-05f)]
+    [InlineData(8, 7.999878f)]
+    [InlineData(300, 300.0001f)]
+    public void PlacesThatDifferInTheirLastBitsAreRecordedAlike(float place, float nearly)
+    {
+        using var bitmap = new SKBitmap(100, 100);
+        using var canvas = new SKCanvas(bitmap);
+        using var painter = new Painter();
+        painter.Begin(canvas);
+        painter.LookAt(new Rect(-500, -500, 1000, 1000), Matrix3x2.Identity);
+        Assert.True(Recorded(place).SameAs(Recorded(nearly)));
+
+        DrawRecord Recorded(float at)
+        {
+            var record = new DrawRecord();
+            painter.BeginRecord(record);
+            painter.Enter(Matrix3x2.CreateTranslation(at, -at));
+            painter.FillRect(new Rect(0, 0, 10, 10), Color.White);
+            painter.EndRecord();
+            return record;
+        }
+    }
+
     [Fact]
     public void TheScreenIsLetterboxedAndPointsMapBack()
     {

@@ -54,6 +54,23 @@ public sealed class CoverTests : EngineTest
         Assert.Equal((0, 0, 1, 0), (deepest.Draws, deepInside.Draws, between.Draws, betweenInside.Draws));
     }
 
+    /// <summary>The well of the upper window is a cover of its own, and still leaves room for the lower window.</summary>
+    [Fact]
+    public void AWellWithinTheUpperWindowLeavesTheLowerOneACover()
+    {
+        var canvas = NewCanvas();
+        var beneath = Counted(canvas, y: 420);
+        Cover(canvas, Window, Color.White);
+        var (between, upper) = (Counted(canvas, y: 0), Cover(canvas, Window, Color.White));
+        upper.SizeDelta = new Vector2(500, 700);
+        var well = new SceneObject("Well", upper) { SizeDelta = new Vector2(480, 600) };
+        (well.Add<Picture>().Sprite, well.Require<Picture>().Color) = (Slab, Color.White);
+        var inWindow = Counted(upper, y: 0);
+
+        DrawBitmap().Dispose();
+        Assert.Equal((3, 0, 0, 1), (Loop.CoversDrawnAround, beneath.Draws, between.Draws, inWindow.Draws));
+    }
+
     [Theory]
     [InlineData(false, 0.5f)]
     [InlineData(true, 1f)]

@@ -6,7 +6,9 @@ namespace Quillan.Engine.UI;
 /// <summary>
 /// What opaque windows hide in a frame, which is then not drawn. The two topmost pictures near the top of a canvas that
 /// are opaque within a margin and hide a quarter of the screen or more are its covers: of all that comes before a cover, the
-/// world included, what lies wholly beneath it or one above it is not drawn. On a graphics card the rest is drawn only in
+/// world included, what lies wholly beneath it or one above it is not drawn. A picture that lies within a cover beneath it,
+/// such as the well of a list in its window, is a cover too but is not counted among the two, for it hides only what lies
+/// between the two: the window beneath both is still looked for. On a graphics card the rest is drawn only in
 /// the rectangles of the surface around the covers; the processor draws it whole, for it samples a scaled picture that a
 /// clip cuts a few levels otherwise than one drawn whole. A window that pops in or shrinks away is drawn as one picture,
 /// scaled, which is then the cover, for what the opaque sprites in the record it was made from hide.
@@ -22,6 +24,9 @@ internal sealed class Occlusion
     /// <summary>Beyond two, a cover saves little.</summary>
     private const int MaxCovers = 2;
 
+    /// <summary>How many covers there may be, those that lie within another included.</summary>
+    private const int MostCovers = 4;
+
     /// <summary>
     /// How far beyond its bounds, in pixels of the surface, what is drawn may reach: the smoothing of an edge, and the outline
     /// and shadow of a line of text.
@@ -32,7 +37,7 @@ internal sealed class Occlusion
     private readonly List<Cover> _covers = [];
 
     /// <summary>For each cover, the rectangles of the surface that neither it nor any cover above it hides.</summary>
-    private readonly List<SKRectI>[] _uncovered = [.. Enumerable.Range(0, MaxCovers).Select(_ => new List<SKRectI>())];
+    private readonly List<SKRectI>[] _uncovered = [.. Enumerable.Range(0, MostCovers).Select(_ => new List<SKRectI>())];
 
     /// <summary>The whole surface, as the one piece that the processor draws what lies beneath the covers in.</summary>
     private readonly List<SKRectI> _whole = [default];
@@ -183,7 +188,7 @@ internal sealed class Occlusion
             return false;
 
         var clip = ClipBelow(root, effects, camera.View);
-        for (var i = root.ChildList.Count - 1; i >= 0 && _covers.Count < MaxCovers; i--)
+        for (var i = root.ChildList.Count - 1; i >= 0 && HasRoom(); i--)
             Search(root.ChildList[i], clip, CoverDepth);
 
         _covers.Reverse();
@@ -211,11 +216,35 @@ internal sealed class Occlusion
             return;
 
         var below = ClipBelow(node, effects, clip);
-        for (var i = node.ChildList.Count - 1; depth > 0 && i >= 0 && _covers.Count < MaxCovers; i--)
+        for (var i = node.ChildList.Count - 1; depth > 0 && i >= 0 && HasRoom(); i--)
             Search(node.ChildList[i], below, depth - 1);
 
-        if (_covers.Count < MaxCovers && HiddenBy(node, clip) is { } covered)
+        if (HasRoom() && HiddenBy(node, clip) is { } covered)
             _covers.Add(new Cover(node, covered));
+    }
+
+    /// <summary>Whether to look for another cover: one that a cover found after it holds is not counted.</summary>
+    private bool HasRoom()
+    {
+        if (_covers.Count >= MostCovers)
+            return false;
+
+        var counted = 0;
+        for (var i = 0; i < _covers.Count; i++)
+            counted += IsWithinLower(i) ? 0 : 1;
+        return counted < MaxCovers;
+    }
+
+    /// <summary>Whether a cover lies within one found after it, which is beneath it, as the search goes from the top.</summary>
+    private bool IsWithinLower(int cover)
+    {
+        for (var i = cover + 1; i < _covers.Count; i++)
+        {
+            if (_covers[i].Hidden.Contains(_covers[cover].Hidden))
+                return true;
+        }
+
+        return false;
     }
 
     /// <summary>The whole pixels that an object's picture paints over, if they are enough to be worth a cover.</summary>
