@@ -27,7 +27,7 @@ internal sealed class TintFilters : IDisposable
         if (_filters.Count >= MaxFilters)
             DisposeAll(_filters);
 
-        return _filters[key] = Create(tint.Light, tint.Dark, grey);
+        return _filters[key] = Create(Bounded(tint.Light), Bounded(tint.Dark), grey);
     }
 
     public void Dispose()
@@ -51,6 +51,14 @@ internal sealed class TintFilters : IDisposable
             return row;
         }
     }
+
+    /// <summary>
+    /// As its key has it: the drawing library makes no filter of a matrix that is not finite, and one made of a colour
+    /// beyond its bounds would be kept for the sound colours of the same key.
+    /// </summary>
+    private static Color Bounded(Color color) => new(Channel(color.R), Channel(color.G), Channel(color.B), Channel(color.A));
+
+    private static float Channel(float value) => float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
 
     private static void DisposeAll<TKey, TValue>(Dictionary<TKey, TValue> cache) where TKey : notnull where TValue : IDisposable
     {

@@ -39,6 +39,23 @@ public sealed class DrawingTests : EngineTest
         Assert.InRange(Pixel(-10, 0).Green, 75, 78);
     }
 
+    /// <summary>
+    /// A tint beyond the bounds of a colour, of no number or an infinity, draws as the nearest colour within them, and leaves
+    /// the filter kept for that colour sound for what is tinted with it next.
+    /// </summary>
+    [Theory]
+    [InlineData(float.NaN, "#000000")]
+    [InlineData(float.PositiveInfinity, "#FF0000")]
+    public void ATintBeyondTheBoundsOfAColourDrawsAsTheNearestWithinThem(float red, string nearest)
+    {
+        var picture = NewBox(NewCanvas(), 100).Require<Picture>();
+        (picture.Sprite, picture.Color) = (White, new Color(red, 0, 0));
+        var beyond = Pixel(0, 0);
+        picture.Color = Color.Parse(nearest);
+
+        Assert.Equal((SKColor.Parse(nearest), SKColor.Parse(nearest)), (beyond, Pixel(0, 0)));
+    }
+
     [Fact]
     public void APictureDrawnFarSmallerThanItIsAveragesItsTexelsInsteadOfPickingSome()
     {
