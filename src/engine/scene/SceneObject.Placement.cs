@@ -99,7 +99,18 @@ public sealed partial class SceneObject
 
     private Rect ParentRect => Parent?.Rect ?? default;
 
-    private Vector2 AnchorSpan => ParentRect.Size * (_anchorMax - _anchorMin);
+    /// <summary>
+    /// None of the parent's size where the anchors meet, even where that size is no number or an infinity, which would
+    /// otherwise make the size no number, and a layout that keeps each child at its own size would keep that for good.
+    /// </summary>
+    private Vector2 AnchorSpan
+    {
+        get
+        {
+            var (parent, span) = (ParentRect.Size, _anchorMax - _anchorMin);
+            return new Vector2(span.X == 0 ? 0 : parent.X * span.X, span.Y == 0 ? 0 : parent.Y * span.Y);
+        }
+    }
 
     private Vector2 AnchorPoint => ParentRect.PointAt(_anchorMin + (_anchorMax - _anchorMin) * _pivot);
 

@@ -7,13 +7,15 @@ namespace Corvath.Tests.Engine;
 public sealed class LayoutFailureTests : EngineTest
 {
     /// <summary>
-    /// A layout that fails, in asking its label for the room its text takes or halfway through placing its children, leaves
-    /// the layouts around it to place theirs, is logged once however many frames it fails in, and once mended places its
-    /// children in the next frame, as a twin that never failed does, with nothing else changed to ask for it.
+    /// A layout that fails, in asking its label for the room its text takes or halfway through placing its children, or that
+    /// is given a size of no number, leaves the layouts around it to place theirs, is logged once however many frames it
+    /// fails in, and once mended places its children in the next frame, as a twin that never failed does, with nothing else
+    /// changed to ask for it.
     /// </summary>
     [Theory]
     [InlineData("fit to text")]
     [InlineData("own layout")]
+    [InlineData("size of no number")]
     public void AFailedLayoutIsArrangedAgainOnceMended(string member)
     {
         var canvas = NewCanvas();
@@ -22,7 +24,8 @@ public sealed class LayoutFailureTests : EngineTest
         Step(3);
         var (first, after) = (faulty.ChildList[0], faulty.ChildList[1]);
         Assert.Equal(first.Rect.Transform(first.ToWorld).Y, after.Rect.Transform(after.ToWorld).Top, 3);
-        Assert.Single(Errors);
+        var failures = member == "size of no number" ? 0 : 1;
+        Assert.Equal(failures, Errors.Count);
 
         mend();
         Step();
@@ -32,12 +35,13 @@ public sealed class LayoutFailureTests : EngineTest
             AssertNear(asTwin.Size, mended.Size);
             AssertNear(asTwin.AnchoredPosition, mended.AnchoredPosition);
         }
-        Assert.Single(Errors);
+        Assert.Equal(failures, Errors.Count);
     }
 
     /// <summary>
-    /// A column that fits its content: a text that fits its height to its words, or a layout of its own with two boxes; then
-    /// a box, placed by the column below what came before.
+    /// A column that fits its content: a text that fits its height to its words, a layout of its own with two boxes, or a box
+    /// whose height is no number, which makes the column's no number too; then a box, placed by the column below what came
+    /// before.
     /// </summary>
     private static (SceneObject Column, Action Mend) Column(SceneObject canvas, string member, float x, bool fails)
     {
@@ -46,7 +50,12 @@ public sealed class LayoutFailureTests : EngineTest
         column.FitsContent = true;
         var first = new SceneObject("First", column.Owner) { SizeDelta = new Vector2(300, 10) };
         Action mend;
-        if (member == "fit to text")
+        if (member == "size of no number")
+        {
+            first.SizeDelta = new Vector2(300, fails ? float.NaN : 60);
+            mend = () => first.SizeDelta = new Vector2(300, 60);
+        }
+        else if (member == "fit to text")
         {
             var label = first.Add<FaultyLabel>();
             (label.Text, label.FontSize, label.Fails) = ("Quillan wraps its words over three lines or more here", 40, fails);
