@@ -71,7 +71,9 @@ internal sealed class DrawRecord
             if (walk.Clip is { } clip)
                 reach.Intersect(clip);
 
-            var pixels = SKRectI.Intersect(surface, SKRectI.Ceiling(reach, outwards: true));
+            // Cut to the surface first: whole pixels are taken with checked arithmetic, which a huge graphic overflows.
+            reach.Intersect(surface);
+            var pixels = SKRectI.Ceiling(reach, outwards: true);
             if (pixels.IsEmpty)
                 continue;
 

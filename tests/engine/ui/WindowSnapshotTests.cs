@@ -237,15 +237,21 @@ public sealed class WindowSnapshotTests : EngineTest
         AssertSameAsPlain(scaled);
     }
 
-    /// <summary>Also where the first holds a graphic that fails for good, which is left out of its record and its picture.</summary>
+    /// <summary>
+    /// Also where the first holds a graphic that fails for good, which is left out of its record and its picture, or a bar
+    /// vastly wider than the screen, which its picture holds as far as the screen reaches.
+    /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void WindowsAboutToShrinkTogetherMakeTheirPicturesInTurnAndTheShrinkMovesThem(bool firstHoldsAFailure)
+    [InlineData("nothing more")]
+    [InlineData("a failure")]
+    [InlineData("a vast bar")]
+    public void WindowsAboutToShrinkTogetherMakeTheirPicturesInTurnAndTheShrinkMovesThem(string firstHolds)
     {
         var windows = new[] { NewWindow(Blue, layers: 0, size: 500), NewWindow(Red, layers: 0, size: 300) };
-        if (firstHoldsAFailure)
+        if (firstHolds == "a failure")
             new SceneObject("Failing", windows[0].Window) { SizeDelta = new Vector2(10) }.Add<FailingGraphic>();
+        if (firstHolds == "a vast bar")
+            Panel(windows[0].Window, Green).Owner.SizeDelta = new Vector2(1e30f, 10);
         DrawOnce();
         foreach (var (window, _, _) in windows)
             window.Require<ScaledAsPicture>().IsAboutToScale = true;
@@ -263,6 +269,7 @@ public sealed class WindowSnapshotTests : EngineTest
         Assert.Equal(drawn, windows.Select(window => window.Counted.Draws));
         // The upper window's backdrop dims the lower one.
         Assert.Equal((SKColors.Red, new SKColor(0, 0, 165)), (Read(shrinking, 0, 0), Read(shrinking, 0, 200)));
+        Assert.Equal(firstHolds == "a failure" ? 1 : 0, Errors.Count);
     }
 
     /// <summary>
