@@ -140,13 +140,7 @@ public sealed class RandomDrawFailureTests : EngineTest
 
             var popupOpen = random.Next(Frames / 2);
             var sheetOpen = random.Next(Frames / 2);
-            var strokes = Enumerable.Range(0, 3).Select(_ =>
-            {
-                var start = random.Next(Frames - 4);
-                Vector2[] targets = [FuzzScreen.ButtonAt, FuzzScreen.ScrollerAt, new(random.Next(768), random.Next(1366))];
-                var at = targets[random.Next(targets.Length)];
-                return (start, start + 1 + random.Next(4), at, at + new Vector2(0, random.Next(-200, 200)));
-            }).ToArray();
+            var strokes = ScreenPlay.Strokes(random, Frames, FuzzScreen.ButtonAt, FuzzScreen.ScrollerAt);
             var size = random.Next(2) == 0 ? new Vector2(120, 80) : new Vector2(random.Next(100, 700), random.Next(100, 1200));
             var faulty = new Rect(new Vector2(random.Next(-150, 150), random.Next(-300, 300)), size);
             var twists = string.Join(" ", ((string[])["nested", "faded", "turned", "tall"]).Where(_ => random.Next(3) == 0));
@@ -174,13 +168,13 @@ public sealed class RandomDrawFailureTests : EngineTest
         private readonly Component _faulty;
         private readonly FaultySwitch _switch;
         private readonly Action _refresh;
-        private bool _pressed;
+        private readonly ScreenPlay _play = new();
         private bool _failed;
 
         public FuzzScreen(Case @case)
         {
             _case = @case;
-            var slab = Scanned(TestSprites.Make(new SKColor(20, 30, 70), rim: 0));
+            var slab = ScreenPlay.Scanned(TestSprites.Make(new SKColor(20, 30, 70), rim: 0));
             new SceneObject("Camera").Add<Camera>().Background = Color.Parse("#302010");
             var world = new SceneObject("Ground").Add<WorldSquare>();
             world.Color = Color.Parse("#C08040");
@@ -272,39 +266,9 @@ public sealed class RandomDrawFailureTests : EngineTest
         /// <summary>Opens and closes the windows, presses and moves the pointer as the case has it in a frame.</summary>
         public void Pose(Case @case, int frame)
         {
-            Pose(_popup, @case.Popup, frame);
-            Pose(_sheet, @case.Sheet, frame);
-            foreach (var (from, to, at, moved) in @case.Strokes)
-            {
-                if (frame == from && !_pressed)
-                {
-                    Game.Input.MovePointer(at);
-                    Game.Input.PressPointer();
-                    _pressed = true;
-                }
-                else if (frame > from && frame < to && _pressed)
-                {
-                    Game.Input.MovePointer(Vector2.Lerp(at, moved, (frame - from) / (float)(to - from)));
-                }
-                else if (frame == to && _pressed)
-                {
-                    Game.Input.MovePointer(moved);
-                    Game.Input.ReleasePointer();
-                    _pressed = false;
-                }
-            }
-        }
-
-        /// <summary>Pops in over five frames, rests, has its picture made ahead and shrinks away over four.</summary>
-        private static void Pose(SceneObject window, (int Open, int Close) times, int frame)
-        {
-            var (open, close) = times;
-            window.IsActive = frame >= open && frame < close + 4;
-            var settings = window.Require<ScaledAsPicture>();
-            settings.IsAboutToScale = frame == close - 1;
-            var scale = frame < open + 5 ? 0.5f + 0.1f * (frame - open)
-                : frame >= close ? 1 - 0.1f * (frame - close + 1) : 1;
-            window.Scale = new Vector2(scale);
+            ScreenPlay.Pose(_popup, @case.Popup, frame);
+            ScreenPlay.Pose(_sheet, @case.Sheet, frame);
+            _play.Stroke(@case.Strokes, frame);
         }
 
         private static Action Relabel(Label label) => () =>
@@ -312,13 +276,6 @@ public sealed class RandomDrawFailureTests : EngineTest
             label.Invalidate();
             label.Owner.RequestLayout();
         };
-
-        /// <summary>Its opacity found now, as a cover's would be in time on another thread.</summary>
-        private static Sprite Scanned(Sprite sprite)
-        {
-            sprite.OpaqueInset = Task.FromResult(SpriteOpacity.Scan(sprite));
-            return sprite;
-        }
 
         private static SceneObject Panel(SceneObject parent, string name, Vector2 size, Vector2 at, Sprite? sprite)
         {
@@ -343,7 +300,7 @@ public sealed class RandomDrawFailureTests : EngineTest
             var (fitted, layout, world, overlay, cover) = shared;
             var faults = new FaultySwitch { Flaky = flaky };
             Sprite Made(SKColor color, Action? read = null, Func<bool>? damaged = null) =>
-                Scanned(TestSprites.Make(faults.Ink(color), rim: 0, read, damaged));
+                ScreenPlay.Scanned(TestSprites.Make(faults.Ink(color), rim: 0, read, damaged));
 
             switch (member)
             {

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Quillan.Engine;
+using Quillan.Engine.UI;
+
+namespace Corvath.Tests.Engine;
+
+/// <summary>What a screen of the random tests does from frame to frame: windows pop in and close, and the pointer strokes.</summary>
+internal sealed class ScreenPlay
+{
+    private bool _pressed;
+
+    /// <summary>Three strokes, each pressed in some frame and let go a few later, on the button, the scroller or anywhere.</summary>
+    public static (int From, int To, Vector2 At, Vector2 Moved)[] Strokes(Random random, int frames, Vector2 button, Vector2 scroller) =>
+        [.. Enumerable.Range(0, 3).Select(_ =>
+        {
+            var start = random.Next(frames - 4);
+            Vector2[] targets = [button, scroller, new(random.Next(768), random.Next(1366))];
+            var at = targets[random.Next(targets.Length)];
+            return (start, start + 1 + random.Next(4), at, at + new Vector2(0, random.Next(-200, 200)));
+        })];
+
+    /// <summary>Pops in over five frames, rests, has its picture made ahead and shrinks away over four.</summary>
+    public static void Pose(SceneObject window, (int Open, int Close) times, int frame)
+    {
+        var (open, close) = times;
+        window.IsActive = frame >= open && frame < close + 4;
+        window.Require<ScaledAsPicture>().IsAboutToScale = frame == close - 1;
+        var scale = frame < open + 5 ? 0.5f + 0.1f * (frame - open)
+            : frame >= close ? 1 - 0.1f * (frame - close + 1) : 1;
+        window.Scale = new Vector2(scale);
+    }
+
+    /// <summary>Its opacity found now, as a cover's would be in time on another thread.</summary>
+    public static Sprite Scanned(Sprite sprite)
+    {
+        sprite.OpaqueInset = Task.FromResult(SpriteOpacity.Scan(sprite));
+        return sprite;
+    }
+
+    /// <summary>Presses, moves and lets go of the pointer as the strokes have it in a frame.</summary>
+    public void Stroke(IEnumerable<(int From, int To, Vector2 At, Vector2 Moved)> strokes, int frame)
+    {
+        foreach (var (from, to, at, moved) in strokes)
+        {
+            if (frame == from && !_pressed)
+            {
+                Game.Input.MovePointer(at);
+                Game.Input.PressPointer();
+                _pressed = true;
+            }
+            else if (frame > from && frame < to && _pressed)
+            {
+                Game.Input.MovePointer(Vector2.Lerp(at, moved, (frame - from) / (float)(to - from)));
+            }
+            else if (frame == to && _pressed)
+            {
+                Game.Input.MovePointer(moved);
+                Game.Input.ReleasePointer();
+                _pressed = false;
+            }
+        }
+    }
+}
