@@ -25,14 +25,15 @@ public sealed class RandomBadValueTests : EngineTest
     private static readonly string[] Members =
     [
         "position", "size", "scale", "rotation", "pivot", "anchors", "alpha", "colour", "font size", "least font size",
-        "line spacing", "outline", "text", "fill", "opacity", "gap", "padding", "sprite", "offset", "camera", "tween",
+        "line spacing", "outline", "text", "fill", "opacity", "gap", "padding", "sprite", "offset", "camera", "tween", "kind",
     ];
 
     /// <summary>
     /// The screen of <see cref="RandomDrawFailureTests"/> without failing code: instead one value of one object, graphic,
-    /// layout or scroller is set to NaN, an infinity, a huge, negative or zero number, a text of broken tags, lone halves of
-    /// characters, control characters or 100,000 characters, or a sprite of no size, one texel, or a border larger than itself,
-    /// in some frames, through pop-ins, rests, closes, presses and resizes. No exception leaves a frame and nothing is
+    /// layout, scroller, tween or camera is set to NaN, an infinity, a huge, negative or zero number, a text of broken tags,
+    /// lone halves of characters, control characters or 100,000 characters, or a sprite of no size, of one texel, of a
+    /// border larger than itself, or of a texture of no declared size or larger than a graphics card takes, drawn in each
+    /// kind, in some frames, through pop-ins, rests, closes, presses and resizes. No exception leaves a frame and nothing is
     /// logged, for nothing here fails of its own; in each frame in which the values are sound the screen draws and takes
     /// hits as a twin that never had the bad value does, so that nothing of a cache, a picture, a cover, a layout or a clip
     /// is left wrong; and an object placed nowhere, or a graphic of no alpha, is meanwhile as if it were not there.
@@ -242,7 +243,7 @@ public sealed class RandomBadValueTests : EngineTest
         {
             "alpha" or "colour" => [.. Pictures, .. Labels],
             "font size" or "least font size" or "line spacing" or "outline" or "text" => Labels,
-            "fill" or "sprite" => Pictures,
+            "fill" or "sprite" or "kind" => Pictures,
             "opacity" => ["Faded"],
             "gap" or "padding" => ["Content"],
             "offset" => ["Viewport"],
@@ -334,6 +335,10 @@ public sealed class RandomBadValueTests : EngineTest
                 case "padding":
                     var padded = node.Require<StackLayout>();
                     return Relaid(padded, Swap(() => padded.Padding, value => padded.Padding = value, new Edges(n, n, -n, n)));
+                case "kind":
+                    var shaped = node.Require<Picture>();
+                    var kind = (PictureKind)(@case.Seed / Members.Length % 4);
+                    return Swap(() => (shaped.Kind, shaped.Sprite), value => (shaped.Kind, shaped.Sprite) = value, (kind, BadSprite(@case.Seed / 4)));
                 case "camera":
                     var cameras = Game.Scenes.FindAll<Camera>().ToList();
                     return isBad => cameras.ForEach(camera => camera.HalfHeight = isBad ? n : 5);
