@@ -22,6 +22,9 @@ public partial class Creature
     private bool _isPosChange;
     private Tween? _stepTween;
 
+    /// <summary>Made once rather than for each step, which in a fight comes every few frames.</summary>
+    private Action? _endTweenedStep;
+
     public int X => _mapX;
 
     /// <summary>Rows grow downward.</summary>
@@ -153,11 +156,15 @@ public partial class Creature
         if (tweenMoving)
             return;
 
-        _stepTween = Owner.TweenPosition(Map.CellCentre(_moveMapX, _moveMapY), FullAniTime / 1000).Eased(Ease.Linear).Then(() =>
-        {
-            EnterDestination();
-            AutoDir(MoveDir.NUM);
-        });
+        _stepTween = Owner.TweenPosition(Map.CellCentre(_moveMapX, _moveMapY), FullAniTime / 1000)
+            .Eased(Ease.Linear)
+            .Then(_endTweenedStep ??= EndTweenedStep);
+    }
+
+    private void EndTweenedStep()
+    {
+        EnterDestination();
+        AutoDir(MoveDir.NUM);
     }
 
     private void OnMoveFinished()

@@ -31,8 +31,7 @@ public sealed partial class GameMap
             return;
 
         GetCharacters(oldX, oldY)?.Remove(creature.UID);
-        creatureXYDic.TryAdd(XYKEY(newX, newY), []);
-        if (!creatureXYDic[XYKEY(newX, newY)].TryAdd(creature.UID, creature))
+        if (!creatureXYDic.GetOrCreate(XYKEY(newX, newY)).TryAdd(creature.UID, creature))
             return;
 
         if (creature == Hero)

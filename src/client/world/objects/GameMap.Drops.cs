@@ -167,8 +167,7 @@ public sealed partial class GameMap
             return false;
 
         drop.SetPos(x, y, tx, ty);
-        mapdroitemXYDic.TryAdd(XYKEY(tx, ty), []);
-        mapdroitemXYDic[XYKEY(tx, ty)].Add(drop.UID, drop);
+        mapdroitemXYDic.GetOrCreate(XYKEY(tx, ty)).Add(drop.UID, drop);
         return true;
     }
 

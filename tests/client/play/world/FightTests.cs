@@ -118,6 +118,28 @@ public sealed class FightTests
     }
 
     [Fact]
+    public void StepsBetweenCellsThatHaveHeldACreatureMakeNoGarbage()
+    {
+        using var game = Play.AsVeteran();
+        EnterCopy(game, CopyMaps.Abyss);
+        var monster = Summon(game, Slime, isBoss: false);
+        var allocated = 0L;
+
+        // The first round gives the next cell its list; the others must find it.
+        for (var round = 0; round < 4; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Map.UpdateCharacterXY(monster, 1, 1, 2, 1);
+            Map.UpdateCharacterXY(monster, 2, 1, 1, 1);
+            allocated += round > 0 ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
+        }
+
+        Assert.Same(monster, Map.GetCharacters(1, 1)!.Values.Last());
+        Assert.Empty(Map.GetCharacters(2, 1)!);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void NumbersShownOnCopiesThatShowedThemBeforeRiseFadeAndGoBackWithoutGarbage()
     {
         using var game = Play.AsVeteran();

@@ -12,7 +12,6 @@ internal sealed class CellPool(SceneObject view)
     public void Put(SceneObject cell)
     {
         cell.SetParent(_poolRectTrans);
-        _spare.TryAdd(cell.TemplateName, []);
-        _spare[cell.TemplateName].Push(cell);
+        _spare.GetOrCreate(cell.TemplateName).Push(cell);
     }
 }
