@@ -124,8 +124,9 @@ public sealed class SaveTests : IDisposable
         { "\"role/10000001/user_binary_data\": \"", "\"role/10000001/user_binary_data\": \"\", \"x\": \"", false },
         { "\"role/10000001/user_binary_data\": \"", "\"role/10000001/user_binary_data\": \"\", \"x\": \"", true },
 
-        // The hero twice in each file, the first time as something else than a hero.
+        // The hero twice in each file, the first time as something else than a hero, or as one without a bag or gear.
         { OwnHero, $"\"role/10000001/user_binary_data\": {{}}, {OwnHero}", true },
+        { OwnHero, $"\"role/10000001/user_binary_data\": \"\", {OwnHero}", true },
     };
 
     [Theory]

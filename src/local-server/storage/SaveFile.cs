@@ -123,28 +123,38 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
         }
 
         sift(records, faults);
-        TakeLaterCopies(records, later, sift, faults);
+        TakeLaterCopies(records, later, sift, reconcile, faults);
         reconcile(new Dictionary<string, string>(records), Empty, faults);
         return new Loaded(path, bytes, records, faults);
     }
 
     /// <summary>
-    /// Takes each record that is there twice, and whose first text cannot be used, from the first of its later texts that
-    /// can: that may be the only whole copy of a role, which the save before may lack.
+    /// Takes each record that is there twice from the first of its later texts that can be used, where its first text cannot,
+    /// or leaves its role less whole than the later one: that may be the only whole copy of a hero, which the save before
+    /// may lack.
     /// </summary>
     private static void TakeLaterCopies(Dictionary<string, string> records, List<KeyValuePair<string, string>> later,
-        Action<Dictionary<string, string>, SaveFaults> sift, SaveFaults faults)
+        Action<Dictionary<string, string>, SaveFaults> sift, Reconcile reconcile, SaveFaults faults)
     {
-        foreach (var (key, text) in later.Where(copy => faults.LeftOut.Contains(copy.Key)))
+        foreach (var (key, text) in later)
         {
             var alone = new Dictionary<string, string> { [key] = text };
             sift(alone, new SaveFaults());
-            if (alone.Count == 0 || !faults.LeftOut.Remove(key))
+            var taken = new Dictionary<string, string>(records) { [key] = text };
+            if (alone.Count == 0 || (records.ContainsKey(key) && FaultsLeft(taken, reconcile) >= FaultsLeft(records, reconcile)))
                 continue;
 
             records[key] = text;
+            faults.LeftOut.Remove(key);
             faults.Add($"the record {key} is taken from its later copy");
         }
+    }
+
+    private static int FaultsLeft(Dictionary<string, string> records, Reconcile reconcile)
+    {
+        var faults = new SaveFaults();
+        reconcile(new Dictionary<string, string>(records), Empty, faults);
+        return faults.All.Count;
     }
 
     /// <summary>
