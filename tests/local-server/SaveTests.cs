@@ -123,6 +123,10 @@ public sealed class SaveTests : IDisposable
         { "\"role/10000001/user_binary_data\": \"", "\"role/10000001/user_binary_data\": 5, \"x\": \"", false },
         { "\"role/10000001/user_binary_data\": \"", "\"role/10000001/user_binary_data\": \"\", \"x\": \"", false },
         { "\"role/10000001/user_binary_data\": \"", "\"role/10000001/user_binary_data\": \"\", \"x\": \"", true },
+
+        // The hero twice in each file, the first time as something else than a hero, or as one without a bag or gear.
+        { OwnHero, $"\"role/10000001/user_binary_data\": {{}}, {OwnHero}", true },
+        { OwnHero, $"\"role/10000001/user_binary_data\": \"\", {OwnHero}", true },
     };
 
     [Theory]
@@ -138,7 +142,7 @@ public sealed class SaveTests : IDisposable
         _world.Restart();
 
         var client = _world.Connect().SignIn("newcomer");
-        var kept = !alsoBefore || !record.Contains("role/");
+        var kept = !alsoBefore || !record.Contains("role/") || changed.EndsWith(", " + record, StringComparison.Ordinal);
         Assert.Equal(kept ? [uid] : [], client.Roles().Select(role => role.Uid));
 
         // A hero made in place of one that is lost takes none of its records.

@@ -111,10 +111,11 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
             return SetAsideWhole(path, bytes, "its checksum does not match");
 
         var faults = new SaveFaults();
+        var later = new List<KeyValuePair<string, string>>();
         Dictionary<string, string> records;
         try
         {
-            records = Deserialize(bytes.AsMemory(ChecksumLineLength), faults);
+            records = Deserialize(bytes.AsMemory(ChecksumLineLength), faults, later);
         }
         catch (Exception error) when (error is JsonException or InvalidDataException)
         {
@@ -122,8 +123,38 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
         }
 
         sift(records, faults);
+        TakeLaterCopies(records, later, sift, reconcile, faults);
         reconcile(new Dictionary<string, string>(records), Empty, faults);
         return new Loaded(path, bytes, records, faults);
+    }
+
+    /// <summary>
+    /// Takes each record that is there twice from the first of its later texts that can be used, where its first text cannot,
+    /// or leaves its role less whole than the later one: that may be the only whole copy of a hero, which the save before
+    /// may lack.
+    /// </summary>
+    private static void TakeLaterCopies(Dictionary<string, string> records, List<KeyValuePair<string, string>> later,
+        Action<Dictionary<string, string>, SaveFaults> sift, Reconcile reconcile, SaveFaults faults)
+    {
+        foreach (var (key, text) in later)
+        {
+            var alone = new Dictionary<string, string> { [key] = text };
+            sift(alone, new SaveFaults());
+            var taken = new Dictionary<string, string>(records) { [key] = text };
+            if (alone.Count == 0 || (records.ContainsKey(key) && FaultsLeft(taken, reconcile) >= FaultsLeft(records, reconcile)))
+                continue;
+
+            records[key] = text;
+            faults.LeftOut.Remove(key);
+            faults.Add($"the record {key} is taken from its later copy");
+        }
+    }
+
+    private static int FaultsLeft(Dictionary<string, string> records, Reconcile reconcile)
+    {
+        var faults = new SaveFaults();
+        reconcile(new Dictionary<string, string>(records), Empty, faults);
+        return faults.All.Count;
     }
 
     /// <summary>
@@ -309,7 +340,9 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
     }
 
     /// <returns>The records, less those that <paramref name="faults"/> tells of.</returns>
-    private static Dictionary<string, string> Deserialize(ReadOnlyMemory<byte> body, SaveFaults faults)
+    /// <param name="later">Gets the texts of each record that is there twice, after its first.</param>
+    private static Dictionary<string, string> Deserialize(
+        ReadOnlyMemory<byte> body, SaveFaults faults, List<KeyValuePair<string, string>> later)
     {
         using var document = JsonDocument.Parse(body);
         if (document.RootElement.ValueKind != JsonValueKind.Object)
@@ -323,8 +356,12 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
             try
             {
                 key = record.Name;
-                if (!records.TryAdd(key, record.Value.GetRawText()))
-                    faults.Add($"the record {key} is there twice, and only the first is kept");
+                var text = record.Value.GetRawText();
+                if (records.TryAdd(key, text))
+                    continue;
+
+                later.Add(new(key, text));
+                faults.Add($"the record {key} is there twice, and the first is kept unless it cannot be used");
             }
             catch (InvalidOperationException)
             {
