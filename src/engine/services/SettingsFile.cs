@@ -220,7 +220,10 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         }
     }
 
-    /// <summary>Copies the damaged file as it was read, under a name that no file has had.</summary>
+    /// <summary>
+    /// Copies the damaged file as it was read, under a name that no file has had. The copy is written to its draft first, so
+    /// that a kill never leaves half a copy under a copy's name.
+    /// </summary>
     private void SetAside()
     {
         if (_damaged is not { } damaged)
@@ -229,8 +232,11 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         var copy = Enumerable.Range(1, int.MaxValue)
             .Select(number => $"{path}.damaged-{number}")
             .First(name => !Path.Exists(name));
+        var draft = copy + ".new";
         beforeChange?.Invoke();
-        WriteWhole(copy, FileMode.CreateNew, damaged);
+        WriteWhole(draft, FileMode.Create, damaged);
+        beforeChange?.Invoke();
+        File.Move(draft, copy);
         _damaged = null;
         Log.Error($"{path} as it was read has been set aside as {Path.GetFileName(copy)}.");
     }

@@ -172,8 +172,9 @@ public sealed class StoredSettingsTests : IDisposable
             var starts = new TheoryData<string, string, int>();
             foreach (var file in Files.Keys)
             {
-                // The repair sets the file aside, writes a draft and puts it in place; the change after it does the last two.
-                var changes = file == "whole" ? 2 : 5;
+                // The repair writes the copy's draft, names it, writes the file's draft and puts it in place; the change
+                // after it does the last two.
+                var changes = file == "whole" ? 2 : 6;
                 foreach (var stop in new[] { "a kill", "a full disk" })
                 {
                     for (var step = 1; step <= changes; step++)
@@ -226,6 +227,8 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal(receiptReads ? "paid" : "", next.GetString("receipt"));
         var kept = Directory.GetFiles(_folder).Select(File.ReadAllBytes).ToList();
         Assert.All(held, whole => Assert.Contains(kept, copy => copy.SequenceEqual(whole)));
+        Assert.All(Directory.GetFiles(_folder, "*.damaged-*").Where(name => !name.EndsWith(".new", StringComparison.Ordinal)),
+            copy => Assert.Equal(Encoding.Latin1.GetBytes(text), File.ReadAllBytes(copy)));
         Open(encrypted);
         Assert.Equal(kept.Count, Directory.GetFiles(_folder).Length);
     }
