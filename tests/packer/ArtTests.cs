@@ -61,6 +61,32 @@ public sealed class ArtTests : IDisposable
         }
     }
 
+    /// <summary>How far in each sprite is opaque, in logical pixels, as the atlas tells it; none for one not even opaque in its middle.</summary>
+    [Theory]
+    [InlineData("""<symbol id="s" viewBox="0 0 20 20"><rect width="20" height="20" fill="red"/></symbol>""", "0 0 0 0")]
+    [InlineData("""
+        <symbol id="s" viewBox="0 0 40 40" data-slice="8 8 8 8"><rect x="4" y="4" width="32" height="32" fill="red"/></symbol>
+        """, "4 4 4 4")]
+    [InlineData("""
+        <symbol id="s" viewBox="0 0 40 40" data-slice="2 2 12 2"><rect width="30" height="40" fill="red"/></symbol>
+        """, "2 2 12 2")]
+    [InlineData("""<symbol id="s" viewBox="0 0 20 20"><rect width="20" height="20" fill="red" opacity="0.5"/></symbol>""", "")]
+    [InlineData("""
+        <symbol id="s" viewBox="0 0 40 40" data-slice="8 8 8 8">
+          <path fill-rule="evenodd" d="M0 0H40V40H0Z M15 15H25V25H15Z" fill="red"/>
+        </symbol>
+        """, "")]
+    public void TellsHowFarInEachSpriteIsOpaque(string symbol, string inset)
+    {
+        _content.With("art/kit/a.svg", Svg(symbol));
+
+        var entry = Assert.Single(BuildAtlas());
+
+        var edges = inset.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(float.Parse).ToArray();
+        Assert.True(entry.KnowsOpacity);
+        Assert.Equal(edges.Length == 0 ? null : new Edges(edges[0], edges[1], edges[2], edges[3]), entry.OpaqueInset);
+    }
+
     [Theory]
     [InlineData("""<symbol id="a" id="b"/>""", "duplicate attribute")]
     [InlineData("""<symbol id="a"/>""", "viewBox")]

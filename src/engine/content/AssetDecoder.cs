@@ -81,6 +81,8 @@ internal static class AssetDecoder
         {
             Border = entry.Border,
             Pivot = entry.Pivot,
+            // Else the covers work it out from its pixels.
+            OpaqueInset = entry.KnowsOpacity ? Task.FromResult(entry.OpaqueInset) : null,
         };
     }
 

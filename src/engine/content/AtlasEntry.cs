@@ -14,6 +14,14 @@ public sealed record AtlasEntry(string Name, byte[] Picture)
     /// <summary>A fraction of the sprite's size, from its bottom left.</summary>
     public required Vector2 Pivot { get; init; }
 
+    /// <summary>
+    /// How far in from each edge it is opaque, as <see cref="Engine.OpaqueInset"/> gives it, once <see cref="KnowsOpacity"/>.
+    /// </summary>
+    public Edges? OpaqueInset { get; init; }
+
+    /// <summary>Whether <see cref="OpaqueInset"/> was worked out as it was packed, which a pack of the earlier form was not.</summary>
+    public bool KnowsOpacity { get; init; }
+
     /// <summary>Where the picture starts in the bytes that the entry was read from.</summary>
     public long PictureOffset { get; init; }
 

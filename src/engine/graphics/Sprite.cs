@@ -34,8 +34,8 @@ public sealed class Sprite(string name, Texture texture, Rect region, float dens
     public Rect Uv => new(new Vector2(Region.X, Texture.Size.Y - Region.Top) / Texture.Size, Region.Size / Texture.Size);
 
     /// <summary>
-    /// How far in it is opaque, once that is being worked out. It is kept here, as the sprite is, across games; see
-    /// <see cref="UI.SpriteOpacity"/>.
+    /// How far in it is opaque, from the start where its atlas tells it, else once that is being worked out. It is kept
+    /// here, as the sprite is, across games; see <see cref="UI.SpriteOpacity"/>.
     /// </summary>
     internal Task<Edges?>? OpaqueInset { get; set; }
 

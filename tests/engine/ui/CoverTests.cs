@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillan.Engine;
+using Quillan.Engine.Content;
 using Quillan.Engine.UI;
 using SkiaSharp;
 
@@ -69,6 +70,27 @@ public sealed class CoverTests : EngineTest
 
         DrawBitmap().Dispose();
         Assert.Equal((3, 0, 0, 1), (Loop.CoversDrawnAround, beneath.Draws, between.Draws, inWindow.Draws));
+    }
+
+    /// <summary>
+    /// A window whose atlas tells its opacity hides what lies beneath it from its first frame; one from an atlas of the
+    /// earlier form does from the frame after its pixels were looked at.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void AWindowFromAPackHidesWhatLiesBeneathItAsSoonAsItsOpacityIsKnown(bool tellsOpacity, int drawsFirst)
+    {
+        var canvas = NewCanvas();
+        var beneath = Counted(canvas, y: 0);
+        Cover(canvas, PackedWindow(tellsOpacity), Color.White);
+
+        using (var first = new SKBitmap(768, 1366))
+        using (var surface = new SKCanvas(first))
+            Loop.Draw(surface, first.Width, first.Height);
+        Assert.Equal(drawsFirst, beneath.Draws);
+        DrawBitmap().Dispose();
+        Assert.Equal(0, beneath.Draws);
     }
 
     [Theory]
@@ -270,6 +292,35 @@ public sealed class CoverTests : EngineTest
         (window.Add<Picture>().Sprite, window.Require<Picture>().Color) = (sprite, color);
         window.Add<CountedGraphic>();
         return window;
+    }
+
+    /// <summary>The <see cref="Window"/> as the game loads it from a pack.</summary>
+    private static Sprite PackedWindow(bool tellsOpacity)
+    {
+        const int Rim = 4;
+        var entry = new AtlasEntry("window", TestSprites.Picture(SKColors.White, Rim))
+        {
+            Density = 1,
+            Border = TestSprites.BorderOf(Rim),
+            Pivot = new Vector2(0.5f),
+        };
+        // The earlier form is the same without the form ahead and the opacity after each sprite.
+        var atlas = tellsOpacity
+            ? AtlasFile.Write([entry with { KnowsOpacity = true, OpaqueInset = new Edges(Rim, Rim, Rim, Rim) }])
+            : AtlasFile.Write([entry])[AtlasFile.Form.Length..^1];
+        var folder = new PackFolder(Directory.CreateTempSubdirectory("corvath-").FullName);
+        try
+        {
+            var file = CatalogueEntry.Describe(ContentKeys.Atlas("kit"), atlas);
+            folder.Write(file, atlas);
+            folder.WriteCatalogue(new ContentCatalogue([file]));
+            return new ContentLibrary(ContentPack.Open(folder.Location)).LoadSprite("kit/window")!;
+        }
+        finally
+        {
+            // Its picture is read again from the open file.
+            Directory.Delete(folder.Location, recursive: true);
+        }
     }
 
     private static CountedGraphic Counted(SceneObject canvas, float y) =>

@@ -26,6 +26,12 @@ public sealed record ArtSprite(string Name, int Width, int Height, SourceLocatio
 
     public SKSizeI Texels => new(Width * Density, Height * Density);
 
-    public AtlasEntry ToEntry(SKBitmap picture) =>
-        new(Name, PackedPixels.Of(picture)) { Density = Density, Border = Border, Pivot = Pivot };
+    public AtlasEntry ToEntry(SKBitmap picture)
+    {
+        var packed = PackedPixels.Of(picture);
+        var (width, height) = PixelFile.SizeOf(packed);
+        var inset = OpaqueInset.Of(
+            packed.AsSpan(PixelFile.HeaderBytes), width, width * PackedPixels.TexelBytes, new Rect(0, 0, width, height), Border, Density);
+        return new(Name, packed) { Density = Density, Border = Border, Pivot = Pivot, OpaqueInset = inset, KnowsOpacity = true };
+    }
 }

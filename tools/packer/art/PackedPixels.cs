@@ -6,6 +6,8 @@ namespace Corvath.Packer;
 /// <summary>Pictures in the form that the game draws from without decoding them.</summary>
 public static class PackedPixels
 {
+    public const int TexelBytes = 4;
+
     public static byte[] Of(SKBitmap picture)
     {
         using var texels = new SKBitmap(new SKImageInfo(picture.Width, picture.Height, SKColorType.Bgra8888, SKAlphaType.Premul));

@@ -4,15 +4,12 @@ using SkiaSharp;
 namespace Quillan.Engine.UI;
 
 /// <summary>
-/// How far in from each edge each sprite is opaque. That is worked out from its pixels on another thread when first asked
-/// for, once for each sprite, and until then the sprite counts as translucent.
+/// How far in from each edge each sprite is opaque. A sprite of a pack that tells it knows it from the start; that of any
+/// other is worked out from its pixels on another thread when first asked for, once for each sprite, and until then the
+/// sprite counts as translucent.
 /// </summary>
 internal sealed class SpriteOpacity
 {
-    private const byte Opaque = 255;
-    private const int TexelBytes = 4;
-    private const int AlphaByte = 3;
-
     /// <summary>The scans that were asked for and had not finished, to wait for.</summary>
     private readonly HashSet<Task<Edges?>> _pending = [];
 
@@ -53,46 +50,12 @@ internal sealed class SpriteOpacity
         return new Edges(inset.Left * fitX + edge, inset.Top * fitY + edge, inset.Right * fitX + edge, inset.Bottom * fitY + edge);
     }
 
-    /// <summary>
-    /// How far in from each edge, in logical pixels, all of it is opaque: the same on every side where the border allows,
-    /// else the border; null where not even its middle is. A sprite without a border counts only if it is opaque all over.
-    /// </summary>
+    /// <summary>The sprite's <see cref="OpaqueInset"/>, from a copy of its pixels.</summary>
     internal static Edges? Scan(Sprite sprite)
     {
         using var pixels = sprite.Texture.DecodeCopy();
-        if (pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888))
-            return null;
-
-        var (border, density) = (sprite.Border, sprite.Density);
-        var least = Math.Min(Math.Min(border.Left, border.Right), Math.Min(border.Top, border.Bottom)) * density;
-        for (var inset = 0; inset <= least; inset++)
-        {
-            if (IsOpaque(sprite, pixels, new Edges(inset, inset, inset, inset)))
-                return new Edges(inset / density, inset / density, inset / density, inset / density);
-        }
-
-        return border != default && IsOpaque(sprite, pixels, new Edges(
-            border.Left * density, border.Top * density, border.Right * density, border.Bottom * density)) ? border : null;
-    }
-
-    /// <param name="inset">In texels.</param>
-    private static bool IsOpaque(Sprite sprite, SKBitmap pixels, Edges inset)
-    {
-        var texels = pixels.GetPixelSpan();
-        var region = sprite.Region;
-        var left = Math.Max(0, (int)MathF.Floor(region.X + inset.Left));
-        var top = Math.Max(0, (int)MathF.Floor(region.Y + inset.Top));
-        var right = Math.Min(pixels.Width, (int)MathF.Ceiling(region.Right - inset.Right));
-        var bottom = Math.Min(pixels.Height, (int)MathF.Ceiling(region.Top - inset.Bottom));
-        for (var y = top; y < bottom; y++)
-        {
-            for (var x = left; x < right; x++)
-            {
-                if (texels[y * pixels.RowBytes + x * TexelBytes + AlphaByte] != Opaque)
-                    return false;
-            }
-        }
-
-        return right > left && bottom > top;
+        return pixels.ColorType is SKColorType.Rgba8888 or SKColorType.Bgra8888
+            ? OpaqueInset.Of(pixels.GetPixelSpan(), pixels.Width, pixels.RowBytes, sprite.Region, sprite.Border, sprite.Density)
+            : null;
     }
 }
