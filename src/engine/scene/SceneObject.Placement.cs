@@ -195,16 +195,29 @@ public sealed partial class SceneObject
         var size = AnchorSpan + _sizeDelta;
         _rect = new Rect(-size * _pivot, size);
 
-        var local = Matrix3x2.CreateScale(_scale);
+        _toWorld = Parent is null ? ToParent(_scale) : ToParent(_scale) * Parent.ToWorld;
+        _isPlacementStale = false;
+        _placementVersion++;
+    }
+
+    /// <summary>
+    /// Where it stands in the world under a parent placed at <paramref name="parentToWorld"/>, at its own scale or at a scale
+    /// of one: worked out as its own placement is, so that under the parent's own placement at its scale it is that to the
+    /// last bit.
+    /// </summary>
+    internal Matrix3x2 ToWorldUnder(in Matrix3x2 parentToWorld, bool atFullSize) =>
+        ToParent(atFullSize ? Vector2.One : _scale) * parentToWorld;
+
+    private Matrix3x2 ToParent(Vector2 scale)
+    {
+        var local = Matrix3x2.CreateScale(scale);
         if (_rotation != 0)
             local *= Matrix3x2.CreateRotation(float.DegreesToRadians(_rotation));
         if (_isMirrored)
             local *= Matrix3x2.CreateScale(-1, 1);
 
         local.Translation = LocalPosition;
-        _toWorld = Parent is null ? local : local * Parent.ToWorld;
-        _isPlacementStale = false;
-        _placementVersion++;
+        return local;
     }
 
     private readonly record struct Placement(Vector2 Position, Vector2 Scale, float Rotation, bool IsMirrored)

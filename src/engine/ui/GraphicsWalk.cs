@@ -16,6 +16,9 @@ internal struct GraphicsWalk(
 {
     private bool _seeking = from is not null;
     private bool _done;
+    /// <summary>The window whose contents are drawn as they stand at full size, and where the parent of those walked stands.</summary>
+    private SceneObject? _atFullSize;
+    private Matrix3x2 _parentPlaced;
 
     public void Draw(SceneObject root) => Draw(root, WalkEffects.Of(root), Matrix3x2.Identity);
 
@@ -23,25 +26,26 @@ internal struct GraphicsWalk(
     /// Draws what lies below a window as it stands at full size, and not the window's own graphics: what its picture holds.
     /// The fades above the window are the painter's; the clips above it apply where the picture is drawn.
     /// </summary>
+    /// <remarks>
+    /// The contents are placed at full size from the window down, as they are at rest, rather than by undoing the scale: a
+    /// place undone comes back only to its last bits, which may fall either side of a rounding midpoint from frame to frame.
+    /// </remarks>
     public static void DrawBelow(Painter painter, SceneObject window)
     {
         var walk = new GraphicsWalk(painter);
-        walk.DrawBelow(window, Scaling(window).Unscale, WalkEffects.Of(window).Clips);
+        if (window.Scale != Vector2.One)
+            (walk._atFullSize, walk._parentPlaced) = (window, window.Parent?.ToWorld ?? Matrix3x2.Identity);
+        walk.DrawBelow(window, Matrix3x2.Identity, WalkEffects.Of(window).Clips);
     }
 
-    /// <summary>
-    /// How the picture of an object at full size moves in the world to its scale, and how its contents are drawn at full
-    /// size.
-    /// </summary>
-    public static (Matrix3x2 Move, Matrix3x2 Unscale) Scaling(SceneObject node)
+    /// <summary>How the picture of an object at full size moves in the world to its scale.</summary>
+    public static Matrix3x2 ToScale(SceneObject node)
     {
         if (node.Scale == Vector2.One)
-            return (Matrix3x2.Identity, Matrix3x2.Identity);
+            return Matrix3x2.Identity;
 
-        var (scaled, full) = (node.ToWorld, Matrix3x2.CreateScale(Vector2.One / node.Scale) * node.ToWorld);
-        Matrix3x2.Invert(scaled, out var unscale);
-        Matrix3x2.Invert(full, out var rescale);
-        return (rescale * scaled, unscale * full);
+        Matrix3x2.Invert(node.ToWorldUnder(node.Parent?.ToWorld ?? Matrix3x2.Identity, atFullSize: true), out var toFull);
+        return toFull * node.ToWorld;
     }
 
     private static bool LeadsTo(SceneObject ancestor, SceneObject node)
@@ -69,7 +73,7 @@ internal struct GraphicsWalk(
         var opacity = painter.Opacity;
         painter.Opacity *= effects.Opacity;
         if (effects.Held is { } button)
-            effect *= WalkEffects.HeldScale(node, button);
+            effect *= WalkEffects.HeldScale(node.Rect, Placed(node), button);
 
         if (painter.Opacity > 0 && !(effects.IsWindow && effect.IsIdentity && TryDrawFromSnapshot(node)))
             DrawContents(node, effect, effects.Clips);
@@ -85,7 +89,7 @@ internal struct GraphicsWalk(
 
         DrawGraphics(node, Matrix3x2.Identity);
         if (picture.Image is { } image)
-            painter.DrawSnapshot(image, picture.Bounds.Location, Scaling(node).Move);
+            painter.DrawSnapshot(image, picture.Bounds.Location, ToScale(node));
         return true;
     }
 
@@ -98,13 +102,22 @@ internal struct GraphicsWalk(
 
     private void DrawBelow(SceneObject node, in Matrix3x2 effect, bool clips)
     {
-        using var clip = clips ? painter.Clip(node.Rect, node.ToWorld * effect) : default;
+        var placed = Placed(node);
+        using var clip = clips ? painter.Clip(node.Rect, placed * effect) : default;
+        var parent = _parentPlaced;
+        _parentPlaced = placed;
         foreach (var child in node.ChildList)
         {
             if (child.IsActive && WalkEffects.Of(child) is { IsRaised: false } effects)
                 Draw(child, effects, effect);
         }
+
+        _parentPlaced = parent;
     }
+
+    /// <summary>Where an object stands in the world, or within a window drawn at full size, where it stands at rest.</summary>
+    private readonly Matrix3x2 Placed(SceneObject node) =>
+        _atFullSize is null ? node.ToWorld : node.ToWorldUnder(_parentPlaced, atFullSize: node == _atFullSize);
 
     /// <summary>Each graphic on its own: one that fails is left out, and the rest are drawn as if it were not there.</summary>
     private readonly void DrawGraphics(SceneObject node, in Matrix3x2 effect)
@@ -113,7 +126,7 @@ internal struct GraphicsWalk(
         {
             if (component is Graphic { IsLive: true } graphic)
             {
-                var call = (graphic, painter, covers, toWorld: node.ToWorld * effect);
+                var call = (graphic, painter, covers, toWorld: Placed(node) * effect);
                 painter.Contain(call, static call => Draw(call.graphic, call.painter, call.covers, call.toWorld), graphic);
             }
         }

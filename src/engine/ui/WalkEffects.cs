@@ -33,6 +33,6 @@ internal readonly record struct WalkEffects(float Opacity, PushButton? Held, boo
     }
 
     /// <summary>How a held button moves what it draws in the world: it scales about its middle.</summary>
-    public static Matrix3x2 HeldScale(SceneObject node, PushButton button) =>
-        Matrix3x2.CreateScale(button.DrawnScale, Vector2.Transform(node.Rect.Centre, node.ToWorld));
+    public static Matrix3x2 HeldScale(Rect rect, in Matrix3x2 toWorld, PushButton button) =>
+        Matrix3x2.CreateScale(button.DrawnScale, Vector2.Transform(rect.Centre, toWorld));
 }

@@ -49,6 +49,29 @@ public sealed class WindowSnapshotTests : EngineTest
     }
 
     /// <summary>
+    /// Through a pop-in what a window draws holds, so its picture is made once, though places within it that lie on a
+    /// midpoint of the rounding of places on the screen would come back to either side of it from one scale to the next
+    /// were the scale undone.
+    /// </summary>
+    [Fact]
+    public void APoppingInWindowsPictureIsMadeOnceWhereverItsContentsStand()
+    {
+        const float Midpoint = 1 / 256f;
+        var (window, _, counted) = NewWindow(Blue, layers: 0);
+        foreach (var place in new[] { -184, -104, -84, 139.666f, 300 })
+            Panel(window, Red, size: 20).Owner.AnchoredPosition = new Vector2(place + Midpoint, -place + Midpoint);
+
+        const int Frames = 40;
+        for (var frame = 0; frame < Frames; frame++)
+        {
+            var left = 1 - frame / (float)Frames;
+            window.Scale = new Vector2(1 - 0.5f * left * left * left);
+            DrawOnce();
+            Assert.Equal((frame, 1, 1), (frame, Loop.WindowsDrawnFromPictures, counted.Draws));
+        }
+    }
+
+    /// <summary>
     /// The cover of a scaled window is what its picture hides: an opaque panel that comes on after the picture was first
     /// made is in the picture drawn, so what it hides is not left as a hole.
     /// </summary>

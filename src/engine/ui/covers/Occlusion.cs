@@ -305,7 +305,7 @@ internal sealed class Occlusion
             return null;
 
         // The picture is moved on the surface as the window is in the world; the clips above the window apply to it moved.
-        var move = GraphicsWalk.Scaling(picture.Window).Move;
+        var move = GraphicsWalk.ToScale(picture.Window);
         Matrix3x2.Invert(_worldToSurface, out var surfaceToWorld);
         var onSurface = surfaceToWorld * move * _worldToSurface;
         var (from, to) = (Vector2.Transform(new(hidden.Left, hidden.Top), onSurface), Vector2.Transform(new(hidden.Right, hidden.Bottom), onSurface));
