@@ -130,6 +130,10 @@ public sealed partial class AuthManager : Component
     {
         LoginMenu.InitListener();
         Init();
+
+        // Written to disk in the first frame, it would hold up the first sight of the screen; the language that it stores
+        // reads the same until then.
+        this.CallAfter(Wait.NextFrame, LoginMenu.SaveLanguage);
     }
 
     protected override void OnFrame()
