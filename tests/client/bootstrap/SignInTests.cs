@@ -11,6 +11,8 @@ public sealed class SignInTests
 {
     private const string SignInButton = "SignInWithTapButton";
 
+    private const string Language = LoginMenuHandler.SaveLanguageType;
+
     private static AuthManager Auth => AuthManager.Instance!;
 
     [Fact]
@@ -138,11 +140,25 @@ public sealed class SignInTests
     [InlineData(7, LANG_TYPE.English, "Agree")]
     public void TheStoredLanguageIsRestoredWithItsTogglesHidden(int? stored, LANG_TYPE language, string agree)
     {
-        using var game = Play.FromStartScene();
+        // What the first frame of the start screen shows, and what the settings hold once it is drawn.
+        (LANG_TYPE Language, string Agree, string Stored)? first = null;
+        Play? game = null;
+        using var started = game = Play.FromStartScene(new PlayOptions
+        {
+            RunFrame = loop =>
+            {
+                loop.Step(Play.FrameSeconds);
+                if (first is null && AuthManager.Instance is { } auth && game is not null)
+                    first = (auth.LangType, game.TextOf("agreeButton"), game.Device.Settings.GetString(Language));
+            },
+        });
         game.Device.Settings.SetString(LoginMenuHandler.SaveLanguageType, $"{stored}");
+        first = null;
 
         game.Restart();
 
+        // It is saved back a frame later, so that writing the settings does not hold up the first sight of the screen.
+        Assert.Equal((language, agree, $"{stored}"), first);
         Assert.Equal(language, Auth.LangType);
         Assert.Equal((int)language, game.Device.Settings.GetInt(LoginMenuHandler.SaveLanguageType, -1));
         Assert.Equal(agree, game.TextOf("agreeButton"));

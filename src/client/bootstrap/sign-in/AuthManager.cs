@@ -121,7 +121,6 @@ public sealed partial class AuthManager : Component
 
         RequestVersion(() => Log.Info(ManifestAppliedLine));
         LoginMenu.SetLoadingMessage(false, "");
-        TapManager.Instance.tapAdManager.Init();
         WireLoginMenu();
         DownloadMenu.WireButtons();
     }
@@ -130,6 +129,10 @@ public sealed partial class AuthManager : Component
     {
         LoginMenu.InitListener();
         Init();
+
+        // Done in the first frame, these would hold up the first sight of the screen, which shows neither: the adverts are
+        // loaded for the game, and the language that is saved reads the same until then.
+        this.CallAfter(Wait.NextFrame, AfterFirstSight);
     }
 
     protected override void OnFrame()
@@ -141,6 +144,12 @@ public sealed partial class AuthManager : Component
 
     private static string AsText(JsonElement value) =>
         value.ValueKind == JsonValueKind.String ? value.GetString()! : value.GetRawText();
+
+    private void AfterFirstSight()
+    {
+        TapManager.Instance.tapAdManager.Init();
+        LoginMenu.SaveLanguage();
+    }
 
     private void Init()
     {

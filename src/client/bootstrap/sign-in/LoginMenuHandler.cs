@@ -89,10 +89,13 @@ public sealed class LoginMenuHandler(AuthManager auth, SceneObject root)
         Offer(SignInWithTapButton, visible, enabled: visible);
     }
 
-    /// <summary>Restores the stored language and wires the toggles, which the menu then keeps hidden.</summary>
+    /// <summary>
+    /// Restores the stored language and wires the toggles, which the menu then keeps hidden. The language is written back
+    /// by <see cref="SaveLanguage"/>.
+    /// </summary>
     public void InitListener()
     {
-        Choose(StoredLanguage);
+        Show(StoredLanguage);
         foreach (var (toggle, language) in LanguageToggles)
         {
             toggle.ValueChanged += isOn =>
@@ -103,6 +106,9 @@ public sealed class LoginMenuHandler(AuthManager auth, SceneObject root)
             toggle.Owner.IsActive = false;
         }
     }
+
+    /// <summary>Stores the language in use, so that a missing or unknown one is stored as the one that it reads as.</summary>
+    public void SaveLanguage() => Game.Device.Settings.SetInt(SaveLanguageType, (int)auth.LangType);
 
     private static SceneObject Find(SceneObject root, string name) =>
         root.FindInTree(name) ?? throw new InvalidOperationException($"{root} has no widget \"{name}\".");
@@ -121,8 +127,13 @@ public sealed class LoginMenuHandler(AuthManager auth, SceneObject root)
 
     private void Choose(LANG_TYPE chosen)
     {
+        Show(chosen);
+        SaveLanguage();
+    }
+
+    private void Show(LANG_TYPE chosen)
+    {
         auth.LangType = chosen;
-        Game.Device.Settings.SetInt(SaveLanguageType, (int)chosen);
         foreach (var (toggle, language) in LanguageToggles)
             toggle.IsOn = language == chosen;
     }
