@@ -129,15 +129,7 @@ public sealed class RandomBadValueTests : EngineTest
                 bad[frame] = !scattered || random.Next(2) == 0;
 
             (int, int)[] sizes = [(128, 228), (160, 228), (128, 267), (1, 1), (1, 228)];
-            var surfaces = new (int, int)[Frames];
-            var surface = sizes[0];
-            var probes = new Vector2[Frames];
-            for (var frame = 0; frame < Frames; frame++)
-            {
-                surface = random.Next(6) == 0 ? sizes[random.Next(sizes.Length)] : surface;
-                surfaces[frame] = surface;
-                probes[frame] = new Vector2(random.Next(768), random.Next(1366));
-            }
+            var (surfaces, probes) = ScreenPlay.Frames(random, Frames, sizes, oneIn: 6);
 
             var (popupOpen, sheetOpen) = (random.Next(Frames / 2), random.Next(Frames / 2));
             var popup = (popupOpen, popupOpen + 6 + random.Next(Frames / 3));

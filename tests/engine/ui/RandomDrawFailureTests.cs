@@ -128,15 +128,7 @@ public sealed class RandomDrawFailureTests : EngineTest
             for (var frame = Math.Min(from, to); frame <= Math.Max(from, to); frame++)
                 fails[frame] = !scattered || random.Next(2) == 0;
 
-            var surfaces = new (int, int)[Frames];
-            var surface = Surfaces[0];
-            var probes = new Vector2[Frames];
-            for (var frame = 0; frame < Frames; frame++)
-            {
-                surface = random.Next(8) == 0 ? Surfaces[random.Next(Surfaces.Length)] : surface;
-                surfaces[frame] = surface;
-                probes[frame] = new Vector2(random.Next(768), random.Next(1366));
-            }
+            var (surfaces, probes) = ScreenPlay.Frames(random, Frames, Surfaces, oneIn: 8);
 
             var popupOpen = random.Next(Frames / 2);
             var sheetOpen = random.Next(Frames / 2);

@@ -19,6 +19,23 @@ internal sealed class ScreenPlay
             return (start, start + 1 + random.Next(4), at, at + new Vector2(0, random.Next(-200, 200)));
         })];
 
+    /// <summary>
+    /// The surface's size in each frame, which changes to one of those given in about one frame of <paramref name="oneIn"/>,
+    /// and a point to test for a hit in each frame.
+    /// </summary>
+    public static ((int, int)[] Surfaces, Vector2[] Probes) Frames(Random random, int frames, (int, int)[] sizes, int oneIn)
+    {
+        var (surfaces, probes, surface) = (new (int, int)[frames], new Vector2[frames], sizes[0]);
+        for (var frame = 0; frame < frames; frame++)
+        {
+            surface = random.Next(oneIn) == 0 ? sizes[random.Next(sizes.Length)] : surface;
+            surfaces[frame] = surface;
+            probes[frame] = new Vector2(random.Next(768), random.Next(1366));
+        }
+
+        return (surfaces, probes);
+    }
+
     /// <summary>Pops in over five frames, rests, has its picture made ahead and shrinks away over four.</summary>
     public static void Pose(SceneObject window, (int Open, int Close) times, int frame)
     {
