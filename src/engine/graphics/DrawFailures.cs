@@ -14,6 +14,7 @@ internal sealed class DrawFailures
     {
         Count++;
         if (_logged.Add((culprit.GetType(), exception.GetType(), exception.TargetSite?.ToString())))
-            Log.Error($"{culprit} failed to draw and is left out, in this frame and whenever it fails so again: {exception}");
+            Log.Error($"{Guard.Describe(culprit)} failed to draw and is left out, in this frame and whenever it fails so again: "
+                + Guard.Describe(exception));
     }
 }

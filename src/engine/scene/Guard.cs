@@ -76,7 +76,23 @@ internal static class Guard
             }
         }
 
-        Log.Error($"{exception}\nThe same failure is not logged again.");
+        Log.Error($"{Describe(exception)}\nThe same failure is not logged again.");
+    }
+
+    /// <summary>
+    /// What the code that failed has to say of itself. Its own account may fail too, as an exception whose message reads
+    /// what is gone does; it is then named by its type, rather than let the second failure out of the guard.
+    /// </summary>
+    internal static string Describe(object failed)
+    {
+        try
+        {
+            return failed.ToString() ?? failed.GetType().FullName!;
+        }
+        catch (Exception)
+        {
+            return $"{failed.GetType().FullName} (which failed to describe itself)";
+        }
     }
 
     private readonly record struct Kind(object? Culprit, MethodInfo Call, Type Exception, MethodBase? Site);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillan.Engine;
 using Quillan.Engine.UI;
+using SkiaSharp;
 
 namespace Corvath.Tests.Engine;
 
@@ -133,6 +134,49 @@ public sealed class CallbackFailureTests : EngineTest
         Assert.Single(Errors, error => error.Contains("A fault in a layout."));
     }
 
+    /// <summary>
+    /// A failure whose own account fails too, as an exception whose message reads what is gone, or a graphic that cannot name
+    /// itself, stays inside the guard in a hook, in drawing and in shutting down: it is logged once by its type, in each
+    /// frame after too, and the code beside it runs and draws.
+    /// </summary>
+    [Fact]
+    public void AFailureWhoseAccountFailsTooIsLoggedByItsTypeAndTheRestGoOn()
+    {
+        var canvas = NewCanvas();
+        var box = new SceneObject("Box", canvas) { SizeDelta = new Vector2(768, 1366) };
+        var (failing, next) = (box.Add<Hooked>(), box.Add<Hooked>());
+        (failing.Hook, failing.Fails, failing.Unaccountable, next.Hook) = ("frame", true, true, "frame");
+        next.Tell = Notes.Add;
+        box.Add<Unaccountable>();
+        box.Add<Unnamed>();
+        var after = NewBox(canvas, 100).Require<Picture>();
+        (after.Sprite, after.Color) = (TestSprites.Make(SKColors.White, rim: 0), Color.Parse("#00FF00"));
+
+        for (var frame = 0; frame < 2; frame++)
+        {
+            Step();
+            using var bitmap = new SKBitmap(768, 1366);
+            using (var surface = new SKCanvas(bitmap))
+                Loop.Draw(surface, bitmap.Width, bitmap.Height);
+            Assert.Equal(SKColors.Lime, bitmap.GetPixel(384, 683));
+        }
+
+        AssertNotes("1", "1");
+        var unaccountable = $"{typeof(UnaccountableException).FullName} (which failed";
+        var unnamed = $"{typeof(Unnamed).FullName} (which failed";
+        Assert.Single(Errors, error => error.StartsWith(unaccountable, StringComparison.Ordinal));
+        var drawn = $"{nameof(Unaccountable)} of Canvas/Box failed to draw";
+        Assert.Single(Errors, error => error.Contains(drawn) && error.Contains(unaccountable));
+        Assert.Single(Errors, error => error.StartsWith(unnamed, StringComparison.Ordinal));
+        Assert.Equal(3, Errors.Count);
+
+        // Failing so in its quitting and its destruction, it leaves the game to shut down, so that another can start.
+        Loop.Dispose();
+        Assert.Equal((null, true), (GameLoop.Current, box.IsDestroyed));
+        Assert.Equal(3, Errors.Count(error => error.StartsWith(unaccountable, StringComparison.Ordinal)));
+        Assert.Equal(5, Errors.Count);
+    }
+
     [Fact]
     public void EveryHandlerOfABodyHearsOfEveryContact()
     {
@@ -235,6 +279,9 @@ public sealed class CallbackFailureTests : EngineTest
 
         public bool Fails { get; set; }
 
+        /// <summary>Whether what it throws fails to say what it is.</summary>
+        public bool Unaccountable { get; set; }
+
         public int Number { get; set; } = 1;
 
         public Action<string>? Tell { get; set; }
@@ -271,10 +318,34 @@ public sealed class CallbackFailureTests : EngineTest
             if (hook != Hook)
                 return;
             if (Fails)
-                throw new InvalidOperationException($"A fault in {hook}.");
+                throw Unaccountable ? new UnaccountableException() : new InvalidOperationException($"A fault in {hook}.");
 
             Tell?.Invoke($"{Number}{about}");
         }
+    }
+
+    /// <summary>An exception whose message reads what is gone.</summary>
+    private sealed class UnaccountableException : Exception
+    {
+        public override string Message => throw new ObjectDisposedException("The account of a fault");
+    }
+
+    /// <summary>A graphic that fails to draw, to quit and to be destroyed with an exception that fails to say what it is.</summary>
+    private sealed class Unaccountable : Graphic
+    {
+        protected internal override void Draw(Painter painter) => throw new UnaccountableException();
+
+        protected override void OnQuit() => throw new UnaccountableException();
+
+        protected override void OnDestroyed() => throw new UnaccountableException();
+    }
+
+    /// <summary>A graphic that fails to draw, and fails to name itself in the log.</summary>
+    private sealed class Unnamed : Graphic
+    {
+        public override string ToString() => throw new InvalidOperationException("No name.");
+
+        protected internal override void Draw(Painter painter) => throw new InvalidOperationException("A fault in drawing.");
     }
 
     /// <summary>Notes how many children it meets in each pass; while it fails, it throws after that.</summary>
