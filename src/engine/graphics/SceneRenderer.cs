@@ -60,8 +60,14 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         LookAt(new Rect(Vector2.Zero, loop.Screen.Size), viewport);
-        foreach (var entry in loop.Hooks.Live(Hook.Overlay))
+        // An overlay may bring another to life as it draws, which is listed after the others and drawn from the next frame.
+        var overlays = loop.Hooks.Live(Hook.Overlay);
+        for (int i = 0, count = overlays.Count; i < count && i < overlays.Count; i++)
         {
+            var entry = overlays[i];
+            if (!entry.IsCurrent)
+                continue;
+
             _painter.Enter(Matrix3x2.Identity);
             var call = (overlay: (IOverlay)entry.Component, _painter);
             _painter.Contain(call, static call => call.overlay.DrawOverlay(call._painter), entry.Component);
@@ -85,9 +91,14 @@ internal sealed class SceneRenderer : IDisposable
 
         var (view, layer, scene) = (camera.View, camera.Owner.Layer, camera.Owner.Scene);
         LookAt(view, viewport);
-        foreach (var entry in loop.Hooks.Live(Hook.Render))
+        // Asked where it lies, a renderer may bring another to life, which is listed after the others.
+        var renderers = loop.Hooks.Live(Hook.Render);
+        for (int i = 0, count = renderers.Count; i < count && i < renderers.Count; i++)
         {
-            var renderer = (Renderer)entry.Component;
+            if (!renderers[i].IsCurrent)
+                continue;
+
+            var renderer = (Renderer)renderers[i].Component;
             if (renderer.Owner.Layer == layer && BoundsOf(renderer)?.Overlaps(view) == true && renderer.Owner.Scene == scene)
                 _queue.Add(new Queued(renderer, renderer.Owner.Position.Y, _queue.Count));
         }

@@ -106,10 +106,15 @@ internal struct GraphicsWalk(
         using var clip = clips ? painter.Clip(node.Rect, placed * effect) : default;
         var parent = _parentPlaced;
         _parentPlaced = placed;
-        foreach (var child in node.ChildList)
+        var children = node.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.IsActive && WalkEffects.Of(child) is { IsRaised: false } effects)
+            {
                 Draw(child, effects, effect);
+                i = After(children, i, child);
+            }
         }
 
         _parentPlaced = parent;
@@ -122,14 +127,29 @@ internal struct GraphicsWalk(
     /// <summary>Each graphic on its own: one that fails is left out, and the rest are drawn as if it were not there.</summary>
     private readonly void DrawGraphics(SceneObject node, in Matrix3x2 effect)
     {
-        foreach (var component in node.ComponentList)
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Graphic { IsLive: true } graphic)
+            if (components[i] is Graphic { IsLive: true } graphic)
             {
                 var call = (graphic, painter, covers, toWorld: Placed(node) * effect);
                 painter.Contain(call, static call => Draw(call.graphic, call.painter, call.covers, call.toWorld), graphic);
+                i = After(components, i, graphic);
             }
         }
+    }
+
+    /// <summary>
+    /// Where a walk of a list goes on after an item that it drew. Drawing code may make or destroy objects and components as
+    /// it draws, itself included; the walk goes on with the rest as they stand, rather than stop there.
+    /// </summary>
+    private static int After<T>(List<T> list, int index, T item) where T : class
+    {
+        if (index < list.Count && list[index] == item)
+            return index;
+
+        var moved = list.IndexOf(item);
+        return moved >= 0 ? moved : index - 1;
     }
 
     private static void Draw(Graphic graphic, Painter painter, Occlusion? covers, in Matrix3x2 toWorld)

@@ -114,6 +114,55 @@ public sealed class DrawFailureTests : EngineTest
     }
 
     /// <summary>
+    /// Drawing code that makes, destroys or takes off objects and components as it draws, itself among them, in each frame:
+    /// an overlay or a renderer asked where it lies that brings another to life, a graphic that takes itself off, destroys
+    /// its object, gives its object another component, makes an object beside it or opens a window, there or in a window
+    /// that pops in. The frame draws on, and what comes after it in the same walk is drawn, in each frame.
+    /// </summary>
+    [Theory]
+    [InlineData("an overlay that brings another to life", false)]
+    [InlineData("a renderer that brings another to life", false)]
+    [InlineData("takes itself off", false)]
+    [InlineData("destroys its object", false)]
+    [InlineData("destroys its object", true)]
+    [InlineData("adds a component", false)]
+    [InlineData("makes an object beside it", false)]
+    [InlineData("makes an object beside it", true)]
+    [InlineData("opens a window", false)]
+    [InlineData("opens a window", true)]
+    public void DrawingThatChangesTheSceneLeavesTheRestOfTheWalkDrawn(string what, bool inAWindowPoppingIn)
+    {
+        new SceneObject("Camera").Add<Camera>();
+        var canvas = NewCanvas();
+        var window = new SceneObject("Window", canvas) { SizeDelta = new Vector2(Width, Height) };
+        window.Add<ScaledAsPicture>();
+        if (inAWindowPoppingIn)
+            window.Scale = new Vector2(Shrunk);
+        var changing = new SceneObject("Changing", window)
+        {
+            SizeDelta = new Vector2(100),
+            AnchoredPosition = new Vector2(-200, 0),
+        };
+        if (what.StartsWith("an overlay", StringComparison.Ordinal))
+            new SceneObject("Overlay").Add<Changing>().What = what;
+        else if (what.StartsWith("a renderer", StringComparison.Ordinal))
+            new SceneObject("Renderer").Add<ChangingRenderer>();
+        else
+            changing.Add<Changing>().What = what;
+        Square(window, "After", 100, new Vector2(200, 0));
+        Square(canvas, "Last", 100, new Vector2(0, 400));
+
+        var scale = inAWindowPoppingIn ? Shrunk : 1;
+        for (var frame = 0; frame < 3; frame++)
+        {
+            using var drawn = DrawBitmap();
+            Assert.Equal((SKColors.Lime, SKColors.Lime), (Read(drawn, 200 * scale, 0), Read(drawn, 0, 400)));
+        }
+
+        Assert.Empty(Errors);
+    }
+
+    /// <summary>
     /// Text drawn in a window that scales lives as long as the records of the window name its glyphs: a label that lets go of
     /// its layout meanwhile, and a diagnostic text laid out anew in each draw, leave the window drawn as before.
     /// </summary>
@@ -329,6 +378,51 @@ public sealed class DrawFailureTests : EngineTest
             if (Fails)
                 throw new InvalidOperationException("A fault in building triangles.");
         }
+    }
+
+    /// <summary>A graphic, or an overlay, that changes the scene around it as it draws, in each frame.</summary>
+    private sealed class Changing : Graphic, IOverlay
+    {
+        public string What { get; set; } = "";
+
+        public void DrawOverlay(Painter painter) => new SceneObject("Another").Add<Changing>();
+
+        protected internal override void Draw(Painter painter)
+        {
+            switch (What)
+            {
+                case "takes itself off":
+                    Remove();
+                    break;
+                case "destroys its object":
+                    Owner.DestroyNow();
+                    break;
+                case "adds a component":
+                    Owner.Add<Clip>();
+                    break;
+                case "makes an object beside it":
+                    _ = new SceneObject("Beside", Owner.Parent) { SizeDelta = new Vector2(10) };
+                    break;
+                default:
+                    new SceneObject("Opened", Owner.Parent) { SizeDelta = new Vector2(10) }.Add<ScaledAsPicture>();
+                    break;
+            }
+        }
+    }
+
+    /// <summary>A renderer that brings another to life when asked where it lies.</summary>
+    private sealed class ChangingRenderer : Renderer
+    {
+        protected override Rect LocalBounds
+        {
+            get
+            {
+                new SceneObject("Another").Add<FaultyRenderer>();
+                return new Rect(0, 0, 1, 1);
+            }
+        }
+
+        protected internal override void Draw(Painter painter) { }
     }
 
     /// <summary>Text laid out anew each time it is drawn.</summary>

@@ -52,8 +52,14 @@ internal sealed class WindowSnapshots : IDisposable
         }
 
         (_madeAhead, _letGo, DrawnCount) = (false, false, 0);
-        foreach (var entry in loop.Hooks.Live(Hook.Snapshot))
+        // What a window draws may open or close another window, which is then listed after the others or no longer current.
+        var windows = loop.Hooks.Live(Hook.Snapshot);
+        for (int i = 0, count = windows.Count; i < count && i < windows.Count; i++)
         {
+            var entry = windows[i];
+            if (!entry.IsCurrent)
+                continue;
+
             var (settings, window) = ((ScaledAsPicture)entry.Component, entry.Component.Owner);
             if (window.Scale is { X: 0 } or { Y: 0 } || Root(window) is not { } root || OpacityFor(window) is not { } opacity
                 || Camera.Find(root.Scene, root.Layer) is not { } camera)
