@@ -43,9 +43,24 @@ public static class Http
         return operation;
     }
 
+    /// <summary>
+    /// A transport that fails, say on a content type that it cannot send, ends the exchange unanswered and is logged: the
+    /// operation would otherwise never end, and whatever waits for it would wait for good.
+    /// </summary>
     private static async Task DeliverAsync(Task<HttpResponse> exchange, Operation<HttpResponse> operation, Mailbox mailbox)
     {
-        var response = await exchange.ConfigureAwait(false);
+        HttpResponse response;
+        try
+        {
+            response = await exchange.ConfigureAwait(false);
+        }
+        catch (Exception error)
+        {
+            // Logged on the game's thread, as everything of the game is.
+            mailbox.Post(() => Log.Error($"An HTTP request failed to be sent: {Guard.Describe(error)}"));
+            response = HttpResponse.Unreachable($"The request could not be sent ({error.GetType().Name}).");
+        }
+
         mailbox.Post(() => operation.Complete(response));
     }
 }

@@ -1,4 +1,7 @@
+using System.Net.Http.Headers;
 using System.Text;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 using Quillan.Engine;
 using Quillan.Engine.Net;
 using Quillan.Engine.Services;
@@ -68,6 +71,30 @@ public sealed class NetClientTests : IDisposable, INetTransport, ISocketLink
         Assert.Equal("a+b=1%262&c=%E5%90%8D", Encoding.UTF8.GetString(post.Result!.Body));
     }
 
+    /// <summary>
+    /// A transport that fails to send an exchange, as the system's does on a content type that is no such thing, ends it
+    /// unanswered on a later frame, and logs it, rather than leave whatever waits for it to wait for good; the exchange after
+    /// it is answered.
+    /// </summary>
+    [Fact]
+    public void AnExchangeThatTheTransportFailsToSendEndsUnansweredAndIsLogged()
+    {
+        var logged = new Logged();
+        Log.Sink = logged;
+        try
+        {
+            var (failed, next) = (Http.Post("http://host/", "body", "no type"), Http.Get("http://host/"));
+            HearFrame();
+
+            Assert.Equal((HttpResult.ConnectionError, HttpResult.Success), (failed.Result!.Result, next.Result!.Result));
+            Assert.Single(logged.Errors, error => error.Contains(nameof(FormatException)));
+        }
+        finally
+        {
+            Log.Sink = NullLogger.Instance;
+        }
+    }
+
     ISocketLink INetTransport.Connect(Uri address, ISocketListener listener)
     {
         _peer = listener;
@@ -75,8 +102,11 @@ public sealed class NetClientTests : IDisposable, INetTransport, ISocketLink
         return this;
     }
 
+    /// <summary>As the system's transport does, a content type that is no such thing fails the exchange.</summary>
     Task<HttpResponse> INetTransport.SendAsync(HttpRequest request, CancellationToken cancellation) =>
-        Task.FromResult(HttpResponse.Answered(200, request.Body ?? []));
+        request.ContentType is { } type && !MediaTypeHeaderValue.TryParse(type, out _)
+            ? Task.FromException<HttpResponse>(new FormatException($"The content type '{type}' is no such thing."))
+            : Task.FromResult(HttpResponse.Answered(200, request.Body ?? []));
 
     void ISocketLink.Send(byte[] message) => _peer!.OnMessage(new SocketMessage(message));
 
@@ -99,5 +129,18 @@ public sealed class NetClientTests : IDisposable, INetTransport, ISocketLink
         _heard.Clear();
         _game.Step(0.02);
         return _heard;
+    }
+
+    private sealed class Logged : ILogger
+    {
+        public List<string> Errors { get; } = [];
+
+        IDisposable? ILogger.BeginScope<TState>(TState state) => null;
+
+        bool ILogger.IsEnabled(LogLevel level) => true;
+
+        void ILogger.Log<TState>(
+            LogLevel level, EventId id, TState state, Exception? error, Func<TState, Exception?, string> format) =>
+            Errors.Add(format(state, error));
     }
 }
