@@ -26,8 +26,13 @@ public sealed class SceneStack
                 return;
             }
 
-            Open(load.Result, additive);
-            done.Complete();
+            // A template that fails to be copied, say on a component of the game's whose member cannot be read, leaves the
+            // scenes as they were; the load ends, so that what waits for it need not wait for good.
+            var opening = (template: load.Result, self: this, additive);
+            if (Guard.Run(opening, static opening => opening.self.Open(opening.template, opening.additive)))
+                done.Complete();
+            else
+                done.Fail($"The scene \"{key}\" could not be opened.");
         });
         return done;
     }

@@ -89,6 +89,34 @@ public sealed class SceneObjectTests : EngineTest
         Assert.Equal(["kept", "b"], Assert.Single(Game.Scenes.Loaded).Roots.Select(root => root.Name));
     }
 
+    /// <summary>
+    /// A scene that fails to be copied out of its template, on a component whose authored member cannot be read there, ends
+    /// its load as failed and logged, with the scenes left as they were, rather than leave what waits for the load to wait
+    /// for good; it fails so again the next time, and a sound scene after it opens.
+    /// </summary>
+    [Fact]
+    public void ASceneThatFailsToBeCopiedEndsItsLoadAsFailed()
+    {
+        var unreadable = SceneObject.Blueprint("Unreadable", null);
+        new SceneObject("Unreadable", unreadable).Add<Unreadable>();
+        Game.Content.Add("unreadable", new Template(unreadable));
+        Game.Content.Add("one", Read("<Object name='One'><Object name='a'/></Object>"));
+        Game.Scenes.Load("one");
+        Step();
+
+        var loads = new[] { Game.Scenes.Load("unreadable"), Game.Scenes.Load("unreadable", additive: true) };
+        Step();
+        Assert.All(loads, load => Assert.False(load.Succeeded));
+        Assert.All(loads, load => Assert.NotNull(load.Error));
+        Assert.Equal(["One"], Game.Scenes.Loaded.Select(scene => scene.Name));
+        Assert.Equal(["a"], Game.Scenes.Main.Roots.Select(root => root.Name));
+        Assert.Single(Errors, error => error.Contains("A member that cannot be read here."));
+
+        var two = Game.Scenes.Load("one");
+        Step();
+        Assert.True(two.Succeeded);
+    }
+
     [Fact]
     public void APoolReusesCopiesAndIgnoresStaleReturns()
     {
@@ -122,4 +150,15 @@ public sealed class SceneObjectTests : EngineTest
     }
 
     private static Template Read(string xml) => TemplateReader.Read(xml, Game.Content);
+
+    /// <summary>A component whose authored member cannot be read on a template's copy.</summary>
+    private sealed class Unreadable : Component
+    {
+        [Authored]
+        public int Strength
+        {
+            get => throw new InvalidOperationException("A member that cannot be read here.");
+            set { }
+        }
+    }
 }
