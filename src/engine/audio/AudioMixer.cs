@@ -31,9 +31,9 @@ public sealed class AudioMixer
 
     public bool IsMusicMuted { get; set; }
 
-    public float EffectVolume { get; set => field = Math.Clamp(value, 0, 1); } = 1;
+    public float EffectVolume { get; set => field = Loudness(value); } = 1;
 
-    public float MusicVolume { get; set => field = Math.Clamp(value, 0, 1); } = 1;
+    public float MusicVolume { get; set => field = Loudness(value); } = 1;
 
     public SoundClip? Music => _music?.Clip;
 
@@ -52,7 +52,7 @@ public sealed class AudioMixer
             if (CopiesOf(clip) >= maxCopies)
                 return;
             if (HasOutput)
-                _effects.Add(new Playback(clip, loop, delay, Math.Clamp(volume, 0, 1)));
+                _effects.Add(new Playback(clip, loop, delay, Loudness(volume)));
         }
         Remember(clip);
     }
@@ -97,6 +97,12 @@ public sealed class AudioMixer
         foreach (ref var sample in output)
             sample = Math.Clamp(sample, -1, 1);
     }
+
+    /// <summary>
+    /// A volume from 0 to 1. One of no number is silence: mixed in, it would make every sample of the mix no number, and
+    /// silence all that plays with it.
+    /// </summary>
+    private static float Loudness(float volume) => float.IsNaN(volume) ? 0 : Math.Clamp(volume, 0, 1);
 
     /// <summary>Counted in a loop, so that a sound started in a fight makes no closure.</summary>
     private int CopiesOf(SoundClip clip)

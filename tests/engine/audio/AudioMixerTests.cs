@@ -71,6 +71,27 @@ public sealed class AudioMixerTests
         Assert.Same(_hum, _mixer.History.Last());
     }
 
+    /// <summary>
+    /// A volume of no number, given to an effect or set for all effects or the music, is silence, as a volume of 0 is: the
+    /// rest of the mix plays on as it would without what it silences, rather than the whole of it turning to no number.
+    /// </summary>
+    [Theory]
+    [InlineData("effect")]
+    [InlineData("effects")]
+    [InlineData("music")]
+    public void AVolumeOfNoNumberSilencesOnlyWhatItIsGivenTo(string given)
+    {
+        _mixer.PlayMusic(_hum);
+        _mixer.PlayEffect(_ramp, volume: given == "effect" ? float.NaN : 1);
+        if (given == "effects")
+            _mixer.EffectVolume = float.NaN;
+        if (given == "music")
+            _mixer.MusicVolume = float.NaN;
+
+        int[] heard = given == "music" ? [1, 2, 3] : [4, 4, 4];
+        Assert.Equal(heard, ReadTenths(3));
+    }
+
     private int[] ReadTenths(int count)
     {
         var samples = new float[count];
