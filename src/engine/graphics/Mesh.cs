@@ -9,6 +9,7 @@ public sealed class Mesh
     private readonly List<Vertex> _vertices = [];
     private readonly List<ushort> _indices = [];
     private SKVertices? _built;
+    private Vector2 _builtFor;
 
     public IReadOnlyList<Vertex> Vertices => _vertices;
 
@@ -40,7 +41,15 @@ public sealed class Mesh
         AddTriangle(start + 2, start + 3, start);
     }
 
-    internal SKVertices Build(Vector2 textureSize) => _built ??= BuildNew(textureSize);
+    /// <summary>The triangles, their corners mapped onto a texture of that size; built anew for a texture of another.</summary>
+    internal SKVertices Build(Vector2 textureSize)
+    {
+        if (_built is not null && _builtFor != textureSize)
+            Discard();
+
+        _builtFor = textureSize;
+        return _built ??= BuildNew(textureSize);
+    }
 
     // Apart, since the closure that the texture's size is captured in would be made on every call, the cached ones too.
     private SKVertices BuildNew(Vector2 textureSize) => SKVertices.CreateCopy(

@@ -163,6 +163,27 @@ public sealed class DrawFailureTests : EngineTest
     }
 
     /// <summary>
+    /// A mesh whose texture turns to one of another size, with nothing else changed, maps its corners onto the new one as a
+    /// mesh made with it does, rather than as its triangles were built for the old one.
+    /// </summary>
+    [Fact]
+    public void AMeshWhoseTextureChangesSizeIsMappedOntoTheNewOne()
+    {
+        var canvas = NewCanvas();
+        var mesh = new SceneObject("Mesh", canvas) { SizeDelta = new Vector2(300) }.Add<FaultyMesh>();
+        (mesh.Fails, mesh.Texture) = (false, Slab.Texture);
+        DrawBitmap().Dispose();
+        mesh.Texture = TestSprites.Ring().Texture;
+        using var changed = DrawBitmap();
+
+        mesh.Owner.IsActive = false;
+        var made = new SceneObject("Made", canvas) { SizeDelta = new Vector2(300) }.Add<FaultyMesh>();
+        (made.Fails, made.Texture) = (false, mesh.Texture);
+        using var madeWith = DrawBitmap();
+        Assert.Equal(0, CountMismatches(changed, madeWith));
+    }
+
+    /// <summary>
     /// Text drawn in a window that scales lives as long as the records of the window name its glyphs: a label that lets go of
     /// its layout meanwhile, and a diagnostic text laid out anew in each draw, leave the window drawn as before.
     /// </summary>
