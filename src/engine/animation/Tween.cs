@@ -15,7 +15,7 @@ public class Tween
     internal Tween(SceneObject? target, float duration)
     {
         Target = target;
-        _duration = duration;
+        _duration = Lasting(duration);
         Game.Loop.Tweens.Add(this);
     }
 
@@ -66,7 +66,7 @@ public class Tween
     /// <summary>The same, to last so many seconds this time and from then on.</summary>
     public void Restart(float seconds)
     {
-        _duration = seconds;
+        _duration = Lasting(seconds);
         Restart();
     }
 
@@ -108,6 +108,12 @@ public class Tween
         Apply(ended ? 1 : Shape(_elapsed / _duration));
         return ended ? _elapsed - _duration : null;
     }
+
+    /// <summary>
+    /// No number of seconds, as no distance over no speed gives, is no time: such a tween would otherwise never end, and set
+    /// its object to no number in each frame for good.
+    /// </summary>
+    private static float Lasting(float seconds) => float.IsNaN(seconds) ? 0 : seconds;
 
     private float Shape(float time) => _ease switch
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillan.Engine;
 
 namespace Corvath.Tests.Engine;
@@ -119,5 +120,28 @@ public sealed class FrameTests : EngineTest
 
         Assert.Equal(100, mover.Position.X, 0.1);
         AssertNotes("ended", "ended");
+    }
+
+    /// <summary>
+    /// A tween or a pause that is to last no number of seconds, as no distance over no speed gives, ends on its first
+    /// frame as one of no time does, also when it is restarted so: it neither sets its object to no number nor holds it, or
+    /// what follows it in a sequence, for good. The object then stays where the game puts it.
+    /// </summary>
+    [Fact]
+    public void ATweenOfNoNumberOfSecondsEndsAtOnce()
+    {
+        var mover = new SceneObject("mover");
+        var tween = mover.TweenAnchoredX(100, float.NaN).Then(() => Notes.Add("moved"));
+        Tween.Sequence().AppendPause(float.NaN).AppendCall(() => Notes.Add("called"));
+        Step(2);
+        Assert.Equal(100, mover.Position.X);
+        AssertNotes("moved", "called");
+
+        tween.Restart(float.NaN);
+        Step(2);
+        mover.AnchoredPosition = new Vector2(30, 0);
+        Step(2);
+        Assert.Equal(30, mover.Position.X);
+        AssertNotes("moved");
     }
 }
