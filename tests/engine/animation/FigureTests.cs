@@ -166,6 +166,26 @@ public sealed class FigureTests : IDisposable
         Assert.Equal([SKColors.Red, SKColors.White, SKColors.Red], [ColorAt(3, 0), ColorAt(-3, -3), ColorAt(-3, 0)]);
     }
 
+    /// <summary>A kind of monster is often first drawn long after its rig was loaded, and its pictures drawn by another.</summary>
+    [Fact]
+    public void ARigFirstDrawnAfterItsPicturesAllocatesNothing()
+    {
+        using var canvas = new SKCanvas(_view);
+        Sprite[] sprites = [Square("white", SKColors.White), Square("red", SKColors.Red), Square("black", SKColors.Black)];
+        _figure.Rig = TwoBoneRig(sprites);
+        _loop.Draw(canvas, ViewSide, ViewSide);
+        _figure.IsEnabled = false;
+        var other = new SceneObject("other").Add<Figure>();
+        other.Rig = TwoBoneRig(sprites);
+        _loop.Step(0);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _loop.Draw(canvas, ViewSide, ViewSide);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(SKColors.White, ColorAt(0, 0));
+    }
+
     [Fact]
     public void ATrackPassesThroughItsKeysAndNeverBeyond()
     {
@@ -177,7 +197,7 @@ public sealed class FigureTests : IDisposable
     }
 
     /// <summary>A white square at the origin, and a slot for skins three units right. "swing" turns it all upright.</summary>
-    private static Rig TwoBoneRig()
+    private static Rig TwoBoneRig(Sprite[]? sprites = null)
     {
         var file = new RigFile(
             [new RigBone(-1, 0, 0, 0, 1), new RigBone(0, 3 * Rig.PixelsPerUnit, 0, 0, 1)],
@@ -191,7 +211,7 @@ public sealed class FigureTests : IDisposable
             [new RigAnimation("rest", 1, []), new RigAnimation("swing", 1, [new RigTrack(0, BoneChannel.Turn, [0, 1], [0, 90])])],
             []);
         return new Rig("stick", file,
-            [Square("white", SKColors.White), Square("red", SKColors.Red), Square("black", SKColors.Black)]);
+            sprites ?? [Square("white", SKColors.White), Square("red", SKColors.Red), Square("black", SKColors.Black)]);
     }
 
     private static Sprite Square(string name, SKColor color)

@@ -18,6 +18,7 @@ public sealed class Rig
             .Select(skin => new Skin(skin.Key, skin.Value.ToDictionary(part => part.Key, part => spritesByName[part.Value])))
             .ToDictionary(skin => skin.Name);
         Bare = _skins[RigFile.BareSkin];
+        Pose = new Pose(Bones);
     }
 
     public string Name { get; }
@@ -30,9 +31,11 @@ public sealed class Rig
 
     /// <summary>
     /// Where the bones of the figure being drawn are. Figures of a rig share it, since each strikes its pose afresh just
-    /// before it draws, and so a new copy of a figure draws without making one.
+    /// before it draws, and so a new copy of a figure draws without making one. It is made with the rig, which is decoded
+    /// once, rather than at the rig's first drawing: a kind of monster is often first drawn long after its rig was loaded,
+    /// in a frame of a fight that should make no garbage.
     /// </summary>
-    internal Pose Pose => field ??= new Pose(Bones);
+    internal Pose Pose { get; }
 
     public Skin? FindSkin(string name) => _skins.GetValueOrDefault(name);
 
