@@ -293,6 +293,27 @@ public sealed class SaveTests : IDisposable
         Assert.Contains("world.save.damaged-1", SetAsideFiles());
     }
 
+    /// <summary>
+    /// A record there twice, one copy of it a text that is not UTF-8: the other copy is whole, and newer than the save
+    /// before's, which holds the hero at an earlier guide step.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARecordThereTwiceKeepsItsWholeCopyWhereTheOtherIsNotUtf8(bool brokenFirst)
+    {
+        var uid = _world.Play().Send(new message_proto_guide_id_rpt { GuideId = 1001 }).Uid;
+        var whole = OwnHero[..^1] + ValueOf([.. Body().Split('\n')], OwnHero);
+        var broken = $"{OwnHero}{Broken}\"";
+        Damage(SavePath, whole, brokenFirst ? $"{broken}, {whole}" : $"{whole}, {broken}");
+
+        _world.Restart();
+        AssertPlays("newcomer", uid, 1001);
+
+        _world.Restart();
+        AssertPlays("newcomer", uid, 1001);
+    }
+
     [Fact]
     public void ARoleThatTheSaveNoLongerListsIsNotTakenBackFromTheSaveBefore()
     {

@@ -358,14 +358,19 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
                 key = record.Name;
                 var text = record.Value.GetRawText();
                 if (records.TryAdd(key, text))
+                {
+                    // A first copy that was not UTF-8 left the record out, and this one is whole.
+                    faults.LeftOut.Remove(key);
                     continue;
+                }
 
                 later.Add(new(key, text));
                 faults.Add($"the record {key} is there twice, and the first is kept unless it cannot be used");
             }
             catch (InvalidOperationException)
             {
-                if (key is not null)
+                // A later copy that is not UTF-8 takes nothing from the first, which is whole.
+                if (key is not null && !records.ContainsKey(key))
                     faults.LeftOut.Add(key);
                 faults.Add($"the record {key ?? $"after {records.Keys.LastOrDefault() ?? "the start"}"} is not UTF-8 text");
             }
