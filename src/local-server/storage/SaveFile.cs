@@ -201,11 +201,13 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
     }
 
     /// <summary>
-    /// Leaves out of the save each record that it lost and that the save before holds, so that it is taken from there.
+    /// Leaves out of the save each record that it lost and that the save before holds, so that it is taken from there. A
+    /// scope whose records were all left out is still one that the save holds.
     /// </summary>
     private static void LeaveOutLost(Loaded read, Loaded before)
     {
         var scopes = ScopesOf(read.Records);
+        scopes.UnionWith(read.Faults.LeftOut.Select(ScopeOf));
         var lost = before.Records.Keys
             .Where(key => !read.Faults.LeftOut.Contains(key) && IsLost(key, read.Records, scopes));
         foreach (var key in lost.ToList())
