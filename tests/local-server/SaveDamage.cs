@@ -89,7 +89,7 @@ internal sealed partial class SaveDamage
             .. from file in _damaged
                let records = Records(file.Value)
                where records is not null
-               select new ReadFile(records, Records(_original[file.Key])!),
+               select new ReadFile(file.Key, records, Records(_original[file.Key])!),
         ];
 
         // Without a save, the next start reads the save before.
@@ -148,6 +148,11 @@ internal sealed partial class SaveDamage
                 yield return $"the save lacks {key}";
             else if (!whole.Contains(text))
                 yield return $"the save holds {key} as no file held it whole";
+
+            // The save is the newer: what it holds whole is its last state.
+            else if (WholeTexts([.. readable.Where(file => file.Name == "world.save")], key).SingleOrDefault() is { } newest
+                     && text != newest)
+                yield return $"the save holds {key} as the save before held it, though the save held it whole";
         }
     }
 
@@ -329,7 +334,7 @@ internal sealed partial class SaveDamage
     private static partial Regex RecordLine();
 
     /// <summary>The records of a damaged file that reads, and of the file as it was.</summary>
-    private sealed record ReadFile(Dictionary<string, string> Records, Dictionary<string, string> Original);
+    private sealed record ReadFile(string Name, Dictionary<string, string> Records, Dictionary<string, string> Original);
 
     /// <summary>Stops a server as a kill would, at a change on disk.</summary>
     private sealed class Killed : Exception;

@@ -293,6 +293,57 @@ public sealed class SaveTests : IDisposable
         Assert.Contains("world.save.damaged-1", SetAsideFiles());
     }
 
+    /// <summary>
+    /// A record there twice, one copy of it a text that is not UTF-8: the other copy is whole, and newer than the save
+    /// before's, which holds the hero at an earlier guide step.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARecordThereTwiceKeepsItsWholeCopyWhereTheOtherIsNotUtf8(bool brokenFirst)
+    {
+        var uid = _world.Play().Send(new message_proto_guide_id_rpt { GuideId = 1001 }).Uid;
+        var whole = OwnHero[..^1] + ValueOf([.. Body().Split('\n')], OwnHero);
+        var broken = $"{OwnHero}{Broken}\"";
+        Damage(SavePath, whole, brokenFirst ? $"{broken}, {whole}" : $"{whole}, {broken}");
+
+        _world.Restart();
+        AssertPlays("newcomer", uid, 1001);
+
+        _world.Restart();
+        AssertPlays("newcomer", uid, 1001);
+    }
+
+    /// <summary>
+    /// The save holds the role only in records that cannot be used, and has lost its task log besides: what it left out
+    /// shows that it held the role, so the save before gives the log with the rest.
+    /// </summary>
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("a kill", 2)]
+    [InlineData("a kill", 6)]
+    [InlineData("a full disk", 5)]
+    public void ARecordLostFromARoleWhoseOtherRecordsAreAllLeftOutIsTakenFromTheSaveBefore(string stop, int step)
+    {
+        var welcome = new message_proto_task_submit_req { TaskId = TaskCatalogue.WelcomeTaskId };
+        var uid = _world.Play().Send(welcome).Uid;
+        _world.Play("other");
+        var records = Body().Split('\n').Select(line => line.Trim())
+            .Where(line => line.StartsWith("\"role/10000001/", StringComparison.Ordinal))
+            .Select(line => line[..(line.IndexOf("\": ", StringComparison.Ordinal) + 4)])
+            .ToList();
+        foreach (var record in records)
+            Spoil(SavePath, record, record == OwnTasks ? "missing" : "another type");
+
+        // The repair may be stopped, and the next start makes it.
+        if (stop != "")
+            SaveDamage.StartStopped(_world.Options, stop, step);
+        _world.Restart();
+
+        AssertPlays("newcomer", uid, 0);
+        Assert.Equal(ERROR.TaskInvalid, _world.Play().Send(welcome).Error);
+    }
+
     [Fact]
     public void ARoleThatTheSaveNoLongerListsIsNotTakenBackFromTheSaveBefore()
     {

@@ -201,11 +201,13 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
     }
 
     /// <summary>
-    /// Leaves out of the save each record that it lost and that the save before holds, so that it is taken from there.
+    /// Leaves out of the save each record that it lost and that the save before holds, so that it is taken from there. A
+    /// scope whose records were all left out is still one that the save holds.
     /// </summary>
     private static void LeaveOutLost(Loaded read, Loaded before)
     {
         var scopes = ScopesOf(read.Records);
+        scopes.UnionWith(read.Faults.LeftOut.Select(ScopeOf));
         var lost = before.Records.Keys
             .Where(key => !read.Faults.LeftOut.Contains(key) && IsLost(key, read.Records, scopes));
         foreach (var key in lost.ToList())
@@ -358,14 +360,19 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
                 key = record.Name;
                 var text = record.Value.GetRawText();
                 if (records.TryAdd(key, text))
+                {
+                    // A first copy that was not UTF-8 left the record out, and this one is whole.
+                    faults.LeftOut.Remove(key);
                     continue;
+                }
 
                 later.Add(new(key, text));
                 faults.Add($"the record {key} is there twice, and the first is kept unless it cannot be used");
             }
             catch (InvalidOperationException)
             {
-                if (key is not null)
+                // A later copy that is not UTF-8 takes nothing from the first, which is whole.
+                if (key is not null && !records.ContainsKey(key))
                     faults.LeftOut.Add(key);
                 faults.Add($"the record {key ?? $"after {records.Keys.LastOrDefault() ?? "the start"}"} is not UTF-8 text");
             }
