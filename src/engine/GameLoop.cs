@@ -50,6 +50,12 @@ public sealed class GameLoop : IDisposable
 
     public bool QuitRequested { get; internal set; }
 
+    /// <summary>
+    /// Whether something goes on in the next frame that waits for nothing more: an answer or an end posted to the game, or a
+    /// routine whose operation has ended.
+    /// </summary>
+    public bool HasWorkWaiting => Mailbox.HasLetters || Routines.AnyAnswered;
+
     /// <summary>Whether a drawing leaves out what opaque windows hide. Only a comparison of the two turns it off.</summary>
     public bool SkipsCovered
     {

@@ -20,6 +20,9 @@ public sealed class Routine
 
     public bool IsRunning => !_ended && _hostEpoch == _host.RoutineEpoch;
 
+    /// <summary>Whether the operation that it waits for has ended, so that it goes on in the next frame.</summary>
+    internal bool IsAnswered => IsRunning && _steps.Current.Awaited is { IsDone: true } && Game.Clock.Precise >= _due;
+
     public void Stop() => _ended = true;
 
     internal void ResumeIfDue()

@@ -13,6 +13,9 @@ internal sealed class RoutineScheduler
         return routine;
     }
 
+    /// <summary>Whether a routine goes on in the next frame because what it waits for has ended.</summary>
+    public bool AnyAnswered => _routines.Exists(static routine => routine.IsAnswered);
+
     public void Resume()
     {
         for (var i = 0; i < _routines.Count; i++)

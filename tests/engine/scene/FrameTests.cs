@@ -30,6 +30,45 @@ public sealed class FrameTests : EngineTest
     }
 
     [Fact]
+    public void WorkWaitsForTheNextFrameOnceALetterHasComeOrWhatARoutineAwaitedHasEnded()
+    {
+        var (probe, operation) = (new SceneObject("a").Add<Probe>(), new Operation());
+        probe.StartRoutine(Awaiting());
+        probe.StartRoutine(Lasting());
+        Step();
+        Assert.False(Loop.HasWorkWaiting);
+
+        operation.Complete();
+        Assert.True(Loop.HasWorkWaiting);
+        Step();
+        AssertNotes("answered");
+        Assert.False(Loop.HasWorkWaiting);
+
+        Game.Mailbox.Post(() => Notes.Add("letter"));
+        Assert.True(Loop.HasWorkWaiting);
+        Step();
+        Assert.False(Loop.HasWorkWaiting);
+
+        IEnumerable<Wait> Awaiting()
+        {
+            yield return Wait.For(operation);
+            Notes.Add("answered");
+            yield return Wait.Seconds(60);
+        }
+
+        // Neither a condition that holds nor a time that has come is an answer: a routine that polls would keep every frame
+        // coming at once.
+        IEnumerable<Wait> Lasting()
+        {
+            while (true)
+            {
+                yield return Wait.Until(() => true);
+                yield return Wait.NextFrame;
+            }
+        }
+    }
+
+    [Fact]
     public void AnExceptionIsLoggedAndTheFrameGoesOn()
     {
         new SceneObject("a").Add<Probe>().Tell = note => throw new InvalidOperationException(note);
