@@ -14,12 +14,16 @@ public sealed partial class Property
     public void CalcMainCharacterProperty()
     {
         var data = MainData.Instance;
-        var equipment = data.itemManager.WearPosInfo.Select(slot => new WornEquipment(
-            slot.Value.item,
-            data.GetStrengthLevel(slot.Key),
-            data.GetIncreaseLevel(slot.Key),
-            data.gemData.GetValueOrDefault(slot.Key),
-            data.GetEnchant(slot.Key)?.Property));
+        // By index: enumerating the slots would compile enumerators over their key while the equipment screen first opens.
+        var worn = data.itemManager.WearPosInfo;
+        var equipment = new WornEquipment[worn.Count];
+        for (var i = 0; i < equipment.Length; i++)
+        {
+            var (pos, item) = (worn.GetAt(i).Key, worn.GetAt(i).Value);
+            equipment[i] = new WornEquipment(
+                item.item, data.GetStrengthLevel(pos), data.GetIncreaseLevel(pos), data.gemData.GetValueOrDefault(pos),
+                data.GetEnchant(pos)?.Property);
+        }
 
         CalcHeroProperty(new HeroBuild(
             data.GetUserEffectId(MainData.HerosOwn), data.GetTitleEffectId(MainData.HerosOwn),

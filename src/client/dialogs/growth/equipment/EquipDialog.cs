@@ -173,7 +173,7 @@ public sealed partial class EquipDialog() : WearPanel(
     /// <summary>Dresses the hero on the map too.</summary>
     private void UpdateWearEquip()
     {
-        foreach (var pos in Slots)
+        foreach (var pos in SlotsInOrder)
         {
             var worn = Data.itemManager.WearPosInfo.GetValueOrDefault(pos);
             var cell = ShowWorn(pos, worn);
@@ -192,7 +192,11 @@ public sealed partial class EquipDialog() : WearPanel(
 
     private void UpdatePower()
     {
-        ShowScoreOf(Data.itemManager.WearPosInfo.Values);
+        // By index: the first opening would otherwise compile the enumerators of the worn items' values.
+        var (worn, score) = (Data.itemManager.WearPosInfo, 0L);
+        for (var i = 0; i < worn.Count; i++)
+            score += worn.GetAt(i).Value.Score;
+        ShowScore(score);
         RecomputeAttributes();
     }
 

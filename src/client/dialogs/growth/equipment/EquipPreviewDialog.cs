@@ -78,7 +78,7 @@ public sealed partial class EquipPreviewDialog() : WearPanel(isPreview: true, Da
             return;
 
         figure.ChangePortalColor();
-        foreach (var pos in Slots)
+        foreach (var pos in SlotsInOrder)
             ShowWorn(pos, WearPosInfo.GetValueOrDefault(pos));
     }
 
@@ -95,5 +95,5 @@ public sealed partial class EquipPreviewDialog() : WearPanel(isPreview: true, Da
         row.ShowEntry(type, _property, potential: type is PROPERTY_TYPE and < PROPERTY_TYPE.BaseMax);
     });
 
-    private void UpdatePower() => ShowScoreOf(WearPosInfo.Values);
+    private void UpdatePower() => ShowScore(WearPosInfo.Values.Sum(item => (long)item.Score));
 }

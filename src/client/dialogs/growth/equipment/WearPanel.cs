@@ -19,12 +19,18 @@ public abstract class WearPanel(bool isPreview, params DataChangeType[] datatype
 
     private static readonly Dictionary<WEAR_POS, string> WearPosUIDic = InitWearPosUI();
 
+    /// <summary>
+    /// The slots for the panel's own loops, which walk an array by index: an enumerator over this enum would be the first
+    /// code of the opening to be compiled while it runs, as the compiled image of the framework cannot hold one.
+    /// </summary>
+    private protected static readonly WEAR_POS[] SlotsInOrder = MakeSlots();
+
     private readonly Dictionary<WEAR_POS, ItemView> _wearEquipperDic = [];
     private FigureStand _stand = null!;
     private bool _isFigurePutAway;
 
     /// <summary>The ten wear positions, in order.</summary>
-    public static IReadOnlyList<WEAR_POS> Slots { get; } = [.. Enumerable.Range(0, (int)WEAR_POS.Max).Cast<WEAR_POS>()];
+    public static IReadOnlyList<WEAR_POS> Slots => SlotsInOrder;
 
     public DroviTabPanel EquipTabPanel => GetTabPanel("equiptabpanel");
 
@@ -39,7 +45,7 @@ public abstract class WearPanel(bool isPreview, params DataChangeType[] datatype
         EquipTabPanel.SetTitles(Language.GetNormalName, EquipText, StrengthText, GemText, IncreaseText, EnchantText);
         BindTitle(Language.GetNormalName(EquipText));
 
-        foreach (var pos in Slots)
+        foreach (var pos in SlotsInOrder)
             AddWornCell(pos);
 
         LoadLayer<StrengthItemView>(ItemViewPos.Strength);
@@ -117,7 +123,7 @@ public abstract class WearPanel(bool isPreview, params DataChangeType[] datatype
         return cell;
     }
 
-    protected void ShowScoreOf(IEnumerable<Item> worn) => BindText("powerValue", $"{worn.Sum(item => (long)item.Score)}");
+    protected void ShowScore(long score) => BindText("powerValue", $"{score}");
 
     protected void ShowNameOf(Creature? player)
     {
@@ -142,6 +148,14 @@ public abstract class WearPanel(bool isPreview, params DataChangeType[] datatype
         EquipTabPanel.InsetTabs();
         GetPanel("bag").MoveToY(ListLiftWhenTall);
         list.FitCanvasHeight(margin);
+    }
+
+    private static WEAR_POS[] MakeSlots()
+    {
+        var slots = new WEAR_POS[(int)WEAR_POS.Max];
+        for (var i = 0; i < slots.Length; i++)
+            slots[i] = (WEAR_POS)i;
+        return slots;
     }
 
     /// <summary>What each slot's holders are called in the layout.</summary>
@@ -183,11 +197,11 @@ public abstract class WearPanel(bool isPreview, params DataChangeType[] datatype
 
     private void RefreshLayer(ItemViewPos layer)
     {
-        foreach (var pos in Slots)
+        foreach (var pos in SlotsInOrder)
             CellAt(pos, layer)?.Refresh();
     }
 
     /// <summary>Null before the layer's cells have arrived, and for a position that is no slot.</summary>
     private WearSlotView? CellAt(WEAR_POS pos, ItemViewPos layer) =>
-        Slots.Contains(pos) ? GetWearPosUI(pos, layer).Owner.Children.FirstOrDefault()?.Get<WearSlotView>() : null;
+        pos is >= 0 and < WEAR_POS.Max ? GetWearPosUI(pos, layer).Owner.Children.FirstOrDefault()?.Get<WearSlotView>() : null;
 }

@@ -43,7 +43,7 @@ public sealed class DroviTabPanel : DroviBase
         foreach (var (name, widget) in _uiBaseDic.Entries)
             Register(name, widget);
 
-        SelectTab(_tabs.Keys.Intersect(_tabidxs.Keys).DefaultIfEmpty(NoTab).Min());
+        SelectTab(FirstFullTab());
     }
 
     /// <summary>An invalid tab cannot be selected.</summary>
@@ -53,11 +53,19 @@ public sealed class DroviTabPanel : DroviBase
             return;
 
         CurSelectedId = id;
-        foreach (var page in ValidOf(_tabs))
-            page.Show(page.Owner.Name == tabname_prefix + id);
-
-        foreach (var button in ValidOf(_tabidxs))
+        for (var i = 0; i < _tabs.Count; i++)
         {
+            var page = _tabs.GetAt(i);
+            if (!_invalidIds.Contains(page.Key))
+                page.Value.Show(page.Value.Owner.Name == tabname_prefix + id);
+        }
+
+        for (var i = 0; i < _tabidxs.Count; i++)
+        {
+            var (tabId, button) = (_tabidxs.GetAt(i).Key, _tabidxs.GetAt(i).Value);
+            if (_invalidIds.Contains(tabId))
+                continue;
+
             var isSelected = button.Owner.Name == idxname_prefix + id;
             button.Interactable = !isSelected;
             button.SetDimmed(!isSelected);
@@ -101,7 +109,13 @@ public sealed class DroviTabPanel : DroviBase
     }
 
     /// <summary>Titles them with texts of one table, such as <c>Language.GetNormalName</c>'s.</summary>
-    public void SetTitles(Func<int, string> lookUp, params int[] textIds) => SetTitles([.. textIds.Select(lookUp)]);
+    public void SetTitles(Func<int, string> lookUp, params int[] textIds)
+    {
+        var titles = new string[textIds.Length];
+        for (var i = 0; i < titles.Length; i++)
+            titles[i] = lookUp(textIds[i]);
+        SetTitles(titles);
+    }
 
     public void AddListener(Action<int>? action) => onClick = action;
 
@@ -120,6 +134,17 @@ public sealed class DroviTabPanel : DroviBase
             button.onClick = () => SelectTab(id);
     }
 
-    private IEnumerable<T> ValidOf<T>(OrderedDictionary<int, T> byId) =>
-        byId.Where(entry => !_invalidIds.Contains(entry.Key)).Select(entry => entry.Value);
+    /// <summary>The lowest tab that has both a page and a button.</summary>
+    private int FirstFullTab()
+    {
+        int? first = null;
+        for (var i = 0; i < _tabs.Count; i++)
+        {
+            var id = _tabs.GetAt(i).Key;
+            if ((first is null || id < first) && _tabidxs.ContainsKey(id))
+                first = id;
+        }
+
+        return first ?? NoTab;
+    }
 }
