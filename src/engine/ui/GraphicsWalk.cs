@@ -154,8 +154,10 @@ internal struct GraphicsWalk(
 
     private static void Draw(Graphic graphic, Painter painter, Occlusion? covers, in Matrix3x2 toWorld)
     {
-        var bounds = graphic.Bounds.Transform(toWorld);
-        if (!bounds.Overlaps(painter.Visible) || covers?.Hides(bounds, painter) == true)
+        // Only what the clips leave of it can show, and only that need be hidden: a long line that runs out of its strip is
+        // hidden by a window over the strip, and drawn in no piece of the surface that misses the strip.
+        var shown = graphic.Bounds.Transform(toWorld).Intersect(painter.Visible);
+        if (shown.Width < 0 || shown.Height < 0 || covers?.Hides(shown, painter) == true)
             return;
 
         painter.Enter(toWorld);
