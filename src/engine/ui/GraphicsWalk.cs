@@ -155,9 +155,10 @@ internal struct GraphicsWalk(
     private static void Draw(Graphic graphic, Painter painter, Occlusion? covers, in Matrix3x2 toWorld)
     {
         // Only what the clips leave of it can show, and only that need be hidden: a long line that runs out of its strip is
-        // hidden by a window over the strip, and drawn in no piece of the surface that misses the strip.
+        // hidden by a window over the strip, and drawn in no piece of the surface that misses the strip. Bounds of no number
+        // leave nothing.
         var shown = graphic.Bounds.Transform(toWorld).Intersect(painter.Visible);
-        if (shown.Width < 0 || shown.Height < 0 || covers?.Hides(shown, painter) == true)
+        if (!(shown.Width >= 0 && shown.Height >= 0) || covers?.Hides(shown, painter) == true)
             return;
 
         painter.Enter(toWorld);
