@@ -7,15 +7,16 @@ namespace Quillan.Engine.UI;
 /// if any, with the record that it was made from.
 /// </summary>
 /// <param name="spares">Where the layers that it lets go of are kept, and where it takes its layers from.</param>
-internal sealed class WindowSnapshot(SceneObject window, SpareLayers spares) : IDisposable
+/// <param name="records">Where its records come from, and go back to once it is let go of.</param>
+internal sealed class WindowSnapshot(SceneObject window, SpareLayers spares, SpareRecords records) : IDisposable
 {
     public SceneObject Window { get; } = window;
 
     /// <summary>What lies below the window drew this frame, at full size.</summary>
-    public DrawRecord Now { get; } = new();
+    public DrawRecord Now { get; } = records.Take();
 
     /// <summary>What the picture was made from; it stands for the window while the window draws the same.</summary>
-    public DrawRecord Made { get; } = new();
+    public DrawRecord Made { get; } = records.Take();
 
     /// <summary>The pixels of the surface that the picture holds, from its top left corner.</summary>
     public SKRectI Bounds { get; private set; }
@@ -93,6 +94,7 @@ internal sealed class WindowSnapshot(SceneObject window, SpareLayers spares) : I
     public void Dispose()
     {
         Drop();
-        Now.Clear();
+        records.Put(Now);
+        records.Put(Made);
     }
 }

@@ -18,6 +18,7 @@ internal sealed class WindowSnapshots : IDisposable
     private readonly Dictionary<SceneObject, WindowSnapshot> _windows = [];
     private readonly List<WindowSnapshot> _gone = [];
     private readonly SpareLayers _spares = new();
+    private readonly SpareRecords _records = new();
     private bool _letGo;
     private bool _madeAhead;
     private long _frame;
@@ -174,7 +175,7 @@ internal sealed class WindowSnapshots : IDisposable
     private WindowSnapshot Walked(SceneObject window)
     {
         if (!_windows.TryGetValue(window, out var picture))
-            _windows.Add(window, picture = new WindowSnapshot(window, _spares));
+            _windows.Add(window, picture = new WindowSnapshot(window, _spares, _records));
 
         picture.Frame = _frame;
         return picture;
