@@ -200,7 +200,18 @@ public sealed partial class DroviManager
         // The object takes its layout's name too, without "(Clone)", so that paths such as "MailDialog/receiveBtn" find it.
         dialog.DialogName = root.Name = root.TemplateName;
         _dialogs[type.Name] = dialog;
-        dialog.Init(root);
+        try
+        {
+            dialog.Init(root);
+        }
+        catch
+        {
+            // Kept half made, it would be shown again as it is at each request, and never set up; the next is made anew.
+            _dialogs.Remove(type.Name);
+            root.DestroyNow();
+            throw;
+        }
+
         dialog.Show(pending.MustShow || dialog.InitShow);
         pending.Created.Complete(dialog);
     }
