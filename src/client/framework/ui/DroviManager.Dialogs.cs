@@ -212,8 +212,15 @@ public sealed partial class DroviManager
             throw;
         }
 
-        dialog.Show(pending.MustShow || dialog.InitShow);
-        pending.Created.Complete(dialog);
+        try
+        {
+            dialog.Show(pending.MustShow || dialog.InitShow);
+        }
+        finally
+        {
+            // It is made and kept, and later requests get it at once, so those that waited for it get it too.
+            pending.Created.Complete(dialog);
+        }
     }
 
     private sealed class PendingDialog

@@ -21,6 +21,7 @@ public sealed class DialogTests : BareUi
         AddLayout(nameof(DroviScrollViewItem), $"""<DroviScrollViewItem/><Object name="text">{Text}</Object>""");
         AddLayout(nameof(LoginDialog), "");
         AddLayout(nameof(FlakyDialog), "");
+        AddLayout(nameof(ClumsyDialog), "");
         AddLayout(nameof(QuietDialog), $"""<Object name="twin">{Text}</Object><Object name="twin">{Button}</Object>""");
         AddLayout(nameof(SampleDialog), $"""
             <Picture IsHitTarget="true"/>
@@ -194,6 +195,22 @@ public sealed class DialogTests : BareUi
         Errors.Clear();
     }
 
+    [Fact]
+    public void EveryRequestHearsOfADialogWhoseFirstShowingFails()
+    {
+        List<int> answers = [];
+        Ui.CreateInstanceAsync<ClumsyDialog>(_ => answers.Add(1));
+        Ui.CreateInstanceAsync<ClumsyDialog>(_ => throw new FormatException("A waiter fails too."));
+        Ui.CreateInstanceAsync<ClumsyDialog>(_ => answers.Add(2));
+        Step();
+        Ui.CreateInstanceAsync<ClumsyDialog>(_ => answers.Add(3));
+
+        Assert.Equal([1, 2, 3], answers);
+        Assert.Collection(
+            Errors, error => Assert.Contains("A waiter fails", error), error => Assert.Contains("first showing", error));
+        Errors.Clear();
+    }
+
     private sealed class SampleDialog() : DroviDialogBase(DataChangeType.on_mail_list)
     {
         public CellList<DroviScrollViewItem> Rows { get; private set; } = null!;
@@ -224,6 +241,18 @@ public sealed class DialogTests : BareUi
     }
 
     private sealed class LateDialog : DroviDialogBase;
+
+    private sealed class ClumsyDialog : DroviDialogBase
+    {
+        private bool _shownBefore;
+
+        public override void Show(bool show)
+        {
+            base.Show(show);
+            if (!_shownBefore && (_shownBefore = true))
+                throw new InvalidOperationException("The first showing fails.");
+        }
+    }
 
     /// <summary>Its set-up fails as often as asked, as one reading tables that are not loaded yet does.</summary>
     private sealed class FlakyDialog : DroviDialogBase
