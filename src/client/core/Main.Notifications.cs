@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Runtime.CompilerServices;
+using System.Runtime.ExceptionServices;
 
 // The hub through which every change of the player's data reaches the dialogs.
 public sealed partial class Main
@@ -19,7 +20,10 @@ public sealed partial class Main
             _dataTypeDicDialog.Remove(type);
     }
 
-    /// <summary>Tells the type's dialogs at once, shown or hidden, in the order in which they registered.</summary>
+    /// <summary>
+    /// Tells the type's dialogs at once, shown or hidden, in the order in which they registered. One that fails is thrown
+    /// for once all have heard, since the others would otherwise go on showing what is no longer so.
+    /// </summary>
     public void Notify(DataChangeType type, params object[] args)
     {
         if (!_dataTypeDicDialog.TryGetValue(type, out var listeners))
@@ -29,18 +33,31 @@ public sealed partial class Main
         var count = listeners.Count;
         var snapshot = ArrayPool<DroviDialogBase>.Shared.Rent(count);
         listeners.Values.CopyTo(snapshot, 0);
+        List<Exception>? failures = null;
         try
         {
             for (var i = 0; i < count; i++)
             {
-                if (snapshot[i].IsAlive())
-                    snapshot[i].OnDataChanged(type, args);
+                try
+                {
+                    if (snapshot[i].IsAlive())
+                        snapshot[i].OnDataChanged(type, args);
+                }
+                catch (Exception failure)
+                {
+                    (failures ??= []).Add(failure);
+                }
             }
         }
         finally
         {
             ArrayPool<DroviDialogBase>.Shared.Return(snapshot, clearArray: true);
         }
+
+        if (failures is [var only])
+            ExceptionDispatchInfo.Throw(only);
+        else if (failures is not null)
+            throw new AggregateException(failures);
     }
 
     /// <summary>

@@ -41,6 +41,22 @@ public sealed class NotificationTests : BareClient
     }
 
     [Fact]
+    public void AFailingListenerLeavesTheOthersToHearAndIsStillReported()
+    {
+        Listen("A", gold_changed).Reaction = (_, _) => throw new InvalidOperationException("first");
+        Note("heard", Listen("B", gold_changed));
+
+        // Again in the next frame, and then with a second listener failing too.
+        Assert.Equal("first", Assert.Throws<InvalidOperationException>(() => Main.Instance.Notify(gold_changed)).Message);
+        Assert.Throws<InvalidOperationException>(() => Main.Instance.NotifyNumber(gold_changed, 5));
+        Listen("C", gold_changed).Reaction = (_, _) => throw new FormatException("second");
+        var both = Assert.Throws<AggregateException>(() => Main.Instance.Notify(gold_changed));
+
+        Assert.Equal(["first", "second"], both.InnerExceptions.Select(failure => failure.Message));
+        Assert.Equal(["heard", "heard", "heard"], _calls);
+    }
+
+    [Fact]
     public void ArgumentsAreReadByType()
     {
         object[] args = [5, 7UL];

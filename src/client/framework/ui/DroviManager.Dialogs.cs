@@ -200,9 +200,27 @@ public sealed partial class DroviManager
         // The object takes its layout's name too, without "(Clone)", so that paths such as "MailDialog/receiveBtn" find it.
         dialog.DialogName = root.Name = root.TemplateName;
         _dialogs[type.Name] = dialog;
-        dialog.Init(root);
-        dialog.Show(pending.MustShow || dialog.InitShow);
-        pending.Created.Complete(dialog);
+        try
+        {
+            dialog.Init(root);
+        }
+        catch
+        {
+            // Kept half made, it would be shown again as it is at each request, and never set up; the next is made anew.
+            _dialogs.Remove(type.Name);
+            root.DestroyNow();
+            throw;
+        }
+
+        try
+        {
+            dialog.Show(pending.MustShow || dialog.InitShow);
+        }
+        finally
+        {
+            // It is made and kept, and later requests get it at once, so those that waited for it get it too.
+            pending.Created.Complete(dialog);
+        }
     }
 
     private sealed class PendingDialog

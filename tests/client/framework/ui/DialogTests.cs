@@ -20,6 +20,8 @@ public sealed class DialogTests : BareUi
         LanguageUIConfigMgr.Instance.Items[1] = new() { SimpleText = "邮件", UnsimpleText = "郵件", EnglishText = "Mail" };
         AddLayout(nameof(DroviScrollViewItem), $"""<DroviScrollViewItem/><Object name="text">{Text}</Object>""");
         AddLayout(nameof(LoginDialog), "");
+        AddLayout(nameof(FlakyDialog), "");
+        AddLayout(nameof(ClumsyDialog), "");
         AddLayout(nameof(QuietDialog), $"""<Object name="twin">{Text}</Object><Object name="twin">{Button}</Object>""");
         AddLayout(nameof(SampleDialog), $"""
             <Picture IsHitTarget="true"/>
@@ -174,6 +176,41 @@ public sealed class DialogTests : BareUi
         Assert.Equal((-1, false), (quiet.Counted, Ui.UIBattleLayer.IsActive));
     }
 
+    [Fact]
+    public void ADialogWhoseSetUpFailsIsNotKeptHalfMadeAndIsMadeAnewWhenAskedAgain()
+    {
+        FlakyDialog.Failures = 2;
+        List<FlakyDialog> answers = [];
+        for (var request = 0; request < 3; request++)
+        {
+            Ui.CreateInstanceAsync<FlakyDialog>(answers.Add);
+            Step();
+        }
+
+        var made = Assert.Single(answers);
+        Assert.Equal((true, true), (made.IsMade, made.IsShow));
+        Assert.Same(made.Owner, Assert.Single(Ui.rectDialog.Children));
+        Assert.Same(made, Ui.GetDialog<FlakyDialog>());
+        Assert.Contains("not loaded yet", Assert.Single(Errors));
+        Errors.Clear();
+    }
+
+    [Fact]
+    public void EveryRequestHearsOfADialogWhoseFirstShowingFails()
+    {
+        List<int> answers = [];
+        Ui.CreateInstanceAsync<ClumsyDialog>(_ => answers.Add(1));
+        Ui.CreateInstanceAsync<ClumsyDialog>(_ => throw new FormatException("A waiter fails too."));
+        Ui.CreateInstanceAsync<ClumsyDialog>(_ => answers.Add(2));
+        Step();
+        Ui.CreateInstanceAsync<ClumsyDialog>(_ => answers.Add(3));
+
+        Assert.Equal([1, 2, 3], answers);
+        Assert.Collection(
+            Errors, error => Assert.Contains("A waiter fails", error), error => Assert.Contains("first showing", error));
+        Errors.Clear();
+    }
+
     private sealed class SampleDialog() : DroviDialogBase(DataChangeType.on_mail_list)
     {
         public CellList<DroviScrollViewItem> Rows { get; private set; } = null!;
@@ -204,6 +241,35 @@ public sealed class DialogTests : BareUi
     }
 
     private sealed class LateDialog : DroviDialogBase;
+
+    private sealed class ClumsyDialog : DroviDialogBase
+    {
+        private bool _shownBefore;
+
+        public override void Show(bool show)
+        {
+            base.Show(show);
+            if (!_shownBefore && (_shownBefore = true))
+                throw new InvalidOperationException("The first showing fails.");
+        }
+    }
+
+    /// <summary>Its set-up fails as often as asked, as one reading tables that are not loaded yet does.</summary>
+    private sealed class FlakyDialog : DroviDialogBase
+    {
+        public static int Failures { get; set; }
+
+        public bool IsMade { get; private set; }
+
+        public override void Init(SceneObject gameObject)
+        {
+            base.Init(gameObject);
+            if (Failures-- > 0)
+                throw new InvalidOperationException("The tables are not loaded yet.");
+
+            IsMade = true;
+        }
+    }
 
     private sealed class LoginDialog : DroviDialogBase;
 }
