@@ -344,6 +344,36 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(ERROR.TaskInvalid, _world.Play().Send(welcome).Error);
     }
 
+    /// <summary>
+    /// A record of a role under the key of another role, of one that the world never made, or of none, as a number written
+    /// otherwise: each role plays with records that were its own. The other account's guide step is in its hero of the save.
+    /// </summary>
+    [Theory]
+    [InlineData(OwnProfile, "00000001", 1002)]
+    [InlineData(OwnHero, "00000001", 1002)]
+    [InlineData(OwnProfile, " 10000001", 1002)]
+    [InlineData(OwnProfile, "+10000001", 1002)]
+    [InlineData(OwnProfile, "10000003", 1002)]
+    [InlineData(OwnHero, "10000003", 1002)]
+    [InlineData(OwnProfile, "10000002", 1002)]
+    [InlineData(OwnHero, "10000002", 1002)]
+    [InlineData(OtherProfile, "10000001", 1002)]
+    [InlineData(OtherHero, "10000001", 0)]
+    public void ARecordUnderAnotherRolesKeyHidesNeitherRole(string record, string uidInKey, int otherGuide)
+    {
+        var (own, other) = TwoAccounts();
+        var uid = record.Contains("10000001") ? "10000001" : "10000002";
+        Damage(SavePath, record, record.Replace($"role/{uid}/", $"role/{uidInKey}/"));
+
+        _world.Restart();
+        AssertPlays("newcomer", own, 0);
+        AssertPlays("other", other, otherGuide);
+
+        _world.Restart();
+        AssertPlays("newcomer", own, 0);
+        AssertPlays("other", other, otherGuide);
+    }
+
     [Fact]
     public void ARoleThatTheSaveNoLongerListsIsNotTakenBackFromTheSaveBefore()
     {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvath.LocalServer;
 
 /// <summary>
@@ -46,9 +48,16 @@ public sealed class Player
 
     internal static string ScopeOf(ulong uid) => $"{RoleScope}/{uid}";
 
-    /// <summary>The role in whose scope a record's key lies, or 0.</summary>
+    /// <summary>
+    /// The role in whose scope a record's key lies, or 0. A number written otherwise than a scope writes it, as with a sign,
+    /// a space or a leading zero, names no role's scope: the role's own records lie elsewhere, and the world never opens it.
+    /// </summary>
     internal static ulong UidInKey(string key) =>
-        key.Split('/', 3) is [RoleScope, var uid, _] && ulong.TryParse(uid, out var number) ? number : 0;
+        key.Split('/', 3) is [RoleScope, var uid, _]
+        && ulong.TryParse(uid, NumberStyles.None, CultureInfo.InvariantCulture, out var number)
+        && ScopeOf(number) == $"{RoleScope}/{uid}"
+            ? number
+            : 0;
 
     /// <summary>
     /// The role's saved record of this type, new at first. Any class will do whose public properties hold numbers, texts,
