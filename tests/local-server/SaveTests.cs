@@ -374,6 +374,27 @@ public sealed class SaveTests : IDisposable
         AssertPlays("other", other, otherGuide);
     }
 
+    /// <summary>
+    /// The save is cut, and the save before holds the other role's hero under the first role's key too, after the first
+    /// role's own; with its register whole, or lost, where each whole role is listed again and says so.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHeroThereTwiceKeepsTheCopyThatLetsItsRoleBePlayedThoughTheRegisterIsLost(bool registerLost)
+    {
+        var (own, _) = TwoAccounts();
+        File.WriteAllText(SavePath, "cut");
+        Damage(PreviousPath, OtherHero, OwnHero);
+        if (registerLost)
+            Damage(PreviousPath, Register, Unreadable(Register));
+
+        _world.Restart();
+
+        AssertPlays("newcomer", own, 0);
+        Assert.Empty(_world.Connect().SignIn("other").Roles());
+    }
+
     [Fact]
     public void ARoleThatTheSaveNoLongerListsIsNotTakenBackFromTheSaveBefore()
     {

@@ -28,6 +28,18 @@ internal static class SavedRoles
         if (emptied | TakeOffUnplayable(records, accounts, faults) | ListUnlisted(records, accounts, faults)
             | RaiseNumbering(records.Keys.Concat(before.Keys), before, accounts, faults))
             RecordStore.Put(records, World.WorldScope, accounts);
+        MarkUnplayable(records, faults);
+    }
+
+    /// <summary>Each role that has a profile or a hero, and cannot be played with what the records hold of it.</summary>
+    private static void MarkUnplayable(Dictionary<string, string> records, SaveFaults faults)
+    {
+        foreach (var uid in records.Keys.Where(IsProfileOrHero).Select(Player.UidInKey).Distinct())
+        {
+            var scope = Player.ScopeOf(uid);
+            if (FaultOf(records, uid, RecordStore.Peek<user_base_data>(records, scope)?.Account ?? "", []) is not null)
+                faults.Unusable.Add(scope);
+        }
     }
 
     /// <summary>The roles of an account that the register lost, which its first sign-in since then takes back.</summary>

@@ -8,6 +8,12 @@ internal sealed class SaveFaults
     /// <summary>The keys of the records that were left out, as far as they could be read.</summary>
     public HashSet<string> LeftOut { get; } = [];
 
+    /// <summary>
+    /// The scopes whose records each read but cannot be used together, as those of a role that cannot be played. A repair
+    /// that lists such a role again says so as well, so the faults alone would count a role made whole as one more fault.
+    /// </summary>
+    public HashSet<string> Unusable { get; } = [];
+
     public void Add(string fault) => All.Add(fault);
 
     public void LeaveOut(Dictionary<string, string> records, string key, string fault)

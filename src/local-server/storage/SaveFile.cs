@@ -141,7 +141,7 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
             var alone = new Dictionary<string, string> { [key] = text };
             sift(alone, new SaveFaults());
             var taken = new Dictionary<string, string>(records) { [key] = text };
-            if (alone.Count == 0 || (records.ContainsKey(key) && FaultsLeft(taken, reconcile) >= FaultsLeft(records, reconcile)))
+            if (alone.Count == 0 || (records.ContainsKey(key) && !IsLessFaulty(taken, records, reconcile)))
                 continue;
 
             records[key] = text;
@@ -150,11 +150,20 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
         }
     }
 
-    private static int FaultsLeft(Dictionary<string, string> records, Reconcile reconcile)
+    /// <summary>Whether the reconciling leaves fewer scopes unusable in the one, or as many and fewer faults.</summary>
+    private static bool IsLessFaulty(
+        Dictionary<string, string> records, Dictionary<string, string> than, Reconcile reconcile)
+    {
+        var (unusable, faults) = FaultsLeft(records, reconcile);
+        var (unusableThan, faultsThan) = FaultsLeft(than, reconcile);
+        return unusable < unusableThan || (unusable == unusableThan && faults < faultsThan);
+    }
+
+    private static (int Unusable, int All) FaultsLeft(Dictionary<string, string> records, Reconcile reconcile)
     {
         var faults = new SaveFaults();
         reconcile(new Dictionary<string, string>(records), Empty, faults);
-        return faults.All.Count;
+        return (faults.Unusable.Count, faults.All.Count);
     }
 
     /// <summary>
