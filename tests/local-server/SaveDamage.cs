@@ -273,7 +273,10 @@ internal sealed partial class SaveDamage
         }
     }
 
-    /// <summary>Removes, doubles or replaces a record's line, or gives it the same record of another role.</summary>
+    /// <summary>
+    /// Removes, doubles or replaces a record's line, gives it the same record of another role, or moves it to another role's
+    /// key, or to a key that writes its role's number otherwise.
+    /// </summary>
     /// <param name="hit">The keys damaged so far, which gets this one.</param>
     private static string DamageRecord(Random random, List<string> lines, List<string> hit)
     {
@@ -286,8 +289,13 @@ internal sealed partial class SaveDamage
         var match = RecordLine().Match(line);
         var key = match.Groups["key"].Value;
         hit.Add($"\"{key}\"");
-        switch (random.Next(7))
+        switch (random.Next(8))
         {
+            case 7 when key.Split('/') is ["role", var uid, _]:
+                string[] others = ["10000001", "10000002", "10000003", "10000009", "0" + uid, " " + uid];
+                var moved = others.Where(other => other != uid).ElementAt(random.Next(others.Length - 1));
+                lines[at] = $"  \"role/{moved}/{line[(line.IndexOf(uid, StringComparison.Ordinal) + uid.Length + 1)..]}";
+                return $"{key} under the role {moved}";
             case 5:
                 lines[at] = $"  \"{Broken}{line[3..]}";
                 return $"{key} under a key not UTF-8";

@@ -395,6 +395,27 @@ public sealed class SaveTests : IDisposable
         Assert.Empty(_world.Connect().SignIn("other").Roles());
     }
 
+    /// <summary>
+    /// The save holds the other role's profile as the first role's, or its hero without a bag, and neither file holds the
+    /// other half of the role whole: though it cannot be played, the repair keeps the half that the save before held whole.
+    /// </summary>
+    [Theory]
+    [InlineData(OtherProfile, "another role's", OtherHero)]
+    [InlineData(OtherHero, "empty", OtherProfile)]
+    public void ARoleThatNoFileCanPlayKeepsWhatTheSaveBeforeHeldWholeOfIt(string record, string damage, string lost)
+    {
+        TwoAccounts();
+        var kept = ValueOf([.. Body(PreviousPath).Split('\n')], record);
+        Spoil(SavePath, record, damage);
+        Spoil(SavePath, lost, "another type");
+        Spoil(PreviousPath, lost, "another type");
+
+        _world.Restart();
+
+        Assert.Empty(_world.Connect().SignIn("other").Roles());
+        Assert.Equal(kept, ValueOf([.. Body().Split('\n')], record));
+    }
+
     [Fact]
     public void ARoleThatTheSaveNoLongerListsIsNotTakenBackFromTheSaveBefore()
     {

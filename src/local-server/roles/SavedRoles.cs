@@ -103,6 +103,8 @@ internal static class SavedRoles
             var (sources, role) = Sources(records, before)
                 .Select(choice => (choice, Role: Paired(keys, choice, choice[0] == before ? accounts : null, uid)))
                 .FirstOrDefault(pair => IsPlayable(pair.Role, uid, accounts, registerLost));
+            if (sources is null)
+                TakeOwnHalves(records, before, uid, keys, faults);
             if (sources is null || sources.All(source => source == records))
                 continue;
 
@@ -113,6 +115,30 @@ internal static class SavedRoles
             faults.Add($"the role {uid} of the account {owner} takes its {taken} from the save before");
         }
     }
+
+    /// <summary>
+    /// A role that no pairing can play still takes from the save before each of its profile and hero that the save holds
+    /// only as another role's, or as one that no role can be played with, where the save before holds it whole: the repair
+    /// would otherwise lose the one copy of it that was whole.
+    /// </summary>
+    private static void TakeOwnHalves(Dictionary<string, string> records, IReadOnlyDictionary<string, string> before,
+        ulong uid, string[] keys, SaveFaults faults)
+    {
+        foreach (var key in keys.Where(key => records.ContainsKey(key) && before.ContainsKey(key)))
+        {
+            var profile = key == keys[0];
+            if (IsOwnWhole(records, uid, profile) || !IsOwnWhole(before, uid, profile))
+                continue;
+
+            records[key] = before[key];
+            faults.Add($"the role {uid} takes its {(profile ? "profile" : "hero")} from the save before, and cannot be played");
+        }
+    }
+
+    /// <summary>Whether the role's profile or hero is its own and whole, whatever the other holds.</summary>
+    private static bool IsOwnWhole(IReadOnlyDictionary<string, string> records, ulong uid, bool profile) => profile
+        ? RecordStore.Peek<user_base_data>(records, Player.ScopeOf(uid))?.Uid == uid
+        : HeroFault(records, uid) is null;
 
     /// <summary>Where the profile and the hero of a role may come from, the save's own first.</summary>
     private static IEnumerable<IReadOnlyDictionary<string, string>[]> Sources(
@@ -218,7 +244,11 @@ internal static class SavedRoles
         // A record of another role under this one's key would list that role twice, once under an account not its own.
         if (profile.Uid != uid)
             return $"has the profile of the role {profile.Uid}";
-        return RecordStore.Peek<user_binary_data>(records, scope) switch
+        return HeroFault(records, uid);
+    }
+
+    private static string? HeroFault(IReadOnlyDictionary<string, string> records, ulong uid) =>
+        RecordStore.Peek<user_binary_data>(records, Player.ScopeOf(uid)) switch
         {
             null => "has no hero",
 
@@ -228,7 +258,6 @@ internal static class SavedRoles
             { EntityData.Feature.Uid: var other } when other != uid => $"has the hero of the role {other}",
             _ => null,
         };
-    }
 
     private static bool RaiseNumbering(
         IEnumerable<string> keys, IReadOnlyDictionary<string, string> before, Accounts accounts, SaveFaults faults)
