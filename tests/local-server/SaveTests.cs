@@ -416,6 +416,33 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(kept, ValueOf([.. Body().Split('\n')], record));
     }
 
+    /// <summary>
+    /// The register lists a role under a damaged name of its account, or under another account, or has its numbering
+    /// lowered, in the save or in both files, while the roles' own records are whole: each role stays its own account's, and
+    /// a new role takes none of their numbers.
+    /// </summary>
+    [Theory]
+    [InlineData("\"newcomer\":{", "\"newcomeR\":{", false)]
+    [InlineData("\"newcomer\":{", "\"newcomeR\":{", true)]
+    [InlineData("\"Roles\":[10000001]", "\"Roles\":[10000002]", true)]
+    [InlineData("\"LastRoleUid\":10000002", "\"LastRoleUid\":10000001", true)]
+    public void ARegisterThatNamesARoleWronglyHidesItFromNoAccount(string record, string changed, bool alsoBefore)
+    {
+        var (own, other) = TwoAccounts();
+        Damage(SavePath, record, changed);
+        if (alsoBefore)
+            Damage(PreviousPath, record, changed);
+
+        _world.Restart();
+        AssertPlays("newcomer", own, 0);
+        AssertPlays("other", other, 1002);
+        Assert.DoesNotContain(_world.Play("third").Uid, new[] { own, other });
+
+        _world.Restart();
+        AssertPlays("newcomer", own, 0);
+        AssertPlays("other", other, 1002);
+    }
+
     [Fact]
     public void ARoleThatTheSaveNoLongerListsIsNotTakenBackFromTheSaveBefore()
     {

@@ -91,7 +91,9 @@ internal static class SavedRoles
 
     /// <summary>
     /// The profile and the hero of a role are each taken from the save before only where the save's own cannot be played
-    /// with the other, as the save's own is newer: a role that neither file holds whole may be whole in the two of them.
+    /// with the other, as the save's own is newer: a role that neither file holds whole may be whole in the two of them. A
+    /// profile that the save holds whole is kept though no account lists it: it names the account as it was last saved,
+    /// where the older profile, named after the account that lists the role, would give the role to a damaged listing.
     /// </summary>
     private static void TakeRoles(Dictionary<string, string> records, IReadOnlyDictionary<string, string> before,
         Accounts accounts, bool registerLost, SaveFaults faults)
@@ -100,7 +102,9 @@ internal static class SavedRoles
         {
             var scope = Player.ScopeOf(uid);
             var keys = new[] { RecordStore.KeyOf<user_base_data>(scope), RecordStore.KeyOf<user_binary_data>(scope) };
+            var ownProfile = !faults.LeftOut.Contains(keys[0]) && IsOwnWhole(records, uid, profile: true);
             var (sources, role) = Sources(records, before)
+                .Where(choice => choice[0] == records || !ownProfile)
                 .Select(choice => (choice, Role: Paired(keys, choice, choice[0] == before ? accounts : null, uid)))
                 .FirstOrDefault(pair => IsPlayable(pair.Role, uid, accounts, registerLost));
             if (sources is null)
