@@ -443,6 +443,31 @@ public sealed class SaveTests : IDisposable
         AssertPlays("other", other, 1002);
     }
 
+    /// <summary>
+    /// A folder stands where the copy of a file set aside, or that copy's draft, would go: the copy goes under the next
+    /// name, and the repair and every save after it are written.
+    /// </summary>
+    [Theory]
+    [InlineData("world.save.damaged-1", false)]
+    [InlineData("world.save.damaged-1.new", false)]
+    [InlineData("world.save.previous.damaged-1.new", false)]
+    [InlineData("world.save.damaged-1.new", true)]
+    public void ACopysNameThatIsTakenAlreadyStopsNeitherTheRepairNorTheSavesAfterIt(string taken, bool cut)
+    {
+        var (own, other) = TwoAccounts();
+        var damaged = cut ? File.ReadAllBytes(PreviousPath)[..100] : Damage(SavePath, OwnHero, Emptied(OwnHero));
+        File.WriteAllBytes(SavePath, damaged);
+        Directory.CreateDirectory(Path.Combine(Folder, taken));
+
+        _world.Restart();
+        AssertPlays("newcomer", own, 0);
+        Assert.Equal(ERROR.Success, _world.Play("other").Send(new message_proto_guide_id_rpt { GuideId = 1003 }).Error);
+        Assert.Equal(damaged, File.ReadAllBytes(SavePath + ".damaged-" + (taken.StartsWith("world.save.damaged") ? 2 : 1)));
+
+        _world.Restart();
+        AssertPlays("other", other, 1003);
+    }
+
     [Fact]
     public void ARoleThatTheSaveNoLongerListsIsNotTakenBackFromTheSaveBefore()
     {

@@ -221,8 +221,8 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
     }
 
     /// <summary>
-    /// Copies the damaged file as it was read, under a name that no file has had. The copy is written to its draft first, so
-    /// that a kill never leaves half a copy under a copy's name.
+    /// Copies the damaged file as it was read, under a name that no file has had and whose draft no folder stands in. The copy
+    /// is written to its draft first, so that a kill never leaves half a copy under a copy's name.
     /// </summary>
     private void SetAside()
     {
@@ -231,7 +231,7 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
 
         var copy = Enumerable.Range(1, int.MaxValue)
             .Select(number => $"{path}.damaged-{number}")
-            .First(name => !Path.Exists(name));
+            .First(name => !Path.Exists(name) && !Directory.Exists(name + ".new"));
         var draft = copy + ".new";
         beforeChange?.Invoke();
         WriteWhole(draft, FileMode.Create, damaged);

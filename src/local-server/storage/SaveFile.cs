@@ -292,12 +292,15 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
     }
 
     /// <summary>Writes the copy to its draft first, so that a kill never leaves half a copy under a copy's name.</summary>
-    /// <returns>The path of the copy, under a name that no file has had.</returns>
+    /// <returns>
+    /// The path of the copy, under a name that no file has had, and whose draft no folder stands in: nothing would replace it,
+    /// and every save after would fail for a copy that any other name could hold.
+    /// </returns>
     private string Copy(string path, byte[] bytes)
     {
         var copy = Enumerable.Range(1, int.MaxValue)
             .Select(number => $"{path}.damaged-{number}")
-            .First(name => !Path.Exists(name));
+            .First(name => !Path.Exists(name) && !Directory.Exists(name + ".new"));
         var draft = copy + ".new";
         beforeChange?.Invoke();
         WriteWhole(draft, FileMode.Create, bytes);

@@ -63,6 +63,23 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal(1, Open(encrypted).GetInt("fresh"));
     }
 
+    /// <summary>A folder stands where the draft of the first copy's name would go: the copy takes the next name.</summary>
+    [Fact]
+    public void ACopysNameThatIsTakenAlreadyStopsNoSave()
+    {
+        const string damaged = """{"receipt": "paid", "name": null}""";
+        File.WriteAllText(FilePath, damaged);
+        Directory.CreateDirectory(FilePath + ".damaged-1.new");
+
+        var settings = Open(encrypted: false);
+        settings.SetInt("fresh", 1);
+
+        Assert.False(settings.HasUnsavedChanges);
+        var reopened = Open(encrypted: false);
+        Assert.Equal(("paid", 1), (reopened.GetString("receipt"), reopened.GetInt("fresh")));
+        Assert.Equal(damaged, File.ReadAllText(FilePath + ".damaged-2"));
+    }
+
     /// <summary>Each file holds, beside a receipt, an entry that cannot be read; ÿ stands for a byte that is not UTF-8.</summary>
     [Theory]
     [InlineData("""{"receipt": "paid", "language": 2}""")]
