@@ -51,6 +51,45 @@ public sealed class PointerTests : EngineTest
         Assert.Equal(600, area.Offset);
     }
 
+    /// <summary>
+    /// The area or its content is placed nowhere in the frames given, among those of a drag from the area's middle upwards:
+    /// the area as the drag starts, in one frame of the middle, in two together, and as it is let go, when the pointer is at
+    /// no number within it; the content as it is pressed, when it has scrolled to no number by the time the drag starts.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(false, 2)]
+    [InlineData(false, 2, 3)]
+    [InlineData(false, 3, 4)]
+    [InlineData(true, 0)]
+    public void ADragThroughPlacesOfNoNumberLeavesTheAreaScrollable(bool content, params int[] placedNowhere)
+    {
+        var area = NewBox(_canvas, 400).Add<ScrollArea>();
+        area.Content = NewBox(area.Owner, 1000);
+        area.Content.AnchorAt(new Vector2(0.5f, 1));
+
+        var placed = content ? area.Content : area.Owner;
+        for (var frame = 0; frame < 5; frame++)
+        {
+            placed.AnchoredPosition = placedNowhere.Contains(frame) ? new Vector2(0, float.NaN) : Vector2.Zero;
+            Game.Input.MovePointer(Game.Screen.Size / 2 + new Vector2(0, 50 * frame));
+            if (frame == 0)
+                Game.Input.PressPointer();
+            if (frame == 4)
+                Game.Input.ReleasePointer();
+            Step();
+        }
+
+        area.Owner.AnchoredPosition = Vector2.Zero;
+        Step(60);
+        Assert.InRange(area.Offset, 0, 600);
+
+        Game.Input.MovePointer(Game.Screen.Size / 2);
+        Game.Input.TurnWheel(-100);
+        Step();
+        Assert.Equal(600, area.Offset);
+    }
+
     [Fact]
     public void AFieldEditsTextAndEndsBeforeTheClickThatTookTheFocus()
     {
