@@ -150,6 +150,37 @@ public sealed class PointerTests : EngineTest
         Assert.Equal(0, stick.Horizontal);
     }
 
+    /// <summary>
+    /// Held while placed nowhere, in one frame or two, a stick reads no number from the pointer: it keeps its last tilt
+    /// until the pointer is somewhere within it again, rather than give out no number or fail to snap it.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void AStickHeldWhilePlacedNowhereKeepsItsLastTilt(bool snaps, int framesNowhere)
+    {
+        var stick = NewBox(_canvas, 300).Add<Joystick>();
+        stick.SnapX = stick.SnapY = snaps;
+        Game.Input.MovePointer(Game.Screen.Size / 2 + new Vector2(-90, 0));
+        Game.Input.PressPointer();
+        Step();
+        var held = (stick.Horizontal, stick.Vertical);
+
+        stick.Owner.AnchoredPosition = new Vector2(float.NaN, 0);
+        for (var frame = 0; frame < framesNowhere; frame++)
+        {
+            Game.Input.MovePointer(Game.Screen.Size / 2 + new Vector2(0, 90 + frame));
+            Step();
+            Assert.Equal(held, (stick.Horizontal, stick.Vertical));
+        }
+
+        stick.Owner.AnchoredPosition = Vector2.Zero;
+        Game.Input.MovePointer(Game.Screen.Size / 2 + new Vector2(0, 150));
+        Step();
+        Assert.Equal((0, 1), (stick.Horizontal, stick.Vertical));
+    }
+
     private SceneObject Listen(SceneObject target, string note)
     {
         target.Add<PushButton>().Clicked += () => Notes.Add(note);
