@@ -151,6 +151,45 @@ public sealed class PointerTests : EngineTest
     }
 
     /// <summary>
+    /// A scroll bar dragged while placed nowhere, in one frame or two, reads no number from the pointer; the area that it
+    /// scrolls is left where the bar last was, rather than scrolled to no number for good.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AScrollbarDraggedWhilePlacedNowhereLeavesItsAreaScrollable(int framesNowhere)
+    {
+        var owner = NewBox(_canvas, 400);
+        owner.IsActive = false;
+        var area = owner.Add<ScrollArea>();
+        area.Content = NewBox(owner, 1000);
+        area.Content.AnchorAt(new Vector2(0.5f, 1));
+        var bar = NewBox(_canvas, 100, x: 300).Add<Scrollbar>();
+        area.Scrollbar = bar;
+        owner.IsActive = true;
+
+        Game.Input.MovePointer(Game.Screen.Size / 2 + new Vector2(300, 0));
+        Game.Input.PressPointer();
+        Step();
+        bar.Owner.AnchoredPosition = new Vector2(300, float.NaN);
+        for (var frame = 0; frame < framesNowhere; frame++)
+        {
+            Game.Input.MovePointer(Game.Screen.Size / 2 + new Vector2(300, -20 - frame));
+            Step();
+        }
+
+        bar.Owner.AnchoredPosition = new Vector2(300, 0);
+        Game.Input.ReleasePointer();
+        Step(60);
+        Assert.InRange(area.Offset, 0, 600);
+
+        Game.Input.MovePointer(Game.Screen.Size / 2);
+        Game.Input.TurnWheel(-100);
+        Step();
+        Assert.Equal(600, area.Offset);
+    }
+
+    /// <summary>
     /// Held while placed nowhere, in one frame or two, a stick reads no number from the pointer: it keeps its last tilt
     /// until the pointer is somewhere within it again, rather than give out no number or fail to snap it.
     /// </summary>
