@@ -56,8 +56,8 @@ internal sealed class TextLayout
     /// </summary>
     private float Smaller(TextStyle style, float boxHeight)
     {
-        var steps = Overflows && style.LineSpacing >= 0 ? MathF.Floor(FontSize - (boxHeight + Slack)) : 1;
-        steps = Math.Min(Math.Max(steps, 1), MathF.Floor(FontSize - style.MinFontSize));
+        var tallerThanBox = Overflows && style.LineSpacing >= 0 ? MathF.Floor(FontSize - (boxHeight + Slack)) : 0;
+        var steps = Math.Min(tallerThanBox > 1 ? tallerThanBox : 1, MathF.Floor(FontSize - style.MinFontSize));
         return Math.Max(FontSize - steps, style.MinFontSize);
     }
 
