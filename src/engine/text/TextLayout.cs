@@ -40,7 +40,8 @@ internal sealed class TextLayout
             // A single line needs no room for the spacing between lines.
             var height = size.Y - (style.LineSpacing - 1) * FontSize;
             Overflows = bounded && _letters.Count > 0 && (size.X > box.Width + Slack || height > box.Height + Slack);
-            // A size or a least size of no number does not shrink, nor does one so large that a step leaves it as it is.
+            // A size or a least size of no number does not shrink, nor does an infinite size or one so large that a step
+            // leaves it as it is.
             if (!(Overflows || _splitsAWord) || style.MinFontSize <= 0 || !(FontSize - 1 >= style.MinFontSize)
                 || !float.IsFinite(FontSize) || Smaller(style, box.Height) == FontSize)
                 break;

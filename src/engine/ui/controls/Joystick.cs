@@ -41,8 +41,11 @@ public sealed class Joystick : Control, IDragHandler
     /// </remarks>
     public void OnDragged(PointerEvent pointer)
     {
-        var tilt = Reach > 0 ? (pointer.In(Owner) - Owner.Rect.Centre) / Reach : default;
-        if (IsInteractable && Reach > 0 && float.IsFinite(tilt.X) && float.IsFinite(tilt.Y))
+        if (!IsInteractable || !(Reach > 0))
+            return;
+
+        var tilt = (pointer.In(Owner) - Owner.Rect.Centre) / Reach;
+        if (float.IsFinite(tilt.X) && float.IsFinite(tilt.Y))
             Tilt(tilt);
     }
 
