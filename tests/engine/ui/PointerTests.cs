@@ -34,9 +34,8 @@ public sealed class PointerTests : EngineTest
     [InlineData(true, -100)]
     public void ADragCancelsTheClickAndScrollsTheAreaAbove(bool elastic, float pulledTo)
     {
-        var area = NewBox(_canvas, 400).Add<ScrollArea>();
-        (area.Content, area.IsElastic) = (NewBox(area.Owner, 1000), elastic);
-        area.Content.AnchorAt(new Vector2(0.5f, 1));
+        var area = NewScrollArea();
+        area.IsElastic = elastic;
         var cell = Listen(area.Content, "click").Add<PointerTrigger>();
         cell.Released += _ => Notes.Add($"released at {area.Offset:F0}");
 
@@ -45,10 +44,7 @@ public sealed class PointerTests : EngineTest
         Step(60);
         Assert.Equal(0, area.Offset);
 
-        Game.Input.MovePointer(Game.Screen.Size / 2);
-        Game.Input.TurnWheel(-100);
-        Step();
-        Assert.Equal(600, area.Offset);
+        AssertWheelScrollsToTheEnd(area);
     }
 
     /// <summary>
@@ -64,9 +60,7 @@ public sealed class PointerTests : EngineTest
     [InlineData(true, 0)]
     public void ADragThroughPlacesOfNoNumberLeavesTheAreaScrollable(bool content, params int[] placedNowhere)
     {
-        var area = NewBox(_canvas, 400).Add<ScrollArea>();
-        area.Content = NewBox(area.Owner, 1000);
-        area.Content.AnchorAt(new Vector2(0.5f, 1));
+        var area = NewScrollArea();
 
         var placed = content ? area.Content : area.Owner;
         for (var frame = 0; frame < 5; frame++)
@@ -84,10 +78,7 @@ public sealed class PointerTests : EngineTest
         Step(60);
         Assert.InRange(area.Offset, 0, 600);
 
-        Game.Input.MovePointer(Game.Screen.Size / 2);
-        Game.Input.TurnWheel(-100);
-        Step();
-        Assert.Equal(600, area.Offset);
+        AssertWheelScrollsToTheEnd(area);
     }
 
     [Fact]
@@ -159,14 +150,8 @@ public sealed class PointerTests : EngineTest
     [InlineData(2)]
     public void AScrollbarDraggedWhilePlacedNowhereLeavesItsAreaScrollable(int framesNowhere)
     {
-        var owner = NewBox(_canvas, 400);
-        owner.IsActive = false;
-        var area = owner.Add<ScrollArea>();
-        area.Content = NewBox(owner, 1000);
-        area.Content.AnchorAt(new Vector2(0.5f, 1));
-        var bar = NewBox(_canvas, 100, x: 300).Add<Scrollbar>();
-        area.Scrollbar = bar;
-        owner.IsActive = true;
+        var area = NewScrollArea(withBar: true);
+        var bar = area.Scrollbar!;
 
         Game.Input.MovePointer(Game.Screen.Size / 2 + new Vector2(300, 0));
         Game.Input.PressPointer();
@@ -183,10 +168,7 @@ public sealed class PointerTests : EngineTest
         Step(60);
         Assert.InRange(area.Offset, 0, 600);
 
-        Game.Input.MovePointer(Game.Screen.Size / 2);
-        Game.Input.TurnWheel(-100);
-        Step();
-        Assert.Equal(600, area.Offset);
+        AssertWheelScrollsToTheEnd(area);
     }
 
     /// <summary>
@@ -218,6 +200,29 @@ public sealed class PointerTests : EngineTest
         Game.Input.MovePointer(Game.Screen.Size / 2 + new Vector2(0, 150));
         Step();
         Assert.Equal((0, 1), (stick.Horizontal, stick.Vertical));
+    }
+
+    private void AssertWheelScrollsToTheEnd(ScrollArea area)
+    {
+        Game.Input.MovePointer(Game.Screen.Size / 2);
+        Game.Input.TurnWheel(-100);
+        Step();
+        Assert.Equal(600, area.Offset);
+    }
+
+    /// <summary>
+    /// An area in the middle of the screen, 400 high, over content 1000 high; if asked, with a scroll bar to its right.
+    /// </summary>
+    private ScrollArea NewScrollArea(bool withBar = false)
+    {
+        var owner = NewBox(_canvas, 400);
+        owner.IsActive = false;
+        var area = owner.Add<ScrollArea>();
+        area.Content = NewBox(owner, 1000);
+        area.Content.AnchorAt(new Vector2(0.5f, 1));
+        area.Scrollbar = withBar ? NewBox(_canvas, 100, x: 300).Add<Scrollbar>() : null;
+        owner.IsActive = true;
+        return area;
     }
 
     private SceneObject Listen(SceneObject target, string note)
