@@ -31,7 +31,7 @@ internal sealed class TextLayout
     {
         Markup.Read(text, style.HasTags, style.FontSize, _letters);
         var bounded = box.Width > 0;
-        for (FontSize = style.FontSize; ; FontSize--)
+        for (FontSize = style.FontSize; ; FontSize = Smaller(style, box.Height))
         {
             BreakLines(bounded && style.Wraps ? box.Width + Slack : float.PositiveInfinity);
             var size = Measure(style.LineSpacing);
@@ -40,11 +40,26 @@ internal sealed class TextLayout
             // A single line needs no room for the spacing between lines.
             var height = size.Y - (style.LineSpacing - 1) * FontSize;
             Overflows = bounded && _letters.Count > 0 && (size.X > box.Width + Slack || height > box.Height + Slack);
-            if (!(Overflows || _splitsAWord) || style.MinFontSize <= 0 || FontSize - 1 < style.MinFontSize)
+            // A size or a least size of no number does not shrink, nor does an infinite size or one so large that a step
+            // leaves it as it is.
+            if (!(Overflows || _splitsAWord) || style.MinFontSize <= 0 || !(FontSize - 1 >= style.MinFontSize)
+                || !float.IsFinite(FontSize) || Smaller(style, box.Height) == FontSize)
                 break;
         }
 
         PlaceLetters(style, color);
+    }
+
+    /// <summary>
+    /// The next size to try, a step smaller. Each of the steps down to the box's height overflows, for a line is as tall as
+    /// its size, so they are taken at once: a text sized in the thousands would otherwise be laid out once for each. Only
+    /// where a size is too large for whole steps to be exact does it come to the least size itself.
+    /// </summary>
+    private float Smaller(TextStyle style, float boxHeight)
+    {
+        var tallerThanBox = Overflows && style.LineSpacing >= 0 ? MathF.Floor(FontSize - (boxHeight + Slack)) : 0;
+        var steps = Math.Min(tallerThanBox > 1 ? tallerThanBox : 1, MathF.Floor(FontSize - style.MinFontSize));
+        return Math.Max(FontSize - steps, style.MinFontSize);
     }
 
     /// <summary>Lets go of the letters, lines and vertices, room and all, until the next build.</summary>

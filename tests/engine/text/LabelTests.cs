@@ -78,6 +78,28 @@ public sealed class LabelTests : EngineTest
         Assert.True(_label.Overflows);
     }
 
+    /// <summary>
+    /// A size that is no number or too large for whole steps to tell apart once hung the layout, and a least size that is
+    /// no number shrank the text to nothing; a large size shrinks as the authored one does, without a layout for each step,
+    /// and a box of no height leaves a line to shrink to its width as before.
+    /// </summary>
+    [Theory]
+    [InlineData(1e7f, 20, 22, false)]
+    [InlineData(1e30f, 20, 20, false)]
+    [InlineData(float.PositiveInfinity, 20, float.PositiveInfinity, true)]
+    [InlineData(float.NaN, 20, float.NaN, false)]
+    [InlineData(30, float.NaN, 30, true)]
+    [InlineData(30, 20, 22, false, float.NaN, false)]
+    public void ASizeOfNoNumberOrHugeShrinksNoFurtherThanItMay(
+        float size, float least, float shown, bool overflows, float boxHeight = 30, bool wraps = true)
+    {
+        (_label.Text, _label.FontSize, _label.MinFontSize, _label.Wraps) = ("一二三四五", size, least, wraps);
+        _label.Owner.SizeDelta = new Vector2(110, boxHeight);
+
+        Assert.Equal(shown, _label.ShownFontSize);
+        Assert.Equal(overflows, _label.Overflows);
+    }
+
     private sealed class CountedLabel : Label
     {
         public int Layouts { get; private set; }

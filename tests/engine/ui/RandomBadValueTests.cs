@@ -226,7 +226,8 @@ public sealed class RandomBadValueTests : EngineTest
             _named.Remove("Body");
             _named["Body"] = _sheet.ChildList[0];
             var title = Named(new SceneObject("Title", _popup) { SizeDelta = new Vector2(400, 60), AnchoredPosition = new Vector2(0, 150) });
-            title.Add<Label>().Text = "A <color='#78FF1E'>rich</color> title";
+            // It may shrink, so that a bad size meets the shrinking too.
+            (title.Add<Label>().Text, title.Require<Label>().MinFontSize) = ("A <color='#78FF1E'>rich</color> title", 16);
             _set = Setter(@case);
         }
 

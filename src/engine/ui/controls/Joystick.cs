@@ -35,10 +35,18 @@ public sealed class Joystick : Control, IDragHandler
 
     public void OnDragStarted(PointerEvent pointer) { }
 
+    /// <remarks>
+    /// A stick placed at no number reads the pointer at no number within it; it keeps its tilt until the pointer is somewhere
+    /// again, since no number would steer nowhere and fail to snap.
+    /// </remarks>
     public void OnDragged(PointerEvent pointer)
     {
-        if (IsInteractable && Reach > 0)
-            Tilt((pointer.In(Owner) - Owner.Rect.Centre) / Reach);
+        if (!IsInteractable || !(Reach > 0))
+            return;
+
+        var tilt = (pointer.In(Owner) - Owner.Rect.Centre) / Reach;
+        if (float.IsFinite(tilt.X) && float.IsFinite(tilt.Y))
+            Tilt(tilt);
     }
 
     protected override void OnDisabled() => Tilt(Vector2.Zero);

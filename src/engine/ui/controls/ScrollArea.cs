@@ -62,10 +62,19 @@ public sealed class ScrollArea : Component, IPressHandler, IDragHandler, IDragEn
 
     public void OnDragStarted(PointerEvent pointer) => (_isDragging, _grabbedAt) = (true, Along(pointer.In(Viewport)) - Offset);
 
+    /// <remarks>
+    /// Where the viewport is placed at no number, so is the pointer within it: the content stays put until the pointer is
+    /// somewhere again, and is taken hold of there if it was not before, rather than put at no number for good.
+    /// </remarks>
     public void OnDragged(PointerEvent pointer)
     {
-        var wanted = Along(pointer.In(Viewport)) - _grabbedAt;
-        Offset = _ownOffset = float.Lerp(Clamp(wanted), wanted, IsElastic ? OverscrollResistance : 0);
+        var at = Along(pointer.In(Viewport));
+        if (!float.IsFinite(_grabbedAt))
+            _grabbedAt = at - Offset;
+
+        var wanted = at - _grabbedAt;
+        if (float.IsFinite(wanted))
+            Offset = _ownOffset = float.Lerp(Clamp(wanted), wanted, IsElastic ? OverscrollResistance : 0);
     }
 
     public void OnDragEnded(PointerEvent pointer) => _isDragging = false;
@@ -85,7 +94,7 @@ public sealed class ScrollArea : Component, IPressHandler, IDragHandler, IDragEn
         var seconds = Game.Clock.Delta;
         if (!_isDragging)
             Coast(seconds);
-        else if (seconds > 0)
+        else if (seconds > 0 && float.IsFinite(Offset - _lastOffset))
             _speed = float.Lerp(_speed, (Offset - _lastOffset) / seconds, 0.5f);
 
         Scrollbar?.HandleLength = Length(Viewport) / Math.Max(1, Length(Content));

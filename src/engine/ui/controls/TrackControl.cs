@@ -43,10 +43,18 @@ public abstract class TrackControl : Control, IDragHandler
 
     public void OnDragStarted(PointerEvent pointer) { }
 
+    /// <remarks>
+    /// A control placed at no number reads the pointer at no number within it; its value stays as it is until the pointer
+    /// is somewhere again, rather than turn to no number, which a scroll area that follows it would keep for good.
+    /// </remarks>
     public void OnDragged(PointerEvent pointer)
     {
-        if (IsInteractable && !Owner.Rect.IsEmpty)
-            Value = float.Lerp(Min, Max, FractionAt((pointer.In(Owner) - Owner.Rect.Min) / Owner.Size));
+        if (!IsInteractable || Owner.Rect.IsEmpty)
+            return;
+
+        var fraction = FractionAt((pointer.In(Owner) - Owner.Rect.Min) / Owner.Size);
+        if (float.IsFinite(fraction))
+            Value = float.Lerp(Min, Max, fraction);
     }
 
     protected override void OnCreated() => Show();
