@@ -7,7 +7,7 @@ namespace Quillan.Engine;
 public sealed class Mesh
 {
     private readonly List<Vertex> _vertices = [];
-    private readonly List<ushort> _indices = [];
+    private readonly List<int> _indices = [];
     private SKVertices? _built;
     private Vector2 _builtFor;
 
@@ -28,7 +28,7 @@ public sealed class Mesh
 
     public void AddTriangle(int first, int second, int third)
     {
-        _indices.AddRange((ushort)first, (ushort)second, (ushort)third);
+        _indices.AddRange(first, second, third);
         Discard();
     }
 
@@ -51,13 +51,41 @@ public sealed class Mesh
         return _built ??= BuildNew(textureSize);
     }
 
+    /// <summary>How many triangles were last built, with those left out not counted.</summary>
+    internal int BuiltTriangles { get; private set; }
+
     // Apart, since the closure that the texture's size is captured in would be made on every call, the cached ones too.
-    private SKVertices BuildNew(Vector2 textureSize) => SKVertices.CreateCopy(
-        SKVertexMode.Triangles,
-        [.. _vertices.Select(vertex => new SKPoint(vertex.Position.X, -vertex.Position.Y))],
-        [.. _vertices.Select(vertex => new SKPoint(vertex.Uv.X * textureSize.X, (1 - vertex.Uv.Y) * textureSize.Y))],
-        [.. _vertices.Select(vertex => vertex.Color.ToSkia())],
-        [.. _indices]);
+    private SKVertices BuildNew(Vector2 textureSize)
+    {
+        var (indices, named) = (Drawable(), _vertices.Take(NamedCorners));
+        BuiltTriangles = indices.Length / 3;
+        return SKVertices.CreateCopy(
+            SKVertexMode.Triangles,
+            [.. named.Select(vertex => new SKPoint(vertex.Position.X, -vertex.Position.Y))],
+            [.. named.Select(vertex => new SKPoint(vertex.Uv.X * textureSize.X, (1 - vertex.Uv.Y) * textureSize.Y))],
+            [.. named.Select(vertex => vertex.Color.ToSkia())],
+            indices);
+    }
+
+    /// <summary>The corners that triangles can name: the drawing library draws nothing of a mesh with more.</summary>
+    private int NamedCorners => Math.Min(_vertices.Count, ushort.MaxValue + 1);
+
+    /// <summary>
+    /// The corners of each triangle, leaving out one that names a corner the mesh lacks or one past what the drawing's
+    /// indices can name: handed on, it would be drawn from memory that is not the mesh's, or from the wrong corners.
+    /// </summary>
+    private ushort[] Drawable()
+    {
+        var named = NamedCorners;
+        var indices = new List<ushort>(_indices.Count);
+        for (var i = 0; i + 2 < _indices.Count; i += 3)
+        {
+            if ((uint)_indices[i] < named && (uint)_indices[i + 1] < named && (uint)_indices[i + 2] < named)
+                indices.AddRange((ushort)_indices[i], (ushort)_indices[i + 1], (ushort)_indices[i + 2]);
+        }
+
+        return [.. indices];
+    }
 
     private void Discard()
     {

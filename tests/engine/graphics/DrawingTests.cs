@@ -178,6 +178,35 @@ public sealed class DrawingTests : EngineTest
     }
 
     /// <summary>
+    /// A triangle that names a corner the mesh lacks, or one past what its indices can hold, is left out, and the rest are
+    /// drawn: handed on, it would be drawn from memory that is not the mesh's, or from the wrong corners.
+    /// </summary>
+    [Theory]
+    [InlineData(4, 4)]
+    [InlineData(-1, 4)]
+    [InlineData(1 << 20, 4)]
+    [InlineData(ushort.MaxValue + 3, ushort.MaxValue + 4)]
+    public void ATriangleThatNamesACornerTheMeshLacksIsLeftOut(int corner, int corners)
+    {
+        var mesh = new Mesh();
+        mesh.AddQuad(new(new(-10, 10), Color.White), new(new(10, 10), Color.White), new(new(10, -10), Color.White),
+            new(new(-10, -10), Color.White));
+        for (var i = 4; i < corners; i++)
+            mesh.AddVertex(new(new(40, 40), Color.White));
+        mesh.AddTriangle(0, 1, corner);
+        using var bitmap = new SKBitmap(100, 100);
+        using var canvas = new SKCanvas(bitmap);
+        using var painter = new Painter();
+        painter.Begin(canvas);
+        painter.LookAt(new Rect(-50, -50, 100, 100), Matrix3x2.Identity);
+        canvas.Translate(50, 50);
+        painter.DrawMesh(mesh, texture: null);
+        canvas.Flush();
+        Assert.Equal(SKColors.White, bitmap.GetPixel(50, 50));
+        Assert.Equal(2, mesh.BuiltTriangles);
+    }
+
+    /// <summary>
     /// Places on the surface that differ only in the last bits that a window's scaling leaves are recorded alike, near its
     /// edge and just below a power of two as elsewhere, so that a picture made from the one stands for the other.
     /// </summary>
