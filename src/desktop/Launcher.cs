@@ -71,12 +71,9 @@ internal static class Launcher
         using var audio = new AudioDevice(game.Audio);
         fontSearch.GetAwaiter().GetResult();
 
-        // The local server reads its schema, tables and save while the start scene loads; started beside the window, that
-        // would slow its opening down.
-        var serverReady = localServer?.Prepare() ?? Task.CompletedTask;
         game.Scenes.Load(AuthManager.StartSceneKey);
         using var player = new GamePlayer(window, game);
-        PlayUntilEnded(player, game.Content, serverReady);
+        PlayUntilEnded(player, game.Content, localServer);
     }
 
     private static LoopbackHost? StartLocalServer(LaunchOptions options, DataFolder data, OperatorSettings settings) =>
@@ -119,8 +116,7 @@ internal static class Launcher
     }
 
     /// <summary>A signal ends the game as closing the window does, so that everything is saved.</summary>
-    /// <param name="serverReady">Fails if the local server cannot read its save.</param>
-    private static void PlayUntilEnded(GamePlayer player, ContentLibrary content, Task serverReady)
+    private static void PlayUntilEnded(GamePlayer player, ContentLibrary content, LoopbackHost? localServer)
     {
         var mailbox = Game.Mailbox;
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
@@ -129,6 +125,11 @@ internal static class Launcher
             player.PlayFrame();
 
         Log.Info(StartedLine);
+
+        // The local server reads its schema, tables and save once the start screen is up, while the player reads the
+        // consent: read while the start scene loads and its first frame is drawn, that work slowed both down. The manifest
+        // that the start screen asks for meanwhile is answered without them. The task fails if the save cannot be read.
+        var serverReady = localServer?.Prepare() ?? Task.CompletedTask;
 
         // The main scene and its first dialogs are decoded, with their pictures, and the first tables read, while the login
         // screen waits for the player, rather than in the frames that enter the game; started before the first screen, they

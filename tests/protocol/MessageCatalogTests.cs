@@ -19,6 +19,23 @@ public sealed class MessageCatalogTests
         Assert.Equal(expected.Order(), Enum.GetValues<MsgId>().Where(id => MessageCatalog.FindParser(id) is null));
     }
 
+    /// <summary>The pairs are found without the schema, by the names that it gives to the ids and to their messages.</summary>
+    [Fact]
+    public void EachIdHasTheMessageThatTheSchemaNamesForIt()
+    {
+        var messages = SchemaTests.Files.Where(file => file.Name is "protoclient.proto" or "protoserver.proto" or "protolog.proto")
+            .SelectMany(file => file.MessageTypes)
+            .ToDictionary(type => type.Name);
+        foreach (var id in MSGID.ProtoidReflection.Descriptor.EnumTypes.Single().Values)
+        {
+            var expected = messages.GetValueOrDefault($"message_{id.Name}")?.ClrType;
+            if (id.Number is (int)MsgId.ProtoUserDataReq or (int)MsgId.ProtoLevelUpReq)
+                expected = typeof(message_null_param);
+
+            Assert.Equal(expected, MessageCatalog.FindParser((MsgId)id.Number)?.ParseFrom([]).GetType());
+        }
+    }
+
     [Fact]
     public void OnlyThreeMessagesHaveNoId()
     {

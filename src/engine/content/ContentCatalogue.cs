@@ -1,6 +1,6 @@
+using System.Buffers;
 using System.Security.Cryptography;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Quillan.Engine.Content;
 
@@ -57,8 +57,30 @@ public sealed class ContentCatalogue
 
     public CatalogueEntry? Find(string key) => _entries.GetValueOrDefault(key);
 
-    public byte[] ToJson() =>
-        JsonSerializer.SerializeToUtf8Bytes(Entries, CatalogueJson.Default.IReadOnlyListCatalogueEntry);
+    /// <summary>
+    /// Written with the JSON writer alone, as the serializer would write it: indented, with the members in camel case. The
+    /// local server answers a start's content check with it, and the serializer's first use would set up its form there.
+    /// </summary>
+    public byte[] ToJson()
+    {
+        var text = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(text, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartArray();
+            foreach (var entry in Entries)
+            {
+                json.WriteStartObject();
+                json.WriteString("key", entry.Key);
+                json.WriteNumber("size", entry.Size);
+                json.WriteString("sha256", entry.Sha256);
+                json.WriteEndObject();
+            }
+
+            json.WriteEndArray();
+        }
+
+        return text.WrittenSpan.ToArray();
+    }
 
     /// <summary>An entry's members in any order and any case, as written; members that it does not know are passed over.</summary>
     private static CatalogueEntry ReadEntry(ref Utf8JsonReader reader)
@@ -99,8 +121,3 @@ public sealed class ContentCatalogue
         return entry;
     }
 }
-
-/// <summary>The catalogue's form for writing, worked out as the engine is built rather than by reflection.</summary>
-[JsonSourceGenerationOptions(JsonSerializerDefaults.Web, WriteIndented = true)]
-[JsonSerializable(typeof(IReadOnlyList<CatalogueEntry>))]
-internal sealed partial class CatalogueJson : JsonSerializerContext;

@@ -1,4 +1,5 @@
-using System.Text.Json.Nodes;
+using System.Buffers;
+using System.Text.Json;
 using Quillan.Engine.Net;
 
 namespace Corvath.LocalServer;
@@ -23,18 +24,26 @@ public sealed class DiscoveryFeature : Feature
     private static HttpResponse Gate(HttpRequest request) =>
         WebAnswers.Ok($"ip={request.Address.Host}&port={request.Address.Port}");
 
+    /// <summary>
+    /// Written field by field: the first answer of a start, it would otherwise set up the serializer's reflection, a good
+    /// part of what a start's first exchange costs. The text is the same, compact and escaped alike.
+    /// </summary>
     private HttpResponse Manifest(HttpRequest request)
     {
-        var manifest = new JsonObject
+        var text = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(text))
         {
-            ["CodeVersion"] = Version,
-            ["ResVersion"] = ContentVersion,
-            ["LoginAddress"] = request.Address.Host,
-            ["LoginPoint"] = request.Address.Port,
-            ["PurchasePort"] = request.Address.Port,
-        };
-        if (MaintenanceNotice is { } notice)
-            manifest["GameNotice"] = notice;
-        return WebAnswers.Ok(manifest.ToJsonString());
+            json.WriteStartObject();
+            json.WriteString("CodeVersion", Version);
+            json.WriteString("ResVersion", ContentVersion);
+            json.WriteString("LoginAddress", request.Address.Host);
+            json.WriteNumber("LoginPoint", request.Address.Port);
+            json.WriteNumber("PurchasePort", request.Address.Port);
+            if (MaintenanceNotice is { } notice)
+                json.WriteString("GameNotice", notice);
+            json.WriteEndObject();
+        }
+
+        return WebAnswers.Ok(text.WrittenSpan.ToArray());
     }
 }

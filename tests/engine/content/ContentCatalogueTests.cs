@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using Quillan.Engine.Content;
 
 namespace Corvath.Tests.Engine;
@@ -15,6 +16,28 @@ public sealed class ContentCatalogueTests
 
         var other = $$"""[{"Sha256": "{{Hash}}", "note": {"x": [1, 2]}, "KEY": "a.txt", "size": 7}]""";
         Assert.Equal([new CatalogueEntry("a.txt", 7, Hash)], ContentCatalogue.Parse(Encoding.UTF8.GetBytes(other)).Entries);
+    }
+
+    /// <summary>
+    /// The text names the shipped pack, for a download is kept only under the hash of the one that it was made for, so it
+    /// stays what the serializer writes, byte for byte.
+    /// </summary>
+    [Fact]
+    public void ACatalogueIsWrittenAsTheSerializerWritesIt()
+    {
+        var serializer = new JsonSerializerOptions(JsonSerializerDefaults.Web) { WriteIndented = true };
+        ContentCatalogue[] catalogues =
+        [
+            ContentPack.Shipped.Catalogue,
+            new([]),
+            new([
+                new CatalogueEntry("界面/\"a&b\" <c>+'d' 😀.png", 0, Hash),
+                new CatalogueEntry("z", ContentCatalogue.MaxAssetSize, Hash.Replace('f', 'e')),
+            ]),
+        ];
+
+        foreach (var catalogue in catalogues)
+            Assert.Equal(JsonSerializer.SerializeToUtf8Bytes(catalogue.Entries, serializer), catalogue.ToJson());
     }
 
     [Theory]
