@@ -6,6 +6,10 @@ public sealed partial class SceneObject
     public const string CloneSuffix = "(Clone)";
 
     private static readonly Stack<List<Component>> SpareLists = [];
+    private static readonly Stack<List<SceneObject>> SpareTrees = [];
+
+    // Only while a destroyed tree is told from what its hooks left, which runs no hook.
+    private static readonly HashSet<SceneObject> Seen = [];
 
     private readonly List<SceneObject> _children = [];
     private bool _isActive = true;
@@ -116,18 +120,8 @@ public sealed partial class SceneObject
     public List<SceneObject> Tree(bool includeInactive = true)
     {
         var nodes = new List<SceneObject>();
-        Collect(this);
+        Collect(nodes, includeInactive);
         return nodes;
-
-        void Collect(SceneObject node)
-        {
-            nodes.Add(node);
-            foreach (var child in node._children)
-            {
-                if (includeInactive || child._isActive)
-                    Collect(child);
-            }
-        }
     }
 
     public void SetLayerInTree(RenderLayer layer)
@@ -157,15 +151,31 @@ public sealed partial class SceneObject
         if (_isBeingDestroyed)
             return;
 
-        var tree = Tree();
+        // On kept lists, as a fight destroys a monster every few seconds; a hook that destroys another object takes lists of
+        // its own.
+        var tree = SpareTrees.TryPop(out var spareTree) ? spareTree : [];
+        var components = SpareLists.TryPop(out var spare) ? spare : [];
+        Collect(tree, includeInactive: true);
         foreach (var node in tree)
+        {
             node._isBeingDestroyed = true;
-        foreach (var component in tree.SelectMany(node => node._components).ToList())
+            components.AddRange(node._components);
+        }
+
+        foreach (var component in components)
             component.End();
 
         // A hook may have taken objects out of the tree, or put others in.
-        foreach (var node in tree.Union(Tree()))
+        var before = tree.Count;
+        Collect(tree, includeInactive: true);
+        KeepNewcomers(tree, before);
+        foreach (var node in tree)
             node.MarkDestroyed();
+
+        components.Clear();
+        SpareLists.Push(components);
+        tree.Clear();
+        SpareTrees.Push(tree);
     }
 
     public override string ToString() => Path;
@@ -201,12 +211,44 @@ public sealed partial class SceneObject
         InvalidatePlacement();
     }
 
+    /// <summary>Adds this object and all below it to the list, depth first.</summary>
+    private void Collect(List<SceneObject> nodes, bool includeInactive)
+    {
+        nodes.Add(this);
+        foreach (var child in _children)
+        {
+            if (includeInactive || child._isActive)
+                child.Collect(nodes, includeInactive);
+        }
+    }
+
+    /// <summary>Drops each node from the given index on that comes earlier in the list.</summary>
+    private static void KeepNewcomers(List<SceneObject> nodes, int start)
+    {
+        for (var i = 0; i < start; i++)
+            Seen.Add(nodes[i]);
+
+        var kept = start;
+        for (var i = start; i < nodes.Count; i++)
+        {
+            if (Seen.Add(nodes[i]))
+                nodes[kept++] = nodes[i];
+        }
+
+        nodes.RemoveRange(kept, nodes.Count - kept);
+        Seen.Clear();
+    }
+
     private void MarkDestroyed()
     {
         _isBeingDestroyed = true;
-        foreach (var component in _components.ToArray())
+        var components = SpareLists.TryPop(out var spare) ? spare : [];
+        components.AddRange(_components);
+        foreach (var component in components)
             component.End();
 
+        components.Clear();
+        SpareLists.Push(components);
         Link(null, null);
         IsActiveInTree = false;
         IsDestroyed = true;

@@ -95,12 +95,23 @@ public sealed class AttributeTests
             record.Add(kind, amount);
         record.Add(BaseMax, 99);
 
+        // Field by field, each column added to what is there, and without garbage once the code has run.
+        var (direct, again) = (new property_base(), new property_base());
+        direct.AddEffect(row);
+        direct.AddEffect(row);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        again.AddEffect(row);
+        again.AddEffect(row);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(direct, again);
+
         Assert.Equal(37, columns.Count);
         Assert.All(columns, column =>
         {
             var name = column.Name == nameof(row.SuckbloodRate) ? nameof(SuckBlood) : column.Name;
             Assert.Equal(column.GetValue(row), typeof(property_base).GetProperty(name)!.GetValue(record));
             Assert.Equal(column.GetValue(row), record.Get(Enum.Parse<PROPERTY_TYPE>(name)));
+            Assert.Equal(2 * (int)column.GetValue(row)!, direct.Get(Enum.Parse<PROPERTY_TYPE>(name)));
         });
     }
 

@@ -149,6 +149,51 @@ public sealed class SceneObjectTests : EngineTest
         Assert.True(original.IsDestroyed);
     }
 
+    [Fact]
+    public void DestroyingEndsTheWholeTreeWithWhatItsHooksPutInIt()
+    {
+        var (root, bystander) = (new SceneObject("root"), new SceneObject("bystander"));
+        var branch = new SceneObject("branch", root);
+        var leaf = new SceneObject("leaf", branch);
+        SceneObject? late = null;
+        root.Add<Probe>().Tell = note => Notes.Add(note);
+        leaf.Add<Probe>().Tell = note =>
+        {
+            Notes.Add(note);
+
+            // A hook that destroys another object while the tree goes, and one that puts a child in it.
+            bystander.DestroyNow();
+            late ??= new SceneObject("late", branch);
+        };
+        Step();
+        Notes.Clear();
+
+        root.DestroyNow();
+
+        Assert.All(new[] { root, branch, leaf, late!, bystander }, node => Assert.True(node.IsDestroyed, node.Name));
+        AssertNotes("root destroyed", "leaf destroyed");
+    }
+
+    [Fact]
+    public void DestroyingATreeLikeOneDestroyedBeforeMakesNoGarbage()
+    {
+        var allocated = new long[2];
+        for (var round = 0; round < allocated.Length; round++)
+        {
+            var root = new SceneObject("root");
+            new SceneObject("leaf", new SceneObject("branch", root)).Add<Probe>();
+            root.Add<Probe>();
+            Step();
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            root.DestroyNow();
+            allocated[round] = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(root.IsDestroyed);
+        }
+
+        Assert.Equal(0, allocated[1]);
+    }
+
     private static Template Read(string xml) => TemplateReader.Read(xml, Game.Content);
 
     /// <summary>A component whose authored member cannot be read on a template's copy.</summary>

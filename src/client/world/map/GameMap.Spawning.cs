@@ -61,12 +61,17 @@ public sealed partial class GameMap
     public void LoadParticleEffect(string name, LoadSceneObjectDone callback, params object[] args) =>
         LoadCopyOf(MainDefine.ParticleEffectPrefabPath, name, callback, args);
 
+    /// <summary>By a loop rather than a query, which made garbage for each monster that came.</summary>
     public float GetMonsterScale(int monsterId)
     {
         var name = ModelOf(monsterId)?.PrefabName ?? "";
-        return ModelScales.Where(entry => name.Contains(entry.Word, StringComparison.Ordinal))
-            .Select(entry => entry.Scale)
-            .FirstOrDefault(1);
+        foreach (var (word, scale) in ModelScales)
+        {
+            if (name.Contains(word, StringComparison.Ordinal))
+                return scale;
+        }
+
+        return 1;
     }
 
     public float GetMonsterHudOffsetY(int monsterId) => ModelOf(monsterId)?.NameOffset ?? DefaultHudOffset;

@@ -73,7 +73,14 @@ public sealed partial class GameMap
         if (dropItems.Count == 0)
             return;
 
-        foreach (var cell in IsMainMap ? [(x, y)] : CellsAround(x, y, PickReachBefore, PickReachAfter))
+        // On the main map only the cell itself counts, asked for apart: a collection made for it was garbage at each step.
+        if (IsMainMap)
+        {
+            PickMapDropItem(x, y);
+            return;
+        }
+
+        foreach (var cell in CellsAround(x, y, PickReachBefore, PickReachAfter))
             PickMapDropItem(cell.X, cell.Y);
     }
 

@@ -56,6 +56,51 @@ public static class AttributeFields
         row.AttachdamageRate, row.MovespeedRate, row.AtkspeedRate, row.SuckbloodRate,
     ]);
 
+    /// <summary>
+    /// Adds each column of the row to the attribute of its name, as adding its <see cref="Amounts"/> would, but without the
+    /// garbage of those and of boxing each amount: a monster's attributes are worked out from a row each time one comes.
+    /// </summary>
+    public static void AddEffect(this property_base record, EffectConfig row)
+    {
+        record.Hp += row.Hp;
+        record.Mp += row.Mp;
+        record.Atk += row.Atk;
+        record.Def += row.Def;
+        record.Crit += row.Crit;
+        record.Toughness += row.Toughness;
+        record.Hit += row.Hit;
+        record.Juck += row.Juck;
+        record.Power += row.Power;
+        record.Intelligence += row.Intelligence;
+        record.Physical += row.Physical;
+        record.Spirit += row.Spirit;
+        record.Ice += row.Ice;
+        record.Fire += row.Fire;
+        record.Light += row.Light;
+        record.Dark += row.Dark;
+        record.IceResistance += row.IceResistance;
+        record.FireResistance += row.FireResistance;
+        record.LightResistance += row.LightResistance;
+        record.DarkResistance += row.DarkResistance;
+        record.HpRate += row.HpRate;
+        record.MpRate += row.MpRate;
+        record.AtkRate += row.AtkRate;
+        record.DefRate += row.DefRate;
+        record.CritRate += row.CritRate;
+        record.ToughnessRate += row.ToughnessRate;
+        record.HitRate += row.HitRate;
+        record.JuckRate += row.JuckRate;
+        record.SkillRate += row.SkillRate;
+        record.IncdamageRate += row.IncdamageRate;
+        record.DecdamageRate += row.DecdamageRate;
+        record.CritdamageRate += row.CritdamageRate;
+        record.ToughnessdamageRate += row.ToughnessdamageRate;
+        record.AttachdamageRate += row.AttachdamageRate;
+        record.MovespeedRate += row.MovespeedRate;
+        record.AtkspeedRate += row.AtkspeedRate;
+        record.SuckBlood += row.SuckbloodRate;
+    }
+
     private static FieldDescriptor Special(int number) => special_property.Descriptor.FindFieldByNumber(number);
 
     private static int Read(IMessage record, FieldDescriptor? field) => (int?)field?.Accessor.GetValue(record) ?? 0;

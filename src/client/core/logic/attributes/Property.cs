@@ -39,8 +39,7 @@ public sealed partial class Property(AttributeTables tables)
         if (effectId == 0 || tables.Effect(effectId) is not { } row)
             return;
 
-        foreach (var (kind, amount) in row.Amounts())
-            property.Add(kind, amount);
+        property.AddEffect(row);
     }
 
     public void PlushProperty(item_property line) => property.Add(line.Type, line.Num);
