@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace Quillan.Drovi;
 
 // The dialogs. There is no stack: each class exists at most once, and opening it means creating it or showing it again.
@@ -126,22 +128,30 @@ public sealed partial class DroviManager
 
     public void RemoveInstance<T>() where T : DroviDialogBase => RemoveDialog(typeof(T).Name);
 
+    /// <inheritdoc cref="EachInTurn"/>
     public void ClearAllUIData()
     {
+        List<Exception>? failures = null;
         foreach (var dialog in Dialogs)
-            dialog.ClearUIData();
+            EachInTurn(ref failures, dialog.ClearUIData);
+
+        ThrowAny(failures);
     }
 
     /// <summary>Ends the battle replay, and clears and hides every dialog but that one and the login dialog.</summary>
+    /// <inheritdoc cref="EachInTurn"/>
     public void HideAllUIExclude(string dialogName)
     {
         Battle.Instance.IfAlive()?.Clear();
         UIBattleLayer.IsActive = false;
+        List<Exception>? failures = null;
         foreach (var name in _dialogs.Keys.Except([dialogName, LoginDialogName]).ToArray())
         {
-            GetDialog(name)?.ClearUIData();
-            Hide(name);
+            EachInTurn(ref failures, () => GetDialog(name)?.ClearUIData());
+            EachInTurn(ref failures, () => Hide(name));
         }
+
+        ThrowAny(failures);
     }
 
     /// <summary>Calls a method by name, public or not. Without such a dialog or method nothing happens.</summary>
@@ -221,6 +231,30 @@ public sealed partial class DroviManager
             // It is made and kept, and later requests get it at once, so those that waited for it get it too.
             pending.Created.Complete(dialog);
         }
+    }
+
+    /// <remarks>
+    /// A dialog that fails is thrown for once every dialog has had its turn, since the others would otherwise go on showing
+    /// what they showed, over the screen that follows.
+    /// </remarks>
+    private static void EachInTurn(ref List<Exception>? failures, Action turn)
+    {
+        try
+        {
+            turn();
+        }
+        catch (Exception failure)
+        {
+            (failures ??= []).Add(failure);
+        }
+    }
+
+    private static void ThrowAny(List<Exception>? failures)
+    {
+        if (failures is [var only])
+            ExceptionDispatchInfo.Throw(only);
+        else if (failures is not null)
+            throw new AggregateException(failures);
     }
 
     private sealed class PendingDialog

@@ -49,7 +49,17 @@ public sealed class Dropdown : Control, IFocusHandler
 
     protected override void OnCreated() => ShowCaption();
 
-    private void ShowCaption() => Caption?.Text = Options.ElementAtOrDefault(Value);
+    private void ShowCaption() => Show(Caption, Options.ElementAtOrDefault(Value));
+
+    /// <summary>
+    /// A label that fails to take its text keeps what it showed, on its own: the choice is still heard, and the list is still
+    /// made whole, each row in it to be closed.
+    /// </summary>
+    private static void Show(Label? label, string? text)
+    {
+        if (label is not null)
+            Guard.Run((label, text), static show => show.label.Text = show.text, label.GetType());
+    }
 
     private void Open(SceneObject template)
     {
@@ -58,13 +68,13 @@ public sealed class Dropdown : Control, IFocusHandler
         {
             var row = template.Clone(template.Parent);
             row.IsActive = true;
-            row.GetInTree<Label>()?.Text = option;
+            _rows.Add(row);
             row.Require<PushButton>().Clicked += () =>
             {
                 Close();
                 Value = index;
             };
-            _rows.Add(row);
+            Show(row.GetInTree<Label>(), option);
         }
     }
 

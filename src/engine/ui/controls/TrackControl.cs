@@ -30,8 +30,9 @@ public abstract class TrackControl : Control, IDragHandler
             if (field == allowed)
                 return;
 
+            // A display that fails is the control's own failure: the value has changed, and is heard.
             field = allowed;
-            Show();
+            Guard.Run(this, static control => control.Show());
             Guard.Each(ValueChanged, allowed);
         }
     }

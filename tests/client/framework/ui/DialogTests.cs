@@ -22,6 +22,7 @@ public sealed class DialogTests : BareUi
         AddLayout(nameof(LoginDialog), "");
         AddLayout(nameof(FlakyDialog), "");
         AddLayout(nameof(ClumsyDialog), "");
+        AddLayout(nameof(StubbornDialog), "");
         AddLayout(nameof(QuietDialog), $"""<Object name="twin">{Text}</Object><Object name="twin">{Button}</Object>""");
         AddLayout(nameof(SampleDialog), $"""
             <Picture IsHitTarget="true"/>
@@ -176,6 +177,44 @@ public sealed class DialogTests : BareUi
         Assert.Equal((-1, false), (quiet.Counted, Ui.UIBattleLayer.IsActive));
     }
 
+    /// <summary>
+    /// A dialog that fails to clear, or destroys itself as it fails, leaves every other dialog cleared and hidden, and itself
+    /// hidden too; the failure is thrown once all have been, each time that it fails so.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void HidingAllHidesEveryOtherDialogWhenOneFailsToClear(bool destroysItself)
+    {
+        var stubborn = Ui.GetInstance<StubbornDialog>()!;
+        stubborn.DestroysItself = destroysItself;
+        var quiet = Ui.GetInstance<QuietDialog>()!;
+        quiet.Show(true);
+
+        // One that destroyed itself is gone the second time, and fails no more.
+        for (var time = 0; time < 2; time++)
+        {
+            FailsWhileAlive(() => Ui.HideAllUIExclude(nameof(SampleDialog)));
+            Run(0.2);
+            Assert.Equal((false, -1), (quiet.IsShow, quiet.Counted));
+            Assert.False(stubborn.IsAlive() && stubborn.IsShow);
+            quiet.Show(true);
+        }
+
+        Ui.CallDialogMethod(quiet, "Count");
+        FailsWhileAlive(Ui.ClearAllUIData);
+        Assert.Equal(-1, quiet.Counted);
+        stubborn.IsMended = true;
+
+        void FailsWhileAlive(Action all)
+        {
+            if (stubborn.IsAlive())
+                Assert.Throws<InvalidOperationException>(all);
+            else
+                all();
+        }
+    }
+
     [Fact]
     public void ADialogWhoseSetUpFailsIsNotKeptHalfMadeAndIsMadeAnewWhenAskedAgain()
     {
@@ -272,4 +311,21 @@ public sealed class DialogTests : BareUi
     }
 
     private sealed class LoginDialog : DroviDialogBase;
+
+    private sealed class StubbornDialog : DroviDialogBase
+    {
+        public bool DestroysItself { get; set; }
+
+        public bool IsMended { get; set; }
+
+        public override void ClearUIData()
+        {
+            if (IsMended)
+                return;
+            if (DestroysItself)
+                Owner.DestroyNow();
+
+            throw new InvalidOperationException("It cannot be cleared.");
+        }
+    }
 }
