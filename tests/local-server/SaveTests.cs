@@ -799,6 +799,44 @@ public sealed class SaveTests : IDisposable
         return (own, other.Uid);
     }
 
+    /// <summary>
+    /// The save's hero is damaged, so the role is played from the save before; what the role listed on the market since then
+    /// is still in that hero's wallet, and must not be on the market as well. A listing and a mail that both files hold stay.
+    /// The same holds where the repair was stopped halfway by a kill or a full disk.
+    /// </summary>
+    [Theory]
+    [InlineData("another type", "", 0)]
+    [InlineData("another role's", "a kill", 2)]
+    [InlineData("missing", "a full disk", 3)]
+    [InlineData("null", "a kill", 4)]
+    public void ARoleWhoseHeroIsTakenFromTheSaveBeforeListsOnlyWhatThatHeroHadListed(string damage, string stop, int step)
+    {
+        const int diamond = (int)CURRENCY_ID.Diamond;
+        var own = TwoAccounts().Own;
+        var seller = _world.Play().Arrange(player =>
+        {
+            player.Hero.Level = Veteran.Level;
+            player.Wallet.Set(CURRENCY_ID.Diamond, 100);
+        });
+        seller.Send(new message_proto_market_sell_req { ItemId = diamond, Count = 4, Price = 1_000 });
+        _world.Play("other").Send(new message_proto_guide_id_rpt { GuideId = 1003 });
+        seller = _world.Play();
+        seller.Arrange(player => player.Mail.Deliver(MAIL_DEFINE.ActivityAward, Award.Diamonds(7)));
+        seller.Send(new message_proto_market_sell_req { ItemId = diamond, Count = 10, Price = 1_000 });
+        Spoil(SavePath, OwnHero, damage);
+        if (stop != "")
+            SaveDamage.StartStopped(_world.Options, stop, step);
+        _world.Restart();
+
+        var player = _world.Play();
+        Assert.Equal(own, player.Uid);
+        var listed = player.Ask<message_proto_market_query_ack>(new message_proto_market_query_req { Self = true }).Items
+            .Select(item => market_item.Parser.ParseFrom(item).Item.Count);
+        var mailed = player.Read(role => role.Mail.Mails.Where(mail => mail.ItemId == diamond).Sum(mail => mail.ItemCount));
+        Assert.Equal([4], listed);
+        Assert.Equal((96, 7), (player.Count(CURRENCY_ID.Diamond), mailed));
+    }
+
     /// <returns>
     /// The roles of the accounts newcomer, other and third. The last guide step of newcomer is in the save alone.
     /// </returns>
