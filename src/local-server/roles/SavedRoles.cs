@@ -13,7 +13,7 @@ internal static class SavedRoles
     /// has no records of its own, and each listing of a role under another account than its own; lists again each whole role
     /// that no account lists; and raises the numbering of roles above every role that either save holds, so that no new
     /// role takes over the records of an old one. A role whose hero comes from the save before takes off the market what it
-    /// listed since, which that hero still holds.
+    /// listed since, which that hero still holds, and its other records from there.
     /// </summary>
     public static void Reconcile(
         Dictionary<string, string> records, IReadOnlyDictionary<string, string> before, SaveFaults faults)
@@ -26,12 +26,33 @@ internal static class SavedRoles
         var accounts = RecordStore.Peek<Accounts>(records, World.WorldScope) ?? new Accounts();
         var emptied = TakeOffEmpty(accounts, faults);
         var heroesTaken = TakeRoles(records, before, accounts, registerLost, faults);
+        MailService.TakeBackCopiedMailboxes(records, before, faults);
         foreach (var uid in heroesTaken.Union(HeroesTakenForLeftOut(records, before, faults)))
+        {
+            TakeOwnRecords(records, before, uid, faults);
             MarketFeature.TakeDownListedSince(records, before, uid, faults);
+        }
         if (emptied | TakeOffUnplayable(records, accounts, faults) | ListUnlisted(records, accounts, faults)
             | RaiseNumbering(records.Keys.Concat(before.Keys), before, accounts, faults))
             RecordStore.Put(records, World.WorldScope, accounts);
         MarkUnplayable(records, faults);
+    }
+
+    /// <summary>
+    /// A role whose hero comes from the save before takes from there too each other record of its own that the save holds
+    /// otherwise, as a mailbox or a log of tasks: those of the save go with the hero that it lost, and may give again what
+    /// the older hero has still, or be another role's. A record that only the save holds is kept.
+    /// </summary>
+    private static void TakeOwnRecords(
+        Dictionary<string, string> records, IReadOnlyDictionary<string, string> before, ulong uid, SaveFaults faults)
+    {
+        var changed = before.Keys.Where(key => Player.UidInKey(key) == uid && !IsProfileOrHero(key)
+                                               && records.GetValueOrDefault(key) != before[key]);
+        foreach (var key in changed.ToList())
+        {
+            records[key] = before[key];
+            faults.Add($"the record {key} is taken from the save before, with the hero of its role");
+        }
     }
 
     /// <summary>The roles whose hero the save could not read, and whose hero is so the one of the save before.</summary>
