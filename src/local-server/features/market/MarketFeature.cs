@@ -40,22 +40,20 @@ public sealed class MarketFeature : Feature
     /// since its goods had left the hero by then, and what was bought of it since is with its buyer. Where the save before
     /// cannot tell which listings it held, they stay.
     /// </summary>
-    /// <returns>Whether any listing was taken down.</returns>
-    internal static bool TakeDownListedSince(Dictionary<string, string> records, IReadOnlyDictionary<string, string> before,
+    internal static void TakeDownListedSince(Dictionary<string, string> records, IReadOnlyDictionary<string, string> before,
         ulong roleUid, SaveFaults faults)
     {
         if (RecordStore.Peek<RoleListings>(records, World.WorldScope) is not { } listings
             || RecordStore.Peek<RoleListings>(before, World.WorldScope) is not { } held)
-            return false;
+            return;
 
         HashSet<ulong> heldBefore = [.. held.All.Where(listing => listing.Userid == roleUid).Select(listing => listing.Item.Uid)];
         var since = listings.All.RemoveAll(listing => listing.Userid == roleUid && !heldBefore.Contains(listing.Item.Uid));
         if (since == 0)
-            return false;
+            return;
 
         RecordStore.Put(records, World.WorldScope, listings);
         faults.Add($"the role {roleUid} takes down the {since} listings that it made since the save before, whose hero it takes");
-        return true;
     }
 
     public override void OnTick(Player player)
