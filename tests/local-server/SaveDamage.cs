@@ -137,6 +137,7 @@ internal sealed partial class SaveDamage
     private static IEnumerable<string> CheckRecords(List<ReadFile> readable, Dictionary<string, string>? final)
     {
         var keys = readable.SelectMany(file => file.Original.Keys).Where(key => key.StartsWith("role/")).Distinct();
+        List<ReadFile> newer = [.. readable.Where(file => file.Name == "world.save")];
         foreach (var key in keys)
         {
             var whole = WholeTexts(readable, key);
@@ -149,12 +150,16 @@ internal sealed partial class SaveDamage
             else if (!whole.Contains(text))
                 yield return $"the save holds {key} as no file held it whole";
 
-            // The save is the newer: what it holds whole is its last state.
-            else if (WholeTexts([.. readable.Where(file => file.Name == "world.save")], key).SingleOrDefault() is { } newest
-                     && text != newest)
+            // The save is the newer: what it holds whole is its last state, unless its role plays the hero of the save before,
+            // with which the rest of the role goes.
+            else if (WholeTexts(newer, key).SingleOrDefault() is { } newest && text != newest
+                     && !(key.Split('/') is [_, var uid, _] && TakesOlderHero(newer, final, $"role/{uid}/user_binary_data")))
                 yield return $"the save holds {key} as the save before held it, though the save held it whole";
         }
     }
+
+    private static bool TakesOlderHero(List<ReadFile> newer, Dictionary<string, string> final, string hero) =>
+        WholeTexts(newer, hero).Count == 0 && final.ContainsKey(hero);
 
     private static IEnumerable<string> CheckRole(
         GameServer server, uint checkCode, string account, ulong uid, List<ReadFile> readable)

@@ -789,6 +789,7 @@ public sealed class SaveTests : IDisposable
 
     /// <summary>Stands for two bytes that no UTF-8 text holds.</summary>
     private const string Broken = "@@";
+    private const string OwnMailbox = "Corvath.LocalServer.MailService\\u002BInbox\"";
 
     /// <returns>The roles of the accounts newcomer and other, in that order.</returns>
     private (ulong Own, ulong Other) TwoAccounts()
@@ -797,6 +798,100 @@ public sealed class SaveTests : IDisposable
         var other = _world.Play("other");
         other.Send(new message_proto_guide_id_rpt { GuideId = 1002 });
         return (own, other.Uid);
+    }
+
+    /// <summary>
+    /// The save's hero is damaged, so the role is played from the save before; what the role listed on the market since then
+    /// is still in that hero's wallet, and must not be on the market as well. A listing and a mail that both files hold stay.
+    /// The same holds where the repair was stopped halfway by a kill or a full disk.
+    /// </summary>
+    [Theory]
+    [InlineData("another type", "", 0)]
+    [InlineData("another role's", "a kill", 2)]
+    [InlineData("missing", "a full disk", 3)]
+    [InlineData("null", "a kill", 4)]
+    public void ARoleWhoseHeroIsTakenFromTheSaveBeforeListsOnlyWhatThatHeroHadListed(string damage, string stop, int step)
+    {
+        const int diamond = (int)CURRENCY_ID.Diamond;
+        var own = TwoAccounts().Own;
+        var seller = _world.Play().Arrange(player =>
+        {
+            player.Hero.Level = Veteran.Level;
+            player.Wallet.Set(CURRENCY_ID.Diamond, 100);
+        });
+        seller.Send(new message_proto_market_sell_req { ItemId = diamond, Count = 4, Price = 1_000 });
+        _world.Play("other").Send(new message_proto_guide_id_rpt { GuideId = 1003 });
+        seller = _world.Play();
+        seller.Arrange(player => player.Mail.Deliver(MAIL_DEFINE.ActivityAward, Award.Diamonds(7)));
+        seller.Send(new message_proto_market_sell_req { ItemId = diamond, Count = 10, Price = 1_000 });
+        Spoil(SavePath, OwnHero, damage);
+        if (stop != "")
+            SaveDamage.StartStopped(_world.Options, stop, step);
+        _world.Restart();
+
+        var player = _world.Play();
+        Assert.Equal(own, player.Uid);
+        var listed = player.Ask<message_proto_market_query_ack>(new message_proto_market_query_req { Self = true }).Items
+            .Select(item => market_item.Parser.ParseFrom(item).Item.Count);
+        var mailed = player.Read(role => role.Mail.Mails.Where(mail => mail.ItemId == diamond).Sum(mail => mail.ItemCount));
+        Assert.Equal([4], listed);
+        Assert.Equal((96, 7), (player.Count(CURRENCY_ID.Diamond), mailed));
+    }
+
+    /// <summary>
+    /// The role took a mail of 7 diamonds, and the save lost its hero: the role plays the hero of the save before, which never
+    /// took it, and so takes its mailbox from there too, where the mail waits still.
+    /// </summary>
+    [Theory]
+    [InlineData("another type", "", 0)]
+    [InlineData("null", "a full disk", 2)]
+    [InlineData("another role's", "a kill", 3)]
+    public void ARoleWhoseHeroIsTakenFromTheSaveBeforeTakesItsOtherRecordsFromThereToo(string damage, string stop, int step)
+    {
+        TwoAccounts();
+        var player = _world.Play().Arrange(role => role.Mail.Deliver(MAIL_DEFINE.ActivityAward, Award.Diamonds(7)));
+        var diamonds = player.Count(CURRENCY_ID.Diamond);
+        var mail = player.Read(role => role.Mail.Mails[^1].Mailid);
+        player.Send(new message_proto_mail_recv_req { Mailid = mail });
+        Spoil(SavePath, OwnHero, damage);
+        if (stop != "")
+            SaveDamage.StartStopped(_world.Options, stop, step);
+        _world.Restart();
+
+        player = _world.Play();
+        Assert.Equal(diamonds, player.Count(CURRENCY_ID.Diamond));
+        Assert.Equal(ERROR.Success, player.Send(new message_proto_mail_recv_req { Mailid = mail }).Error);
+        Assert.Equal(diamonds + 7, player.Count(CURRENCY_ID.Diamond));
+    }
+
+    /// <summary>
+    /// A role's mailbox is under the key of another role as well as its own, in a save that reads whole, or under that key
+    /// alone: the other role takes its own from the save before, and no mail is there twice. A mailbox that moved leaves its
+    /// own role with the one of the save before.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "", 0, 12)]
+    [InlineData(true, "", 0, 5)]
+    [InlineData(false, "a kill", 2, 12)]
+    [InlineData(true, "a full disk", 3, 5)]
+    public void AMailboxUnderAnotherRolesKeyGivesItsMailsToItsOwnRoleAlone(bool moved, string stop, int step, int kept)
+    {
+        var (own, other) = TwoAccounts();
+        var player = _world.Play().Arrange(role => role.Mail.Deliver(MAIL_DEFINE.ActivityAward, Award.Diamonds(5)));
+        player.Arrange(role => role.Mail.Deliver(MAIL_DEFINE.ActivityAward, Award.Diamonds(7)));
+        var (ownKey, otherKey) = ($"\"role/{own}/{OwnMailbox}: ", $"\"role/{other}/{OwnMailbox}: ");
+        var lines = Body(SavePath).Split('\n').ToList();
+        if (moved)
+            Damage(SavePath, ownKey, otherKey);
+        else
+            Damage(SavePath, otherKey + ValueOf(lines, otherKey + "{"), otherKey + ValueOf(lines, ownKey + "{"));
+        if (stop != "")
+            SaveDamage.StartStopped(_world.Options, stop, step);
+        _world.Restart();
+
+        var mailed = new[] { "newcomer", "other" }.Select(account => _world.Play(account).Read(role =>
+            role.Mail.Mails.Where(mail => mail.ItemId == (int)CURRENCY_ID.Diamond).Sum(mail => mail.ItemCount)));
+        Assert.Equal([kept, 0], mailed);
     }
 
     /// <returns>

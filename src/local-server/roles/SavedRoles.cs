@@ -12,7 +12,8 @@ internal static class SavedRoles
     /// or, where the save lost its register, lists nowhere. Then takes off the register each empty account, each role that
     /// has no records of its own, and each listing of a role under another account than its own; lists again each whole role
     /// that no account lists; and raises the numbering of roles above every role that either save holds, so that no new
-    /// role takes over the records of an old one.
+    /// role takes over the records of an old one. A role whose hero comes from the save before takes off the market what it
+    /// listed since, which that hero still holds, and its other records from there.
     /// </summary>
     public static void Reconcile(
         Dictionary<string, string> records, IReadOnlyDictionary<string, string> before, SaveFaults faults)
@@ -24,12 +25,42 @@ internal static class SavedRoles
 
         var accounts = RecordStore.Peek<Accounts>(records, World.WorldScope) ?? new Accounts();
         var emptied = TakeOffEmpty(accounts, faults);
-        TakeRoles(records, before, accounts, registerLost, faults);
+        var heroesTaken = TakeRoles(records, before, accounts, registerLost, faults);
+        MailService.TakeBackCopiedMailboxes(records, before, faults);
+        foreach (var uid in heroesTaken.Union(HeroesTakenForLeftOut(records, before, faults)))
+        {
+            TakeOwnRecords(records, before, uid, faults);
+            MarketFeature.TakeDownListedSince(records, before, uid, faults);
+        }
         if (emptied | TakeOffUnplayable(records, accounts, faults) | ListUnlisted(records, accounts, faults)
             | RaiseNumbering(records.Keys.Concat(before.Keys), before, accounts, faults))
             RecordStore.Put(records, World.WorldScope, accounts);
         MarkUnplayable(records, faults);
     }
+
+    /// <summary>
+    /// A role whose hero comes from the save before takes from there too each other record of its own that the save holds
+    /// otherwise, as a mailbox or a log of tasks: those of the save go with the hero that it lost, and may give again what
+    /// the older hero has still, or be another role's. A record that only the save holds is kept.
+    /// </summary>
+    private static void TakeOwnRecords(
+        Dictionary<string, string> records, IReadOnlyDictionary<string, string> before, ulong uid, SaveFaults faults)
+    {
+        var changed = before.Keys.Where(key => Player.UidInKey(key) == uid && !IsProfileOrHero(key)
+                                               && records.GetValueOrDefault(key) != before[key]);
+        foreach (var key in changed.ToList())
+        {
+            records[key] = before[key];
+            faults.Add($"the record {key} is taken from the save before, with the hero of its role");
+        }
+    }
+
+    /// <summary>The roles whose hero the save could not read, and whose hero is so the one of the save before.</summary>
+    private static IEnumerable<ulong> HeroesTakenForLeftOut(
+        Dictionary<string, string> records, IReadOnlyDictionary<string, string> before, SaveFaults faults) =>
+        from key in before.Keys.Where(IsRecordOf<user_binary_data>)
+        where faults.LeftOut.Contains(key) && records.GetValueOrDefault(key) == before[key]
+        select Player.UidInKey(key);
 
     /// <summary>Each role that has a profile or a hero, and cannot be played with what the records hold of it.</summary>
     private static void MarkUnplayable(Dictionary<string, string> records, SaveFaults faults)
@@ -95,9 +126,11 @@ internal static class SavedRoles
     /// profile that the save holds whole is kept though no account lists it: it names the account as it was last saved,
     /// where the older profile, named after the account that lists the role, would give the role to a damaged listing.
     /// </summary>
-    private static void TakeRoles(Dictionary<string, string> records, IReadOnlyDictionary<string, string> before,
+    /// <returns>The roles whose hero it takes from the save before.</returns>
+    private static HashSet<ulong> TakeRoles(Dictionary<string, string> records, IReadOnlyDictionary<string, string> before,
         Accounts accounts, bool registerLost, SaveFaults faults)
     {
+        HashSet<ulong> heroesTaken = [];
         foreach (var uid in before.Keys.Where(IsProfileOrHero).Select(Player.UidInKey).Distinct().Order())
         {
             var scope = Player.ScopeOf(uid);
@@ -117,7 +150,10 @@ internal static class SavedRoles
             var owner = RecordStore.Peek<user_base_data>(records, scope)!.Account;
             var taken = sources[1] == records ? "profile" : sources[0] == records ? "hero" : "profile and hero";
             faults.Add($"the role {uid} of the account {owner} takes its {taken} from the save before");
+            if (sources[1] == before)
+                heroesTaken.Add(uid);
         }
+        return heroesTaken;
     }
 
     /// <summary>

@@ -34,6 +34,28 @@ public sealed class MarketFeature : Feature
     /// <summary>Takes a role's listings off the market for good, as when its account is deleted.</summary>
     public void TakeDownAll(ulong roleUid) => Listings.RemoveAll(listing => listing.Userid == roleUid);
 
+    /// <summary>
+    /// A role whose hero is taken from the save before holds again what it listed since: those listings leave the market, or
+    /// the goods would be both there and with the hero. A listing that the save before holds too stays as the save has it,
+    /// since its goods had left the hero by then, and what was bought of it since is with its buyer. Where the save before
+    /// cannot tell which listings it held, they stay.
+    /// </summary>
+    internal static void TakeDownListedSince(Dictionary<string, string> records, IReadOnlyDictionary<string, string> before,
+        ulong roleUid, SaveFaults faults)
+    {
+        if (RecordStore.Peek<RoleListings>(records, World.WorldScope) is not { } listings
+            || RecordStore.Peek<RoleListings>(before, World.WorldScope) is not { } held)
+            return;
+
+        HashSet<ulong> heldBefore = [.. held.All.Where(listing => listing.Userid == roleUid).Select(listing => listing.Item.Uid)];
+        var since = listings.All.RemoveAll(listing => listing.Userid == roleUid && !heldBefore.Contains(listing.Item.Uid));
+        if (since == 0)
+            return;
+
+        RecordStore.Put(records, World.WorldScope, listings);
+        faults.Add($"the role {roleUid} takes down the {since} listings that it made since the save before, whose hero it takes");
+    }
+
     public override void OnTick(Player player)
     {
         foreach (var listing in ListingsOf(player).ToList())

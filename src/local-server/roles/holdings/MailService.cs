@@ -30,6 +30,46 @@ public sealed class MailService(Player player, World world)
             Deliver(kind, item);
     }
 
+    /// <summary>
+    /// Takes from the save before the mailbox of each role that holds a mail of another role's mailbox, where the two disagree
+    /// on whose it is: a mail is delivered to one mailbox only, so one of the two is the other's under a key not its own, and
+    /// would give its mails twice. It is the one that the save holds otherwise than the save before, whose mailbox of that role
+    /// shares no mail with the other. Where that does not tell them apart, both stay.
+    /// </summary>
+    internal static void TakeBackCopiedMailboxes(
+        Dictionary<string, string> records, IReadOnlyDictionary<string, string> before, SaveFaults faults)
+    {
+        var boxes = MailboxesIn(records);
+        var clashes = boxes.Keys.ToDictionary(
+            key => key, key => boxes.Keys.Where(other => other != key && boxes[key].Overlaps(boxes[other])).ToList());
+        var copies = clashes.Where(clash => clash.Value.Count > 0 && IsOtherwiseBefore(clash.Key)
+                                            && !clash.Value.Exists(IsOtherwiseBefore));
+        foreach (var key in copies.Select(clash => clash.Key).ToList())
+        {
+            records[key] = before[key];
+            faults.Add($"the record {key} holds the mails of another role, and is taken from the save before");
+        }
+
+        // A save that reads whole is otherwise kept as it is, without a look at the save before.
+        if (before.Count == 0 && clashes.FirstOrDefault(clash => clash.Value.Count > 0) is { Key: { } shared } clash)
+            faults.Add($"the record {shared} holds a mail of the record {clash.Value[0]}");
+
+        bool IsOtherwiseBefore(string key) =>
+            before.TryGetValue(key, out var kept) && kept != records[key]
+            && !clashes[key].Exists(other => MailsOf(kept).Overlaps(boxes[other]));
+    }
+
+    private static Dictionary<string, HashSet<ulong>> MailboxesIn(IReadOnlyDictionary<string, string> records) =>
+        records.Where(record => Player.UidInKey(record.Key) is not 0
+                                && record.Key.EndsWith(RecordStore.KeyOf<Inbox>(""), StringComparison.Ordinal))
+            .ToDictionary(record => record.Key, record => MailsOf(record.Value));
+
+    private static HashSet<ulong> MailsOf(string text) =>
+    [
+        .. RecordStore.Peek<Inbox>(new Dictionary<string, string> { [RecordStore.KeyOf<Inbox>("")] = text }, "")!.Mails
+            .Select(mail => mail.Mailid),
+    ];
+
     private sealed class Inbox
     {
         public List<mail_base> Mails { get; } = [];
