@@ -9,14 +9,7 @@ public sealed class OtherPropertyDialog : DroviDialogBase
     private const int FigureOrder = 100;
 
     /// <summary>The attributes and then the special effects that another fighter shows.</summary>
-    public static readonly IReadOnlyList<Enum> ShownTypes =
-    [
-        .. Enum.GetValues<PROPERTY_TYPE>().Except([PROPERTY_TYPE.BaseMax, PROPERTY_TYPE.Max]).Where(type => !Invalid(type)),
-        .. Enum.GetValues<SPECIAL_TYPE>()
-            .Where(type => type is >= SPECIAL_TYPE.DoubleHit and <= SPECIAL_TYPE.SkillAtk
-                or >= SPECIAL_TYPE.Invincible and <= SPECIAL_TYPE.Revive)
-            .Where(type => !Invalid(type)),
-    ];
+    public static readonly IReadOnlyList<Enum> ShownTypes = MakeShownTypes();
 
     private readonly Property _property = new();
     private CellList<PropertyView> _rows = null!;
@@ -28,6 +21,30 @@ public sealed class OtherPropertyDialog : DroviDialogBase
         type is PROPERTY_TYPE.Mp or >= PROPERTY_TYPE.MpRate and <= PROPERTY_TYPE.DefRate or PROPERTY_TYPE.MovespeedRate;
 
     public static bool Invalid(SPECIAL_TYPE type) => type is SPECIAL_TYPE.Crit or SPECIAL_TYPE.SkillAtk;
+
+    /// <summary>
+    /// In plain loops over the untyped lists of values: queries over these enums are not compiled ahead, and the first
+    /// screen to list them would wait while they are.
+    /// </summary>
+    private static List<Enum> MakeShownTypes()
+    {
+        var types = new List<Enum>();
+        foreach (var type in (PROPERTY_TYPE[])Enum.GetValues(typeof(PROPERTY_TYPE)))
+        {
+            if (type is not (PROPERTY_TYPE.BaseMax or PROPERTY_TYPE.Max) && !Invalid(type))
+                types.Add(type);
+        }
+
+        foreach (var type in (SPECIAL_TYPE[])Enum.GetValues(typeof(SPECIAL_TYPE)))
+        {
+            var isShown = type is >= SPECIAL_TYPE.DoubleHit and <= SPECIAL_TYPE.SkillAtk
+                or >= SPECIAL_TYPE.Invincible and <= SPECIAL_TYPE.Revive;
+            if (isShown && !Invalid(type))
+                types.Add(type);
+        }
+
+        return types;
+    }
 
     public override void Init(SceneObject gameObject)
     {

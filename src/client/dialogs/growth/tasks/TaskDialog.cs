@@ -70,21 +70,31 @@ public sealed class TaskDialog() : DroviDialogBase(DataChangeType.on_task_refres
             _tabs.InsetTabs();
     }
 
+    // In plain loops: the framework's enumerators and comparers over the tab states are not compiled ahead, and the first
+    // opening would wait while they are.
     private void RefreshRedDotData()
     {
-        foreach (var tab in TabIds)
+        for (var tab = 0; tab < TabCount; tab++)
         {
-            _redDots[tab] = (TasksOf(tab) ?? [])
-                .Select(task => task.Finished ? TabState.Claimable : TabState.Running)
-                .DefaultIfEmpty(TabState.Empty)
-                .Max();
+            var state = TabState.Empty;
+            foreach (var task in TasksOf(tab) ?? [])
+            {
+                state = task.Finished ? TabState.Claimable : TabState.Running;
+                if (state == TabState.Claimable)
+                    break;
+            }
+
+            _redDots[tab] = state;
         }
     }
 
     private void RefreshRedDot()
     {
-        foreach (var (tab, state) in _redDots.Index())
+        var claimable = false;
+        for (var tab = 0; tab < _redDots.Length; tab++)
         {
+            var state = _redDots[tab];
+            claimable |= state == TabState.Claimable;
             if (_tabs.GetTabButton(tab) is not { } button)
                 continue;
 
@@ -95,7 +105,7 @@ public sealed class TaskDialog() : DroviDialogBase(DataChangeType.on_task_refres
             button.SetDimmed(state == TabState.Empty || !isSelected);
         }
 
-        Main.Instance.Notify(DataChangeType.on_task_refresh_red_dot, _redDots.Contains(TabState.Claimable));
+        Main.Instance.Notify(DataChangeType.on_task_refresh_red_dot, claimable);
     }
 
     private void Close()

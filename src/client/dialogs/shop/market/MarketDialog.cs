@@ -21,8 +21,10 @@ public sealed class MarketDialog() : DroviDialogBase(
     private const float HeightAroundBag = 930;
     private const float HeightAroundListings = 250;
 
-    private readonly Dictionary<MARKET_ITEM_TYPE, DroviButton> _queryTypes = [];
-    private readonly Dictionary<MarketTab, CellList<MarketItemView>> _listings = [];
+    // Arrays by the enums' values rather than dictionaries keyed by them: the framework's comparers and enumerators over
+    // these enums are not compiled ahead, and the first opening would wait while they are.
+    private readonly DroviButton[] _queryTypes = new DroviButton[(int)MARKET_ITEM_TYPE.Max];
+    private readonly CellList<MarketItemView>[] _listings = new CellList<MarketItemView>[(int)MarketTab.Gold + 1];
     private CellList<ItemView> _bag = null!;
     private DroviTabPanel _tabs = null!;
     private DroviPanel _bottom = null!;
@@ -67,7 +69,7 @@ public sealed class MarketDialog() : DroviDialogBase(
         }
 
         _bag.Clear();
-        foreach (var list in _listings.Values)
+        foreach (var list in _listings)
             list.Clear();
     }
 
@@ -111,7 +113,7 @@ public sealed class MarketDialog() : DroviDialogBase(
         }
 
         var listings = answer.Items.Select(market_item.Parser.ParseOrSkip).OfType<market_item>();
-        _listings[tab].Fill(listings, (cell, listing) => cell.SetData(listing, tab));
+        _listings[(int)tab].Fill(listings, (cell, listing) => cell.SetData(listing, tab));
     }
 
     private static float BagHeight(int cells) => GridHeight(cells, BagColumns, BagRowPitch) + BagMargin;
@@ -130,20 +132,21 @@ public sealed class MarketDialog() : DroviDialogBase(
     private void BindLists()
     {
         _bag = BindList<ItemView>("scrollView", BagColumns, BagHeight);
-        _listings[MarketTab.Own] = BindFittedList<MarketItemView>("selfItemView");
-        _listings[MarketTab.Items] = BindFittedList<MarketItemView>("marketItemView");
-        _listings[MarketTab.Gold] = BindFittedList<MarketItemView>("marketGoldView");
+        _listings[(int)MarketTab.Own] = BindFittedList<MarketItemView>("selfItemView");
+        _listings[(int)MarketTab.Items] = BindFittedList<MarketItemView>("marketItemView");
+        _listings[(int)MarketTab.Gold] = BindFittedList<MarketItemView>("marketGoldView");
     }
 
     private void BindCategories()
     {
-        foreach (var category in Enum.GetValues<MARKET_ITEM_TYPE>().Where(category => category != MARKET_ITEM_TYPE.Max))
+        for (var i = 0; i < _queryTypes.Length; i++)
         {
-            var title = Language.GetDefaultUI(FirstCategoryText + (int)category);
-            _queryTypes[category] = BindButton($"step_{(int)category}", title, () => SelectCategory(category));
+            var category = (MARKET_ITEM_TYPE)i;
+            var title = Language.GetDefaultUI(FirstCategoryText + i);
+            _queryTypes[i] = BindButton($"step_{i}", title, () => SelectCategory(category));
         }
 
-        _queryTypes[MARKET_ITEM_TYPE.Default].Hide(true);
+        _queryTypes[(int)MARKET_ITEM_TYPE.Default].Hide(true);
         MarkCategory();
     }
 
@@ -163,8 +166,8 @@ public sealed class MarketDialog() : DroviDialogBase(
         _tabs.InsetTabs();
         GetPanel("bag").MoveToY(TallBagY);
         _bag.View.FitCanvasHeight(HeightAroundBag);
-        _listings[MarketTab.Items].View.FitCanvasHeight(HeightAroundListings);
-        _listings[MarketTab.Gold].View.FitCanvasHeight(HeightAroundListings);
+        _listings[(int)MarketTab.Items].View.FitCanvasHeight(HeightAroundListings);
+        _listings[(int)MarketTab.Gold].View.FitCanvasHeight(HeightAroundListings);
     }
 
     private void OnTabSelected(MarketTab tab)
@@ -211,12 +214,13 @@ public sealed class MarketDialog() : DroviDialogBase(
 
     private void MarkCategory()
     {
-        foreach (var (category, button) in _queryTypes)
+        for (var i = 0; i < _queryTypes.Length; i++)
         {
-            button.SetValid(category != CurSelectedId);
+            var isChosen = (MARKET_ITEM_TYPE)i == CurSelectedId;
+            _queryTypes[i].SetValid(!isChosen);
 
             // A disabled button alone reads as one that cannot be pressed; the mark says which is chosen.
-            GetImage($"step_{(int)category}_mark").Show(category == CurSelectedId);
+            GetImage($"step_{i}_mark").Show(isChosen);
         }
     }
 
