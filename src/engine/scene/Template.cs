@@ -20,17 +20,8 @@ public sealed class Template
     /// Decodes on workers the pictures that a copy shows as soon as it is made, each once, so that its first frame finds
     /// them decoded.
     /// </summary>
-    public Task DecodePicturesAhead() => DecodeAhead(ShownTextures(_blueprint));
-
-    /// <summary>
-    /// Decodes on workers the pictures that a live tree shows and that are not at hand, such as those let go while a window
-    /// was hidden, so that the frame that shows it again is less likely to decode them. The tree is walked on this thread.
-    /// </summary>
-    public static Task DecodePicturesAhead(SceneObject shown) =>
-        DecodeAhead([.. ShownTextures(shown).Where(texture => !texture.IsHeld)]);
-
-    private static Task DecodeAhead(IEnumerable<Texture> textures) =>
-        Task.WhenAll(textures.Distinct().Select(texture => Task.Run(texture.DecodeAhead)).ToList());
+    public Task DecodePicturesAhead() =>
+        Task.WhenAll(ShownTextures(_blueprint).Distinct().Select(texture => Task.Run(texture.DecodeAhead)).ToList());
 
     private static IEnumerable<Texture> ShownTextures(SceneObject node)
     {

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Quillan.Engine;
 using Quillan.Engine.Content;
-using Quillan.Engine.UI;
-using SkiaSharp;
 
 namespace Corvath.Tests.Engine;
 
@@ -207,31 +205,5 @@ public sealed class SceneObjectTests : EngineTest
             get => throw new InvalidOperationException("A member that cannot be read here.");
             set { }
         }
-    }
-
-    /// <summary>
-    /// A window shown again decodes ahead the pictures that it shows and that were let go, each once, but not those of what it
-    /// hides, nor any that is at hand already.
-    /// </summary>
-    [Fact]
-    public async Task AShownTreeDecodesAheadOnlyThePicturesThatItShowsAndLacks()
-    {
-        var reads = new Dictionary<string, int>();
-        var window = new SceneObject("window");
-        var (shared, held, hidden) = (Sprite("shared"), Sprite("held"), Sprite("hidden"));
-        window.Add<Picture>().Sprite = shared;
-        new SceneObject("row", window).Add<Picture>().Sprite = shared;
-        new SceneObject("icon", window).Add<Picture>().Sprite = held;
-        new SceneObject("tab", window) { IsActive = false }.Add<Picture>().Sprite = hidden;
-        held.Texture.DecodeAhead();
-
-        await Template.DecodePicturesAhead(window);
-
-        Assert.Equal(new Dictionary<string, int> { ["shared"] = 1, ["held"] = 1 }, reads);
-        Assert.True(shared.Texture.IsHeld);
-        Assert.False(hidden.Texture.IsHeld);
-
-        Sprite Sprite(string name) =>
-            TestSprites.Make(SKColors.Red, 0, read: () => reads[name] = reads.GetValueOrDefault(name) + 1);
     }
 }

@@ -178,11 +178,7 @@ public sealed partial class DroviManager
 
         // One that is shrinking away is still active, and would close after all if it were not shown again.
         if (!dialog.Owner.IsActive || !dialog.IsShowIng)
-        {
             dialog.Show(true);
-            // Pictures not drawn for a while have been let go; the frame that draws the dialog again would decode them.
-            _ = Template.DecodePicturesAhead(dialog.Owner);
-        }
 
         return dialog;
     }
@@ -194,9 +190,6 @@ public sealed partial class DroviManager
             return joined;
 
         var pending = _pending[type] = new PendingDialog();
-        // The layout and the pictures that it shows at once are decoded on workers meanwhile: otherwise the frame that first
-        // draws the dialog decodes them, a full-screen backdrop alone for a few milliseconds.
-        _ = Game.Content.Prepare(LayoutKey(type));
         Game.Content.Load<Template>(LayoutKey(type)).Then(load => FinishLoad(type, pending, load.Result));
         return pending;
     }
