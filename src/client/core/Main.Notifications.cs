@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Runtime.CompilerServices;
-using System.Runtime.ExceptionServices;
 
 // The hub through which every change of the player's data reaches the dialogs.
 public sealed partial class Main
@@ -54,10 +53,7 @@ public sealed partial class Main
             ArrayPool<DroviDialogBase>.Shared.Return(snapshot, clearArray: true);
         }
 
-        if (failures is [var only])
-            ExceptionDispatchInfo.Throw(only);
-        else if (failures is not null)
-            throw new AggregateException(failures);
+        Failures.ThrowAny(failures);
     }
 
     /// <summary>

@@ -1,5 +1,3 @@
-using System.Runtime.ExceptionServices;
-
 namespace Quillan.Drovi;
 
 // The dialogs. There is no stack: each class exists at most once, and opening it means creating it or showing it again.
@@ -135,7 +133,7 @@ public sealed partial class DroviManager
         foreach (var dialog in Dialogs)
             EachInTurn(ref failures, dialog.ClearUIData);
 
-        ThrowAny(failures);
+        Failures.ThrowAny(failures);
     }
 
     /// <summary>Ends the battle replay, and clears and hides every dialog but that one and the login dialog.</summary>
@@ -151,7 +149,7 @@ public sealed partial class DroviManager
             EachInTurn(ref failures, () => Hide(name));
         }
 
-        ThrowAny(failures);
+        Failures.ThrowAny(failures);
     }
 
     /// <summary>Calls a method by name, public or not. Without such a dialog or method nothing happens.</summary>
@@ -247,14 +245,6 @@ public sealed partial class DroviManager
         {
             (failures ??= []).Add(failure);
         }
-    }
-
-    private static void ThrowAny(List<Exception>? failures)
-    {
-        if (failures is [var only])
-            ExceptionDispatchInfo.Throw(only);
-        else if (failures is not null)
-            throw new AggregateException(failures);
     }
 
     private sealed class PendingDialog
