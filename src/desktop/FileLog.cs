@@ -18,6 +18,7 @@ internal sealed class FileLog : ILogger, IDisposable
     private readonly Func<string, Stream> _open;
     private StreamWriter? _file;
     private int _lost;
+    private bool _toldOfEarlierLog;
     private bool _disposed;
 
     public FileLog(string path, TextWriter console)
@@ -29,7 +30,14 @@ internal sealed class FileLog : ILogger, IDisposable
     internal FileLog(string path, TextWriter console, Func<string, Stream> open)
     {
         (_path, _console, _open) = (path, console, open);
-        _file = StartFile();
+        try
+        {
+            _file = StartFile();
+        }
+        catch (Exception error) when (IsWriteFault(error))
+        {
+            // The game goes on without its log: the first line tries again, and tells the console why it cannot be written.
+        }
     }
 
     public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Information;
@@ -67,14 +75,28 @@ internal sealed class FileLog : ILogger, IDisposable
 
     /// <summary>
     /// A log that holds nothing, as one from a start on a full disk, is written on rather than kept: in place of the earlier
-    /// log, it would take from the player the lines of the last run that wrote any.
+    /// log, it would take from the player the lines of the last run that wrote any. So is one that cannot be moved to the
+    /// earlier log's name, as where a folder has that name: the lines of the last run are kept before the new ones.
     /// </summary>
     private StreamWriter StartFile()
     {
-        if (new FileInfo(_path) is { Exists: true, Length: > 0 })
-            File.Move(_path, Path.ChangeExtension(_path, ".previous.log"), overwrite: true);
+        var earlier = Path.ChangeExtension(_path, ".previous.log");
+        try
+        {
+            if (new FileInfo(_path) is { Exists: true, Length: > 0 })
+                File.Move(_path, earlier, overwrite: true);
+        }
+        catch (Exception error) when (IsWriteFault(error))
+        {
+            if (!_toldOfEarlierLog)
+                _console.WriteLine($"The log is written on after the last one, for {earlier} cannot be replaced: {error.Message}");
+            _toldOfEarlierLog = true;
+        }
         return new StreamWriter(_open(_path)) { AutoFlush = true };
     }
+
+    /// <summary>A full disk, or a folder or a file that may not be written where the log should be.</summary>
+    private static bool IsWriteFault(Exception error) => error is IOException or UnauthorizedAccessException;
 
     private void Append(string line)
     {
@@ -86,7 +108,7 @@ internal sealed class FileLog : ILogger, IDisposable
             _lost = 0;
             _file.WriteLine(line);
         }
-        catch (IOException error)
+        catch (Exception error) when (IsWriteFault(error))
         {
             if (_lost++ == 0)
                 _console.WriteLine($"The log cannot be written, and its lines are lost until it can: {error.Message}");
@@ -105,7 +127,7 @@ internal sealed class FileLog : ILogger, IDisposable
         {
             _file = StartFile();
         }
-        catch (IOException)
+        catch (Exception error) when (IsWriteFault(error))
         {
             // The next line tries again, and counts itself lost if it cannot be written.
         }

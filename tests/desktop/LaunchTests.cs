@@ -92,6 +92,31 @@ public sealed class LaunchTests : IDisposable
         Assert.EndsWith("Information: room again", File.ReadAllLines(path)[^1]);
     }
 
+    /// <summary>A folder where the log or the earlier log should be stops no start, and the last run's lines are kept.</summary>
+    [Theory]
+    [InlineData("test.log")]
+    [InlineData("test.previous.log")]
+    public void AFolderInPlaceOfALogStopsNoStart(string folder)
+    {
+        var (path, console) = (Path.Combine(_folder, "test.log"), new StringWriter());
+        if (folder != "test.log")
+            File.WriteAllText(path, "the last run\n");
+        Directory.CreateDirectory(Path.Combine(_folder, folder, "inside"));
+
+        using (var log = new FileLog(path, console))
+        {
+            log.LogInformation("routine");
+            log.LogError("broken");
+        }
+
+        Assert.Contains("Error: broken", console.ToString());
+        if (folder == "test.log")
+            Assert.Contains("The log cannot be written", console.ToString());
+        else
+            Assert.Equal("the last run", File.ReadLines(path).First());
+        Assert.True(Directory.Exists(Path.Combine(_folder, folder, "inside")));
+    }
+
     [Fact]
     public void OnlyOneGameHoldsADataFolder()
     {
