@@ -11,7 +11,8 @@ namespace Quillan.Engine.Services;
 /// one that cannot be read, as one that its owner may not read, and a copy of another: a key there twice can neither open
 /// nor protect anything.
 /// </summary>
-internal sealed class KeyRingFolder(DirectoryInfo folder) : IXmlRepository
+/// <param name="beforeChange">Runs before a key is stored, where a test stops it.</param>
+internal sealed class KeyRingFolder(DirectoryInfo folder, Action? beforeChange = null) : IXmlRepository
 {
     private readonly FileSystemXmlRepository _files = new(folder, NullLoggerFactory.Instance);
 
@@ -44,5 +45,9 @@ internal sealed class KeyRingFolder(DirectoryInfo folder) : IXmlRepository
         return elements;
     }
 
-    public void StoreElement(XElement element, string friendlyName) => _files.StoreElement(element, friendlyName);
+    public void StoreElement(XElement element, string friendlyName)
+    {
+        beforeChange?.Invoke();
+        _files.StoreElement(element, friendlyName);
+    }
 }

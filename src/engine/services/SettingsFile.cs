@@ -30,7 +30,7 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         var keys = OperatingSystem.IsWindows()
             ? Directory.CreateDirectory(keyFolder)
             : Directory.CreateDirectory(keyFolder, OwnerOnly | UnixFileMode.UserExecute);
-        var ring = new KeyRingFolder(keys);
+        var ring = new KeyRingFolder(keys, beforeChange);
         var provider = DataProtectionProvider.Create(keys, builder => builder
             .SetApplicationName(Purpose)
             .AddKeyManagementOptions(options => options.XmlRepository = ring));

@@ -181,6 +181,28 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal(file is null ? [] : [file], copies);
     }
 
+    /// <summary>
+    /// A key that a full disk keeps from being stored protects no save: the change is reported unsaved, and the next one is
+    /// saved with a key that the next start finds.
+    /// </summary>
+    [Fact]
+    public void AKeyThatAFullDiskKeepsFromBeingStoredProtectsNoSave()
+    {
+        var stored = 0;
+        var settings = OpenStopping(encrypted: true, () =>
+        {
+            if (++stored == 1)
+                throw new IOException("No space left on device", 28);
+        });
+
+        settings.SetString("receipt", "paid");
+        Assert.True(settings.HasUnsavedChanges);
+        settings.SetString("receipt", "paid");
+        Assert.False(settings.HasUnsavedChanges);
+
+        Assert.Equal("paid", Open(encrypted: true).GetString("receipt"));
+    }
+
     /// <summary>What a start meets: a whole file, one with each kind of damaged entry, and one that cannot be read.</summary>
     public static TheoryData<string, string, int> StoppedStarts
     {
