@@ -89,7 +89,7 @@ internal sealed class FileLog : ILogger, IDisposable
         catch (Exception error) when (IsWriteFault(error))
         {
             if (!_toldOfEarlierLog)
-                _console.WriteLine($"The log is written on after the last one, for {earlier} cannot be replaced: {error.Message}");
+                _console.WriteLine($"The log goes on after the last one, for {earlier} cannot be replaced: {error.Message}");
             _toldOfEarlierLog = true;
         }
         return new StreamWriter(_open(_path)) { AutoFlush = true };

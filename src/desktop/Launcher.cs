@@ -85,9 +85,21 @@ internal static class Launcher
     /// With the start scene decoded already, once the types that it names are known, and its pictures on their way: decoded
     /// in the first frame, they would take a good part of it.
     /// </summary>
+    /// <exception cref="LaunchException">The catalogue of the content that came with the game is damaged.</exception>
     private static ContentLibrary OpenContent(DataFolder data, Task typesFound)
     {
-        var content = new ContentLibrary(ContentPack.Shipped, data.Downloads);
+        ContentPack shipped;
+        try
+        {
+            shipped = ContentPack.Shipped;
+        }
+        catch (InvalidDataException error)
+        {
+            // Nothing can be shown without it, and the player should hear what is wrong rather than see the game vanish.
+            throw new LaunchException($"The content that came with the game is damaged: {error.Message}");
+        }
+
+        var content = new ContentLibrary(shipped, data.Downloads);
         typesFound.GetAwaiter().GetResult();
         _ = content.LoadNow<Template>(AuthManager.StartSceneKey)?.DecodePicturesAhead();
         return content;

@@ -28,6 +28,35 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
+    public void ADamagedCatalogueOfTheShippedContentEndsTheStartInOneLine()
+    {
+        // The game as built, with no pack beside or above it but a damaged one.
+        var (built, game) = (Path.GetDirectoryName(typeof(Window).Assembly.Location)!, Path.Combine(_folder, "game"));
+        foreach (var file in Directory.GetFiles(built, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(game, Path.GetRelativePath(built, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        Directory.CreateDirectory(Path.Combine(_folder, "pack"));
+        File.WriteAllText(Path.Combine(_folder, "pack", "catalogue.json"), "[{\"key\": \"a.t");
+        using var display = new VirtualDisplay();
+        var start = new ProcessStartInfo("dotnet", [Path.Combine(game, "Corvath.dll"), "--data", Path.Combine(_folder, "data")])
+        {
+            RedirectStandardError = true,
+            Environment = { ["DISPLAY"] = display.Name, ["SDL_VIDEO_DRIVER"] = "x11", ["SDL_AUDIO_DRIVER"] = "dummy" },
+        };
+
+        using var process = Process.Start(start)!;
+        var said = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+
+        Assert.Equal(1, process.ExitCode);
+        var line = Assert.Single(said.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("content that came with the game is damaged", line);
+    }
+
+    [Fact]
     public void TheConsoleHearsOnlyOfErrors()
     {
         var (path, console) = (Path.Combine(_folder, "test.log"), new StringWriter());
