@@ -121,7 +121,10 @@ public sealed class LaunchTests : IDisposable
         Assert.EndsWith("Information: room again", File.ReadAllLines(path)[^1]);
     }
 
-    /// <summary>A folder where the log or the earlier log should be stops no start, and the last run's lines are kept.</summary>
+    /// <summary>
+    /// A folder where the log or the earlier log should be stops no start: the last run's lines are kept, and once the folder
+    /// is gone the log goes on and says what was lost.
+    /// </summary>
     [Theory]
     [InlineData("test.log")]
     [InlineData("test.previous.log")]
@@ -136,14 +139,19 @@ public sealed class LaunchTests : IDisposable
         {
             log.LogInformation("routine");
             log.LogError("broken");
+            Directory.Move(Path.Combine(_folder, folder), Path.Combine(_folder, "moved"));
+            log.LogInformation("room again");
         }
 
         Assert.Contains("Error: broken", console.ToString());
-        if (folder == "test.log")
-            Assert.Contains("The log cannot be written", console.ToString());
-        else
-            Assert.Equal("the last run", File.ReadLines(path).First());
-        Assert.True(Directory.Exists(Path.Combine(_folder, folder, "inside")));
+        Assert.True(Directory.Exists(Path.Combine(_folder, "moved", "inside")));
+        string[] written = folder == "test.log"
+            ? ["Warning: 2 lines were lost while the log could not be written.", "Information: room again"]
+            : ["Information: routine", "Error: broken", "Information: room again"];
+        var lines = File.ReadAllLines(path);
+        var earlier = folder == "test.log" ? 0 : 1;
+        Assert.Equal(folder == "test.log" ? [] : ["the last run"], lines[..earlier]);
+        Assert.Equal(written, lines[earlier..].Select(line => line["yyyy-MM-dd HH:mm:ss.fff ".Length..]));
     }
 
     [Fact]
