@@ -11,6 +11,12 @@ public sealed class Painter : IDisposable
     /// <summary>Down to half its texels a picture's linear filter already averages them.</summary>
     private static readonly SKSamplingOptions Sharp = new(SKFilterMode.Linear, SKMipmapMode.None);
     private const float LeastScaleAtFullSize = 0.499f;
+
+    /// <summary>
+    /// In pixels of the surface. The drawing library strokes no pixel of an outline as wide as this, and the wider it is, the
+    /// longer it takes to find so: seconds in each frame, for a label that a bad scale or outline has blown up.
+    /// </summary>
+    private const float WidestStroke = 1 << 17;
     /// <summary>A layer is drawn once, so mipmaps would be made anew each time, at the cost of another picture.</summary>
     private static readonly SKSamplingOptions LayerSampling = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1, -1);
@@ -354,7 +360,7 @@ public sealed class Painter : IDisposable
 
         if (_record is not null)
             Record(new DrawCall(DrawKind.Glyphs, default, default, new Tint(color), strokeWidth, Glyphs: glyphs));
-        else
+        else if (!(strokeWidth > 0) || StrokeOnSurface(strokeWidth) <= WidestStroke)
             _canvas.DrawText(glyphs, 0, 0, PaintFor(color, strokeWidth));
     }
 
@@ -425,6 +431,15 @@ public sealed class Painter : IDisposable
     }
 
     private static SKRect ToSkia(Rect area) => new(area.X, -area.Top, area.Right, -area.Y);
+
+    /// <summary>How wide a stroke in the space entered is on the surface, along the axis that is stretched most.</summary>
+    private float StrokeOnSurface(float strokeWidth)
+    {
+        var m = _canvas.TotalMatrix;
+        var across = MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY);
+        var down = MathF.Sqrt(m.SkewX * m.SkewX + m.ScaleY * m.ScaleY);
+        return strokeWidth * Math.Max(across, down);
+    }
 
     private SKPaint PaintFor(Color color, float strokeWidth = 0)
     {

@@ -152,6 +152,34 @@ public sealed class DrawingTests : EngineTest
         Assert.NotEqual(cut.GetPixel(384, 683 - 160), whole.GetPixel(384, 683 - 160));
     }
 
+    /// <summary>
+    /// An outline far wider on the surface than any surface shows nothing there, and the drawing library takes seconds to
+    /// stroke it, in each frame: it is left out, and the letters are still drawn. An outline merely wide is drawn.
+    /// </summary>
+    [Theory]
+    [InlineData(4e6f, 40, false)]
+    [InlineData(1e30f, 1, false)]
+    [InlineData(1, 1e7f, false)]
+    [InlineData(300, 40, true)]
+    [InlineData(1, 2, true)]
+    public void AnOutlineFarWiderThanAnySurfaceIsLeftOut(float scale, float outline, bool shows)
+    {
+        var text = new SceneObject("Text", NewCanvas()) { SizeDelta = new Vector2(253, 181), Scale = new Vector2(scale) };
+        text.Rotation = 72;
+        var label = text.Add<Label>();
+        (label.Text, label.FontSize, label.OutlineColor) = ("word word word", 29, Color.Parse("#C04060"));
+        Step();
+        using var plain = DrawBitmap();
+        var plainOperations = CountOperations();
+
+        label.Outline = outline;
+        using var outlined = DrawBitmap();
+
+        Assert.Equal(shows, CountDiffering(plain, outlined) > 0);
+        if (!shows)
+            Assert.Equal(plainOperations, CountOperations());
+    }
+
     [Fact]
     public void AMeshIsRecordedWithoutGarbage()
     {
