@@ -275,17 +275,21 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
     /// <summary>
     /// Halves the picture again and again, and keeps each copy that is not made yet. Each texel of a half is the average of
     /// four, as a mipmap's is, so that no detail flickers. The pixels decoded ahead are halved if there are any, and let go
-    /// then, as the picture is drawn from its copies; otherwise the picture is read for it. The halving reads the decoded
+    /// then, as the picture is drawn from its copies; otherwise the picture is read for it, and packed pixels halved as read. The halving reads the decoded
     /// pixels where they lie, and a graphics card takes each copy from where it was halved into: a copy of a large picture
     /// costs as much as halving it.
     /// </summary>
     private void Halve(int times, GRContext? card)
     {
-        using var decoded = _ahead ?? Decode();
+        // Packed pixels read for it are halved where they were read into, rather than through an image made to be let go.
+        using var read = _ahead is null ? readPicture() : null;
+        using var decoded = read is null ? _ahead : PixelFile.IsPacked(read.AsSpan()) ? null : PixelFile.Decode(read);
         _ahead = null;
         lock (Halving)
         {
-            if (!decoded.PeekPixels(HalvingFrom))
+            if (decoded is null)
+                PixelFile.View(read!, HalvingFrom);
+            else if (!decoded.PeekPixels(HalvingFrom))
                 throw new InvalidOperationException("Decoded pixels cannot be read where they lie.");
 
             for (var done = 0; done < times; done++)
