@@ -275,7 +275,7 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
     /// <summary>
     /// Halves the picture again and again, and keeps each copy that is not made yet. Each texel of a half is the average of
     /// four, as a mipmap's is, so that no detail flickers. The pixels decoded ahead are halved if there are any, and let go
-    /// then, as the picture is drawn from its copies; otherwise the picture is read for it, and packed pixels halved as read. The halving reads the decoded
+    /// then, as the picture is drawn from its copies; otherwise the picture is read for it. The halving reads the decoded
     /// pixels where they lie, and a graphics card takes each copy from where it was halved into: a copy of a large picture
     /// costs as much as halving it.
     /// </summary>
