@@ -77,14 +77,21 @@ public static class PixelFile
             return encoded.ToRasterImage(ensurePixelData: true);
         }
 
-        var (width, height) = SizeOf(bytes.AsSpan());
-        var info = InfoOf(width, height);
-        if (bytes.Size != HeaderBytes + info.BytesSize64)
-            throw new InvalidDataException($"Packed pixels of {width} x {height} texels are {bytes.Size} bytes long.");
-
+        var info = PackedInfo(bytes);
         using var texels = bytes.Subset(HeaderBytes, (ulong)info.BytesSize64);
         return SKImage.FromPixels(info, texels, info.RowBytes)
                ?? throw new InvalidDataException("Packed pixels cannot be drawn.");
+    }
+
+    /// <summary>
+    /// Shows packed pixels through the view where they lie, for as long as the bytes are kept, so that what only reads them
+    /// makes no image of them.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The bytes are no whole picture of packed pixels.</exception>
+    internal static unsafe void View(SKData bytes, SKPixmap view)
+    {
+        var info = PackedInfo(bytes);
+        view.Reset(info, (nint)((byte*)bytes.Data + HeaderBytes), info.RowBytes);
     }
 
     /// <summary>Whether the bytes are packed pixels rather than a PNG file.</summary>
@@ -92,6 +99,15 @@ public static class PixelFile
 
     /// <summary>Whether the bytes are a PNG's, which a graphics card decodes as it takes them.</summary>
     internal static bool IsPng(ReadOnlySpan<byte> bytes) => bytes.StartsWith(PngMagic);
+
+    private static SKImageInfo PackedInfo(SKData bytes)
+    {
+        var (width, height) = SizeOf(bytes.AsSpan());
+        var info = InfoOf(width, height);
+        return bytes.Size == HeaderBytes + info.BytesSize64
+            ? info
+            : throw new InvalidDataException($"Packed pixels of {width} x {height} texels are {bytes.Size} bytes long.");
+    }
 
     private static SKImageInfo InfoOf(int width, int height) =>
         new(width, height, SKColorType.Bgra8888, SKAlphaType.Premul) { ColorSpace = null };

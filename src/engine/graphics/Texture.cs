@@ -281,11 +281,15 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
     /// </summary>
     private void Halve(int times, GRContext? card)
     {
-        using var decoded = _ahead ?? Decode();
+        // Packed pixels read for it are halved where they were read into, rather than through an image made to be let go.
+        using var read = _ahead is null ? readPicture() : null;
+        using var decoded = read is null ? _ahead : PixelFile.IsPacked(read.AsSpan()) ? null : PixelFile.Decode(read);
         _ahead = null;
         lock (Halving)
         {
-            if (!decoded.PeekPixels(HalvingFrom))
+            if (decoded is null)
+                PixelFile.View(read!, HalvingFrom);
+            else if (!decoded.PeekPixels(HalvingFrom))
                 throw new InvalidOperationException("Decoded pixels cannot be read where they lie.");
 
             for (var done = 0; done < times; done++)

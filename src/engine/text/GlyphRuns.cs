@@ -22,11 +22,14 @@ internal sealed class GlyphRuns
     private static readonly Dictionary<Color, (int Rank, int Count)> Colors = [];
     private static readonly Dictionary<(Color, int, SKTypeface), int> Groups = [];
 
-    private readonly List<Run> _runs = [];
+    private readonly List<Run> _runs;
     private float _fontSize;
 
     /// <summary>Whether the text has more than one run of a colour, whose runs are then drawn only where they show.</summary>
     private bool _isLong;
+
+    /// <param name="runs">How many runs it holds before its list grows.</param>
+    public GlyphRuns(int runs = 0) => _runs = new List<Run>(runs);
 
     /// <summary>
     /// Compiles what building runs needs, on any thread: the runtime compiles the code that sorts the glyphs and compares

@@ -180,6 +180,39 @@ public sealed class DrawingTests : EngineTest
             Assert.Equal(plainOperations, CountOperations());
     }
 
+    /// <summary>
+    /// Two labels that show a text alike draw it from the same glyphs, so that a damage number shown again makes no garbage;
+    /// the glyphs outlive the label that first showed them, and a label that may move its letters draws its own.
+    /// </summary>
+    [Fact]
+    public void ATextShownAgainIsDrawnWithoutGarbageAsTheLabelThatFirstShowedItDrewIt()
+    {
+        var canvas = NewCanvas();
+        var (first, second) = (TextAt(canvas, 200), TextAt(canvas, -200));
+        (first.Text, second.Text) = ("-781", "-257");
+        Step();
+        using var surface = new SKBitmap(768, 1366);
+        using var drawing = new SKCanvas(surface);
+        Loop.Draw(drawing, surface.Width, surface.Height);
+        var (shown, again) = (string.Concat("-78", "1"), string.Concat("-25", "7"));
+
+        (first.Text, second.Text) = (again, shown);
+        Step();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        Loop.Draw(drawing, surface.Width, surface.Height);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+
+        first.Owner.Destroy();
+        Step();
+        using var shared = DrawBitmap();
+        second.Owner.Destroy();
+        TextAt(canvas, -200, own: true).Text = shown;
+        Step();
+        using var own = DrawBitmap();
+        Assert.Equal(0, CountDiffering(shared, own));
+        Assert.Contains(own.Pixels, pixel => pixel != own.GetPixel(0, 0));
+    }
+
     [Fact]
     public void AMeshIsRecordedWithoutGarbage()
     {
@@ -369,6 +402,14 @@ public sealed class DrawingTests : EngineTest
         return square.Owner;
     }
 
+    private static Label TextAt(SceneObject canvas, float y, bool own = false)
+    {
+        var box = new SceneObject("Text", canvas) { SizeDelta = new Vector2(300, 60), AnchoredPosition = new Vector2(0, y) };
+        var label = own ? box.Add<OwnGlyphsLabel>() : box.Add<Label>();
+        label.Outline = 2;
+        return label;
+    }
+
     /// <summary>Draws a frame and reads it at a point from the screen's centre.</summary>
     private SKColor Pixel(int x, int y)
     {
@@ -395,4 +436,10 @@ public sealed class DrawingTests : EngineTest
 
     private static int CountDiffering(SKBitmap first, SKBitmap second) =>
         first.Pixels.Zip(second.Pixels).Count(pair => pair.First != pair.Second);
+
+    /// <summary>Moves none of its letters, but as a subclass it may, so it builds its own glyphs.</summary>
+    private sealed class OwnGlyphsLabel : Label
+    {
+        protected override void OnMeshBuilt(Span<Vertex> vertices) { }
+    }
 }

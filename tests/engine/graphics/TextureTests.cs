@@ -144,6 +144,43 @@ public sealed class TextureTests
         Assert.Equal(expected.Pixels, shown.Pixels);
     }
 
+    /// <summary>
+    /// Packed pixels read for a first halved drawing are halved where they were read into: the drawing makes no garbage but
+    /// the read and its copies' images, and the copies are those of the same picture as a PNG.
+    /// </summary>
+    [Fact]
+    public void PackedPixelsAreHalvedAsReadWithoutAnImageOfThem()
+    {
+        const int Width = 64, Height = 48, Halvings = 2;
+        var random = new Random(11);
+        using var bitmap = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        for (var (x, y) = (0, 0); y < Height; (x, y) = x == Width - 1 ? (0, y + 1) : (x + 1, y))
+            bitmap.SetPixel(x, y, new SKColor((uint)random.Next() | 0xFF000000));
+        var (png, packed) = (TestSprites.Png(bitmap), PixelFile.Write(Width, Height, bitmap.GetPixelSpan()));
+        var start = Environment.TickCount64;
+        using var pixels = bitmap.PeekPixels();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        using (SKImage.FromPixelCopy(pixels))
+        {
+            var image = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            // The least of three, since one in a row may grow the list of the textures held.
+            Assert.InRange(Enumerable.Range(0, 3).Min(_ => FirstDrawing()), 0, (1 + Halvings) * image);
+        }
+
+        using var expected = SKBitmap.FromImage(new Texture(() => png, Width, Height).ImageFor(false, start, Halvings));
+        using var shown = SKBitmap.FromImage(new Texture(() => packed, Width, Height).ImageFor(false, start, Halvings));
+        Assert.Equal(expected.Pixels, shown.Pixels);
+
+        long FirstDrawing()
+        {
+            var texture = new Texture(() => packed, Width, Height);
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            texture.ImageFor(graphicsCard: false, start, Halvings);
+            return GC.GetAllocatedBytesForCurrentThread() - allocated;
+        }
+    }
+
     private static SKBitmap AveragedByHand(byte[] png, int halvings)
     {
         var larger = SKBitmap.Decode(png);

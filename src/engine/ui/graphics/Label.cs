@@ -10,8 +10,14 @@ public class Label : Graphic
 {
     private readonly TextLayout _layout = new();
     private readonly GlyphRuns _runs = new();
-    private (string Text, TextStyle Style, Rect Box, Color Color)? _laidOutFor;
+    private SharedGlyphRuns.Key? _laidOutFor;
     private bool _runsAreStale;
+
+    /// <summary>The runs drawn: this label's own, or those that it shares for the text that it was laid out for.</summary>
+    private GlyphRuns _shown;
+    private SharedGlyphRuns.Key? _sharedFor;
+
+    public Label() => _shown = _runs;
 
     /// <summary>Null shows as nothing.</summary>
     [Authored, AllowNull]
@@ -93,12 +99,12 @@ public class Label : Graphic
     {
         LayOut();
         if (_runsAreStale)
-            _runs.Build(_layout);
+            BuildRuns();
 
         _runsAreStale = false;
         var opacity = painter.Opacity;
         painter.Opacity *= Color.A;
-        _runs.Draw(painter, OutlineColor, Outline);
+        _shown.Draw(painter, OutlineColor, Outline);
         painter.Opacity = opacity;
     }
 
@@ -114,16 +120,42 @@ public class Label : Graphic
     public void ReleaseLayout()
     {
         _layout.Release();
-        _runs.Clear();
+        LetGoOfRuns();
         _laidOutFor = null;
     }
 
-    protected override void OnDestroyed() => _runs.Clear();
+    protected override void OnDestroyed() => LetGoOfRuns();
+
+    /// <summary>
+    /// A plain label shares the runs of its text with the others that show it alike; a subclass may move its letters once
+    /// they are laid out, so it builds its own.
+    /// </summary>
+    private void BuildRuns()
+    {
+        LetGoOfRuns();
+        if (GetType() == typeof(Label) && _laidOutFor is { } key)
+        {
+            (_shown, _sharedFor) = (SharedGlyphRuns.Take(key, _layout), key);
+            return;
+        }
+
+        _runs.Build(_layout);
+        _shown = _runs;
+    }
+
+    private void LetGoOfRuns()
+    {
+        if (_sharedFor is { } shared)
+            SharedGlyphRuns.GiveBack(shared);
+
+        _runs.Clear();
+        (_shown, _sharedFor) = (_runs, null);
+    }
 
     private TextLayout LayOut()
     {
         var style = new TextStyle(FontSize, MinFontSize, LineSpacing, Align, Wraps, HasTags);
-        var wanted = (Text: DisplayedText, Style: style, Box: Owner.Rect, Color: Color with { A = 1 });
+        var wanted = new SharedGlyphRuns.Key(DisplayedText, style, Owner.Rect, Color with { A = 1 });
         if (_laidOutFor == wanted)
             return _layout;
 
