@@ -36,17 +36,7 @@ public sealed partial class Main
         try
         {
             for (var i = 0; i < count; i++)
-            {
-                try
-                {
-                    if (snapshot[i].IsAlive())
-                        snapshot[i].OnDataChanged(type, args);
-                }
-                catch (Exception failure)
-                {
-                    (failures ??= []).Add(failure);
-                }
-            }
+                Failures.InTurn(ref failures, Deliver, snapshot[i], (type, args));
         }
         finally
         {
@@ -54,6 +44,12 @@ public sealed partial class Main
         }
 
         Failures.ThrowAny(failures);
+    }
+
+    private static void Deliver(DroviDialogBase dialog, (DataChangeType Type, object[] Args) change)
+    {
+        if (dialog.IsAlive())
+            dialog.OnDataChanged(change.Type, change.Args);
     }
 
     /// <summary>

@@ -126,18 +126,21 @@ public sealed partial class DroviManager
 
     public void RemoveInstance<T>() where T : DroviDialogBase => RemoveDialog(typeof(T).Name);
 
-    /// <inheritdoc cref="EachInTurn"/>
+    /// <remarks>
+    /// A dialog that fails is thrown for once every dialog has had its turn, since the others would otherwise go on showing
+    /// what they showed, over the screen that follows.
+    /// </remarks>
     public void ClearAllUIData()
     {
         List<Exception>? failures = null;
         foreach (var dialog in Dialogs)
-            EachInTurn(ref failures, dialog.ClearUIData);
+            Failures.InTurn(ref failures, dialog.ClearUIData);
 
         Failures.ThrowAny(failures);
     }
 
     /// <summary>Ends the battle replay, and clears and hides every dialog but that one and the login dialog.</summary>
-    /// <inheritdoc cref="EachInTurn"/>
+    /// <inheritdoc cref="ClearAllUIData"/>
     public void HideAllUIExclude(string dialogName)
     {
         Battle.Instance.IfAlive()?.Clear();
@@ -145,8 +148,8 @@ public sealed partial class DroviManager
         List<Exception>? failures = null;
         foreach (var name in _dialogs.Keys.Except([dialogName, LoginDialogName]).ToArray())
         {
-            EachInTurn(ref failures, () => GetDialog(name)?.ClearUIData());
-            EachInTurn(ref failures, () => Hide(name));
+            Failures.InTurn(ref failures, () => GetDialog(name)?.ClearUIData());
+            Failures.InTurn(ref failures, () => Hide(name));
         }
 
         Failures.ThrowAny(failures);
@@ -228,22 +231,6 @@ public sealed partial class DroviManager
         {
             // It is made and kept, and later requests get it at once, so those that waited for it get it too.
             pending.Created.Complete(dialog);
-        }
-    }
-
-    /// <remarks>
-    /// A dialog that fails is thrown for once every dialog has had its turn, since the others would otherwise go on showing
-    /// what they showed, over the screen that follows.
-    /// </remarks>
-    private static void EachInTurn(ref List<Exception>? failures, Action turn)
-    {
-        try
-        {
-            turn();
-        }
-        catch (Exception failure)
-        {
-            (failures ??= []).Add(failure);
         }
     }
 

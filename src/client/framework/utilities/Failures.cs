@@ -3,11 +3,38 @@ using System.Runtime.ExceptionServices;
 namespace Quillan.Common;
 
 /// <summary>
-/// The failures of calls that each had their turn though one before them failed, thrown once all are done: one as it was
-/// thrown, several together.
+/// Calls that each have their turn though one before them failed, and their failures, thrown once all are done: one as it
+/// was thrown, several together.
 /// </summary>
 internal static class Failures
 {
+    /// <summary>Makes a call, and keeps its failure for <see cref="ThrowAny"/> rather than stopping the calls after it.</summary>
+    public static void InTurn(ref List<Exception>? failures, Action? turn)
+    {
+        try
+        {
+            turn?.Invoke();
+        }
+        catch (Exception failure)
+        {
+            (failures ??= []).Add(failure);
+        }
+    }
+
+    /// <inheritdoc cref="InTurn(ref List{Exception}?, Action?)"/>
+    public static void InTurn<TFirst, TSecond>(
+        ref List<Exception>? failures, Action<TFirst, TSecond> turn, TFirst first, TSecond second)
+    {
+        try
+        {
+            turn(first, second);
+        }
+        catch (Exception failure)
+        {
+            (failures ??= []).Add(failure);
+        }
+    }
+
     public static void ThrowAny(List<Exception>? failures)
     {
         if (failures is [var only])

@@ -215,6 +215,27 @@ public sealed class DialogTests : BareUi
         }
     }
 
+    /// <summary>
+    /// A row that fails to fill still has its cell, and the rows after it theirs: the failure is thrown once all are listed,
+    /// several together, and the next fill lists its rows as ever.
+    /// </summary>
+    [Fact]
+    public void ARowThatFailsToFillLeavesTheRowsAfterItListed()
+    {
+        var dialog = Ui.GetInstance<SampleDialog>()!;
+        Run(0.4);
+
+        Assert.Throws<InvalidCastException>(() => Main.Instance.Notify(DataChangeType.on_mail_list, "first", 2, "third"));
+        Assert.Equal(["first", "", "third"], dialog.Rows.Cells.Select(cell => cell.GetText("text").Text ?? ""));
+        Assert.Equal(325, dialog.Rows.View.ContentHeight);
+
+        var both = Assert.Throws<AggregateException>(() => Main.Instance.Notify(DataChangeType.on_mail_list, 1, "two", 3.0));
+        Assert.Equal((2, 3), (both.InnerExceptions.Count, dialog.Rows.Count));
+        Main.Instance.Notify(DataChangeType.on_mail_list, "only");
+        Assert.Equal(["only"], dialog.Rows.Cells.Select(cell => cell.GetText("text").Text));
+        Assert.Equal(115, dialog.Rows.View.ContentHeight);
+    }
+
     [Fact]
     public void ADialogWhoseSetUpFailsIsNotKeptHalfMadeAndIsMadeAnewWhenAskedAgain()
     {

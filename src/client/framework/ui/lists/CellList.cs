@@ -43,12 +43,15 @@ public sealed class CellList<TCell> where TCell : DroviScrollViewItem, new()
             return;
         }
 
+        // A row that fails to fill is thrown for once every row has its cell, rather than leave the rows after it unlisted.
+        List<Exception>? failures = null;
         View.RemoveAll();
         foreach (var row in snapshot)
-            setData(View.AddItem<TCell>(_template), row);
+            Failures.InTurn(ref failures, setData, View.AddItem<TCell>(_template), row);
 
         FitContent();
-        filled?.Invoke();
+        Failures.InTurn(ref failures, filled);
+        Failures.ThrowAny(failures);
     }
 
     /// <summary>Like <see cref="Fill"/>, but the list can stay where it was scrolled to.</summary>
@@ -76,7 +79,8 @@ public sealed class CellList<TCell> where TCell : DroviScrollViewItem, new()
     private void OnTemplateLoaded(SceneObject template)
     {
         _template = template;
-        _waitingFill?.Invoke();
+        var waiting = _waitingFill;
         _waitingFill = null;
+        waiting?.Invoke();
     }
 }
