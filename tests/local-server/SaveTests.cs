@@ -779,6 +779,7 @@ public sealed class SaveTests : IDisposable
     private const string OtherHero = "\"role/10000002/user_binary_data\": \"";
     private const string Register = "\"world/Corvath.LocalServer.Accounts\": {";
     private const string Serials = "\"world/Corvath.LocalServer.World\\u002BSerials\": {";
+    private const string Listings = "\"world/Corvath.LocalServer.MarketFeature\\u002BRoleListings\": {";
     private const string OwnTasks = "\"role/10000001/Corvath.LocalServer.TaskFeature\\u002BTaskLog\": {";
 
     /// <summary>The ways of <see cref="Spoil"/>.</summary>
@@ -836,6 +837,53 @@ public sealed class SaveTests : IDisposable
         var mailed = player.Read(role => role.Mail.Mails.Where(mail => mail.ItemId == diamond).Sum(mail => mail.ItemCount));
         Assert.Equal([4], listed);
         Assert.Equal((96, 7), (player.Count(CURRENCY_ID.Diamond), mailed));
+    }
+
+    /// <summary>
+    /// The save lost the market's listings, which are taken from the save before, while the heroes are the save's own: the
+    /// seller's market is as its hero left it, with nothing withdrawn on it again, nothing listed since lost, and only what
+    /// was left of what the other role bought. The same holds where the repair was stopped halfway.
+    /// </summary>
+    [Theory]
+    [InlineData("withdraws", "missing", "", 0, 100, new int[0], 0)]
+    [InlineData("withdraws", "another type", "a kill", 3, 100, new int[0], 0)]
+    [InlineData("lists 5 more", "missing", "", 0, 85, new[] { 10, 5 }, 0)]
+    [InlineData("sells 3", "null", "a full disk", 2, 90, new[] { 7 }, 3)]
+    public void ARoleWhoseListingsAreTakenFromTheSaveBeforeListsWhatItsOwnHeroLeftListed(
+        string since, string damage, string stop, int step, int kept, int[] listed, int bought)
+    {
+        const int diamond = (int)CURRENCY_ID.Diamond;
+        var seller = _world.Play().Arrange(player =>
+        {
+            player.Hero.Level = Veteran.Level;
+            player.Wallet.Set(CURRENCY_ID.Diamond, 100);
+        });
+        var buyer = _world.Play("other").Arrange(player =>
+        {
+            player.Hero.Level = Veteran.Level;
+            player.Wallet.Set(CURRENCY_ID.Gold, 50_000);
+        });
+        var had = buyer.Count(CURRENCY_ID.Diamond);
+        seller = _world.Play();
+        var listing = seller.Send(new message_proto_market_sell_req { ItemId = diamond, Count = 10, Price = 1_000 })
+            .Last<message_proto_market_sell_ack>().MkItem.Item.Uid;
+        _ = since switch
+        {
+            "withdraws" => seller.Send(new message_proto_market_buy_req { ItemUid = listing, BuyCount = 1 }),
+            "lists 5 more" => seller.Send(new message_proto_market_sell_req { ItemId = diamond, Count = 5, Price = 1_000 }),
+            _ => _world.Play("other").Send(new message_proto_market_buy_req { ItemUid = listing, BuyCount = 3 }),
+        };
+        Spoil(SavePath, Listings, damage);
+        if (stop != "")
+            SaveDamage.StartStopped(_world.Options, stop, step);
+        _world.Restart();
+
+        seller = _world.Play();
+        var onMarket = seller.Ask<message_proto_market_query_ack>(new message_proto_market_query_req { Self = true }).Items
+            .Select(item => market_item.Parser.ParseFrom(item).Item.Count);
+        Assert.Equal(listed, onMarket);
+        Assert.Equal(kept, seller.Count(CURRENCY_ID.Diamond));
+        Assert.Equal(had + bought, _world.Play("other").Count(CURRENCY_ID.Diamond));
     }
 
     /// <summary>

@@ -32,6 +32,7 @@ internal static class SavedRoles
             TakeOwnRecords(records, before, uid, faults);
             MarketFeature.TakeDownListedSince(records, before, uid, faults);
         }
+        MarketFeature.RestockFromShelves(records, before, faults);
         if (emptied | TakeOffUnplayable(records, accounts, faults) | ListUnlisted(records, accounts, faults)
             | RaiseNumbering(records.Keys.Concat(before.Keys), before, accounts, faults))
             RecordStore.Put(records, World.WorldScope, accounts);

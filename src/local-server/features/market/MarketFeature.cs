@@ -35,6 +35,38 @@ public sealed class MarketFeature : Feature
     public void TakeDownAll(ulong roleUid) => Listings.RemoveAll(listing => listing.Userid == roleUid);
 
     /// <summary>
+    /// Where the market's listings are not the save's own, each role whose shelf the save holds lists what that shelf holds:
+    /// the shelf was saved with the role's hero, where the older listings may still hold what the hero has withdrawn since,
+    /// or lack what it listed. A role without a shelf, as in a save from before there were any, keeps its older listings.
+    /// </summary>
+    internal static void RestockFromShelves(
+        Dictionary<string, string> records, IReadOnlyDictionary<string, string> before, SaveFaults faults)
+    {
+        var key = RecordStore.KeyOf<RoleListings>(World.WorldScope);
+        var text = records.GetValueOrDefault(key);
+        if (text is not null && !(faults.LeftOut.Contains(key) && before.GetValueOrDefault(key) == text))
+            return;
+
+        var listings = RecordStore.Peek<RoleListings>(records, World.WorldScope) ?? new RoleListings();
+        foreach (var uid in records.Keys.Where(IsShelf).Select(Player.UidInKey).Order())
+        {
+            if (RecordStore.Peek<Shelf>(records, Player.ScopeOf(uid)) is not { } shelf || !shelf.IsOf(uid))
+                continue;
+            listings.All.RemoveAll(listing => listing.Userid == uid);
+            listings.All.AddRange(shelf.Listed);
+        }
+
+        RecordStore.Put(records, World.WorldScope, listings);
+        if (records[key] != text)
+            faults.Add("the listings of the market are taken as the shelves of the roles hold them");
+        else if (text is null)
+            records.Remove(key);
+    }
+
+    private static bool IsShelf(string key) =>
+        Player.UidInKey(key) is not 0 && key.EndsWith(RecordStore.KeyOf<Shelf>(""), StringComparison.Ordinal);
+
+    /// <summary>
     /// A role whose hero is taken from the save before holds again what it listed since: those listings leave the market, or
     /// the goods would be both there and with the hero. A listing that the save before holds too stays as the save has it,
     /// since its goods had left the hero by then, and what was bought of it since is with its buyer. Where the save before
@@ -63,7 +95,10 @@ public sealed class MarketFeature : Feature
             if (IsBoughtByBot(listing))
                 SellFrom(listing, listing.Item.Count);
             else if (Clock.Now >= listing.ExpireTime && Listings.Remove(listing))
+            {
                 player.Mail.Deliver(MAIL_DEFINE.MarketExpire, listing.Item);
+                Restock(player);
+            }
         }
     }
 
@@ -177,6 +212,7 @@ public sealed class MarketFeature : Feature
             Type = MarketRules.CategoryOf(Tables.Item(goods.ItemId)),
         };
         Listings.Add(listing);
+        Restock(player);
         return listing;
     }
 
@@ -193,6 +229,7 @@ public sealed class MarketFeature : Feature
         }
 
         Listings.Remove(listing);
+        Restock(player);
         HandOver(player, listing.Item, MAIL_DEFINE.MarketOffShelf);
         return new message_proto_market_buy_ack { Type = request.Type, Opt = MARKET_OPT_TYPE.OffShelf };
     }
@@ -222,7 +259,19 @@ public sealed class MarketFeature : Feature
         listing.Item.Count -= count;
         if (listing.Item.Count == 0)
             Listings.Remove(listing);
-        World.FindPlayer(listing.Userid)?.Mail.Deliver(MAIL_DEFINE.MarketSell, Award.Gold(listing.Price * count));
+        if (World.FindPlayer(listing.Userid) is not { } seller)
+            return;
+        seller.Mail.Deliver(MAIL_DEFINE.MarketSell, Award.Gold(listing.Price * count));
+        Restock(seller);
+    }
+
+    /// <summary>Copies the role's listings to its shelf, which is saved with its hero.</summary>
+    private void Restock(Player player)
+    {
+        var shelf = player.State<Shelf>();
+        shelf.Owner = player.Uid;
+        shelf.Listed.Clear();
+        shelf.Listed.AddRange(ListingsOf(player).Select(listing => listing.Clone()));
     }
 
     private void HandOver(Player player, item_base goods, MAIL_DEFINE mailIfFull)
@@ -236,5 +285,19 @@ public sealed class MarketFeature : Feature
     private sealed class RoleListings
     {
         public List<market_item> All { get; } = [];
+    }
+
+    /// <summary>
+    /// A role's own listings, as of its last save: the market's listings are one record of the world, which a damaged save
+    /// may lose apart from the heroes.
+    /// </summary>
+    private sealed class Shelf
+    {
+        /// <summary>Whose shelf it is, which a record under another role's key does not say otherwise.</summary>
+        public ulong Owner { get; set; }
+
+        public List<market_item> Listed { get; } = [];
+
+        public bool IsOf(ulong uid) => Owner == uid && Listed.TrueForAll(listing => listing.Userid == uid);
     }
 }
