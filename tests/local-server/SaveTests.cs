@@ -887,6 +887,47 @@ public sealed class SaveTests : IDisposable
     }
 
     /// <summary>
+    /// The other role bought 3 of a listing, and the save lost its hero: the buyer plays the hero of the save before, which
+    /// neither paid nor got the goods, so the sale is undone, and the seller has its listing whole again and no payment.
+    /// </summary>
+    [Theory]
+    [InlineData("another type", "", 0, false)]
+    [InlineData("missing", "a kill", 3, false)]
+    [InlineData("null", "a full disk", 2, true)]
+    public void ASaleToABuyerWhoseHeroIsTakenFromTheSaveBeforeIsUndone(string damage, string stop, int step, bool listingsLost)
+    {
+        const int diamond = (int)CURRENCY_ID.Diamond;
+        var seller = _world.Play().Arrange(player =>
+        {
+            player.Hero.Level = Veteran.Level;
+            player.Wallet.Set(CURRENCY_ID.Diamond, 100);
+        });
+        var buyer = _world.Play("other").Arrange(player =>
+        {
+            player.Hero.Level = Veteran.Level;
+            player.Wallet.Set(CURRENCY_ID.Gold, 50_000);
+        });
+        var had = (buyer.Count(CURRENCY_ID.Diamond), buyer.Count(CURRENCY_ID.Gold));
+        var listing = _world.Play().Send(new message_proto_market_sell_req { ItemId = diamond, Count = 10, Price = 1_000 })
+            .Last<message_proto_market_sell_ack>().MkItem.Item.Uid;
+        _world.Play("other").Send(new message_proto_market_buy_req { ItemUid = listing, BuyCount = 3 });
+        Spoil(SavePath, OtherHero, damage);
+        if (listingsLost)
+            Spoil(SavePath, Listings, "missing");
+        if (stop != "")
+            SaveDamage.StartStopped(_world.Options, stop, step);
+        _world.Restart();
+
+        buyer = _world.Play("other");
+        Assert.Equal(had, (buyer.Count(CURRENCY_ID.Diamond), buyer.Count(CURRENCY_ID.Gold)));
+        seller = _world.Play();
+        var onMarket = seller.Ask<message_proto_market_query_ack>(new message_proto_market_query_req { Self = true }).Items
+            .Select(item => market_item.Parser.ParseFrom(item).Item.Count);
+        Assert.Equal([10], onMarket);
+        Assert.Equal(0, seller.Read(role => role.Mail.Mails.Count(mail => mail.ItemId == (int)CURRENCY_ID.Gold)));
+    }
+
+    /// <summary>
     /// The role took a mail of 7 diamonds, and the save lost its hero: the role plays the hero of the save before, which never
     /// took it, and so takes its mailbox from there too, where the mail waits still.
     /// </summary>
@@ -940,6 +981,34 @@ public sealed class SaveTests : IDisposable
         var mailed = new[] { "newcomer", "other" }.Select(account => _world.Play(account).Read(role =>
             role.Mail.Mails.Where(mail => mail.ItemId == (int)CURRENCY_ID.Diamond).Sum(mail => mail.ItemCount)));
         Assert.Equal([kept, 0], mailed);
+    }
+
+    /// <summary>
+    /// The other role's mailbox is a copy of the role's, and the save before cannot tell which is whose: the copy names the
+    /// role whose it is, and is left out, once, rather than give its mails twice, or be set aside again at each start.
+    /// </summary>
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("emptied")]
+    public void AMailboxCopiedUnderAnotherRolesKeyIsLeftOutOnceThoughTheSaveBeforeCannotTell(string before)
+    {
+        var (own, other) = TwoAccounts();
+        _world.Play().Arrange(role => role.Mail.Deliver(MAIL_DEFINE.ActivityAward, Award.Diamonds(5)));
+        var (ownKey, otherKey) = ($"\"role/{own}/{OwnMailbox}: ", $"\"role/{other}/{OwnMailbox}: ");
+        var lines = Body(SavePath).Split('\n').ToList();
+        Damage(SavePath, otherKey + ValueOf(lines, otherKey + "{"), otherKey + ValueOf(lines, ownKey + "{"));
+        if (before == "missing")
+            File.Delete(PreviousPath);
+        else
+            File.WriteAllText(PreviousPath, "");
+        _world.Restart();
+        var setAside = SetAsideFiles().ToList();
+        _world.Restart();
+
+        Assert.Equal(setAside, SetAsideFiles());
+        var mailed = new[] { "newcomer", "other" }.Select(account => _world.Play(account).Read(role =>
+            role.Mail.Mails.Where(mail => mail.ItemId == (int)CURRENCY_ID.Diamond).Sum(mail => mail.ItemCount)));
+        Assert.Equal([5, 0], mailed);
     }
 
     /// <returns>

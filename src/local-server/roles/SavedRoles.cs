@@ -26,8 +26,12 @@ internal static class SavedRoles
         var accounts = RecordStore.Peek<Accounts>(records, World.WorldScope) ?? new Accounts();
         var emptied = TakeOffEmpty(accounts, faults);
         var heroesTaken = TakeRoles(records, before, accounts, registerLost, faults);
+        TakeBackStrays(records, before, faults);
         MailService.TakeBackCopiedMailboxes(records, before, faults);
-        foreach (var uid in heroesTaken.Union(HeroesTakenForLeftOut(records, before, faults)))
+        var olderHeroes = heroesTaken.Union(HeroesTakenForLeftOut(records, before, faults)).ToList();
+        foreach (var uid in olderHeroes)
+            MarketFeature.UndoBoughtSince(records, before, uid, faults);
+        foreach (var uid in olderHeroes)
         {
             TakeOwnRecords(records, before, uid, faults);
             MarketFeature.TakeDownListedSince(records, before, uid, faults);
@@ -55,6 +59,37 @@ internal static class SavedRoles
             faults.Add($"the record {key} is taken from the save before, with the hero of its role");
         }
     }
+
+    /// <summary>
+    /// A record that names another role than the one under whose key it lies is a copy of that role's: it is taken from the
+    /// save before where that holds the role's own, and is made anew otherwise.
+    /// </summary>
+    private static void TakeBackStrays(
+        Dictionary<string, string> records, IReadOnlyDictionary<string, string> before, SaveFaults faults)
+    {
+        foreach (var key in records.Keys.Where(key => Player.UidInKey(key) is not 0).ToList())
+        {
+            var uid = Player.UidInKey(key);
+            if (OwnerIn(records, key) is not { } owner || owner == 0 || owner == uid)
+                continue;
+
+            // A record saved before there were owners may well be the role's own.
+            if (before.ContainsKey(key) && OwnerIn(before, key) is var older && (older is null or 0 || older == uid))
+            {
+                records[key] = before[key];
+                faults.Add($"the record {key} is of the role {owner}, and is taken from the save before");
+            }
+            else
+            {
+                // Left out, it would stay the save before's at each start, which names it still.
+                RecordStore.PutNew(records, key, record => ((IOwnedRecord)record).Owner = uid);
+                faults.Add($"the record {key} is of the role {owner}, and is made anew");
+            }
+        }
+    }
+
+    private static ulong? OwnerIn(IReadOnlyDictionary<string, string> records, string key) =>
+        (RecordStore.PeekKey(records, key) as IOwnedRecord)?.Owner;
 
     /// <summary>The roles whose hero the save could not read, and whose hero is so the one of the save before.</summary>
     private static IEnumerable<ulong> HeroesTakenForLeftOut(

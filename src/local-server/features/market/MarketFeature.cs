@@ -48,19 +48,70 @@ public sealed class MarketFeature : Feature
             return;
 
         var listings = RecordStore.Peek<RoleListings>(records, World.WorldScope) ?? new RoleListings();
-        foreach (var uid in records.Keys.Where(IsShelf).Select(Player.UidInKey).Order())
-        {
-            if (RecordStore.Peek<Shelf>(records, Player.ScopeOf(uid)) is not { } shelf || !shelf.IsOf(uid))
-                continue;
-            listings.All.RemoveAll(listing => listing.Userid == uid);
-            listings.All.AddRange(shelf.Listed);
-        }
+        var shelves = records.Keys.Where(IsShelf).Select(Player.UidInKey).Order()
+            .Select(uid => (Uid: uid, Shelf: RecordStore.Peek<Shelf>(records, Player.ScopeOf(uid))))
+            .Where(role => role.Shelf is not null && role.Shelf.IsOf(role.Uid))
+            .ToList();
+        if (shelves.Count == 0)
+            return;
 
-        RecordStore.Put(records, World.WorldScope, listings);
-        if (records[key] != text)
-            faults.Add("the listings of the market are taken as the shelves of the roles hold them");
-        else if (text is null)
-            records.Remove(key);
+        foreach (var (uid, shelf) in shelves)
+        {
+            listings.All.RemoveAll(listing => listing.Userid == uid);
+            listings.All.AddRange(shelf!.Listed);
+        }
+        var restocked = new Dictionary<string, string>();
+        RecordStore.Put(restocked, World.WorldScope, listings);
+        if (restocked[key] == text || (text is null && listings.All.Count == 0))
+            return;
+
+        records[key] = restocked[key];
+        faults.Add("the listings of the market are taken as the shelves of the roles hold them");
+    }
+
+    /// <summary>
+    /// A buyer whose hero is taken from the save before never paid for what it bought since, nor got it: each such sale whose
+    /// payment waits still in the seller's mailbox is undone, and its goods go back on the seller's listing. A payment that the
+    /// seller has taken already stays with it, as the sale does.
+    /// </summary>
+    internal static void UndoBoughtSince(Dictionary<string, string> records, IReadOnlyDictionary<string, string> before,
+        ulong buyerUid, SaveFaults faults)
+    {
+        var scope = Player.ScopeOf(buyerUid);
+        if (RecordStore.Peek<Shelf>(records, scope) is not { } shelf || !shelf.IsOf(buyerUid))
+            return;
+
+        HashSet<ulong> boughtBefore = [.. (RecordStore.Peek<Shelf>(before, scope)?.Bought ?? []).Select(bought => bought.Uid)];
+        var key = RecordStore.KeyOf<RoleListings>(World.WorldScope);
+        var listings = records.TryGetValue(key, out var text) && !(faults.LeftOut.Contains(key) && before.GetValueOrDefault(key) == text)
+            ? RecordStore.Peek<RoleListings>(records, World.WorldScope)
+            : null;
+        foreach (var bought in shelf.Bought.Where(bought => !boughtBefore.Contains(bought.Uid)))
+        {
+            var sellerUid = bought.Listing.Userid;
+            if (!MailService.TakeBackUntaken(records, sellerUid, bought.Mail))
+                continue;
+
+            // Where the market's listings are the save before's, they held the goods still, and the seller's shelf gives them.
+            if (RecordStore.Peek<Shelf>(records, Player.ScopeOf(sellerUid)) is { } sellers && sellers.IsOf(sellerUid))
+            {
+                PutBack(sellers.Listed, bought.Listing);
+                RecordStore.Put(records, Player.ScopeOf(sellerUid), sellers);
+            }
+            if (listings is not null)
+                PutBack(listings.All, bought.Listing);
+            faults.Add($"the role {buyerUid} takes its hero from the save before, and its purchase {bought.Uid} is undone");
+        }
+        if (listings is not null)
+            RecordStore.Put(records, World.WorldScope, listings);
+    }
+
+    private static void PutBack(List<market_item> listings, market_item bought)
+    {
+        if (listings.Find(listing => listing.Item.Uid == bought.Item.Uid) is { } listing)
+            listing.Item.Count += bought.Item.Count;
+        else
+            listings.Add(bought.Clone());
     }
 
     private static bool IsShelf(string key) =>
@@ -248,28 +299,40 @@ public sealed class MarketFeature : Feature
         HandOver(player, bought, MAIL_DEFINE.MarketBuy);
 
         if (Bots.IsBot(listing.Userid))
+        {
             BotsFor(player).Take(listing.Item.Uid, count);
-        else
-            SellFrom(listing, count);
+            return;
+        }
+
+        var sold = listing.Clone();
+        sold.Item.Count = count;
+        if (SellFrom(listing, count) is not { } payment)
+            return;
+
+        // The buyer's shelf tells a repair what to undo where the buyer's hero is lost and the seller's payment is not.
+        var shelf = player.State<Shelf>();
+        shelf.Bought.RemoveAll(purchase => purchase.At + MarketRules.ListingSeconds < Clock.Now);
+        shelf.Bought.Add(new Purchase { Uid = bought.Uid, At = Clock.Now, Mail = payment, Listing = sold });
     }
 
     /// <summary>Takes goods from a role's listing, and mails their price to that role.</summary>
-    private void SellFrom(market_item listing, int count)
+    /// <returns>The mail of the payment, unless the seller is gone.</returns>
+    private ulong? SellFrom(market_item listing, int count)
     {
         listing.Item.Count -= count;
         if (listing.Item.Count == 0)
             Listings.Remove(listing);
         if (World.FindPlayer(listing.Userid) is not { } seller)
-            return;
+            return null;
         seller.Mail.Deliver(MAIL_DEFINE.MarketSell, Award.Gold(listing.Price * count));
         Restock(seller);
+        return seller.Mail.Mails[^1].Mailid;
     }
 
     /// <summary>Copies the role's listings to its shelf, which is saved with its hero.</summary>
     private void Restock(Player player)
     {
         var shelf = player.State<Shelf>();
-        shelf.Owner = player.Uid;
         shelf.Listed.Clear();
         shelf.Listed.AddRange(ListingsOf(player).Select(listing => listing.Clone()));
     }
@@ -291,13 +354,29 @@ public sealed class MarketFeature : Feature
     /// A role's own listings, as of its last save: the market's listings are one record of the world, which a damaged save
     /// may lose apart from the heroes.
     /// </summary>
-    private sealed class Shelf
+    private sealed class Shelf : IOwnedRecord
     {
-        /// <summary>Whose shelf it is, which a record under another role's key does not say otherwise.</summary>
         public ulong Owner { get; set; }
 
         public List<market_item> Listed { get; } = [];
 
+        /// <summary>What the role bought of other roles while a listing lasts, the latest last.</summary>
+        public List<Purchase> Bought { get; } = [];
+
         public bool IsOf(ulong uid) => Owner == uid && Listed.TrueForAll(listing => listing.Userid == uid);
+    }
+
+    private sealed class Purchase
+    {
+        /// <summary>The goods as the buyer got them.</summary>
+        public ulong Uid { get; set; }
+
+        public uint At { get; set; }
+
+        /// <summary>The seller's payment.</summary>
+        public ulong Mail { get; set; }
+
+        /// <summary>The listing as it was, with the count bought.</summary>
+        public market_item Listing { get; set; } = new();
     }
 }

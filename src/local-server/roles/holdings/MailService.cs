@@ -59,6 +59,19 @@ public sealed class MailService(Player player, World world)
             && !clashes[key].Exists(other => MailsOf(kept).Overlaps(boxes[other]));
     }
 
+    /// <summary>Takes a mail out of a role's mailbox, unless it is not there or its attachment is taken already.</summary>
+    /// <returns>Whether it did.</returns>
+    internal static bool TakeBackUntaken(Dictionary<string, string> records, ulong uid, ulong mailId)
+    {
+        var scope = Player.ScopeOf(uid);
+        if (RecordStore.Peek<Inbox>(records, scope) is not { } inbox
+            || inbox.Mails.RemoveAll(mail => mail.Mailid == mailId && mail.Recv == 0) == 0)
+            return false;
+
+        RecordStore.Put(records, scope, inbox);
+        return true;
+    }
+
     private static Dictionary<string, HashSet<ulong>> MailboxesIn(IReadOnlyDictionary<string, string> records) =>
         records.Where(record => Player.UidInKey(record.Key) is not 0
                                 && record.Key.EndsWith(RecordStore.KeyOf<Inbox>(""), StringComparison.Ordinal))
@@ -70,8 +83,11 @@ public sealed class MailService(Player player, World world)
             .Select(mail => mail.Mailid),
     ];
 
-    private sealed class Inbox
+    private sealed class Inbox : IOwnedRecord
     {
+        /// <summary>The role whose record it is.</summary>
+        public ulong Owner { get; set; }
+
         public List<mail_base> Mails { get; } = [];
     }
 }
