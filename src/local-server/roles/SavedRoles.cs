@@ -13,7 +13,9 @@ internal static class SavedRoles
     /// has no records of its own, and each listing of a role under another account than its own; lists again each whole role
     /// that no account lists; and raises the numbering of roles above every role that either save holds, so that no new
     /// role takes over the records of an old one. A role whose hero comes from the save before takes off the market what it
-    /// listed since, which that hero still holds, and its other records from there.
+    /// listed since, which that hero still holds, and its other records from there, and undoes what it bought since where
+    /// the seller's payment waits still. A record that names another role than its key's is taken from the save before, or
+    /// made anew; and where the market's listings are the save before's, each role lists what its own shelf holds.
     /// </summary>
     public static void Reconcile(
         Dictionary<string, string> records, IReadOnlyDictionary<string, string> before, SaveFaults faults)
@@ -46,13 +48,15 @@ internal static class SavedRoles
     /// <summary>
     /// A role whose hero comes from the save before takes from there too each other record of its own that the save holds
     /// otherwise, as a mailbox or a log of tasks: those of the save go with the hero that it lost, and may give again what
-    /// the older hero has still, or be another role's. A record that only the save holds is kept.
+    /// the older hero has still, or be another role's. A record that only the save holds is kept, as is one whose copy in the
+    /// save before names another role.
     /// </summary>
     private static void TakeOwnRecords(
         Dictionary<string, string> records, IReadOnlyDictionary<string, string> before, ulong uid, SaveFaults faults)
     {
         var changed = before.Keys.Where(key => Player.UidInKey(key) == uid && !IsProfileOrHero(key)
-                                               && records.GetValueOrDefault(key) != before[key]);
+                                               && records.GetValueOrDefault(key) != before[key]
+                                               && MayBeOwn(before, key, uid));
         foreach (var key in changed.ToList())
         {
             records[key] = before[key];
@@ -73,8 +77,7 @@ internal static class SavedRoles
             if (OwnerIn(records, key) is not { } owner || owner == 0 || owner == uid)
                 continue;
 
-            // A record saved before there were owners may well be the role's own.
-            if (before.ContainsKey(key) && OwnerIn(before, key) is var older && (older is null or 0 || older == uid))
+            if (before.ContainsKey(key) && MayBeOwn(before, key, uid))
             {
                 records[key] = before[key];
                 faults.Add($"the record {key} is of the role {owner}, and is taken from the save before");
@@ -87,6 +90,10 @@ internal static class SavedRoles
             }
         }
     }
+
+    /// <summary>Whether the record names the role, or no role, as one saved before there were owners does.</summary>
+    private static bool MayBeOwn(IReadOnlyDictionary<string, string> records, string key, ulong uid) =>
+        OwnerIn(records, key) is null or 0 || OwnerIn(records, key) == uid;
 
     private static ulong? OwnerIn(IReadOnlyDictionary<string, string> records, string key) =>
         (RecordStore.PeekKey(records, key) as IOwnedRecord)?.Owner;
