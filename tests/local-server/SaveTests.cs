@@ -492,7 +492,7 @@ public sealed class SaveTests : IDisposable
             var repairs = new TheoryData<string, int, bool>();
             foreach (var halves in new[] { false, true })
             {
-                foreach (var stop in new[] { "a kill", "a full disk" })
+                foreach (var stop in new[] { "a kill", "a full disk", "a bad byte" })
                 {
                     for (var step = 1; step <= 6; step++)
                         repairs.Add(stop, step, halves);
