@@ -378,6 +378,25 @@ public sealed class SaveTests : IDisposable
     /// The save is cut, and the save before holds the other role's hero under the first role's key too, after the first
     /// role's own; with its register whole, or lost, where each whole role is listed again and says so.
     /// </summary>
+    /// <summary>
+    /// The save holds the role's hero twice, the other role's first, and has lost the role's profile, which the save before
+    /// gives: the role plays the save's own hero, not the older one.
+    /// </summary>
+    [Fact]
+    public void AHeroThereTwiceKeepsItsOwnCopyThoughTheProfileIsLostToo()
+    {
+        var (own, _) = TwoAccounts();
+        _world.Play().Send(new message_proto_guide_id_rpt { GuideId = 1004 });
+        var lines = Body(SavePath).Split('\n').ToList();
+        var head = "  " + OwnHero[..^1];
+        Damage(SavePath, head, head + ValueOf(lines, OtherHero) + ",\n" + head);
+        Spoil(SavePath, OwnProfile, "another type");
+
+        _world.Restart();
+
+        AssertPlays("newcomer", own, 1004);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

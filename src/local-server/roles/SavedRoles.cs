@@ -105,7 +105,11 @@ internal static class SavedRoles
         where faults.LeftOut.Contains(key) && records.GetValueOrDefault(key) == before[key]
         select Player.UidInKey(key);
 
-    /// <summary>Each role that has a profile or a hero, and cannot be played with what the records hold of it.</summary>
+    /// <summary>
+    /// Each role that has a profile or a hero, and cannot be played with what the records hold of it; and apart from that, each
+    /// hero that is not its role's own and whole: with the profile lost as well, that alone tells a role's own hero from a
+    /// copy of another's under its key, where the profile is still to come from the save before.
+    /// </summary>
     private static void MarkUnplayable(Dictionary<string, string> records, SaveFaults faults)
     {
         foreach (var uid in records.Keys.Where(IsProfileOrHero).Select(Player.UidInKey).Distinct())
@@ -113,6 +117,8 @@ internal static class SavedRoles
             var scope = Player.ScopeOf(uid);
             if (FaultOf(records, uid, RecordStore.Peek<user_base_data>(records, scope)?.Account ?? "", []) is not null)
                 faults.Unusable.Add(scope);
+            if (records.ContainsKey(RecordStore.KeyOf<user_binary_data>(scope)) && HeroFault(records, uid) is not null)
+                faults.Unusable.Add(RecordStore.KeyOf<user_binary_data>(scope));
         }
     }
 
