@@ -947,6 +947,31 @@ public sealed class SaveTests : IDisposable
     }
 
     /// <summary>
+    /// The role took a mail of 7 diamonds, and the save lost its mailbox, which the save before gives with the mail waiting
+    /// still: the role plays the save's hero, which has the diamonds, so the mail counts as taken.
+    /// </summary>
+    [Theory]
+    [InlineData("another type", "", 0)]
+    [InlineData("missing", "a kill", 3)]
+    [InlineData("null", "a bad byte", 2)]
+    public void AMailTakenSinceTheSaveBeforeIsNotTakenAgainWhereTheMailboxIsTakenFromThere(string damage, string stop, int step)
+    {
+        var (own, _) = TwoAccounts();
+        var player = _world.Play().Arrange(role => role.Mail.Deliver(MAIL_DEFINE.ActivityAward, Award.Diamonds(7)));
+        var mail = player.Read(role => role.Mail.Mails[^1].Mailid);
+        player.Send(new message_proto_mail_recv_req { Mailid = mail });
+        var diamonds = player.Count(CURRENCY_ID.Diamond);
+        Spoil(SavePath, $"\"role/{own}/{OwnMailbox}: {{", damage);
+        if (stop != "")
+            SaveDamage.StartStopped(_world.Options, stop, step);
+        _world.Restart();
+
+        player = _world.Play();
+        Assert.Equal(ERROR.MailRecvCompleted, player.Send(new message_proto_mail_recv_req { Mailid = mail }).Error);
+        Assert.Equal(diamonds, player.Count(CURRENCY_ID.Diamond));
+    }
+
+    /// <summary>
     /// The role took a mail of 7 diamonds, and the save lost its hero: the role plays the hero of the save before, which never
     /// took it, and so takes its mailbox from there too, where the mail waits still.
     /// </summary>

@@ -15,7 +15,8 @@ internal static class SavedRoles
     /// role takes over the records of an old one. A role whose hero comes from the save before takes off the market what it
     /// listed since, which that hero still holds, and its other records from there, and undoes what it bought since where
     /// the seller's payment waits still. A record that names another role than its key's is taken from the save before, or
-    /// made anew; and where the market's listings are the save before's, each role lists what its own shelf holds.
+    /// made anew; a mailbox taken from the save before by a role whose hero is the save's has the mails that the role took
+    /// since marked taken; and where the market's listings are the save before's, each role lists what its own shelf holds.
     /// </summary>
     public static void Reconcile(
         Dictionary<string, string> records, IReadOnlyDictionary<string, string> before, SaveFaults faults)
@@ -38,6 +39,7 @@ internal static class SavedRoles
             TakeOwnRecords(records, before, uid, faults);
             MarketFeature.TakeDownListedSince(records, before, uid, faults);
         }
+        MailService.MarkTakenSince(records, before, olderHeroes, faults);
         MarketFeature.RestockFromShelves(records, before, faults);
         if (emptied | TakeOffUnplayable(records, accounts, faults) | ListUnlisted(records, accounts, faults)
             | RaiseNumbering(records.Keys.Concat(before.Keys), before, accounts, faults))
