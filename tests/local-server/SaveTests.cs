@@ -872,16 +872,7 @@ public sealed class SaveTests : IDisposable
         string since, string damage, string stop, int step, int kept, int[] listed, int bought)
     {
         const int diamond = (int)CURRENCY_ID.Diamond;
-        var seller = _world.Play().Arrange(player =>
-        {
-            player.Hero.Level = Veteran.Level;
-            player.Wallet.Set(CURRENCY_ID.Diamond, 100);
-        });
-        var buyer = _world.Play("other").Arrange(player =>
-        {
-            player.Hero.Level = Veteran.Level;
-            player.Wallet.Set(CURRENCY_ID.Gold, 50_000);
-        });
+        var (seller, buyer) = SellerAndBuyer();
         var had = buyer.Count(CURRENCY_ID.Diamond);
         seller = _world.Play();
         var listing = seller.Send(new message_proto_market_sell_req { ItemId = diamond, Count = 10, Price = 1_000 })
@@ -898,8 +889,7 @@ public sealed class SaveTests : IDisposable
         _world.Restart();
 
         seller = _world.Play();
-        var onMarket = seller.Ask<message_proto_market_query_ack>(new message_proto_market_query_req { Self = true }).Items
-            .Select(item => market_item.Parser.ParseFrom(item).Item.Count);
+        var onMarket = ListedCounts(seller);
         Assert.Equal(listed, onMarket);
         Assert.Equal(kept, seller.Count(CURRENCY_ID.Diamond));
         Assert.Equal(had + bought, _world.Play("other").Count(CURRENCY_ID.Diamond));
@@ -916,16 +906,7 @@ public sealed class SaveTests : IDisposable
     public void ASaleToABuyerWhoseHeroIsTakenFromTheSaveBeforeIsUndone(string damage, string stop, int step, bool listingsLost)
     {
         const int diamond = (int)CURRENCY_ID.Diamond;
-        var seller = _world.Play().Arrange(player =>
-        {
-            player.Hero.Level = Veteran.Level;
-            player.Wallet.Set(CURRENCY_ID.Diamond, 100);
-        });
-        var buyer = _world.Play("other").Arrange(player =>
-        {
-            player.Hero.Level = Veteran.Level;
-            player.Wallet.Set(CURRENCY_ID.Gold, 50_000);
-        });
+        var (seller, buyer) = SellerAndBuyer();
         var had = (buyer.Count(CURRENCY_ID.Diamond), buyer.Count(CURRENCY_ID.Gold));
         var listing = _world.Play().Send(new message_proto_market_sell_req { ItemId = diamond, Count = 10, Price = 1_000 })
             .Last<message_proto_market_sell_ack>().MkItem.Item.Uid;
@@ -940,8 +921,7 @@ public sealed class SaveTests : IDisposable
         buyer = _world.Play("other");
         Assert.Equal(had, (buyer.Count(CURRENCY_ID.Diamond), buyer.Count(CURRENCY_ID.Gold)));
         seller = _world.Play();
-        var onMarket = seller.Ask<message_proto_market_query_ack>(new message_proto_market_query_req { Self = true }).Items
-            .Select(item => market_item.Parser.ParseFrom(item).Item.Count);
+        var onMarket = ListedCounts(seller);
         Assert.Equal([10], onMarket);
         Assert.Equal(0, seller.Read(role => role.Mail.Mails.Count(mail => mail.ItemId == (int)CURRENCY_ID.Gold)));
     }
@@ -1066,6 +1046,26 @@ public sealed class SaveTests : IDisposable
         _world.Play().Send(new message_proto_guide_id_rpt { GuideId = 1004 });
         return roles;
     }
+
+    /// <returns>The role of newcomer, which can sell 100 diamonds, and that of other, which can buy with 50,000 gold.</returns>
+    private (WireClient Seller, WireClient Buyer) SellerAndBuyer()
+    {
+        var seller = _world.Play().Arrange(player =>
+        {
+            player.Hero.Level = Veteran.Level;
+            player.Wallet.Set(CURRENCY_ID.Diamond, 100);
+        });
+        var buyer = _world.Play("other").Arrange(player =>
+        {
+            player.Hero.Level = Veteran.Level;
+            player.Wallet.Set(CURRENCY_ID.Gold, 50_000);
+        });
+        return (seller, buyer);
+    }
+
+    private static IEnumerable<int> ListedCounts(WireClient seller) =>
+        seller.Ask<message_proto_market_query_ack>(new message_proto_market_query_req { Self = true }).Items
+            .Select(item => market_item.Parser.ParseFrom(item).Item.Count);
 
     private void AssertPlays(string account, ulong uid, int guide)
     {
