@@ -868,6 +868,7 @@ public sealed class SaveTests : IDisposable
     [InlineData("withdraws", "another type", "a kill", 3, 100, new int[0], 0)]
     [InlineData("lists 5 more", "missing", "", 0, 85, new[] { 10, 5 }, 0)]
     [InlineData("sells 3", "null", "a full disk", 2, 90, new[] { 7 }, 3)]
+    [InlineData("loses its hero", "missing", "", 0, 100, new int[0], 0)]
     public void ARoleWhoseListingsAreTakenFromTheSaveBeforeListsWhatItsOwnHeroLeftListed(
         string since, string damage, string stop, int step, int kept, int[] listed, int bought)
     {
@@ -881,9 +882,12 @@ public sealed class SaveTests : IDisposable
         {
             "withdraws" => seller.Send(new message_proto_market_buy_req { ItemUid = listing, BuyCount = 1 }),
             "lists 5 more" => seller.Send(new message_proto_market_sell_req { ItemId = diamond, Count = 5, Price = 1_000 }),
+            "loses its hero" => seller,
             _ => _world.Play("other").Send(new message_proto_market_buy_req { ItemUid = listing, BuyCount = 3 }),
         };
         Spoil(SavePath, Listings, damage);
+        if (since == "loses its hero")
+            Spoil(SavePath, OwnHero, "another type");
         if (stop != "")
             SaveDamage.StartStopped(_world.Options, stop, step);
         _world.Restart();

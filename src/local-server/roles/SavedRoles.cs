@@ -40,7 +40,7 @@ internal static class SavedRoles
             MarketFeature.TakeDownListedSince(records, before, uid, faults);
         }
         MailService.MarkTakenSince(records, before, olderHeroes, faults);
-        MarketFeature.RestockFromShelves(records, before, faults);
+        MarketFeature.RestockFromShelves(records, before, olderHeroes, faults);
         if (emptied | TakeOffUnplayable(records, accounts, faults) | ListUnlisted(records, accounts, faults)
             | RaiseNumbering(records.Keys.Concat(before.Keys), before, accounts, faults))
             RecordStore.Put(records, World.WorldScope, accounts);

@@ -37,10 +37,11 @@ public sealed class MarketFeature : Feature
     /// <summary>
     /// Where the market's listings are not the save's own, each role whose shelf the save holds lists what that shelf holds:
     /// the shelf was saved with the role's hero, where the older listings may still hold what the hero has withdrawn since,
-    /// or lack what it listed. A role without a shelf, as in a save from before there were any, keeps its older listings.
+    /// or lack what it listed. A role without a shelf, as in a save from before there were any, keeps its older listings. A
+    /// role whose hero is the save before's lists what its shelf held there, which is nothing where it had none.
     /// </summary>
-    internal static void RestockFromShelves(
-        Dictionary<string, string> records, IReadOnlyDictionary<string, string> before, SaveFaults faults)
+    internal static void RestockFromShelves(Dictionary<string, string> records, IReadOnlyDictionary<string, string> before,
+        IReadOnlyCollection<ulong> olderHeroes, SaveFaults faults)
     {
         var key = RecordStore.KeyOf<RoleListings>(World.WorldScope);
         var text = records.GetValueOrDefault(key);
@@ -49,7 +50,9 @@ public sealed class MarketFeature : Feature
 
         var listings = RecordStore.Peek<RoleListings>(records, World.WorldScope) ?? new RoleListings();
         var shelves = records.Keys.Where(IsShelf).Select(Player.UidInKey).Order()
-            .Select(uid => (Uid: uid, Shelf: RecordStore.Peek<Shelf>(records, Player.ScopeOf(uid))))
+            .Select(uid => (Uid: uid, Shelf: olderHeroes.Contains(uid)
+                ? RecordStore.Peek<Shelf>(before, Player.ScopeOf(uid)) ?? new Shelf { Owner = uid }
+                : RecordStore.Peek<Shelf>(records, Player.ScopeOf(uid))))
             .Where(role => role.Shelf is not null && role.Shelf.IsOf(role.Uid))
             .ToList();
         if (shelves.Count == 0)
