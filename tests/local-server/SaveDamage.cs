@@ -6,8 +6,9 @@ using System.Text.RegularExpressions;
 namespace Corvath.Tests.LocalServer;
 
 /// <summary>
-/// Random damage to a save and to the save before it, and a random stop of the repair that the next start makes: what the
-/// damage was, as a row of a table would give it, and what the starts made of it that they should not have.
+/// Random damage to a save and to the save before it, and a random stop of the repair that the next start makes, or a bad
+/// byte in what it writes: what the damage was, as a row of a table would give it, and what the starts made of it that they
+/// should not have.
 /// </summary>
 internal sealed partial class SaveDamage
 {
