@@ -174,7 +174,7 @@ internal sealed partial class SaveDamage
                 yield return $"the save cannot be read, though {key} is whole";
             else if (!final.TryGetValue(key, out var text))
                 yield return $"the save lacks {key}";
-            else if (!whole.Contains(text))
+            else if (!whole.Select(whole => Untaken(key, whole)).Contains(Untaken(key, text)))
                 yield return $"the save holds {key} as no file held it whole";
 
             // The save is the newer: what it holds whole is its last state, unless its role plays the hero of the save before,
@@ -184,6 +184,24 @@ internal sealed partial class SaveDamage
                      && !(buyerTakesOlderHero && IsUndoneBySale(key)))
                 yield return $"the save holds {key} as the save before held it, though the save held it whole";
         }
+    }
+
+    /// <summary>
+    /// A mailbox with each mail as not taken: one that the save before gives to a role whose hero is the save's has the mails
+    /// marked taken that the hero took since.
+    /// </summary>
+    private static string Untaken(string key, string text)
+    {
+        if (!key.EndsWith("+Inbox", StringComparison.Ordinal))
+            return text;
+        using var inbox = JsonDocument.Parse(text);
+        var mails = inbox.RootElement.GetProperty("Mails").EnumerateArray().Select(text =>
+        {
+            var mail = mail_base.Parser.ParseFrom(Convert.FromBase64String(text.GetString()!));
+            mail.Recv = 0;
+            return mail.ToByteString().ToBase64();
+        });
+        return string.Join(",", mails);
     }
 
     /// <summary>A sale to a role that plays the hero of the save before is undone, which takes its payment and goods back.</summary>

@@ -938,6 +938,7 @@ public sealed class SaveTests : IDisposable
     [InlineData("another type", "", 0)]
     [InlineData("missing", "a kill", 3)]
     [InlineData("null", "a bad byte", 2)]
+    [InlineData("another role's", "", 0)]
     public void AMailTakenSinceTheSaveBeforeIsNotTakenAgainWhereTheMailboxIsTakenFromThere(string damage, string stop, int step)
     {
         var (own, _) = TwoAccounts();

@@ -99,7 +99,7 @@ public sealed class MailService(Player player, World world)
         {
             var uid = Player.UidInKey(key);
             var scope = Player.ScopeOf(uid);
-            if (olderHeroes.Contains(uid) || !faults.LeftOut.Contains(key) || before.GetValueOrDefault(key) != records[key]
+            if (olderHeroes.Contains(uid) || before.GetValueOrDefault(key) != records[key]
                 || faults.LeftOut.Contains(RecordStore.KeyOf<TakenMails>(scope))
                 || RecordStore.Peek<TakenMails>(records, scope) is not { } taken || taken.Owner != uid)
                 continue;
