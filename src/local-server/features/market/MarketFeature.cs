@@ -84,12 +84,15 @@ public sealed class MarketFeature : Feature
         if (RecordStore.Peek<Shelf>(records, scope) is not { } shelf || !shelf.IsOf(buyerUid))
             return;
 
-        HashSet<ulong> boughtBefore = [.. (RecordStore.Peek<Shelf>(before, scope)?.Bought ?? []).Select(bought => bought.Uid)];
+        // Goods numbered after the last number of the save before were bought since; where it cannot tell, nothing is undone.
+        if (World.LastUidIn(before) is not { } numbered)
+            return;
+
         var key = RecordStore.KeyOf<RoleListings>(World.WorldScope);
         var listings = records.TryGetValue(key, out var text) && !(faults.LeftOut.Contains(key) && before.GetValueOrDefault(key) == text)
             ? RecordStore.Peek<RoleListings>(records, World.WorldScope)
             : null;
-        foreach (var bought in shelf.Bought.Where(bought => !boughtBefore.Contains(bought.Uid)))
+        foreach (var bought in shelf.Bought.Where(bought => bought.Uid > numbered))
         {
             var sellerUid = bought.Listing.Userid;
             if (!MailService.TakeBackUntaken(records, sellerUid, bought.Mail))
