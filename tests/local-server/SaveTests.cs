@@ -931,6 +931,30 @@ public sealed class SaveTests : IDisposable
     }
 
     /// <summary>
+    /// The other role bought 3 of a listing before the save before, whose copy of the buyer's shelf is damaged, and the save
+    /// lost the buyer's hero: the hero of the save before has the goods, so the sale stands.
+    /// </summary>
+    [Fact]
+    public void ASaleMadeBeforeTheSaveBeforeStandsThoughTheBuyersShelfThereIsDamaged()
+    {
+        const int diamond = (int)CURRENCY_ID.Diamond;
+        var (_, buyer) = SellerAndBuyer();
+        var had = buyer.Count(CURRENCY_ID.Diamond);
+        var listing = _world.Play().Send(new message_proto_market_sell_req { ItemId = diamond, Count = 10, Price = 1_000 })
+            .Last<message_proto_market_sell_ack>().MkItem.Item.Uid;
+        _world.Play("other").Send(new message_proto_market_buy_req { ItemUid = listing, BuyCount = 3 });
+        _world.Play("other").Send(new message_proto_guide_id_rpt { GuideId = 1002 });
+        Spoil(SavePath, OtherHero, "another type");
+        Spoil(PreviousPath, "\"role/10000002/Corvath.LocalServer.MarketFeature\\u002BShelf\": {", "another shape");
+        _world.Restart();
+
+        Assert.Equal(had + 3, _world.Play("other").Count(CURRENCY_ID.Diamond));
+        var seller = _world.Play();
+        Assert.Equal([7], ListedCounts(seller));
+        Assert.Equal(1, seller.Read(role => role.Mail.Mails.Count(mail => mail.ItemId == (int)CURRENCY_ID.Gold)));
+    }
+
+    /// <summary>
     /// The role took a mail of 7 diamonds, and the save lost its mailbox, which the save before gives with the mail waiting
     /// still: the role plays the save's hero, which has the diamonds, so the mail counts as taken.
     /// </summary>
