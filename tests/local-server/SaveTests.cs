@@ -955,6 +955,25 @@ public sealed class SaveTests : IDisposable
     }
 
     /// <summary>
+    /// The role listed for the first time since the save before, whose listings are damaged, and the save lost its hero: the
+    /// role has no shelf in the save before, so the hero there had listed nothing, and holds the goods still.
+    /// </summary>
+    [Fact]
+    public void AListingMadeSinceASaveBeforeThatLostItsListingsLeavesWithTheNewerHero()
+    {
+        var (seller, _) = SellerAndBuyer();
+        seller = _world.Play();
+        seller.Send(new message_proto_market_sell_req { ItemId = (int)CURRENCY_ID.Diamond, Count = 10, Price = 1_000 });
+        Spoil(SavePath, OwnHero, "another type");
+        Spoil(PreviousPath, Listings, "another shape");
+        _world.Restart();
+
+        seller = _world.Play();
+        Assert.Empty(ListedCounts(seller));
+        Assert.Equal(100, seller.Count(CURRENCY_ID.Diamond));
+    }
+
+    /// <summary>
     /// The role took a mail of 7 diamonds, and the save lost its mailbox, which the save before gives with the mail waiting
     /// still: the role plays the save's hero, which has the diamonds, so the mail counts as taken.
     /// </summary>

@@ -120,6 +120,9 @@ public sealed class MarketFeature : Feature
             listings.Add(bought.Clone());
     }
 
+    private static bool HasOwners(IReadOnlyDictionary<string, string> records) =>
+        records.Keys.Any(key => Player.UidInKey(key) is not 0 && RecordStore.PeekKey(records, key) is IOwnedRecord { Owner: not 0 });
+
     private static bool IsShelf(string key) =>
         Player.UidInKey(key) is not 0 && key.EndsWith(RecordStore.KeyOf<Shelf>(""), StringComparison.Ordinal);
 
@@ -127,16 +130,22 @@ public sealed class MarketFeature : Feature
     /// A role whose hero is taken from the save before holds again what it listed since: those listings leave the market, or
     /// the goods would be both there and with the hero. A listing that the save before holds too stays as the save has it,
     /// since its goods had left the hero by then, and what was bought of it since is with its buyer. Where the save before
-    /// cannot tell which listings it held, they stay.
+    /// lost the market's listings, the role's shelf there tells them, and one that has no shelf there had listed nothing,
+    /// unless the save before is older than shelves, as its records that name no role tell: then the listings stay.
     /// </summary>
     internal static void TakeDownListedSince(Dictionary<string, string> records, IReadOnlyDictionary<string, string> before,
         ulong roleUid, SaveFaults faults)
     {
-        if (RecordStore.Peek<RoleListings>(records, World.WorldScope) is not { } listings
-            || RecordStore.Peek<RoleListings>(before, World.WorldScope) is not { } held)
+        if (RecordStore.Peek<RoleListings>(records, World.WorldScope) is not { } listings)
             return;
 
-        HashSet<ulong> heldBefore = [.. held.All.Where(listing => listing.Userid == roleUid).Select(listing => listing.Item.Uid)];
+        var held = RecordStore.Peek<RoleListings>(before, World.WorldScope)?.All
+                   ?? RecordStore.Peek<Shelf>(before, Player.ScopeOf(roleUid))?.Listed
+                   ?? (HasOwners(before) ? [] : null);
+        if (held is null)
+            return;
+
+        HashSet<ulong> heldBefore = [.. held.Where(listing => listing.Userid == roleUid).Select(listing => listing.Item.Uid)];
         var since = listings.All.RemoveAll(listing => listing.Userid == roleUid && !heldBefore.Contains(listing.Item.Uid));
         if (since == 0)
             return;
