@@ -3,7 +3,7 @@ namespace Corvath.Tests.LocalServer;
 /// <summary>
 /// Saves that play made: three roles sell, withdraw and buy on the market, take their daily reward and their mail and let
 /// listings expire, each request saved as the game saves it. Then the save and the save before are damaged at random, with a
-/// kill or a full disk on top, as <see cref="SaveDamage"/> does. Beside its checks, no role holds more of a currency after
+/// kill, a full disk or a bad byte in what the repair writes on top, as <see cref="SaveDamage"/> does. Beside its checks, no role holds more of a currency after
 /// the repair, in its wallet, its listings and its mail together, than it held in the save or in the save before, nor gets
 /// more from a reward taken again after the repair than either file would give it.
 /// </summary>

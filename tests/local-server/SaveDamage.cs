@@ -6,8 +6,9 @@ using System.Text.RegularExpressions;
 namespace Corvath.Tests.LocalServer;
 
 /// <summary>
-/// Random damage to a save and to the save before it, and a random stop of the repair that the next start makes: what the
-/// damage was, as a row of a table would give it, and what the starts made of it that they should not have.
+/// Random damage to a save and to the save before it, and a random stop of the repair that the next start makes, or a bad
+/// byte in what it writes: what the damage was, as a row of a table would give it, and what the starts made of it that they
+/// should not have.
 /// </summary>
 internal sealed partial class SaveDamage
 {
@@ -15,6 +16,9 @@ internal sealed partial class SaveDamage
     private const int ChangesOfARepair = 7;
 
     private const int MostStops = 3;
+
+    /// <summary>What may stop a start, or spoil what it writes: a bad byte goes into the first draft from that change on.</summary>
+    private static readonly string[] Stops = ["a kill", "a full disk", "a bad byte"];
 
     private const int ChecksumLineLength = SHA256.HashSizeInBytes * 2 + 1;
 
@@ -49,7 +53,7 @@ internal sealed partial class SaveDamage
 
         // The starts after it may stop too.
         while (_stops.Count < MostStops && random.Next(3) != 0)
-            _stops.Add((random.Next(2) == 0 ? "a kill" : "a full disk", random.Next(1, ChangesOfARepair + 1)));
+            _stops.Add((Stops[random.Next(Stops.Length)], random.Next(1, ChangesOfARepair + 1)));
     }
 
     public override string ToString()
@@ -87,9 +91,10 @@ internal sealed partial class SaveDamage
         List<ReadFile> readable =
         [
             .. from file in _damaged
-               let records = Records(file.Value)
+               let original = Records(_original[file.Key])!
+               let records = Records(file.Value, original)
                where records is not null
-               select new ReadFile(file.Key, records, Records(_original[file.Key])!),
+               select new ReadFile(file.Key, records, original),
         ];
 
         // Without a save, the next start reads the save before.
@@ -108,16 +113,25 @@ internal sealed partial class SaveDamage
         return new GameServer(options);
     }
 
-    /// <summary>Starts a server that a kill or a full disk stops before the change on disk of that step.</summary>
+    /// <summary>
+    /// Starts a server that a kill or a full disk stops before the change on disk of that step, or that finds a bad byte in
+    /// the first draft that it is about to name from that step on.
+    /// </summary>
     /// <returns>How many changes the start came to.</returns>
     internal static int StartStopped(ServerOptions options, string stop, int step)
     {
         var changes = 0;
+        var spoiled = false;
         var stopping = options with
         {
             BeforeSaveChange = () =>
             {
-                if (++changes == step)
+                if (stop == "a bad byte")
+                {
+                    if (++changes >= step && !spoiled && Directory.GetFiles(options.SaveFolder!, "*.new") is [var draft, ..])
+                        spoiled = SpoilByte(draft, step);
+                }
+                else if (++changes == step)
                     throw stop == "a kill" ? new Killed() : new IOException("No space left on device", 28);
             },
         };
@@ -131,13 +145,26 @@ internal sealed partial class SaveDamage
         return changes;
     }
 
+    /// <returns>Whether it did, which a file without bytes does not let it.</returns>
+    private static bool SpoilByte(string path, int step)
+    {
+        var bytes = File.ReadAllBytes(path);
+        if (bytes.Length == 0)
+            return false;
+        bytes[step * 7919 % bytes.Length] ^= 0x20;
+        File.WriteAllBytes(path, bytes);
+        return true;
+    }
+
     /// <summary>
     /// Each record of a role that a file that reads holds as it was is in the save as one of those files held it.
     /// </summary>
     private static IEnumerable<string> CheckRecords(List<ReadFile> readable, Dictionary<string, string>? final)
     {
-        var keys = readable.SelectMany(file => file.Original.Keys).Where(key => key.StartsWith("role/")).Distinct();
+        var keys = readable.SelectMany(file => file.Original.Keys).Where(key => key.StartsWith("role/")).Distinct().ToList();
         List<ReadFile> newer = [.. readable.Where(file => file.Name == "world.save")];
+        var buyerTakesOlderHero = final is not null
+                                  && keys.Exists(key => key.EndsWith("/user_binary_data") && TakesOlderHero(newer, final, key));
         foreach (var key in keys)
         {
             var whole = WholeTexts(readable, key);
@@ -147,16 +174,39 @@ internal sealed partial class SaveDamage
                 yield return $"the save cannot be read, though {key} is whole";
             else if (!final.TryGetValue(key, out var text))
                 yield return $"the save lacks {key}";
-            else if (!whole.Contains(text))
+            else if (!whole.Select(whole => Untaken(key, whole)).Contains(Untaken(key, text)))
                 yield return $"the save holds {key} as no file held it whole";
 
             // The save is the newer: what it holds whole is its last state, unless its role plays the hero of the save before,
             // with which the rest of the role goes.
             else if (WholeTexts(newer, key).SingleOrDefault() is { } newest && text != newest
-                     && !(key.Split('/') is [_, var uid, _] && TakesOlderHero(newer, final, $"role/{uid}/user_binary_data")))
+                     && !(key.Split('/') is [_, var uid, _] && TakesOlderHero(newer, final, $"role/{uid}/user_binary_data"))
+                     && !(buyerTakesOlderHero && IsUndoneBySale(key)))
                 yield return $"the save holds {key} as the save before held it, though the save held it whole";
         }
     }
+
+    /// <summary>
+    /// A mailbox with each mail as not taken: one that the save before gives to a role whose hero is the save's has the mails
+    /// marked taken that the hero took since.
+    /// </summary>
+    private static string Untaken(string key, string text)
+    {
+        if (!key.EndsWith("+Inbox", StringComparison.Ordinal))
+            return text;
+        using var inbox = JsonDocument.Parse(text);
+        var mails = inbox.RootElement.GetProperty("Mails").EnumerateArray().Select(text =>
+        {
+            var mail = mail_base.Parser.ParseFrom(Convert.FromBase64String(text.GetString()!));
+            mail.Recv = 0;
+            return mail.ToByteString().ToBase64();
+        });
+        return string.Join(",", mails);
+    }
+
+    /// <summary>A sale to a role that plays the hero of the save before is undone, which takes its payment and goods back.</summary>
+    private static bool IsUndoneBySale(string key) =>
+        key.EndsWith("+Inbox", StringComparison.Ordinal) || key.EndsWith("+Shelf", StringComparison.Ordinal);
 
     private static bool TakesOlderHero(List<ReadFile> newer, Dictionary<string, string> final, string hero) =>
         WholeTexts(newer, hero).Count == 0 && final.ContainsKey(hero);
@@ -203,7 +253,10 @@ internal sealed partial class SaveDamage
             .SetData.GuideId;
 
     /// <returns>The records of a save, or null for one that does not read.</returns>
-    private static Dictionary<string, string>? Records(byte[] bytes)
+    /// <param name="original">
+    /// The records as they were, by whose text to tell which copy of a record that is there twice is whole, the first if none.
+    /// </param>
+    private static Dictionary<string, string>? Records(byte[] bytes, Dictionary<string, string>? original = null)
     {
         if (bytes.Length <= ChecksumLineLength || !bytes.AsSpan().StartsWith(ChecksumLine(bytes.AsSpan(ChecksumLineLength))))
             return null;
@@ -212,7 +265,7 @@ internal sealed partial class SaveDamage
             using var document = JsonDocument.Parse(bytes.AsMemory(ChecksumLineLength));
             var records = new Dictionary<string, string>();
             foreach (var record in document.RootElement.EnumerateObject())
-                TryAdd(records, record);
+                TryAdd(records, record, original);
             return records;
         }
         catch (JsonException)
@@ -222,11 +275,13 @@ internal sealed partial class SaveDamage
     }
 
     /// <summary>A record whose key or text is not UTF-8 is left out.</summary>
-    private static void TryAdd(Dictionary<string, string> records, JsonProperty record)
+    private static void TryAdd(Dictionary<string, string> records, JsonProperty record, Dictionary<string, string>? original)
     {
         try
         {
-            records.TryAdd(record.Name, record.Value.GetRawText());
+            var text = record.Value.GetRawText();
+            if (!records.TryAdd(record.Name, text) && original?.GetValueOrDefault(record.Name) == text)
+                records[record.Name] = text;
         }
         catch (InvalidOperationException)
         {

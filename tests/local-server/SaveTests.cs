@@ -378,6 +378,25 @@ public sealed class SaveTests : IDisposable
     /// The save is cut, and the save before holds the other role's hero under the first role's key too, after the first
     /// role's own; with its register whole, or lost, where each whole role is listed again and says so.
     /// </summary>
+    /// <summary>
+    /// The save holds the role's hero twice, the other role's first, and has lost the role's profile, which the save before
+    /// gives: the role plays the save's own hero, not the older one.
+    /// </summary>
+    [Fact]
+    public void AHeroThereTwiceKeepsItsOwnCopyThoughTheProfileIsLostToo()
+    {
+        var (own, _) = TwoAccounts();
+        _world.Play().Send(new message_proto_guide_id_rpt { GuideId = 1004 });
+        var lines = Body(SavePath).Split('\n').ToList();
+        var head = "  " + OwnHero[..^1];
+        Damage(SavePath, head, head + ValueOf(lines, OtherHero) + ",\n" + head);
+        Spoil(SavePath, OwnProfile, "another type");
+
+        _world.Restart();
+
+        AssertPlays("newcomer", own, 1004);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -492,7 +511,7 @@ public sealed class SaveTests : IDisposable
             var repairs = new TheoryData<string, int, bool>();
             foreach (var halves in new[] { false, true })
             {
-                foreach (var stop in new[] { "a kill", "a full disk" })
+                foreach (var stop in new[] { "a kill", "a full disk", "a bad byte" })
                 {
                     for (var step = 1; step <= 6; step++)
                         repairs.Add(stop, step, halves);
@@ -779,6 +798,7 @@ public sealed class SaveTests : IDisposable
     private const string OtherHero = "\"role/10000002/user_binary_data\": \"";
     private const string Register = "\"world/Corvath.LocalServer.Accounts\": {";
     private const string Serials = "\"world/Corvath.LocalServer.World\\u002BSerials\": {";
+    private const string Listings = "\"world/Corvath.LocalServer.MarketFeature\\u002BRoleListings\": {";
     private const string OwnTasks = "\"role/10000001/Corvath.LocalServer.TaskFeature\\u002BTaskLog\": {";
 
     /// <summary>The ways of <see cref="Spoil"/>.</summary>
@@ -839,6 +859,147 @@ public sealed class SaveTests : IDisposable
     }
 
     /// <summary>
+    /// The save lost the market's listings, which are taken from the save before, while the heroes are the save's own: the
+    /// seller's market is as its hero left it, with nothing withdrawn on it again, nothing listed since lost, and only what
+    /// was left of what the other role bought. The same holds where the repair was stopped halfway.
+    /// </summary>
+    [Theory]
+    [InlineData("withdraws", "missing", "", 0, 100, new int[0], 0)]
+    [InlineData("withdraws", "another type", "a kill", 3, 100, new int[0], 0)]
+    [InlineData("lists 5 more", "missing", "", 0, 85, new[] { 10, 5 }, 0)]
+    [InlineData("sells 3", "null", "a full disk", 2, 90, new[] { 7 }, 3)]
+    [InlineData("loses its hero", "missing", "", 0, 100, new int[0], 0)]
+    public void ARoleWhoseListingsAreTakenFromTheSaveBeforeListsWhatItsOwnHeroLeftListed(
+        string since, string damage, string stop, int step, int kept, int[] listed, int bought)
+    {
+        const int diamond = (int)CURRENCY_ID.Diamond;
+        var (seller, buyer) = SellerAndBuyer();
+        var had = buyer.Count(CURRENCY_ID.Diamond);
+        seller = _world.Play();
+        var listing = seller.Send(new message_proto_market_sell_req { ItemId = diamond, Count = 10, Price = 1_000 })
+            .Last<message_proto_market_sell_ack>().MkItem.Item.Uid;
+        _ = since switch
+        {
+            "withdraws" => seller.Send(new message_proto_market_buy_req { ItemUid = listing, BuyCount = 1 }),
+            "lists 5 more" => seller.Send(new message_proto_market_sell_req { ItemId = diamond, Count = 5, Price = 1_000 }),
+            "loses its hero" => seller,
+            _ => _world.Play("other").Send(new message_proto_market_buy_req { ItemUid = listing, BuyCount = 3 }),
+        };
+        Spoil(SavePath, Listings, damage);
+        if (since == "loses its hero")
+            Spoil(SavePath, OwnHero, "another type");
+        if (stop != "")
+            SaveDamage.StartStopped(_world.Options, stop, step);
+        _world.Restart();
+
+        seller = _world.Play();
+        var onMarket = ListedCounts(seller);
+        Assert.Equal(listed, onMarket);
+        Assert.Equal(kept, seller.Count(CURRENCY_ID.Diamond));
+        Assert.Equal(had + bought, _world.Play("other").Count(CURRENCY_ID.Diamond));
+    }
+
+    /// <summary>
+    /// The other role bought 3 of a listing, and the save lost its hero: the buyer plays the hero of the save before, which
+    /// neither paid nor got the goods, so the sale is undone, and the seller has its listing whole again and no payment.
+    /// </summary>
+    [Theory]
+    [InlineData("another type", "", 0, false)]
+    [InlineData("missing", "a kill", 3, false)]
+    [InlineData("null", "a full disk", 2, true)]
+    public void ASaleToABuyerWhoseHeroIsTakenFromTheSaveBeforeIsUndone(string damage, string stop, int step, bool listingsLost)
+    {
+        const int diamond = (int)CURRENCY_ID.Diamond;
+        var (seller, buyer) = SellerAndBuyer();
+        var had = (buyer.Count(CURRENCY_ID.Diamond), buyer.Count(CURRENCY_ID.Gold));
+        var listing = _world.Play().Send(new message_proto_market_sell_req { ItemId = diamond, Count = 10, Price = 1_000 })
+            .Last<message_proto_market_sell_ack>().MkItem.Item.Uid;
+        _world.Play("other").Send(new message_proto_market_buy_req { ItemUid = listing, BuyCount = 3 });
+        Spoil(SavePath, OtherHero, damage);
+        if (listingsLost)
+            Spoil(SavePath, Listings, "missing");
+        if (stop != "")
+            SaveDamage.StartStopped(_world.Options, stop, step);
+        _world.Restart();
+
+        buyer = _world.Play("other");
+        Assert.Equal(had, (buyer.Count(CURRENCY_ID.Diamond), buyer.Count(CURRENCY_ID.Gold)));
+        seller = _world.Play();
+        var onMarket = ListedCounts(seller);
+        Assert.Equal([10], onMarket);
+        Assert.Equal(0, seller.Read(role => role.Mail.Mails.Count(mail => mail.ItemId == (int)CURRENCY_ID.Gold)));
+    }
+
+    /// <summary>
+    /// The other role bought 3 of a listing before the save before, whose copy of the buyer's shelf is damaged, and the save
+    /// lost the buyer's hero: the hero of the save before has the goods, so the sale stands.
+    /// </summary>
+    [Fact]
+    public void ASaleMadeBeforeTheSaveBeforeStandsThoughTheBuyersShelfThereIsDamaged()
+    {
+        const int diamond = (int)CURRENCY_ID.Diamond;
+        var (_, buyer) = SellerAndBuyer();
+        var had = buyer.Count(CURRENCY_ID.Diamond);
+        var listing = _world.Play().Send(new message_proto_market_sell_req { ItemId = diamond, Count = 10, Price = 1_000 })
+            .Last<message_proto_market_sell_ack>().MkItem.Item.Uid;
+        _world.Play("other").Send(new message_proto_market_buy_req { ItemUid = listing, BuyCount = 3 });
+        _world.Play("other").Send(new message_proto_guide_id_rpt { GuideId = 1002 });
+        Spoil(SavePath, OtherHero, "another type");
+        Spoil(PreviousPath, "\"role/10000002/Corvath.LocalServer.MarketFeature\\u002BShelf\": {", "another shape");
+        _world.Restart();
+
+        Assert.Equal(had + 3, _world.Play("other").Count(CURRENCY_ID.Diamond));
+        var seller = _world.Play();
+        Assert.Equal([7], ListedCounts(seller));
+        Assert.Equal(1, seller.Read(role => role.Mail.Mails.Count(mail => mail.ItemId == (int)CURRENCY_ID.Gold)));
+    }
+
+    /// <summary>
+    /// The role listed for the first time since the save before, whose listings are damaged, and the save lost its hero: the
+    /// role has no shelf in the save before, so the hero there had listed nothing, and holds the goods still.
+    /// </summary>
+    [Fact]
+    public void AListingMadeSinceASaveBeforeThatLostItsListingsLeavesWithTheNewerHero()
+    {
+        var (seller, _) = SellerAndBuyer();
+        seller = _world.Play();
+        seller.Send(new message_proto_market_sell_req { ItemId = (int)CURRENCY_ID.Diamond, Count = 10, Price = 1_000 });
+        Spoil(SavePath, OwnHero, "another type");
+        Spoil(PreviousPath, Listings, "another shape");
+        _world.Restart();
+
+        seller = _world.Play();
+        Assert.Empty(ListedCounts(seller));
+        Assert.Equal(100, seller.Count(CURRENCY_ID.Diamond));
+    }
+
+    /// <summary>
+    /// The role took a mail of 7 diamonds, and the save lost its mailbox, which the save before gives with the mail waiting
+    /// still: the role plays the save's hero, which has the diamonds, so the mail counts as taken.
+    /// </summary>
+    [Theory]
+    [InlineData("another type", "", 0)]
+    [InlineData("missing", "a kill", 3)]
+    [InlineData("null", "a bad byte", 2)]
+    [InlineData("another role's", "", 0)]
+    public void AMailTakenSinceTheSaveBeforeIsNotTakenAgainWhereTheMailboxIsTakenFromThere(string damage, string stop, int step)
+    {
+        var (own, _) = TwoAccounts();
+        var player = _world.Play().Arrange(role => role.Mail.Deliver(MAIL_DEFINE.ActivityAward, Award.Diamonds(7)));
+        var mail = player.Read(role => role.Mail.Mails[^1].Mailid);
+        player.Send(new message_proto_mail_recv_req { Mailid = mail });
+        var diamonds = player.Count(CURRENCY_ID.Diamond);
+        Spoil(SavePath, $"\"role/{own}/{OwnMailbox}: {{", damage);
+        if (stop != "")
+            SaveDamage.StartStopped(_world.Options, stop, step);
+        _world.Restart();
+
+        player = _world.Play();
+        Assert.Equal(ERROR.MailRecvCompleted, player.Send(new message_proto_mail_recv_req { Mailid = mail }).Error);
+        Assert.Equal(diamonds, player.Count(CURRENCY_ID.Diamond));
+    }
+
+    /// <summary>
     /// The role took a mail of 7 diamonds, and the save lost its hero: the role plays the hero of the save before, which never
     /// took it, and so takes its mailbox from there too, where the mail waits still.
     /// </summary>
@@ -894,6 +1055,34 @@ public sealed class SaveTests : IDisposable
         Assert.Equal([kept, 0], mailed);
     }
 
+    /// <summary>
+    /// The other role's mailbox is a copy of the role's, and the save before cannot tell which is whose: the copy names the
+    /// role whose it is, and is left out, once, rather than give its mails twice, or be set aside again at each start.
+    /// </summary>
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("emptied")]
+    public void AMailboxCopiedUnderAnotherRolesKeyIsLeftOutOnceThoughTheSaveBeforeCannotTell(string before)
+    {
+        var (own, other) = TwoAccounts();
+        _world.Play().Arrange(role => role.Mail.Deliver(MAIL_DEFINE.ActivityAward, Award.Diamonds(5)));
+        var (ownKey, otherKey) = ($"\"role/{own}/{OwnMailbox}: ", $"\"role/{other}/{OwnMailbox}: ");
+        var lines = Body(SavePath).Split('\n').ToList();
+        Damage(SavePath, otherKey + ValueOf(lines, otherKey + "{"), otherKey + ValueOf(lines, ownKey + "{"));
+        if (before == "missing")
+            File.Delete(PreviousPath);
+        else
+            File.WriteAllText(PreviousPath, "");
+        _world.Restart();
+        var setAside = SetAsideFiles().ToList();
+        _world.Restart();
+
+        Assert.Equal(setAside, SetAsideFiles());
+        var mailed = new[] { "newcomer", "other" }.Select(account => _world.Play(account).Read(role =>
+            role.Mail.Mails.Where(mail => mail.ItemId == (int)CURRENCY_ID.Diamond).Sum(mail => mail.ItemCount)));
+        Assert.Equal([5, 0], mailed);
+    }
+
     /// <returns>
     /// The roles of the accounts newcomer, other and third. The last guide step of newcomer is in the save alone.
     /// </returns>
@@ -905,6 +1094,26 @@ public sealed class SaveTests : IDisposable
         _world.Play().Send(new message_proto_guide_id_rpt { GuideId = 1004 });
         return roles;
     }
+
+    /// <returns>The role of newcomer, which can sell 100 diamonds, and that of other, which can buy with 50,000 gold.</returns>
+    private (WireClient Seller, WireClient Buyer) SellerAndBuyer()
+    {
+        var seller = _world.Play().Arrange(player =>
+        {
+            player.Hero.Level = Veteran.Level;
+            player.Wallet.Set(CURRENCY_ID.Diamond, 100);
+        });
+        var buyer = _world.Play("other").Arrange(player =>
+        {
+            player.Hero.Level = Veteran.Level;
+            player.Wallet.Set(CURRENCY_ID.Gold, 50_000);
+        });
+        return (seller, buyer);
+    }
+
+    private static IEnumerable<int> ListedCounts(WireClient seller) =>
+        seller.Ask<message_proto_market_query_ack>(new message_proto_market_query_req { Self = true }).Items
+            .Select(item => market_item.Parser.ParseFrom(item).Item.Count);
 
     private void AssertPlays(string account, ulong uid, int guide)
     {

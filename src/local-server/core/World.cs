@@ -136,6 +136,10 @@ public sealed class World
         }
     }
 
+    /// <summary>The last number that the world had given as of the records, if they tell it.</summary>
+    internal static ulong? LastUidIn(IReadOnlyDictionary<string, string> records) =>
+        RecordStore.Peek<Serials>(records, WorldScope)?.LastUid;
+
     private sealed class Serials
     {
         public ulong LastUid { get; set; }

@@ -63,7 +63,13 @@ public sealed class Player
     /// The role's saved record of this type, new at first. Any class will do whose public properties hold numbers, texts,
     /// collections, such classes or records of the protocol. A property needs a setter unless it is a collection.
     /// </summary>
-    public T State<T>() where T : class, new() => _world.Store.Open<T>(Scope);
+    public T State<T>() where T : class, new()
+    {
+        var record = _world.Store.Open<T>(Scope);
+        if (record is IOwnedRecord owned)
+            owned.Owner = Uid;
+        return record;
+    }
 
     /// <summary>Queues a message as it is now. It leaves once the request has succeeded.</summary>
     public void Send(IMessage message)

@@ -13,7 +13,10 @@ internal static class SavedRoles
     /// has no records of its own, and each listing of a role under another account than its own; lists again each whole role
     /// that no account lists; and raises the numbering of roles above every role that either save holds, so that no new
     /// role takes over the records of an old one. A role whose hero comes from the save before takes off the market what it
-    /// listed since, which that hero still holds, and its other records from there.
+    /// listed since, which that hero still holds, and its other records from there, and undoes what it bought since where
+    /// the seller's payment waits still. A record that names another role than its key's is taken from the save before, or
+    /// made anew; a mailbox taken from the save before by a role whose hero is the save's has the mails that the role took
+    /// since marked taken; and where the market's listings are the save before's, each role lists what its own shelf holds.
     /// </summary>
     public static void Reconcile(
         Dictionary<string, string> records, IReadOnlyDictionary<string, string> before, SaveFaults faults)
@@ -26,12 +29,18 @@ internal static class SavedRoles
         var accounts = RecordStore.Peek<Accounts>(records, World.WorldScope) ?? new Accounts();
         var emptied = TakeOffEmpty(accounts, faults);
         var heroesTaken = TakeRoles(records, before, accounts, registerLost, faults);
+        TakeBackStrays(records, before, faults);
         MailService.TakeBackCopiedMailboxes(records, before, faults);
-        foreach (var uid in heroesTaken.Union(HeroesTakenForLeftOut(records, before, faults)))
+        var olderHeroes = heroesTaken.Union(HeroesTakenForLeftOut(records, before, faults)).ToList();
+        foreach (var uid in olderHeroes)
+            MarketFeature.UndoBoughtSince(records, before, uid, faults);
+        foreach (var uid in olderHeroes)
         {
             TakeOwnRecords(records, before, uid, faults);
             MarketFeature.TakeDownListedSince(records, before, uid, faults);
         }
+        MailService.MarkTakenSince(records, before, olderHeroes, faults);
+        MarketFeature.RestockFromShelves(records, before, olderHeroes, faults);
         if (emptied | TakeOffUnplayable(records, accounts, faults) | ListUnlisted(records, accounts, faults)
             | RaiseNumbering(records.Keys.Concat(before.Keys), before, accounts, faults))
             RecordStore.Put(records, World.WorldScope, accounts);
@@ -41,19 +50,55 @@ internal static class SavedRoles
     /// <summary>
     /// A role whose hero comes from the save before takes from there too each other record of its own that the save holds
     /// otherwise, as a mailbox or a log of tasks: those of the save go with the hero that it lost, and may give again what
-    /// the older hero has still, or be another role's. A record that only the save holds is kept.
+    /// the older hero has still, or be another role's. A record that only the save holds is kept, as is one whose copy in the
+    /// save before names another role.
     /// </summary>
     private static void TakeOwnRecords(
         Dictionary<string, string> records, IReadOnlyDictionary<string, string> before, ulong uid, SaveFaults faults)
     {
         var changed = before.Keys.Where(key => Player.UidInKey(key) == uid && !IsProfileOrHero(key)
-                                               && records.GetValueOrDefault(key) != before[key]);
+                                               && records.GetValueOrDefault(key) != before[key]
+                                               && MayBeOwn(before, key, uid));
         foreach (var key in changed.ToList())
         {
             records[key] = before[key];
             faults.Add($"the record {key} is taken from the save before, with the hero of its role");
         }
     }
+
+    /// <summary>
+    /// A record that names another role than the one under whose key it lies is a copy of that role's: it is taken from the
+    /// save before where that holds the role's own, and is made anew otherwise.
+    /// </summary>
+    private static void TakeBackStrays(
+        Dictionary<string, string> records, IReadOnlyDictionary<string, string> before, SaveFaults faults)
+    {
+        foreach (var key in records.Keys.Where(key => Player.UidInKey(key) is not 0).ToList())
+        {
+            var uid = Player.UidInKey(key);
+            if (OwnerIn(records, key) is not { } owner || owner == 0 || owner == uid)
+                continue;
+
+            if (before.ContainsKey(key) && MayBeOwn(before, key, uid))
+            {
+                records[key] = before[key];
+                faults.Add($"the record {key} is of the role {owner}, and is taken from the save before");
+            }
+            else
+            {
+                // Left out, it would stay the save before's at each start, which names it still.
+                RecordStore.PutNew(records, key, record => ((IOwnedRecord)record).Owner = uid);
+                faults.Add($"the record {key} is of the role {owner}, and is made anew");
+            }
+        }
+    }
+
+    /// <summary>Whether the record names the role, or no role, as one saved before there were owners does.</summary>
+    private static bool MayBeOwn(IReadOnlyDictionary<string, string> records, string key, ulong uid) =>
+        OwnerIn(records, key) is null or 0 || OwnerIn(records, key) == uid;
+
+    private static ulong? OwnerIn(IReadOnlyDictionary<string, string> records, string key) =>
+        (RecordStore.PeekKey(records, key) as IOwnedRecord)?.Owner;
 
     /// <summary>The roles whose hero the save could not read, and whose hero is so the one of the save before.</summary>
     private static IEnumerable<ulong> HeroesTakenForLeftOut(
@@ -62,7 +107,11 @@ internal static class SavedRoles
         where faults.LeftOut.Contains(key) && records.GetValueOrDefault(key) == before[key]
         select Player.UidInKey(key);
 
-    /// <summary>Each role that has a profile or a hero, and cannot be played with what the records hold of it.</summary>
+    /// <summary>
+    /// Each role that has a profile or a hero, and cannot be played with what the records hold of it; and apart from that, each
+    /// hero that is not its role's own and whole: with the profile lost as well, that alone tells a role's own hero from a
+    /// copy of another's under its key, where the profile is still to come from the save before.
+    /// </summary>
     private static void MarkUnplayable(Dictionary<string, string> records, SaveFaults faults)
     {
         foreach (var uid in records.Keys.Where(IsProfileOrHero).Select(Player.UidInKey).Distinct())
@@ -70,6 +119,8 @@ internal static class SavedRoles
             var scope = Player.ScopeOf(uid);
             if (FaultOf(records, uid, RecordStore.Peek<user_base_data>(records, scope)?.Account ?? "", []) is not null)
                 faults.Unusable.Add(scope);
+            if (records.ContainsKey(RecordStore.KeyOf<user_binary_data>(scope)) && HeroFault(records, uid) is not null)
+                faults.Unusable.Add(RecordStore.KeyOf<user_binary_data>(scope));
         }
     }
 

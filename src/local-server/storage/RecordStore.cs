@@ -55,6 +55,19 @@ internal sealed class RecordStore
         where type is not null
         select JsonSerializer.Deserialize(record.Value, type, Json)!;
 
+    /// <summary>A record of saved texts that have been checked already, as the type that its key names, if it has one.</summary>
+    public static object? PeekKey(IReadOnlyDictionary<string, string> records, string key) =>
+        records.TryGetValue(key, out var text) && TypeNamedBy(key) is { } type ? JsonSerializer.Deserialize(text, type, Json) : null;
+
+    /// <summary>Puts a new record of the type that the key names, as the one who opens it sees it first.</summary>
+    public static void PutNew(Dictionary<string, string> records, string key, Action<object> open)
+    {
+        var type = TypeNamedBy(key) ?? throw new ArgumentException($"No record is named {key}.", nameof(key));
+        var record = Activator.CreateInstance(type)!;
+        open(record);
+        records[key] = JsonSerializer.Serialize(record, type, Json);
+    }
+
     public static void Put<T>(Dictionary<string, string> records, string scope, T record) where T : class =>
         records[KeyOf<T>(scope)] = JsonSerializer.Serialize(record, Json);
 

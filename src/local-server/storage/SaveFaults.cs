@@ -9,8 +9,9 @@ internal sealed class SaveFaults
     public HashSet<string> LeftOut { get; } = [];
 
     /// <summary>
-    /// The scopes whose records each read but cannot be used together, as those of a role that cannot be played. A repair
-    /// that lists such a role again says so as well, so the faults alone would count a role made whole as one more fault.
+    /// The scopes whose records each read but cannot be used together, as those of a role that cannot be played, and the keys
+    /// of the heroes that are not their role's own. A repair that lists such a role again says so as well, so the faults alone
+    /// would count a role made whole as one more fault.
     /// </summary>
     public HashSet<string> Unusable { get; } = [];
 

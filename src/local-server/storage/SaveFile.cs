@@ -87,6 +87,7 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
         beforeChange?.Invoke();
         WriteWhole(draft, FileMode.Create, ChecksumLine(body), body);
         beforeChange?.Invoke();
+        RequireAsWritten(draft, [.. ChecksumLine(body), .. body]);
         if (_keepsCurrent && File.Exists(_path))
             File.Replace(draft, _path, PreviousPath);
         else
@@ -305,6 +306,7 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
         beforeChange?.Invoke();
         WriteWhole(draft, FileMode.Create, bytes);
         beforeChange?.Invoke();
+        RequireAsWritten(draft, bytes);
         File.Move(draft, copy);
         return copy;
     }
@@ -329,6 +331,20 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
             File.Delete(path);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Reads a draft back before it takes a name: a save that took its place with a byte gone wrong would be set aside at the
+    /// next start, and what it alone held, as the whole of a repair, would be lost with it.
+    /// </summary>
+    /// <exception cref="IOException">The draft is not as written, and is gone.</exception>
+    private static void RequireAsWritten(string draft, byte[] written)
+    {
+        if (File.ReadAllBytes(draft).AsSpan().SequenceEqual(written))
+            return;
+
+        File.Delete(draft);
+        throw new IOException($"The file {draft} does not read back as it was written.");
     }
 
     private static bool IsSealed(byte[] bytes) =>

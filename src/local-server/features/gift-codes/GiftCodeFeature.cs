@@ -21,8 +21,11 @@ public sealed class GiftCodeFeature : Feature
         return new message_proto_cdkey_exchange_ack { Cdkey = request.Cdkey, Awards = { player.Grant(gift) } };
     }
 
-    private sealed class RedeemedCodes
+    private sealed class RedeemedCodes : IOwnedRecord
     {
+        /// <summary>The role whose record it is.</summary>
+        public ulong Owner { get; set; }
+
         public HashSet<string> Codes { get; } = [];
     }
 }

@@ -46,6 +46,7 @@ public sealed class MailFeature : Feature
             player.Wallet.RequireRoomFor(Award.Of(mail.ItemData));
 
         mail.Recv = 1;
+        player.Mail.NoteTaken(mail.Mailid);
         if (mail.ItemId != 0)
             player.Give(mail.ItemData.Clone());
 

@@ -90,8 +90,11 @@ public sealed class MallFeature : Feature
         player.Send(new message_proto_update_free_ads_ntf { FreeAdsExpire = scatter.FreeAdsExpire });
     }
 
-    private sealed class Purchases
+    private sealed class Purchases : IOwnedRecord
     {
+        /// <summary>The role whose record it is.</summary>
+        public ulong Owner { get; set; }
+
         /// <summary>By product id.</summary>
         public Dictionary<int, int> Counts { get; } = [];
 

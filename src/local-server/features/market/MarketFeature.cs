@@ -35,19 +35,117 @@ public sealed class MarketFeature : Feature
     public void TakeDownAll(ulong roleUid) => Listings.RemoveAll(listing => listing.Userid == roleUid);
 
     /// <summary>
+    /// Where the market's listings are not the save's own, each role whose shelf the save holds lists what that shelf holds:
+    /// the shelf was saved with the role's hero, where the older listings may still hold what the hero has withdrawn since,
+    /// or lack what it listed. A role without a shelf, as in a save from before there were any, keeps its older listings. A
+    /// role whose hero is the save before's lists what its shelf held there, which is nothing where it had none.
+    /// </summary>
+    internal static void RestockFromShelves(Dictionary<string, string> records, IReadOnlyDictionary<string, string> before,
+        IReadOnlyCollection<ulong> olderHeroes, SaveFaults faults)
+    {
+        var key = RecordStore.KeyOf<RoleListings>(World.WorldScope);
+        var text = records.GetValueOrDefault(key);
+        if (text is not null && !(faults.LeftOut.Contains(key) && before.GetValueOrDefault(key) == text))
+            return;
+
+        var listings = RecordStore.Peek<RoleListings>(records, World.WorldScope) ?? new RoleListings();
+        var shelves = records.Keys.Where(IsShelf).Select(Player.UidInKey).Order()
+            .Select(uid => (Uid: uid, Shelf: olderHeroes.Contains(uid)
+                ? RecordStore.Peek<Shelf>(before, Player.ScopeOf(uid)) ?? new Shelf { Owner = uid }
+                : RecordStore.Peek<Shelf>(records, Player.ScopeOf(uid))))
+            .Where(role => role.Shelf is not null && role.Shelf.IsOf(role.Uid))
+            .ToList();
+        if (shelves.Count == 0)
+            return;
+
+        foreach (var (uid, shelf) in shelves)
+        {
+            listings.All.RemoveAll(listing => listing.Userid == uid);
+            listings.All.AddRange(shelf!.Listed);
+        }
+        var restocked = new Dictionary<string, string>();
+        RecordStore.Put(restocked, World.WorldScope, listings);
+        if (restocked[key] == text || (text is null && listings.All.Count == 0))
+            return;
+
+        records[key] = restocked[key];
+        faults.Add("the listings of the market are taken as the shelves of the roles hold them");
+    }
+
+    /// <summary>
+    /// A buyer whose hero is taken from the save before never paid for what it bought since, nor got it: each such sale whose
+    /// payment waits still in the seller's mailbox is undone, and its goods go back on the seller's listing. A payment that the
+    /// seller has taken already stays with it, as the sale does.
+    /// </summary>
+    internal static void UndoBoughtSince(Dictionary<string, string> records, IReadOnlyDictionary<string, string> before,
+        ulong buyerUid, SaveFaults faults)
+    {
+        var scope = Player.ScopeOf(buyerUid);
+        if (RecordStore.Peek<Shelf>(records, scope) is not { } shelf || !shelf.IsOf(buyerUid))
+            return;
+
+        // Goods numbered after the last number of the save before were bought since; where it cannot tell, nothing is undone.
+        if (World.LastUidIn(before) is not { } numbered)
+            return;
+
+        var key = RecordStore.KeyOf<RoleListings>(World.WorldScope);
+        var listings = records.TryGetValue(key, out var text) && !(faults.LeftOut.Contains(key) && before.GetValueOrDefault(key) == text)
+            ? RecordStore.Peek<RoleListings>(records, World.WorldScope)
+            : null;
+        foreach (var bought in shelf.Bought.Where(bought => bought.Uid > numbered))
+        {
+            var sellerUid = bought.Listing.Userid;
+            if (!MailService.TakeBackUntaken(records, sellerUid, bought.Mail))
+                continue;
+
+            // Where the market's listings are the save before's, they held the goods still, and the seller's shelf gives them.
+            if (RecordStore.Peek<Shelf>(records, Player.ScopeOf(sellerUid)) is { } sellers && sellers.IsOf(sellerUid))
+            {
+                PutBack(sellers.Listed, bought.Listing);
+                RecordStore.Put(records, Player.ScopeOf(sellerUid), sellers);
+            }
+            if (listings is not null)
+                PutBack(listings.All, bought.Listing);
+            faults.Add($"the role {buyerUid} takes its hero from the save before, and its purchase {bought.Uid} is undone");
+        }
+        if (listings is not null)
+            RecordStore.Put(records, World.WorldScope, listings);
+    }
+
+    private static void PutBack(List<market_item> listings, market_item bought)
+    {
+        if (listings.Find(listing => listing.Item.Uid == bought.Item.Uid) is { } listing)
+            listing.Item.Count += bought.Item.Count;
+        else
+            listings.Add(bought.Clone());
+    }
+
+    private static bool HasOwners(IReadOnlyDictionary<string, string> records) =>
+        records.Keys.Any(key => Player.UidInKey(key) is not 0 && RecordStore.PeekKey(records, key) is IOwnedRecord { Owner: not 0 });
+
+    private static bool IsShelf(string key) =>
+        Player.UidInKey(key) is not 0 && key.EndsWith(RecordStore.KeyOf<Shelf>(""), StringComparison.Ordinal);
+
+    /// <summary>
     /// A role whose hero is taken from the save before holds again what it listed since: those listings leave the market, or
     /// the goods would be both there and with the hero. A listing that the save before holds too stays as the save has it,
     /// since its goods had left the hero by then, and what was bought of it since is with its buyer. Where the save before
-    /// cannot tell which listings it held, they stay.
+    /// lost the market's listings, the role's shelf there tells them, and one that has no shelf there had listed nothing,
+    /// unless the save before is older than shelves, as its records that name no role tell: then the listings stay.
     /// </summary>
     internal static void TakeDownListedSince(Dictionary<string, string> records, IReadOnlyDictionary<string, string> before,
         ulong roleUid, SaveFaults faults)
     {
-        if (RecordStore.Peek<RoleListings>(records, World.WorldScope) is not { } listings
-            || RecordStore.Peek<RoleListings>(before, World.WorldScope) is not { } held)
+        if (RecordStore.Peek<RoleListings>(records, World.WorldScope) is not { } listings)
             return;
 
-        HashSet<ulong> heldBefore = [.. held.All.Where(listing => listing.Userid == roleUid).Select(listing => listing.Item.Uid)];
+        var held = RecordStore.Peek<RoleListings>(before, World.WorldScope)?.All
+                   ?? RecordStore.Peek<Shelf>(before, Player.ScopeOf(roleUid))?.Listed
+                   ?? (HasOwners(before) ? [] : null);
+        if (held is null)
+            return;
+
+        HashSet<ulong> heldBefore = [.. held.Where(listing => listing.Userid == roleUid).Select(listing => listing.Item.Uid)];
         var since = listings.All.RemoveAll(listing => listing.Userid == roleUid && !heldBefore.Contains(listing.Item.Uid));
         if (since == 0)
             return;
@@ -63,7 +161,10 @@ public sealed class MarketFeature : Feature
             if (IsBoughtByBot(listing))
                 SellFrom(listing, listing.Item.Count);
             else if (Clock.Now >= listing.ExpireTime && Listings.Remove(listing))
+            {
                 player.Mail.Deliver(MAIL_DEFINE.MarketExpire, listing.Item);
+                Restock(player);
+            }
         }
     }
 
@@ -177,6 +278,7 @@ public sealed class MarketFeature : Feature
             Type = MarketRules.CategoryOf(Tables.Item(goods.ItemId)),
         };
         Listings.Add(listing);
+        Restock(player);
         return listing;
     }
 
@@ -193,6 +295,7 @@ public sealed class MarketFeature : Feature
         }
 
         Listings.Remove(listing);
+        Restock(player);
         HandOver(player, listing.Item, MAIL_DEFINE.MarketOffShelf);
         return new message_proto_market_buy_ack { Type = request.Type, Opt = MARKET_OPT_TYPE.OffShelf };
     }
@@ -211,18 +314,42 @@ public sealed class MarketFeature : Feature
         HandOver(player, bought, MAIL_DEFINE.MarketBuy);
 
         if (Bots.IsBot(listing.Userid))
+        {
             BotsFor(player).Take(listing.Item.Uid, count);
-        else
-            SellFrom(listing, count);
+            return;
+        }
+
+        var sold = listing.Clone();
+        sold.Item.Count = count;
+        if (SellFrom(listing, count) is not { } payment)
+            return;
+
+        // The buyer's shelf tells a repair what to undo where the buyer's hero is lost and the seller's payment is not.
+        var shelf = player.State<Shelf>();
+        shelf.Bought.RemoveAll(purchase => purchase.At + MarketRules.ListingSeconds < Clock.Now);
+        shelf.Bought.Add(new Purchase { Uid = bought.Uid, At = Clock.Now, Mail = payment, Listing = sold });
     }
 
     /// <summary>Takes goods from a role's listing, and mails their price to that role.</summary>
-    private void SellFrom(market_item listing, int count)
+    /// <returns>The mail of the payment, unless the seller is gone.</returns>
+    private ulong? SellFrom(market_item listing, int count)
     {
         listing.Item.Count -= count;
         if (listing.Item.Count == 0)
             Listings.Remove(listing);
-        World.FindPlayer(listing.Userid)?.Mail.Deliver(MAIL_DEFINE.MarketSell, Award.Gold(listing.Price * count));
+        if (World.FindPlayer(listing.Userid) is not { } seller)
+            return null;
+        seller.Mail.Deliver(MAIL_DEFINE.MarketSell, Award.Gold(listing.Price * count));
+        Restock(seller);
+        return seller.Mail.Mails[^1].Mailid;
+    }
+
+    /// <summary>Copies the role's listings to its shelf, which is saved with its hero.</summary>
+    private void Restock(Player player)
+    {
+        var shelf = player.State<Shelf>();
+        shelf.Listed.Clear();
+        shelf.Listed.AddRange(ListingsOf(player).Select(listing => listing.Clone()));
     }
 
     private void HandOver(Player player, item_base goods, MAIL_DEFINE mailIfFull)
@@ -236,5 +363,35 @@ public sealed class MarketFeature : Feature
     private sealed class RoleListings
     {
         public List<market_item> All { get; } = [];
+    }
+
+    /// <summary>
+    /// A role's own listings, as of its last save: the market's listings are one record of the world, which a damaged save
+    /// may lose apart from the heroes.
+    /// </summary>
+    private sealed class Shelf : IOwnedRecord
+    {
+        public ulong Owner { get; set; }
+
+        public List<market_item> Listed { get; } = [];
+
+        /// <summary>What the role bought of other roles while a listing lasts, the latest last.</summary>
+        public List<Purchase> Bought { get; } = [];
+
+        public bool IsOf(ulong uid) => Owner == uid && Listed.TrueForAll(listing => listing.Userid == uid);
+    }
+
+    private sealed class Purchase
+    {
+        /// <summary>The goods as the buyer got them.</summary>
+        public ulong Uid { get; set; }
+
+        public uint At { get; set; }
+
+        /// <summary>The seller's payment.</summary>
+        public ulong Mail { get; set; }
+
+        /// <summary>The listing as it was, with the count bought.</summary>
+        public market_item Listing { get; set; } = new();
     }
 }

@@ -115,8 +115,11 @@ public sealed class TaskFeature : Feature
 
     private static TaskLog LogOf(Player player) => player.State<TaskLog>();
 
-    private sealed class TaskLog
+    private sealed class TaskLog : IOwnedRecord
     {
+        /// <summary>The role whose record it is.</summary>
+        public ulong Owner { get; set; }
+
         /// <summary>By task id. For a task that asks for a state, the progress that the client was last told.</summary>
         public Dictionary<int, int> Counts { get; } = [];
 

@@ -104,8 +104,11 @@ public sealed class TitleFeature : Feature
         return new message_proto_wear_title_ack { TitleId = request.TitleId };
     }
 
-    private sealed class Deeds
+    private sealed class Deeds : IOwnedRecord
     {
+        /// <summary>The role whose record it is.</summary>
+        public ulong Owner { get; set; }
+
         public Dictionary<TITLE_CONDITION, int> Counts { get; } = [];
 
         public HashSet<int> MonstersSlain { get; } = [];

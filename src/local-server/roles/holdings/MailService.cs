@@ -3,6 +3,9 @@ namespace Corvath.LocalServer;
 /// <summary>A role's mailbox, into which any feature can deliver.</summary>
 public sealed class MailService(Player player, World world)
 {
+    /// <summary>Far more than a role takes between two saves.</summary>
+    private const int TakenKept = 100;
+
     /// <summary>The stored mails, oldest first.</summary>
     public List<mail_base> Mails => player.State<Inbox>().Mails;
 
@@ -21,6 +24,19 @@ public sealed class MailService(Player player, World world)
         };
         Mails.Add(mail);
         player.Send(new message_proto_add_mail_ack { Mail = mail });
+    }
+
+    /// <summary>
+    /// Keeps the mail's id apart from the mailbox, with the latest of those taken before it: a repair that takes the mailbox
+    /// from the save before, where the mail waited still, while the hero that got its attachment is the save's, would give
+    /// the attachment again.
+    /// </summary>
+    public void NoteTaken(ulong mailId)
+    {
+        var taken = player.State<TakenMails>().Ids;
+        taken.Add(mailId);
+        if (taken.Count > TakenKept)
+            taken.RemoveRange(0, taken.Count - TakenKept);
     }
 
     /// <summary>A mail has one attachment, so each piece of equipment comes in its own.</summary>
@@ -59,6 +75,46 @@ public sealed class MailService(Player player, World world)
             && !clashes[key].Exists(other => MailsOf(kept).Overlaps(boxes[other]));
     }
 
+    /// <summary>Takes a mail out of a role's mailbox, unless it is not there or its attachment is taken already.</summary>
+    /// <returns>Whether it did.</returns>
+    internal static bool TakeBackUntaken(Dictionary<string, string> records, ulong uid, ulong mailId)
+    {
+        var scope = Player.ScopeOf(uid);
+        if (RecordStore.Peek<Inbox>(records, scope) is not { } inbox
+            || inbox.Mails.RemoveAll(mail => mail.Mailid == mailId && mail.Recv == 0) == 0)
+            return false;
+
+        RecordStore.Put(records, scope, inbox);
+        return true;
+    }
+
+    /// <summary>
+    /// Where a role's mailbox is the save before's and its hero is not, marks taken each mail that the role's own note of
+    /// the mails it took names, as the hero has what they held.
+    /// </summary>
+    internal static void MarkTakenSince(Dictionary<string, string> records, IReadOnlyDictionary<string, string> before,
+        IReadOnlyCollection<ulong> olderHeroes, SaveFaults faults)
+    {
+        foreach (var key in MailboxesIn(records).Keys)
+        {
+            var uid = Player.UidInKey(key);
+            var scope = Player.ScopeOf(uid);
+            if (olderHeroes.Contains(uid) || before.GetValueOrDefault(key) != records[key]
+                || faults.LeftOut.Contains(RecordStore.KeyOf<TakenMails>(scope))
+                || RecordStore.Peek<TakenMails>(records, scope) is not { } taken || taken.Owner != uid)
+                continue;
+
+            var inbox = RecordStore.Peek<Inbox>(records, scope)!;
+            var marked = inbox.Mails.Where(mail => mail.Recv == 0 && taken.Ids.Contains(mail.Mailid)).ToList();
+            if (marked.Count == 0)
+                continue;
+
+            marked.ForEach(mail => mail.Recv = 1);
+            RecordStore.Put(records, scope, inbox);
+            faults.Add($"the record {key} is the save before's, and {marked.Count} of its mails were taken since");
+        }
+    }
+
     private static Dictionary<string, HashSet<ulong>> MailboxesIn(IReadOnlyDictionary<string, string> records) =>
         records.Where(record => Player.UidInKey(record.Key) is not 0
                                 && record.Key.EndsWith(RecordStore.KeyOf<Inbox>(""), StringComparison.Ordinal))
@@ -70,8 +126,19 @@ public sealed class MailService(Player player, World world)
             .Select(mail => mail.Mailid),
     ];
 
-    private sealed class Inbox
+    private sealed class TakenMails : IOwnedRecord
     {
+        public ulong Owner { get; set; }
+
+        /// <summary>The latest last.</summary>
+        public List<ulong> Ids { get; } = [];
+    }
+
+    private sealed class Inbox : IOwnedRecord
+    {
+        /// <summary>The role whose record it is.</summary>
+        public ulong Owner { get; set; }
+
         public List<mail_base> Mails { get; } = [];
     }
 }
