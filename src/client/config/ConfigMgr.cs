@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Quillan.Config;
@@ -108,9 +109,19 @@ public abstract class ConfigMgr<TSelf, TKey, TRow>(Func<TRow, TKey> keyOf) : Sin
         var rows = new List<TRow>();
         try
         {
-            using var document = Parse(json);
-            foreach (var member in document.RootElement.EnumerateObject())
-                rows.Add(ReadRow(member.Value));
+            // Row by row: a document of the whole table would keep an index of every token of it, which for the largest
+            // tables grows through buffers of half a megabyte that outlive the reading.
+            var text = Parse(json);
+            var reader = new Utf8JsonReader(text);
+            reader.Read();
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                reader.Read();
+                var start = (int)reader.TokenStartIndex;
+                reader.Skip();
+                using var row = JsonDocument.Parse(text.AsMemory(start, (int)reader.BytesConsumed - start));
+                rows.Add(ReadRow(row.RootElement));
+            }
             return new Reading(json, rows, null);
         }
         catch (FormatException fault)
@@ -143,14 +154,20 @@ public abstract class ConfigMgr<TSelf, TKey, TRow>(Func<TRow, TKey> keyOf) : Sin
             throw unread;
     }
 
-    private static JsonDocument Parse(string json)
+    /// <summary>The table's text as UTF-8, once it reads as JSON to the end, so that a fault in it stores no row.</summary>
+    private static byte[] Parse(string json)
     {
         if (!json.AsSpan().TrimStart().StartsWith('{'))
             throw new ConfigException(0, "the table is not a JSON object");
 
+        var text = Encoding.UTF8.GetBytes(json);
         try
         {
-            return JsonDocument.Parse(json);
+            var reader = new Utf8JsonReader(text);
+            while (reader.Read())
+            {
+            }
+            return text;
         }
         catch (JsonException fault)
         {

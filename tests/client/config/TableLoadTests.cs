@@ -43,6 +43,23 @@ public sealed class TableLoadTests : IDisposable
         Assert.StartsWith(error, Assert.Single(_game.Errors));
     }
 
+    /// <summary>Rows are read one at a time, but a fault anywhere in the text keeps every row out, good ones before it too.</summary>
+    [Theory]
+    [InlineData("""{"a": [5, 1], "b": [3, 1]} }""")]
+    [InlineData("""{"a": [5, 1], "b": [3, 1],}""")]
+    [InlineData("""{"a": [5, 1], "b": [3, 1""")]
+    public void AFaultAfterGoodRowsStoresNone(string json)
+    {
+        var table = new CountedTable();
+        Game.Content.Add(Key, json);
+
+        table.Load(Key, () => _loaded++, reload: false);
+        _game.Step();
+
+        Assert.Empty(table.Items);
+        Assert.StartsWith("titles.json: ", Assert.Single(_game.Errors));
+    }
+
     /// <summary>
     /// The load of the very text read ahead stores the rows read, and reads none again; a load of another text, or any load
     /// after the first has begun, reads its own.
