@@ -8,6 +8,12 @@ public static class TextFormats
     /// <summary>Texts with broken placeholders, each logged once, since a label shows its text again in each refresh.</summary>
     private static readonly HashSet<string> Broken = [];
 
+    static TextFormats() => StaticState.OnReset(() =>
+    {
+        lock (Broken)
+            Broken.Clear();
+    });
+
     public static string FormatNormalName(this LanguageManager language, int id, params object?[] values) =>
         Fill(language.GetNormalName(id), values);
 

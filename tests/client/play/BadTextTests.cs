@@ -25,6 +25,7 @@ public sealed class BadTextTests
         SetText(game, ChallengesLeftText, "Left: {0}/{1}");
         game.Tap("AbyssDialog").Tap("ControlDialog/copyBtn");
         Assert.Equal("Left: 500/500", game.TextOf("AbyssDialog/consumeTitle"));
+        Assert.Equal(2, game.LogLines.Count(line => line.Contains("cannot take its")));
 
         game.Tap("AbyssDialog/challengeBtn");
         Assert.Equal(CopyMaps.Abyss, GameMap.Instance.MapId);
