@@ -11,6 +11,9 @@ public sealed class BattleBloodHud : Component
     private const int hpMaxCount = 10;
     private const float DrainSeconds = 0.3f;
 
+    /// <summary>Above the layers of the toughest monster of the copies, 88 times the attribute health.</summary>
+    private const int MostKeptCount = 1000;
+
     private static readonly List<string> CountTexts = [];
 
     private static readonly string[] LayerSprites = [.. Enumerable.Range(0, maxSkinCnt + 1).Select(colour => $"xuetiao_{colour}")];
@@ -95,8 +98,23 @@ public sealed class BattleBloodHud : Component
 
         ReadHealth(target);
         _shouldChangeHp += change;
+        SkipLayersBeyondDrawing();
         _timeS = Math.Abs(_shouldChangeHp) / DrainSeconds;
         ShowHPTween();
+    }
+
+    /// <summary>
+    /// A drain shows at most a layer in each frame, so a change of billions of layers, as health stolen beyond its bounds
+    /// makes, would leave the count wrong for ever: whole layers beyond those that a copy's monster has are passed at once.
+    /// </summary>
+    private void SkipLayersBeyondDrawing()
+    {
+        var excess = Math.Abs(_shouldChangeHp) / _baseHp - MostKeptCount;
+        if (excess <= 0)
+            return;
+
+        _shouldChangeHp -= Math.Sign(_shouldChangeHp) * excess * _baseHp;
+        SetHpProcessBG(DisplayedHealth);
     }
 
     private void ReadHealth(Creature creature)
@@ -135,9 +153,15 @@ public sealed class BattleBloodHud : Component
 
     private static string LayerSprite(int colour) => LayerSprites[colour];
 
-    /// <summary>The count of layers as drawn, made once for each count.</summary>
+    /// <summary>
+    /// The count of layers as drawn, made once for each count that a copy's monster can have. Health stolen beyond its
+    /// bounds can stack billions of layers, whose texts are made afresh rather than kept, which would take all memory.
+    /// </summary>
     private static string CountText(int layers)
     {
+        if (layers > MostKeptCount)
+            return $"X{layers}";
+
         while (CountTexts.Count <= layers)
             CountTexts.Add($"X{CountTexts.Count}");
         return CountTexts[layers];

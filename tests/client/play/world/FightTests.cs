@@ -370,6 +370,26 @@ public sealed class FightTests
     }
 
     [Fact]
+    public void TheBossBarCountsAnyNumberOfLayersAndThenTheNextTargetsOwn()
+    {
+        using var game = Play.AsVeteran();
+        EnterCopy(game, CopyMaps.Abyss);
+        var bar = game.Dialog<ControlDialog>().battleBloodHud;
+        var (swollen, sound) = (Summon(game, Slime, isBoss: true), Summon(game, Slime, isBoss: true));
+
+        // Health stolen beyond any bound leaves a layer of one point under billions of others.
+        game.Do(() => (swollen.property.property.Hp, swollen.CurHp, game.Hero.Target) = (10, int.MaxValue, swollen));
+        Assert.Equal(("X2147483647", true), (bar.bloodnum.Text, bar.bloodhud.IsShow));
+
+        // The drain shows a layer in each frame, but passes at once over those beyond any monster's.
+        game.Do(() => swollen.CurHp -= int.MaxValue / 2).Wait(20);
+        Assert.Equal("X1073741824", bar.bloodnum.Text);
+
+        game.Do(() => (sound.property.property.Hp, sound.CurHp, game.Hero.Target) = (1000, 950, sound));
+        Assert.Equal(("X10", 0.5f), (bar.bloodnum.Text, bar.bloodvalue.FillAmount));
+    }
+
+    [Fact]
     public void TheBossBarDrainsAndFillsItsLayersAgainWithoutGarbage()
     {
         using var game = Play.AsVeteran();
