@@ -80,8 +80,12 @@ public sealed partial class GameMap
             return;
         }
 
-        foreach (var cell in CellsAround(x, y, PickReachBefore, PickReachAfter))
-            PickMapDropItem(cell.X, cell.Y);
+        // Column by column, as a query over the block made garbage at each of the hero's steps.
+        for (var column = x - PickReachBefore; column <= x + PickReachAfter; column++)
+        {
+            for (var row = y - PickReachBefore; row <= y + PickReachAfter; row++)
+                PickMapDropItem(column, row);
+        }
     }
 
     /// <summary>Asks for the drops of one cell, and tells whether it has any.</summary>
@@ -90,8 +94,13 @@ public sealed partial class GameMap
         if (DropsAt(x, y) is not { Count: > 0 } drops)
             return false;
 
-        foreach (var drop in drops.Values.Where(drop => drop.pickTime <= Game.Clock.Now).ToList())
+        // By index, which a request sent cannot upset, rather than through a list made for each cell at each step.
+        for (var i = 0; i < drops.Count; i++)
         {
+            var drop = drops.GetAt(i).Value;
+            if (drop.pickTime > Game.Clock.Now)
+                continue;
+
             drop.pickTime = Game.Clock.Now + PickRetrySeconds;
             ProtocolManager.Instance.SendProtoBattlePickItemReq(drop.UID);
         }
