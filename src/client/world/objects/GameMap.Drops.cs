@@ -28,16 +28,27 @@ public sealed partial class GameMap
 
     /// <summary>Lets an item jump from a cell to a free one within so many tiles.</summary>
     public void GenMapDropItem(int x, int y, item_base itemBase, int range) =>
-        SpawnOnThisMap(PoolObjectType.MapDropItem, spawned =>
+        SpawnOrder<GameMap, (int Generation, int X, int Y, item_base Item, int Range)>.Place(
+            this, PoolObjectType.MapDropItem, (Generation, x, y, itemBase, range),
+            static (map, spawned, order) => map.LandDrop(spawned, order.Generation, order.X, order.Y, order.Item, order.Range));
+
+    /// <summary>A drop that was asked for before the map was cleared goes straight back.</summary>
+    private void LandDrop(SceneObject spawned, int generation, int x, int y, item_base itemBase, int range)
+    {
+        if (generation != Generation)
         {
-            Adopt(spawned, SortingLayer.DropItem, order: 0, spawned.Scale.X);
-            var drop = spawned.GetOrAdd<MapDropItem>();
-            drop.Init(itemBase);
-            if (AddToMap(drop, x, y, range))
-                drop.LoadGlow();
-            else
-                DespawnMapDropItem(drop);
-        });
+            Pools.Despawn(spawned, PoolObjectType.MapDropItem);
+            return;
+        }
+
+        Adopt(spawned, SortingLayer.DropItem, order: 0, spawned.Scale.X);
+        var drop = spawned.GetOrAdd<MapDropItem>();
+        drop.Init(itemBase);
+        if (AddToMap(drop, x, y, range))
+            drop.LoadGlow();
+        else
+            DespawnMapDropItem(drop);
+    }
 
     /// <summary>The server has confirmed a pick-up. False when no such drop lies here.</summary>
     public bool RemoveDropItemFromMap(ulong uid)
