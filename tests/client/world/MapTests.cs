@@ -78,6 +78,35 @@ public sealed class MapTests
         Assert.Equal(6, map.RoleRect!.GetAllInTree<MapDropItem>().Count);
     }
 
+    [Fact]
+    public void TheHeroAsksOnceForTheDropsWithinItsReachAndAskingAgainBeforeTheyAreDueMakesNoGarbage()
+    {
+        using var game = Play.AsVeteran();
+        var (map, hero) = (game.EnterCopy(CopyMaps.Equipment).Map, game.Hero);
+        hero.CanMove = false;
+        var (x, y) = (hero.X, hero.Y);
+        game.Do(() =>
+        {
+            // Two on its cell, one at the far corner of its reach, and one just beyond it either way.
+            (ulong Uid, int Dx, int Dy)[] drops = [(1, 0, 0), (2, 0, 0), (3, -3, 2), (4, 3, 0), (5, 0, -4)];
+            foreach (var (uid, dx, dy) in drops)
+                map.GenMapDropItem(x + dx, y + dy, Gold(uid), range: 0);
+        });
+
+        var allocated = 0L;
+        game.Do(() =>
+        {
+            map.CheckMapDropItem(x, y);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var again = 0; again < 3; again++)
+                map.CheckMapDropItem(x, y);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+
+        Assert.Equal([3UL, 1, 2], game.Network.Sent<message_proto_battle_pick_item_req>().Select(ask => ask.ItemUid));
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(110000, ITEM_QUALITY.Blue, null)]
     [InlineData(170000, ITEM_QUALITY.Blue, PoolObjectType.PurpleEffect)]

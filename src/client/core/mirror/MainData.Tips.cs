@@ -69,7 +69,7 @@ public sealed partial class MainData
     }
 
     private void ShowGain(string color, string name, int count) =>
-        ShowTips(Language.GetNormalName(GainedText) + TextColor.Paint(color, $"{name} X{count}"));
+        ShowTips($"{Language.GetNormalName(GainedText)}<color='{color}'>{name} X{count}</color>");
 
     private void ShowNextTip()
     {

@@ -71,8 +71,9 @@ public sealed partial class ProtocolManager
             items.ExtendPackagePrice = push.ExtendPrice;
         }
 
-        foreach (var item in push.Items)
-            items.UpdateItem(item);
+        // By index, as walking the repeated field would make an enumerator for each package that loot changes.
+        for (var i = 0; i < push.Items.Count; i++)
+            items.UpdateItem(push.Items[i]);
 
         items.CurPackageType = selectedPackage;
         Notify(DataChangeType.refresh_bagitem);

@@ -40,7 +40,7 @@ public partial class Creature
     public void CreateHpShift(HealthChangeType type, int num, int offset = 0, bool battle = false)
     {
         if (num > 0)
-            SpawnOrder<(HealthChangeType Type, int Num, int Offset, bool Battle)>.Place(
+            SpawnOrder<Creature, (HealthChangeType Type, int Num, int Offset, bool Battle)>.Place(
                 this, PoolObjectType.HpShift, (type, num, offset, battle),
                 static (creature, spawned, text) => creature.ShowHpShift(spawned, text.Type, text.Num, text.Offset, text.Battle));
     }
@@ -73,48 +73,16 @@ public partial class Creature
             return;
 
         if (SkillEffectConfigMgr.Instance.GetItem(Skill.GetHitEffect(skillId)) is { Id: > 0 } row)
-            SpawnOrder<SkillEffectConfig>.Place(
+            SpawnOrder<Creature, SkillEffectConfig>.Place(
                 this, (PoolObjectType)row.Id, row, static (creature, effect, config) => creature.ShowHitEffect(effect, config));
         if (sfx)
             _hurtSoundsDue.Enqueue(Game.Clock.Now + HurtSoundDelay);
     }
 
-    public void CreateSkillNameTips(Vector2 position, string skillName) => SpawnOrder<(Vector2 Position, string Name)>.Place(
-        this, PoolObjectType.SkillNameTips, (position, skillName),
-        static (_, tips, skill) => tips.GetOrAdd<SkillNameTips>().loadSprite(skill.Position, skill.Name));
-
-    /// <summary>
-    /// A pooled object asked for on a creature's behalf and not yet spawned, with what it is to show. The orders are kept for
-    /// the next, with their callback, so that a spawn makes no closure; one that arrives after the creature has gone goes
-    /// straight back.
-    /// </summary>
-    private sealed class SpawnOrder<T>
-    {
-        private static readonly Stack<SpawnOrder<T>> Spare = [];
-
-        private readonly Action<SceneObject> _spawned;
-        private (Creature Creature, PoolLease Lease, PoolObjectType Kind, T Details, Action<Creature, SceneObject, T> Show) _order;
-
-        private SpawnOrder() => _spawned = Spawned;
-
-        public static void Place(Creature creature, PoolObjectType kind, T details, Action<Creature, SceneObject, T> show)
-        {
-            var order = Spare.TryPop(out var spare) ? spare : new SpawnOrder<T>();
-            order._order = (creature, new PoolLease(creature.Owner), kind, details, show);
-            GamePoolManager.Instance.Spawn(kind, order._spawned);
-        }
-
-        private void Spawned(SceneObject spawned)
-        {
-            var (creature, lease, kind, details, show) = _order;
-            _order = default;
-            Spare.Push(this);
-            if (lease.IsCurrent)
-                show(creature, spawned, details);
-            else
-                GamePoolManager.Instance.Despawn(spawned, kind);
-        }
-    }
+    public void CreateSkillNameTips(Vector2 position, string skillName) =>
+        SpawnOrder<Creature, (Vector2 Position, string Name)>.Place(
+            this, PoolObjectType.SkillNameTips, (position, skillName),
+            static (_, tips, skill) => tips.GetOrAdd<SkillNameTips>().loadSprite(skill.Position, skill.Name));
 
     /// <summary>What a hit left to happen later: its landing, its sound, and the end of its effect.</summary>
     private void PlayOutHits()

@@ -28,16 +28,27 @@ public sealed partial class GameMap
 
     /// <summary>Lets an item jump from a cell to a free one within so many tiles.</summary>
     public void GenMapDropItem(int x, int y, item_base itemBase, int range) =>
-        SpawnOnThisMap(PoolObjectType.MapDropItem, spawned =>
+        SpawnOrder<GameMap, (int Generation, int X, int Y, item_base Item, int Range)>.Place(
+            this, PoolObjectType.MapDropItem, (Generation, x, y, itemBase, range),
+            static (map, spawned, order) => map.LandDrop(spawned, order.Generation, order.X, order.Y, order.Item, order.Range));
+
+    /// <summary>A drop that was asked for before the map was cleared goes straight back.</summary>
+    private void LandDrop(SceneObject spawned, int generation, int x, int y, item_base itemBase, int range)
+    {
+        if (generation != Generation)
         {
-            Adopt(spawned, SortingLayer.DropItem, order: 0, spawned.Scale.X);
-            var drop = spawned.GetOrAdd<MapDropItem>();
-            drop.Init(itemBase);
-            if (AddToMap(drop, x, y, range))
-                drop.LoadGlow();
-            else
-                DespawnMapDropItem(drop);
-        });
+            Pools.Despawn(spawned, PoolObjectType.MapDropItem);
+            return;
+        }
+
+        Adopt(spawned, SortingLayer.DropItem, order: 0, spawned.Scale.X);
+        var drop = spawned.GetOrAdd<MapDropItem>();
+        drop.Init(itemBase);
+        if (AddToMap(drop, x, y, range))
+            drop.LoadGlow();
+        else
+            DespawnMapDropItem(drop);
+    }
 
     /// <summary>The server has confirmed a pick-up. False when no such drop lies here.</summary>
     public bool RemoveDropItemFromMap(ulong uid)
@@ -80,8 +91,12 @@ public sealed partial class GameMap
             return;
         }
 
-        foreach (var cell in CellsAround(x, y, PickReachBefore, PickReachAfter))
-            PickMapDropItem(cell.X, cell.Y);
+        // Column by column, as a query over the block made garbage at each of the hero's steps.
+        for (var column = x - PickReachBefore; column <= x + PickReachAfter; column++)
+        {
+            for (var row = y - PickReachBefore; row <= y + PickReachAfter; row++)
+                PickMapDropItem(column, row);
+        }
     }
 
     /// <summary>Asks for the drops of one cell, and tells whether it has any.</summary>
@@ -90,8 +105,13 @@ public sealed partial class GameMap
         if (DropsAt(x, y) is not { Count: > 0 } drops)
             return false;
 
-        foreach (var drop in drops.Values.Where(drop => drop.pickTime <= Game.Clock.Now).ToList())
+        // By index, which a request sent cannot upset, rather than through a list made for each cell at each step.
+        for (var i = 0; i < drops.Count; i++)
         {
+            var drop = drops.GetAt(i).Value;
+            if (drop.pickTime > Game.Clock.Now)
+                continue;
+
             drop.pickTime = Game.Clock.Now + PickRetrySeconds;
             ProtocolManager.Instance.SendProtoBattlePickItemReq(drop.UID);
         }

@@ -66,22 +66,15 @@ public sealed class MapDropItem : Component
 
     protected override void OnCreated() => sr = Owner.GetOrAdd<SpriteRenderer>();
 
-    private void LoadGlow(PoolObjectType kind, float scale)
-    {
-        var lease = new PoolLease(Owner);
-        GamePoolManager.Instance.Spawn(kind, glow =>
-        {
-            if (!lease.IsCurrent)
-            {
-                GamePoolManager.Instance.Despawn(glow, kind);
-                return;
-            }
+    private void LoadGlow(PoolObjectType kind, float scale) => SpawnOrder<MapDropItem, (PoolObjectType Kind, float Scale)>.Place(
+        this, kind, (kind, scale), static (drop, glow, look) => drop.PutOn(glow, look.Kind, look.Scale));
 
-            glow.SetParent(Owner);
-            glow.LocalPosition = new Vector2(0, GlowDrop);
-            glow.Scale = new Vector2(scale);
-            glow.SetLayerInTree(Owner.Layer);
-            (effectGo, type) = (glow, kind);
-        });
+    private void PutOn(SceneObject glow, PoolObjectType kind, float scale)
+    {
+        glow.SetParent(Owner);
+        glow.LocalPosition = new Vector2(0, GlowDrop);
+        glow.Scale = new Vector2(scale);
+        glow.SetLayerInTree(Owner.Layer);
+        (effectGo, type) = (glow, kind);
     }
 }

@@ -28,7 +28,9 @@ public partial class Item
     /// <summary>The name up to its first underscore; equipment has the rarity word of its row in front.</summary>
     public static string GetItemName(int itemId)
     {
-        var name = LanguageManager.Instance.GetItemName(itemId).Split('_')[0];
+        // Cut rather than split: a gain's tip asks for the name at each gain.
+        var fullName = LanguageManager.Instance.GetItemName(itemId);
+        var name = fullName.IndexOf('_') is var cut and >= 0 ? fullName[..cut] : fullName;
         return RowOf(itemId) is { Type: (int)ITEM_TYPE.Equip } row ? RarityWord(row.Rare) + name : name;
     }
 
