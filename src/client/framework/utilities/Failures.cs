@@ -9,11 +9,11 @@ namespace Quillan.Common;
 internal static class Failures
 {
     /// <summary>Makes a call, and keeps its failure for <see cref="ThrowAny"/> rather than stopping the calls after it.</summary>
-    public static void InTurn(ref List<Exception>? failures, Action? turn)
+    public static void InTurn<T>(ref List<Exception>? failures, Action<T> turn, T argument)
     {
         try
         {
-            turn?.Invoke();
+            turn(argument);
         }
         catch (Exception failure)
         {
@@ -21,19 +21,17 @@ internal static class Failures
         }
     }
 
-    /// <inheritdoc cref="InTurn(ref List{Exception}?, Action?)"/>
-    public static void InTurn<TFirst, TSecond>(
-        ref List<Exception>? failures, Action<TFirst, TSecond> turn, TFirst first, TSecond second)
+    /// <inheritdoc cref="InTurn{T}"/>
+    public static void InTurn(ref List<Exception>? failures, Action? turn)
     {
-        try
-        {
-            turn(first, second);
-        }
-        catch (Exception failure)
-        {
-            (failures ??= []).Add(failure);
-        }
+        if (turn is not null)
+            InTurn(ref failures, static turn => turn(), turn);
     }
+
+    /// <inheritdoc cref="InTurn{T}"/>
+    public static void InTurn<TFirst, TSecond>(
+        ref List<Exception>? failures, Action<TFirst, TSecond> turn, TFirst first, TSecond second) =>
+        InTurn(ref failures, static call => call.Turn(call.First, call.Second), (Turn: turn, First: first, Second: second));
 
     public static void ThrowAny(List<Exception>? failures)
     {

@@ -117,6 +117,54 @@ public sealed class ListTests : BareUi
         Assert.True(list.Owner.Rect.Contains(list.Owner.ToLocal(middle.Owner.Position)));
     }
 
+    /// <summary>
+    /// A fill of the owner's that fails, or a cell's hook, is thrown for once the list has done its part: every entry in
+    /// the window has its cell, the cells that left it are idle, and the count is kept, all of them thrown together.
+    /// </summary>
+    [Fact]
+    public void AHookThatFailsLeavesARecyclingListWhole()
+    {
+        var list = AddRecyclingList(Arrangement.Vertical, entries: 100);
+        list.onUpdateItem = (_, index) =>
+        {
+            if (index is 25 or DroviListViewItem.NoIndex)
+                throw new InvalidOperationException("A fill fails.");
+        };
+
+        var failed = Assert.Throws<AggregateException>(() => list.SetUpdateItemForUse(6));
+        Assert.Equal(25, failed.InnerExceptions.Count);
+        Assert.True(Enumerable.Range(24, 24).All(list.IsExist));
+        Assert.Equal(24, list.Content.Children.Count(cell => cell.IsActive));
+
+        list.onUpdateItem = null;
+        list.SetUpdateItemForUse(0);
+        Assert.True(Enumerable.Range(0, 24).All(list.IsExist));
+        Assert.False(list.IsExist(24));
+    }
+
+    /// <summary>A cell whose hooks fail is still added, moved up and let go of as any other.</summary>
+    [Fact]
+    public void ACellWhoseHooksFailIsStillAddedAndLetGo()
+    {
+        var list = AddListView(Arrangement.Vertical, isReuse: true);
+        list.InitItemForReuse<FailingCell>(_template);
+        for (var entry = 0; entry < 3; entry++)
+            Assert.Throws<InvalidOperationException>(() => list.AddItemForReuse());
+        var last = list.GetListViewItem(2)!;
+        Assert.Equal((3, 3), (list.GetItemCount(), list.Content.Children.Count(cell => cell.IsActive)));
+
+        Assert.Throws<InvalidOperationException>(() => list.DeleteItem(0));
+        Assert.Equal((2, 1, false), (list.GetItemCount(), last.Index, list.IsExist(2)));
+
+        Assert.Equal(2, Assert.Throws<AggregateException>(list.RemoveAll).InnerExceptions.Count);
+        Assert.Equal(0, list.GetItemCount());
+        Assert.DoesNotContain(list.Content.Children, cell => cell.IsActive);
+
+        var normal = AddListView(Arrangement.Vertical, isReuse: false);
+        Assert.Throws<InvalidOperationException>(() => normal.AddItemForNormal<FailingCell>(_template));
+        Assert.Equal((1, 150f), (normal.GetItemCount(), normal.GetContentSize().Y));
+    }
+
     [Fact]
     public void ANormalListStacksItsCellsAndPoolsTheRemoved()
     {
@@ -165,5 +213,12 @@ public sealed class ListTests : BareUi
         list.SetItemCount(entries);
         list.SetUpdateItemForUse(0);
         return list;
+    }
+
+    private sealed class FailingCell : DroviListViewItem
+    {
+        public override void OnAdd() => throw new InvalidOperationException("A cell fails to be added.");
+
+        public override void OnRemove() => throw new InvalidOperationException("A cell fails to be let go.");
     }
 }

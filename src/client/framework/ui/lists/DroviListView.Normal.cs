@@ -71,14 +71,17 @@ public sealed partial class DroviListView
         Content.SetWidth(_maxPosition);
     }
 
+    /// <summary>A cell whose hook fails is thrown for once it is in the list, rather than left outside it.</summary>
     private void Append(DroviListViewItem cell)
     {
-        cell.OnAdd();
+        List<Exception>? failures = null;
+        Failures.InTurn(ref failures, cell.OnAdd);
         cell.Owner.SetParent(Content);
         SetAnchorandPiovt(cell.Owner);
         SetPosition(cell.Owner);
         _listViewItems.Add(cell);
         cell.Show(true);
+        Failures.ThrowAny(failures);
     }
 
     private void DeleteListed(int position)
@@ -89,10 +92,10 @@ public sealed partial class DroviListView
         cell.OnRemove();
     }
 
-    private void RemoveAllListed()
+    private void RemoveAllListed(ref List<Exception>? failures)
     {
         Content.AnchoredPosition = Vector2.Zero;
         for (var position = _listViewItems.Count - 1; position >= 0; position--)
-            DeleteListed(position);
+            Failures.InTurn(ref failures, DeleteListed, position);
     }
 }

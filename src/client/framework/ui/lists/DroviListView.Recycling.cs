@@ -1,6 +1,7 @@
 namespace Quillan.Drovi;
 
-// Recycling mode. The cells in use cover a window of lines; one that leaves it goes to the back of the idle queue.
+// Recycling mode. The cells in use cover a window of lines; one that leaves it goes to the back of the idle queue. A cell's
+// hook or the owner's fill that fails is thrown for once the list has done its part, so that no cell is left half moved.
 public sealed partial class DroviListView
 {
     private readonly List<DroviListViewItem> _listReuseItems = [];
@@ -37,21 +38,21 @@ public sealed partial class DroviListView
     /// <returns>Its cell; null if none was idle.</returns>
     public DroviListViewItem? AddItemForReuse()
     {
-        var cell = TakeIdle(_itemCount);
-        cell?.OnAdd();
+        List<Exception>? failures = null;
+        var cell = TakeIdle(_itemCount, ref failures);
+        Failures.InTurn(ref failures, cell is null ? null : cell.OnAdd);
         cell?.Show(true);
         SetItemCount(_itemCount + 1);
+        Failures.ThrowAny(failures);
         return cell;
     }
 
     /// <summary>Shows an entry in an idle cell, if there is one.</summary>
     public void AddItemForReuse(int index)
     {
-        if (TakeIdle(index) is not { } cell)
-            return;
-
-        cell.Show(true);
-        SetContentSize();
+        List<Exception>? failures = null;
+        ShowEntry(index, ref failures);
+        Failures.ThrowAny(failures);
     }
 
     /// <summary>The cells follow at the next move of the window.</summary>
@@ -72,17 +73,20 @@ public sealed partial class DroviListView
 
         // The window ends at the last entry, so that a cell left over from a longer list does not go on showing it.
         var (first, end) = (line * perLineNum, Math.Min((line + maxViewLine) * perLineNum, _itemCount));
+        List<Exception>? failures = null;
         foreach (var cell in InUseLatestFirst().Where(cell => cell.Index < first || cell.Index >= end))
         {
-            cell.Index = DroviListViewItem.NoIndex;
+            Failures.InTurn(ref failures, MoveTo, cell, DroviListViewItem.NoIndex);
             Retire(cell);
         }
 
         for (var index = first; index < end; index++)
         {
             if (!IsExist(index))
-                AddItemForReuse(index);
+                ShowEntry(index, ref failures);
         }
+
+        Failures.ThrowAny(failures);
     }
 
     /// <summary>Whether a cell shows that entry.</summary>
@@ -123,15 +127,27 @@ public sealed partial class DroviListView
 
     private DroviListViewItem[] InUseLatestFirst() => [.. Enumerable.Reverse(_listReuseItems)];
 
-    private DroviListViewItem? TakeIdle(int index)
+    private void ShowEntry(int index, ref List<Exception>? failures)
+    {
+        if (TakeIdle(index, ref failures) is not { } cell)
+            return;
+
+        cell.Show(true);
+        SetContentSize();
+    }
+
+    private DroviListViewItem? TakeIdle(int index, ref List<Exception>? failures)
     {
         if (!_listUnuseItems.TryDequeue(out var cell))
             return null;
 
         _listReuseItems.Add(cell);
-        cell.Index = index;
+        Failures.InTurn(ref failures, MoveTo, cell, index);
         return cell;
     }
+
+    /// <summary>Moves a cell to an entry, which has the owner fill it.</summary>
+    private static void MoveTo(DroviListViewItem cell, int index) => cell.Index = index;
 
     private void Retire(DroviListViewItem cell)
     {
@@ -143,30 +159,32 @@ public sealed partial class DroviListView
     private void DeleteEntry(int index)
     {
         SetItemCount(_itemCount - 1);
+        List<Exception>? failures = null;
         foreach (var cell in InUseLatestFirst())
         {
             if (cell.Index > index)
             {
-                cell.Index--;
+                Failures.InTurn(ref failures, MoveTo, cell, cell.Index - 1);
             }
             else if (cell.Index == index)
             {
-                cell.OnRemove();
+                Failures.InTurn(ref failures, cell.OnRemove);
                 _listReuseItems.Remove(cell);
-                cell.Index = DroviListViewItem.NoIndex;
+                Failures.InTurn(ref failures, MoveTo, cell, DroviListViewItem.NoIndex);
                 Retire(cell);
             }
         }
 
-        SetUpdateItemForUse(GetCurScrollPerLineIndex());
+        Failures.InTurn(ref failures, () => SetUpdateItemForUse(GetCurScrollPerLineIndex()));
+        Failures.ThrowAny(failures);
     }
 
-    private void RemoveAllEntries()
+    private void RemoveAllEntries(ref List<Exception>? failures)
     {
         SetItemCount(0);
         foreach (var cell in InUseLatestFirst())
         {
-            cell.OnRemove();
+            Failures.InTurn(ref failures, cell.OnRemove);
             Retire(cell);
         }
     }

@@ -67,14 +67,17 @@ public sealed partial class DroviListView : DroviBase, IClickHandler
     public DroviListViewItem? GetListViewItem(int index) =>
         index < GetItemCount() ? (isReuse ? _listReuseItems : _listViewItems).ElementAtOrDefault(index) : null;
 
+    /// <summary>A cell whose hook fails is thrown for once every cell has gone.</summary>
     public void RemoveAll()
     {
-        selectViewItem?.SetChecked(false);
+        List<Exception>? failures = null;
+        Failures.InTurn(ref failures, selectViewItem is { } selected ? () => selected.SetChecked(false) : null);
         selectViewItem = null;
         if (isReuse)
-            RemoveAllEntries();
+            RemoveAllEntries(ref failures);
         else
-            RemoveAllListed();
+            RemoveAllListed(ref failures);
+        Failures.ThrowAny(failures);
     }
 
     public void DeleteItem(int index)
