@@ -13,11 +13,19 @@ internal static class SharedGlyphRuns
     /// <summary>Of one colour and typeface each: a text of a few colours fits in these without growing its list.</summary>
     private const int RunsOfAText = 4;
 
+    /// <summary>
+    /// A number, a count or a name. A longer text is seldom shown again alike, and its glyphs, kept after its labels have
+    /// moved on or been hidden, would hold memory for nothing.
+    /// </summary>
+    private const int LongestShared = 32;
+
     private static readonly Dictionary<Key, Entry> Kept = new(MostKept);
 
     // Runs that no text holds, built for the next text that comes. All are made with the first text shown, so that a text
     // first shown in a fight costs no more than its blob.
     private static readonly Stack<Entry> Spare = new(Enumerable.Range(0, MostKept).Select(_ => new Entry()));
+
+    public static bool Shares(in Key key) => key.Text.Length <= LongestShared;
 
     /// <summary>The runs of this layout, which the caller shows until it gives them back.</summary>
     public static GlyphRuns Take(in Key key, TextLayout layout)

@@ -127,13 +127,13 @@ public class Label : Graphic
     protected override void OnDestroyed() => LetGoOfRuns();
 
     /// <summary>
-    /// A plain label shares the runs of its text with the others that show it alike; a subclass may move its letters once
-    /// they are laid out, so it builds its own.
+    /// A plain label shares the runs of a short text with the others that show it alike; a subclass may move its letters
+    /// once they are laid out, so it builds its own.
     /// </summary>
     private void BuildRuns()
     {
         LetGoOfRuns();
-        if (GetType() == typeof(Label) && _laidOutFor is { } key)
+        if (GetType() == typeof(Label) && _laidOutFor is { } key && SharedGlyphRuns.Shares(key))
         {
             (_shown, _sharedFor) = (SharedGlyphRuns.Take(key, _layout), key);
             return;
