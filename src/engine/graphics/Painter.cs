@@ -360,7 +360,7 @@ public sealed class Painter : IDisposable
 
         if (_record is not null)
             Record(new DrawCall(DrawKind.Glyphs, default, default, new Tint(color), strokeWidth, Glyphs: glyphs));
-        else if (!(strokeWidth > 0) || StrokeOnSurface(strokeWidth) <= WidestStroke)
+        else
             _canvas.DrawText(glyphs, 0, 0, PaintFor(color, strokeWidth));
     }
 
@@ -431,6 +431,12 @@ public sealed class Painter : IDisposable
     }
 
     private static SKRect ToSkia(Rect area) => new(area.X, -area.Top, area.Right, -area.Y);
+
+    /// <summary>
+    /// Whether a stroke in the space entered is drawn: one far wider on the surface than any surface puts no pixel there, and
+    /// the drawing library takes seconds to find so.
+    /// </summary>
+    internal bool Strokes(float strokeWidth) => _record is not null || StrokeOnSurface(strokeWidth) <= WidestStroke;
 
     /// <summary>How wide a stroke in the space entered is on the surface, along the axis that is stretched most.</summary>
     private float StrokeOnSurface(float strokeWidth)

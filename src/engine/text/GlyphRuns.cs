@@ -89,7 +89,8 @@ internal sealed class GlyphRuns
         // Letters may reach beyond their squares, and outlines further.
         var shows = _isLong ? painter.LocalClip : default;
         shows.Inflate(_fontSize + outlineWidth, _fontSize + outlineWidth);
-        for (var i = 0; outlineWidth > 0 && i < _runs.Count; i++)
+        var outlined = outlineWidth > 0 && painter.Strokes(2 * outlineWidth);
+        for (var i = 0; outlined && i < _runs.Count; i++)
         {
             var run = _runs[i];
             if (!_isLong || shows.IntersectsWith(run.Reach))
