@@ -14,10 +14,10 @@ internal static class SharedGlyphRuns
     private const int RunsOfAText = 4;
 
     /// <summary>
-    /// A number, a count or a name. A longer text is seldom shown again alike, and its glyphs, kept after its labels have
-    /// moved on or been hidden, would hold memory for nothing.
+    /// A number, a count, a name or a line of the fight's log. A longer text, as a chat line or a notice can be, is seldom
+    /// shown again alike, and its glyphs, kept after its labels have moved on or been hidden, would hold memory for nothing.
     /// </summary>
-    private const int LongestShared = 32;
+    private const int LongestShared = 256;
 
     private static readonly Dictionary<Key, Entry> Kept = new(MostKept);
 
