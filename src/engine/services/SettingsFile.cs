@@ -236,7 +236,7 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         beforeChange?.Invoke();
         WriteWhole(draft, FileMode.Create, damaged);
         beforeChange?.Invoke();
-        File.Move(draft, copy);
+        Rename(draft, copy, damaged, overwrite: false);
         _damaged = null;
         Log.Error($"{path} as it was read has been set aside as {Path.GetFileName(copy)}.");
     }
@@ -265,7 +265,23 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         beforeChange?.Invoke();
         WriteWhole(Draft, FileMode.Create, bytes);
         beforeChange?.Invoke();
-        File.Move(Draft, path, overwrite: true);
+        Rename(Draft, path, bytes, overwrite: true);
+    }
+
+    /// <summary>
+    /// Gives a draft its name only if it still reads as it was written: a byte gone wrong on its way to the disk would
+    /// otherwise replace the file that it repairs, or stand for good as the only copy of a damaged one.
+    /// </summary>
+    /// <exception cref="IOException">The draft reads otherwise, and is taken away.</exception>
+    private static void Rename(string draft, string file, byte[] written, bool overwrite)
+    {
+        if (!File.ReadAllBytes(draft).AsSpan().SequenceEqual(written))
+        {
+            File.Delete(draft);
+            throw new IOException($"{draft} does not read back as it was written.");
+        }
+
+        File.Move(draft, file, overwrite);
     }
 
     /// <summary>Writes a file, readable by its owner only, in full and flushed to disk, or leaves none behind.</summary>

@@ -203,6 +203,75 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal("paid", Open(encrypted: true).GetString("receipt"));
     }
 
+    /// <summary>
+    /// A byte that goes wrong in a draft before it takes its name: the copy of a damaged file (change 2 of its repair), the
+    /// repaired file (change 4), or the change of a whole file (change 2); alone, or with a kill or a full disk at a change
+    /// after it. What the file held stays on disk and reads as it did, and the change is saved once a write reads back whole.
+    /// </summary>
+    [Theory]
+    [InlineData("damaged", false, 2, 0, null)]
+    [InlineData("damaged", false, 4, 0, null)]
+    [InlineData("damaged", true, 4, 0, null)]
+    [InlineData("whole", false, 2, 0, null)]
+    [InlineData("whole", true, 2, 0, null)]
+    [InlineData("damaged", false, 2, 3, "a kill")]
+    [InlineData("damaged", false, 4, 6, "a kill")]
+    [InlineData("damaged", false, 4, 5, "a full disk")]
+    [InlineData("whole", false, 2, 4, "a kill")]
+    public void ABadByteInADraftNeverTakesTheNameOfWhatItRepairs(string file, bool encrypted, int badAt, int stopAt, string? stop)
+    {
+        if (file == "whole" || encrypted)
+            Open(encrypted).SetString("receipt", "paid");
+        if (file == "damaged")
+        {
+            // A value that is no text, beside the receipt; encrypted, the file as a whole no longer decrypts.
+            var text = encrypted ? File.ReadAllBytes(FilePath)[..^1] : """{"receipt": "paid", "name": null}"""u8.ToArray();
+            File.WriteAllBytes(FilePath, text);
+        }
+        var held = File.ReadAllBytes(FilePath);
+        var receiptReads = !encrypted || file == "whole";
+
+        var changes = 0;
+        try
+        {
+            var stopped = OpenStopping(encrypted, () =>
+            {
+                if (++changes == badAt)
+                {
+                    var draft = Directory.GetFiles(_folder, "*.new").Single();
+                    var bytes = File.ReadAllBytes(draft);
+                    bytes[0] ^= 0x20;
+                    File.WriteAllBytes(draft, bytes);
+                }
+                else if (changes == stopAt)
+                    throw stop == "a kill" ? new Killed() : new IOException("No space left on device", 28);
+            });
+            stopped.SetString("fresh", "1");
+            // The player's next change saves again what could not be saved.
+            if (stopped.HasUnsavedChanges)
+                stopped.SetString("fresh", "1");
+            Assert.Equal(receiptReads ? "paid" : "", stopped.GetString("receipt"));
+        }
+        catch (Killed)
+        {
+        }
+        Assert.True(changes >= Math.Max(badAt, stopAt));
+
+        var next = Open(encrypted);
+        Assert.Equal(receiptReads ? "paid" : "", next.GetString("receipt"));
+        if (stop is null)
+            Assert.Equal("1", next.GetString("fresh"));
+        var copies = Directory.GetFiles(_folder, "*.damaged-*").Where(name => !name.EndsWith(".new", StringComparison.Ordinal));
+        Assert.All(copies, copy => Assert.Equal(held, File.ReadAllBytes(copy)));
+        Assert.True(file == "whole" || copies.Any(), "The damaged file is not set aside.");
+        // A bad draft is taken away; a kill may leave a whole one beside a whole file, which the next change overwrites.
+        if (stop is null)
+            Assert.Empty(Directory.GetFiles(_folder, "*.new"));
+        next.SetString("after", "1");
+        var last = Open(encrypted);
+        Assert.Equal((receiptReads ? "paid" : "", "1"), (last.GetString("receipt"), last.GetString("after")));
+    }
+
     /// <summary>What a start meets: a whole file, one with each kind of damaged entry, and one that cannot be read.</summary>
     public static TheoryData<string, string, int> StoppedStarts
     {
