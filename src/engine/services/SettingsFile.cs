@@ -12,8 +12,8 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     private const string Purpose = "Quillan.ProtectedKeys";
 
-    /// <summary>The file as it was read, while it is damaged and no copy of it is set aside yet.</summary>
-    private byte[]? _damaged;
+    /// <summary>The file, and a damaged draft beside it, as they were read, while no copy of them is set aside yet.</summary>
+    private readonly List<byte[]> _damaged = [];
 
     /// <summary>Whether the file could not be read at all, and so may be whole: nothing replaces it.</summary>
     private bool _unreadable;
@@ -41,7 +41,8 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
     /// Keeps every value of a damaged file that can still be read, such as a receipt that is paid for: one bad entry must
     /// not hide the others. The file stays where it is until a copy of it is set aside and what replaces it is on disk. A
     /// draft that lies whole beside a missing or damaged file is the last save, and takes its place. Beside a whole file it
-    /// is a change that a stop kept from being put in place, and the file is the save.
+    /// is a change that a stop kept from being put in place, and the file is the save. A draft that a kill cut short holds
+    /// the newest values that it reached, as an account, and fills in what the missing or damaged file lacks.
     /// </summary>
     public Dictionary<string, string> Read()
     {
@@ -55,17 +56,27 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         if (_unreadable || (bytes is not null && faults.Count == 0))
             return values;
 
-        if (WholeDraft() is { } draft)
+        var draft = ReadDraft();
+        if (draft is { IsWhole: true })
         {
             Log.Error($"{path} is {(bytes is null ? "missing" : "damaged")}: the save that a stop left whole beside it is used.");
-            (values, _takesUpDraft) = (draft, true);
+            (values, _takesUpDraft) = (draft.Value.Values, true);
+        }
+        else if (draft is { Values.Count: > 0 })
+        {
+            Log.Error($"{path} is {(bytes is null ? "missing" : "damaged")}, and so is the draft beside it: what can be read " +
+                $"of the draft fills in what the file lacks. {string.Join("; ", faults)}");
+            foreach (var (key, value) in draft.Value.Values)
+                values.TryAdd(key, value);
+            _damaged.Add(draft.Value.Bytes);
         }
         else if (bytes is null)
             return values;
         else
             Log.Error($"{path} is damaged, and what cannot be read of it is left out: {string.Join("; ", faults)}");
 
-        _damaged = bytes;
+        if (bytes is not null)
+            _damaged.Insert(0, bytes);
         Write(values);
         return values;
     }
@@ -127,10 +138,10 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
     }
 
     /// <summary>
-    /// The values of a draft that was written in full, as one that a kill left before it was put in place. Only then does it
-    /// still lie beside the file, for every save that is finished renames it.
+    /// The values that can be read of a draft, and whether it was written in full, as one that a kill left before it was put
+    /// in place. Only then does it still lie beside the file, for every save that is finished renames it.
     /// </summary>
-    private Dictionary<string, string>? WholeDraft()
+    private (Dictionary<string, string> Values, bool IsWhole, byte[] Bytes)? ReadDraft()
     {
         try
         {
@@ -138,8 +149,9 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
                 return null;
 
             var faults = new List<string>();
-            var values = Decode(File.ReadAllBytes(Draft), faults);
-            return faults.Count == 0 && !_unreadable ? values : null;
+            var bytes = File.ReadAllBytes(Draft);
+            var values = Decode(bytes, faults);
+            return _unreadable ? null : (values, faults.Count == 0, bytes);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -221,14 +233,17 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
     }
 
     /// <summary>
-    /// Copies the damaged file as it was read, under a name that no file has had and whose draft no folder stands in. The copy
-    /// is written to its draft first, so that a kill never leaves half a copy under a copy's name.
+    /// Copies each damaged file as it was read, under a name that no file has had and whose draft no folder stands in. The
+    /// copy is written to its draft first, so that a kill never leaves half a copy under a copy's name.
     /// </summary>
     private void SetAside()
     {
-        if (_damaged is not { } damaged)
-            return;
+        while (_damaged.Count > 0)
+            SetAside(_damaged[0]);
+    }
 
+    private void SetAside(byte[] damaged)
+    {
         var copy = Enumerable.Range(1, int.MaxValue)
             .Select(number => $"{path}.damaged-{number}")
             .First(name => !Path.Exists(name) && !Directory.Exists(name + ".new"));
@@ -237,7 +252,7 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         WriteWhole(draft, FileMode.Create, damaged);
         beforeChange?.Invoke();
         Rename(draft, copy, damaged, overwrite: false);
-        _damaged = null;
+        _damaged.RemoveAt(0);
         Log.Error($"{path} as it was read has been set aside as {Path.GetFileName(copy)}.");
     }
 

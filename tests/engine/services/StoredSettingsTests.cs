@@ -182,6 +182,57 @@ public sealed class StoredSettingsTests : IDisposable
     }
 
     /// <summary>
+    /// A draft that a kill cut short, beside a file that is missing or whose entry of the guest account cannot be read: what
+    /// can be read of the draft, as the account, is kept, and the draft is set aside before a save overwrites it; alone, or
+    /// with a kill or a full disk at each change of the repair.
+    /// </summary>
+    [Theory]
+    [InlineData("""{"receipt": "paid", "guest": null}""", 0)]
+    [InlineData(null, 0)]
+    [InlineData("""{"receipt": "paid", "guest": null}""", 1)]
+    [InlineData("""{"receipt": "paid", "guest": null}""", 3)]
+    [InlineData("""{"receipt": "paid", "guest": null}""", 5)]
+    [InlineData(null, 2)]
+    public void ADraftCutShortBesideADamagedFileHidesNoAccountThatItHolds(string? file, int stopAt)
+    {
+        const string draft = """{"guest": "4815162342", "receipt": "paid", "lang""";
+        File.WriteAllText(FilePath + ".new", draft);
+        if (file is not null)
+            File.WriteAllText(FilePath, file);
+
+        foreach (var stop in stopAt == 0 ? ["none"] : new[] { "a kill", "a full disk" })
+        {
+            using var folder = new Undo(() => Array.ForEach(Directory.GetFiles(_folder, "*.damaged-*"), File.Delete));
+            var changes = 0;
+            try
+            {
+                OpenStopping(encrypted: false, () =>
+                {
+                    if (++changes == stopAt)
+                        throw stop == "a kill" ? new Killed() : new IOException("No space left on device", 28);
+                });
+            }
+            catch (Killed)
+            {
+            }
+
+            var next = Open(encrypted: false);
+            Assert.Equal(("4815162342", "paid"), (next.GetString("guest"), next.GetString("receipt")));
+            var copies = Directory.GetFiles(_folder, "*.damaged-*").Select(File.ReadAllText).ToList();
+            Assert.Contains(draft, copies);
+            Assert.True(file is null || copies.Contains(file), "The damaged file is not set aside.");
+            Assert.Equal("4815162342", Open(encrypted: false).GetString("guest"));
+            if (stopAt > 0)
+            {
+                File.WriteAllText(FilePath + ".new", draft);
+                File.Delete(FilePath);
+                if (file is not null)
+                    File.WriteAllText(FilePath, file);
+            }
+        }
+    }
+
+    /// <summary>
     /// A key that a full disk keeps from being stored protects no save: the change is reported unsaved, and the next one is
     /// saved with a key that the next start finds.
     /// </summary>
