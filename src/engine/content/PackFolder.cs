@@ -31,7 +31,17 @@ public sealed class PackFolder(string path)
     /// <exception cref="IOException">The file is missing.</exception>
     public PackedFile Open(CatalogueEntry entry) => new(PathOf(entry));
 
-    public void Write(CatalogueEntry entry, byte[] bytes) => WriteWhole(PathOf(entry), bytes, BeforeChange);
+    /// <summary>
+    /// A folder that stands under the file's name, which no write of the pack makes, is moved aside with what it holds first:
+    /// left there, it would fail each download of the file, and each retry.
+    /// </summary>
+    public void Write(CatalogueEntry entry, byte[] bytes)
+    {
+        var file = PathOf(entry);
+        if (Directory.Exists(file))
+            MoveAside(file);
+        WriteWhole(file, bytes, BeforeChange);
+    }
 
     public void RemoveFilesNotIn(ContentCatalogue catalogue) => Remove(Files.Except(catalogue.Entries.Select(PathOf)));
 
@@ -62,6 +72,16 @@ public sealed class PackFolder(string path)
             File.Delete(draft);
             throw;
         }
+    }
+
+    private void MoveAside(string folder)
+    {
+        var aside = Enumerable.Range(1, int.MaxValue)
+            .Select(number => $"{folder}.set-aside-{number}")
+            .First(name => !Path.Exists(name));
+        BeforeChange?.Invoke();
+        Directory.Move(folder, aside);
+        Log.Warning($"A folder stood where the downloaded file {folder} goes, and has been moved to {Path.GetFileName(aside)}.");
     }
 
     private void Remove(IEnumerable<string> files)

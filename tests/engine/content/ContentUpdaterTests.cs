@@ -171,6 +171,36 @@ public sealed class ContentUpdaterTests : ContentFixture
     }
 
     /// <summary>
+    /// A folder where a downloaded file goes, with something in it, would fail that file's every download, and the retries
+    /// that the game makes never end. It is moved aside whole; a kill or a full disk at the move or at the write after it
+    /// fails that download only, and the next one finishes.
+    /// </summary>
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData("a kill", 1)]
+    [InlineData("a full disk", 1)]
+    [InlineData("a kill", 2)]
+    [InlineData("a full disk", 2)]
+    public void AFolderWhereADownloadedFileGoesIsMovedAsideWhole(string? stop, int step)
+    {
+        var folder = Path.Combine(DownloadFolder, PathOf("new a"));
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(folder).FullName, "kept"), "kept");
+
+        if (stop is not null)
+        {
+            Assert.True(UpdateStopped(_shipped, stop == "a kill", step) >= step);
+            Launch(_shipped);
+        }
+        Assert.True(Finish(Updates.Download(Accept()).Operation).Succeeded);
+
+        AssertContent("new a", "new b");
+        var aside = Assert.Single(Directory.GetDirectories(Path.Combine(DownloadFolder, PackFolder.FilesName)));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "kept")));
+        Launch(_shipped);
+        AssertContent("new a", "new b");
+    }
+
+    /// <summary>
     /// What the folder holds besides a finished download, or the build that the game has become since, and how many changes
     /// on disk the next update makes.
     /// </summary>
