@@ -182,17 +182,30 @@ public sealed class StoredSettingsTests : IDisposable
     }
 
     /// <summary>
+    /// With the file damaged, the repair writes and names a copy of the file, then one of the draft, then writes the file's
+    /// draft and puts it in place; with the file missing, only the copy of the draft and the file.
+    /// </summary>
+    public static TheoryData<string?, int> DraftsCutShort
+    {
+        get
+        {
+            var starts = new TheoryData<string?, int>();
+            foreach (var (file, changes) in new[] { ("""{"receipt": "paid", "guest": null}""", 6), ((string?)null, 4) })
+            {
+                for (var step = 0; step <= changes; step++)
+                    starts.Add(file, step);
+            }
+            return starts;
+        }
+    }
+
+    /// <summary>
     /// A draft that a kill cut short, beside a file that is missing or whose entry of the guest account cannot be read: what
     /// can be read of the draft, as the account, is kept, and the draft is set aside before a save overwrites it; alone, or
     /// with a kill or a full disk at each change of the repair.
     /// </summary>
     [Theory]
-    [InlineData("""{"receipt": "paid", "guest": null}""", 0)]
-    [InlineData(null, 0)]
-    [InlineData("""{"receipt": "paid", "guest": null}""", 1)]
-    [InlineData("""{"receipt": "paid", "guest": null}""", 3)]
-    [InlineData("""{"receipt": "paid", "guest": null}""", 5)]
-    [InlineData(null, 2)]
+    [MemberData(nameof(DraftsCutShort))]
     public void ADraftCutShortBesideADamagedFileHidesNoAccountThatItHolds(string? file, int stopAt)
     {
         const string draft = """{"guest": "4815162342", "receipt": "paid", "lang""";
