@@ -253,7 +253,7 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         beforeChange?.Invoke();
         Rename(draft, copy, damaged, overwrite: false);
         _damaged.RemoveAt(0);
-        Log.Error($"{path} as it was read has been set aside as {Path.GetFileName(copy)}.");
+        Log.Error($"A damaged save of {path}, as it was read, has been set aside as {Path.GetFileName(copy)}.");
     }
 
     /// <summary>
