@@ -328,6 +328,35 @@ public sealed class CoverTests : EngineTest
         Assert.Equal(1, beneath.Draws);
     }
 
+    /// <summary>
+    /// A window whose picture could not be read when its opacity was first looked for, as a file still being written, hides
+    /// what lies beneath it once the picture reads, as its drawing shows it then: the failed look is not kept for good, and
+    /// neither is one that fails again on the next read.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AWindowWhosePictureFailedToReadHidesWhatLiesBeneathItOnceItReads(int failsAgain)
+    {
+        var unread = true;
+        var sprite = TestSprites.Make(SKColors.White, rim: 4, read: () =>
+        {
+            if (unread || Interlocked.Decrement(ref failsAgain) >= 0)
+                throw new IOException("A planted fault: not written yet");
+        });
+        var canvas = NewCanvas();
+        var beneath = Counted(canvas, y: 0);
+        Cover(canvas, sprite, Color.White);
+        DrawBitmap().Dispose();
+        Assert.Equal(1, beneath.Draws);
+
+        unread = false;
+        for (var i = 0; i < 4; i++)
+            DrawBitmap().Dispose();
+        Assert.Equal(0, beneath.Draws);
+    }
+
     private static SceneObject Cover(SceneObject canvas, Sprite sprite, Color color)
     {
         var window = new SceneObject("Window", canvas) { SizeDelta = new Vector2(WindowWidth, WindowHeight) };
