@@ -42,38 +42,22 @@ public sealed class RandomProgramTests : EngineTest
     /// an infinity, a huge, negative or zero number, a broken text, a sprite of no size or of a texture that fails to read,
     /// null or something destroyed; destroy, move, clone, enable and disable objects, press and drag the pointer at odd
     /// points, type, tween and pause; and do any of that again in the callbacks and the planted faults themselves. No
-    /// exception leaves a frame, a drawing, a layout pass or a hit test.
+    /// exception leaves a frame, a drawing, a layout pass or a hit test, nor the teardown of the game. Played through the
+    /// caches, the screen also has windows that pop in and close, drawn from their pictures, and opaque panels that hide
+    /// what lies beneath them, on surfaces that change size, down to none, with scenes opened on top and closed; once the
+    /// faults are off the kept pictures and covers draw what plain drawing draws: nothing that failed sticks in them.
     /// </summary>
-    [Fact]
-    public void NoExceptionLeavesAFrameOfARandomProgram()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void NoExceptionLeavesAFrameOfARandomProgram(bool throughCaches)
     {
         var failures = new List<string>();
         for (var seed = 1; seed <= Seeds && failures.Count < 5; seed++)
         {
             GameLoop.Current?.Dispose();
             Errors.Clear();
-            if (new Program(seed, throughCaches: false).Run() is { } thrown)
-                failures.Add($"seed {seed}: {thrown}");
-        }
-
-        Assert.True(failures.Count == 0, string.Join("\n\n", failures));
-    }
-
-    /// <summary>
-    /// The same random programs on a screen that also has windows that pop in and close, drawn from their pictures, and
-    /// opaque panels that hide what lies beneath them, drawn on surfaces that change size, with scenes opened on top and
-    /// closed, and torn down at the end with the planted faults still on. No exception leaves a frame, and once the faults
-    /// are off the kept pictures and covers draw what plain drawing draws: nothing that failed sticks in them.
-    /// </summary>
-    [Fact]
-    public void NoExceptionLeavesTheCachedDrawingOfARandomProgramAndNothingSticksInIt()
-    {
-        var failures = new List<string>();
-        for (var seed = 1; seed <= Seeds && failures.Count < 5; seed++)
-        {
-            GameLoop.Current?.Dispose();
-            Errors.Clear();
-            if (new Program(seed, throughCaches: true).Run() is { } thrown)
+            if (new Program(seed, throughCaches).Run() is { } thrown)
                 failures.Add($"seed {seed}: {thrown}");
         }
 
@@ -117,7 +101,9 @@ public sealed class RandomProgramTests : EngineTest
                     var seconds = _random.Next(4) == 0 ? Pick(OddSeconds) : Frame;
                     Note($"step {seconds}");
                     loop.Step(seconds);
-                    (int, int)[] sizes = throughCaches ? [(128, 228), (128, 228), (160, 228), (1, 1), (77, 300), (300, 200)]
+                    // A window that is minimised may be drawn at no size before it is restored.
+                    (int, int)[] sizes = throughCaches
+                        ? [(128, 228), (128, 228), (160, 228), (1, 1), (77, 300), (300, 200), (0, 0), (0, 228)]
                         : [(128, 228), (160, 228), (1, 1), (77, 300)];
                     var (width, height) = sizes[_random.Next(sizes.Length)];
                     using var bitmap = new SKBitmap(width, height);
