@@ -5,8 +5,8 @@ namespace Quillan.Engine.UI;
 
 /// <summary>
 /// How far in from each edge each sprite is opaque. A sprite of a pack that tells it knows it from the start; that of any
-/// other is worked out from its pixels on another thread when first asked for, once for each sprite, and until then the
-/// sprite counts as translucent.
+/// other is worked out from its pixels on another thread when first asked for, once for each sprite whose picture reads,
+/// and until then the sprite counts as translucent.
 /// </summary>
 internal sealed class SpriteOpacity
 {
