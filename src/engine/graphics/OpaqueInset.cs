@@ -23,6 +23,9 @@ public static class OpaqueInset
     {
         var pixels = new Texels(texels, width, rowBytes);
         var least = Math.Min(Math.Min(border.Left, border.Right), Math.Min(border.Top, border.Bottom)) * density;
+        // An inset as wide as the picture leaves none of it to be opaque, so a larger border, as a damaged atlas may tell,
+        // need not be stepped through: counted in whole texels, a vast one would never end.
+        least = Math.Min(least, Math.Max(width, rowBytes == 0 ? 0 : texels.Length / rowBytes));
         for (var inset = 0; inset <= least; inset++)
         {
             if (pixels.AreOpaque(region, new Edges(inset, inset, inset, inset)))

@@ -302,6 +302,61 @@ public sealed class CoverTests : EngineTest
         Assert.True(icon.Texture.LastDrawn > hidden);
     }
 
+    /// <summary>
+    /// A sprite whose border is far larger than its picture, as a damaged atlas of the earlier form may give, is weighed as a
+    /// cover in a moment: a border wider than the picture leaves nothing more to look at, and a screen drawn once its covers
+    /// are known does not wait for good.
+    /// </summary>
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(3e9f)]
+    [InlineData(float.NaN)]
+    public void ASpriteWithAVastBorderIsWeighedAsACoverInAMoment(float border)
+    {
+        var clear = TestSprites.Make(new SKColor(255, 255, 255, 100), rim: 0);
+        var sprite = new Sprite("vast", clear.Texture, clear.Region) { Border = new Edges(border, border, border, border) };
+        var canvas = NewCanvas();
+        var beneath = Counted(canvas, y: 0);
+        Cover(canvas, sprite, Color.White);
+
+        using (var first = new SKBitmap(768, 1366))
+        using (var surface = new SKCanvas(first))
+            Loop.Draw(surface, first.Width, first.Height);
+        var weighing = (IAsyncResult)sprite.OpaqueInset!;
+        Assert.True(weighing.AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(10)), "The sprite is still being weighed.");
+        DrawBitmap().Dispose();
+        Assert.Equal(1, beneath.Draws);
+    }
+
+    /// <summary>
+    /// A window whose picture could not be read when its opacity was first looked for, as a file still being written, hides
+    /// what lies beneath it once the picture reads, as its drawing shows it then: the failed look is not kept for good, and
+    /// neither is one that fails again on the next read.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AWindowWhosePictureFailedToReadHidesWhatLiesBeneathItOnceItReads(int failsAgain)
+    {
+        var unread = true;
+        var sprite = TestSprites.Make(SKColors.White, rim: 4, read: () =>
+        {
+            if (unread || Interlocked.Decrement(ref failsAgain) >= 0)
+                throw new IOException("A planted fault: not written yet");
+        });
+        var canvas = NewCanvas();
+        var beneath = Counted(canvas, y: 0);
+        Cover(canvas, sprite, Color.White);
+        DrawBitmap().Dispose();
+        Assert.Equal(1, beneath.Draws);
+
+        unread = false;
+        for (var i = 0; i < 4; i++)
+            DrawBitmap().Dispose();
+        Assert.Equal(0, beneath.Draws);
+    }
+
     private static SceneObject Cover(SceneObject canvas, Sprite sprite, Color color)
     {
         var window = new SceneObject("Window", canvas) { SizeDelta = new Vector2(WindowWidth, WindowHeight) };

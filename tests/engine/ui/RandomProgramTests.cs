@@ -42,17 +42,22 @@ public sealed class RandomProgramTests : EngineTest
     /// an infinity, a huge, negative or zero number, a broken text, a sprite of no size or of a texture that fails to read,
     /// null or something destroyed; destroy, move, clone, enable and disable objects, press and drag the pointer at odd
     /// points, type, tween and pause; and do any of that again in the callbacks and the planted faults themselves. No
-    /// exception leaves a frame, a drawing, a layout pass or a hit test.
+    /// exception leaves a frame, a drawing, a layout pass or a hit test, nor the teardown of the game. Played through the
+    /// caches, the screen also has windows that pop in and close, drawn from their pictures, and opaque panels that hide
+    /// what lies beneath them, on surfaces that change size, down to none, with scenes opened on top and closed; once the
+    /// faults are off the kept pictures and covers draw what plain drawing draws: nothing that failed sticks in them.
     /// </summary>
-    [Fact]
-    public void NoExceptionLeavesAFrameOfARandomProgram()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void NoExceptionLeavesAFrameOfARandomProgram(bool throughCaches)
     {
         var failures = new List<string>();
         for (var seed = 1; seed <= Seeds && failures.Count < 5; seed++)
         {
             GameLoop.Current?.Dispose();
             Errors.Clear();
-            if (new Program(seed).Run() is { } thrown)
+            if (new Program(seed, throughCaches).Run() is { } thrown)
                 failures.Add($"seed {seed}: {thrown}");
         }
 
@@ -60,8 +65,10 @@ public sealed class RandomProgramTests : EngineTest
     }
 
     /// <summary>A random scene, and random operations on it between frames.</summary>
-    private sealed class Program(int seed)
+    private sealed class Program(int seed, bool throughCaches)
     {
+        private static int _reads;
+        private readonly List<(SceneObject Window, int Open, int Close)> _windows = [];
         private readonly Random _random = new(seed);
         private readonly List<SceneObject> _objects = [];
         private readonly List<Component> _components = [];
@@ -76,7 +83,7 @@ public sealed class RandomProgramTests : EngineTest
         /// <returns>What escaped, if anything, and the operations that led to it.</returns>
         public string? Run()
         {
-            using var loop = new GameLoop(new GameOptions { ScreenSize = Screen.Portrait });
+            var loop = new GameLoop(new GameOptions { ScreenSize = Screen.Portrait });
             (Current, Running) = (_random, this);
             var frame = -1;
             var stage = "building";
@@ -88,11 +95,16 @@ public sealed class RandomProgramTests : EngineTest
                     stage = "operations";
                     for (var i = _random.Next(6); i > 0; i--)
                         Operate();
+                    foreach (var (window, open, close) in _windows)
+                        Try(() => ScreenPlay.Pose(window, (open, close), frame));
                     stage = "step";
                     var seconds = _random.Next(4) == 0 ? Pick(OddSeconds) : Frame;
                     Note($"step {seconds}");
                     loop.Step(seconds);
-                    (int, int)[] sizes = [(128, 228), (160, 228), (1, 1), (77, 300)];
+                    // A window that is minimised may be drawn at no size before it is restored.
+                    (int, int)[] sizes = throughCaches
+                        ? [(128, 228), (128, 228), (160, 228), (1, 1), (77, 300), (300, 200), (0, 0), (0, 228)]
+                        : [(128, 228), (160, 228), (1, 1), (77, 300)];
                     var (width, height) = sizes[_random.Next(sizes.Length)];
                     using var bitmap = new SKBitmap(width, height);
                     using var canvas = new SKCanvas(bitmap);
@@ -105,6 +117,17 @@ public sealed class RandomProgramTests : EngineTest
                     loop.Input.HitTest(Point());
                 }
 
+                if (throughCaches)
+                {
+                    stage = "faults off";
+                    Current = null;
+                    if (Compare(loop) is { } differs)
+                        return $"{differs}\nlast operations:\n  {string.Join("\n  ", _trace.TakeLast(12))}";
+                    Current = _random;
+                }
+
+                stage = "teardown";
+                loop.Dispose();
                 return null;
             }
             catch (Exception exception)
@@ -114,7 +137,34 @@ public sealed class RandomProgramTests : EngineTest
             finally
             {
                 (Current, Running) = (null, null);
+                loop.Dispose();
             }
+        }
+
+        /// <summary>
+        /// Draws the screen as it stands, from the kept pictures and around the covers, and then plainly: the two agree.
+        /// </summary>
+        private static string? Compare(GameLoop loop)
+        {
+            loop.Step(Frame);
+            var (width, height) = (128, 228);
+            using var kept = new SKBitmap(width, height);
+            using var plain = new SKBitmap(width, height);
+            loop.CachesDrawing = true;
+            using (var canvas = new SKCanvas(kept))
+            {
+                loop.DrawSettled(canvas, width, height);
+                loop.Draw(canvas, width, height);
+            }
+
+            loop.CachesDrawing = false;
+            using (var canvas = new SKCanvas(plain))
+                loop.Draw(canvas, width, height);
+
+            var differ = kept.Pixels.Zip(plain.Pixels).Count(pair => pair.First != pair.Second);
+            return differ == 0 ? null
+                : $"once the faults were off, {differ} pixels drawn from the caches differ from those drawn plainly"
+                    + $" ({loop.WindowsDrawnFromPictures} windows from pictures, {loop.CoversDrawnAround} covers)";
         }
 
         private void Note(string what) => _trace.Add(what);
@@ -145,10 +195,78 @@ public sealed class RandomProgramTests : EngineTest
             _objects.Add(canvas);
             _components.AddRange(canvas.Components);
             _components.AddRange(Game.Scenes.FindAll<Camera>());
+            if (throughCaches)
+            {
+                Furnish(canvas);
+                Game.Content.Add("top", new Template(Blueprint()));
+            }
+
             for (var i = 0; i < 14 + _random.Next(20); i++)
                 NewObject();
             foreach (var component in _components.ToList())
                 Wire(component);
+        }
+
+        /// <summary>Opaque panels that hide much of the screen, and windows that pop in and close over them.</summary>
+        private void Furnish(SceneObject canvas)
+        {
+            // Weighed at once, weighed on a worker, translucent with a border far larger than itself, and of a picture that
+            // reads only now and then.
+            var made = TestSprites.Make(new SKColor(40, 90, 60), rim: 0);
+            var clear = TestSprites.Make(new SKColor(9, 9, 9, 90), rim: 0);
+            Sprite[] opaque =
+            [
+                ScreenPlay.Scanned(TestSprites.Make(new SKColor(40, 90, 60), rim: 0)), made,
+                new Sprite("vast border", clear.Texture, clear.Region)
+                {
+                    Border = new Edges(float.PositiveInfinity, 3e9f, 3e9f, 3e9f),
+                },
+                TestSprites.Make(new SKColor(40, 90, 60), rim: 0, read: FailsNowAndThen),
+            ];
+            _sprites.AddRange(opaque);
+            for (var i = 0; i < 3; i++)
+            {
+                var panel = new SceneObject($"panel{i}", canvas) { SizeDelta = new Vector2(700 - 100 * i, 1200 - 200 * i) };
+                var picture = panel.Add<Picture>();
+                picture.Sprite = Pick(opaque);
+                _components.Add(picture);
+                _objects.Add(panel);
+                if (i == 0)
+                    continue;
+
+                var window = panel;
+                _components.Add(window.Add<ScaledAsPicture>());
+                var sheet = new SceneObject($"sheet{i}", window) { SizeDelta = new Vector2(500, 800) };
+                _components.Add(sheet.Add<Picture>());
+                sheet.Get<Picture>()!.Sprite = Pick(opaque);
+                _objects.Add(sheet);
+                var open = _random.Next(Frames / 2);
+                _windows.Add((window, open, open + 6 + _random.Next(Frames / 2)));
+            }
+        }
+
+        /// <summary>A scene of faulty graphics and a window, to open on top of the others and close again.</summary>
+        private static SceneObject Blueprint()
+        {
+            var root = SceneObject.Blueprint("Top", null);
+            new SceneObject("Camera", root) { Layer = RenderLayer.UI }.Add<Camera>();
+            var canvas = new SceneObject("Canvas", root) { Layer = RenderLayer.UI };
+            canvas.Add<Canvas>();
+            canvas.Add<Faulty>();
+            var window = new SceneObject("window", canvas) { SizeDelta = new Vector2(600, 900), Scale = new Vector2(0.7f) };
+            window.Add<ScaledAsPicture>();
+            window.Add<Faulty>();
+            new SceneObject("mesh", window) { SizeDelta = new Vector2(300, 300) }.Add<FaultyMesh>();
+            new SceneObject("label", window) { SizeDelta = new Vector2(300, 100) }.Add<FaultyLabel>().Text = "word word";
+            new SceneObject("self", canvas) { SizeDelta = new Vector2(100, 100) }.Add<FaultySelf>();
+            return root;
+        }
+
+        /// <summary>A read of a picture, on whichever thread reads it, that fails in one of three.</summary>
+        private static void FailsNowAndThen()
+        {
+            if (Interlocked.Increment(ref _reads) % 3 == 0)
+                throw new IOException("A planted fault: read");
         }
 
         private SceneObject NewObject()
@@ -325,8 +443,16 @@ public sealed class RandomProgramTests : EngineTest
                     Try(() => _objects.Add(node.Clone(Pick(live))));
                     break;
                 case 15:
-                    switch (_random.Next(5))
+                    switch (_random.Next(throughCaches ? 7 : 5))
                     {
+                        case 5:
+                            Note("open a scene on top");
+                            Game.Scenes.Load("top", additive: true);
+                            break;
+                        case 6:
+                            Note("close the scene on top");
+                            Game.Scenes.Unload("Top");
+                            break;
                         case 0:
                             Note("pause");
                             Game.Loop.SetPaused(_random.Next(2) == 0);

@@ -5,8 +5,8 @@ namespace Quillan.Engine.UI;
 
 /// <summary>
 /// How far in from each edge each sprite is opaque. A sprite of a pack that tells it knows it from the start; that of any
-/// other is worked out from its pixels on another thread when first asked for, once for each sprite, and until then the
-/// sprite counts as translucent.
+/// other is worked out from its pixels on another thread when first asked for, once for each sprite whose picture reads,
+/// and until then the sprite counts as translucent.
 /// </summary>
 internal sealed class SpriteOpacity
 {
@@ -16,6 +16,11 @@ internal sealed class SpriteOpacity
     /// <summary>The opaque inset once it is known, as <see cref="Scan"/> gives it; null until then.</summary>
     public Edges? Known(Sprite sprite)
     {
+        // A scan that failed to read the picture, as a file still being written fails, is made again once the picture has
+        // been read for drawing; it would otherwise leave the sprite translucent for good.
+        if (sprite.OpaqueInset is { IsFaulted: true } && sprite.Texture.IsHeld)
+            sprite.OpaqueInset = null;
+
         var scan = sprite.OpaqueInset ??= Task.Run(() => Scan(sprite));
         if (scan.IsCompletedSuccessfully)
             return scan.Result;
