@@ -5,7 +5,8 @@ namespace Quillan.Engine;
 
 /// <summary>
 /// Runs game code so that an exception is logged and the frame goes on. What fails in one frame mostly fails so in each
-/// frame after it, so a game logs each kind of failure once: the same code failing in the same place with the same exception.
+/// frame after it, so a game logs each kind of failure once: the same code failing with the same exception, thrown by the
+/// same type.
 /// </summary>
 internal static class Guard
 {
@@ -59,7 +60,7 @@ internal static class Guard
         catch (Exception exception)
         {
             var code = culprit is Delegate handler ? handler.Method : culprit;
-            Report(new Kind(code, action.Method, exception.GetType(), exception.TargetSite), exception);
+            Report(new Kind(code, action.Method, exception.GetType(), Site(exception)), exception);
             return false;
         }
     }
@@ -95,5 +96,19 @@ internal static class Guard
         }
     }
 
-    private readonly record struct Kind(object? Culprit, MethodInfo Call, Type Exception, MethodBase? Site);
+    /// <summary>
+    /// Where an exception was thrown, as far as the kind of a failure goes: the type whose code threw it. Not its method: once
+    /// hot code is compiled again, a small method that throws can be folded into its caller, often a lambda of the same
+    /// type, and the same failure would be reported from another method and logged a second time.
+    /// </summary>
+    internal static Type? Site(Exception exception)
+    {
+        var type = exception.TargetSite?.DeclaringType;
+        while (type?.DeclaringType is { } outer && type.IsDefined(typeof(CompilerGeneratedAttribute), inherit: false))
+            type = outer;
+
+        return type;
+    }
+
+    private readonly record struct Kind(object? Culprit, MethodInfo Call, Type Exception, Type? Site);
 }

@@ -96,6 +96,25 @@ public sealed class CallbackFailureTests : EngineTest
     }
 
     /// <summary>
+    /// Code compiled again once it is hot may fold a small method that throws into its caller, so that the same failure
+    /// comes from another method of the same type: it is still the same kind, and logged once. A failure thrown by another
+    /// type is another kind.
+    /// </summary>
+    [Fact]
+    public void AFailureFoldedIntoItsCallerIsTheSameKind()
+    {
+        var failing = new SceneObject("Box", NewCanvas()).Add<FailsFromHere>();
+        Step();
+        failing.Folded = true;
+        Step(2);
+        Assert.Single(Errors);
+
+        failing.Elsewhere = true;
+        Step(2);
+        Assert.Equal(2, Errors.Count);
+    }
+
+    /// <summary>
     /// A tween that fails is killed, and tweens that fail alike are logged once, also in frames that follow; the tweens beside
     /// them play on.
     /// </summary>
@@ -270,6 +289,26 @@ public sealed class CallbackFailureTests : EngineTest
         var tween = Tween.Value(0, 1, 0.05f, _ => { });
         ends.ForEach(end => tween.Then(end));
         Step(5);
+    }
+
+    /// <summary>Fails in each frame: from a method of its own, from the frame's hook itself, or from another type.</summary>
+    private sealed class FailsFromHere : Component
+    {
+        public bool Folded { get; set; }
+
+        public bool Elsewhere { get; set; }
+
+        protected override void OnFrame()
+        {
+            if (Elsewhere)
+                _ = int.Parse("not a number", System.Globalization.CultureInfo.InvariantCulture);
+            if (Folded)
+                throw new FormatException("A fault in a frame.");
+            Fail();
+        }
+
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        private static void Fail() => throw new FormatException("A fault in a frame.");
     }
 
     /// <summary>Runs one hook, or hears of contacts, saying its number; while it fails, it throws there instead.</summary>
