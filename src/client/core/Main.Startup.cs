@@ -51,7 +51,14 @@ public sealed partial class Main
     public void OnStart()
     {
         if (AuthManager.Instance is { } auth)
+        {
             LanguageManager.Instance.languageType = auth.LangType;
+
+            // Where the login gate is comes back while the main scene's first frames are drawn and the tables load, for the
+            // login that follows them to take up.
+            Server.AskLoginAddressAhead(auth.LoginAddress, auth.LoginPoint);
+        }
+
         Log.Warning($"game OnStart language type = {LanguageManager.Instance.CurType}");
         ResetWatch();
 

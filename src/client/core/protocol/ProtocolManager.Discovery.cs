@@ -9,6 +9,9 @@ public sealed partial class ProtocolManager
     /// <summary>Stored for a hosted service, whose address has no port.</summary>
     private const int HostedLoginGatePort = 8001;
 
+    /// <summary>Where the login gate is, asked for ahead at that address and not taken up yet.</summary>
+    private (string Url, Operation<HttpResponse> Answer)? _discoveryAhead;
+
     public string LoginGateIp { get; set; } = "";
 
     public int LoginGatePort { get; set; }
@@ -21,8 +24,31 @@ public sealed partial class ProtocolManager
     internal static bool IsHosted(string loginAddress) => loginAddress.Contains("com", StringComparison.Ordinal);
 
     /// <summary>Asks the web service where the login gate is, and connects to it.</summary>
-    public void GetLoginAddress(string address, int port) =>
-        StartRoutine(Discover(IsHosted(address) ? $"https://{address}/manager" : $"http://{address}:{port}/logingateservice"));
+    public void GetLoginAddress(string address, int port)
+    {
+        var url = DiscoveryUrl(address, port);
+        var ahead = _discoveryAhead is { Url: var asked, Answer: var answer } && asked == url && !HasFailed(answer)
+            ? answer
+            : null;
+        _discoveryAhead = null;
+        StartRoutine(Discover(url, ahead));
+    }
+
+    /// <summary>
+    /// Asks the web service where the login gate is without acting on the answer, which a later <see cref="GetLoginAddress"/>
+    /// at the same address takes up: the login then waits neither for the exchange nor for the frame after it. An answer
+    /// that came back failed is asked for again.
+    /// </summary>
+    public void AskLoginAddressAhead(string address, int port)
+    {
+        var url = DiscoveryUrl(address, port);
+        _discoveryAhead = (url, Http.Get(url));
+    }
+
+    private static string DiscoveryUrl(string address, int port) =>
+        IsHosted(address) ? $"https://{address}/manager" : $"http://{address}:{port}/logingateservice";
+
+    private static bool HasFailed(Operation<HttpResponse> answer) => answer is { IsDone: true, Result.IsSuccess: false };
 
     public void SetLoginGate(string ip, int port)
     {
@@ -44,11 +70,13 @@ public sealed partial class ProtocolManager
         WebSocketManager.Instance.Init(ip, port);
     }
 
-    private IEnumerable<Wait> Discover(string url)
+    /// <param name="ahead">The answer asked for ahead, if any: one that is in already is acted on within the call.</param>
+    private IEnumerable<Wait> Discover(string url, Operation<HttpResponse>? ahead)
     {
         EventManager.Broadcast(EventDefine.ConnectServer);
-        var request = Http.Get(url);
-        yield return Wait.For(request);
+        var request = ahead ?? Http.Get(url);
+        if (!request.IsDone)
+            yield return Wait.For(request);
 
         var response = request.Result!;
         var page = url[(url.LastIndexOf('/') + 1)..];

@@ -22,6 +22,32 @@ public sealed class LoginSequenceTests : ScriptedClient
         Assert.Equal(0, ConnectionFailures);
     }
 
+    /// <summary>
+    /// Asked for ahead, where the login gate is is acted on within the call once it is in, and is asked for only once; an
+    /// answer that failed, or one asked for at another address, is asked for again.
+    /// </summary>
+    [Theory]
+    [InlineData("host", 200, 1)]
+    [InlineData("elsewhere", 200, 2)]
+    [InlineData("host", 503, 2)]
+    public void WhereTheLoginGateIsCanBeAskedAhead(string askedAt, int status, int asked)
+    {
+        var reply = ScriptedGate.Reply("ip=a&port=7");
+        Gate.DiscoveryReply = status == 200 ? reply : HttpResponse.Answered(status, []);
+        Protocol.AskLoginAddressAhead(askedAt, 80);
+        Run(0.15);
+        Assert.DoesNotContain("ws://a:7", Gate.Addresses);
+
+        Gate.DiscoveryReply = reply;
+        Protocol.GetLoginAddress("host", 80);
+        Assert.Equal(asked == 1, Gate.Addresses.Contains("ws://a:7"));
+        Run(0.15);
+
+        Assert.Equal(asked, Gate.Addresses.Count(address => address.StartsWith("http", StringComparison.Ordinal)));
+        Assert.Equal("ws://a:7", Assert.Single(Gate.Addresses, address => address.StartsWith("ws", StringComparison.Ordinal)));
+        Assert.Equal(0, ConnectionFailures);
+    }
+
     [Fact]
     public void AFailedDiscoveryIsABrokenConnection()
     {
