@@ -43,6 +43,20 @@ public sealed class BagTests : BareClient
     }
 
     [Fact]
+    public void ARecordHandedOverIsKeptAsItCameWhereAnUpdateIsCopied()
+    {
+        var (first, again, copied) = (Record(1, Ore, count: 5), Record(1, Ore, count: 7), Record(2, Ore, count: 3));
+        Bag.TakeItem(first);
+        Assert.Same(first, Bag.GetItem(1)?.item);
+        Bag.TakeItem(again);
+        Assert.Same(again, Bag.GetItem(1)?.item);
+
+        Bag.UpdateItem(copied);
+        Assert.NotSame(copied, Bag.GetItem(2)?.item);
+        Assert.Equal((10, 2), (Data.GetItemCount(Ore), Bag.ItemList.Count));
+    }
+
+    [Fact]
     public void APositionHoldsOnePieceAndAPieceOnePosition()
     {
         Assert.True(Wear(WEAR_POS.Righthand, Record(1, Sword)));

@@ -71,9 +71,10 @@ public sealed partial class ProtocolManager
             items.ExtendPackagePrice = push.ExtendPrice;
         }
 
-        // By index, as walking the repeated field would make an enumerator for each package that loot changes.
+        // By index, as walking the repeated field would make an enumerator for each package that loot changes. The push
+        // is this handler's own, so the bag keeps its records rather than copies.
         for (var i = 0; i < push.Items.Count; i++)
-            items.UpdateItem(push.Items[i]);
+            items.TakeItem(push.Items[i]);
 
         items.CurPackageType = selectedPackage;
         Notify(DataChangeType.refresh_bagitem);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using static Quillan.Resource.ResourceDelegate;
 
 // Bringing creatures on, with what hangs from them, and taking them off again.
@@ -9,6 +10,8 @@ public sealed partial class GameMap
     private const PoolObjectType LevelUpEffect = (PoolObjectType)1000;
     private const int LevelUpEffectOrder = 200;
     private const float LevelUpEffectSeconds = 0.4f;
+
+    private static readonly Dictionary<(string Folder, string Name), string> TemplatePaths = [];
 
     /// <summary>The first entry that a template's name contains gives its scale.</summary>
     private static readonly (string Word, float Scale)[] ModelScales =
@@ -152,7 +155,14 @@ public sealed partial class GameMap
         MonsterConfigMgr.Instance.GetItem(monsterId) is { } kind ? MonsterPrefabConfigMgr.Instance.GetItem(kind.PrefabId) : null;
 
     private static void LoadCopyOf(string folder, string name, LoadSceneObjectDone callback, params object[] args) =>
-        ResourceManager.Instance.LoadInstantiateGameObject($"{folder}{name}.prefab", callback, LoadOptions.Default, args);
+        ResourceManager.Instance.LoadInstantiateGameObject(TemplatePath(folder, name), callback, LoadOptions.Default, args);
+
+    /// <summary>Made once for each template, as a path put together at each spawn was garbage for each monster that came.</summary>
+    private static string TemplatePath(string folder, string name)
+    {
+        ref var path = ref CollectionsMarshal.GetValueRefOrAddDefault(TemplatePaths, (folder, name), out _);
+        return path ??= $"{folder}{name}.prefab";
+    }
 
     private static Creature BecomeMonster(SceneObject model, MonsterConfig kind, int effectId, bool isBoss)
     {

@@ -26,7 +26,7 @@ public sealed partial class GameMap
 
     public Dictionary<ulong, MapDropItem> dropItems { get; } = [];
 
-    /// <summary>Lets an item jump from a cell to a free one within so many tiles.</summary>
+    /// <summary>Lets an item jump from a cell to a free one within so many tiles. The drop keeps the record, uncopied.</summary>
     public void GenMapDropItem(int x, int y, item_base itemBase, int range) =>
         SpawnOrder<GameMap, (int Generation, int X, int Y, item_base Item, int Range)>.Place(
             this, PoolObjectType.MapDropItem, (Generation, x, y, itemBase, range),

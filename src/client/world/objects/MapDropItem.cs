@@ -28,9 +28,10 @@ public sealed class MapDropItem : Component
     /// <summary>The time before which it is not asked for again.</summary>
     public float pickTime { get; set; }
 
+    /// <summary>Takes the record as its own, as it comes from a message that nothing else holds.</summary>
     public void Init(item_base record)
     {
-        item = new Item(record);
+        item = Item.Taking(record);
         sr.Sprite = null;
         if (ItemConfigMgr.Instance.GetItem(record.ItemId)?.IconName is { } icon)
             sr.LoadSprite(Atlases.Base, icon);

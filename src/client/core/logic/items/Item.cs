@@ -14,9 +14,20 @@ public partial class Item
 
     public Item() => item = new item_base();
 
-    public Item(item_base record) => item = record.Clone();
+    public Item(item_base record)
+        : this(record, copy: true)
+    {
+    }
+
+    private Item(item_base record, bool copy) => item = copy ? record.Clone() : record;
 
     public Item(ulong uid, int itemId, int count) => item = new item_base { Uid = uid, ItemId = itemId, Count = count };
+
+    /// <summary>
+    /// An item that takes the record itself rather than a copy: for a record just read from a message, which nothing else
+    /// holds, where a copy was garbage for each item that loot brought.
+    /// </summary>
+    internal static Item Taking(item_base record) => new(record, copy: false);
 
     /// <summary>The item's own copy of its record.</summary>
     public item_base item { get; internal set; }

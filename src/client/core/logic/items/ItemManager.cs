@@ -53,23 +53,31 @@ public sealed partial class ItemManager
     public int GetItemCount(int itemId) => int.CreateSaturating(_itemCounts.GetValueOrDefault(itemId));
 
     /// <summary>A record without a positive count says that the item is gone.</summary>
-    public void UpdateItem(item_base record)
+    public void UpdateItem(item_base record) => UpdateItem(record, taken: false);
+
+    /// <summary>As <see cref="UpdateItem(item_base)"/>, for a record that the caller hands over and holds no more.</summary>
+    internal void TakeItem(item_base record) => UpdateItem(record, taken: true);
+
+    public bool AddItem(item_base record) => AddItem(record, taken: false);
+
+    private void UpdateItem(item_base record, bool taken)
     {
         if (record.Count <= 0)
             RemoveItem(record.Uid);
         else
-            AddItem(record);
+            AddItem(record, taken);
     }
 
-    public bool AddItem(item_base record)
+    /// <param name="taken">Whether the record is the bag's own to keep, or is copied for it.</param>
+    private bool AddItem(item_base record, bool taken)
     {
         if (!ItemConfigMgr.Instance.HasItem(record.ItemId))
             return false;
         if (GetItem(record.Uid) is not { } held)
-            return AddItem(new Item(record));
+            return AddItem(taken ? Item.Taking(record) : new Item(record));
 
         UpdateItemCount(held.ItemId, -held.Count);
-        held.item = record.Clone();
+        held.item = taken ? record : record.Clone();
         UpdateItemCount(held.ItemId, held.Count);
         return true;
     }
