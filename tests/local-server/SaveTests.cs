@@ -397,6 +397,34 @@ public sealed class SaveTests : IDisposable
         AssertPlays("newcomer", own, 1004);
     }
 
+    /// <summary>
+    /// The save holds the other role's profile twice, the first role's first, and has lost that role's hero, which no file
+    /// gives: though it cannot be played, the repair keeps its own profile, the one whole copy of it, and not the first's.
+    /// The same holds where the repair was stopped, or a byte went wrong in what it wrote.
+    /// </summary>
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("a kill", 3)]
+    [InlineData("a full disk", 3)]
+    [InlineData("a bad byte", 3)]
+    public void AProfileThereTwiceKeepsItsOwnCopyThoughNoFileHoldsItsHero(string stop, int step)
+    {
+        var (own, _) = TwoAccounts();
+        var lines = Body(SavePath).Split('\n').ToList();
+        var kept = ValueOf(lines, OtherProfile);
+        var head = "  " + OtherProfile[..^1];
+        Damage(SavePath, head, head + ValueOf(lines, OwnProfile) + ",\n" + head);
+        Spoil(SavePath, OtherHero, "empty");
+        File.WriteAllText(PreviousPath, "cut");
+
+        if (stop != "")
+            SaveDamage.StartStopped(_world.Options, stop, step);
+        _world.Restart();
+
+        AssertPlays("newcomer", own, 0);
+        Assert.Equal(kept, ValueOf([.. Body().Split('\n')], OtherProfile));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -109,16 +109,20 @@ internal static class SavedRoles
 
     /// <summary>
     /// Each role that has a profile or a hero, and cannot be played with what the records hold of it; and apart from that, each
-    /// hero that is not its role's own and whole: with the profile lost as well, that alone tells a role's own hero from a
-    /// copy of another's under its key, where the profile is still to come from the save before.
+    /// hero that is not its role's own and whole, and each profile that is not its role's own: with the other half lost as
+    /// well, that alone tells a role's own copy from another's under its key, where the other half is still to come from the
+    /// save before, or from nowhere.
     /// </summary>
     private static void MarkUnplayable(Dictionary<string, string> records, SaveFaults faults)
     {
         foreach (var uid in records.Keys.Where(IsProfileOrHero).Select(Player.UidInKey).Distinct())
         {
             var scope = Player.ScopeOf(uid);
-            if (FaultOf(records, uid, RecordStore.Peek<user_base_data>(records, scope)?.Account ?? "", []) is not null)
+            var profile = RecordStore.Peek<user_base_data>(records, scope);
+            if (FaultOf(records, uid, profile?.Account ?? "", []) is not null)
                 faults.Unusable.Add(scope);
+            if (profile is not null && profile.Uid != uid)
+                faults.Unusable.Add(RecordStore.KeyOf<user_base_data>(scope));
             if (records.ContainsKey(RecordStore.KeyOf<user_binary_data>(scope)) && HeroFault(records, uid) is not null)
                 faults.Unusable.Add(RecordStore.KeyOf<user_binary_data>(scope));
         }

@@ -10,8 +10,8 @@ internal sealed class SaveFaults
 
     /// <summary>
     /// The scopes whose records each read but cannot be used together, as those of a role that cannot be played, and the keys
-    /// of the heroes that are not their role's own. A repair that lists such a role again says so as well, so the faults alone
-    /// would count a role made whole as one more fault.
+    /// of the profiles and heroes that are not their role's own. A repair that lists such a role again says so as well, so the
+    /// faults alone would count a role made whole as one more fault.
     /// </summary>
     public HashSet<string> Unusable { get; } = [];
 
