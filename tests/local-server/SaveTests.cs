@@ -705,6 +705,39 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(read == "world.save" ? 1001 : 0, player.Last<message_proto_user_data_ack>().SetData.GuideId);
     }
 
+    /// <summary>
+    /// Start after start, the repaired save finds no room, while the copies of what was read still do: each file read is set
+    /// aside once, and the folder does not grow at each start until the disk is full, nor is anything that was read lost.
+    /// </summary>
+    [Theory]
+    [InlineData("world.save")]
+    [InlineData("world.save.previous")]
+    public void ARepairThatFailsStartAfterStartSetsEachFileAsideOnce(string read)
+    {
+        var uid = _world.Play().Send(new message_proto_guide_id_rpt { GuideId = 1001 }).Uid;
+        var path = Path.Combine(Folder, read);
+        Damage(path, "\"Week\":\"", "\"Week\":[],\"x\":\"");
+        if (read != "world.save")
+            File.WriteAllText(SavePath, "cut");
+        var held = Directory.GetFiles(Folder).ToDictionary(file => file, File.ReadAllBytes);
+
+        // A draft that finds no room is taken away, and the disk is full again at the next start.
+        for (var start = 0; start < 3; start++)
+        {
+            File.CreateSymbolicLink(SavePath + ".new", "/dev/full");
+            _world.Restart();
+        }
+
+        Assert.All(held, file => Assert.Equal(file.Value, File.ReadAllBytes(file.Key)));
+        var copies = Directory.GetFiles(Folder, "*.damaged-*").Select(File.ReadAllBytes).ToList();
+        Assert.Equal(copies.Count, copies.Select(Convert.ToBase64String).Distinct().Count());
+        Assert.Contains(copies, copy => copy.SequenceEqual(held[path]));
+
+        File.Delete(SavePath + ".new");
+        _world.Restart();
+        AssertPlays("newcomer", uid, read == "world.save" ? 1001 : 0);
+    }
+
     [Fact]
     public void WhatWasSetAsideIsToldWithTheListOfRolesOrElseInTheWorldOnceInEachSession()
     {
