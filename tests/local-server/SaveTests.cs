@@ -152,6 +152,35 @@ public sealed class SaveTests : IDisposable
     }
 
     /// <summary>
+    /// The register holds an account without the salt or the hash of its password, in the save or in both files: its owner
+    /// signs in with the password and plays the role, and nobody signs in without it. The same where the repair was stopped.
+    /// </summary>
+    [Theory]
+    [InlineData("\"Salt\":\"", false, "")]
+    [InlineData("\"Salt\":\"", true, "")]
+    [InlineData("\"PasswordHash\":\"", false, "")]
+    [InlineData("\"PasswordHash\":\"", true, "")]
+    [InlineData("\"Salt\":\"", false, "a kill")]
+    [InlineData("\"PasswordHash\":\"", false, "a bad byte")]
+    public void AnAccountThatLostItsPasswordKeepsItsRolesForItsOwner(string member, bool alsoBefore, string stop)
+    {
+        var uid = _world.Connect().SignIn("newcomer", "secret").EnterFirstRole().Uid;
+        foreach (var path in alsoBefore ? new[] { SavePath, PreviousPath } : [SavePath])
+            Damage(path, member, member[..^1] + "null,\"x\":\"");
+
+        if (stop != "")
+            SaveDamage.StartStopped(_world.Options, stop, 3);
+        _world.Restart();
+
+        var client = _world.Connect().SignIn("newcomer", "secret");
+        Assert.Equal([uid], client.Roles().Select(role => role.Uid));
+        Assert.Equal(uid, client.EnterFirstRole().Uid);
+        var withoutPassword = _world.Connect().Register("newcomer")
+            .Send(new message_proto_login_req { Account = "newcomer", LanguageType = (uint)LANG_TYPE.English });
+        Assert.Equal(ERROR.AccountPasswordInvalid, withoutPassword.Error);
+    }
+
+    /// <summary>
     /// A fault in the save, and another in the save before, each in a record that the other file holds whole. The second
     /// account's guide step was the last thing saved, which the save before lacks.
     /// </summary>
