@@ -77,11 +77,17 @@ internal sealed partial class SaveDamage
         var kept = Directory.GetFiles(folder).ToDictionary(path => Path.GetFileName(path), File.ReadAllBytes);
         if (held.Exists(bytes => !kept.Values.Any(bytes.SequenceEqual)))
             faults.Add("a file that the folder held before the start is gone");
-        foreach (var (name, bytes) in kept.Where(file => file.Key.Contains(".damaged-") && !file.Key.EndsWith(".new")))
+        var copies = kept.Where(file => file.Key.Contains(".damaged-") && !file.Key.EndsWith(".new")).ToList();
+        foreach (var (name, bytes) in copies)
         {
             if (!held.Exists(bytes.SequenceEqual))
                 faults.Add($"{name} holds no file as it was");
         }
+
+        // A start whose repair stops sets aside again only what no copy of that file holds yet.
+        var sets = copies.Select(copy => (copy.Key[..copy.Key.IndexOf(".damaged-", StringComparison.Ordinal)], Convert.ToBase64String(copy.Value)));
+        if (sets.Distinct().Count() < copies.Count)
+            faults.Add("a file is set aside twice");
 
         // The repair is read whole.
         server = new GameServer(options with { SaveFolder = folder });
