@@ -180,7 +180,8 @@ internal sealed partial class SaveDamage
                 yield return $"the save cannot be read, though {key} is whole";
             else if (!final.TryGetValue(key, out var text))
                 yield return $"the save lacks {key}";
-            else if (!whole.Select(whole => Untaken(key, whole)).Contains(Untaken(key, text)))
+            else if (!whole.Select(whole => Untaken(key, whole)).Contains(Untaken(key, text))
+                     && !IsEmptiedWithOlderHero(readable, newer, final, key, text))
                 yield return $"the save holds {key} as no file held it whole";
 
             // The save is the newer: what it holds whole is its last state, unless its role plays the hero of the save before,
@@ -208,6 +209,22 @@ internal sealed partial class SaveDamage
             return mail.ToByteString().ToBase64();
         });
         return string.Join(",", mails);
+    }
+
+    /// <summary>
+    /// A role that plays the hero of the save before, which had no shelf there and so had listed nothing, has its shelf
+    /// emptied.
+    /// </summary>
+    private static bool IsEmptiedWithOlderHero(
+        List<ReadFile> readable, List<ReadFile> newer, Dictionary<string, string> final, string key, string text)
+    {
+        if (!key.EndsWith("+Shelf", StringComparison.Ordinal) || key.Split('/') is not [_, var uid, _]
+            || !TakesOlderHero(newer, final, $"role/{uid}/user_binary_data")
+            || !readable.Exists(file => file.Name == "world.save.previous" && !file.Original.ContainsKey(key)))
+            return false;
+        using var shelf = JsonDocument.Parse(text);
+        return shelf.RootElement.GetProperty("Listed").GetArrayLength() == 0
+               && shelf.RootElement.GetProperty("Bought").GetArrayLength() == 0;
     }
 
     /// <summary>A sale to a role that plays the hero of the save before is undone, which takes its payment and goods back.</summary>

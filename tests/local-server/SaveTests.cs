@@ -1045,19 +1045,28 @@ public sealed class SaveTests : IDisposable
     }
 
     /// <summary>
-    /// The role listed for the first time since the save before, whose listings are damaged, and the save lost its hero: the
-    /// role has no shelf in the save before, so the hero there had listed nothing, and holds the goods still.
+    /// The role listed for the first time since the save before, whose listings are damaged, as the save's may be too, and the
+    /// save lost its hero: the role has no shelf in the save before, so the hero there had listed nothing, and holds the goods
+    /// still. The shelf that the save holds goes with the newer hero, so that no later start lists it again.
     /// </summary>
-    [Fact]
-    public void AListingMadeSinceASaveBeforeThatLostItsListingsLeavesWithTheNewerHero()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AListingMadeSinceASaveBeforeThatLostItsListingsLeavesWithTheNewerHero(bool listingsLost)
     {
         var (seller, _) = SellerAndBuyer();
         seller = _world.Play();
         seller.Send(new message_proto_market_sell_req { ItemId = (int)CURRENCY_ID.Diamond, Count = 10, Price = 1_000 });
         Spoil(SavePath, OwnHero, "another type");
+        if (listingsLost)
+            Spoil(SavePath, Listings, "missing");
         Spoil(PreviousPath, Listings, "another shape");
+
+        _world.Restart();
+        var setAside = SetAsideFiles().ToList();
         _world.Restart();
 
+        Assert.Equal(setAside, SetAsideFiles());
         seller = _world.Play();
         Assert.Empty(ListedCounts(seller));
         Assert.Equal(100, seller.Count(CURRENCY_ID.Diamond));
