@@ -242,7 +242,7 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
 
         var records = new Dictionary<string, string>(read.Records);
         var kept = before?.Records ?? Empty;
-        var faults = new SaveFaults();
+        var faults = new SaveFaults { Before = before?.Faults };
         faults.LeftOut.UnionWith(read.Faults.LeftOut);
         foreach (var key in read.Faults.LeftOut.Where(kept.ContainsKey))
         {
@@ -425,6 +425,7 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
                 // A later copy that is not UTF-8 takes nothing from the first, which is whole.
                 if (key is not null && !records.ContainsKey(key))
                     faults.LeftOut.Add(key);
+                faults.LeftOutUnnamed |= key is null;
                 faults.Add($"the record {key ?? $"after {records.Keys.LastOrDefault() ?? "the start"}"} is not UTF-8 text");
             }
         }
