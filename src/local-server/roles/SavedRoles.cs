@@ -8,16 +8,16 @@ internal static class SavedRoles
 {
     /// <summary>
     /// Takes from the save before the register, where the save has none, and the profile or hero, or both, of each role that
-    /// the save cannot play and the register lists under the account of that profile, or the name it has moved to since,
-    /// or, where the save lost its register, lists nowhere. Then takes off the register each empty account, and each
-    /// without its password where the save before cannot give it, each role that has no records of its own, and each
-    /// listing of a role under another account than its own; lists again each whole role that no account lists; and raises
-    /// the numbering of roles above every role that either save holds, so that no new role takes over the records of an old
-    /// one. A role whose hero comes from the save before takes off the market what it
-    /// listed since, which that hero still holds, and its other records from there, and undoes what it bought since where
-    /// the seller's payment waits still. A record that names another role than its key's is taken from the save before, or
-    /// made anew; a mailbox taken from the save before by a role whose hero is the save's has the mails that the role took
-    /// since marked taken; and where the market's listings are the save before's, each role lists what its own shelf holds.
+    /// the save cannot play and the register lists under the account of that profile, or the name it has moved to since, or,
+    /// where the save lost its register, lists nowhere. Then takes off the register each empty account, and each without its
+    /// password where the save before cannot give it, each role that has no records of its own, and each listing of a role
+    /// under another account than its own; lists again each whole role that no account lists; and raises the numbering of
+    /// roles above every role that either save holds, so that no new role takes over the records of an old one. A role whose
+    /// hero comes from the save before takes off the market what it listed since, which that hero still holds, and its other
+    /// records from there, and undoes what it bought since where the seller's payment waits still. A record that names
+    /// another role than its key's is taken from the save before, or made anew; a mailbox taken from the save before by a
+    /// role whose hero is the save's has the mails that the role took since marked taken; and where the market's listings
+    /// are the save before's, each role lists what its own shelf holds.
     /// </summary>
     public static void Reconcile(
         Dictionary<string, string> records, IReadOnlyDictionary<string, string> before, SaveFaults faults)
