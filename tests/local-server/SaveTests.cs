@@ -432,11 +432,11 @@ public sealed class SaveTests : IDisposable
     /// The same holds where the repair was stopped, or a byte went wrong in what it wrote.
     /// </summary>
     [Theory]
-    [InlineData("", 0)]
-    [InlineData("a kill", 3)]
-    [InlineData("a full disk", 3)]
-    [InlineData("a bad byte", 3)]
-    public void AProfileThereTwiceKeepsItsOwnCopyThoughNoFileHoldsItsHero(string stop, int step)
+    [InlineData("")]
+    [InlineData("a kill")]
+    [InlineData("a full disk")]
+    [InlineData("a bad byte")]
+    public void AProfileThereTwiceKeepsItsOwnCopyThoughNoFileHoldsItsHero(string stop)
     {
         var (own, _) = TwoAccounts();
         var lines = Body(SavePath).Split('\n').ToList();
@@ -446,8 +446,9 @@ public sealed class SaveTests : IDisposable
         Spoil(SavePath, OtherHero, "empty");
         File.WriteAllText(PreviousPath, "cut");
 
+        // The repair may be stopped, and the next start makes it.
         if (stop != "")
-            SaveDamage.StartStopped(_world.Options, stop, step);
+            SaveDamage.StartStopped(_world.Options, stop, 3);
         _world.Restart();
 
         AssertPlays("newcomer", own, 0);
@@ -698,12 +699,7 @@ public sealed class SaveTests : IDisposable
     [InlineData("world.save.previous", "a full disk")]
     public void ARepairThatCannotBeWrittenLeavesTheFileReadWhereItWasAndTheNextStartMakesIt(string read, string obstacle)
     {
-        var uid = _world.Play().Send(new message_proto_guide_id_rpt { GuideId = 1001 }).Uid;
-        var path = Path.Combine(Folder, read);
-        Damage(path, "\"Week\":\"", "\"Week\":[],\"x\":\"");
-        if (read != "world.save")
-            File.WriteAllText(SavePath, "cut");
-        var held = Directory.GetFiles(Folder).ToDictionary(file => file, File.ReadAllBytes);
+        var (uid, path, held) = DamagedForRepair(read);
 
         // The repaired save is written to its draft first, which either cannot be made or has no room.
         var draft = SavePath + ".new";
@@ -743,12 +739,7 @@ public sealed class SaveTests : IDisposable
     [InlineData("world.save.previous")]
     public void ARepairThatFailsStartAfterStartSetsEachFileAsideOnce(string read)
     {
-        var uid = _world.Play().Send(new message_proto_guide_id_rpt { GuideId = 1001 }).Uid;
-        var path = Path.Combine(Folder, read);
-        Damage(path, "\"Week\":\"", "\"Week\":[],\"x\":\"");
-        if (read != "world.save")
-            File.WriteAllText(SavePath, "cut");
-        var held = Directory.GetFiles(Folder).ToDictionary(file => file, File.ReadAllBytes);
+        var (uid, path, held) = DamagedForRepair(read);
 
         // A draft that finds no room is taken away, and the disk is full again at the next start.
         for (var start = 0; start < 3; start++)
@@ -1213,6 +1204,21 @@ public sealed class SaveTests : IDisposable
     private static IEnumerable<int> ListedCounts(WireClient seller) =>
         seller.Ask<message_proto_market_query_ack>(new message_proto_market_query_req { Self = true }).Items
             .Select(item => market_item.Parser.ParseFrom(item).Item.Count);
+
+    /// <summary>
+    /// A role at the guide step 1001, and a record that cannot be used in the file that the next start reads and repairs,
+    /// beside a save cut short where that is the save before.
+    /// </summary>
+    /// <returns>The role, the file read, and what the folder holds.</returns>
+    private (ulong Uid, string Path, Dictionary<string, byte[]> Held) DamagedForRepair(string read)
+    {
+        var uid = _world.Play().Send(new message_proto_guide_id_rpt { GuideId = 1001 }).Uid;
+        var path = Path.Combine(Folder, read);
+        Damage(path, "\"Week\":\"", "\"Week\":[],\"x\":\"");
+        if (read != "world.save")
+            File.WriteAllText(SavePath, "cut");
+        return (uid, path, Directory.GetFiles(Folder).ToDictionary(file => file, File.ReadAllBytes));
+    }
 
     private void AssertPlays(string account, ulong uid, int guide)
     {
