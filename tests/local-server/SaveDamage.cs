@@ -77,11 +77,17 @@ internal sealed partial class SaveDamage
         var kept = Directory.GetFiles(folder).ToDictionary(path => Path.GetFileName(path), File.ReadAllBytes);
         if (held.Exists(bytes => !kept.Values.Any(bytes.SequenceEqual)))
             faults.Add("a file that the folder held before the start is gone");
-        foreach (var (name, bytes) in kept.Where(file => file.Key.Contains(".damaged-") && !file.Key.EndsWith(".new")))
+        var copies = kept.Where(file => file.Key.Contains(".damaged-") && !file.Key.EndsWith(".new")).ToList();
+        foreach (var (name, bytes) in copies)
         {
             if (!held.Exists(bytes.SequenceEqual))
                 faults.Add($"{name} holds no file as it was");
         }
+
+        // A start whose repair stops sets aside again only what no copy of that file holds yet.
+        var sets = copies.Select(copy => (copy.Key[..copy.Key.IndexOf(".damaged-", StringComparison.Ordinal)], Convert.ToBase64String(copy.Value)));
+        if (sets.Distinct().Count() < copies.Count)
+            faults.Add("a file is set aside twice");
 
         // The repair is read whole.
         server = new GameServer(options with { SaveFolder = folder });
@@ -174,7 +180,8 @@ internal sealed partial class SaveDamage
                 yield return $"the save cannot be read, though {key} is whole";
             else if (!final.TryGetValue(key, out var text))
                 yield return $"the save lacks {key}";
-            else if (!whole.Select(whole => Untaken(key, whole)).Contains(Untaken(key, text)))
+            else if (!whole.Select(whole => Untaken(key, whole)).Contains(Untaken(key, text))
+                     && !IsEmptiedWithOlderHero(readable, newer, final, key, text))
                 yield return $"the save holds {key} as no file held it whole";
 
             // The save is the newer: what it holds whole is its last state, unless its role plays the hero of the save before,
@@ -202,6 +209,22 @@ internal sealed partial class SaveDamage
             return mail.ToByteString().ToBase64();
         });
         return string.Join(",", mails);
+    }
+
+    /// <summary>
+    /// A role that plays the hero of the save before, which had no shelf there and so had listed nothing, has its shelf
+    /// emptied.
+    /// </summary>
+    private static bool IsEmptiedWithOlderHero(
+        List<ReadFile> readable, List<ReadFile> newer, Dictionary<string, string> final, string key, string text)
+    {
+        if (!key.EndsWith("+Shelf", StringComparison.Ordinal) || key.Split('/') is not [_, var uid, _]
+            || !TakesOlderHero(newer, final, $"role/{uid}/user_binary_data")
+            || !readable.Exists(file => file.Name == "world.save.previous" && !file.Original.ContainsKey(key)))
+            return false;
+        using var shelf = JsonDocument.Parse(text);
+        return shelf.RootElement.GetProperty("Listed").GetArrayLength() == 0
+               && shelf.RootElement.GetProperty("Bought").GetArrayLength() == 0;
     }
 
     /// <summary>A sale to a role that plays the hero of the save before is undone, which takes its payment and goods back.</summary>

@@ -152,6 +152,35 @@ public sealed class SaveTests : IDisposable
     }
 
     /// <summary>
+    /// The register holds an account without the salt or the hash of its password, in the save or in both files: its owner
+    /// signs in with the password and plays the role, and nobody signs in without it. The same where the repair was stopped.
+    /// </summary>
+    [Theory]
+    [InlineData("\"Salt\":\"", false, "")]
+    [InlineData("\"Salt\":\"", true, "")]
+    [InlineData("\"PasswordHash\":\"", false, "")]
+    [InlineData("\"PasswordHash\":\"", true, "")]
+    [InlineData("\"Salt\":\"", false, "a kill")]
+    [InlineData("\"PasswordHash\":\"", false, "a bad byte")]
+    public void AnAccountThatLostItsPasswordKeepsItsRolesForItsOwner(string member, bool alsoBefore, string stop)
+    {
+        var uid = _world.Connect().SignIn("newcomer", "secret").EnterFirstRole().Uid;
+        foreach (var path in alsoBefore ? new[] { SavePath, PreviousPath } : [SavePath])
+            Damage(path, member, member[..^1] + "null,\"x\":\"");
+
+        if (stop != "")
+            SaveDamage.StartStopped(_world.Options, stop, 3);
+        _world.Restart();
+
+        var client = _world.Connect().SignIn("newcomer", "secret");
+        Assert.Equal([uid], client.Roles().Select(role => role.Uid));
+        Assert.Equal(uid, client.EnterFirstRole().Uid);
+        var withoutPassword = _world.Connect().Register("newcomer")
+            .Send(new message_proto_login_req { Account = "newcomer", LanguageType = (uint)LANG_TYPE.English });
+        Assert.Equal(ERROR.AccountPasswordInvalid, withoutPassword.Error);
+    }
+
+    /// <summary>
     /// A fault in the save, and another in the save before, each in a record that the other file holds whole. The second
     /// account's guide step was the last thing saved, which the save before lacks.
     /// </summary>
@@ -395,6 +424,35 @@ public sealed class SaveTests : IDisposable
         _world.Restart();
 
         AssertPlays("newcomer", own, 1004);
+    }
+
+    /// <summary>
+    /// The save holds the other role's profile twice, the first role's first, and has lost that role's hero, which no file
+    /// gives: though it cannot be played, the repair keeps its own profile, the one whole copy of it, and not the first's.
+    /// The same holds where the repair was stopped, or a byte went wrong in what it wrote.
+    /// </summary>
+    [Theory]
+    [InlineData("")]
+    [InlineData("a kill")]
+    [InlineData("a full disk")]
+    [InlineData("a bad byte")]
+    public void AProfileThereTwiceKeepsItsOwnCopyThoughNoFileHoldsItsHero(string stop)
+    {
+        var (own, _) = TwoAccounts();
+        var lines = Body(SavePath).Split('\n').ToList();
+        var kept = ValueOf(lines, OtherProfile);
+        var head = "  " + OtherProfile[..^1];
+        Damage(SavePath, head, head + ValueOf(lines, OwnProfile) + ",\n" + head);
+        Spoil(SavePath, OtherHero, "empty");
+        File.WriteAllText(PreviousPath, "cut");
+
+        // The repair may be stopped, and the next start makes it.
+        if (stop != "")
+            SaveDamage.StartStopped(_world.Options, stop, 3);
+        _world.Restart();
+
+        AssertPlays("newcomer", own, 0);
+        Assert.Equal(kept, ValueOf([.. Body().Split('\n')], OtherProfile));
     }
 
     [Theory]
@@ -641,12 +699,7 @@ public sealed class SaveTests : IDisposable
     [InlineData("world.save.previous", "a full disk")]
     public void ARepairThatCannotBeWrittenLeavesTheFileReadWhereItWasAndTheNextStartMakesIt(string read, string obstacle)
     {
-        var uid = _world.Play().Send(new message_proto_guide_id_rpt { GuideId = 1001 }).Uid;
-        var path = Path.Combine(Folder, read);
-        Damage(path, "\"Week\":\"", "\"Week\":[],\"x\":\"");
-        if (read != "world.save")
-            File.WriteAllText(SavePath, "cut");
-        var held = Directory.GetFiles(Folder).ToDictionary(file => file, File.ReadAllBytes);
+        var (uid, path, held) = DamagedForRepair(read);
 
         // The repaired save is written to its draft first, which either cannot be made or has no room.
         var draft = SavePath + ".new";
@@ -675,6 +728,34 @@ public sealed class SaveTests : IDisposable
         Assert.Equal([uid], client.Roles().Select(role => role.Uid));
         var player = client.EnterFirstRole();
         Assert.Equal(read == "world.save" ? 1001 : 0, player.Last<message_proto_user_data_ack>().SetData.GuideId);
+    }
+
+    /// <summary>
+    /// Start after start, the repaired save finds no room, while the copies of what was read still do: each file read is set
+    /// aside once, and the folder does not grow at each start until the disk is full, nor is anything that was read lost.
+    /// </summary>
+    [Theory]
+    [InlineData("world.save")]
+    [InlineData("world.save.previous")]
+    public void ARepairThatFailsStartAfterStartSetsEachFileAsideOnce(string read)
+    {
+        var (uid, path, held) = DamagedForRepair(read);
+
+        // A draft that finds no room is taken away, and the disk is full again at the next start.
+        for (var start = 0; start < 3; start++)
+        {
+            File.CreateSymbolicLink(SavePath + ".new", "/dev/full");
+            _world.Restart();
+        }
+
+        Assert.All(held, file => Assert.Equal(file.Value, File.ReadAllBytes(file.Key)));
+        var copies = Directory.GetFiles(Folder, "*.damaged-*").Select(File.ReadAllBytes).ToList();
+        Assert.Equal(copies.Count, copies.Select(Convert.ToBase64String).Distinct().Count());
+        Assert.Contains(copies, copy => copy.SequenceEqual(held[path]));
+
+        File.Delete(SavePath + ".new");
+        _world.Restart();
+        AssertPlays("newcomer", uid, read == "world.save" ? 1001 : 0);
     }
 
     [Fact]
@@ -955,19 +1036,28 @@ public sealed class SaveTests : IDisposable
     }
 
     /// <summary>
-    /// The role listed for the first time since the save before, whose listings are damaged, and the save lost its hero: the
-    /// role has no shelf in the save before, so the hero there had listed nothing, and holds the goods still.
+    /// The role listed for the first time since the save before, whose listings are damaged, as the save's may be too, and the
+    /// save lost its hero: the role has no shelf in the save before, so the hero there had listed nothing, and holds the goods
+    /// still. The shelf that the save holds goes with the newer hero, so that no later start lists it again.
     /// </summary>
-    [Fact]
-    public void AListingMadeSinceASaveBeforeThatLostItsListingsLeavesWithTheNewerHero()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AListingMadeSinceASaveBeforeThatLostItsListingsLeavesWithTheNewerHero(bool listingsLost)
     {
         var (seller, _) = SellerAndBuyer();
         seller = _world.Play();
         seller.Send(new message_proto_market_sell_req { ItemId = (int)CURRENCY_ID.Diamond, Count = 10, Price = 1_000 });
         Spoil(SavePath, OwnHero, "another type");
+        if (listingsLost)
+            Spoil(SavePath, Listings, "missing");
         Spoil(PreviousPath, Listings, "another shape");
+
+        _world.Restart();
+        var setAside = SetAsideFiles().ToList();
         _world.Restart();
 
+        Assert.Equal(setAside, SetAsideFiles());
         seller = _world.Play();
         Assert.Empty(ListedCounts(seller));
         Assert.Equal(100, seller.Count(CURRENCY_ID.Diamond));
@@ -1114,6 +1204,21 @@ public sealed class SaveTests : IDisposable
     private static IEnumerable<int> ListedCounts(WireClient seller) =>
         seller.Ask<message_proto_market_query_ack>(new message_proto_market_query_req { Self = true }).Items
             .Select(item => market_item.Parser.ParseFrom(item).Item.Count);
+
+    /// <summary>
+    /// A role at the guide step 1001, and a record that cannot be used in the file that the next start reads and repairs,
+    /// beside a save cut short where that is the save before.
+    /// </summary>
+    /// <returns>The role, the file read, and what the folder holds.</returns>
+    private (ulong Uid, string Path, Dictionary<string, byte[]> Held) DamagedForRepair(string read)
+    {
+        var uid = _world.Play().Send(new message_proto_guide_id_rpt { GuideId = 1001 }).Uid;
+        var path = Path.Combine(Folder, read);
+        Damage(path, "\"Week\":\"", "\"Week\":[],\"x\":\"");
+        if (read != "world.save")
+            File.WriteAllText(SavePath, "cut");
+        return (uid, path, Directory.GetFiles(Folder).ToDictionary(file => file, File.ReadAllBytes));
+    }
 
     private void AssertPlays(string account, ulong uid, int guide)
     {

@@ -61,11 +61,11 @@ public sealed class WireClient
         Send(new message_proto_register_req { CheckCode = _checkCode, Account = account, MainType = mainType, MainId = mainId });
 
     /// <summary>Passes the login gate, and registers at the gate on a new connection.</summary>
-    public WireClient SignIn(string account)
+    public WireClient SignIn(string account, string password = "")
     {
         Account = account;
         var login = Register(account).Ask<message_proto_login_ack>(
-            new message_proto_login_req { Account = account, LanguageType = (uint)LANG_TYPE.English });
+            new message_proto_login_req { Account = account, Password = password, LanguageType = (uint)LANG_TYPE.English });
 
         _server.Disconnect(_session);
         _session = _server.Connect(Address, Hear);

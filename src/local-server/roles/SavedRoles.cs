@@ -8,15 +8,16 @@ internal static class SavedRoles
 {
     /// <summary>
     /// Takes from the save before the register, where the save has none, and the profile or hero, or both, of each role that
-    /// the save cannot play and the register lists under the account of that profile, or the name it has moved to since,
-    /// or, where the save lost its register, lists nowhere. Then takes off the register each empty account, each role that
-    /// has no records of its own, and each listing of a role under another account than its own; lists again each whole role
-    /// that no account lists; and raises the numbering of roles above every role that either save holds, so that no new
-    /// role takes over the records of an old one. A role whose hero comes from the save before takes off the market what it
-    /// listed since, which that hero still holds, and its other records from there, and undoes what it bought since where
-    /// the seller's payment waits still. A record that names another role than its key's is taken from the save before, or
-    /// made anew; a mailbox taken from the save before by a role whose hero is the save's has the mails that the role took
-    /// since marked taken; and where the market's listings are the save before's, each role lists what its own shelf holds.
+    /// the save cannot play and the register lists under the account of that profile, or the name it has moved to since, or,
+    /// where the save lost its register, lists nowhere. Then takes off the register each empty account, and each without its
+    /// password where the save before cannot give it, each role that has no records of its own, and each listing of a role
+    /// under another account than its own; lists again each whole role that no account lists; and raises the numbering of
+    /// roles above every role that either save holds, so that no new role takes over the records of an old one. A role whose
+    /// hero comes from the save before takes off the market what it listed since, which that hero still holds, and its other
+    /// records from there, and undoes what it bought since where the seller's payment waits still. A record that names
+    /// another role than its key's is taken from the save before, or made anew; a mailbox taken from the save before by a
+    /// role whose hero is the save's has the mails that the role took since marked taken; and where the market's listings
+    /// are the save before's, each role lists what its own shelf holds.
     /// </summary>
     public static void Reconcile(
         Dictionary<string, string> records, IReadOnlyDictionary<string, string> before, SaveFaults faults)
@@ -27,7 +28,7 @@ internal static class SavedRoles
             TakeRegister(records, before, register, faults);
 
         var accounts = RecordStore.Peek<Accounts>(records, World.WorldScope) ?? new Accounts();
-        var emptied = TakeOffEmpty(accounts, faults);
+        var emptied = TakeOffEmpty(accounts, before, faults);
         var heroesTaken = TakeRoles(records, before, accounts, registerLost, faults);
         TakeBackStrays(records, before, faults);
         MailService.TakeBackCopiedMailboxes(records, before, faults);
@@ -109,16 +110,20 @@ internal static class SavedRoles
 
     /// <summary>
     /// Each role that has a profile or a hero, and cannot be played with what the records hold of it; and apart from that, each
-    /// hero that is not its role's own and whole: with the profile lost as well, that alone tells a role's own hero from a
-    /// copy of another's under its key, where the profile is still to come from the save before.
+    /// hero that is not its role's own and whole, and each profile that is not its role's own: with the other half lost as
+    /// well, that alone tells a role's own copy from another's under its key, where the other half is still to come from the
+    /// save before, or from nowhere.
     /// </summary>
     private static void MarkUnplayable(Dictionary<string, string> records, SaveFaults faults)
     {
         foreach (var uid in records.Keys.Where(IsProfileOrHero).Select(Player.UidInKey).Distinct())
         {
             var scope = Player.ScopeOf(uid);
-            if (FaultOf(records, uid, RecordStore.Peek<user_base_data>(records, scope)?.Account ?? "", []) is not null)
+            var profile = RecordStore.Peek<user_base_data>(records, scope);
+            if (FaultOf(records, uid, profile?.Account ?? "", []) is not null)
                 faults.Unusable.Add(scope);
+            if (profile is not null && profile.Uid != uid)
+                faults.Unusable.Add(RecordStore.KeyOf<user_base_data>(scope));
             if (records.ContainsKey(RecordStore.KeyOf<user_binary_data>(scope)) && HeroFault(records, uid) is not null)
                 faults.Unusable.Add(RecordStore.KeyOf<user_binary_data>(scope));
         }
@@ -287,17 +292,31 @@ internal static class SavedRoles
     private static bool IsRecordOf<T>(string key) =>
         Player.UidInKey(key) is not 0 && key.EndsWith(RecordStore.KeyOf<T>(""), StringComparison.Ordinal);
 
-    /// <summary>An account that the register holds as null would fail every walk through the register.</summary>
-    private static bool TakeOffEmpty(Accounts accounts, SaveFaults faults)
+    /// <summary>
+    /// An account that the register holds as null would fail every walk through the register. One without the salt or the
+    /// hash of its password could not be signed in to with it, or would let in anyone without one: it takes both from the
+    /// account of that name in the save before, or is taken off too, so that its owner's next sign-in claims its roles.
+    /// </summary>
+    private static bool TakeOffEmpty(Accounts accounts, IReadOnlyDictionary<string, string> before, SaveFaults faults)
     {
-        var empty = accounts.ByName.Where(account => account.Value is null).Select(account => account.Key).ToList();
-        foreach (var name in empty)
+        var kept = RecordStore.Peek<Accounts>(before, World.WorldScope)?.ByName ?? [];
+        var changed = false;
+        foreach (var (name, account) in accounts.ByName.Where(account => !HasPassword(account.Value)).ToList())
         {
+            changed = true;
+            if (account is not null && kept.GetValueOrDefault(name) is { } older && HasPassword(older))
+            {
+                (account.Salt, account.PasswordHash) = (older.Salt, older.PasswordHash);
+                faults.Add($"the account {name} takes its password from the save before");
+                continue;
+            }
             accounts.ByName.Remove(name);
-            faults.Add($"the account {name} is empty");
+            faults.Add(account is null ? $"the account {name} is empty" : $"the account {name} has no password");
         }
-        return empty.Count > 0;
+        return changed;
     }
+
+    private static bool HasPassword(Account? account) => account is { Salt: not null, PasswordHash: not null };
 
     private static bool TakeOffUnplayable(Dictionary<string, string> records, Accounts accounts, SaveFaults faults)
     {

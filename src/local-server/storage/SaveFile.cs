@@ -242,7 +242,7 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
 
         var records = new Dictionary<string, string>(read.Records);
         var kept = before?.Records ?? Empty;
-        var faults = new SaveFaults();
+        var faults = new SaveFaults { Before = before?.Faults };
         faults.LeftOut.UnionWith(read.Faults.LeftOut);
         foreach (var key in read.Faults.LeftOut.Where(kept.ContainsKey))
         {
@@ -292,13 +292,24 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
         }
     }
 
-    /// <summary>Writes the copy to its draft first, so that a kill never leaves half a copy under a copy's name.</summary>
+    /// <summary>
+    /// Writes the copy to its draft first, so that a kill never leaves half a copy under a copy's name. A file that a start
+    /// before set aside already, whose repair could not be written, keeps that copy: a copy at each start would fill the
+    /// folder while the disk has room for copies and not for the save.
+    /// </summary>
     /// <returns>
     /// The path of the copy, under a name that no file has had, and whose draft no folder stands in: nothing would replace it,
     /// and every save after would fail for a copy that any other name could hold.
     /// </returns>
     private string Copy(string path, byte[] bytes)
     {
+        var prefix = Path.GetFileName(path) + ".damaged-";
+        var kept = Directory.EnumerateFiles(folder, prefix + "*")
+            .Where(name => !name.EndsWith(".new", StringComparison.Ordinal))
+            .FirstOrDefault(name => Holds(name, bytes));
+        if (kept is not null)
+            return kept;
+
         var copy = Enumerable.Range(1, int.MaxValue)
             .Select(number => $"{path}.damaged-{number}")
             .First(name => !Path.Exists(name) && !Directory.Exists(name + ".new"));
@@ -309,6 +320,18 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
         RequireAsWritten(draft, bytes);
         File.Move(draft, copy);
         return copy;
+    }
+
+    private static bool Holds(string path, byte[] bytes)
+    {
+        try
+        {
+            return new FileInfo(path).Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Writes a file in full and flushes it to disk, or leaves none behind.</summary>
@@ -402,6 +425,7 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
                 // A later copy that is not UTF-8 takes nothing from the first, which is whole.
                 if (key is not null && !records.ContainsKey(key))
                     faults.LeftOut.Add(key);
+                faults.LeftOutUnnamed |= key is null;
                 faults.Add($"the record {key ?? $"after {records.Keys.LastOrDefault() ?? "the start"}"} is not UTF-8 text");
             }
         }

@@ -131,11 +131,27 @@ public sealed class MarketFeature : Feature
     /// the goods would be both there and with the hero. A listing that the save before holds too stays as the save has it,
     /// since its goods had left the hero by then, and what was bought of it since is with its buyer. Where the save before
     /// lost the market's listings, the role's shelf there tells them, and one that has no shelf there had listed nothing,
-    /// unless the save before is older than shelves, as its records that name no role tell: then the listings stay.
+    /// unless the save before is older than shelves, as its records that name no role tell: then the listings stay. Where
+    /// the save before held no shelf of the role, not even one that it could not read, the shelf in the save is the newer
+    /// hero's, and is emptied: a later start that rebuilt the listings from it would list again what the older hero holds.
     /// </summary>
     internal static void TakeDownListedSince(Dictionary<string, string> records, IReadOnlyDictionary<string, string> before,
         ulong roleUid, SaveFaults faults)
     {
+        var scope = Player.ScopeOf(roleUid);
+        var shelf = RecordStore.KeyOf<Shelf>(scope);
+        var lostBefore = faults.Before is { } lost && (lost.LeftOut.Contains(shelf) || lost.LeftOutUnnamed);
+        if (records.ContainsKey(shelf) && !before.ContainsKey(shelf) && !lostBefore && HasOwners(before))
+        {
+            var empty = new Dictionary<string, string>();
+            RecordStore.Put(empty, scope, new Shelf { Owner = roleUid });
+            if (records[shelf] != empty[shelf])
+            {
+                records[shelf] = empty[shelf];
+                faults.Add($"the role {roleUid} had no shelf in the save before, whose hero it takes, and its shelf is emptied");
+            }
+        }
+
         if (RecordStore.Peek<RoleListings>(records, World.WorldScope) is not { } listings)
             return;
 
