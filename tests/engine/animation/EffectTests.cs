@@ -55,6 +55,24 @@ public sealed class EffectTests : IDisposable
         Assert.Equal("a", renderer.Sprite?.Name);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void SpritesGoOnLoopingOnceASpeedOfNoNumberIsSoundAgain(float badSpeed)
+    {
+        var texture = new Texture(() => [], 1, 1);
+        var renderer = _effect.Add<SpriteRenderer>();
+        var animator = _effect.Add<SpriteAnimator>();
+        animator.Frames = [.. "abc".Select(name => new Sprite($"{name}", texture, new Rect(0, 0, 1, 1)))];
+        (animator.FramesPerSecond, animator.Speed) = (8, badSpeed);
+        Run(frames: 1);
+        animator.Speed = 1;
+
+        Run(frames: 1);
+
+        Assert.Equal("b", renderer.Sprite?.Name);
+    }
+
     private void Reuse()
     {
         _effect.IsActive = false;
