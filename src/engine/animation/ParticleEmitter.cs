@@ -102,12 +102,18 @@ public sealed class ParticleEmitter : Renderer, IAnimated
 
     public void Animate(float seconds)
     {
+        // A step or a rate of no number would leave the particles ageing for good and the stream owing nothing ever again,
+        // even once both are sound; the emitter stands still through it instead.
         var step = seconds * Math.Max(0, SimulationSpeed);
+        if (float.IsNaN(step))
+            return;
+
         _age += step;
         AgeParticles(step);
 
         // The burst waits for this moment, so that whoever enabled the emitter could still colour it.
-        _owed = Math.Min(_owed + Rate * step + (_burstIsDue ? Burst : 0), MaxParticles - _particles.Count);
+        var streamed = float.IsNaN(Rate * step) ? 0 : Rate * step;
+        _owed = Math.Min(_owed + streamed + (_burstIsDue ? Burst : 0), MaxParticles - _particles.Count);
         _burstIsDue = false;
         for (; _owed >= 1; _owed--)
             _particles.Add(NewParticle());

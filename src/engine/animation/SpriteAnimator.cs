@@ -19,7 +19,12 @@ public sealed class SpriteAnimator : Component, IAnimated
         if (Frames.Length == 0 || Owner.Get<SpriteRenderer>() is not { } renderer)
             return;
 
-        _position = (_position + seconds * Math.Max(0, FramesPerSecond * Speed)) % Frames.Length;
+        // A step of no number or without end would stop the loop for good, even once its speed is sound again; the sprite
+        // stays as it is through it instead.
+        var position = _position + seconds * Math.Max(0, FramesPerSecond * Speed);
+        if (float.IsFinite(position))
+            _position = position % Frames.Length;
+
         renderer.Sprite = Frames[(int)_position];
     }
 

@@ -66,6 +66,29 @@ public sealed class FigureTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A speed of no number, or an infinite one, for a frame or two leaves the figure where it stood, so that it goes on from
+    /// there once its speed is sound again, rather than stand in no pose, drawn nowhere, until it is next told to play.
+    /// </summary>
+    [Theory]
+    [InlineData(true, float.NaN)]
+    [InlineData(true, float.PositiveInfinity)]
+    [InlineData(false, float.NaN)]
+    public void ASpeedOfNoNumberForAWhileLeavesTheFigureToGoOnOnceItIsSound(bool loop, float badSpeed)
+    {
+        _figure.Skin = _figure.FindSkin("red");
+        _figure.Play("swing", loop);
+        Run(0.5);
+        _figure.Speed = badSpeed;
+        Run(0.125);
+        _figure.Speed = 1;
+
+        Run(0.625);
+
+        Assert.Equal("swing completed in swing", Assert.Single(_events));
+        Assert.Equal(SKColors.Red, ColorAt(loop ? 3 : 0, loop ? 0 : 3));
+    }
+
     [Fact]
     public void AnUnknownAnimationIsReportedAndChangesNothing()
     {

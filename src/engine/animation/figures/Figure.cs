@@ -86,7 +86,12 @@ public sealed class Figure : Renderer, IAnimated
         if (_current is not { IsRunning: true, Animation: { } animation })
             return;
 
+        // A step of no number or without end would leave the figure in no pose for good, drawn nowhere even once its speed
+        // is sound again; the figure holds its pose through it instead.
         var time = _current.Time + seconds * Math.Max(0, Speed);
+        if (!float.IsFinite(time))
+            return;
+
         _current = _current with { Time = _current.Loops ? time % animation.Length : Math.Min(time, animation.Length) };
         if (time >= animation.Length)
             Guard.Each(Completed, animation.Name);
