@@ -103,34 +103,61 @@ public abstract class ConfigMgr<TSelf, TKey, TRow>(Func<TRow, TKey> keyOf) : Sin
         }
     }
 
-    /// <summary>The rows up to the first faulty one, and what ended the reading there.</summary>
+    /// <summary>
+    /// The rows up to the first faulty one, and what ended the reading there. A text that does not read as JSON to the end
+    /// gives no row at all, so that a fault in it stores none; that is found in the same pass as the rows.
+    /// </summary>
     private static Reading ReadRows(string json)
     {
         var rows = new List<TRow>();
+        if (!json.AsSpan().TrimStart().StartsWith('{'))
+            return new Reading(json, rows, new ConfigException(0, "the table is not a JSON object"));
+
+        var text = Encoding.UTF8.GetBytes(json);
+        var reader = new Utf8JsonReader(text);
+        ConfigException? fault = null;
         try
         {
             // Row by row: a document of the whole table would keep an index of every token of it, which for the largest
             // tables grows through buffers of half a megabyte that outlive the reading.
-            var text = Parse(json);
-            var reader = new Utf8JsonReader(text);
             reader.Read();
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            while (fault is null && reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
                 reader.Read();
                 var start = (int)reader.TokenStartIndex;
                 reader.Skip();
                 using var row = JsonDocument.Parse(text.AsMemory(start, (int)reader.BytesConsumed - start));
-                rows.Add(ReadRow(row.RootElement));
+                fault = TryReadRow(row.RootElement, rows);
             }
-            return new Reading(json, rows, null);
+
+            // Past a faulty row, and past the rows, the rest of the text must still read as JSON.
+            while (reader.Read())
+            {
+            }
+        }
+        catch (JsonException syntax)
+        {
+            return new Reading(json, [], new ConfigException(0, syntax.Message));
+        }
+
+        return new Reading(json, rows, fault);
+    }
+
+    /// <summary>Adds the row that the cells make, or gives what is wrong with them.</summary>
+    private static ConfigException? TryReadRow(JsonElement cells, List<TRow> rows)
+    {
+        try
+        {
+            rows.Add(ReadRow(cells));
+            return null;
         }
         catch (FormatException fault)
         {
-            return new Reading(json, rows, new ConfigException(rows.Count + 1, fault.Message));
+            return new ConfigException(rows.Count + 1, fault.Message);
         }
         catch (ConfigException fault)
         {
-            return new Reading(json, rows, fault);
+            return fault;
         }
     }
 
@@ -152,27 +179,6 @@ public abstract class ConfigMgr<TSelf, TKey, TRow>(Func<TRow, TKey> keyOf) : Sin
 
         if (reading.Fault is { } unread)
             throw unread;
-    }
-
-    /// <summary>The table's text as UTF-8, once it reads as JSON to the end, so that a fault in it stores no row.</summary>
-    private static byte[] Parse(string json)
-    {
-        if (!json.AsSpan().TrimStart().StartsWith('{'))
-            throw new ConfigException(0, "the table is not a JSON object");
-
-        var text = Encoding.UTF8.GetBytes(json);
-        try
-        {
-            var reader = new Utf8JsonReader(text);
-            while (reader.Read())
-            {
-            }
-            return text;
-        }
-        catch (JsonException fault)
-        {
-            throw new ConfigException(0, fault.Message);
-        }
     }
 
     private static TRow ReadRow(JsonElement cells)

@@ -45,6 +45,9 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
     private readonly SKImage?[] _halved = new SKImage?[MostHalvings];
     private long _lastDrawn;
 
+    // Those that wait for the pixels of the picture's next reading, which its drawing is about to make.
+    private Action<SKImage?>? _sharedWith;
+
     /// <summary>In texels.</summary>
     public Vector2 Size { get; } = new(width, height);
 
@@ -178,7 +181,7 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
     /// <summary>The pixels, read or decoded on this thread.</summary>
     private SKImage Decode()
     {
-        using var bytes = readPicture();
+        using var bytes = ReadPicture();
         return PixelFile.Decode(bytes);
     }
 
@@ -190,7 +193,7 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
     {
         if (_encoded is null)
         {
-            using var bytes = readPicture();
+            using var bytes = ReadPicture();
             _encoded = PixelFile.IsPng(bytes.AsSpan())
                 ? SKImage.FromEncodedData(bytes) ?? throw new InvalidDataException("A picture is no valid image.")
                 : PixelFile.Decode(bytes);
@@ -282,7 +285,7 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
     private void Halve(int times, GRContext? card)
     {
         // Packed pixels read for it are halved where they were read into, rather than through an image made to be let go.
-        using var read = _ahead is null ? readPicture() : null;
+        using var read = _ahead is null ? ReadPicture() : null;
         using var decoded = read is null ? _ahead : PixelFile.IsPacked(read.AsSpan()) ? null : PixelFile.Decode(read);
         _ahead = null;
         lock (Halving)
@@ -339,5 +342,76 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
     {
         using var image = Decode();
         return SKBitmap.FromImage(image);
+    }
+
+    /// <summary>The pixels, read on the calling thread, as an image that is its caller's own.</summary>
+    internal SKImage DecodeOwn() => Decode();
+
+    /// <summary>
+    /// Has the next reading of the picture hand its pixels to <paramref name="take"/> as well, on the thread that reads them,
+    /// where nothing of the picture is held now, so that its drawing will read it: what is about to be drawn is then read
+    /// once. The image handed is the taker's own, and may still have to be decoded.
+    /// </summary>
+    /// <returns>False where the picture is held already, and no drawing reads it.</returns>
+    internal bool ShareNextRead(Action<SKImage?> take)
+    {
+        lock (_lock)
+        {
+            if (IsHeldWithin)
+                return false;
+
+            _sharedWith += take;
+            return true;
+        }
+    }
+
+    /// <summary>Takes back a wish to share the next reading.</summary>
+    /// <returns>False where the reading has been handed to it already.</returns>
+    internal bool StopSharing(Action<SKImage?> take)
+    {
+        lock (_lock)
+        {
+            if (_sharedWith is null || Array.IndexOf(_sharedWith.GetInvocationList(), take) < 0)
+                return false;
+
+            _sharedWith -= take;
+            return true;
+        }
+    }
+
+    /// <summary>Reads the picture's bytes, and hands its pixels to those that wait for them.</summary>
+    private SKData ReadPicture()
+    {
+        var bytes = readPicture();
+        Action<SKImage?>? waiting;
+        lock (_lock)
+            (waiting, _sharedWith) = (_sharedWith, null);
+        if (waiting is null)
+            return bytes;
+
+        foreach (var take in waiting.GetInvocationList().Cast<Action<SKImage?>>())
+            take(SharedImage(bytes));
+        return bytes;
+    }
+
+    /// <summary>
+    /// Packed pixels as an image of the very bytes; a PNG file as an image of a copy of its bytes, small beside its pixels,
+    /// that is decoded where it is read. Damaged bytes are handed as none, for the taker to meet the failure as its own
+    /// reading would.
+    /// </summary>
+    private static SKImage? SharedImage(SKData bytes)
+    {
+        try
+        {
+            if (PixelFile.IsPacked(bytes.AsSpan()))
+                return PixelFile.Decode(bytes);
+
+            using var copy = SKData.CreateCopy(bytes.Data, (ulong)bytes.Size);
+            return SKImage.FromEncodedData(copy);
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
     }
 }

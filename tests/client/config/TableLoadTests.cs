@@ -43,11 +43,15 @@ public sealed class TableLoadTests : IDisposable
         Assert.StartsWith(error, Assert.Single(_game.Errors));
     }
 
-    /// <summary>Rows are read one at a time, but a fault anywhere in the text keeps every row out, good ones before it too.</summary>
+    /// <summary>
+    /// Rows are read one at a time, but a fault anywhere in the text keeps every row out, good ones before it too, and so
+    /// does one beyond a faulty row.
+    /// </summary>
     [Theory]
     [InlineData("""{"a": [5, 1], "b": [3, 1]} }""")]
     [InlineData("""{"a": [5, 1], "b": [3, 1],}""")]
     [InlineData("""{"a": [5, 1], "b": [3, 1""")]
+    [InlineData("""{"a": [5, 1], "b": [3, 0.5], "c": [4, 1""")]
     public void AFaultAfterGoodRowsStoresNone(string json)
     {
         var table = new CountedTable();

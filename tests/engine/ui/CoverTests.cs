@@ -260,6 +260,24 @@ public sealed class CoverTests : EngineTest
     }
 
     /// <summary>
+    /// A window's first frame weighs its backdrop as a cover and draws it: the backdrop's file is read once for both, in
+    /// either form that a picture comes in, and the backdrop is a cover once its opacity is known.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABackdropWeighedAndDrawnInOneFrameIsReadOnce(bool packed)
+    {
+        var reads = 0;
+        var canvas = NewCanvas();
+        var hidden = Counted(canvas, y: 0);
+        Cover(canvas, CountedSlab(packed, () => Interlocked.Increment(ref reads)), Color.White);
+
+        DrawBitmap().Dispose();
+        Assert.Equal((1, 1, 0), (reads, Loop.CoversDrawnAround, hidden.Draws));
+    }
+
+    /// <summary>
     /// A sprite that a cover's edge cuts is drawn whole, as without covers: the processor samples a scaled sprite that a clip
     /// cuts a few levels otherwise.
     /// </summary>
@@ -363,6 +381,23 @@ public sealed class CoverTests : EngineTest
         (window.Add<Picture>().Sprite, window.Require<Picture>().Color) = (sprite, color);
         window.Add<CountedGraphic>();
         return window;
+    }
+
+    /// <summary>A <see cref="Slab"/> that counts the readings of its file, as a PNG file or as packed pixels.</summary>
+    private static Sprite CountedSlab(bool packed, Action read)
+    {
+        var picture = TestSprites.Picture(SKColors.White, rim: 0);
+        using var decoded = SKBitmap.Decode(picture);
+        using var texels = decoded.Copy(SKColorType.Bgra8888);
+        if (packed)
+            picture = PixelFile.Write(texels.Width, texels.Height, texels.GetPixelSpan());
+
+        var texture = new Texture(() =>
+        {
+            read();
+            return picture;
+        }, texels.Width, texels.Height);
+        return new Sprite("slab", texture, new Rect(0, 0, texels.Width, texels.Height));
     }
 
     /// <summary>The <see cref="Window"/> as the game loads it from a pack.</summary>

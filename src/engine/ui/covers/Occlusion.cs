@@ -72,6 +72,7 @@ internal sealed class Occlusion
     /// <param name="snapshots">The pictures that windows are drawn from this frame; null where nothing may be left out.</param>
     public void Find(GameLoop loop, SKRectI surface, Rect viewport, WindowSnapshots? snapshots, bool onGraphicsCard)
     {
+        _opacity.ReadUndrawn();
         _whole[0] = surface;
         (Holder, HolderScene, _surface, _snapshots) = (null, -1, surface, snapshots);
         _leastPixels = surface.Width * surface.Height * CoverShare;

@@ -6,12 +6,17 @@ namespace Quillan.Engine.UI;
 /// <summary>
 /// How far in from each edge each sprite is opaque. A sprite of a pack that tells it knows it from the start; that of any
 /// other is worked out from its pixels on another thread when first asked for, once for each sprite whose picture reads,
-/// and until then the sprite counts as translucent.
+/// and until then the sprite counts as translucent. A sprite asked for is mostly drawn in the same frame, for the first
+/// time: its pixels are then taken from that drawing's reading rather than read again beside it, and read for the scan
+/// alone only where the picture is held already or was not drawn in the frame that asked.
 /// </summary>
 internal sealed class SpriteOpacity
 {
     /// <summary>The scans that were asked for and had not finished, to wait for.</summary>
     private readonly HashSet<Task<Edges?>> _pending = [];
+
+    /// <summary>The scans that wait for a drawing to read their pixels.</summary>
+    private readonly List<Scanning> _waiting = [];
 
     /// <summary>The opaque inset once it is known, as <see cref="Scan"/> gives it; null until then.</summary>
     public Edges? Known(Sprite sprite)
@@ -21,7 +26,7 @@ internal sealed class SpriteOpacity
         if (sprite.OpaqueInset is { IsFaulted: true } && sprite.Texture.IsHeld)
             sprite.OpaqueInset = null;
 
-        var scan = sprite.OpaqueInset ??= Task.Run(() => Scan(sprite));
+        var scan = sprite.OpaqueInset ??= Start(sprite);
         if (scan.IsCompletedSuccessfully)
             return scan.Result;
 
@@ -29,9 +34,21 @@ internal sealed class SpriteOpacity
         return null;
     }
 
+    /// <summary>
+    /// Reads the pixels of each scan that waits for a drawing that did not come: asked for in an earlier frame, the sprite was
+    /// not drawn in it.
+    /// </summary>
+    public void ReadUndrawn()
+    {
+        foreach (var scanning in _waiting)
+            scanning.ReadIfUnshared();
+        _waiting.Clear();
+    }
+
     /// <summary>Waits until every sprite asked for so far is known, or has failed to be.</summary>
     public void AwaitAll()
     {
+        ReadUndrawn();
         foreach (var scan in _pending)
             ((IAsyncResult)scan).AsyncWaitHandle.WaitOne();
 
@@ -55,12 +72,66 @@ internal sealed class SpriteOpacity
         return new Edges(inset.Left * fitX + edge, inset.Top * fitY + edge, inset.Right * fitX + edge, inset.Bottom * fitY + edge);
     }
 
-    /// <summary>The sprite's <see cref="OpaqueInset"/>, from a copy of its pixels.</summary>
+    /// <summary>The sprite's <see cref="OpaqueInset"/>, from its pixels read for it alone.</summary>
     internal static Edges? Scan(Sprite sprite)
     {
-        using var pixels = sprite.Texture.DecodeCopy();
-        return pixels.ColorType is SKColorType.Rgba8888 or SKColorType.Bgra8888
+        using var pixels = sprite.Texture.DecodeOwn();
+        return ScanPixels(sprite, pixels);
+    }
+
+    private static Edges? ScanPixels(Sprite sprite, SKImage image)
+    {
+        using var decoded = image.IsLazyGenerated ? image.ToRasterImage(ensurePixelData: true) : null;
+        using var pixels = (decoded ?? image).PeekPixels();
+        return pixels?.ColorType is SKColorType.Rgba8888 or SKColorType.Bgra8888
             ? OpaqueInset.Of(pixels.GetPixelSpan(), pixels.Width, pixels.RowBytes, sprite.Region, sprite.Border, sprite.Density)
             : null;
+    }
+
+    private Task<Edges?> Start(Sprite sprite)
+    {
+        var scanning = new Scanning(sprite);
+        if (sprite.Texture.ShareNextRead(scanning.Take))
+            _waiting.Add(scanning);
+        else
+            scanning.Take(null);
+        return scanning.Found.Task;
+    }
+
+    /// <summary>One sprite's scan, from the pixels handed to it, or else read for it, once.</summary>
+    private sealed class Scanning(Sprite sprite)
+    {
+        private int _started;
+
+        public TaskCompletionSource<Edges?> Found { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        /// <param name="pixels">Those that a drawing read; null to read them for the scan.</param>
+        public void Take(SKImage? pixels)
+        {
+            if (Interlocked.Exchange(ref _started, 1) != 0)
+            {
+                pixels?.Dispose();
+                return;
+            }
+
+            _ = Task.Run(() =>
+            {
+                try
+                {
+                    using var image = pixels ?? sprite.Texture.DecodeOwn();
+                    Found.TrySetResult(ScanPixels(sprite, image));
+                }
+                catch (Exception fault)
+                {
+                    Found.TrySetException(fault);
+                }
+            });
+        }
+
+        public void ReadIfUnshared()
+        {
+            if (sprite.Texture.StopSharing(Take))
+                Take(null);
+        }
     }
 }
