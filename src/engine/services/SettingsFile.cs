@@ -12,6 +12,10 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     private const string Purpose = "Quillan.ProtectedKeys";
 
+    private const int ShownNameLength = 80;
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
     /// <summary>The file, and a damaged draft beside it, as they were read, while no copy of them is set aside yet.</summary>
     private readonly List<byte[]> _damaged = [];
 
@@ -179,29 +183,55 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
 
     /// <summary>
     /// Read entry by entry, so that what comes before a part that is no JSON, as the end of a file that was cut short, is
-    /// kept. An entry that is there twice is damage too: its first value is kept, and the file as it was is set aside.
+    /// kept. Past such a part, reading starts again at each comma that follows it, so that a bad byte in one entry hides
+    /// none of those after it, such as the guest account. An entry that is there twice is damage too: its first value is
+    /// kept, and the file as it was is set aside. A byte order mark, as an editor may write, is no damage.
     /// </summary>
     /// <exception cref="JsonException">The text holds no object.</exception>
     private static Dictionary<string, string> Parse(byte[] json, List<string> faults)
     {
-        var reader = new Utf8JsonReader(json);
+        var start = json.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
+        var reader = new Utf8JsonReader(json.AsSpan(start));
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             throw new JsonException("It holds no values.");
 
         var values = new Dictionary<string, string>();
-        try
+        byte[]? resumed = null;
+        var readAny = true;
+        while (true)
         {
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-                ReadEntry(ref reader, values, faults);
+            try
+            {
+                for (; reader.Read() && reader.TokenType == JsonTokenType.PropertyName; readAny = true)
+                    ReadEntry(ref reader, values, faults);
 
-            // Anything after the object is damage too.
+                // Anything after the object is damage too.
+                reader.Read();
+                return values;
+            }
+            catch (JsonException error) when (readAny)
+            {
+                // Each damaged stretch is told once, however many commas it holds.
+                faults.Add(error.Message);
+                readAny = false;
+            }
+            catch (JsonException)
+            {
+            }
+
+            // Entries part at a comma, and in the file as it is written at a line's end too, which no text holds. In a copy,
+            // the next of them past the damage stands in for the brace that opens an object, where reading starts again.
+            var from = start + (int)Math.Max(reader.BytesConsumed, 1);
+            var next = json.AsSpan(from).IndexOfAny((byte)',', (byte)'\n');
+            if (next < 0)
+                return values;
+
+            start = from + next;
+            resumed ??= [.. json];
+            resumed[start] = (byte)'{';
+            reader = new Utf8JsonReader(resumed.AsSpan(start));
             reader.Read();
         }
-        catch (JsonException error)
-        {
-            faults.Add(error.Message);
-        }
-        return values;
     }
 
     private static void ReadEntry(ref Utf8JsonReader reader, Dictionary<string, string> values, List<string> faults)
@@ -214,10 +244,13 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         if (name is null || (isText && value is null))
             faults.Add("an entry is not UTF-8 text");
         else if (value is null)
-            faults.Add($"the value of {name} is no text");
+            faults.Add($"the value of {Shown(name)} is no text");
         else if (!values.TryAdd(name, value))
-            faults.Add($"{name} is there twice, and only its first value is kept");
+            faults.Add($"{Shown(name)} is there twice, and only its first value is kept");
     }
+
+    /// <summary>A name as long as a file would fill the log with one line.</summary>
+    private static string Shown(string name) => name.Length <= ShownNameLength ? name : name[..ShownNameLength] + "…";
 
     /// <summary>The reader checks the structure only: text that is not UTF-8 shows when it is turned into a string.</summary>
     private static string? TextOf(ref Utf8JsonReader reader)

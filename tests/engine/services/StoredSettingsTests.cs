@@ -86,6 +86,7 @@ public sealed class StoredSettingsTests : IDisposable
     [InlineData("""{"receipt": "paid", "name": null}""")]
     [InlineData("{\"receipt\": \"paid\", \"name\": \"ÿ\"}")]
     [InlineData("{\"ÿ\": \"name\", \"receipt\": \"paid\"}")]
+    [InlineData("{\n  \"language\": \"1\"\u0001\n  \"receipt\": \"paid\"\n}")]
     public void ADamagedEntryHidesNoOtherAndTheFileStaysUntilItsRepairIsWritten(string damage)
     {
         var bytes = Encoding.Latin1.GetBytes(damage);
@@ -103,6 +104,41 @@ public sealed class StoredSettingsTests : IDisposable
         var copies = Directory.GetFiles(_folder, "*.damaged-*");
         Assert.Equal(2, copies.Length);
         Assert.All(copies, copy => Assert.Equal(bytes, File.ReadAllBytes(copy)));
+    }
+
+    /// <summary>
+    /// A bad stretch before the account, as a byte gone wrong in the file as it is written or in one edited by hand, hides
+    /// neither it nor what comes before; a byte order mark or a long text is no damage at all.
+    /// </summary>
+    [Theory]
+    [InlineData("bom", false)]
+    [InlineData("long text", false)]
+    [InlineData("comma gone wrong", true)]
+    [InlineData("no number", true)]
+    [InlineData("deep nesting", true)]
+    [InlineData("huge number", true)]
+    [InlineData("twice", true)]
+    public void ABadStretchHidesNoAccountAfterIt(string damage, bool setAside)
+    {
+        var text = damage switch
+        {
+            "bom" => "\uFEFF{\"receipt\": \"paid\", \"account\": \"42\"}",
+            "long text" => $"{{\"receipt\": \"paid\", \"note\": \"{new string('x', 10_000_000)}\", \"account\": \"42\"}}",
+            "comma gone wrong" => "{\n  \"receipt\": \"paid\",\n  \"language\": \"1\"\u0001\n  \"account\": \"42\"\n}",
+            "no number" => """{"receipt": "paid", "language": NaN, "account": "42"}""",
+            "deep nesting" => $"{{\"receipt\": \"paid\", \"language\": {new string('[', 100)}{new string(']', 100)}, \"account\": \"42\"}}",
+            "huge number" => """{"receipt": "paid", "language": 1e99999999, "account": "42"}""",
+            _ => """{"receipt": "paid", "receipt": "again", "account": "42"}""",
+        };
+        var bytes = Encoding.UTF8.GetBytes(text);
+        File.WriteAllBytes(FilePath, bytes);
+
+        var settings = Open(encrypted: false);
+        var reopened = Open(encrypted: false);
+
+        Assert.All([settings, reopened], read => Assert.Equal(("paid", "42"), (read.GetString("receipt"), read.GetString("account"))));
+        var copies = Directory.GetFiles(_folder, "*.damaged-*");
+        Assert.Equal(setAside ? [bytes] : [], copies.Select(File.ReadAllBytes));
     }
 
     /// <summary>A key file cut short, whether of the key that protects the values or of another, as an older one; or a key there twice.</summary>
@@ -364,6 +400,7 @@ public sealed class StoredSettingsTests : IDisposable
         ["no text"] = (false, """{"receipt": "paid", "language": 2}""", true),
         ["not UTF-8"] = (false, "{\"receipt\": \"paid\", \"name\": \"ÿ\"}", true),
         ["cut short"] = (false, """{"receipt": "paid", "name": "cu""", true),
+        ["bad byte before"] = (false, "{\n  \"name\": \"x\"\u0001\n  \"receipt\": \"paid\"\n}", true),
         ["twice"] = (false, """{"receipt": "paid", "receipt": "paid again"}""", true),
         ["undecryptable"] = (true, """{"receipt": "paid"}""", false),
     };
