@@ -277,6 +277,14 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
 
     private void SetAside(byte[] damaged)
     {
+        if (CopiesSetAside().FirstOrDefault(name => IsCopyOf(name, damaged)) is { } kept)
+        {
+            // A start whose repair a full disk or a kill stopped set it aside already: each start after it would add one.
+            _damaged.RemoveAt(0);
+            Log.Error($"A damaged save of {path} is set aside already as {Path.GetFileName(kept)}.");
+            return;
+        }
+
         var copy = Enumerable.Range(1, int.MaxValue)
             .Select(number => $"{path}.damaged-{number}")
             .First(name => !Path.Exists(name) && !Directory.Exists(name + ".new"));
@@ -287,6 +295,34 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         Rename(draft, copy, damaged, overwrite: false);
         _damaged.RemoveAt(0);
         Log.Error($"A damaged save of {path}, as it was read, has been set aside as {Path.GetFileName(copy)}.");
+    }
+
+    /// <summary>The copies of damaged saves beside the file. A folder that cannot be listed has none to spare a copy.</summary>
+    private string[] CopiesSetAside()
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            return [.. Directory.EnumerateFiles(Path.GetDirectoryName(full)!, Path.GetFileName(full) + ".damaged-*")
+                .Where(name => !name.EndsWith(".new", StringComparison.Ordinal))];
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
+    private static bool IsCopyOf(string copy, byte[] damaged)
+    {
+        try
+        {
+            return new FileInfo(copy) is { Exists: true } file && file.Length == damaged.Length &&
+                File.ReadAllBytes(copy).AsSpan().SequenceEqual(damaged);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>

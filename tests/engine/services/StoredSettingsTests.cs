@@ -80,6 +80,26 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal(damaged, File.ReadAllText(FilePath + ".damaged-2"));
     }
 
+    /// <summary>A copy set aside that a bad byte has changed since, or that a gap in the names hides, stands for no other.</summary>
+    [Fact]
+    public void ACopyThatNoLongerMatchesIsNoCopyOfTheDamagedFile()
+    {
+        var bytes = """{"receipt": "paid", "name": null}"""u8.ToArray();
+        File.WriteAllBytes(FilePath, bytes);
+        var changed = bytes.ToArray();
+        changed[3] ^= 1;
+        File.WriteAllBytes(FilePath + ".damaged-2", changed);
+        var draft = Directory.CreateDirectory(FilePath + ".new");
+
+        Open(encrypted: false);
+        Open(encrypted: false);
+        draft.Delete();
+        Open(encrypted: false);
+
+        Assert.Equal([bytes, changed], new[] { 1, 2 }.Select(number => File.ReadAllBytes($"{FilePath}.damaged-{number}")));
+        Assert.Equal(2, Directory.GetFiles(_folder, "*.damaged-*").Length);
+    }
+
     /// <summary>Each file holds, beside a receipt, an entry that cannot be read; ÿ stands for a byte that is not UTF-8.</summary>
     [Theory]
     [InlineData("""{"receipt": "paid", "language": 2}""")]
@@ -94,16 +114,14 @@ public sealed class StoredSettingsTests : IDisposable
         // A folder in the draft's place fails the write of the repair, as a full disk would.
         var draft = Directory.CreateDirectory(FilePath + ".new");
 
-        var onFullDisk = Open(encrypted: false);
+        List<StoredSettings> onFullDisk = [.. Enumerable.Range(0, 3).Select(_ => Open(encrypted: false))];
         draft.Delete();
         var withRoom = Open(encrypted: false);
         var repaired = Open(encrypted: false);
 
-        Assert.All([onFullDisk, withRoom, repaired], settings => Assert.Equal("paid", settings.GetString("receipt")));
-        // Each start that read the damaged file set a copy aside; the repair that the second wrote is read whole.
-        var copies = Directory.GetFiles(_folder, "*.damaged-*");
-        Assert.Equal(2, copies.Length);
-        Assert.All(copies, copy => Assert.Equal(bytes, File.ReadAllBytes(copy)));
+        Assert.All([.. onFullDisk, withRoom, repaired], settings => Assert.Equal("paid", settings.GetString("receipt")));
+        // The first start set a copy aside, which the starts after it found there; the repair of the last is read whole.
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(_folder, "*.damaged-*"))));
     }
 
     /// <summary>
