@@ -185,29 +185,32 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
     /// Read entry by entry, so that what comes before a part that is no JSON, as the end of a file that was cut short, is
     /// kept. Past such a part, reading starts again at each comma that follows it, so that a bad byte in one entry hides
     /// none of those after it, such as the guest account. An entry that is there twice is damage too: its first value is
-    /// kept, and the file as it was is set aside. A byte order mark, as an editor may write, is no damage.
+    /// kept, and the file as it was is set aside. A byte order mark, as an editor may write, is no damage. Nor does a bad
+    /// byte in place of the brace that opens the object hide the entries after it.
     /// </summary>
-    /// <exception cref="JsonException">The text holds no object.</exception>
     private static Dictionary<string, string> Parse(byte[] json, List<string> faults)
     {
         var start = json.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
         var reader = new Utf8JsonReader(json.AsSpan(start));
-        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
-            throw new JsonException("It holds no values.");
-
         var values = new Dictionary<string, string>();
         byte[]? resumed = null;
-        var readAny = true;
-        while (true)
+        var opened = Opens(ref reader);
+        if (!opened)
+            faults.Add("It holds no values.");
+
+        for (var readAny = opened; ; opened = true)
         {
             try
             {
-                for (; reader.Read() && reader.TokenType == JsonTokenType.PropertyName; readAny = true)
+                for (; opened && reader.Read() && reader.TokenType == JsonTokenType.PropertyName; readAny = true)
                     ReadEntry(ref reader, values, faults);
 
                 // Anything after the object is damage too.
-                reader.Read();
-                return values;
+                if (opened)
+                {
+                    reader.Read();
+                    return values;
+                }
             }
             catch (JsonException error) when (readAny)
             {
@@ -222,7 +225,7 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
             // Entries part at a comma, and in the file as it is written at a line's end too, which no text holds. In a copy,
             // the next of them past the damage stands in for the brace that opens an object, where reading starts again.
             var from = start + (int)Math.Max(reader.BytesConsumed, 1);
-            var next = json.AsSpan(from).IndexOfAny((byte)',', (byte)'\n');
+            var next = from < json.Length ? json.AsSpan(from).IndexOfAny((byte)',', (byte)'\n') : -1;
             if (next < 0)
                 return values;
 
@@ -231,6 +234,18 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
             resumed[start] = (byte)'{';
             reader = new Utf8JsonReader(resumed.AsSpan(start));
             reader.Read();
+        }
+    }
+
+    private static bool Opens(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.Read() && reader.TokenType == JsonTokenType.StartObject;
+        }
+        catch (JsonException)
+        {
+            return false;
         }
     }
 

@@ -20,6 +20,7 @@ public sealed class RememberedAccountDamageTests : IDisposable
     /// </summary>
     [Theory]
     [InlineData("a comma gone wrong")]
+    [InlineData("the brace gone wrong")]
     [InlineData("no number")]
     [InlineData("a byte order mark")]
     public void TheSameHeroIsReachedPastADamagedEntryBeforeTheAccount(string damage)
@@ -33,6 +34,7 @@ public sealed class RememberedAccountDamageTests : IDisposable
         File.WriteAllText(SettingsPath, damage switch
         {
             "a comma gone wrong" => text[..comma] + "\u0001" + text[(comma + 1)..],
+            "the brace gone wrong" => "\u0001" + text[1..],
             "no number" => text[..(text.LastIndexOf(':', comma) + 1)] + " NaN" + text[comma..],
             _ => "\uFEFF" + text,
         }, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));

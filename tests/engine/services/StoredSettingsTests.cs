@@ -132,6 +132,7 @@ public sealed class StoredSettingsTests : IDisposable
     [InlineData("bom", false)]
     [InlineData("long text", false)]
     [InlineData("comma gone wrong", true)]
+    [InlineData("brace gone wrong", true)]
     [InlineData("no number", true)]
     [InlineData("deep nesting", true)]
     [InlineData("huge number", true)]
@@ -143,6 +144,7 @@ public sealed class StoredSettingsTests : IDisposable
             "bom" => "\uFEFF{\"receipt\": \"paid\", \"account\": \"42\"}",
             "long text" => $"{{\"receipt\": \"paid\", \"note\": \"{new string('x', 10_000_000)}\", \"account\": \"42\"}}",
             "comma gone wrong" => "{\n  \"receipt\": \"paid\",\n  \"language\": \"1\"\u0001\n  \"account\": \"42\"\n}",
+            "brace gone wrong" => "\u0001\n  \"receipt\": \"paid\",\n  \"account\": \"42\"\n}",
             "no number" => """{"receipt": "paid", "language": NaN, "account": "42"}""",
             "deep nesting" => $"{{\"receipt\": \"paid\", \"language\": {new string('[', 100)}{new string(']', 100)}, \"account\": \"42\"}}",
             "huge number" => """{"receipt": "paid", "language": 1e99999999, "account": "42"}""",
