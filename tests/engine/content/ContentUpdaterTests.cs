@@ -146,6 +146,37 @@ public sealed class ContentUpdaterTests : ContentFixture
         AssertContent("new a", "new b");
     }
 
+    /// <summary>
+    /// A power cut soon after a download: the files that it renamed into place are there, but their bytes never reached the
+    /// disk, which leaves them empty. The next start shows the shipped content, and the download after it fetches again.
+    /// </summary>
+    [Theory]
+    [InlineData(ContentCatalogue.FileName)]
+    [InlineData("baseline")]
+    [InlineData("a file")]
+    [InlineData("all")]
+    public void APowerCutAfterADownloadLeavesTheShippedContentAndTheNextOneFetchesAgain(string emptied)
+    {
+        Finish(Updates.Download(Accept()).Operation);
+        var written = Directory.GetFiles(DownloadFolder, "*", SearchOption.AllDirectories);
+        foreach (var file in written.Where(file => emptied switch
+        {
+            "all" => true,
+            "a file" => Path.GetFileName(file) == Path.GetFileName(PathOf("new a")),
+            _ => Path.GetFileName(file) == emptied,
+        }))
+        {
+            File.WriteAllBytes(file, []);
+        }
+
+        Launch(_shipped);
+        AssertContent("old a", "old b");
+        Assert.True(Finish(Updates.Download(Accept()).Operation).Succeeded);
+        AssertContent("new a", "new b");
+        Launch(_shipped);
+        AssertContent("new a", "new b");
+    }
+
     [Fact]
     public void AWriteCutShortLeavesNoDraftBehindOnceTheGameStartsAgain()
     {
