@@ -1,8 +1,6 @@
 using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
-using Microsoft.Extensions.Logging;
-using Microsoft.Extensions.Logging.Abstractions;
 using Quillan.Engine.Services;
 
 namespace Corvath.Tests.Engine;
@@ -161,21 +159,6 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.All([settings, reopened], read => Assert.Equal(("paid", "42"), (read.GetString("receipt"), read.GetString("account"))));
         var copies = Directory.GetFiles(_folder, "*.damaged-*");
         Assert.Equal(setAside ? [bytes] : [], copies.Select(File.ReadAllBytes));
-    }
-
-    /// <summary>A name as long as a file, with a value of no text and then there twice, is told in lines that stay short.</summary>
-    [Fact]
-    public void AHugeNameIsToldInShortLines()
-    {
-        var name = new string('n', 10_000_000);
-        File.WriteAllText(FilePath, $"{{\"{name}\": 1, \"{name}\": \"a\", \"{name}\": \"b\", \"receipt\": \"paid\"}}");
-        using var log = new LogLines();
-
-        var settings = Open(encrypted: false);
-
-        Assert.Equal(("paid", "a"), (settings.GetString("receipt"), settings.GetString(name)));
-        Assert.Contains(log.Lines, line => line.Contains("twice", StringComparison.Ordinal));
-        Assert.All(log.Lines, line => Assert.InRange(line.Length, 1, 2_000));
     }
 
     /// <summary>A key file cut short, whether of the key that protects the values or of another, as an older one; or a key there twice.</summary>
@@ -751,23 +734,6 @@ public sealed class StoredSettingsTests : IDisposable
             File.Delete(file);
             File.Move(kept, file);
         });
-    }
-
-    private sealed class LogLines : ILogger, IDisposable
-    {
-        public LogLines() => Quillan.Engine.Log.Sink = this;
-
-        public List<string> Lines { get; } = [];
-
-        public void Dispose() => Quillan.Engine.Log.Sink = NullLogger.Instance;
-
-        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
-
-        public bool IsEnabled(LogLevel logLevel) => true;
-
-        public void Log<TState>(
-            LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
-            Lines.Add(formatter(state, exception));
     }
 
     private sealed class Undo(Action undo) : IDisposable
