@@ -74,6 +74,15 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
                 values.TryAdd(key, value);
             _damaged.Add(draft.Value.Bytes);
         }
+        else if (draft is { Bytes.Length: > 0 } unread)
+        {
+            // A draft of which nothing reads, as one whose key is damaged, may be the only save: no save overwrites it unseen.
+            Log.Error($"{path} is {(bytes is null ? "missing" : "damaged")}, and nothing of the draft beside it can be read: " +
+                $"it is set aside before the next save. {string.Join("; ", faults)}");
+            _damaged.Add(unread.Bytes);
+            if (bytes is null)
+                return values;
+        }
         else if (bytes is null)
             return values;
         else

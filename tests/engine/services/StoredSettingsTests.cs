@@ -161,6 +161,48 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal(setAside ? [bytes] : [], copies.Select(File.ReadAllBytes));
     }
 
+    /// <summary>
+    /// The only save, a draft that a kill kept from taking the file's name, whose key a bad byte has damaged: none of it
+    /// reads, but it is set aside before a save overwrites it, and opens again once the key is mended.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    [InlineData(false, 2)]
+    [InlineData(true, 3)]
+    [InlineData(true, 4)]
+    public void ADraftThatNothingOfReadsIsSetAsideBeforeASaveOverwritesIt(bool besideADamagedFile, int killedAt)
+    {
+        Open(encrypted: true).SetString("token", "open-sesame");
+        var draft = File.ReadAllBytes(FilePath);
+        File.Move(FilePath, FilePath + ".new");
+        if (besideADamagedFile)
+            File.WriteAllText(FilePath, "cut");
+        var key = Assert.Single(Directory.GetFiles(Path.Combine(_folder, "keys")));
+        var whole = File.ReadAllBytes(key);
+        File.WriteAllBytes(key, whole[..40]);
+
+        var changes = 0;
+        try
+        {
+            OpenStopping(encrypted: true, () =>
+            {
+                if (++changes == killedAt)
+                    throw new Killed();
+            }).SetString("fresh", "1");
+        }
+        catch (Killed)
+        {
+        }
+        Open(encrypted: true).SetString("fresh", "1");
+        File.WriteAllBytes(key, whole);
+
+        var copy = Directory.GetFiles(_folder, "*.damaged-*").Single(name => File.ReadAllBytes(name).SequenceEqual(draft));
+        File.Copy(copy, FilePath, overwrite: true);
+        Assert.Equal("open-sesame", Open(encrypted: true).GetString("token"));
+    }
+
     /// <summary>A key file cut short, whether of the key that protects the values or of another, as an older one; or a key there twice.</summary>
     [Theory]
     [InlineData("its own cut short")]
