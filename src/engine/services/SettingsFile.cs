@@ -191,11 +191,11 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
     }
 
     /// <summary>
-    /// Read entry by entry, so that what comes before a part that is no JSON, as the end of a file that was cut short, is
-    /// kept. Past such a part, reading starts again at each comma that follows it, so that a bad byte in one entry hides
-    /// none of those after it, such as the guest account. An entry that is there twice is damage too: its first value is
-    /// kept, and the file as it was is set aside. A byte order mark, as an editor may write, is no damage. Nor does a bad
-    /// byte in place of the brace that opens the object hide the entries after it.
+    /// Read entry by entry, so that what comes before a part that is no JSON, as the end of a file that was cut short,
+    /// is kept. Past such a part, reading starts again at the next comma or line's end, so that a bad byte in one entry
+    /// hides none of those after it, such as the remembered account. An entry that is there twice is damage too: its
+    /// first value is kept, and the file as it was is set aside. A byte order mark, as an editor may write, is no
+    /// damage. Nor does a bad byte in place of the brace that opens the object hide the entries after it.
     /// </summary>
     private static Dictionary<string, string> Parse(byte[] json, List<string> faults)
     {
@@ -205,7 +205,7 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         byte[]? resumed = null;
         var opened = Opens(ref reader);
         if (!opened)
-            faults.Add("It holds no values.");
+            faults.Add("it does not open as an object of values");
 
         for (var readAny = opened; ; opened = true)
         {

@@ -6,7 +6,7 @@ public sealed class StoredSettingsLogTests : EngineTest
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("corvath-settings-log-").FullName;
 
-    /// <summary>A name as long as a file, with a value of no text and then there twice, is told in lines that stay short.</summary>
+    /// <summary>A name as long as a file, with a value of no text and then there twice, is told in short lines.</summary>
     [Fact]
     public void AHugeNameIsToldInShortLines()
     {

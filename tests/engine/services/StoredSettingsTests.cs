@@ -146,7 +146,8 @@ public sealed class StoredSettingsTests : IDisposable
             "comma gone wrong" => "{\n  \"receipt\": \"paid\",\n  \"language\": \"1\"\u0001\n  \"account\": \"42\"\n}",
             "brace gone wrong" => "\u0001\n  \"receipt\": \"paid\",\n  \"account\": \"42\"\n}",
             "no number" => """{"receipt": "paid", "language": NaN, "account": "42"}""",
-            "deep nesting" => $"{{\"receipt\": \"paid\", \"language\": {new string('[', 100)}{new string(']', 100)}, \"account\": \"42\"}}",
+            "deep nesting" =>
+                $"{{\"receipt\": \"paid\", \"language\": {new string('[', 100)}{new string(']', 100)}, \"account\": \"42\"}}",
             "huge number" => """{"receipt": "paid", "language": 1e99999999, "account": "42"}""",
             _ => """{"receipt": "paid", "receipt": "again", "account": "42"}""",
         };
@@ -156,7 +157,8 @@ public sealed class StoredSettingsTests : IDisposable
         var settings = Open(encrypted: false);
         var reopened = Open(encrypted: false);
 
-        Assert.All([settings, reopened], read => Assert.Equal(("paid", "42"), (read.GetString("receipt"), read.GetString("account"))));
+        Assert.All([settings, reopened], read =>
+            Assert.Equal(("paid", "42"), (read.GetString("receipt"), read.GetString("account"))));
         var copies = Directory.GetFiles(_folder, "*.damaged-*");
         Assert.Equal(setAside ? [bytes] : [], copies.Select(File.ReadAllBytes));
     }
