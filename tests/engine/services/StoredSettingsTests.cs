@@ -197,6 +197,7 @@ public sealed class StoredSettingsTests : IDisposable
         catch (Killed)
         {
         }
+        Assert.True(changes >= killedAt);
         Open(encrypted: true).SetString("fresh", "1");
         File.WriteAllBytes(key, whole);
 
