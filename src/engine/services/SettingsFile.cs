@@ -22,7 +22,7 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
     /// <summary>Whether the file could not be read at all, and so may be whole: nothing replaces it.</summary>
     private bool _unreadable;
 
-    /// <summary>Whether the draft is the save to keep, for the file was missing or damaged: nothing overwrites it first.</summary>
+    /// <summary>Whether the draft is the save to keep, for it lay whole beside the file: nothing overwrites it first.</summary>
     private bool _takesUpDraft;
 
     private KeyRingFolder? _ring;
@@ -44,9 +44,9 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
     /// <summary>
     /// Keeps every value of a damaged file that can still be read, such as a receipt that is paid for: one bad entry must
     /// not hide the others. The file stays where it is until a copy of it is set aside and what replaces it is on disk. A
-    /// draft that lies whole beside a missing or damaged file is the last save, and takes its place. Beside a whole file it
-    /// is a change that a stop kept from being put in place, and the file is the save. A draft that a kill cut short holds
-    /// the newest values that it reached, as an account, and fills in what the missing or damaged file lacks.
+    /// draft that lies whole beside a file is the last save, and takes its place: whether a stop kept it from being put in
+    /// place or a power cut undid its renaming, it is newer than the file. A draft that a kill cut short holds the newest
+    /// values that it reached, as an account, and fills in what the missing or damaged file lacks.
     /// </summary>
     public Dictionary<string, string> Read()
     {
@@ -57,8 +57,10 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
 
         var faults = new List<string>();
         var values = bytes is null ? [] : Decode(bytes, faults);
-        if (_unreadable || (bytes is not null && faults.Count == 0))
+        if (_unreadable)
             return values;
+        if (bytes is not null && faults.Count == 0)
+            return NewerSave(bytes) ?? values;
 
         var draft = ReadDraft();
         if (draft is { IsWhole: true })
@@ -167,6 +169,34 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
             return _unreadable ? null : (values, faults.Count == 0, bytes);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// A draft is whole only once it is flushed to disk, and every save that is finished renames it; but a power cut can undo
+    /// a renaming that had not reached the disk yet, and leave the file as it was before beside the save that was reported.
+    /// A draft that cannot be read whole beside a file that can is a change cut short, and the file is the save.
+    /// </summary>
+    private Dictionary<string, string>? NewerSave(byte[] file)
+    {
+        try
+        {
+            if (!File.Exists(Draft))
+                return null;
+
+            var bytes = File.ReadAllBytes(Draft);
+            var faults = new List<string>();
+            var values = Parse(protector?.Unprotect(bytes) ?? bytes, faults);
+            if (faults.Count > 0 || bytes.AsSpan().SequenceEqual(file))
+                return null;
+
+            Log.Warning($"{path} lies beside a whole save that a stop or a power cut kept from taking its place: it is used.");
+            _takesUpDraft = true;
+            return values;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or CryptographicException)
         {
             return null;
         }

@@ -206,6 +206,47 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal("open-sesame", Open(encrypted: true).GetString("token"));
     }
 
+    /// <summary>
+    /// A power cut soon after a save that was reported done: its draft was flushed, but its renaming never reached the disk,
+    /// which leaves the file as it was before beside it. The save is read, and stays after the next one.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    [InlineData(false, 3)]
+    public void ASaveWhoseRenamingAPowerCutUndidIsStillRead(bool encrypted, int killedAt)
+    {
+        var settings = Open(encrypted);
+        settings.SetString("receipt", "pending");
+        var before = File.ReadAllBytes(FilePath);
+        settings.SetString("receipt", "paid");
+        Assert.False(settings.HasUnsavedChanges);
+        File.Move(FilePath, FilePath + ".new");
+        File.WriteAllBytes(FilePath, before);
+
+        var changes = 0;
+        try
+        {
+            var next = OpenStopping(encrypted, () =>
+            {
+                if (++changes == killedAt)
+                    throw new Killed();
+            });
+            Assert.Equal("paid", next.GetString("receipt"));
+            next.SetString("fresh", "1");
+        }
+        catch (Killed)
+        {
+        }
+        Assert.True(changes >= killedAt);
+        Open(encrypted).SetString("fresh", "1");
+
+        Assert.Equal(("paid", "1"), (Open(encrypted).GetString("receipt"), Open(encrypted).GetString("fresh")));
+        Assert.Empty(Directory.GetFiles(_folder, "*.damaged-*"));
+    }
+
     /// <summary>A key file cut short, whether of the key that protects the values or of another, as an older one; or a key there twice.</summary>
     [Theory]
     [InlineData("its own cut short")]
@@ -524,15 +565,18 @@ public sealed class StoredSettingsTests : IDisposable
         var undo = DamageAny(random, story);
         var keysDamaged = encrypted && story.Any(line => line.StartsWith("keys", StringComparison.Ordinal));
 
-        // A draft beside a file that reads whole is a change that a stop kept from being put in place: the file is the save.
+        // Beside a file that reads whole, a draft that does too is the last save, which a stop or a power cut kept from
+        // taking the file's place, and replaces the file; one that does not is a change cut short, and the file is the save.
         var (main, draft) = (Original(FilePath), Original(FilePath + ".new"));
         var mainBytes = IsReadable(main) ? File.ReadAllBytes(main) : null;
-        var mainWhole = mainBytes is not null &&
-            (whole.Any(copy => copy.Bytes.SequenceEqual(mainBytes)) || (!encrypted && CleanEntries(mainBytes) is not null));
-        if (mainWhole && IsReadable(draft))
+        var draftBytes = IsReadable(draft) ? File.ReadAllBytes(draft) : null;
+        bool ReadsWhole(byte[]? bytes) => bytes is not null &&
+            (whole.Any(copy => copy.Bytes.SequenceEqual(bytes)) || (!encrypted && CleanEntries(bytes) is not null));
+        var superseded = ReadsWhole(mainBytes) && ReadsWhole(draftBytes) ? mainBytes : null;
+        if (ReadsWhole(mainBytes) && draftBytes is not null)
         {
-            var draftBytes = File.ReadAllBytes(draft);
-            whole.RemoveAll(copy => copy.Bytes.SequenceEqual(draftBytes) && !copy.Bytes.SequenceEqual(mainBytes!));
+            var (replaced, save) = superseded is null ? (draftBytes, mainBytes!) : (mainBytes!, draftBytes);
+            whole.RemoveAll(copy => copy.Bytes.SequenceEqual(replaced) && !copy.Bytes.SequenceEqual(save));
         }
         // No save can be made while a folder stands in the draft's place, and each start sets a damaged file aside again.
         // So it is with a key that is there twice and then damaged in one place: which of the two is the key is not known.
@@ -540,7 +584,9 @@ public sealed class StoredSettingsTests : IDisposable
         var neverSaves = Directory.Exists(FilePath + ".new") ||
             (keyDamage.Count > 1 && keyDamage.Any(line => line.EndsWith("damage 7", StringComparison.Ordinal)));
         var wholeHeld = Contents().SelectMany(bytes => whole.Where(copy => copy.Bytes.SequenceEqual(bytes))).ToList();
-        var held = Contents(draft: false).Where(bytes => !whole.Any(copy => copy.Bytes.SequenceEqual(bytes))).ToList();
+        var held = Contents(draft: false)
+            .Where(bytes => !whole.Any(copy => copy.Bytes.SequenceEqual(bytes)) && superseded?.SequenceEqual(bytes) != true)
+            .ToList();
 
         var stopAt = random.Next(0, 6);
         var kill = random.Next(2) == 0;
