@@ -44,6 +44,7 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
     private (SKImage Image, SKShader Shader)? _shader;
     private readonly SKImage?[] _halved = new SKImage?[MostHalvings];
     private long _lastDrawn;
+    private int _holds;
 
     // Those that wait for the pixels of the picture's next reading, which its drawing is about to make.
     private Action<SKImage?>? _sharedWith;
@@ -62,6 +63,16 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
 
     private bool IsHeldWithin =>
         _encoded is not null || _decoded is not null || _ahead is not null || _uploaded is not null || _halved[0] is not null;
+
+    /// <summary>Whether something holds it, so that it is kept however long it goes undrawn.</summary>
+    public bool IsKept
+    {
+        get
+        {
+            lock (_lock)
+                return _holds > 0;
+        }
+    }
 
     /// <summary>When it was last drawn, or counted as drawn, in milliseconds of the system's clock.</summary>
     internal long LastDrawn
@@ -88,6 +99,29 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
                 if (Held[i].ReleaseIfDrawnBefore(now - LifeMilliseconds))
                     Held.RemoveAt(i);
             }
+        }
+    }
+
+    /// <summary>
+    /// Keeps what has been read of the picture however long it goes undrawn, until as many <see cref="LetGo"/>: for what
+    /// is known to come back, such as the kinds of monster that take turns on a map, whose pictures would otherwise be read
+    /// again at each return. Nothing is read for it.
+    /// </summary>
+    public void Hold()
+    {
+        lock (_lock)
+            _holds++;
+    }
+
+    /// <summary>Ends one <see cref="Hold"/>; the picture is then let go once it has gone undrawn for its life.</summary>
+    public void LetGo()
+    {
+        lock (_lock)
+        {
+            if (_holds == 0)
+                throw new InvalidOperationException("A texture was let go more often than it was held.");
+
+            _holds--;
         }
     }
 
@@ -250,11 +284,12 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
         }
     }
 
-    private bool ReleaseIfDrawnBefore(long time)
+    /// <summary>Lets go of the images unless the texture was drawn after that time or is held.</summary>
+    internal bool ReleaseIfDrawnBefore(long time)
     {
         lock (_lock)
         {
-            if (_lastDrawn > time)
+            if (_holds > 0 || _lastDrawn > time)
                 return false;
 
             _shader?.Shader.Dispose();

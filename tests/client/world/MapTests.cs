@@ -141,6 +141,22 @@ public sealed class MapTests
         Assert.Equal(20, hero.Distance(map.FindNearEnemy(hero, 5)!));
     }
 
+    /// <summary>The kinds of monster of a stage take turns, each away for longer than an undrawn picture is kept.</summary>
+    [Fact]
+    public void TheMapKeepsThePicturesOfTheKindsOfMonsterThatCameUntilItIsCleared()
+    {
+        using var game = Play.AsVeteran();
+        var (map, hero) = (game.EnterCopy(CopyMaps.Equipment).Map, game.Hero);
+        hero.AutoAtk = false;
+        game.Do(() => map.CreateMonster(Slime, 0, hero.X + 21, hero.Y, false, 1, false));
+        var textures = map.FindNearEnemy(hero, 0)!.Owner.Require<Figure>().Rig!.Textures;
+        Assert.NotEmpty(textures);
+        Assert.All(textures, texture => Assert.True(texture.IsKept));
+
+        game.Do(GoHome);
+        Assert.All(textures, texture => Assert.False(texture.IsKept));
+    }
+
     [Theory]
     [InlineData(CopyMaps.Equipment, PROPERTY_ELEMENT.Light)]
     [InlineData(CopyMaps.Robbers, PROPERTY_ELEMENT.Ice)]

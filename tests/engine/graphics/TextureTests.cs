@@ -32,6 +32,31 @@ public sealed class TextureTests
     }
 
     [Fact]
+    public void AHeldTextureOutlivesItsLifeUntilEachHoldIsLetGoAndAHoldReadsNothing()
+    {
+        using var bitmap = new SKBitmap(4, 4);
+        bitmap.Erase(SKColors.Red);
+        var (png, reads) = (TestSprites.Png(bitmap), 0);
+        var texture = new Texture(() => { reads++; return png; }, 4, 4);
+        var start = Environment.TickCount64;
+
+        texture.Hold();
+        texture.Hold();
+        Assert.Equal((false, 0), (texture.IsHeld, reads));
+        var pixels = texture.ImageFor(graphicsCard: false, start);
+        Assert.False(texture.ReleaseIfDrawnBefore(start + 2 * Life));
+        texture.LetGo();
+        Assert.False(texture.ReleaseIfDrawnBefore(start + 3 * Life));
+        Assert.Same(pixels, texture.ImageFor(graphicsCard: false, start));
+
+        texture.LetGo();
+        Assert.True(texture.ReleaseIfDrawnBefore(start + 4 * Life));
+        Assert.False(texture.IsHeld);
+        Assert.Throws<InvalidOperationException>(texture.LetGo);
+        Assert.Equal(1, reads);
+    }
+
+    [Fact]
     public async Task PixelsDecodedAheadAreWhatTheFirstDrawingTakesAndAreLetGoIfNeverDrawnWhileADamagedPictureIsLeftAlone()
     {
         using var bitmap = new SKBitmap(4, 4);

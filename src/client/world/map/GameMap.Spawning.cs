@@ -11,7 +11,14 @@ public sealed partial class GameMap
     private const int LevelUpEffectOrder = 200;
     private const float LevelUpEffectSeconds = 0.4f;
 
+    /// <summary>More than the kinds that take turns in a stage, and few enough that a long stay on a map holds little.</summary>
+    private const int HeldMonsterKinds = 8;
+
     private static readonly Dictionary<(string Folder, string Name), string> TemplatePaths = [];
+
+    // The rigs of the kinds of monster that came last on this map, oldest first. The kinds of a stage take turns, each gone
+    // for longer than an undrawn picture is kept, so without this each would read its pictures again whenever it came back.
+    private readonly List<Rig> _heldRigs = [];
 
     /// <summary>The first entry that a template's name contains gives its scale.</summary>
     private static readonly (string Word, float Scale)[] ModelScales =
@@ -33,6 +40,7 @@ public sealed partial class GameMap
                 return;
             }
 
+            HoldPicturesOf(model);
             var monster = BecomeMonster(model, kind, effectId, isBoss);
             model.SetParent(RoleRect);
             monster.SetPos(x, y);
@@ -149,6 +157,36 @@ public sealed partial class GameMap
         Pools.Despawn(creature.battleHud?.Owner, PoolObjectType.BattleHud);
         creature.battleHud = null;
         creature.Owner.Destroy();
+    }
+
+    /// <summary>Keeps the pictures of a monster's kind for as long as the map stands, or until more kinds have come since.</summary>
+    private void HoldPicturesOf(SceneObject model)
+    {
+        if (model.Get<Figure>()?.Rig is not { } rig || _heldRigs.Contains(rig))
+            return;
+
+        if (_heldRigs.Count == HeldMonsterKinds)
+        {
+            LetGoOf(_heldRigs[0]);
+            _heldRigs.RemoveAt(0);
+        }
+
+        _heldRigs.Add(rig);
+        foreach (var texture in rig.Textures)
+            texture.Hold();
+    }
+
+    private void LetGoOfMonsterPictures()
+    {
+        foreach (var rig in _heldRigs)
+            LetGoOf(rig);
+        _heldRigs.Clear();
+    }
+
+    private static void LetGoOf(Rig rig)
+    {
+        foreach (var texture in rig.Textures)
+            texture.LetGo();
     }
 
     private static MonsterPrefabConfig? ModelOf(int monsterId) =>

@@ -114,6 +114,7 @@ public sealed partial class GameMap : Component
     public void Clear()
     {
         Generation++;
+        LetGoOfMonsterPictures();
         SpriteBg?.Owner.IsActive = false;
         listMonGrid.Clear();
         listSafeGrid.Clear();
@@ -140,6 +141,8 @@ public sealed partial class GameMap : Component
 
         LoadClickMarker();
     }
+
+    protected override void OnDestroyed() => LetGoOfMonsterPictures();
 
     private void LoadBackground() => Game.Content.Load<Sprite>(BackgroundKey).Then(load =>
     {

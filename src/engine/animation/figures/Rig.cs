@@ -12,6 +12,7 @@ public sealed class Rig
     public Rig(string name, RigFile file, IEnumerable<Sprite> sprites)
     {
         var spritesByName = sprites.ToDictionary(sprite => sprite.Name);
+        Textures = [.. spritesByName.Values.Select(sprite => sprite.Texture).Distinct()];
         (Name, Bones, Slots) = (name, file.Bones, file.Slots);
         _animations = file.Animations.ToDictionary(animation => animation.Name);
         _skins = file.Skins
@@ -22,6 +23,9 @@ public sealed class Rig
     }
 
     public string Name { get; }
+
+    /// <summary>Those of its drawings, each once.</summary>
+    public IReadOnlyList<Texture> Textures { get; }
 
     internal RigBone[] Bones { get; }
 
