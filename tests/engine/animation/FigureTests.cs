@@ -89,6 +89,21 @@ public sealed class FigureTests : IDisposable
         Assert.Equal(SKColors.Red, ColorAt(loop ? 3 : 0, loop ? 0 : 3));
     }
 
+    /// <summary>An animation that lasts no time, as a rig may hold, still poses its figure: it holds its first pose.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnAnimationOfNoLengthHoldsItsFirstPose(bool loop)
+    {
+        _figure.Skin = _figure.FindSkin("red");
+        _figure.Play("upright", loop);
+        Assert.Equal(SKColors.Red, ColorAt(0, 3));
+
+        Run(0.25);
+
+        Assert.Equal(SKColors.Red, ColorAt(0, 3));
+    }
+
     [Fact]
     public void AnUnknownAnimationIsReportedAndChangesNothing()
     {
@@ -231,7 +246,11 @@ public sealed class FigureTests : IDisposable
                 ["red"] = new() { [1] = "red" },
                 ["black"] = new() { [1] = "black" },
             },
-            [new RigAnimation("rest", 1, []), new RigAnimation("swing", 1, [new RigTrack(0, BoneChannel.Turn, [0, 1], [0, 90])])],
+            [
+                new RigAnimation("rest", 1, []),
+                new RigAnimation("swing", 1, [new RigTrack(0, BoneChannel.Turn, [0, 1], [0, 90])]),
+                new RigAnimation("upright", 0, [new RigTrack(0, BoneChannel.Turn, [0, 1], [90, 0])]),
+            ],
             []);
         return new Rig("stick", file,
             sprites ?? [Square("white", SKColors.White), Square("red", SKColors.Red), Square("black", SKColors.Black)]);
