@@ -250,7 +250,8 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
         }
     }
 
-    private bool ReleaseIfDrawnBefore(long time)
+    /// <summary>Lets go of the images unless it was drawn after that time. A test lets go of one so, whenever it likes.</summary>
+    internal bool ReleaseIfDrawnBefore(long time)
     {
         lock (_lock)
         {
