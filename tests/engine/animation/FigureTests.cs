@@ -89,19 +89,28 @@ public sealed class FigureTests : IDisposable
         Assert.Equal(SKColors.Red, ColorAt(loop ? 3 : 0, loop ? 0 : 3));
     }
 
-    /// <summary>An animation that lasts no time, as a rig may hold, still poses its figure: it holds its first pose.</summary>
+    /// <summary>
+    /// An animation that lasts no time, as a rig may hold, still poses its figure: it holds its first pose. Played once, it
+    /// has reached its end at the first sound step, and says so, as whoever waits for it to return the figure to rest must
+    /// hear.
+    /// </summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AnAnimationOfNoLengthHoldsItsFirstPose(bool loop)
+    public void AnAnimationOfNoLengthHoldsItsFirstPoseAndPlayedOnceCompletes(bool loop)
     {
-        _figure.Skin = _figure.FindSkin("red");
+        (_figure.Skin, _figure.Speed) = (_figure.FindSkin("red"), float.NaN);
         _figure.Play("upright", loop);
+        Run(0.125);
         Assert.Equal(SKColors.Red, ColorAt(0, 3));
+        Assert.Empty(_events);
 
+        _figure.Speed = 1;
         Run(0.25);
 
         Assert.Equal(SKColors.Red, ColorAt(0, 3));
+        if (!loop)
+            Assert.Equal("upright completed in upright", Assert.Single(_events));
     }
 
     [Fact]
