@@ -141,9 +141,10 @@ internal sealed class SceneRenderer : IDisposable
     {
         for (var i = from; i < to; i++)
         {
+            // A raised group's graphics may reach far beyond its own rectangle, so the covers weigh each of them as it is drawn.
             var renderer = _queue[i].Renderer;
             if (BoundsOf(renderer) is not { } bounds
-                || !bounds.Overlaps(_painter.Visible) || Occlusion.Hides(bounds, _painter))
+                || !bounds.Overlaps(_painter.Visible) || (renderer is not RaisedGroup && Occlusion.Hides(bounds, _painter)))
                 continue;
 
             _painter.Opacity = 1;

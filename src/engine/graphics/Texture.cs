@@ -284,7 +284,9 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
         }
     }
 
-    /// <summary>Lets go of the images unless the texture was drawn after that time or is held.</summary>
+    /// <summary>
+    /// Lets go of the images unless it was drawn after that time or is held. A test lets go of one so, whenever it likes.
+    /// </summary>
     internal bool ReleaseIfDrawnBefore(long time)
     {
         lock (_lock)

@@ -89,6 +89,30 @@ public sealed class FigureTests : IDisposable
         Assert.Equal(SKColors.Red, ColorAt(loop ? 3 : 0, loop ? 0 : 3));
     }
 
+    /// <summary>
+    /// An animation that lasts no time, as a rig may hold, still poses its figure: it holds its first pose. Played once, it
+    /// has reached its end at the first sound step, and says so, as whoever waits for it to return the figure to rest must
+    /// hear.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnAnimationOfNoLengthHoldsItsFirstPoseAndPlayedOnceCompletes(bool loop)
+    {
+        (_figure.Skin, _figure.Speed) = (_figure.FindSkin("red"), float.NaN);
+        _figure.Play("upright", loop);
+        Run(0.125);
+        Assert.Equal(SKColors.Red, ColorAt(0, 3));
+        Assert.Empty(_events);
+
+        _figure.Speed = 1;
+        Run(0.25);
+
+        Assert.Equal(SKColors.Red, ColorAt(0, 3));
+        if (!loop)
+            Assert.Equal("upright completed in upright", Assert.Single(_events));
+    }
+
     [Fact]
     public void AnUnknownAnimationIsReportedAndChangesNothing()
     {
@@ -231,7 +255,11 @@ public sealed class FigureTests : IDisposable
                 ["red"] = new() { [1] = "red" },
                 ["black"] = new() { [1] = "black" },
             },
-            [new RigAnimation("rest", 1, []), new RigAnimation("swing", 1, [new RigTrack(0, BoneChannel.Turn, [0, 1], [0, 90])])],
+            [
+                new RigAnimation("rest", 1, []),
+                new RigAnimation("swing", 1, [new RigTrack(0, BoneChannel.Turn, [0, 1], [0, 90])]),
+                new RigAnimation("upright", 0, [new RigTrack(0, BoneChannel.Turn, [0, 1], [90, 0])]),
+            ],
             []);
         return new Rig("stick", file,
             sprites ?? [Square("white", SKColors.White), Square("red", SKColors.Red), Square("black", SKColors.Black)]);

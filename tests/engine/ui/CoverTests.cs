@@ -302,6 +302,29 @@ public sealed class CoverTests : EngineTest
         Assert.Equal(0, CountMismatches(covered, whole));
     }
 
+    /// <summary>
+    /// A raised group is drawn before the canvas when it lies higher, and what it draws reaches as far as its graphics do,
+    /// beyond its own rectangle: one that lies beneath the window still draws the graphic that juts out past the window,
+    /// and what of it lies beneath is still hidden.
+    /// </summary>
+    [Fact]
+    public void ARaisedGroupBeneathAWindowStillDrawsWhatJutsOutOfIt()
+    {
+        var canvas = NewCanvas();
+        var raised = new SceneObject("Raised", canvas) { SizeDelta = new Vector2(100), AnchoredPosition = new Vector2(0, 300) };
+        raised.Add<RaisedGroup>();
+        var (inside, outside) = (Counted(raised, y: 0), Counted(raised, y: 300));
+        Paint(outside, Color.Parse("red"));
+        Cover(canvas, Window, Color.White);
+
+        using var covered = DrawBitmap();
+        Assert.Equal((1, 0, 1), (Loop.CoversDrawnAround, inside.Draws, outside.Draws));
+        Assert.Equal(SKColors.Red, Read(covered, 0, 600));
+        Loop.SkipsCovered = false;
+        using var whole = DrawBitmap();
+        Assert.Equal(0, CountMismatches(covered, whole));
+    }
+
     [Fact]
     public void WhatACoverHidesKeepsItsPicturesForWhenTheCoverGoes()
     {
@@ -429,8 +452,8 @@ public sealed class CoverTests : EngineTest
         }
     }
 
-    private static CountedGraphic Counted(SceneObject canvas, float y) =>
-        new SceneObject("Counted", canvas) { SizeDelta = new Vector2(100), AnchoredPosition = new Vector2(0, y) }
+    private static CountedGraphic Counted(SceneObject parent, float y) =>
+        new SceneObject("Counted", parent) { SizeDelta = new Vector2(100), AnchoredPosition = new Vector2(0, y) }
             .Add<CountedGraphic>();
 
     private static void Paint(CountedGraphic graphic, Color color) =>

@@ -41,11 +41,13 @@ public sealed class RandomProgramTests : EngineTest
     /// that game code may override, played through frames between which random operations set each settable value to NaN,
     /// an infinity, a huge, negative or zero number, a broken text, a sprite of no size or of a texture that fails to read,
     /// null or something destroyed; destroy, move, clone, enable and disable objects, press and drag the pointer at odd
-    /// points, type, tween and pause; and do any of that again in the callbacks and the planted faults themselves. No
-    /// exception leaves a frame, a drawing, a layout pass or a hit test, nor the teardown of the game. Played through the
-    /// caches, the screen also has windows that pop in and close, drawn from their pictures, and opaque panels that hide
-    /// what lies beneath them, on surfaces that change size, down to none, with scenes opened on top and closed; once the
-    /// faults are off the kept pictures and covers draw what plain drawing draws: nothing that failed sticks in them.
+    /// points, type, tween and pause; let go of a texture's images, as a texture not drawn for a while is let go, also while
+    /// a cover's scan waits for its pixels or its window's picture stands in for it, or decode them ahead on a worker while
+    /// frames draw them; and do any of that again in the callbacks and the planted faults themselves. No exception leaves a
+    /// frame, a drawing, a layout pass or a hit test, nor the teardown of the game. Played through the caches, the screen
+    /// also has windows that pop in and close, drawn from their pictures, and opaque panels that hide what lies beneath them,
+    /// on surfaces that change size, down to none, with scenes opened on top and closed; once the faults are off the kept
+    /// pictures and covers draw what plain drawing draws: nothing that failed sticks in them.
     /// </summary>
     [Theory]
     [InlineData(false)]
@@ -443,13 +445,23 @@ public sealed class RandomProgramTests : EngineTest
                     Try(() => _objects.Add(node.Clone(Pick(live))));
                     break;
                 case 15:
-                    switch (_random.Next(throughCaches ? 7 : 5))
+                    switch (_random.Next(throughCaches ? 9 : 7))
                     {
-                        case 5:
+                        case 5 when Pick(_sprites) is { } sprite:
+                            // As the sweep lets go of one not drawn for a while: the shared sweep's clock is left alone.
+                            Note($"let go of the texture of {sprite.Name}");
+                            sprite.Texture.ReleaseIfDrawnBefore(long.MaxValue);
+                            break;
+                        case 6 when Pick(_sprites) is { } sprite:
+                            // As a screen about to open has its pictures decoded, while frames go on drawing them.
+                            Note($"decode the texture of {sprite.Name} on a worker");
+                            _ = Task.Run(sprite.Texture.DecodeAhead);
+                            break;
+                        case 7:
                             Note("open a scene on top");
                             Game.Scenes.Load("top", additive: true);
                             break;
-                        case 6:
+                        case 8:
                             Note("close the scene on top");
                             Game.Scenes.Unload("Top");
                             break;

@@ -92,7 +92,9 @@ public sealed class Figure : Renderer, IAnimated
         if (!float.IsFinite(time))
             return;
 
-        _current = _current with { Time = _current.Loops ? time % animation.Length : Math.Min(time, animation.Length) };
+        _current = _current.Loops
+            ? _current with { Time = time % animation.Length }
+            : _current with { Time = Math.Min(time, animation.Length), HasEnded = time >= animation.Length };
         if (time >= animation.Length)
             Guard.Each(Completed, animation.Name);
     }

@@ -43,8 +43,10 @@ internal sealed class Pose(RigBone[] bones)
         if (playhead.Animation is not { } animation)
             return;
 
+        // An animation that lasts no time, as a rig may hold, strikes its first pose: its time over its length is no number.
+        var progress = animation.Length > 0 ? playhead.Time / animation.Length : 0;
         foreach (var track in animation.Tracks)
-            values[track.Bone * Channels + (int)track.Channel] = track.ValueAt(playhead.Time / animation.Length);
+            values[track.Bone * Channels + (int)track.Channel] = track.ValueAt(progress);
     }
 
     private void BlendFrom(Playhead previous, float blend)
