@@ -1064,6 +1064,34 @@ public sealed class SaveTests : IDisposable
     }
 
     /// <summary>
+    /// The role listed 10 diamonds before the save before and 5 since, and the save lost its hero, while damage to its key
+    /// moved the role's shelf in the save before under a key that names no role: the shelf is still the older hero's, and a
+    /// later start that must rebuild the market's listings from the shelves lists those 10 again.
+    /// </summary>
+    [Theory]
+    [InlineData("role/ 10000001")]
+    [InlineData("role/010000001")]
+    public void AShelfMovedUnderAnotherKeyInTheSaveBeforeStaysTheOlderHeros(string movedTo)
+    {
+        var seller = SellerAndBuyer().Seller;
+        seller.Send(new message_proto_market_sell_req { ItemId = (int)CURRENCY_ID.Diamond, Count = 10, Price = 1_000 });
+        seller.Send(new message_proto_market_sell_req { ItemId = (int)CURRENCY_ID.Diamond, Count = 5, Price = 1_000 });
+        Spoil(SavePath, OwnHero, "another type");
+        const string shelf = "\"role/10000001/Corvath.LocalServer.MarketFeature\\u002BShelf\": {";
+        Damage(PreviousPath, shelf, shelf.Replace("role/10000001", movedTo));
+
+        _world.Restart();
+        Assert.Equal([10], ListedCounts(_world.Play()));
+        Spoil(SavePath, Listings, "another type");
+        Spoil(PreviousPath, Listings, "another type");
+        _world.Restart();
+
+        seller = _world.Play();
+        Assert.Equal([10], ListedCounts(seller));
+        Assert.Equal(90, seller.Count(CURRENCY_ID.Diamond));
+    }
+
+    /// <summary>
     /// The role took a mail of 7 diamonds, and the save lost its mailbox, which the save before gives with the mail waiting
     /// still: the role plays the save's hero, which has the diamonds, so the mail counts as taken.
     /// </summary>
