@@ -1093,14 +1093,18 @@ public sealed class SaveTests : IDisposable
 
     /// <summary>
     /// The role took a mail of 7 diamonds, and the save lost its mailbox, which the save before gives with the mail waiting
-    /// still: the role plays the save's hero, which has the diamonds, so the mail counts as taken.
+    /// still: the role plays the save's hero, which has the diamonds, so the mail counts as taken. That holds too where damage
+    /// to its key moved the role's note of the mails it took under a key that names no role.
     /// </summary>
     [Theory]
     [InlineData("another type", "", 0)]
     [InlineData("missing", "a kill", 3)]
     [InlineData("null", "a bad byte", 2)]
     [InlineData("another role's", "", 0)]
-    public void AMailTakenSinceTheSaveBeforeIsNotTakenAgainWhereTheMailboxIsTakenFromThere(string damage, string stop, int step)
+    [InlineData("missing", "", 0, "role/ ")]
+    [InlineData("another type", "a kill", 3, "role/0")]
+    public void AMailTakenSinceTheSaveBeforeIsNotTakenAgainWhereTheMailboxIsTakenFromThere(
+        string damage, string stop, int step, string noteMovedTo = "")
     {
         var (own, _) = TwoAccounts();
         var player = _world.Play().Arrange(role => role.Mail.Deliver(MAIL_DEFINE.ActivityAward, Award.Diamonds(7)));
@@ -1108,6 +1112,11 @@ public sealed class SaveTests : IDisposable
         player.Send(new message_proto_mail_recv_req { Mailid = mail });
         var diamonds = player.Count(CURRENCY_ID.Diamond);
         Spoil(SavePath, $"\"role/{own}/{OwnMailbox}: {{", damage);
+        if (noteMovedTo != "")
+        {
+            var note = $"/Corvath.LocalServer.MailService\\u002BTakenMails\": {{";
+            Damage(SavePath, $"\"role/{own}{note}", $"\"{noteMovedTo}{own}{note}");
+        }
         if (stop != "")
             SaveDamage.StartStopped(_world.Options, stop, step);
         _world.Restart();

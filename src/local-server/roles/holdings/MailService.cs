@@ -100,8 +100,7 @@ public sealed class MailService(Player player, World world)
             var uid = Player.UidInKey(key);
             var scope = Player.ScopeOf(uid);
             if (olderHeroes.Contains(uid) || before.GetValueOrDefault(key) != records[key]
-                || faults.LeftOut.Contains(RecordStore.KeyOf<TakenMails>(scope))
-                || RecordStore.Peek<TakenMails>(records, scope) is not { } taken || taken.Owner != uid)
+                || TakenNoteOf(records, uid, faults) is not { } taken)
                 continue;
 
             var inbox = RecordStore.Peek<Inbox>(records, scope)!;
@@ -113,6 +112,25 @@ public sealed class MailService(Player player, World world)
             RecordStore.Put(records, scope, inbox);
             faults.Add($"the record {key} is the save before's, and {marked.Count} of its mails were taken since");
         }
+    }
+
+    /// <summary>
+    /// The role's own note of the mails it took, as the save holds it, or else the one note in the save that names the role
+    /// under a key that names no role, where damage to the key has moved it: without it, the mails that the role took since
+    /// the save before would be taken again.
+    /// </summary>
+    private static TakenMails? TakenNoteOf(Dictionary<string, string> records, ulong uid, SaveFaults faults)
+    {
+        var own = RecordStore.KeyOf<TakenMails>(Player.ScopeOf(uid));
+        if (!faults.LeftOut.Contains(own) && records.ContainsKey(own))
+            return RecordStore.Peek<TakenMails>(records, Player.ScopeOf(uid)) is { } note && note.Owner == uid ? note : null;
+
+        var moved = records.Keys
+            .Where(key => Player.UidInKey(key) is 0 && key.EndsWith(RecordStore.KeyOf<TakenMails>(""), StringComparison.Ordinal))
+            .Select(key => RecordStore.PeekKey(records, key) as TakenMails)
+            .Where(note => note?.Owner == uid)
+            .ToList();
+        return moved is [var found] ? found : null;
     }
 
     private static Dictionary<string, HashSet<ulong>> MailboxesIn(IReadOnlyDictionary<string, string> records) =>
