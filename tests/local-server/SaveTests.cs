@@ -1094,15 +1094,16 @@ public sealed class SaveTests : IDisposable
     /// <summary>
     /// The role took a mail of 7 diamonds, and the save lost its mailbox, which the save before gives with the mail waiting
     /// still: the role plays the save's hero, which has the diamonds, so the mail counts as taken. That holds too where damage
-    /// to its key moved the role's note of the mails it took under a key that names no role.
+    /// to its key moved the role's note of the mails it took under a key that names no role, or another role's.
     /// </summary>
     [Theory]
     [InlineData("another type", "", 0)]
     [InlineData("missing", "a kill", 3)]
     [InlineData("null", "a bad byte", 2)]
     [InlineData("another role's", "", 0)]
-    [InlineData("missing", "", 0, "role/ ")]
-    [InlineData("another type", "a kill", 3, "role/0")]
+    [InlineData("missing", "", 0, "role/ 10000001")]
+    [InlineData("another type", "a kill", 3, "role/010000001")]
+    [InlineData("null", "", 0, "role/10000002")]
     public void AMailTakenSinceTheSaveBeforeIsNotTakenAgainWhereTheMailboxIsTakenFromThere(
         string damage, string stop, int step, string noteMovedTo = "")
     {
@@ -1115,7 +1116,7 @@ public sealed class SaveTests : IDisposable
         if (noteMovedTo != "")
         {
             var note = $"/Corvath.LocalServer.MailService\\u002BTakenMails\": {{";
-            Damage(SavePath, $"\"role/{own}{note}", $"\"{noteMovedTo}{own}{note}");
+            Damage(SavePath, $"\"role/{own}{note}", $"\"{noteMovedTo}{note}");
         }
         if (stop != "")
             SaveDamage.StartStopped(_world.Options, stop, step);
