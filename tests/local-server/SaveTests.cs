@@ -1064,15 +1064,48 @@ public sealed class SaveTests : IDisposable
     }
 
     /// <summary>
+    /// The role listed 10 diamonds before the save before and 5 since, and the save lost its hero, while damage to its key
+    /// moved the role's shelf in the save before under a key that names no role: the shelf is still the older hero's, and a
+    /// later start that must rebuild the market's listings from the shelves lists those 10 again.
+    /// </summary>
+    [Theory]
+    [InlineData("role/ 10000001")]
+    [InlineData("role/010000001")]
+    public void AShelfMovedUnderAnotherKeyInTheSaveBeforeStaysTheOlderHeros(string movedTo)
+    {
+        var seller = SellerAndBuyer().Seller;
+        seller.Send(new message_proto_market_sell_req { ItemId = (int)CURRENCY_ID.Diamond, Count = 10, Price = 1_000 });
+        seller.Send(new message_proto_market_sell_req { ItemId = (int)CURRENCY_ID.Diamond, Count = 5, Price = 1_000 });
+        Spoil(SavePath, OwnHero, "another type");
+        const string shelf = "\"role/10000001/Corvath.LocalServer.MarketFeature\\u002BShelf\": {";
+        Damage(PreviousPath, shelf, shelf.Replace("role/10000001", movedTo));
+
+        _world.Restart();
+        Assert.Equal([10], ListedCounts(_world.Play()));
+        Spoil(SavePath, Listings, "another type");
+        Spoil(PreviousPath, Listings, "another type");
+        _world.Restart();
+
+        seller = _world.Play();
+        Assert.Equal([10], ListedCounts(seller));
+        Assert.Equal(90, seller.Count(CURRENCY_ID.Diamond));
+    }
+
+    /// <summary>
     /// The role took a mail of 7 diamonds, and the save lost its mailbox, which the save before gives with the mail waiting
-    /// still: the role plays the save's hero, which has the diamonds, so the mail counts as taken.
+    /// still: the role plays the save's hero, which has the diamonds, so the mail counts as taken. That holds too where damage
+    /// to its key moved the role's note of the mails it took under a key that names no role, or another role's.
     /// </summary>
     [Theory]
     [InlineData("another type", "", 0)]
     [InlineData("missing", "a kill", 3)]
     [InlineData("null", "a bad byte", 2)]
     [InlineData("another role's", "", 0)]
-    public void AMailTakenSinceTheSaveBeforeIsNotTakenAgainWhereTheMailboxIsTakenFromThere(string damage, string stop, int step)
+    [InlineData("missing", "", 0, "role/ 10000001")]
+    [InlineData("another type", "a kill", 3, "role/010000001")]
+    [InlineData("null", "", 0, "role/10000002")]
+    public void AMailTakenSinceTheSaveBeforeIsNotTakenAgainWhereTheMailboxIsTakenFromThere(
+        string damage, string stop, int step, string noteMovedTo = "")
     {
         var (own, _) = TwoAccounts();
         var player = _world.Play().Arrange(role => role.Mail.Deliver(MAIL_DEFINE.ActivityAward, Award.Diamonds(7)));
@@ -1080,6 +1113,11 @@ public sealed class SaveTests : IDisposable
         player.Send(new message_proto_mail_recv_req { Mailid = mail });
         var diamonds = player.Count(CURRENCY_ID.Diamond);
         Spoil(SavePath, $"\"role/{own}/{OwnMailbox}: {{", damage);
+        if (noteMovedTo != "")
+        {
+            var note = $"/Corvath.LocalServer.MailService\\u002BTakenMails\": {{";
+            Damage(SavePath, $"\"role/{own}{note}", $"\"{noteMovedTo}{note}");
+        }
         if (stop != "")
             SaveDamage.StartStopped(_world.Options, stop, step);
         _world.Restart();

@@ -30,6 +30,7 @@ internal static class SavedRoles
         var accounts = RecordStore.Peek<Accounts>(records, World.WorldScope) ?? new Accounts();
         var emptied = TakeOffEmpty(accounts, before, faults);
         var heroesTaken = TakeRoles(records, before, accounts, registerLost, faults);
+        var notes = MailService.TakenNotesIn(records);
         TakeBackStrays(records, before, faults);
         MailService.TakeBackCopiedMailboxes(records, before, faults);
         var olderHeroes = heroesTaken.Union(HeroesTakenForLeftOut(records, before, faults)).ToList();
@@ -40,7 +41,7 @@ internal static class SavedRoles
             TakeOwnRecords(records, before, uid, faults);
             MarketFeature.TakeDownListedSince(records, before, uid, faults);
         }
-        MailService.MarkTakenSince(records, before, olderHeroes, faults);
+        MailService.MarkTakenSince(records, before, olderHeroes, notes, faults);
         MarketFeature.RestockFromShelves(records, before, olderHeroes, faults);
         if (emptied | TakeOffUnplayable(records, accounts, faults) | ListUnlisted(records, accounts, faults)
             | RaiseNumbering(records.Keys.Concat(before.Keys), before, accounts, faults))

@@ -92,6 +92,7 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
             File.Replace(draft, _path, PreviousPath);
         else
             File.Move(draft, _path, overwrite: true);
+        FolderFlush.Flush(folder);
         _keepsCurrent = true;
         RepairFault = null;
     }
@@ -319,6 +320,9 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
         beforeChange?.Invoke();
         RequireAsWritten(draft, bytes);
         File.Move(draft, copy);
+
+        // The copy has its name on disk before the file that it keeps is replaced.
+        FolderFlush.Flush(folder);
         return copy;
     }
 

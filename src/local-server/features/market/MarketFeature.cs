@@ -51,7 +51,7 @@ public sealed class MarketFeature : Feature
         var listings = RecordStore.Peek<RoleListings>(records, World.WorldScope) ?? new RoleListings();
         var shelves = records.Keys.Where(IsShelf).Select(Player.UidInKey).Order()
             .Select(uid => (Uid: uid, Shelf: olderHeroes.Contains(uid)
-                ? RecordStore.Peek<Shelf>(before, Player.ScopeOf(uid)) ?? new Shelf { Owner = uid }
+                ? ShelfBefore(before, uid) is { } text ? ShelfOf(text) : new Shelf { Owner = uid }
                 : RecordStore.Peek<Shelf>(records, Player.ScopeOf(uid))))
             .Where(role => role.Shelf is not null && role.Shelf.IsOf(role.Uid))
             .ToList();
@@ -123,6 +123,27 @@ public sealed class MarketFeature : Feature
     private static bool HasOwners(IReadOnlyDictionary<string, string> records) =>
         records.Keys.Any(key => Player.UidInKey(key) is not 0 && RecordStore.PeekKey(records, key) is IOwnedRecord { Owner: not 0 });
 
+    /// <summary>
+    /// The role's shelf in the save before, as its text: under its own key, or else the one shelf there that names the role
+    /// under a key that names none, where damage to the key has moved it. That shelf is the older hero's all the same.
+    /// </summary>
+    private static string? ShelfBefore(IReadOnlyDictionary<string, string> before, ulong roleUid)
+    {
+        if (before.TryGetValue(RecordStore.KeyOf<Shelf>(Player.ScopeOf(roleUid)), out var own))
+            return own;
+
+        var moved = before
+            .Where(record => Player.UidInKey(record.Key) is 0
+                             && record.Key.EndsWith(RecordStore.KeyOf<Shelf>(""), StringComparison.Ordinal)
+                             && ShelfOf(record.Value).IsOf(roleUid))
+            .Select(record => record.Value)
+            .ToList();
+        return moved is [var text] ? text : null;
+    }
+
+    private static Shelf ShelfOf(string text) =>
+        RecordStore.Peek<Shelf>(new Dictionary<string, string> { [RecordStore.KeyOf<Shelf>("")] = text }, "")!;
+
     private static bool IsShelf(string key) =>
         Player.UidInKey(key) is not 0 && key.EndsWith(RecordStore.KeyOf<Shelf>(""), StringComparison.Ordinal);
 
@@ -133,7 +154,8 @@ public sealed class MarketFeature : Feature
     /// lost the market's listings, the role's shelf there tells them, and one that has no shelf there had listed nothing,
     /// unless the save before is older than shelves, as its records that name no role tell: then the listings stay. Where
     /// the save before held no shelf of the role, not even one that it could not read, the shelf in the save is the newer
-    /// hero's, and is emptied: a later start that rebuilt the listings from it would list again what the older hero holds.
+    /// hero's, and is emptied: a later start that rebuilt the listings from it would list again what the older hero holds. A
+    /// shelf of the role that the save before holds under a key that names no role is the older hero's, and is taken.
     /// </summary>
     internal static void TakeDownListedSince(Dictionary<string, string> records, IReadOnlyDictionary<string, string> before,
         ulong roleUid, SaveFaults faults)
@@ -141,7 +163,12 @@ public sealed class MarketFeature : Feature
         var scope = Player.ScopeOf(roleUid);
         var shelf = RecordStore.KeyOf<Shelf>(scope);
         var lostBefore = faults.Before is { } lost && (lost.LeftOut.Contains(shelf) || lost.LeftOutUnnamed);
-        if (records.ContainsKey(shelf) && !before.ContainsKey(shelf) && !lostBefore && HasOwners(before))
+        if (records.ContainsKey(shelf) && !before.ContainsKey(shelf) && ShelfBefore(before, roleUid) is { } moved)
+        {
+            records[shelf] = moved;
+            faults.Add($"the role {roleUid} takes its shelf from the save before, where it lies under another key");
+        }
+        else if (records.ContainsKey(shelf) && !before.ContainsKey(shelf) && !lostBefore && HasOwners(before))
         {
             var empty = new Dictionary<string, string>();
             RecordStore.Put(empty, scope, new Shelf { Owner = roleUid });
@@ -156,7 +183,7 @@ public sealed class MarketFeature : Feature
             return;
 
         var held = RecordStore.Peek<RoleListings>(before, World.WorldScope)?.All
-                   ?? RecordStore.Peek<Shelf>(before, Player.ScopeOf(roleUid))?.Listed
+                   ?? (ShelfBefore(before, roleUid) is { } shelfBefore ? ShelfOf(shelfBefore).Listed : null)
                    ?? (HasOwners(before) ? [] : null);
         if (held is null)
             return;

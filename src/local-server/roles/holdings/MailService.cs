@@ -92,16 +92,16 @@ public sealed class MailService(Player player, World world)
     /// Where a role's mailbox is the save before's and its hero is not, marks taken each mail that the role's own note of
     /// the mails it took names, as the hero has what they held.
     /// </summary>
+    /// <param name="notes">The notes of the mails taken that the save holds, by key, before any is taken back to its role.</param>
     internal static void MarkTakenSince(Dictionary<string, string> records, IReadOnlyDictionary<string, string> before,
-        IReadOnlyCollection<ulong> olderHeroes, SaveFaults faults)
+        IReadOnlyCollection<ulong> olderHeroes, IReadOnlyDictionary<string, object> notes, SaveFaults faults)
     {
         foreach (var key in MailboxesIn(records).Keys)
         {
             var uid = Player.UidInKey(key);
             var scope = Player.ScopeOf(uid);
             if (olderHeroes.Contains(uid) || before.GetValueOrDefault(key) != records[key]
-                || faults.LeftOut.Contains(RecordStore.KeyOf<TakenMails>(scope))
-                || RecordStore.Peek<TakenMails>(records, scope) is not { } taken || taken.Owner != uid)
+                || TakenNoteOf(records, uid, notes, faults) is not { } taken)
                 continue;
 
             var inbox = RecordStore.Peek<Inbox>(records, scope)!;
@@ -113,6 +113,29 @@ public sealed class MailService(Player player, World world)
             RecordStore.Put(records, scope, inbox);
             faults.Add($"the record {key} is the save before's, and {marked.Count} of its mails were taken since");
         }
+    }
+
+    /// <summary>The notes of the mails taken, by key, wherever their keys put them.</summary>
+    internal static Dictionary<string, object> TakenNotesIn(IReadOnlyDictionary<string, string> records) =>
+        records.Keys.Where(key => key.EndsWith(RecordStore.KeyOf<TakenMails>(""), StringComparison.Ordinal))
+            .ToDictionary(key => key, key => RecordStore.PeekKey(records, key)!);
+
+    /// <summary>
+    /// The role's own note of the mails it took, as the save holds it, or else the one note in the save that names the role
+    /// under a key that is not its own, where damage to the key has moved it: without it, the mails that the role took
+    /// since the save before would be taken again.
+    /// </summary>
+    private static TakenMails? TakenNoteOf(
+        Dictionary<string, string> records, ulong uid, IReadOnlyDictionary<string, object> notes, SaveFaults faults)
+    {
+        var own = RecordStore.KeyOf<TakenMails>(Player.ScopeOf(uid));
+        if (!faults.LeftOut.Contains(own) && records.ContainsKey(own))
+            return RecordStore.Peek<TakenMails>(records, Player.ScopeOf(uid)) is { } note && note.Owner == uid ? note : null;
+
+        var moved = notes.Where(note => note.Key != own).Select(note => note.Value as TakenMails)
+            .Where(note => note?.Owner == uid)
+            .ToList();
+        return moved is [var found] ? found : null;
     }
 
     private static Dictionary<string, HashSet<ulong>> MailboxesIn(IReadOnlyDictionary<string, string> records) =>
