@@ -13,12 +13,12 @@ internal static class FolderFlush
     private const int ReadOnly = 0;
 
     /// <summary>
-    /// A system that cannot flush a folder, or a folder that cannot be opened, is left as the rename left it: the file itself
-    /// is on disk already, and the rename has been made.
+    /// Elsewhere than on Linux, whose calls these are, and where the folder cannot be opened or flushed, the folder is left
+    /// as the rename left it: the file itself is on disk already, and the rename has been made.
     /// </summary>
     public static void Flush(string folder)
     {
-        if (OperatingSystem.IsWindows())
+        if (!OperatingSystem.IsLinux())
             return;
 
         var handle = Open(folder, ReadOnly);
