@@ -10,20 +10,29 @@ internal sealed unsafe class CpuSurface(SDL_Window* window) : IWindowSurface
     private SDL_Surface* _pixels;
     private SKSurface? _surface;
 
-    public SKCanvas Begin(SKSizeI size)
+    /// <summary>Null where the memory for a frame so large cannot be had.</summary>
+    public SKCanvas? Begin(SKSizeI size)
     {
         if (_surface is not null && _pixels->w == size.Width && _pixels->h == size.Height)
             return _surface.Canvas;
 
         Dispose();
         _pixels = SDL_CreateSurface(size.Width, size.Height, SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888);
+        if (_pixels is null)
+            return null;
+
         var format = new SKImageInfo(size.Width, size.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
         _surface = SKSurface.Create(format, _pixels->pixels, _pixels->pitch);
-        return _surface.Canvas;
+        if (_surface is null)
+            Dispose();
+        return _surface?.Canvas;
     }
 
     public void Present()
     {
+        if (_surface is null)
+            return;
+
         SDL_BlitSurface(_pixels, null, SDL_GetWindowSurface(window), null);
         SDL_UpdateWindowSurface(window);
     }
@@ -32,5 +41,7 @@ internal sealed unsafe class CpuSurface(SDL_Window* window) : IWindowSurface
     {
         _surface?.Dispose();
         SDL_DestroySurface(_pixels);
+        _surface = null;
+        _pixels = null;
     }
 }

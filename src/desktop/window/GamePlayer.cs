@@ -74,7 +74,10 @@ public sealed class GamePlayer : IDisposable
 
         var size = _window.PixelSize;
         _window.VerticalSync = _game.Screen.VerticalSync;
-        _game.Draw(_window.BeginFrame(), size.Width, size.Height);
+        if (_window.BeginFrame() is not { } canvas)
+            return;
+
+        _game.Draw(canvas, size.Width, size.Height);
         _window.Present();
         _lastShown = TimeProvider.System.GetTimestamp();
     }

@@ -48,20 +48,24 @@ internal sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* g
         return null;
     }
 
-    public SKCanvas Begin(SKSizeI size)
+    /// <summary>Null past the largest framebuffer that the graphics card draws, as of a window stretched over displays.</summary>
+    public SKCanvas? Begin(SKSizeI size)
     {
-        if (_surface is not null && _target?.Size == size)
-            return _surface.Canvas;
+        if (_target?.Size == size)
+            return _surface?.Canvas;
 
         ReleaseTarget();
         var framebuffer = new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat());
         _target = new GRBackendRenderTarget(size.Width, size.Height, 0, StencilBits, framebuffer);
         _surface = SKSurface.Create(context, _target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
-        return _surface.Canvas;
+        return _surface?.Canvas;
     }
 
     public void Present()
     {
+        if (_surface is null)
+            return;
+
         context.Flush();
         SDL_GL_SwapWindow(window);
         context.PurgeUnusedResources(Texture.LifeMilliseconds);
@@ -82,5 +86,6 @@ internal sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* g
     {
         _surface?.Dispose();
         _target?.Dispose();
+        (_surface, _target) = (null, null);
     }
 }

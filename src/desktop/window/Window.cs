@@ -1,3 +1,4 @@
+using Quillan.Engine;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -18,6 +19,9 @@ public sealed unsafe class Window : IDisposable
     private const int SmallestFraction = 4;
 
     private readonly IWindowSurface _surface;
+
+    /// <summary>The size at which a frame could last not be drawn, while none can.</summary>
+    private SKSizeI? _undrawable;
 
     /// <summary>Opens a window of the given size, or a smaller one of the same proportions if the display is too small.</summary>
     /// <exception cref="LaunchException">There is no display, or it gives no window.</exception>
@@ -74,8 +78,23 @@ public sealed unsafe class Window : IDisposable
 
     internal SDL_Window* Handle { get; }
 
-    /// <summary>The canvas for the next frame, as large as <see cref="PixelSize"/>.</summary>
-    public SKCanvas BeginFrame() => _surface.Begin(PixelSize);
+    /// <summary>
+    /// The canvas for the next frame, as large as <see cref="PixelSize"/>; null while the window is larger than its frames
+    /// can be drawn, which the log hears once each time it becomes so. The game goes on meanwhile, undrawn.
+    /// </summary>
+    public SKCanvas? BeginFrame()
+    {
+        var size = PixelSize;
+        var canvas = _surface.Begin(size);
+        if (canvas is null && _undrawable is null)
+            Log.Error($"The window's {size.Width} × {size.Height} pixels are more than can be drawn: it stays as it is until "
+                + "it is smaller.");
+        else if (canvas is not null && _undrawable is not null)
+            Log.Info("The window is drawn again.");
+
+        _undrawable = canvas is null ? size : null;
+        return canvas;
+    }
 
     public void Present() => _surface.Present();
 

@@ -19,7 +19,7 @@ internal static class BareWindow
         using var window = Open();
         using var font = new SKFont();
         using var ink = new SKPaint { Color = SKColors.White };
-        var canvas = window.BeginFrame();
+        var canvas = window.BeginDrawnFrame();
         canvas.Clear(SKColors.Black);
         canvas.DrawText("Corvath", 0, font.Size, SKTextAlign.Left, font, ink);
         window.Present();

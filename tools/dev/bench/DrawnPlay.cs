@@ -93,7 +93,7 @@ internal sealed class DrawnPlay : IDisposable
         Window.DiscardEvents();
         loop.Step(Play.FrameSeconds);
         var size = Window.PixelSize;
-        loop.Draw(Window.BeginFrame(), size.Width, size.Height);
+        loop.Draw(Window.BeginDrawnFrame(), size.Width, size.Height);
         Window.Present();
 
         return new FrameCost(Stopwatch.GetElapsedTime(start).TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - allocated);

@@ -44,14 +44,14 @@ internal static class EngineBench
         {
             window.DiscardEvents();
             loop.Step(FrameSeconds);
-            loop.Draw(window.BeginFrame(), window.PixelSize.Width, window.PixelSize.Height);
+            loop.Draw(window.BeginDrawnFrame(), window.PixelSize.Width, window.PixelSize.Height);
             window.Present();
         }
 
         void DirectFrame()
         {
             window.DiscardEvents();
-            reference.DrawDirectly(window.BeginFrame(), window.PixelSize);
+            reference.DrawDirectly(window.BeginDrawnFrame(), window.PixelSize);
             window.Present();
         }
     }
