@@ -21,6 +21,8 @@ public sealed class GameServer
     /// <summary>Whether the log has heard that the save cannot be written, since the last time that it was.</summary>
     private bool _cannotSaveLogged;
 
+    internal World World => _world;
+
     public GameServer(ServerOptions options)
     {
         _world = new World(options);

@@ -35,6 +35,14 @@ public sealed class LoginTests
     }
 
     [Fact]
+    public void TheVeteranIsRankedAmongTheBotsOfItsOwnLanguage()
+    {
+        _world.PlayVeteran();
+
+        Assert.Equal([LANG_TYPE.English], _world.Server.World.Bots.Languages);
+    }
+
+    [Fact]
     public void TheGateAdmitsOnlyWhoHasLoggedIn()
     {
         _world.Play("owner");

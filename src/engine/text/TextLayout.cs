@@ -62,15 +62,6 @@ internal sealed class TextLayout
         return Math.Max(FontSize - steps, style.MinFontSize);
     }
 
-    /// <summary>Lets go of the letters, lines and vertices, room and all, until the next build.</summary>
-    public void Release()
-    {
-        _letters.Clear();
-        _lines.Clear();
-        _vertices.Clear();
-        (_letters.Capacity, _lines.Capacity, _vertices.Capacity) = (0, 0, 0);
-    }
-
     private Vector2 Measure(float lineSpacing)
     {
         var width = 0f;

@@ -39,10 +39,11 @@ public sealed class LoginFeature : Feature
     private IMessage LogIn(Session session, message_proto_login_req request)
     {
         var name = AccountNameOf(request, session.RegisteredName ?? throw new Refusal(ERROR.GateUserInvalid));
-        var account = AccountsByName.GetValueOrDefault(name) ?? OpenAccount(name, request.Password);
+        var language = LanguageOf(request.LanguageType);
+        var account = AccountsByName.GetValueOrDefault(name) ?? OpenAccount(name, request.Password, language);
         Require(account.HasPassword(request.Password), ERROR.AccountPasswordInvalid);
 
-        account.Language = LanguageOf(request.LanguageType);
+        account.Language = language;
         return new message_proto_login_ack
         {
             GateIp = session.Address.Host,
@@ -61,9 +62,13 @@ public sealed class LoginFeature : Feature
         return name;
     }
 
-    private Account OpenAccount(string name, string password)
+    /// <summary>
+    /// The language comes first: the veteran's seeding ranks the role among the bots, which are built in the account's
+    /// language, and built in any other they would be held twice for as long as the server runs.
+    /// </summary>
+    private Account OpenAccount(string name, string password, LANG_TYPE language)
     {
-        var account = AccountsByName[name] = new Account();
+        var account = AccountsByName[name] = new Account { Language = language };
         account.SetPassword(password);
         SavedRoles.Claim(World, name, account);
         if (name == Veteran.Account && account.Roles.Count == 0)

@@ -19,6 +19,9 @@ public sealed class Bots(GameTables tables)
 
     private readonly Dictionary<LANG_TYPE, battle_binary_data[]> _byLanguage = [];
 
+    /// <summary>The languages whose bots are held: each holds all of their gear.</summary>
+    internal IEnumerable<LANG_TYPE> Languages => _byLanguage.Keys;
+
     public static bool IsBot(ulong uid) => uid is >= FirstUid and < FirstUid + Count;
 
     /// <summary>Highest level first. The records are shared: clone one before changing it.</summary>

@@ -8,7 +8,8 @@ namespace Quillan.Engine.UI;
 /// </summary>
 public class Label : Graphic
 {
-    private readonly TextLayout _layout = new();
+    /// <summary>None until the text is first laid out, and none again once the layout is let go of.</summary>
+    private TextLayout? _layout;
     private readonly GlyphRuns _runs = new();
     private SharedGlyphRuns.Key? _laidOutFor;
     private bool _runsAreStale;
@@ -115,11 +116,12 @@ public class Label : Graphic
 
     /// <summary>
     /// Lets go of the laid-out letters and their glyphs, for a label that stays out of sight for a while, such as one on a
-    /// closed screen that the game keeps; it lays its text out again when it is next drawn or asked about.
+    /// closed screen that the game keeps; it lays its text out again when it is next drawn or asked about. The layout goes
+    /// whole: the game keeps thousands of such labels, and the empty shells would be held as long as they.
     /// </summary>
     public void ReleaseLayout()
     {
-        _layout.Release();
+        _layout = null;
         LetGoOfRuns();
         _laidOutFor = null;
     }
@@ -135,11 +137,11 @@ public class Label : Graphic
         LetGoOfRuns();
         if (GetType() == typeof(Label) && _laidOutFor is { } key && SharedGlyphRuns.Shares(key))
         {
-            (_shown, _sharedFor) = (SharedGlyphRuns.Take(key, _layout), key);
+            (_shown, _sharedFor) = (SharedGlyphRuns.Take(key, _layout!), key);
             return;
         }
 
-        _runs.Build(_layout);
+        _runs.Build(_layout!);
         _shown = _runs;
     }
 
@@ -156,15 +158,16 @@ public class Label : Graphic
     {
         var style = new TextStyle(FontSize, MinFontSize, LineSpacing, Align, Wraps, HasTags);
         var wanted = new SharedGlyphRuns.Key(DisplayedText, style, Owner.Rect, Color with { A = 1 });
+        var layout = _layout ??= new TextLayout();
         if (_laidOutFor == wanted)
-            return _layout;
+            return layout;
 
         _laidOutFor = wanted;
         _runsAreStale = true;
         try
         {
-            _layout.Build(wanted.Text, style, wanted.Box, wanted.Color);
-            OnMeshBuilt(_layout.Vertices);
+            layout.Build(wanted.Text, style, wanted.Box, wanted.Color);
+            OnMeshBuilt(layout.Vertices);
         }
         catch
         {
@@ -173,6 +176,6 @@ public class Label : Graphic
             throw;
         }
 
-        return _layout;
+        return layout;
     }
 }
