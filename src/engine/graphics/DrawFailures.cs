@@ -5,7 +5,7 @@ namespace Quillan.Engine;
 /// </summary>
 internal sealed class DrawFailures
 {
-    private readonly HashSet<(Type Culprit, Type Exception, Type? Where)> _logged = [];
+    private readonly FailureKinds<(Type Culprit, Type Exception)> _logged = new();
 
     /// <summary>How many failures have been met, logged or not.</summary>
     public int Count { get; private set; }
@@ -13,7 +13,7 @@ internal sealed class DrawFailures
     public void Report(object culprit, Exception exception)
     {
         Count++;
-        if (_logged.Add((culprit.GetType(), exception.GetType(), Guard.Site(exception))))
+        if (_logged.IsNew((culprit.GetType(), exception.GetType()), exception))
             Log.Error($"{Guard.Describe(culprit)} failed to draw and is left out, in this frame and whenever it fails so again: "
                 + Guard.Describe(exception));
     }

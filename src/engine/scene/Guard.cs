@@ -6,11 +6,11 @@ namespace Quillan.Engine;
 /// <summary>
 /// Runs game code so that an exception is logged and the frame goes on. What fails in one frame mostly fails so in each
 /// frame after it, so a game logs each kind of failure once: the same code failing with the same exception, thrown by the
-/// same type.
+/// same type (see <see cref="FailureKinds{T}"/>).
 /// </summary>
 internal static class Guard
 {
-    private static readonly ConditionalWeakTable<GameLoop, HashSet<Kind>> Logged = [];
+    private static readonly ConditionalWeakTable<GameLoop, FailureKinds<Kind>> Logged = [];
 
     public static void Run(Action action) => Run(action, static run => run(), action);
 
@@ -60,22 +60,15 @@ internal static class Guard
         catch (Exception exception)
         {
             var code = culprit is Delegate handler ? handler.Method : culprit;
-            Report(new Kind(code, action.Method, exception.GetType(), Site(exception)), exception);
+            Report(new Kind(code, action.Method, exception.GetType()), exception);
             return false;
         }
     }
 
     private static void Report(Kind kind, Exception exception)
     {
-        if (GameLoop.Current is { } game)
-        {
-            var logged = Logged.GetOrCreateValue(game);
-            lock (logged)
-            {
-                if (!logged.Add(kind))
-                    return;
-            }
-        }
+        if (GameLoop.Current is { } game && !Logged.GetOrCreateValue(game).IsNew(kind, exception))
+            return;
 
         Log.Error($"{Describe(exception)}\nThe same failure is not logged again.");
     }
@@ -110,5 +103,5 @@ internal static class Guard
         return type;
     }
 
-    private readonly record struct Kind(object? Culprit, MethodInfo Call, Type Exception, Type? Site);
+    private readonly record struct Kind(object? Culprit, MethodInfo Call, Type Exception);
 }

@@ -115,6 +115,30 @@ public sealed class CallbackFailureTests : EngineTest
     }
 
     /// <summary>
+    /// Code compiled anew as it runs, as a long loop is, can fold a method of another type that throws into its caller, so
+    /// that the same failure then comes from the caller, at the call that it folded in: a frame's hook and a drawing that
+    /// fail so before the fold, after it and before it again are each logged once.
+    /// </summary>
+    [Fact]
+    public void AFailureFoldedIntoACallerOfAnotherTypeIsTheSameKind()
+    {
+        var folding = new SceneObject("Box", NewCanvas()) { SizeDelta = new Vector2(100) }.Add<FailsFolded>();
+        using var bitmap = new SKBitmap(64, 64);
+        using var surface = new SKCanvas(bitmap);
+        foreach (var turns in (int[])[0, 1_000_000, 0])
+        {
+            folding.Turns = turns;
+            Step();
+            Loop.Draw(surface, bitmap.Width, bitmap.Height);
+        }
+
+        Assert.Equal([typeof(Thrower), typeof(FailsFolded)], folding.Sites.Distinct());
+        Assert.Single(Errors, error => error.Contains("The same failure is not logged again."));
+        Assert.Single(Errors, error => error.Contains("failed to draw"));
+        Assert.Equal(2, Errors.Count);
+    }
+
+    /// <summary>
     /// A tween that fails is killed, and tweens that fail alike are logged once, also in frames that follow; the tweens beside
     /// them play on.
     /// </summary>
@@ -289,6 +313,51 @@ public sealed class CallbackFailureTests : EngineTest
         var tween = Tween.Value(0, 1, 0.05f, _ => { });
         ends.ForEach(end => tween.Then(end));
         Step(5);
+    }
+
+    /// <summary>
+    /// Fails in its frame's hook and its drawing, at the last of so many turns of a loop, in a method of another type; a loop
+    /// long enough is compiled anew while it runs, with that method folded into it.
+    /// </summary>
+    private sealed class FailsFolded : Graphic
+    {
+        public int Turns { get; set; }
+
+        /// <summary>Where each failure was thrown, as the guards see it.</summary>
+        public List<Type?> Sites { get; } = [];
+
+        protected internal override void Draw(Painter painter) => Fail();
+
+        protected override void OnFrame() => Fail();
+
+        private static void Spin(int turns)
+        {
+            for (var turn = 0; turn <= turns; turn++)
+                Thrower.Fail(turn == turns);
+        }
+
+        private void Fail()
+        {
+            try
+            {
+                Spin(Turns);
+            }
+            catch (InvalidOperationException fault)
+            {
+                Sites.Add(Guard.Site(fault));
+                throw;
+            }
+        }
+    }
+
+    private static class Thrower
+    {
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        public static void Fail(bool fails)
+        {
+            if (fails)
+                throw new InvalidOperationException("A fault at the end of a loop.");
+        }
     }
 
     /// <summary>Fails in each frame: from a method of its own, from the frame's hook itself, or from another type.</summary>
