@@ -117,7 +117,8 @@ public sealed class CallbackFailureTests : EngineTest
     /// <summary>
     /// Code compiled anew as it runs, as a long loop is, can fold a method of another type that throws into its caller, so
     /// that the same failure then comes from the caller, at the call that it folded in: a frame's hook and a drawing that
-    /// fail so before the fold, after it and before it again are each logged once.
+    /// fail so before the fold, after it and before it again are each logged once. The same exception thrown from another call
+    /// is another kind.
     /// </summary>
     [Fact]
     public void AFailureFoldedIntoACallerOfAnotherTypeIsTheSameKind()
@@ -136,6 +137,11 @@ public sealed class CallbackFailureTests : EngineTest
         Assert.Single(Errors, error => error.Contains("The same failure is not logged again."));
         Assert.Single(Errors, error => error.Contains("failed to draw"));
         Assert.Equal(2, Errors.Count);
+
+        folding.Elsewhere = true;
+        Step();
+        Loop.Draw(surface, bitmap.Width, bitmap.Height);
+        Assert.Equal(4, Errors.Count);
     }
 
     /// <summary>
@@ -323,6 +329,8 @@ public sealed class CallbackFailureTests : EngineTest
     {
         public int Turns { get; set; }
 
+        public bool Elsewhere { get; set; }
+
         /// <summary>Where each failure was thrown, as the guards see it.</summary>
         public List<Type?> Sites { get; } = [];
 
@@ -340,6 +348,8 @@ public sealed class CallbackFailureTests : EngineTest
         {
             try
             {
+                if (Elsewhere)
+                    _ = Array.Empty<int>().First();
                 Spin(Turns);
             }
             catch (InvalidOperationException fault)
