@@ -210,6 +210,7 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
 
         beforeChange?.Invoke();
         File.Move(Draft, path, overwrite: true);
+        DiskFlush.FolderOf(path);
         _takesUpDraft = false;
     }
 
@@ -420,10 +421,11 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         }
 
         File.Move(draft, file, overwrite);
+        DiskFlush.FolderOf(file);
     }
 
     /// <summary>Writes a file, readable by its owner only, in full and flushed to disk, or leaves none behind.</summary>
-    private static void WriteWhole(string file, FileMode mode, byte[] bytes)
+    internal static void WriteWhole(string file, FileMode mode, byte[] bytes)
     {
         var options = new FileStreamOptions { Mode = mode, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows())
@@ -436,7 +438,7 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
             using (stream)
             {
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                DiskFlush.File(stream, file);
             }
         }
         catch (IOException)
