@@ -1,0 +1,81 @@
+using System.Text;
+using Corvath.Harness;
+using Dialog;
+using Quillan.Engine.Services;
+
+namespace Corvath.Tests.Client.Bootstrap;
+
+/// <summary>Each remembered value that leads to a hero, damaged between two starts in one way after another.</summary>
+public sealed class RememberedValueDamageTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("corvath-remembered-").FullName;
+
+    private string SettingsPath => Path.Combine(_folder, "settings.json");
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    /// <summary>
+    /// The platform account, damaged in the ways a disk or an editor damages a file. Where it no longer reads, the platform is
+    /// asked for it again; where it reads but no request can carry it, the game refuses it as the server would, forgets it,
+    /// and asks the platform on the next press. Either way the same hero is reached, and no new one is offered.
+    /// </summary>
+    [Theory]
+    [InlineData("cut")]
+    [InlineData("a flipped byte")]
+    [InlineData("a number")]
+    [InlineData("NaN")]
+    [InlineData("a huge number")]
+    [InlineData("a 10 MB text")]
+    [InlineData("invalid UTF-8")]
+    [InlineData("a byte order mark")]
+    public void TheSameHeroIsReachedPastADamagedAccount(string damage)
+    {
+        ulong hero;
+        using (var first = Start().SignIn())
+            hero = first.CreateHero().Server.OnlineRoles.Single();
+
+        File.WriteAllBytes(SettingsPath, Damage(File.ReadAllBytes(SettingsPath), AuthManager.TapTapAccount, damage));
+
+        using var second = Start();
+        second.Tap("agreeButton").Tap("SignInWithTapButton").WaitUntil(() => second.Shows<SelectRoleDialog>() ||
+            second.Shows("ConfirmDialog/confirmBtn"));
+        if (second.Shows("ConfirmDialog/confirmBtn"))
+        {
+            Assert.Contains("not a valid account", string.Join(" | ", second.TextsOf("MessageDialog")));
+            second.Tap("MessageDialog/confirmBtn").Tap("ConfirmDialog/confirmBtn")
+                .WaitUntil(() => second.Shows("agreeButton"))
+                .Tap("agreeButton").Tap("SignInWithTapButton").WaitUntil(second.Shows<SelectRoleDialog>);
+        }
+        second.Settle().EnterWorld();
+        Assert.Equal(hero, second.Server.OnlineRoles.Single());
+    }
+
+    private static byte[] Damage(byte[] file, string key, string damage)
+    {
+        var text = Encoding.UTF8.GetString(file);
+        var name = text.IndexOf($"\"{key}\"", StringComparison.Ordinal);
+        Assert.True(name >= 0, $"{key} is not stored.");
+        var start = text.IndexOf('"', name + key.Length + 2) + 1;
+        var end = text.IndexOf('"', start);
+        var (before, value, after) = (text[..start], text[start..end], text[end..]);
+        var latin = Encoding.UTF8;
+        return damage switch
+        {
+            "cut" => latin.GetBytes(before + value[..(value.Length / 2)]),
+            "a flipped byte" => [.. latin.GetBytes(before), (byte)(value[0] ^ 0x80), .. latin.GetBytes(value[1..] + after)],
+            "a number" => latin.GetBytes(before[..^1] + value + after[1..]),
+            "NaN" => latin.GetBytes(before[..^1] + "NaN" + after[1..]),
+            "a huge number" => latin.GetBytes(before[..^1] + "1e999999" + after[1..]),
+            "a 10 MB text" => latin.GetBytes(before + new string('7', 10 << 20) + after),
+            "invalid UTF-8" => [.. latin.GetBytes(before + value), 0xFF, .. latin.GetBytes(after)],
+            _ => [0xEF, 0xBB, 0xBF, .. file],
+        };
+    }
+
+    private Play Start() => Play.FromStartScene(new PlayOptions
+    {
+        SaveFolder = Path.Combine(_folder, "server"),
+        ChangeDevice = device => device with { Settings = StoredSettings.Open(SettingsPath) },
+        ExpectedFaults = ["is damaged", "set aside", "too long to be sent"],
+    });
+}
