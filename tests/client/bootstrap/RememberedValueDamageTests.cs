@@ -1,5 +1,6 @@
 using System.Text;
 using Corvath.Harness;
+using Corvath.StandIns;
 using Dialog;
 using Quillan.Engine.Services;
 
@@ -20,21 +21,27 @@ public sealed class RememberedValueDamageTests : IDisposable
     /// and asks the platform on the next press. Either way the same hero is reached, and no new one is offered.
     /// </summary>
     [Theory]
-    [InlineData("cut")]
-    [InlineData("a flipped byte")]
-    [InlineData("a number")]
-    [InlineData("NaN")]
-    [InlineData("a huge number")]
-    [InlineData("a 10 MB text")]
-    [InlineData("invalid UTF-8")]
-    [InlineData("a byte order mark")]
-    public void TheSameHeroIsReachedPastADamagedAccount(string damage)
+    [InlineData("cut", null)]
+    [InlineData("a flipped byte", null)]
+    [InlineData("a number", null)]
+    [InlineData("NaN", null)]
+    [InlineData("a huge number", null)]
+    [InlineData("a 10 MB text", null)]
+    [InlineData("invalid UTF-8", null)]
+    [InlineData("a byte order mark", null)]
+    [InlineData("cut", "a flipped byte")]
+    [InlineData("a 10 MB text", "NaN")]
+    [InlineData("invalid UTF-8", "a 10 MB text")]
+    public void TheSameHeroIsReachedPastADamagedAccount(string damage, string? languageDamage)
     {
         ulong hero;
         using (var first = Start().SignIn())
             hero = first.CreateHero().Server.OnlineRoles.Single();
 
-        File.WriteAllBytes(SettingsPath, Damage(File.ReadAllBytes(SettingsPath), AuthManager.TapTapAccount, damage));
+        var file = File.ReadAllBytes(SettingsPath);
+        if (languageDamage is not null)
+            file = Damage(file, LoginMenuHandler.SaveLanguageType, languageDamage);
+        File.WriteAllBytes(SettingsPath, Damage(file, AuthManager.TapTapAccount, damage));
 
         using var second = Start();
         second.Tap("agreeButton").Tap("SignInWithTapButton").WaitUntil(() => second.Shows<SelectRoleDialog>() ||
@@ -50,15 +57,43 @@ public sealed class RememberedValueDamageTests : IDisposable
         Assert.Equal(hero, second.Server.OnlineRoles.Single());
     }
 
+    /// <summary>
+    /// States that a power cut leaves the settings in while the account is saved, or while a damaged file is repaired: the
+    /// account that was saved is found without asking the platform, and the same hero is entered.
+    /// </summary>
+    [Theory]
+    [InlineData("its renaming undone")]
+    [InlineData("the file gone, its draft whole")]
+    [InlineData("the file damaged, its draft cut short")]
+    public void TheSameHeroIsReachedFromWhatAPowerCutLeaves(string state)
+    {
+        ulong hero;
+        using (var first = Start().SignIn())
+            hero = first.CreateHero().Server.OnlineRoles.Single();
+
+        var saved = File.ReadAllText(SettingsPath);
+        var account = saved.IndexOf($"\"{AuthManager.TapTapAccount}\"", StringComparison.Ordinal);
+        File.Delete(SettingsPath);
+        if (state == "its renaming undone")
+            File.WriteAllText(SettingsPath, saved[..saved.LastIndexOf(',', account)] + "\n}");
+        if (state == "the file damaged, its draft cut short")
+            File.WriteAllText(SettingsPath, saved[..account] + "\u0001" + saved[(account + 1)..]);
+        File.WriteAllText(SettingsPath + ".new", state.EndsWith("cut short", StringComparison.Ordinal) ? saved[..^2] : saved);
+
+        using var second = Start().SignIn().EnterWorld();
+        Assert.Equal(hero, second.Server.OnlineRoles.Single());
+        Assert.Equal(0, ((StandInSignIn)second.Device.PlatformSignIn).LoginCount);
+    }
+
     private static byte[] Damage(byte[] file, string key, string damage)
     {
-        var text = Encoding.UTF8.GetString(file);
+        var text = Encoding.Latin1.GetString(file);
         var name = text.IndexOf($"\"{key}\"", StringComparison.Ordinal);
         Assert.True(name >= 0, $"{key} is not stored.");
         var start = text.IndexOf('"', name + key.Length + 2) + 1;
         var end = text.IndexOf('"', start);
         var (before, value, after) = (text[..start], text[start..end], text[end..]);
-        var latin = Encoding.UTF8;
+        var latin = Encoding.Latin1;
         return damage switch
         {
             "cut" => latin.GetBytes(before + value[..(value.Length / 2)]),
@@ -76,6 +111,6 @@ public sealed class RememberedValueDamageTests : IDisposable
     {
         SaveFolder = Path.Combine(_folder, "server"),
         ChangeDevice = device => device with { Settings = StoredSettings.Open(SettingsPath) },
-        ExpectedFaults = ["is damaged", "set aside", "too long to be sent"],
+        ExpectedFaults = ["is damaged", "is missing", "set aside", "too long to be sent"],
     });
 }
