@@ -27,6 +27,7 @@ public sealed class RememberedValueDamageTests : IDisposable
     [InlineData("NaN", null)]
     [InlineData("a huge number", null)]
     [InlineData("a 10 MB text", null)]
+    [InlineData("a 200 KB text", null)]
     [InlineData("invalid UTF-8", null)]
     [InlineData("a byte order mark", null)]
     [InlineData("cut", "a flipped byte")]
@@ -102,6 +103,7 @@ public sealed class RememberedValueDamageTests : IDisposable
             "NaN" => latin.GetBytes(before[..^1] + "NaN" + after[1..]),
             "a huge number" => latin.GetBytes(before[..^1] + "1e999999" + after[1..]),
             "a 10 MB text" => latin.GetBytes(before + new string('7', 10 << 20) + after),
+            "a 200 KB text" => latin.GetBytes(before + new string('7', 200 << 10) + after),
             "invalid UTF-8" => [.. latin.GetBytes(before + value), 0xFF, .. latin.GetBytes(after)],
             _ => [0xEF, 0xBB, 0xBF, .. file],
         };

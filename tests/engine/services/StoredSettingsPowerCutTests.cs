@@ -3,8 +3,8 @@ using Quillan.Engine.Services;
 namespace Corvath.Tests.Engine;
 
 /// <summary>
-/// Every state that a power cut can leave after each change that the settings make on disk, with a start on it, the save
-/// after that, and a second damage on top of the first.
+/// Every state that a power cut can leave after each change that the settings make on disk, with a start on it, alone or
+/// stopped by a kill or a full disk before each of its own changes, the save after that, and a second damage on top.
 /// </summary>
 public sealed class StoredSettingsPowerCutTests : IDisposable
 {
@@ -61,22 +61,51 @@ public sealed class StoredSettingsPowerCutTests : IDisposable
             var told = saved.Where(told => told.Key <= cut).MaxBy(told => told.Key).Value;
             foreach (var (story, files) in disk.PowerCutsAt(cut))
             {
-                states++;
-                var folder = Path.Combine(_folder, $"state-{states}");
-                Directory.CreateDirectory(folder);
-                DiskModel.Lay(files, folder);
-                try
+                // The start on it alone, and then one stopped by a kill or a full disk before each change that it makes.
+                foreach (var stop in new[] { "a kill", "a full disk" })
                 {
-                    StartsOn(folder, encrypted, told, damaged);
+                    for (var (stopAt, stopped) = (0, true); stopped; stopAt++)
+                    {
+                        states++;
+                        var folder = Path.Combine(_folder, $"state-{states}");
+                        DiskModel.Lay(files, Directory.CreateDirectory(folder).FullName);
+                        try
+                        {
+                            stopped = stopAt == 0 || StoppedAt(folder, encrypted, stop, stopAt);
+                            StartsOn(folder, encrypted, told, damaged);
+                        }
+                        catch (Exception error) when (error is not OutOfMemoryException)
+                        {
+                            throw new Xunit.Sdk.XunitException($"{start}, {story}, {stop} at change {stopAt}: {error.Message}");
+                        }
+                        Directory.Delete(folder, recursive: true);
+                    }
                 }
-                catch (Exception error) when (error is not OutOfMemoryException)
-                {
-                    throw new Xunit.Sdk.XunitException($"{start}, {story}: {error.Message}");
-                }
-                Directory.Delete(folder, recursive: true);
             }
         }
         Assert.True(states >= disk.Count - 1);
+    }
+
+    /// <returns>Whether a start that saves a change reached its change on disk of that number, where it was stopped.</returns>
+    private static bool StoppedAt(string folder, bool encrypted, string stop, int stopAt)
+    {
+        var (path, changes) = (Path.Combine(folder, "values"), 0);
+        void Stop()
+        {
+            if (++changes == stopAt)
+                throw stop == "a kill" ? new Killed() : new IOException("No space left on device", 28);
+        }
+
+        try
+        {
+            new StoredSettings(encrypted
+                ? SettingsFile.Encrypted(path, Path.Combine(folder, "keys"), Stop)
+                : new SettingsFile(path, beforeChange: Stop)).SetString("before", "1");
+        }
+        catch (Killed)
+        {
+        }
+        return changes >= stopAt;
     }
 
     private static void StartsOn(string folder, bool encrypted, Dictionary<string, string> told, byte[]? damaged)
@@ -105,4 +134,6 @@ public sealed class StoredSettingsPowerCutTests : IDisposable
     private static bool HeldUnderAName(string folder, byte[] bytes) =>
         Directory.GetFiles(folder).Where(file => !file.EndsWith(".new", StringComparison.Ordinal))
             .Any(file => File.ReadAllBytes(file).SequenceEqual(bytes));
+
+    private sealed class Killed : Exception;
 }
