@@ -39,13 +39,17 @@ internal sealed class DiskModel : IDisposable
     }
 
     /// <summary>Each state that a power cut after the <paramref name="cut"/>-th recorded state can leave, with its story.</summary>
-    public IEnumerable<(string Story, Dictionary<string, byte[]> Files)> PowerCutsAt(int cut)
+    /// <param name="mostUndone">How many changes of names one state undoes at most, where a sweep of them all takes long.</param>
+    public IEnumerable<(string Story, Dictionary<string, byte[]> Files)> PowerCutsAt(int cut, int mostUndone = int.MaxValue)
     {
         var changes = Changes(cut);
         var undoable = changes.Where(change => !change.NameHolds).ToList();
         var unflushed = changes.Where(change => change.Bytes is not null && !change.BytesHold).ToList();
         for (var undone = 0; undone < 1 << undoable.Count; undone++)
         {
+            if (int.PopCount(undone) > mostUndone)
+                continue;
+
             var skipped = undoable.Where((_, index) => (undone >> index & 1) == 1).ToHashSet();
             foreach (var loss in unflushed.Count == 0 ? ["none"] : new[] { "none", "empty", "half" })
             {
