@@ -38,7 +38,7 @@ internal sealed class DiskModel : IDisposable
         }
     }
 
-    /// <summary>Each state that a power cut after the <paramref name="cut"/>-th recorded state can leave, with its story.</summary>
+    /// <summary>Each state that a power cut after the <paramref name="cut"/>-th recorded state can leave, and its story.</summary>
     /// <param name="mostUndone">How many changes of names one state undoes at most, where a sweep of them all takes long.</param>
     public IEnumerable<(string Story, Dictionary<string, byte[]> Files)> PowerCutsAt(int cut, int mostUndone = int.MaxValue)
     {
@@ -90,7 +90,8 @@ internal sealed class DiskModel : IDisposable
             bool FolderHolds(string name) => _reached.Take(cut).Skip(step)
                 .Any(later => later.Contains(Path.GetDirectoryName(name) is { Length: > 0 } dir ? dir : "."));
             var gone = before.Keys.Where(name => !after.ContainsKey(name)).ToList();
-            foreach (var (name, bytes) in after.Where(file => !before.TryGetValue(file.Key, out var old) || !old.SequenceEqual(file.Value)))
+            var changed = after.Where(file => !before.TryGetValue(file.Key, out var old) || !old.SequenceEqual(file.Value));
+            foreach (var (name, bytes) in changed)
             {
                 if (gone.FirstOrDefault(from => before[from].SequenceEqual(bytes)) is { } from)
                 {
@@ -121,7 +122,8 @@ internal sealed class DiskModel : IDisposable
             }
             else if (change.Bytes is { } bytes)
             {
-                files[change.Name] = change.BytesHold || loss == "none" ? bytes : loss == "empty" ? [] : bytes[..(bytes.Length / 2)];
+                var kept = change.BytesHold || loss == "none" ? bytes.Length : loss == "empty" ? 0 : bytes.Length / 2;
+                files[change.Name] = bytes[..kept];
             }
             else
             {

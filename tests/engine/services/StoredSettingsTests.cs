@@ -269,7 +269,8 @@ public sealed class StoredSettingsTests : IDisposable
             "another cut short" => (Path.Combine(keys, "key-older.xml"), "<key id="u8.ToArray()),
             "another of no key" => (Path.Combine(keys, "key-older.xml"), "<nothing/>"u8.ToArray()),
             "another dated NaN" => (Path.Combine(keys, "key-older.xml"), Encoding.UTF8.GetBytes(AnotherDatedNaN(own))),
-            "another huge" => (Path.Combine(keys, "key-older.xml"), Encoding.UTF8.GetBytes($"<key>{new string('7', 10 << 20)}</key>")),
+            "another huge" => (Path.Combine(keys, "key-older.xml"),
+                Encoding.UTF8.GetBytes($"<key>{new string('7', 10 << 20)}</key>")),
             _ => (Path.Combine(keys, "key-copy.xml"), File.ReadAllBytes(own)),
         };
         File.WriteAllBytes(key, damaged);
@@ -290,7 +291,8 @@ public sealed class StoredSettingsTests : IDisposable
         var to = text.IndexOf("</expirationDate>", StringComparison.Ordinal);
         Assert.True(from >= 0 && to > from);
         var id = Path.GetFileNameWithoutExtension(key)["key-".Length..];
-        return (text[..from] + "<expirationDate>NaN" + text[to..]).Replace(id, Guid.NewGuid().ToString(), StringComparison.Ordinal);
+        var undated = text[..from] + "<expirationDate>NaN" + text[to..];
+        return undated.Replace(id, Guid.NewGuid().ToString(), StringComparison.Ordinal);
     }
 
     /// <summary>The values, or the key that protects them, in a file that cannot be read: it is not damaged.</summary>
