@@ -409,7 +409,9 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
 
     /// <summary>
     /// Gives a draft its name only if it still reads as it was written: a byte gone wrong on its way to the disk would
-    /// otherwise replace the file that it repairs, or stand for good as the only copy of a damaged one.
+    /// otherwise replace the file that it repairs, or stand for good as the only copy of a damaged one. The name is on disk
+    /// before anything else changes, so that a power cut undoes neither a save that is reported made nor the copy of a
+    /// damaged file while the repair that replaced it stays.
     /// </summary>
     /// <exception cref="IOException">The draft reads otherwise, and is taken away.</exception>
     private static void Rename(string draft, string file, byte[] written, bool overwrite)
