@@ -54,7 +54,7 @@ internal sealed class KeyRingFolder(DirectoryInfo folder, Action? beforeChange =
         using var bytes = new MemoryStream();
         element.Save(bytes);
         SettingsFile.WriteWhole(file + ".new", FileMode.Create, bytes.ToArray());
-        File.Move(file + ".new", file, overwrite: false);
+        File.Move(file + ".new", file, overwrite: true);
         DiskFlush.FolderOf(file);
     }
 
