@@ -88,7 +88,8 @@ public sealed class WebSocketManager : Singleton<WebSocketManager>
         Log.Info("DO Abort finish....");
     }
 
-    public void SendMsg(MsgId id, IMessage message)
+    /// <returns>Whether the message fits in a frame: one that does not is never sent.</returns>
+    public bool SendMsg(MsgId id, IMessage message)
     {
         var frame = WireFrame.Encode(id, message);
 
@@ -96,10 +97,11 @@ public sealed class WebSocketManager : Singleton<WebSocketManager>
         if (frame.Length > WireFrame.MaxSize)
         {
             Log.Warning($"Did not send a {id} of {frame.Length} bytes, over the {WireFrame.MaxSize} that a frame may have.");
-            return;
+            return false;
         }
 
         _websocket?.Send(frame);
+        return true;
     }
 
     private static void Socket_OnOpen()

@@ -1,7 +1,6 @@
 using System.Xml;
 using System.Xml.Linq;
 using Microsoft.AspNetCore.DataProtection.Repositories;
-using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Quillan.Engine.Services;
 
@@ -14,8 +13,6 @@ namespace Quillan.Engine.Services;
 /// <param name="beforeChange">Runs before a key is stored, where a test stops it.</param>
 internal sealed class KeyRingFolder(DirectoryInfo folder, Action? beforeChange = null) : IXmlRepository
 {
-    private readonly FileSystemXmlRepository _files = new(folder, NullLoggerFactory.Instance);
-
     /// <summary>Whether a key was passed over for it could not be read: what it protects is not damaged.</summary>
     public bool LacksAKey { get; private set; }
 
@@ -45,9 +42,22 @@ internal sealed class KeyRingFolder(DirectoryInfo folder, Action? beforeChange =
         return elements;
     }
 
+    /// <summary>
+    /// A key is on disk, data and name, before anything is protected with it: a power cut that left it empty or undid its
+    /// name would leave the values saved under it with no key that opens them.
+    /// </summary>
     public void StoreElement(XElement element, string friendlyName)
     {
         beforeChange?.Invoke();
-        _files.StoreElement(element, friendlyName);
+        var name = IsFileName(friendlyName) ? friendlyName : Guid.NewGuid().ToString();
+        var file = Path.Combine(folder.FullName, name + ".xml");
+        using var bytes = new MemoryStream();
+        element.Save(bytes);
+        SettingsFile.WriteWhole(file + ".new", FileMode.Create, bytes.ToArray());
+        File.Move(file + ".new", file, overwrite: true);
+        DiskFlush.FolderOf(file);
     }
+
+    private static bool IsFileName(string name) =>
+        name.Length > 0 && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && name is not "." and not "..";
 }

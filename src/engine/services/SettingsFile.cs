@@ -210,6 +210,7 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
 
         beforeChange?.Invoke();
         File.Move(Draft, path, overwrite: true);
+        DiskFlush.FolderOf(path);
         _takesUpDraft = false;
     }
 
@@ -408,7 +409,9 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
 
     /// <summary>
     /// Gives a draft its name only if it still reads as it was written: a byte gone wrong on its way to the disk would
-    /// otherwise replace the file that it repairs, or stand for good as the only copy of a damaged one.
+    /// otherwise replace the file that it repairs, or stand for good as the only copy of a damaged one. The name is on disk
+    /// before anything else changes, so that a power cut undoes neither a save that is reported made nor the copy of a
+    /// damaged file while the repair that replaced it stays.
     /// </summary>
     /// <exception cref="IOException">The draft reads otherwise, and is taken away.</exception>
     private static void Rename(string draft, string file, byte[] written, bool overwrite)
@@ -420,10 +423,11 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         }
 
         File.Move(draft, file, overwrite);
+        DiskFlush.FolderOf(file);
     }
 
     /// <summary>Writes a file, readable by its owner only, in full and flushed to disk, or leaves none behind.</summary>
-    private static void WriteWhole(string file, FileMode mode, byte[] bytes)
+    internal static void WriteWhole(string file, FileMode mode, byte[] bytes)
     {
         var options = new FileStreamOptions { Mode = mode, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows())
@@ -436,7 +440,7 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
             using (stream)
             {
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                DiskFlush.File(stream, file);
             }
         }
         catch (IOException)

@@ -374,6 +374,52 @@ public sealed class ContentUpdaterTests : ContentFixture
         AssertContent("old a", "old b");
     }
 
+    /// <summary>
+    /// Each state that a power cut leaves after each change of a download, with at most one renaming or making of a file
+    /// undone, as more take long and find nothing more: the next start shows a whole pack, the old or the new, and the
+    /// download after it finishes.
+    /// </summary>
+    [Fact]
+    public void APowerCutAfterAnyChangeOfADownloadLeavesAWholePack()
+    {
+        Directory.CreateDirectory(DownloadFolder);
+        using var disk = new DiskModel(DownloadFolder);
+        Start(new GameOptions
+        {
+            Content = new ContentLibrary(_shipped, DownloadFolder, disk.Snapshot),
+            Device = new Device { Network = _host },
+        });
+        Finish(Updates.Initialise());
+        Finish(Updates.Download(Accept()).Operation);
+        disk.Snapshot();
+
+        var states = 0;
+        for (var cut = 1; cut < disk.Count; cut++)
+        {
+            foreach (var (story, files) in disk.PowerCutsAt(cut, mostUndone: 1))
+            {
+                states++;
+                Directory.Delete(DownloadFolder, recursive: true);
+                DiskModel.Lay(files, Directory.CreateDirectory(DownloadFolder).FullName);
+                try
+                {
+                    Launch(_shipped);
+                    Assert.Contains(Loaded(), new[] { ("old a", "old b"), ("new a", "new b") });
+                    if (Finish(Updates.Check(HostUrl)).Result)
+                        Finish(Updates.Download(Finish(Updates.Update()).Result!).Operation);
+                    AssertContent("new a", "new b");
+                    Launch(_shipped);
+                    AssertContent("new a", "new b");
+                }
+                catch (Exception error) when (error is not OutOfMemoryException)
+                {
+                    throw new Xunit.Sdk.XunitException($"{story}: {error.Message}");
+                }
+            }
+        }
+        Assert.True(states > disk.Count);
+    }
+
     /// <summary>Starts with the folder as it is and updates, stopped before the given change on disk.</summary>
     /// <returns>The changes that were begun.</returns>
     private int UpdateStopped(ContentPack shipped, bool kill, int step)

@@ -247,11 +247,17 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder, "*.damaged-*"));
     }
 
-    /// <summary>A key file cut short, whether of the key that protects the values or of another, as an older one; or a key there twice.</summary>
+    /// <summary>
+    /// A key file cut short, whether of the key that protects the values or of another, as an older one; a key there twice;
+    /// and beside the key, a file of no key, one whose date does not read, and a vast one.
+    /// </summary>
     [Theory]
     [InlineData("its own cut short")]
     [InlineData("another cut short")]
     [InlineData("its own twice")]
+    [InlineData("another of no key")]
+    [InlineData("another dated NaN")]
+    [InlineData("another huge")]
     public void AKeyThatIsDamagedHidesNoOtherAndNewValuesAreStillKept(string damage)
     {
         Open(encrypted: true).SetString("token", "open-sesame");
@@ -261,6 +267,10 @@ public sealed class StoredSettingsTests : IDisposable
         {
             "its own cut short" => (own, File.ReadAllBytes(own)[..40]),
             "another cut short" => (Path.Combine(keys, "key-older.xml"), "<key id="u8.ToArray()),
+            "another of no key" => (Path.Combine(keys, "key-older.xml"), "<nothing/>"u8.ToArray()),
+            "another dated NaN" => (Path.Combine(keys, "key-older.xml"), Encoding.UTF8.GetBytes(AnotherDatedNaN(own))),
+            "another huge" => (Path.Combine(keys, "key-older.xml"),
+                Encoding.UTF8.GetBytes($"<key>{new string('7', 10 << 20)}</key>")),
             _ => (Path.Combine(keys, "key-copy.xml"), File.ReadAllBytes(own)),
         };
         File.WriteAllBytes(key, damaged);
@@ -271,6 +281,18 @@ public sealed class StoredSettingsTests : IDisposable
 
         Assert.Equal("new", Open(encrypted: true).GetString("token"));
         Assert.Equal(damaged, File.ReadAllBytes(key));
+    }
+
+    /// <summary>A copy of a key under an id of its own, whose date no longer reads.</summary>
+    private static string AnotherDatedNaN(string key)
+    {
+        var text = File.ReadAllText(key);
+        var from = text.IndexOf("<expirationDate>", StringComparison.Ordinal);
+        var to = text.IndexOf("</expirationDate>", StringComparison.Ordinal);
+        Assert.True(from >= 0 && to > from);
+        var id = Path.GetFileNameWithoutExtension(key)["key-".Length..];
+        var undated = text[..from] + "<expirationDate>NaN" + text[to..];
+        return undated.Replace(id, Guid.NewGuid().ToString(), StringComparison.Ordinal);
     }
 
     /// <summary>The values, or the key that protects them, in a file that cannot be read: it is not damaged.</summary>

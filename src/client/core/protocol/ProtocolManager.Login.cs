@@ -33,7 +33,15 @@ public sealed partial class ProtocolManager
             GetOrCreateStoredId(AuthManager.DeDeviceId);
         }
 
-        Send(new message_proto_register_req { CheckCode = ServiceCheckCode, Account = Data.Account });
+        // A remembered account that no frame can carry, as one that damage made vast, would leave the player waiting for
+        // an answer that never comes. It is refused as the server refuses an account that it cannot take, and forgotten, so
+        // that the next sign-in asks the platform for the account again.
+        if (Send(new message_proto_register_req { CheckCode = ServiceCheckCode, Account = Data.Account }))
+            return;
+
+        Log.Error($"The remembered account, of {Data.Account.Length} characters, is too long to be sent, and is forgotten.");
+        Auth?.DeleteAccountCache(false);
+        GiveUpIfRefused(ERROR.AccountIllegality);
     }
 
     public void SendProtoRegisterGateReq(string account) =>

@@ -47,7 +47,8 @@ public sealed partial class ProtocolManager : SceneSingleton<ProtocolManager>
     private static AuthManager? Auth => AuthManager.Instance;
 
     /// <summary>Sends one frame. It is dropped unless the connection is open.</summary>
-    public static void Send(MsgId id, IMessage message) => WebSocketManager.Instance.SendMsg(id, message);
+    /// <returns>Whether the message fits in a frame: one that does not is never sent.</returns>
+    public static bool Send(MsgId id, IMessage message) => WebSocketManager.Instance.SendMsg(id, message);
 
     public void Init()
     {
@@ -151,7 +152,7 @@ public sealed partial class ProtocolManager : SceneSingleton<ProtocolManager>
         return true;
     }
 
-    private static void Send(IMessage message) => Send(MessageCatalog.IdOf(message), message);
+    private static bool Send(IMessage message) => Send(MessageCatalog.IdOf(message), message);
 
     /// <summary>Sends a request that the player waits for. Its answer, or an error, hides the indicator again.</summary>
     private static void SendWithLoading(IMessage message)
