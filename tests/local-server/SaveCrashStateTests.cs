@@ -40,11 +40,11 @@ public sealed class SaveCrashStateTests : IDisposable
         var failures = new List<string>();
         foreach (var state in states)
         {
-            failures.AddRange(Check(state, stop: null, 0).Select(fault => $"{state.Name}: {fault}"));
-            for (var step = 1; step <= 8; step++)
+            failures.AddRange(Check(state, stop: null, 0)!.Select(fault => $"{state.Name}: {fault}"));
+            foreach (var stop in new[] { "a kill", "a full disk" })
             {
-                foreach (var stop in new[] { "a kill", "a full disk" })
-                    failures.AddRange(Check(state, stop, step).Select(fault => $"{state.Name}, {stop} at {step}: {fault}"));
+                for (var step = 1; Check(state, stop, step) is { } faults; step++)
+                    failures.AddRange(faults.Select(fault => $"{state.Name}, {stop} at {step}: {fault}"));
             }
         }
         Assert.True(failures.Count == 0, $"{states.Count} states; " + string.Join('\n', failures.Distinct().Take(40)));
@@ -202,7 +202,8 @@ public sealed class SaveCrashStateTests : IDisposable
     }
 
     /// <summary>Starts on the state, stopped first at a change of the start if asked, then twice more with a save between.</summary>
-    private List<string> Check(DiskState state, string? stop, int step)
+    /// <returns>What went wrong, or null where the start made fewer changes than the one to stop at.</returns>
+    private List<string>? Check(DiskState state, string? stop, int step)
     {
         var folder = NewFolder();
         foreach (var (name, bytes) in state.Files)
@@ -214,7 +215,7 @@ public sealed class SaveCrashStateTests : IDisposable
             SaveFolder = folder,
         };
         if (stop is not null && SaveDamage.StartStopped(options, stop, step) < step)
-            return [];
+            return null;
 
         var faults = new List<string>();
         var expected = new Dictionary<string, long>(state.Told);
