@@ -1,7 +1,6 @@
-using System.Security.Cryptography;
-using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
+
+using static Corvath.Tests.LocalServer.SealedSave;
 
 namespace Corvath.Tests.LocalServer;
 
@@ -14,10 +13,6 @@ namespace Corvath.Tests.LocalServer;
 /// </summary>
 public sealed class SaveCrashStateTests : IDisposable
 {
-    private const string Save = "world.save";
-    private const string Before = Save + ".previous";
-    private const string Register = "world/Corvath.LocalServer.Accounts";
-    private const int ChecksumLineLength = SHA256.HashSizeInBytes * 2 + 1;
 
     private static readonly string[] Accounts = ["newcomer", "other"];
 
@@ -272,22 +267,19 @@ public sealed class SaveCrashStateTests : IDisposable
     /// <summary>The accounts of a file that is sealed, which list a role whose profile and hero are there.</summary>
     private static IEnumerable<string> AccountsWhole(byte[] file)
     {
-        if (Body(file) is not { } records || records[Register]?["ByName"] is not JsonObject accounts)
+        if (Body(file) is not { } records || records.GetValueOrDefault(Register)?["ByName"] is not JsonObject accounts)
             return [];
         return from account in accounts
                let roles = account.Value?["Roles"] as JsonArray
                where roles is { Count: > 0 }
                let role = roles[0]
-               where records[$"role/{role}/user_base_data"] is JsonValue && records[$"role/{role}/user_binary_data"] is JsonValue
+               where records.GetValueOrDefault($"role/{role}/user_base_data") is JsonValue
+                     && records.GetValueOrDefault($"role/{role}/user_binary_data") is JsonValue
                select account.Key;
     }
 
-    private static JsonObject? Body(byte[] file)
-    {
-        if (file.Length <= ChecksumLineLength || !file.AsSpan().StartsWith(ChecksumLine(file.AsSpan(ChecksumLineLength))))
-            return null;
-        return JsonNode.Parse(file.AsSpan(ChecksumLineLength)) as JsonObject;
-    }
+    private static Dictionary<string, JsonNode?>? Body(byte[] file) =>
+        Records(file)?.ToDictionary(record => record.Key, record => JsonNode.Parse(record.Value));
 
     private static string HeroKeyOf(string folder, string account)
     {
@@ -295,16 +287,7 @@ public sealed class SaveCrashStateTests : IDisposable
         return $"role/{records[Register]!["ByName"]![account]!["Roles"]![0]}/user_binary_data";
     }
 
-    private static byte[] Resealed(byte[] file, string key, string value)
-    {
-        var records = Body(file)!;
-        records[key] = JsonNode.Parse(value);
-        var body = Encoding.UTF8.GetBytes(records.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-        return [.. ChecksumLine(body), .. body];
-    }
-
-    private static byte[] ChecksumLine(ReadOnlySpan<byte> body) =>
-        Encoding.ASCII.GetBytes(Convert.ToHexStringLower(SHA256.HashData(body)) + '\n');
+    private static byte[] Resealed(byte[] file, string key, string value) => Sealed(new(Records(file)!) { [key] = value });
 
     private static Dictionary<string, byte[]> Snapshot(string folder) =>
         Directory.GetFiles(folder).ToDictionary(path => Path.GetFileName(path)!, File.ReadAllBytes);

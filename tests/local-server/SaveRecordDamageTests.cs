@@ -1,7 +1,8 @@
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+
+using static Corvath.Tests.LocalServer.SealedSave;
 
 namespace Corvath.Tests.LocalServer;
 
@@ -13,11 +14,6 @@ namespace Corvath.Tests.LocalServer;
 /// </summary>
 public sealed class SaveRecordDamageTests : IDisposable
 {
-    private const string Save = "world.save";
-    private const string Before = Save + ".previous";
-    private const string Register = "world/Corvath.LocalServer.Accounts";
-    private const int ChecksumLineLength = SHA256.HashSizeInBytes * 2 + 1;
-
     private static readonly string[] Damages =
         ["removed", "cut short", "a byte flipped", "another type", "negative", "huge", "zero", "another role's", "stray role",
         "listed twice"];
@@ -266,25 +262,6 @@ public sealed class SaveRecordDamageTests : IDisposable
             Records(File.ReadAllBytes(Path.Combine(folder, Before)))!,
             clients.ToDictionary(client => client.Account, client => client.Uid));
     }
-
-    private static Dictionary<string, string>? Records(byte[] file)
-    {
-        if (file.Length <= ChecksumLineLength || !file.AsSpan().StartsWith(ChecksumLine(file.AsSpan(ChecksumLineLength))))
-            return null;
-        using var document = JsonDocument.Parse(file.AsMemory(ChecksumLineLength));
-        return document.RootElement.EnumerateObject().ToDictionary(record => record.Name, record => record.Value.GetRawText());
-    }
-
-    /// <summary>The records as the save writes them, sealed; a record whose text is not JSON spoils the whole file.</summary>
-    private static byte[] Sealed(Dictionary<string, string> records)
-    {
-        var body = Encoding.UTF8.GetBytes(
-            "{\n" + string.Join(",\n", records.Select(record => $"  {JsonSerializer.Serialize(record.Key)}: {record.Value}")) + "\n}");
-        return [.. ChecksumLine(body), .. body];
-    }
-
-    private static byte[] ChecksumLine(ReadOnlySpan<byte> body) =>
-        Encoding.ASCII.GetBytes(Convert.ToHexStringLower(SHA256.HashData(body)) + '\n');
 
     /// <param name="Roles">Each account's one role.</param>
     private sealed record Played(
