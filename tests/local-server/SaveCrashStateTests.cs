@@ -36,7 +36,7 @@ public sealed class SaveCrashStateTests : IDisposable
         foreach (var state in states)
         {
             failures.AddRange(Check(state, stop: null, 0)!.Select(fault => $"{state.Name}: {fault}"));
-            foreach (var stop in new[] { "a kill", "a full disk" })
+            foreach (var stop in new[] { "a kill", "a full disk", "a bad byte" })
             {
                 for (var step = 1; Check(state, stop, step) is { } faults; step++)
                     failures.AddRange(faults.Select(fault => $"{state.Name}, {stop} at {step}: {fault}"));

@@ -16,7 +16,7 @@ public sealed class SaveRecordDamageTests : IDisposable
 {
     private static readonly string[] Damages =
         ["removed", "cut short", "a byte flipped", "another type", "negative", "huge", "zero", "another role's", "stray role",
-        "listed twice"];
+        "listed twice", "numbering lowered"];
 
     private static readonly Lazy<Played> World = new(Play);
 
@@ -85,12 +85,14 @@ public sealed class SaveRecordDamageTests : IDisposable
             SaveFolder = folder,
         };
         var server = new GameServer(options);
+        var result = Records(File.ReadAllBytes(Path.Combine(folder, Save))) ?? [];
         var faults = new List<string>();
 
         // A file whose text is not JSON is set aside whole, seal or none.
         var files = new[] { (save, played.Save), (before, played.Before) }.Where(file => IsJson(file.Item1)).ToList();
         var whole = played.Roles.Where(role => files.Exists(file => new[] { "user_base_data", "user_binary_data" }
-            .Select(kind => $"role/{role.Value}/{kind}").All(key => file.Item1.GetValueOrDefault(key) == file.Item2[key])));
+            .Select(kind => $"role/{role.Value}/{kind}").All(key => file.Item1.GetValueOrDefault(key) == file.Item2[key])))
+            .ToList();
         foreach (var (account, uid) in whole)
         {
             var client = new WireClient(server, options.CheckCode).SignIn(account);
@@ -104,8 +106,7 @@ public sealed class SaveRecordDamageTests : IDisposable
         else if (played.Roles.ContainsValue(fresh.Last<message_proto_login_main_ack>().Uid))
             faults.Add($"the new role takes the number {fresh.Last<message_proto_login_main_ack>().Uid} of another");
 
-        var result = Records(File.ReadAllBytes(Path.Combine(folder, Save)))!;
-        foreach (var uid in played.Roles.Values)
+        foreach (var uid in whole.Select(role => role.Value))
         {
             var hero = $"role/{uid}/user_binary_data";
             // A record that reads is taken as the save holds it: only the seal of the whole file tells a byte gone wrong.
@@ -115,9 +116,23 @@ public sealed class SaveRecordDamageTests : IDisposable
         }
         faults.AddRange(from key in played.Save.Keys.Intersect(played.Before.Keys)
                         where files.Count == 2 && files.TrueForAll(file => file.Item1.GetValueOrDefault(key) == file.Item2[key])
-                              && !result.ContainsKey(key)
-                        select $"the record {key}, whole in both files, is lost");
+                              && played.Save[key] == played.Before[key] && !Kept(result.GetValueOrDefault(key), played.Save[key])
+                        select $"the record {key}, the same and whole in both files, is {(result.ContainsKey(key) ? "changed" : "lost")}");
         return faults;
+    }
+
+    /// <summary>Whether the record is as it was, less the numbering, which a repair raises over every number it finds.</summary>
+    private static bool Kept(string? text, string was)
+    {
+        if (text is null || JsonNode.Parse(text) is not JsonObject kept || JsonNode.Parse(was) is not JsonObject old)
+            return text == was;
+        foreach (var last in old.Where(member => member.Key.StartsWith("Last", StringComparison.Ordinal)).ToList())
+        {
+            if (kept[last.Key]?.GetValue<ulong>() < last.Value?.GetValue<ulong>())
+                return false;
+            (kept[last.Key], old[last.Key]) = (0, 0);
+        }
+        return JsonNode.DeepEquals(kept, old);
     }
 
     private static bool IsJson(Dictionary<string, string> records)
@@ -177,6 +192,12 @@ public sealed class SaveRecordDamageTests : IDisposable
                 if (other == 0 || !records.TryGetValue(otherKey, out var otherText))
                     return null;
                 damaged[key] = otherText;
+                return damaged;
+            case "numbering lowered":
+                if (node is not JsonObject numbered || numbered.FirstOrDefault(member => member.Key.StartsWith("Last")).Key is not { } last)
+                    return null;
+                numbered[last] = 1;
+                damaged[key] = node.ToJsonString();
                 return damaged;
             case "listed twice":
                 if (key != Register)
