@@ -19,4 +19,7 @@ public sealed record ServerOptions
 
     /// <summary>Runs before each change that the save makes on disk, where a test stops the server as a kill would.</summary>
     internal Action? BeforeSaveChange { get; init; }
+
+    /// <summary>Runs after each step that the save takes on disk, where a test tells what a kill or a power cut leaves.</summary>
+    internal Action<SaveFile.Step, string>? AfterSaveStep { get; init; }
 }

@@ -12,8 +12,23 @@ namespace Corvath.LocalServer;
 /// replaces it are whole on disk: the folder never holds less than it did.
 /// </summary>
 /// <param name="beforeChange">Runs before each change that the save makes on disk, where a test stops it.</param>
-internal sealed class SaveFile(string folder, Action? beforeChange = null)
+/// <param name="afterStep">
+/// Runs after each step on disk, with the path that it took, where a test tells what a kill or a power cut would leave of it.
+/// </param>
+internal sealed class SaveFile(string folder, Action? beforeChange = null, Action<SaveFile.Step, string>? afterStep = null)
 {
+    /// <summary>A step on disk: a replace moves the save to the save before, and the draft to the save.</summary>
+    public enum Step
+    {
+        Create,
+        Write,
+        Flush,
+        Move,
+        Replace,
+        Delete,
+        FlushFolder,
+    }
+
     /// <summary>Mends the records from those of the save before, which may be empty, and says what it did.</summary>
     public delegate void Reconcile(
         Dictionary<string, string> records, IReadOnlyDictionary<string, string> before, SaveFaults faults);
@@ -89,10 +104,16 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
         beforeChange?.Invoke();
         RequireAsWritten(draft, [.. ChecksumLine(body), .. body]);
         if (_keepsCurrent && File.Exists(_path))
+        {
             File.Replace(draft, _path, PreviousPath);
+            afterStep?.Invoke(Step.Replace, draft);
+        }
         else
+        {
             File.Move(draft, _path, overwrite: true);
-        FolderFlush.Flush(folder);
+            afterStep?.Invoke(Step.Move, draft);
+        }
+        FlushFolder();
         _keepsCurrent = true;
         RepairFault = null;
     }
@@ -320,9 +341,10 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
         beforeChange?.Invoke();
         RequireAsWritten(draft, bytes);
         File.Move(draft, copy);
+        afterStep?.Invoke(Step.Move, draft);
 
         // The copy has its name on disk before the file that it keeps is replaced.
-        FolderFlush.Flush(folder);
+        FlushFolder();
         return copy;
     }
 
@@ -338,26 +360,42 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
         }
     }
 
+    private void FlushFolder()
+    {
+        FolderFlush.Flush(folder);
+        afterStep?.Invoke(Step.FlushFolder, folder);
+    }
+
     /// <summary>Writes a file in full and flushes it to disk, or leaves none behind.</summary>
-    private static void WriteWhole(string path, FileMode mode, params byte[][] parts)
+    private void WriteWhole(string path, FileMode mode, params byte[][] parts)
     {
         // A file that cannot be made leaves nothing to take away.
         var stream = new FileStream(path, mode, FileAccess.Write);
+        afterStep?.Invoke(Step.Create, path);
         try
         {
             using (stream)
             {
                 foreach (var part in parts)
                     stream.Write(part);
+                stream.Flush(flushToDisk: false);
+                afterStep?.Invoke(Step.Write, path);
                 stream.Flush(flushToDisk: true);
+                afterStep?.Invoke(Step.Flush, path);
             }
         }
         catch (IOException)
         {
             // Half a file on a full disk would only hold space that the next attempt needs.
-            File.Delete(path);
+            Delete(path);
             throw;
         }
+    }
+
+    private void Delete(string path)
+    {
+        File.Delete(path);
+        afterStep?.Invoke(Step.Delete, path);
     }
 
     /// <summary>
@@ -365,12 +403,12 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null)
     /// next start, and what it alone held, as the whole of a repair, would be lost with it.
     /// </summary>
     /// <exception cref="IOException">The draft is not as written, and is gone.</exception>
-    private static void RequireAsWritten(string draft, byte[] written)
+    private void RequireAsWritten(string draft, byte[] written)
     {
         if (File.ReadAllBytes(draft).AsSpan().SequenceEqual(written))
             return;
 
-        File.Delete(draft);
+        Delete(draft);
         throw new IOException($"The file {draft} does not read back as it was written.");
     }
 
