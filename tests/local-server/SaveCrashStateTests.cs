@@ -46,7 +46,9 @@ public sealed class SaveCrashStateTests : IDisposable
     }
 
     /// <summary>Plays the path, and records the disk after each of its steps, with what each player had been told.</summary>
-    /// <param name="fullDiskAt">The change of the path at which the disk is full, if any; the last state is where it ends.</param>
+    /// <param name="fullDiskAt">
+    /// The change of the path at which the disk is full, if any; the last state is where it ends.
+    /// </param>
     private List<DiskState> Record(string path, int fullDiskAt, out int changes)
     {
         var folder = NewFolder();
@@ -196,7 +198,9 @@ public sealed class SaveCrashStateTests : IDisposable
         }
     }
 
-    /// <summary>Starts on the state, stopped first at a change of the start if asked, then twice more with a save between.</summary>
+    /// <summary>
+    /// Starts on the state, stopped first at a change of the start if asked, then twice more with a save between.
+    /// </summary>
     /// <returns>What went wrong, or null where the start made fewer changes than the one to stop at.</returns>
     private List<string>? Check(DiskState state, string? stop, int step)
     {

@@ -17,7 +17,9 @@ internal sealed partial class SaveDamage
 
     private const int MostStops = 3;
 
-    /// <summary>What may stop a start, or spoil what it writes: a bad byte goes into the first draft from that change on.</summary>
+    /// <summary>
+    /// What may stop a start, or spoil what it writes: a bad byte goes into the first draft from that change on.
+    /// </summary>
     private static readonly string[] Stops = ["a kill", "a full disk", "a bad byte"];
 
     private const int ChecksumLineLength = SHA256.HashSizeInBytes * 2 + 1;
@@ -85,7 +87,8 @@ internal sealed partial class SaveDamage
         }
 
         // A start whose repair stops sets aside again only what no copy of that file holds yet.
-        var sets = copies.Select(copy => (copy.Key[..copy.Key.IndexOf(".damaged-", StringComparison.Ordinal)], Convert.ToBase64String(copy.Value)));
+        var sets = copies.Select(copy =>
+            (copy.Key[..copy.Key.IndexOf(".damaged-", StringComparison.Ordinal)], Convert.ToBase64String(copy.Value)));
         if (sets.Distinct().Count() < copies.Count)
             faults.Add("a file is set aside twice");
 
@@ -227,7 +230,9 @@ internal sealed partial class SaveDamage
                && shelf.RootElement.GetProperty("Bought").GetArrayLength() == 0;
     }
 
-    /// <summary>A sale to a role that plays the hero of the save before is undone, which takes its payment and goods back.</summary>
+    /// <summary>
+    /// A sale to a role that plays the hero of the save before is undone, which takes its payment and goods back.
+    /// </summary>
     private static bool IsUndoneBySale(string key) =>
         key.EndsWith("+Inbox", StringComparison.Ordinal) || key.EndsWith("+Shelf", StringComparison.Ordinal);
 

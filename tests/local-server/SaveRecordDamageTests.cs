@@ -114,10 +114,11 @@ public sealed class SaveRecordDamageTests : IDisposable
                 && text != save.GetValueOrDefault(hero))
                 faults.Add($"the hero of {uid} is neither file's");
         }
-        faults.AddRange(from key in played.Save.Keys.Intersect(played.Before.Keys)
-                        where files.Count == 2 && files.TrueForAll(file => file.Item1.GetValueOrDefault(key) == file.Item2[key])
-                              && played.Save[key] == played.Before[key] && !Kept(result.GetValueOrDefault(key), played.Save[key])
-                        select $"the record {key}, the same and whole in both files, is {(result.ContainsKey(key) ? "changed" : "lost")}");
+        faults.AddRange(
+            from key in played.Save.Keys.Intersect(played.Before.Keys)
+            where files.Count == 2 && files.TrueForAll(file => file.Item1.GetValueOrDefault(key) == file.Item2[key])
+                  && played.Save[key] == played.Before[key] && !Kept(result.GetValueOrDefault(key), played.Save[key])
+            select $"the record {key}, the same and whole in both files, is {(result.ContainsKey(key) ? "changed" : "lost")}");
         return faults;
     }
 
@@ -194,7 +195,8 @@ public sealed class SaveRecordDamageTests : IDisposable
                 damaged[key] = otherText;
                 return damaged;
             case "numbering lowered":
-                if (node is not JsonObject numbered || numbered.FirstOrDefault(member => member.Key.StartsWith("Last")).Key is not { } last)
+                if (node is not JsonObject numbered
+                    || numbered.FirstOrDefault(member => member.Key.StartsWith("Last")).Key is not { } last)
                     return null;
                 numbered[last] = 1;
                 damaged[key] = node.ToJsonString();

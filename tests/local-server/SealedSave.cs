@@ -4,7 +4,9 @@ using System.Text.Json;
 
 namespace Corvath.Tests.LocalServer;
 
-/// <summary>The save's files as records, read and written as the save seals them, for tests that lay files of their own.</summary>
+/// <summary>
+/// The save's files as records, read and written as the save seals them, for tests that lay files of their own.
+/// </summary>
 internal static class SealedSave
 {
     public const string Save = "world.save";
@@ -26,7 +28,9 @@ internal static class SealedSave
     public static byte[] Sealed(Dictionary<string, string> records)
     {
         var body = Encoding.UTF8.GetBytes(
-            "{\n" + string.Join(",\n", records.Select(record => $"  {JsonSerializer.Serialize(record.Key)}: {record.Value}")) + "\n}");
+            "{\n"
+            + string.Join(",\n", records.Select(record => $"  {JsonSerializer.Serialize(record.Key)}: {record.Value}"))
+            + "\n}");
         return [.. ChecksumLine(body), .. body];
     }
 

@@ -7,7 +7,7 @@ namespace Quillan.Engine.Services;
 /// only once its folder is written too: until then a power cut may undo the rename, and so lose a save that a player was
 /// told had been made, or keep a repair while the copy of the damaged file that it replaced is gone.
 /// </summary>
-internal static partial class DiskFlush
+public static partial class DiskFlush
 {
     private const int OpenForReading = 0;
 
@@ -24,9 +24,12 @@ internal static partial class DiskFlush
     /// A folder that cannot be opened is left as the rename left it, as is every folder elsewhere than on Linux, whose
     /// calls these are: the file is on disk already, and its rename has been made.
     /// </summary>
-    public static void FolderOf(string file)
+    public static void FolderOf(string file) => Folder(Path.GetDirectoryName(Path.GetFullPath(file))!);
+
+    /// <inheritdoc cref="FolderOf"/>
+    public static void Folder(string folder)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(file))!;
+        folder = Path.GetFullPath(folder);
         if (OperatingSystem.IsLinux() && OpenPath(folder, OpenForReading) is var handle and >= 0)
         {
             _ = SyncHandle(handle);

@@ -21,7 +21,9 @@ public sealed class World
         Options = options;
         Clock = new ServerClock(options.Time);
         Random = new Random(options.Seed);
-        var file = options.SaveFolder is { } folder ? new SaveFile(folder, options.BeforeSaveChange, options.AfterSaveStep) : null;
+        var file = options.SaveFolder is { } folder
+            ? new SaveFile(folder, options.BeforeSaveChange, options.AfterSaveStep)
+            : null;
         Store = new RecordStore(file, (records, before, faults) =>
         {
             SavedRoles.Reconcile(records, before, faults);

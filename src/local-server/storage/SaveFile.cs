@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Quillan.Engine;
+using Quillan.Engine.Services;
 
 namespace Corvath.LocalServer;
 
@@ -362,7 +363,7 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
 
     private void FlushFolder()
     {
-        FolderFlush.Flush(folder);
+        DiskFlush.Folder(folder);
         afterStep?.Invoke(Step.FlushFolder, folder);
     }
 
