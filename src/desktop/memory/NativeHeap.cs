@@ -29,7 +29,9 @@ internal static unsafe class NativeHeap
     /// <summary>The free space at the top of a heap beyond which it goes back to the system as it is freed.</summary>
     private const int TrimThreshold = 1024 * 1024;
 
-    /// <summary>Each thread would otherwise get a heap of its own, and the driver draws on as many threads as there are cores.</summary>
+    /// <summary>
+    /// Each thread would otherwise get a heap of its own, and the driver draws on as many threads as there are cores.
+    /// </summary>
     private const int ArenaLimit = 2;
 
     private static readonly (int Option, int Value)[] Options =

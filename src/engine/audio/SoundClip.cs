@@ -26,7 +26,9 @@ public sealed class SoundClip
 
     internal bool IsStreamed => _file is not null;
 
-    /// <summary>Copies the samples from that one on into the span, as many as fit and are left, and says how many. Any thread.</summary>
+    /// <summary>
+    /// Copies the samples from that one on into the span, as many as fit and are left, and says how many. Any thread.
+    /// </summary>
     /// <exception cref="IOException">The file of a long clip can no longer be read.</exception>
     public int Read(int position, Span<short> into)
     {

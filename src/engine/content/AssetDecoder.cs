@@ -23,7 +23,8 @@ internal static class AssetDecoder
             if (extension == ".png")
                 return DecodeImage(name, file.Read(0, (int)Math.Min(PixelFile.SizeBytes, file.Length)), file);
             if (extension == ".spriteatlasv2")
-                return new SpriteAtlas(AtlasFile.Read(file.OpenStream(), PixelFile.SizeBytes).Select(entry => SpriteOf(entry, file)));
+                return new SpriteAtlas(
+                    AtlasFile.Read(file.OpenStream(), PixelFile.SizeBytes).Select(entry => SpriteOf(entry, file)));
             if (extension == ".rig")
                 return DecodeRig(name, file);
 

@@ -19,7 +19,9 @@ public sealed record AtlasEntry(string Name, byte[] Picture)
     /// </summary>
     public Edges? OpaqueInset { get; init; }
 
-    /// <summary>Whether <see cref="OpaqueInset"/> was worked out as it was packed, which a pack of the earlier form was not.</summary>
+    /// <summary>
+    /// Whether <see cref="OpaqueInset"/> was worked out as it was packed, which a pack of the earlier form was not.
+    /// </summary>
     public bool KnowsOpacity { get; init; }
 
     /// <summary>Where the picture starts in the bytes that the entry was read from.</summary>

@@ -67,7 +67,9 @@ public static class AtlasFile
             writer.Write(number);
     }
 
-    /// <summary>Whether the atlas at the stream's place is of the form that tells each sprite's opacity; passes its form.</summary>
+    /// <summary>
+    /// Whether the atlas at the stream's place is of the form that tells each sprite's opacity; passes its form.
+    /// </summary>
     private static bool ReadForm(Stream stream)
     {
         var start = stream.Position;

@@ -82,7 +82,9 @@ public sealed class ContentCatalogue
         return text.WrittenSpan.ToArray();
     }
 
-    /// <summary>An entry's members in any order and any case, as written; members that it does not know are passed over.</summary>
+    /// <summary>
+    /// An entry's members in any order and any case, as written; members that it does not know are passed over.
+    /// </summary>
     private static CatalogueEntry ReadEntry(ref Utf8JsonReader reader)
     {
         if (reader.TokenType != JsonTokenType.StartObject)
@@ -94,13 +96,17 @@ public sealed class ContentCatalogue
             var name = reader.GetString()!;
             reader.Read();
             if (name.Equals("key", StringComparison.OrdinalIgnoreCase))
-                key = reader.TokenType == JsonTokenType.String ? reader.GetString() : throw new JsonException("A key is no text.");
+                key = reader.TokenType == JsonTokenType.String
+                    ? reader.GetString()
+                    : throw new JsonException("A key is no text.");
             else if (name.Equals("size", StringComparison.OrdinalIgnoreCase))
                 size = reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out var whole)
                     ? whole
                     : throw new JsonException("A size is no whole number.");
             else if (name.Equals("sha256", StringComparison.OrdinalIgnoreCase))
-                sha256 = reader.TokenType == JsonTokenType.String ? reader.GetString() : throw new JsonException("A hash is no text.");
+                sha256 = reader.TokenType == JsonTokenType.String
+                    ? reader.GetString()
+                    : throw new JsonException("A hash is no text.");
             else
                 reader.Skip();
         }

@@ -415,7 +415,9 @@ public sealed class Painter : IDisposable
         const int DroppedBits = 8;
         const int Half = 1 << (DroppedBits - 1);
         const int Kept = ~((1 << DroppedBits) - 1);
-        return float.IsFinite(value) ? BitConverter.Int32BitsToSingle((BitConverter.SingleToInt32Bits(value) + Half) & Kept) : value;
+        return float.IsFinite(value)
+            ? BitConverter.Int32BitsToSingle((BitConverter.SingleToInt32Bits(value) + Half) & Kept)
+            : value;
     }
 
     /// <summary>

@@ -45,7 +45,9 @@ public static class PixelFile
         return bytes;
     }
 
-    /// <summary>The size of a picture in texels, from the start of its bytes: as little as a PNG's header, or this one's.</summary>
+    /// <summary>
+    /// The size of a picture in texels, from the start of its bytes: as little as a PNG's header, or this one's.
+    /// </summary>
     /// <exception cref="InvalidDataException">The bytes start no picture.</exception>
     public static (int Width, int Height) SizeOf(ReadOnlySpan<byte> start)
     {
@@ -58,7 +60,8 @@ public static class PixelFile
         if (!start.StartsWith(Magic) || start.Length < HeaderBytes)
             throw new InvalidDataException("A picture is neither a PNG file nor packed pixels.");
 
-        var (width, height) = (BinaryPrimitives.ReadInt32LittleEndian(start[4..]), BinaryPrimitives.ReadInt32LittleEndian(start[8..]));
+        var (width, height) =
+            (BinaryPrimitives.ReadInt32LittleEndian(start[4..]), BinaryPrimitives.ReadInt32LittleEndian(start[8..]));
         return width is > 0 and <= MaxSide && height is > 0 and <= MaxSide
             ? (width, height)
             : throw new InvalidDataException($"Packed pixels claim a picture of {width} x {height} texels.");

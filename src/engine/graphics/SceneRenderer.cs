@@ -44,7 +44,8 @@ internal sealed class SceneRenderer : IDisposable
         // Snapshots are made before anything is drawn on the surface: a software driver that leaves a half-drawn surface for
         // a picture and comes back to it pays for much of the screen again.
         Snapshots.Prepare(loop, _painter, viewport);
-        if (!_painter.Contain((loop, self: this, viewport), static call => call.self.FindCovers(call.loop, call.viewport), Occlusion))
+        if (!_painter.Contain(
+                (loop, self: this, viewport), static call => call.self.FindCovers(call.loop, call.viewport), Occlusion))
             Occlusion.Forget();
         canvas.Restore();
 

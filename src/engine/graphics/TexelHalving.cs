@@ -54,7 +54,8 @@ internal static class TexelHalving
         for (; x < half.Length; x++)
         {
             var channel = x % TexelBytes + x / TexelBytes * 2 * TexelBytes;
-            half[x] = (byte)((upper[channel] + upper[channel + TexelBytes] + lower[channel] + lower[channel + TexelBytes] + 2) >> 2);
+            half[x] = (byte)(
+                (upper[channel] + upper[channel + TexelBytes] + lower[channel] + lower[channel + TexelBytes] + 2) >> 2);
         }
     }
 }

@@ -13,7 +13,9 @@ public static class OldGarbage
     /// <summary>Screens closed in quick succession share a collection.</summary>
     private static readonly TimeSpan LeastPeriod = TimeSpan.FromSeconds(1);
 
-    /// <summary>Long enough for a closing window to have shrunk away, so that the collection's pauses fall on plain frames.</summary>
+    /// <summary>
+    /// Long enough for a closing window to have shrunk away, so that the collection's pauses fall on plain frames.
+    /// </summary>
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(0.25);
 
     private static readonly Lock Gate = new();

@@ -118,6 +118,8 @@ public sealed class SpawnPool : Component
         _sweepAt = 2 * _lent.Count + 1;
     }
 
-    /// <summary>One stretch of use: its number tells a copy's present loan from an earlier one. A struct, so that a spawn makes none.</summary>
+    /// <summary>
+    /// One stretch of use: its number tells a copy's present loan from an earlier one. A struct, so that a spawn makes none.
+    /// </summary>
     private readonly record struct Loan(object Template, long Number);
 }

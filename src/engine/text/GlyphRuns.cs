@@ -163,10 +163,13 @@ internal sealed class GlyphRuns
     /// <param name="Group">Its colour, part and typeface, in the order that they first show.</param>
     /// <param name="Order">Where it is laid out among the glyphs.</param>
     private readonly record struct PlacedGlyph(
-        Fonts.Glyph Glyph, SKPoint Origin, SKRect Square, Color Color, float FontSize, int ColorRank, int Part, int Group, int Order)
+        Fonts.Glyph Glyph, SKPoint Origin, SKRect Square, Color Color, float FontSize, int ColorRank, int Part, int Group,
+        int Order)
         : IComparable<PlacedGlyph>
     {
-        /// <summary>Colour by colour, and part by part of each; typeface by typeface within a part, and then as laid out.</summary>
+        /// <summary>
+        /// Colour by colour, and part by part of each; typeface by typeface within a part, and then as laid out.
+        /// </summary>
         public int CompareTo(PlacedGlyph other) =>
             (ColorRank, Part, Group, Order).CompareTo((other.ColorRank, other.Part, other.Group, other.Order));
 

@@ -12,7 +12,9 @@ internal static partial class Markup
 {
     private static readonly Rune NoBreakSpace = new('\u00A0');
 
-    [GeneratedRegex("""\G<(?:color=['"]?(?<color>[#\w]+)['"]?|(?<end>/color)|/?[bi]|size=\d+|/size|quad [^<>]*?size=(?<quad>\d*\.?\d+)[^<>]*)>""")]
+    [GeneratedRegex(
+        """\G<(?:color=['"]?(?<color>[#\w]+)['"]?|(?<end>/color)|/?[bi]|size=\d+|/size|"""
+        + """quad [^<>]*?size=(?<quad>\d*\.?\d+)[^<>]*)>""")]
     private static partial Regex Tag { get; }
 
     private const string ColorStart = "<color=";

@@ -12,11 +12,14 @@ namespace Quillan.Engine.UI;
 /// <param name="from">Where to start; null for the start of the tree. What lies on the way down to it is not drawn.</param>
 /// <param name="to">Where to stop; null for the end of the tree.</param>
 internal struct GraphicsWalk(
-    Painter painter, WindowSnapshots? snapshots = null, Occlusion? covers = null, SceneObject? from = null, SceneObject? to = null)
+    Painter painter, WindowSnapshots? snapshots = null, Occlusion? covers = null, SceneObject? from = null,
+    SceneObject? to = null)
 {
     private bool _seeking = from is not null;
     private bool _done;
-    /// <summary>The window whose contents are drawn as they stand at full size, and where the parent of those walked stands.</summary>
+    /// <summary>
+    /// The window whose contents are drawn as they stand at full size, and where the parent of those walked stands.
+    /// </summary>
     private SceneObject? _atFullSize;
     private Matrix3x2 _parentPlaced;
 

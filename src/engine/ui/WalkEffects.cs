@@ -7,9 +7,12 @@ namespace Quillan.Engine.UI;
 /// held button, its clip, and whether it starts a walk of its own, as a canvas or a raised group, or is a window that may
 /// be drawn from its picture. Every walk reads it here, so that an effect is added in one place.
 /// </summary>
-internal readonly record struct WalkEffects(float Opacity, PushButton? Held, bool Clips, bool IsRoot, bool IsRaised, bool IsWindow)
+internal readonly record struct WalkEffects(
+    float Opacity, PushButton? Held, bool Clips, bool IsRoot, bool IsRaised, bool IsWindow)
 {
-    /// <summary>Whether what lies below it is drawn otherwise than as it stands, its clip aside: faded, scaled or raised.</summary>
+    /// <summary>
+    /// Whether what lies below it is drawn otherwise than as it stands, its clip aside: faded, scaled or raised.
+    /// </summary>
     public bool Alters => IsRaised || Opacity < 1 || Held is not null;
 
     public static WalkEffects Of(SceneObject node)

@@ -309,7 +309,9 @@ internal sealed class Occlusion
         var move = GraphicsWalk.ToScale(picture.Window);
         Matrix3x2.Invert(_worldToSurface, out var surfaceToWorld);
         var onSurface = surfaceToWorld * move * _worldToSurface;
-        var (from, to) = (Vector2.Transform(new(hidden.Left, hidden.Top), onSurface), Vector2.Transform(new(hidden.Right, hidden.Bottom), onSurface));
+        var (from, to) = (
+            Vector2.Transform(new(hidden.Left, hidden.Top), onSurface),
+            Vector2.Transform(new(hidden.Right, hidden.Bottom), onSurface));
         var moved = new SKRect(Math.Min(from.X, to.X), Math.Min(from.Y, to.Y), Math.Max(from.X, to.X), Math.Max(from.Y, to.Y));
         // Resampled, the edge of a scaled picture blends its last texels with the clear ones beyond.
         moved.Inflate(-1, -1);
@@ -341,7 +343,8 @@ internal sealed class Occlusion
         if (SpriteOpacity.OpaqueWithin(sprite, border, inset, new Vector2(area.Width, area.Height)) is not { } margin)
             return null;
 
-        var middle = new SKRect(area.Left + margin.Left, area.Top + margin.Top, area.Right - margin.Right, area.Bottom - margin.Bottom);
+        var middle = new SKRect(
+            area.Left + margin.Left, area.Top + margin.Top, area.Right - margin.Right, area.Bottom - margin.Bottom);
         if (middle.Width <= 0 || middle.Height <= 0)
             return null;
 

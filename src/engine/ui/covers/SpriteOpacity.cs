@@ -69,7 +69,8 @@ internal sealed class SpriteOpacity
         var fitX = Math.Min(1, size.X / Math.Max(1, border.Horizontal));
         var fitY = Math.Min(1, size.Y / Math.Max(1, border.Vertical));
         var edge = 1 / sprite.Density;
-        return new Edges(inset.Left * fitX + edge, inset.Top * fitY + edge, inset.Right * fitX + edge, inset.Bottom * fitY + edge);
+        return new Edges(
+            inset.Left * fitX + edge, inset.Top * fitY + edge, inset.Right * fitX + edge, inset.Bottom * fitY + edge);
     }
 
     /// <summary>The sprite's <see cref="OpaqueInset"/>, from its pixels read for it alone.</summary>

@@ -25,7 +25,8 @@ public sealed class Picture : Graphic
         Owner.SizeDelta = Sprite.Size;
     }
 
-    public Tween TweenFill(float to, float seconds) => new ValueTween(Owner, seconds, () => FillAmount, to, value => FillAmount = value);
+    public Tween TweenFill(float to, float seconds) =>
+        new ValueTween(Owner, seconds, () => FillAmount, to, value => FillAmount = value);
 
     protected internal override void Draw(Painter painter)
     {
@@ -57,10 +58,12 @@ public sealed class Picture : Graphic
             return null;
 
         var (border, area, toWorld) = (Kind == PictureKind.Simple ? sprite.Border : default, Owner.Rect, Owner.ToWorld);
-        if (toWorld.M12 != 0 || toWorld.M21 != 0 || SpriteOpacity.OpaqueWithin(sprite, border, inset, area.Size) is not { } margin)
+        if (toWorld.M12 != 0 || toWorld.M21 != 0
+            || SpriteOpacity.OpaqueWithin(sprite, border, inset, area.Size) is not { } margin)
             return null;
 
-        var middle = Rect.Between(area.Min + new Vector2(margin.Left, margin.Bottom), area.Max - new Vector2(margin.Right, margin.Top));
+        var middle = Rect.Between(
+            area.Min + new Vector2(margin.Left, margin.Bottom), area.Max - new Vector2(margin.Right, margin.Top));
         return middle.IsEmpty ? null : middle.Transform(toWorld);
     }
 

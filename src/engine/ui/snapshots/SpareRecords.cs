@@ -15,7 +15,9 @@ internal sealed class SpareRecords
     /// <summary>An empty record: a spare one, or a new one.</summary>
     public DrawRecord Take() => _records.TryPop(out var record) ? record : new DrawRecord();
 
-    /// <summary>Empties a record that is no longer wanted, which lets go of what it holds, and keeps it if there is room.</summary>
+    /// <summary>
+    /// Empties a record that is no longer wanted, which lets go of what it holds, and keeps it if there is room.
+    /// </summary>
     public void Put(DrawRecord record)
     {
         record.Clear();

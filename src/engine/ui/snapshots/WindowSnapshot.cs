@@ -31,7 +31,9 @@ internal sealed class WindowSnapshot(SceneObject window, SpareLayers spares, Spa
     /// <summary>The frame in which it was last walked; one not walked in a frame is let go.</summary>
     public long Frame { get; set; }
 
-    /// <summary>Whether the window draws nothing on the surface below it, as it did when its picture was last asked for.</summary>
+    /// <summary>
+    /// Whether the window draws nothing on the surface below it, as it did when its picture was last asked for.
+    /// </summary>
     public bool HoldsNothing { get; private set; }
 
     /// <summary>Whether it holds a picture of what the window draws now.</summary>

@@ -24,7 +24,9 @@ internal sealed class WindowSnapshots : IDisposable
     private long _frame;
     private (GRContext? Card, bool OnCard) _surfaceKind;
 
-    /// <summary>Whether a picture is used again at all; without it, each scaled window is drawn into a new one each frame.</summary>
+    /// <summary>
+    /// Whether a picture is used again at all; without it, each scaled window is drawn into a new one each frame.
+    /// </summary>
     public bool Reuses { get; set; } = true;
 
     /// <summary>How many windows the frame draws from their pictures.</summary>
