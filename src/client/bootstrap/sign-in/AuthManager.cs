@@ -79,7 +79,8 @@ public sealed partial class AuthManager : Component
     private static StoredSettings Settings => Game.Device.Settings;
 
     private static string UnreachableText => BuiltInText.Pick(
-        "无法连接服务器，请点击登录重试", "無法連線伺服器，請點擊登入重試", "The server cannot be reached. Sign in to try again.");
+        "无法连接服务器，请点击登录重试", "無法連線伺服器，請點擊登入重試",
+        "The server cannot be reached. Sign in to try again.");
 
     private bool HasMenus => LoginMenuRoot.IsAlive();
 

@@ -139,7 +139,8 @@ public sealed partial class ProtocolManager : SceneSingleton<ProtocolManager>
     /// <summary>Reads the message's error code without boxing it, as a field accessor would for each answer.</summary>
     private static Func<T, ERROR>? ErrorCodeOf<T>(T message) where T : IMessage =>
         message.Descriptor.FindFieldByName(ErrorCodeField) is { } field
-        && typeof(T).GetProperty(field.PropertyName) is { GetMethod: { } getter } property && property.PropertyType == typeof(ERROR)
+        && typeof(T).GetProperty(field.PropertyName) is { GetMethod: { } getter } property
+        && property.PropertyType == typeof(ERROR)
             ? getter.CreateDelegate<Func<T, ERROR>>()
             : null;
 

@@ -66,7 +66,9 @@ public partial class Creature
         CreateHpShift(HealthChangeType.Attach, damage.AttachDamage, damage.IncreaseDamage > 0 ? 2 * spacing : spacing, battle);
     }
 
-    /// <summary>Shows the skill's hit effect at once, and sounds the hurt a moment later unless it has gone inactive by then.</summary>
+    /// <summary>
+    /// Shows the skill's hit effect at once, and sounds the hurt a moment later unless it has gone inactive by then.
+    /// </summary>
     public void PlayHurtEffect(bool sfx, int skillId)
     {
         if (!this.IsAlive() || !Owner.IsActiveInTree)
@@ -98,7 +100,9 @@ public partial class Creature
             RecycleSkillEffect();
     }
 
-    /// <summary>An inactive creature takes no blow and sounds no hurt that was still to come, and its effect stays until the next hit.</summary>
+    /// <summary>
+    /// An inactive creature takes no blow and sounds no hurt that was still to come, and its effect stays until the next hit.
+    /// </summary>
     private void ForgetHitsToCome()
     {
         ForgetBlows();

@@ -103,7 +103,9 @@ public partial class Creature
         victim.OnBeAttacked(skill, this, PetHitDelay);
     }
 
-    /// <summary>Lands the blows that are due, in the order in which they were dealt, and keeps their rounds for the next.</summary>
+    /// <summary>
+    /// Lands the blows that are due, in the order in which they were dealt, and keeps their rounds for the next.
+    /// </summary>
     private void LandBlows()
     {
         for (var i = 0; i < _blowsDue.Count; i++)

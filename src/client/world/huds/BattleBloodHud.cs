@@ -16,7 +16,8 @@ public sealed class BattleBloodHud : Component
 
     private static readonly List<string> CountTexts = [];
 
-    private static readonly string[] LayerSprites = [.. Enumerable.Range(0, maxSkinCnt + 1).Select(colour => $"xuetiao_{colour}")];
+    private static readonly string[] LayerSprites =
+        [.. Enumerable.Range(0, maxSkinCnt + 1).Select(colour => $"xuetiao_{colour}")];
 
     private ulong _uid;
     private int _curHp;

@@ -37,9 +37,12 @@ public sealed class BattleHud : Component
     private bool GivesWay =>
         creature is { IsMonster: true } monster && (monster.Death || MainData.Instance.MainCharacter?.Target == monster);
 
-    /// <summary>A fighter of a replay that has yet to run in from beyond the edge, under whose plate there is only ground.</summary>
+    /// <summary>
+    /// A fighter of a replay that has yet to run in from beyond the edge, under whose plate there is only ground.
+    /// </summary>
     private bool WaitsOffScreen =>
-        _staysOnScreen && ScreenInLayer() is { } screen && Owner.LocalPosition.X is var x && (x < screen.Left || x > screen.Right);
+        _staysOnScreen && ScreenInLayer() is { } screen && Owner.LocalPosition.X is var x
+        && (x < screen.Left || x > screen.Right);
 
     /// <param name="name">Not used: the creature knows its own.</param>
     public void Init(string name, Creature creature, bool showBlood, BATTLE_TYPE battleType)

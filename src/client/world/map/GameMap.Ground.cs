@@ -25,7 +25,8 @@ public sealed partial class GameMap
     public bool HasWalkCellIn(Rect area)
     {
         var (left, right) = ((int)(area.X * PixelsPerUnit / GRID_WIDTH) - 1, (int)(area.Right * PixelsPerUnit / GRID_WIDTH) + 1);
-        var (top, bottom) = ((int)(-area.Top * PixelsPerUnit / GRID_HEIGHT) - 1, (int)(-area.Y * PixelsPerUnit / GRID_HEIGHT) + 1);
+        var (top, bottom) =
+            ((int)(-area.Top * PixelsPerUnit / GRID_HEIGHT) - 1, (int)(-area.Y * PixelsPerUnit / GRID_HEIGHT) + 1);
         for (var x = Math.Max(0, left); x <= right; x++)
         {
             for (var y = Math.Max(0, top); y <= bottom; y++)
@@ -38,7 +39,9 @@ public sealed partial class GameMap
         return false;
     }
 
-    /// <summary>A diamond of land or border is laid as floor too where an open cell beside it would otherwise stand on the land.</summary>
+    /// <summary>
+    /// A diamond of land or border is laid as floor too where an open cell beside it would otherwise stand on the land.
+    /// </summary>
     private string DiamondSprite(int x, int y, Vector2 position)
     {
         var spriteName = TileSpriteName(x, y);
@@ -71,7 +74,9 @@ public sealed partial class GameMap
         return false;
     }
 
-    /// <summary>Whether the ground drawn in front at and just around a walk cell's middle is the top face of a flagstone.</summary>
+    /// <summary>
+    /// Whether the ground drawn in front at and just around a walk cell's middle is the top face of a flagstone.
+    /// </summary>
     private bool ShowsFloor(int wx, int wy)
     {
         Span<Diamond> diamonds = stackalloc Diamond[DiamondsAround];

@@ -159,7 +159,9 @@ public sealed partial class GameMap
         creature.Owner.Destroy();
     }
 
-    /// <summary>Keeps the pictures of a monster's kind for as long as the map stands, or until more kinds have come since.</summary>
+    /// <summary>
+    /// Keeps the pictures of a monster's kind for as long as the map stands, or until more kinds have come since.
+    /// </summary>
     private void HoldPicturesOf(SceneObject model)
     {
         if (model.Get<Figure>()?.Rig is not { } rig || _heldRigs.Contains(rig))
@@ -195,7 +197,9 @@ public sealed partial class GameMap
     private static void LoadCopyOf(string folder, string name, LoadSceneObjectDone callback, params object[] args) =>
         ResourceManager.Instance.LoadInstantiateGameObject(TemplatePath(folder, name), callback, LoadOptions.Default, args);
 
-    /// <summary>Made once for each template, as a path put together at each spawn was garbage for each monster that came.</summary>
+    /// <summary>
+    /// Made once for each template, as a path put together at each spawn was garbage for each monster that came.
+    /// </summary>
     private static string TemplatePath(string folder, string name)
     {
         ref var path = ref CollectionsMarshal.GetValueRefOrAddDefault(TemplatePaths, (folder, name), out _);

@@ -81,7 +81,8 @@ public sealed class Scenery : Component
         return roll < TallShare ? TallProps : LowProps;
     }
 
-    private Sprite[][] FallBacks(Sprite[] choices) => choices == TallProps && LowProps.Length > 0 ? [TallProps, LowProps] : [choices];
+    private Sprite[][] FallBacks(Sprite[] choices) =>
+        choices == TallProps && LowProps.Length > 0 ? [TallProps, LowProps] : [choices];
 
     /// <summary>Where a prop is drawn, in the world.</summary>
     private static Rect Area(SceneObject prop, Sprite sprite)

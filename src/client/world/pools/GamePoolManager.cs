@@ -20,13 +20,16 @@ public sealed class GamePoolManager : SceneSingleton<GamePoolManager>
 
     /// <summary>The usual spawn: loaded in the background, queued, and lost with the scene.</summary>
     public void Spawn(PoolObjectType objType, Action<SceneObject> onSpawned, string prefabName = "") =>
-        Spawn(objType, prefabName, new SpawnRequest(null!, "", DontDestroyOnLoad: false, null, [], onSpawned), LoadOptions.Default);
+        Spawn(
+            objType, prefabName, new SpawnRequest(null!, "", DontDestroyOnLoad: false, null, [], onSpawned), LoadOptions.Default);
 
     /// <summary>Spawns the kind's template, or the one so named in its folder. An unknown kind never calls back.</summary>
     public void Spawn(
         PoolObjectType objType, string prefabName, bool boUseInstanceQueue, bool dontDestroyOnLoad, LoadOptions options,
         OnSpawnInit? onSpawnInit, params object[] args) =>
-        Spawn(objType, prefabName, new SpawnRequest(null!, "", dontDestroyOnLoad, onSpawnInit, args, Queued: boUseInstanceQueue), options);
+        Spawn(
+            objType, prefabName, new SpawnRequest(null!, "", dontDestroyOnLoad, onSpawnInit, args, Queued: boUseInstanceQueue),
+            options);
 
     public SceneObject Spawn(Template template, bool dontDestroyOnLoad) => Spawn(template, GenericPoolName, dontDestroyOnLoad);
 

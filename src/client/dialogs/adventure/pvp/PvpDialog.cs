@@ -58,7 +58,9 @@ public sealed class PvpDialog() : LadderDialog(
         _stepChallengeInfo.Clear();
     }
 
-    /// <summary>At a logout: the next hero's ranks and bonus are unknown until its own answers come, and its duels say so.</summary>
+    /// <summary>
+    /// At a logout: the next hero's ranks and bonus are unknown until its own answers come, and its duels say so.
+    /// </summary>
     public override void ClearUIData()
     {
         base.ClearUIData();

@@ -60,7 +60,9 @@ public sealed class WorldBossDialog() : MonsterDialog(
         Server.SendProtoBossChallengeInfoReq();
     }
 
-    /// <summary>At a logout: the next hero's standing is unknown until its own answer comes, and nothing can be claimed.</summary>
+    /// <summary>
+    /// At a logout: the next hero's standing is unknown until its own answer comes, and nothing can be claimed.
+    /// </summary>
     public override void ClearUIData()
     {
         base.ClearUIData();

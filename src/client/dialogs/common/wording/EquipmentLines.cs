@@ -44,7 +44,9 @@ public sealed class EquipmentLines(Item item, WEAR_POS pos, GrowthTables growth)
 
     public static string? NameOf(PROPERTY_TYPE type) => RowOf(type) is { } row ? Language.GetNormalName(row.NameId) : null;
 
-    /// <summary>The name as short as the label of a wear slot needs it; the texts keep it a fixed step after the full one.</summary>
+    /// <summary>
+    /// The name as short as the label of a wear slot needs it; the texts keep it a fixed step after the full one.
+    /// </summary>
     public static string? ShortNameOf(PROPERTY_TYPE type) =>
         RowOf(type) is { } row ? Language.GetNormalName(row.NameId + ShortNameOffset) : null;
 
