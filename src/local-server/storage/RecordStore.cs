@@ -57,7 +57,9 @@ internal sealed class RecordStore
 
     /// <summary>A record of saved texts that have been checked already, as the type that its key names, if it has one.</summary>
     public static object? PeekKey(IReadOnlyDictionary<string, string> records, string key) =>
-        records.TryGetValue(key, out var text) && TypeNamedBy(key) is { } type ? JsonSerializer.Deserialize(text, type, Json) : null;
+        records.TryGetValue(key, out var text) && TypeNamedBy(key) is { } type
+            ? JsonSerializer.Deserialize(text, type, Json)
+            : null;
 
     /// <summary>Puts a new record of the type that the key names, as the one who opens it sees it first.</summary>
     public static void PutNew(Dictionary<string, string> records, string key, Action<object> open)

@@ -10,7 +10,9 @@ public sealed class NoticeFeature : Feature
     /// <summary>Replaces the notice of its type, or only deletes that if its interval is too short.</summary>
     public void Post(Notice notice)
     {
-        Require(notice.Type is >= NOTICE_TYPE.Default and < NOTICE_TYPE.Max && notice.Text.Length <= TextBounds.Notice, ERROR.BinaryBad);
+        Require(
+            notice.Type is >= NOTICE_TYPE.Default and < NOTICE_TYPE.Max && notice.Text.Length <= TextBounds.Notice,
+            ERROR.BinaryBad);
         Postings.Remove(notice.Type);
         if (notice.Interval < MinInterval)
             return;

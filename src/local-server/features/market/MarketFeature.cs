@@ -89,7 +89,8 @@ public sealed class MarketFeature : Feature
             return;
 
         var key = RecordStore.KeyOf<RoleListings>(World.WorldScope);
-        var listings = records.TryGetValue(key, out var text) && !(faults.LeftOut.Contains(key) && before.GetValueOrDefault(key) == text)
+        var listings = records.TryGetValue(key, out var text)
+            && !(faults.LeftOut.Contains(key) && before.GetValueOrDefault(key) == text)
             ? RecordStore.Peek<RoleListings>(records, World.WorldScope)
             : null;
         foreach (var bought in shelf.Bought.Where(bought => bought.Uid > numbered))
@@ -121,7 +122,8 @@ public sealed class MarketFeature : Feature
     }
 
     private static bool HasOwners(IReadOnlyDictionary<string, string> records) =>
-        records.Keys.Any(key => Player.UidInKey(key) is not 0 && RecordStore.PeekKey(records, key) is IOwnedRecord { Owner: not 0 });
+        records.Keys.Any(
+            key => Player.UidInKey(key) is not 0 && RecordStore.PeekKey(records, key) is IOwnedRecord { Owner: not 0 });
 
     /// <summary>
     /// The role's shelf in the save before, as its text: under its own key, or else the one shelf there that names the role

@@ -92,7 +92,9 @@ public sealed class MailService(Player player, World world)
     /// Where a role's mailbox is the save before's and its hero is not, marks taken each mail that the role's own note of
     /// the mails it took names, as the hero has what they held.
     /// </summary>
-    /// <param name="notes">The notes of the mails taken that the save holds, by key, before any is taken back to its role.</param>
+    /// <param name="notes">
+    /// The notes of the mails taken that the save holds, by key, before any is taken back to its role.
+    /// </param>
     internal static void MarkTakenSince(Dictionary<string, string> records, IReadOnlyDictionary<string, string> before,
         IReadOnlyCollection<ulong> olderHeroes, IReadOnlyDictionary<string, object> notes, SaveFaults faults)
     {
