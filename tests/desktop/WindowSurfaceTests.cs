@@ -8,7 +8,9 @@ public sealed unsafe class WindowSurfaceTests
     private static readonly SKSizeI Undrawable = new(100_000, 100_000);
     private static readonly SKSizeI Drawable = new(300, 200);
 
-    /// <summary>Memory for the pixels of so large a frame is not to be had: the game goes on undrawn, rather than crash.</summary>
+    /// <summary>
+    /// Memory for the pixels of so large a frame is not to be had: the game goes on undrawn, rather than crash.
+    /// </summary>
     [Fact]
     public void AFrameTooLargeToDrawInMemoryIsPassedOverAndTheNextOfASoundSizeIsDrawn()
     {

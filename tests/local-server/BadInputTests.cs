@@ -80,7 +80,13 @@ public sealed class BadInputTests
             player.Wallet.Add(CURRENCY_ID.Potential, int.MaxValue);
             player.Wallet.Add(CURRENCY_ID.BoxKey, int.MaxValue);
             player.Wallet.Add(CURRENCY_ID.Gold, int.MaxValue);
-            player.Data.Business = new() { Status = BUSINESS_STATUS.End, LeftMoney = 2, FinishMoney = 1, TakeMoney = int.MaxValue };
+            player.Data.Business = new()
+            {
+                Status = BUSINESS_STATUS.End,
+                LeftMoney = 2,
+                FinishMoney = 1,
+                TakeMoney = int.MaxValue,
+            };
         });
         var keys = MallCatalogue.Exchanges(0).First(offer => offer.Awards[0].Itemid == (int)CURRENCY_ID.BoxKey);
         var health = new item_property { Type = PROPERTY_TYPE.Physical, Num = 100_000_000 };

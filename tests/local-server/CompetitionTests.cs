@@ -27,7 +27,8 @@ public sealed class CompetitionTests
         const int Asked = 10;
         var client = _world.Play().Arrange(player => player.Data.Explore.StagesWon = 1);
 
-        var ranking = client.Ask<message_proto_rank_explore_rank_ack>(new message_proto_rank_explore_rank_req { RankNum = Asked });
+        var ranking = client.Ask<message_proto_rank_explore_rank_ack>(
+            new message_proto_rank_explore_rank_req { RankNum = Asked });
 
         Assert.Equal((Asked, Asked), (ranking.Entities.Count, ranking.Scores.Count));
         Assert.InRange(ranking.SelfRank, Asked, int.MaxValue);

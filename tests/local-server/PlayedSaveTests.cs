@@ -3,9 +3,9 @@ namespace Corvath.Tests.LocalServer;
 /// <summary>
 /// Saves that play made: three roles sell, withdraw and buy on the market, take their daily reward and their mail and let
 /// listings expire, each request saved as the game saves it. Then the save and the save before are damaged at random, with a
-/// kill, a full disk or a bad byte in what the repair writes on top, as <see cref="SaveDamage"/> does. Beside its checks, no role holds more of a currency after
-/// the repair, in its wallet, its listings and its mail together, than it held in the save or in the save before, nor gets
-/// more from a reward taken again after the repair than either file would give it.
+/// kill, a full disk or a bad byte in what the repair writes on top, as <see cref="SaveDamage"/> does. Beside its checks,
+/// no role holds more of a currency after the repair, in its wallet, its listings and its mail together, than it held in
+/// the save or in the save before, nor gets more from a reward taken again after the repair than either file would give it.
 /// </summary>
 public sealed class PlayedSaveTests
 {
@@ -37,7 +37,8 @@ public sealed class PlayedSaveTests
                 faults.AddRange(
                     from entry in held
                     where entry.Value > most.GetValueOrDefault(entry.Key)
-                    select $"{entry.Key.Account} holds {entry.Value} {entry.Key.Currency}, more than the {most.GetValueOrDefault(entry.Key)} of either file");
+                    select $"{entry.Key.Account} holds {entry.Value} {entry.Key.Currency}, "
+                        + $"more than the {most.GetValueOrDefault(entry.Key)} of either file");
                 failures.AddRange(faults.Select(fault => $"seed {seed}: {played}; {damage}: {fault}"));
             }
             catch (Exception error)
@@ -135,7 +136,8 @@ public sealed class PlayedSaveTests
                 long kept = 0;
                 server.Act(uid, player => kept = player.Wallet[currency] + player.Mail.Mails
                     .Where(mail => mail.Recv == 0 && mail.ItemId == (int)currency).Sum(mail => (long)mail.ItemCount));
-                held[(account, currency)] = kept + listed.Where(item => item.ItemId == (int)currency).Sum(item => (long)item.Count);
+                held[(account, currency)] =
+                    kept + listed.Where(item => item.ItemId == (int)currency).Sum(item => (long)item.Count);
             }
         }
         return held;

@@ -61,7 +61,9 @@ public sealed class ArtTests : IDisposable
         }
     }
 
-    /// <summary>How far in each sprite is opaque, in logical pixels, as the atlas tells it; none for one not even opaque in its middle.</summary>
+    /// <summary>
+    /// How far in each sprite is opaque, in logical pixels, as the atlas tells it; none for one not even opaque in its middle.
+    /// </summary>
     [Theory]
     [InlineData("""<symbol id="s" viewBox="0 0 20 20"><rect width="20" height="20" fill="red"/></symbol>""", "0 0 0 0")]
     [InlineData("""

@@ -38,7 +38,8 @@ public sealed class TableTests : IDisposable
 
         Assert.Equal("One, \"{0}\"\nand two ", tables.Get<LanguageUIConfigMgr>().GetItem(800000005)!.EnglishText);
         var name = tables.Get<LanguageItemConfigMgr>().GetItem(1300002005)!;
-        Assert.Equal(("营地", "說明", "Camp", "About"), (name.Name, name.UnsimpleDescribe, name.EnglishName, name.EnglishDescribe));
+        Assert.Equal(
+            ("营地", "說明", "Camp", "About"), (name.Name, name.UnsimpleDescribe, name.EnglishName, name.EnglishDescribe));
         Assert.Equal(
             ["2005/0: 0 2 1 0 0 0", "2005/1: 3 4 5 6 7 0"],
             tables.Get<MapConfigMgr>().Items.Values.Select(line => $"{line.MapId}/{line.Y}: {string.Join(' ', line.X[..6])}"));

@@ -23,7 +23,8 @@ public sealed class MessageCatalogTests
     [Fact]
     public void EachIdHasTheMessageThatTheSchemaNamesForIt()
     {
-        var messages = SchemaTests.Files.Where(file => file.Name is "protoclient.proto" or "protoserver.proto" or "protolog.proto")
+        var messages = SchemaTests.Files
+            .Where(file => file.Name is "protoclient.proto" or "protoserver.proto" or "protolog.proto")
             .SelectMany(file => file.MessageTypes)
             .ToDictionary(type => type.Name);
         foreach (var id in MSGID.ProtoidReflection.Descriptor.EnumTypes.Single().Values)

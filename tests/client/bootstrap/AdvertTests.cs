@@ -50,7 +50,8 @@ public sealed class AdvertTests : IDisposable
         Assert.Equal((1, 0), (Bought.Count(), _game.Adverts.VideosShown));
 
         _game.Adverts.FailsToLoad = true;
-        _game.Expect("加载激励视频错误").Expect("not loaded").Do(() => Adverts.LoadRewardVideoAd(TapAdManager.TapVideoId));
+        _game.Expect("加载激励视频错误").Expect("not loaded")
+            .Do(() => Adverts.LoadRewardVideoAd(TapAdManager.TapVideoId));
         AskForVideo();
         Assert.Single(Bought);
     }

@@ -132,7 +132,9 @@ public sealed partial class PaidReceiptDamageTests : IDisposable
         _destroyed.UnionWith(Ids(Encoding.UTF8.GetString(bytes)).Except(left));
     }
 
-    /// <summary>Quits and starts the game again with what the disk holds; the store keeps what the game has not completed.</summary>
+    /// <summary>
+    /// Quits and starts the game again with what the disk holds; the store keeps what the game has not completed.
+    /// </summary>
     private void Start()
     {
         _game?.Dispose();
@@ -165,7 +167,8 @@ public sealed partial class PaidReceiptDamageTests : IDisposable
     private void Buy() => _game!.Do(() => Main.Instance.iAPManager.Purchase(ProductId, _ => { }));
 
     private static IEnumerable<string> Ids(string text) =>
-        TransactionId().Matches(text.Replace("\\u0022", "\"", StringComparison.Ordinal).Replace("\\\"", "\"", StringComparison.Ordinal))
+        TransactionId()
+            .Matches(text.Replace("\\u0022", "\"", StringComparison.Ordinal).Replace("\\\"", "\"", StringComparison.Ordinal))
             .Select(match => match.Groups[1].Value);
 
     [GeneratedRegex("\"transactionId\":\"([0-9a-f-]{36})\"")]

@@ -147,7 +147,9 @@ public sealed class TableLoadTests : IDisposable
     public void EquipmentMakingCostsComeFromTheLevelRoundedDownToFive(int level, int key) =>
         Assert.Equal(key, EquipLevelUpConfig.KeyFor(level));
 
-    /// <summary>A row that counts how many rows have been made, as each one read is. The count, not public, is no column.</summary>
+    /// <summary>
+    /// A row that counts how many rows have been made, as each one read is. The count, not public, is no column.
+    /// </summary>
     private sealed class CountedRow
     {
         public CountedRow() => Made++;

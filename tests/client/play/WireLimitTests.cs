@@ -51,7 +51,8 @@ public sealed class WireLimitTests
         using var game = Play.AsVeteran().Arrange(player => player.Hero.Level = uint.MaxValue).LogInAgain();
 
         Assert.Equal(HighestLevel, game.TextOf("ControlDialog/level"));
-        var features = Enum.GetValues<FUNCTIONAL_DEFINE>().Where(feature => FunctionalOpenConfigMgr.Instance.HasItem((int)feature));
+        var features = Enum.GetValues<FUNCTIONAL_DEFINE>()
+            .Where(feature => FunctionalOpenConfigMgr.Instance.HasItem((int)feature));
         Assert.All(features, feature => Assert.True(game.Data.FuncIsOpen(feature), $"{feature}"));
         Assert.Empty(game.All<LockMaskView>("ControlDialog"));
 

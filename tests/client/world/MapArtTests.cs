@@ -86,5 +86,6 @@ public sealed class MapArtTests
         return found;
     }
 
-    private static bool LooksLikeFloor(SKColor pixel) => pixel.Green > Green && pixel.Red < pixel.Green / 3 && pixel.Blue < pixel.Green / 3;
+    private static bool LooksLikeFloor(SKColor pixel) =>
+        pixel.Green > Green && pixel.Red < pixel.Green / 3 && pixel.Blue < pixel.Green / 3;
 }

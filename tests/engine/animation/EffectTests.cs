@@ -40,7 +40,9 @@ public sealed class EffectTests : IDisposable
         Assert.Equal(count, emitter.ParticleCount);
     }
 
-    /// <summary>A speed or a rate of no number for a moment neither stops the stream for good nor keeps its particles alive.</summary>
+    /// <summary>
+    /// A speed or a rate of no number for a moment neither stops the stream for good nor keeps its particles alive.
+    /// </summary>
     [Theory]
     [InlineData(float.NaN, 4)]
     [InlineData(float.PositiveInfinity, 4)]

@@ -193,7 +193,9 @@ public sealed class FigureTests : IDisposable
         }
     }
 
-    /// <summary>Copies of a rig share the work of posing: each still stands as it should, and a new one makes no garbage.</summary>
+    /// <summary>
+    /// Copies of a rig share the work of posing: each still stands as it should, and a new one makes no garbage.
+    /// </summary>
     [Fact]
     public void CopiesDrawEachItsOwnPoseAndANewOneAllocatesNothing()
     {
@@ -213,7 +215,9 @@ public sealed class FigureTests : IDisposable
         Assert.Equal([SKColors.Red, SKColors.White, SKColors.Red], [ColorAt(3, 0), ColorAt(-3, -3), ColorAt(-3, 0)]);
     }
 
-    /// <summary>A kind of monster is often first drawn long after its rig was loaded, and its pictures drawn by another.</summary>
+    /// <summary>
+    /// A kind of monster is often first drawn long after its rig was loaded, and its pictures drawn by another.
+    /// </summary>
     [Fact]
     public void ARigFirstDrawnAfterItsPicturesAllocatesNothing()
     {

@@ -59,6 +59,7 @@ public sealed class ContentCatalogueTests
     [Fact]
     public void BytesThatAreNoUtf8AreRefusedWithAClearError() =>
         Assert.Throws<InvalidDataException>(() => ContentCatalogue.Parse(
-            [.. "[{\"size\": 1, \"sha256\": \"00000000000000000000000000000000000000000000000000000000000000ff\", \"key\": \""u8, 0xff,
+            [.. "[{\"size\": 1, "u8
+                + "\"sha256\": \"00000000000000000000000000000000000000000000000000000000000000ff\", \"key\": \""u8, 0xff,
                 .. "\"}]"u8]));
 }

@@ -30,7 +30,8 @@ public sealed class ContentLibraryTests : ContentFixture
         _pack = MakePack(
             ("a.json", Bytes("[\"剑\"]")), ("b.json", Bytes("[]")), (ContentKeys.Image("sky"), PngHeader), ("beep.wav", wave),
             (ContentKeys.Atlas("kit"), atlas),
-            ("cut.spriteatlasv2", atlas[..^5]), ("cut.wav", wave[..^2]), ("cut.png", PngHeader[..8]), ("cut.rig", [9, 0, 0, 0, 123]));
+            ("cut.spriteatlasv2", atlas[..^5]), ("cut.wav", wave[..^2]), ("cut.png", PngHeader[..8]),
+            ("cut.rig", [9, 0, 0, 0, 123]));
         Start(new GameOptions { Content = new ContentLibrary(_pack) });
         Strict.Reported += _reports.Add;
     }
@@ -77,7 +78,8 @@ public sealed class ContentLibraryTests : ContentFixture
     {
         var (red, blue) = (Png(SKColors.Red), Png(SKColors.Blue));
         AtlasEntry Entry(string name, byte[] png) => Button with { Name = name, Picture = png };
-        var rig = new RigFile([new RigBone(-1, 0, 0, 0, 1)], [new RigSlot(0, 1)], new() { [RigFile.BareSkin] = new() { [0] = "red" } },
+        var rig = new RigFile(
+            [new RigBone(-1, 0, 0, 0, 1)], [new RigSlot(0, 1)], new() { [RigFile.BareSkin] = new() { [0] = "red" } },
             [], AtlasFile.Write([Entry("red", red)]));
         var pack = MakePack((ContentKeys.Atlas("kit"), AtlasFile.Write([Entry("red", red), Entry("blue", blue)])),
             (ContentKeys.Image("sky"), blue), (ContentKeys.Rig("stick"), rig.Write()));
@@ -187,7 +189,8 @@ public sealed class ContentLibraryTests : ContentFixture
         var pack = MakePack(("a.json", Bytes("[1]")), ("cut.wav", WaveFile.Write([1, 2])[..^2]));
         Start(new GameOptions { Content = new ContentLibrary(pack) });
         await Task.WhenAll(Game.Content.Prepare("a.json"), Game.Content.Prepare("cut.wav"), Game.Content.Prepare("gone.json"));
-        foreach (var file in pack.Folders.SelectMany(folder => Directory.GetFiles(Path.Combine(folder.Location, PackFolder.FilesName))))
+        foreach (var file in pack.Folders
+                     .SelectMany(folder => Directory.GetFiles(Path.Combine(folder.Location, PackFolder.FilesName))))
             File.Delete(file);
 
         Assert.Equal("[1]", Game.Content.LoadNow<string>("a.json"));
@@ -233,7 +236,8 @@ public sealed class ContentLibraryTests : ContentFixture
 
     private static void CutShort(ContentPack pack)
     {
-        foreach (var file in pack.Folders.SelectMany(folder => Directory.GetFiles(Path.Combine(folder.Location, PackFolder.FilesName))))
+        foreach (var file in pack.Folders
+                     .SelectMany(folder => Directory.GetFiles(Path.Combine(folder.Location, PackFolder.FilesName))))
         {
             using var cut = new FileStream(file, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
             cut.SetLength(100);
@@ -261,7 +265,8 @@ public sealed class ContentLibraryTests : ContentFixture
 
         bool ILogger.IsEnabled(LogLevel level) => true;
 
-        void ILogger.Log<TState>(LogLevel level, EventId id, TState state, Exception? error, Func<TState, Exception?, string> format)
+        void ILogger.Log<TState>(
+            LogLevel level, EventId id, TState state, Exception? error, Func<TState, Exception?, string> format)
         {
             if (level != LogLevel.Warning)
                 return;

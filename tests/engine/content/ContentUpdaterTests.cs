@@ -312,7 +312,8 @@ public sealed class ContentUpdaterTests : ContentFixture
         }
         for (var damage = random.Next(1, 4); damage > 0; damage--)
         {
-            var files = Directory.GetFiles(DownloadFolder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray();
+            var files = Directory.GetFiles(DownloadFolder, "*", SearchOption.AllDirectories)
+                .Order(StringComparer.Ordinal).ToArray();
             if (files.Length == 0)
                 break;
             var file = files[random.Next(files.Length)];
@@ -347,7 +348,8 @@ public sealed class ContentUpdaterTests : ContentFixture
         try
         {
             UpdateStopped(_shipped, kill, step);
-            AssertTheNextStartIsWholeAndItsUpdateFinishes(_shipped, [("old a", "old b"), ("new a", "new b"), ("newer a", "new b")]);
+            AssertTheNextStartIsWholeAndItsUpdateFinishes(
+                _shipped, [("old a", "old b"), ("new a", "new b"), ("newer a", "new b")]);
         }
         catch (Exception error)
         {
@@ -442,7 +444,9 @@ public sealed class ContentUpdaterTests : ContentFixture
         return changes;
     }
 
-    /// <summary>The next start finds one of the whole packs, and its update leaves no draft and no file that is not needed.</summary>
+    /// <summary>
+    /// The next start finds one of the whole packs, and its update leaves no draft and no file that is not needed.
+    /// </summary>
     private void AssertTheNextStartIsWholeAndItsUpdateFinishes(ContentPack shipped, (string, string)[] whole)
     {
         Launch(shipped);

@@ -47,7 +47,9 @@ public sealed class PixelFileTests
         };
     }
 
-    /// <summary>A damaged picture is an error of its own drawing, and a picture decoded ahead leaves it for that drawing.</summary>
+    /// <summary>
+    /// A damaged picture is an error of its own drawing, and a picture decoded ahead leaves it for that drawing.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Damaged))]
     public void DamagedPackedPixelsAreRefusedWithoutReadingPastThem(string damage, byte[] bytes)

@@ -108,7 +108,9 @@ public sealed class TextureTests
         Assert.Equal((true, 1), (ahead.IsHeld, reads));
     }
 
-    /// <summary>A halving further makes no garbage but its copy's image, and each copy is still the average of the one above.</summary>
+    /// <summary>
+    /// A halving further makes no garbage but its copy's image, and each copy is still the average of the one above.
+    /// </summary>
     [Fact]
     public void EachFurtherHalvingMakesOnlyItsImageAndAveragesAsEver()
     {

@@ -448,7 +448,9 @@ public sealed class CallbackFailureTests : EngineTest
         public override string Message => throw new ObjectDisposedException("The account of a fault");
     }
 
-    /// <summary>A graphic that fails to draw, to quit and to be destroyed with an exception that fails to say what it is.</summary>
+    /// <summary>
+    /// A graphic that fails to draw, to quit and to be destroyed with an exception that fails to say what it is.
+    /// </summary>
     private sealed class Unaccountable : Graphic
     {
         protected internal override void Draw(Painter painter) => throw new UnaccountableException();

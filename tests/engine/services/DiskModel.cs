@@ -38,7 +38,9 @@ internal sealed class DiskModel : IDisposable
         }
     }
 
-    /// <summary>Each state that a power cut after the <paramref name="cut"/>-th recorded state can leave, and its story.</summary>
+    /// <summary>
+    /// Each state that a power cut after the <paramref name="cut"/>-th recorded state can leave, and its story.
+    /// </summary>
     /// <param name="mostUndone">How many changes of names one state undoes at most, where a sweep of them all takes long.</param>
     public IEnumerable<(string Story, Dictionary<string, byte[]> Files)> PowerCutsAt(int cut, int mostUndone = int.MaxValue)
     {

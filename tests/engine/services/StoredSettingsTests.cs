@@ -80,7 +80,9 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal(damaged, File.ReadAllText(FilePath + ".damaged-2"));
     }
 
-    /// <summary>A copy set aside that a bad byte has changed since, or that a gap in the names hides, stands for no other.</summary>
+    /// <summary>
+    /// A copy set aside that a bad byte has changed since, or that a gap in the names hides, stands for no other.
+    /// </summary>
     [Fact]
     public void ACopyThatNoLongerMatchesIsNoCopyOfTheDamagedFile()
     {
@@ -100,7 +102,9 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal(2, Directory.GetFiles(_folder, "*.damaged-*").Length);
     }
 
-    /// <summary>Each file holds, beside a receipt, an entry that cannot be read; ÿ stands for a byte that is not UTF-8.</summary>
+    /// <summary>
+    /// Each file holds, beside a receipt, an entry that cannot be read; ÿ stands for a byte that is not UTF-8.
+    /// </summary>
     [Theory]
     [InlineData("""{"receipt": "paid", "language": 2}""")]
     [InlineData("""{"receipt": "paid", "name": null}""")]
@@ -803,7 +807,8 @@ public sealed class StoredSettingsTests : IDisposable
                 var line = text.IndexOf("\n  \"", StringComparison.Ordinal);
                 var end = line < 0 ? -1 : text.IndexOf('\n', line + 1);
                 if (end > 0)
-                    File.WriteAllText(file, text[..line] + text[line..end].TrimEnd(',').Replace("paid", "again") + "," + text[line..]);
+                    File.WriteAllText(
+                        file, text[..line] + text[line..end].TrimEnd(',').Replace("paid", "again") + "," + text[line..]);
                 break;
             case 3:
                 File.WriteAllBytes(file, []);
@@ -818,7 +823,8 @@ public sealed class StoredSettingsTests : IDisposable
             case 6:
                 return Unreadable(file);
             default:
-                File.Copy(file, Path.Combine(Path.GetDirectoryName(file)!, $"copy-{Path.GetFileName(file)}.xml"), overwrite: true);
+                File.Copy(
+                    file, Path.Combine(Path.GetDirectoryName(file)!, $"copy-{Path.GetFileName(file)}.xml"), overwrite: true);
                 break;
         }
         return null;

@@ -130,14 +130,20 @@ public sealed class CoverTests : EngineTest
         Assert.Equal((SKColors.Red, SKColors.White), (Read(frame, 0, 400), Read(frame, 0, 0)));
     }
 
-    /// <summary>A line far longer than the strip that clips it, such as a marquee's, is hidden by a window over the strip.</summary>
+    /// <summary>
+    /// A line far longer than the strip that clips it, such as a marquee's, is hidden by a window over the strip.
+    /// </summary>
     [Theory]
     [InlineData(0, 0)]
     [InlineData(WindowHeight / 2 + 60, 1)]
     public void WhatAClipLeavesOfAGraphicIsAllThatMustBeHidden(float stripY, int draws)
     {
         var canvas = NewCanvas();
-        var strip = new SceneObject("Strip", canvas) { SizeDelta = new Vector2(300, 40), AnchoredPosition = new Vector2(0, stripY) };
+        var strip = new SceneObject("Strip", canvas)
+        {
+            SizeDelta = new Vector2(300, 40),
+            AnchoredPosition = new Vector2(0, stripY),
+        };
         strip.Add<Clip>();
         var line = new SceneObject("Line", strip) { SizeDelta = new Vector2(20000, 40) }.Add<CountedGraphic>();
         Cover(canvas, Window, Color.White);
@@ -251,7 +257,11 @@ public sealed class CoverTests : EngineTest
         Cover(dialog, Slab, Color.Parse("#0000FF"));
         for (var i = 0; i < Icons; i++)
         {
-            var icon = new SceneObject("Icon", dialog) { SizeDelta = new Vector2(60), AnchoredPosition = new Vector2(0, i * 70 - 280) };
+            var icon = new SceneObject("Icon", dialog)
+            {
+                SizeDelta = new Vector2(60),
+                AnchoredPosition = new Vector2(0, i * 70 - 280),
+            };
             icon.Add<Picture>().Sprite = TestSprites.Make(new SKColor(255, 0, 0), rim: 0, () => Interlocked.Increment(ref reads));
         }
 

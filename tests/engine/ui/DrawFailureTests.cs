@@ -192,7 +192,11 @@ public sealed class DrawFailureTests : EngineTest
     [InlineData(true)]
     public void TextInAScaledWindowLivesAsLongAsTheRecordsThatNameIt(bool laidOutInEachDraw)
     {
-        var window = new SceneObject("Window", NewCanvas()) { SizeDelta = new Vector2(Width, Height), Scale = new Vector2(Shrunk) };
+        var window = new SceneObject("Window", NewCanvas())
+        {
+            SizeDelta = new Vector2(Width, Height),
+            Scale = new Vector2(Shrunk),
+        };
         window.Add<ScaledAsPicture>();
         var text = new SceneObject("Text", window) { SizeDelta = new Vector2(400, 80) };
         if (laidOutInEachDraw)
@@ -203,7 +207,8 @@ public sealed class DrawFailureTests : EngineTest
         using var first = DrawBitmap();
         text.Get<Label>()?.ReleaseLayout();
         var picture = Loop.KeptSnapshots.Drawn(window)!;
-        var named = picture.Now.Calls.ToArray().Concat(picture.Made.Calls.ToArray()).Where(call => call.Glyphs is not null).ToList();
+        var named = picture.Now.Calls.ToArray().Concat(picture.Made.Calls.ToArray())
+            .Where(call => call.Glyphs is not null).ToList();
         Assert.NotEmpty(named);
         Assert.All(named, call => Assert.NotEqual(IntPtr.Zero, call.Glyphs!.Handle));
 

@@ -167,7 +167,8 @@ public sealed class HostileMemberTests : EngineTest
         {
             if (property.PropertyType == typeof(SceneObject) && property is { CanRead: true, SetMethod.IsPublic: true }
                 && property.GetValue(component) is null && nullability.Create(property).WriteState == NullabilityState.NotNull)
-                property.SetValue(component, new SceneObject(property.Name, component.Owner) { SizeDelta = new Vector2(200, 600) });
+                property.SetValue(
+                    component, new SceneObject(property.Name, component.Owner) { SizeDelta = new Vector2(200, 600) });
         }
     }
 
@@ -310,7 +311,9 @@ public sealed class HostileMemberTests : EngineTest
         if (type == typeof(Texture))
             return [Damaged.Texture, LetGo.Texture];
         if (type == typeof(SceneObject))
-            return self is null ? [] : [.. new[] { self, self.Parent, self.Parent?.Parent, self.Children.FirstOrDefault() }.OfType<SceneObject>()];
+            return self is null
+                ? []
+                : [.. new[] { self, self.Parent, self.Parent?.Parent, self.Children.FirstOrDefault() }.OfType<SceneObject>()];
         if (type.IsEnum)
             return [.. Enum.GetValues(type).Cast<object>(), Enum.ToObject(type, -1), Enum.ToObject(type, int.MaxValue)];
         return [];

@@ -106,7 +106,8 @@ public sealed class PointerTests : EngineTest
         Game.Input.PressKey(Key.Paste);
         Game.Input.EnterText("\n12345");
         Stroke(new Vector2(0, 300));
-        AssertNotes("changed a", "changed a你好", "changed a你", "changed 好a你", "changed 好123a你", "ended 好123a你", "click");
+        AssertNotes(
+            "changed a", "changed a你好", "changed a你", "changed 好a你", "changed 好123a你", "ended 好123a你", "click");
     }
 
     [Fact]

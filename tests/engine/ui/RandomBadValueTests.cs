@@ -109,10 +109,13 @@ public sealed class RandomBadValueTests : EngineTest
 
     private sealed record Drawn(List<SKColor[]> Pixels, List<string> Hits, string? Thrown);
 
-    /// <summary>What a seed makes of a case: which value of what turns bad, to what, in which frames, and what frames do.</summary>
+    /// <summary>
+    /// What a seed makes of a case: which value of what turns bad, to what, in which frames, and what frames do.
+    /// </summary>
     private sealed record Case(
         int Seed, string Member, string Target, float Number, string Text, bool[] Bad, (int Width, int Height)[] Surface,
-        Vector2[] Probe, (int Open, int Close) Popup, (int Open, int Close) Sheet, (int From, int To, Vector2 At, Vector2 Moved)[] Strokes)
+        Vector2[] Probe, (int Open, int Close) Popup, (int Open, int Close) Sheet,
+        (int From, int To, Vector2 At, Vector2 Moved)[] Strokes)
     {
         public static Case Make(int seed)
         {
@@ -152,7 +155,8 @@ public sealed class RandomBadValueTests : EngineTest
         /// </summary>
         public bool IsAbsent => float.IsNaN(Number) && Member switch
         {
-            "position" or "size" or "scale" or "rotation" or "pivot" => Target is not ("Row" or "Text" or "Content" or "Popup" or "Sheet"),
+            "position" or "size" or "scale" or "rotation" or "pivot" =>
+                Target is not ("Row" or "Text" or "Content" or "Popup" or "Sheet"),
             "alpha" => Target != "Button",
             _ => false,
         };
@@ -172,7 +176,10 @@ public sealed class RandomBadValueTests : EngineTest
         public static readonly Vector2 ScrollerAt = new(200, 900);
 
         private static readonly string[] Objects =
-            ["Hud", "Viewport", "Content", "Row", "Text", "Faded", "Raised", "Button", "Caption", "Popup", "Title", "Sheet", "Body", "Bar"];
+        [
+            "Hud", "Viewport", "Content", "Row", "Text", "Faded", "Raised", "Button", "Caption", "Popup", "Title", "Sheet",
+            "Body", "Bar",
+        ];
 
         private static readonly string[] Labels = ["Text", "Caption", "Title"];
         private static readonly string[] Pictures = ["Row", "Faded", "Raised", "Button", "Body", "Bar"];
@@ -204,10 +211,12 @@ public sealed class RandomBadValueTests : EngineTest
             _scroller = viewport.Add<ScrollArea>();
             _scroller.Content = content;
             var text = Named(new SceneObject("Text", content) { SizeDelta = new Vector2(280, 10) });
-            (text.Add<Label>().Text, text.Require<Label>().FontSize) = ("<color='#78FF1E'>Quillan</color> wraps its words here", 30);
+            (text.Add<Label>().Text, text.Require<Label>().FontSize) =
+                ("<color='#78FF1E'>Quillan</color> wraps its words here", 30);
             text.Add<FitToText>();
             for (var i = 0; i < 4; i++)
-                Panel(content, i == 1 ? "Row" : $"Row{i}", new Vector2(280, 90), Vector2.Zero, slab).Require<Picture>().Color = Color.Parse("#4060A0");
+                Panel(content, i == 1 ? "Row" : $"Row{i}", new Vector2(280, 90), Vector2.Zero, slab).Require<Picture>().Color =
+                    Color.Parse("#4060A0");
 
             var faded = Panel(hud, "Faded", new Vector2(300, 200), new Vector2(184, 0), framed);
             faded.Add<OpacityGroup>().Opacity = 0.6f;
@@ -225,7 +234,8 @@ public sealed class RandomBadValueTests : EngineTest
             _popup = Window(canvas, "Popup", new Vector2(460, 460), new Vector2(0, 200), framed);
             _named.Remove("Body");
             _named["Body"] = _sheet.ChildList[0];
-            var title = Named(new SceneObject("Title", _popup) { SizeDelta = new Vector2(400, 60), AnchoredPosition = new Vector2(0, 150) });
+            var title = Named(
+                new SceneObject("Title", _popup) { SizeDelta = new Vector2(400, 60), AnchoredPosition = new Vector2(0, 150) });
             // It may shrink, so that a bad size meets the shrinking too.
             (title.Add<Label>().Text, title.Require<Label>().MinFontSize) = ("A <color='#78FF1E'>rich</color> title", 16);
             _set = Setter(@case);
@@ -331,7 +341,9 @@ public sealed class RandomBadValueTests : EngineTest
                 case "kind":
                     var shaped = node.Require<Picture>();
                     var kind = (PictureKind)(@case.Seed / Members.Length % 4);
-                    return Swap(() => (shaped.Kind, shaped.Sprite), value => (shaped.Kind, shaped.Sprite) = value, (kind, BadSprite(@case.Seed / 4)));
+                    return Swap(
+                        () => (shaped.Kind, shaped.Sprite), value => (shaped.Kind, shaped.Sprite) = value,
+                        (kind, BadSprite(@case.Seed / 4)));
                 case "camera":
                     var cameras = Game.Scenes.FindAll<Camera>().ToList();
                     return isBad => cameras.ForEach(camera => camera.HalfHeight = isBad ? n : 5);
@@ -342,14 +354,17 @@ public sealed class RandomBadValueTests : EngineTest
             }
         }
 
-        /// <summary>A sprite of one texel, of no size, of a border larger than itself, or of a region outside its texture.</summary>
+        /// <summary>
+        /// A sprite of one texel, of no size, of a border larger than itself, or of a region outside its texture.
+        /// </summary>
         private static Sprite? BadSprite(int seed)
         {
             var made = TestSprites.Make(new SKColor(250, 80, 80), rim: 0);
             return (seed / Members.Length % 6) switch
             {
                 3 => new Sprite("undeclared", new Texture(() => TestSprites.Png(Bitmap()), 0, 0), new Rect(0, 0, 32, 32)),
-                4 => new Sprite("vast", new Texture(() => TestSprites.Png(Bitmap()), 40_000, 40_000), new Rect(0, 0, 40_000, 40_000)),
+                4 => new Sprite(
+                    "vast", new Texture(() => TestSprites.Png(Bitmap()), 40_000, 40_000), new Rect(0, 0, 40_000, 40_000)),
                 0 => new Sprite("texel", made.Texture, new Rect(3, 3, 1, 1)),
                 1 => new Sprite("none", made.Texture, new Rect(3, 3, 0, 0)),
                 2 => new Sprite("bordered", made.Texture, new Rect(0, 0, 32, 32)) { Border = new Edges(40, 50, 40, 50) },
@@ -368,7 +383,9 @@ public sealed class RandomBadValueTests : EngineTest
             component.IsEnabled = true;
         };
 
-        /// <summary>Tweens its scale and place to where they stand, over a bad time; then kills the tweens and puts them back.</summary>
+        /// <summary>
+        /// Tweens its scale and place to where they stand, over a bad time; then kills the tweens and puts them back.
+        /// </summary>
         private static Action<bool> Tweened(SceneObject node, float seconds)
         {
             var (scale, place) = (node.Scale, node.AnchoredPosition);

@@ -144,7 +144,8 @@ public sealed class RandomDrawFailureTests : EngineTest
 
         public override string ToString() =>
             $"seed {Seed}: {Member} in {Place} at {Faulty.Min} sized {Faulty.Size} ({Twists}), failing"
-            + $"{(Flaky ? " in some calls" : "")} in frames [{string.Join(",", Enumerable.Range(0, Frames).Where(i => Fails[i]))}]";
+            + $"{(Flaky ? " in some calls" : "")} in frames "
+            + $"[{string.Join(",", Enumerable.Range(0, Frames).Where(i => Fails[i]))}]";
     }
 
     /// <summary>The screen of a case, built afresh in each game, with what may fail.</summary>
@@ -339,7 +340,8 @@ public sealed class RandomDrawFailureTests : EngineTest
     }
 
     /// <summary>What the screen has in one of each kind, which the member that fails may be of.</summary>
-    private sealed record Shared(FaultyLabel Fitted, StackingLayout Layout, WorldSquare World, FaultyOverlay Overlay, Picture Cover);
+    private sealed record Shared(
+        FaultyLabel Fitted, StackingLayout Layout, WorldSquare World, FaultyOverlay Overlay, Picture Cover);
 
     /// <summary>Whether the member that a case picks throws now: in each call, or in some calls chosen at random.</summary>
     private sealed class FaultySwitch
@@ -371,7 +373,9 @@ public sealed class RandomDrawFailureTests : EngineTest
         }
     }
 
-    /// <summary>A square of its colour, failing in its bounds, or before it draws, the painter faded, moved and clipped.</summary>
+    /// <summary>
+    /// A square of its colour, failing in its bounds, or before it draws, the painter faded, moved and clipped.
+    /// </summary>
     private sealed class FaultyGraphic : Graphic
     {
         public FaultySwitch Faults { get; set; } = new();
@@ -450,7 +454,9 @@ public sealed class RandomDrawFailureTests : EngineTest
         }
     }
 
-    /// <summary>A square of the world, failing in saying where it lies, or before it draws, the painter faded and clipped.</summary>
+    /// <summary>
+    /// A square of the world, failing in saying where it lies, or before it draws, the painter faded and clipped.
+    /// </summary>
     private sealed class WorldSquare : Renderer
     {
         private static readonly Rect Square = new(-1, -1, 2, 2);

@@ -4,13 +4,18 @@ using Quillan.Engine.UI;
 
 namespace Corvath.Tests.Engine;
 
-/// <summary>What a screen of the random tests does from frame to frame: windows pop in and close, and the pointer strokes.</summary>
+/// <summary>
+/// What a screen of the random tests does from frame to frame: windows pop in and close, and the pointer strokes.
+/// </summary>
 internal sealed class ScreenPlay
 {
     private bool _pressed;
 
-    /// <summary>Three strokes, each pressed in some frame and let go a few later, on the button, the scroller or anywhere.</summary>
-    public static (int From, int To, Vector2 At, Vector2 Moved)[] Strokes(Random random, int frames, Vector2 button, Vector2 scroller) =>
+    /// <summary>
+    /// Three strokes, each pressed in some frame and let go a few later, on the button, the scroller or anywhere.
+    /// </summary>
+    public static (int From, int To, Vector2 At, Vector2 Moved)[] Strokes(
+        Random random, int frames, Vector2 button, Vector2 scroller) =>
         [.. Enumerable.Range(0, 3).Select(_ =>
         {
             var start = random.Next(frames - 4);

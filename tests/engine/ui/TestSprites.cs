@@ -46,7 +46,13 @@ internal static class TestSprites
         bitmap.Erase(SKColors.Transparent);
         using (var canvas = new SKCanvas(bitmap))
         {
-            using var ink = new SKPaint { Color = new SKColor(200, 150, 60), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6 };
+            using var ink = new SKPaint
+            {
+                Color = new SKColor(200, 150, 60),
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 6,
+            };
             canvas.DrawCircle(Size / 2, Size / 2, Part / 2 - 8, ink);
         }
 

@@ -239,7 +239,9 @@ public sealed class WindowSnapshotTests : EngineTest
         }
     }
 
-    /// <summary>A window's own graphics are drawn as they stand beneath its picture, so an opaque backdrop still covers.</summary>
+    /// <summary>
+    /// A window's own graphics are drawn as they stand beneath its picture, so an opaque backdrop still covers.
+    /// </summary>
     [Fact]
     public void AWindowDrawnFromItsPictureCoversWithItsOwnOpaqueBackdrop()
     {

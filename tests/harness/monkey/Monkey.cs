@@ -23,7 +23,8 @@ public sealed class Monkey
 
     private static readonly string[] Texts =
     [
-        "", " ", "0", "1", "3", "-5", "12.5", "999999", "99999999999999999999", "abc", "夜行者", "😀", "{0}", "a|b|c", "【2-x】",
+        "", " ", "0", "1", "3", "-5", "12.5", "999999", "99999999999999999999", "abc", "夜行者", "😀", "{0}", "a|b|c",
+        "【2-x】",
         "<color='#FF0000'>", "<a href=!!>link</a>", "The quick brown fox jumps over the lazy dog, again and again and again.",
         new('W', TextBounds.Name), new('字', TextBounds.Name), new('字', TextBounds.ChatLetters), Huge,
     ];
@@ -146,7 +147,13 @@ public sealed class Monkey
 
         Note($"receive a notice of {HugeNotice.Length} letters and a chat line of {HugeLine.Length}");
         _game.Network.Push(new message_proto_game_notice_notify { Content = HugeNotice });
-        var line = new chat_message_base { Uid = (ulong)_random.NextInt64(), UserId = 1, UserName = HugeLine, Content = HugeLine };
+        var line = new chat_message_base
+        {
+            Uid = (ulong)_random.NextInt64(),
+            UserId = 1,
+            UserName = HugeLine,
+            Content = HugeLine,
+        };
         _game.Network.Push(new message_proto_chat_message_notify { Message = line });
     }
 

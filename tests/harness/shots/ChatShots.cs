@@ -6,7 +6,8 @@ public static class ChatShots
 {
     /// <summary>As many letters as the input takes.</summary>
     private const string LongestLine =
-        "Who wants to team up for the world boss tonight? 今晚一起打世界首领吧，八点整在主城的东门口集合，别迟到！";
+        "Who wants to team up for the world boss tonight? "
+        + "今晚一起打世界首领吧，八点整在主城的东门口集合，别迟到！";
     [Shot]
     public static void ChatDialog(Play game) => game.Tap("ControlDialog/chatBtn").Say("Hello! 大家好！").Say(LongestLine);
 

@@ -13,7 +13,8 @@ public static class StartShots
     [Shot(ShotStart.StartScene)]
     public static void Maintenance(Play game)
     {
-        game.Server.Feature<DiscoveryFeature>().MaintenanceNotice = "服务器维护中。The servers are down for maintenance until 14:00.";
+        game.Server.Feature<DiscoveryFeature>().MaintenanceNotice =
+            "服务器维护中。The servers are down for maintenance until 14:00.";
         game.Restart().Tap("agreeButton");
     }
 

@@ -139,7 +139,11 @@ public sealed class HandlerTests : ScriptedClient
     public void ALockAnswerChangesOnlyAnItemThatIsHeld()
     {
         AddRows(new ItemConfig { Id = 5 });
-        Receive(new message_proto_item_package_notify { IsInit = true, Items = { new item_base { Uid = 1, ItemId = 5, Count = 1 } } });
+        Receive(new message_proto_item_package_notify
+        {
+            IsInit = true,
+            Items = { new item_base { Uid = 1, ItemId = 5, Count = 1 } },
+        });
 
         Receive(new message_proto_item_lock_state_change_ack { Uid = 2, State = ITEM_LOCK_STATE.Lock });
         Assert.Empty(Heard.Types);

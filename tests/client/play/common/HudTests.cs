@@ -25,11 +25,13 @@ public sealed class HudTests
     private static readonly Dictionary<string, Func<Play, Play>> Fates = new()
     {
         ["salvaged"] = game => game.Tap("ControlDialog/roleBtn").Tap("EquipDialog/scrollview/ItemView")
-            .Tap("EquipDetailDialog/destroyBtn").Tap("ConfirmDialog/confirmBtn").Tap("CommonAwardDialog").Tap("EquipDialog/closed"),
+            .Tap("EquipDetailDialog/destroyBtn").Tap("ConfirmDialog/confirmBtn").Tap("CommonAwardDialog")
+            .Tap("EquipDialog/closed"),
         ["listed"] = game => game.OpenMarket().OfferFirstItem().Type("goldPrice", "500000").Tap("MarketSellDialog/confirmBtn")
             .Tap("MarketDialog/closed"),
         ["outdone"] = game => game.Arrange(player =>
-            player.Gear.Replace(WEAR_POS.Helmet, new item_base { Uid = 998, ItemId = OrangeHelm + 1, Count = 1, Param = Sturdy })),
+            player.Gear.Replace(
+                WEAR_POS.Helmet, new item_base { Uid = 998, ItemId = OrangeHelm + 1, Count = 1, Param = Sturdy })),
     };
 
     [Fact]
@@ -152,7 +154,8 @@ public sealed class HudTests
     [InlineData(true, true)]
     public void TheGearOfferLiesClearOfEveryControl(bool inCopy, bool tall)
     {
-        using var game = Play.AsNewcomer(new PlayOptions { Tall = tall }).Arrange(player => player.Hero.Level = 20).SkipTutorial();
+        using var game = Play.AsNewcomer(new PlayOptions { Tall = tall })
+            .Arrange(player => player.Hero.Level = 20).SkipTutorial();
         if (inCopy)
             game.Do(() => ProtocolManager.Instance.SendProtoEnterCopyReq(CopyMaps.Gold, 0)).Wait(1);
         game.Arrange(player => player.Grant(Award.Of(OrangeHelm)));

@@ -62,7 +62,8 @@ public sealed class TutorialTests(ITestOutputHelper output)
 
             var edges = AlongTheEdges(bare.Width, bare.Height).ToList();
             var undimmed = edges.Count(point => Near(dimmed.GetPixel(point.X, point.Y), bare.GetPixel(point.X, point.Y)));
-            Assert.True(undimmed < edges.Count / 20, $"Frame {frame}: {undimmed} of {edges.Count} points along the edges are bare.");
+            Assert.True(
+                undimmed < edges.Count / 20, $"Frame {frame}: {undimmed} of {edges.Count} points along the edges are bare.");
             var middle = game.Dialog<ControlDialog>().Owner.GetAbove<Canvas>()!.ToScreen(target).Centre;
             var (x, y) = ((int)middle.X, bare.Height - 1 - (int)middle.Y);
             Assert.True(Near(dimmed.GetPixel(x, y), bare.GetPixel(x, y)), $"Frame {frame}: the target's middle is dimmed.");
@@ -161,5 +162,6 @@ public sealed class TutorialTests(ITestOutputHelper output)
     /// <summary>Every eighth pixel of the outermost ring of a picture.</summary>
     private static IEnumerable<SKPointI> AlongTheEdges(int width, int height) =>
         Enumerable.Range(0, width / 8).SelectMany(i => new[] { new SKPointI(i * 8, 0), new SKPointI(i * 8, height - 1) })
-            .Concat(Enumerable.Range(0, height / 8).SelectMany(i => new[] { new SKPointI(0, i * 8), new SKPointI(width - 1, i * 8) }));
+            .Concat(Enumerable.Range(0, height / 8)
+                .SelectMany(i => new[] { new SKPointI(0, i * 8), new SKPointI(width - 1, i * 8) }));
 }

@@ -25,7 +25,8 @@ public sealed class GiftTests : IDisposable
 
         _game.LogInAgain();
         Assert.Equal(diamonds + 600, _game.Diamonds);
-        var letters = shown.Select(piece => Assert.Single(_game.Data.mailManager.MailData.Values, mail => piece.Equals(mail.ItemData)));
+        var letters = shown.Select(
+            piece => Assert.Single(_game.Data.mailManager.MailData.Values, mail => piece.Equals(mail.ItemData)));
         Assert.All(letters, letter => Assert.Equal("A Letter for You", _game.Data.GetMailTitle(letter.MailDefine)));
         Assert.Equal([false, true], Showing("firstCashBtn", "levelGiftBtn"));
     }

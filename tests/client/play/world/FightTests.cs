@@ -172,7 +172,8 @@ public sealed class FightTests
         using var game = Play.AsVeteran();
         EnterCopy(game, CopyMaps.Abyss);
         var (data, tips) = (game.Data, DroviManager.Instance.rectItemTips);
-        var (showNext, carryOut, advance) = (Hook(data, "OnFrame"), Hook(GamePoolManager.Instance, "OnFrameEnd"), AdvanceTweens());
+        var (showNext, carryOut, advance) =
+            (Hook(data, "OnFrame"), Hook(GamePoolManager.Instance, "OnFrameEnd"), AdvanceTweens());
         var (allocated, framesShown) = (0L, 0);
 
         // The first round makes the copy, its tween and its text; the second must reuse them.
@@ -394,7 +395,8 @@ public sealed class FightTests
     {
         using var game = Play.AsVeteran();
         EnterCopy(game, CopyMaps.Abyss);
-        var (bar, boss, advance) = (game.Dialog<ControlDialog>().battleBloodHud, Summon(game, Slime, isBoss: true), AdvanceTweens());
+        var (bar, boss, advance) =
+            (game.Dialog<ControlDialog>().battleBloodHud, Summon(game, Slime, isBoss: true), AdvanceTweens());
         game.Do(() => (boss.property.property.Hp, boss.CurHp, game.Hero.Target) = (1000, 1000, boss));
         var (allocated, fewestLayers) = (0L, 10);
 
@@ -494,7 +496,8 @@ public sealed class FightTests
     /// <summary>What the game does to its tweens in each frame.</summary>
     private static Action<float> AdvanceTweens()
     {
-        var tweens = typeof(GameLoop).GetProperty("Tweens", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(GameLoop.Current)!;
+        var tweens = typeof(GameLoop).GetProperty("Tweens", BindingFlags.Instance | BindingFlags.NonPublic)!
+            .GetValue(GameLoop.Current)!;
         return tweens.GetType().GetMethod("Advance")!.CreateDelegate<Action<float>>(tweens);
     }
 
