@@ -16,7 +16,9 @@ internal static class LoginPresses
 
     private const string Prefix = "press ";
 
-    /// <summary>The consent first, then the sign-in, which takes input once the consent has gone and the manifest is in.</summary>
+    /// <summary>
+    /// The consent first, then the sign-in, which takes input once the consent has gone and the manifest is in.
+    /// </summary>
     private static readonly (string Name, string[] ShownLines, string TakenLine)[] Buttons =
     [
         ("agreeButton", [Launcher.StartedLine], AuthManager.AgreedLine),

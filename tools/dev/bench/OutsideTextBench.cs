@@ -35,7 +35,8 @@ internal static class OutsideTextBench
                 game.Play.Network.Push(new message_proto_game_notice_notify { Content = Notice });
 
             for (var line = 0; line < Lines; line++)
-                game.Play.Network.Push(new message_proto_chat_message_notify { Message = LineOf(longest ? Line : ShortLine, uid++) });
+                game.Play.Network.Push(
+                    new message_proto_chat_message_notify { Message = LineOf(longest ? Line : ShortLine, uid++) });
 
             game.Record(SettlingSeconds);
             return game.MedianFrameSeconds(MeasuredSeconds);

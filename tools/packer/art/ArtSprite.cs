@@ -31,7 +31,8 @@ public sealed record ArtSprite(string Name, int Width, int Height, SourceLocatio
         var packed = PackedPixels.Of(picture);
         var (width, height) = PixelFile.SizeOf(packed);
         var inset = OpaqueInset.Of(
-            packed.AsSpan(PixelFile.HeaderBytes), width, width * PackedPixels.TexelBytes, new Rect(0, 0, width, height), Border, Density);
+            packed.AsSpan(PixelFile.HeaderBytes), width, width * PackedPixels.TexelBytes, new Rect(0, 0, width, height), Border,
+            Density);
         return new(Name, packed) { Density = Density, Border = Border, Pivot = Pivot, OpaqueInset = inset, KnowsOpacity = true };
     }
 }
