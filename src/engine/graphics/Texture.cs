@@ -43,6 +43,11 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
     private SKImage? _uploaded;
     private (SKImage Image, SKShader Shader)? _shader;
     private readonly SKImage?[] _halved = new SKImage?[MostHalvings];
+
+    // Where the copies are the card's, which cannot be read back, and the picture has been drawn smaller than before, the
+    // pixels of the next smaller copy: a picture that shrinks then halves on from them rather than read itself again, while
+    // one drawn at a single size keeps nothing more.
+    private SKImage? _nextHalf;
     private long _lastDrawn;
     private int _holds;
 
@@ -310,6 +315,22 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
         foreach (var halved in _halved)
             halved?.Dispose();
         Array.Clear(_halved);
+        _nextHalf?.Dispose();
+        _nextHalf = null;
+    }
+
+    /// <summary>
+    /// The copies are made from the largest on down, so that those made are the first ones; a smaller copy is halved from
+    /// the smallest made, where its pixels are at hand here.
+    /// </summary>
+    /// <returns>The pixels to halve on from and how many times they are halved already, or none where the picture is read.</returns>
+    private (SKImage? Pixels, int Halvings) HalvingStart(int made)
+    {
+        if (made <= 0)
+            return (null, 0);
+        if (_nextHalf is not null)
+            return (_nextHalf, made + 1);
+        return _halved[made - 1]!.IsTextureBacked ? (null, 0) : (_halved[made - 1], made);
     }
 
     /// <summary>
@@ -317,22 +338,43 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
     /// four, as a mipmap's is, so that no detail flickers. The pixels decoded ahead are halved if there are any, and let go
     /// then, as the picture is drawn from its copies; otherwise the picture is read for it. The halving reads the decoded
     /// pixels where they lie, and a graphics card takes each copy from where it was halved into: a copy of a large picture
-    /// costs as much as halving it.
+    /// costs as much as halving it. A copy smaller than those made is halved on from the smallest, which gives the very
+    /// texels that halving the picture afresh would.
     /// </summary>
     private void Halve(int times, GRContext? card)
     {
+        var made = Array.IndexOf(_halved, null);
+        var (start, halvedAlready) = HalvingStart(made);
+
         // Packed pixels read for it are halved where they were read into, rather than through an image made to be let go.
-        using var read = _ahead is null ? ReadPicture() : null;
-        using var decoded = read is null ? _ahead : PixelFile.IsPacked(read.AsSpan()) ? null : PixelFile.Decode(read);
-        _ahead = null;
+        using var read = start is null && _ahead is null ? ReadPicture() : null;
+        using var decoded = start is not null || read is not null
+            ? (read is null || PixelFile.IsPacked(read.AsSpan()) ? null : PixelFile.Decode(read))
+            : _ahead;
+        if (start is null)
+            _ahead = null;
+
+        var spare = start == _nextHalf ? _nextHalf : null;
+        _nextHalf = null;
+        using (spare)
+            HalveFrom(start ?? decoded, read, halvedAlready, times, card, keepNext: card is not null && made > 0);
+    }
+
+    private void HalveFrom(SKImage? pixels, SKData? read, int halvedAlready, int times, GRContext? card, bool keepNext)
+    {
         lock (Halving)
         {
-            if (decoded is null)
+            if (pixels is null)
                 PixelFile.View(read!, HalvingFrom);
-            else if (!decoded.PeekPixels(HalvingFrom))
+            else if (!pixels.PeekPixels(HalvingFrom))
                 throw new InvalidOperationException("Decoded pixels cannot be read where they lie.");
 
-            for (var done = 0; done < times; done++)
+            // The pixels kept of the next copy are that copy.
+            if (halvedAlready > 0)
+                _halved[halvedAlready - 1] ??= Kept(HalvingFrom, card);
+
+            var last = keepNext ? Math.Min(times + 1, MostHalvings) : times;
+            for (var done = halvedAlready; done < last; done++)
             {
                 var larger = HalvingFrom.Info;
                 var size = new SKImageInfo(
@@ -346,7 +388,10 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
                     TexelHalving.Halve(HalvingFrom, HalvingTo);
                 else
                     HalvingFrom.ScalePixels(HalvingTo, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
-                _halved[done] ??= Kept(card);
+                if (done < times)
+                    _halved[done] ??= Kept(HalvingTo, card);
+                else
+                    _nextHalf = SKImage.FromPixelCopy(HalvingTo);
                 HalvingFrom.Reset(size, half.GetPixels(), half.RowBytes);
             }
 
@@ -359,19 +404,19 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
     }
 
     /// <summary>
-    /// The half just made, as the card's own texture, uploaded from where it lies, or else as a copy of its own: the halving
-    /// steps are drawn into again.
+    /// A half, as the card's own texture, uploaded from where it lies, or else as a copy of its own: the halving steps are
+    /// drawn into again.
     /// </summary>
-    private static SKImage Kept(GRContext? card)
+    private static SKImage Kept(SKPixmap half, GRContext? card)
     {
         if (card is not null)
         {
-            using var view = SKImage.FromPixels(HalvingTo);
+            using var view = SKImage.FromPixels(half);
             if (view?.ToTextureImage(card) is { } uploaded)
                 return uploaded;
         }
 
-        return SKImage.FromPixelCopy(HalvingTo);
+        return SKImage.FromPixelCopy(half);
     }
 
     /// <summary>A copy of the pixels that is its caller's own, for any thread.</summary>

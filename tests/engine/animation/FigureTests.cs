@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Quillan.Engine;
 using SkiaSharp;
@@ -237,6 +238,27 @@ public sealed class FigureTests : IDisposable
         Assert.Equal(SKColors.White, ColorAt(0, 0));
     }
 
+    /// <summary>A kind of monster that has come has its pictures read on a worker, and its first frame on screen reads none.</summary>
+    [Fact]
+    public async Task ARigsPicturesDecodedAheadAreReadOffTheFrameThreadAndDrawnAsEver()
+    {
+        using var canvas = new SKCanvas(_view);
+        var readers = new ConcurrentBag<int>();
+        void Read() => readers.Add(Environment.CurrentManagedThreadId);
+        _figure.Rig = TwoBoneRig(
+            [Square("white", SKColors.White, Read), Square("red", SKColors.Red, Read), Square("black", SKColors.Black, Read)]);
+        _figure.Skin = _figure.FindSkin("red");
+
+        await _figure.Rig.DecodePicturesAhead();
+        Assert.Equal(3, readers.Count);
+        var thread = Environment.CurrentManagedThreadId;
+        _loop.Draw(canvas, ViewSide, ViewSide);
+
+        Assert.Equal(3, readers.Count);
+        Assert.Equal((SKColors.White, SKColors.Red), (ColorAt(0, 0), ColorAt(3, 0)));
+        Assert.DoesNotContain(thread, readers);
+    }
+
     [Fact]
     public void ATrackPassesThroughItsKeysAndNeverBeyond()
     {
@@ -269,13 +291,13 @@ public sealed class FigureTests : IDisposable
             sprites ?? [Square("white", SKColors.White), Square("red", SKColors.Red), Square("black", SKColors.Black)]);
     }
 
-    private static Sprite Square(string name, SKColor color)
+    private static Sprite Square(string name, SKColor color, Action? read = null)
     {
         const int Side = 40;
         using var bitmap = new SKBitmap(Side, Side);
         bitmap.Erase(color);
         var png = TestSprites.Png(bitmap);
-        return new Sprite(name, new Texture(() => png, Side, Side), new Rect(0, 0, Side, Side));
+        return new Sprite(name, new Texture(() => { read?.Invoke(); return png; }, Side, Side), new Rect(0, 0, Side, Side));
     }
 
     private void Run(double seconds)

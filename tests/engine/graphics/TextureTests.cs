@@ -208,6 +208,31 @@ public sealed class TextureTests
         }
     }
 
+    /// <summary>
+    /// A picture drawn smaller than ever before halves on from the copies it has, read once, and each copy is what halving it
+    /// afresh gives.
+    /// </summary>
+    [Fact]
+    public void ACopySmallerThanThoseMadeIsHalvedFromThemWithoutReadingThePictureAgain()
+    {
+        const int Side = 64;
+        var random = new Random(5);
+        using var bitmap = new SKBitmap(Side, Side);
+        for (var (x, y) = (0, 0); y < Side; (x, y) = x == Side - 1 ? (0, y + 1) : (x + 1, y))
+            bitmap.SetPixel(x, y, new SKColor((uint)random.Next() | 0xFF000000));
+        var (png, reads, start) = (TestSprites.Png(bitmap), 0, Environment.TickCount64);
+        var texture = new Texture(() => { reads++; return png; }, Side, Side);
+
+        foreach (var halvings in (int[])[1, 3, 2, Texture.MostHalvings])
+        {
+            using var shown = SKBitmap.FromImage(texture.ImageFor(graphicsCard: false, start, halvings));
+            using var afresh = SKBitmap.FromImage(new Texture(() => png, Side, Side).ImageFor(false, start, halvings));
+            Assert.Equal(afresh.Pixels, shown.Pixels);
+        }
+
+        Assert.Equal(1, reads);
+    }
+
     private static SKBitmap AveragedByHand(byte[] png, int halvings)
     {
         var larger = SKBitmap.Decode(png);

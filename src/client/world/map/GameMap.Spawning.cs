@@ -176,6 +176,9 @@ public sealed partial class GameMap
         _heldRigs.Add(rig);
         foreach (var texture in rig.Textures)
             texture.Hold();
+
+        // Read on a worker now, a kind's pictures are at hand when it is first drawn, which may be long after it came.
+        _ = rig.DecodePicturesAhead();
     }
 
     private void LetGoOfMonsterPictures()

@@ -41,6 +41,16 @@ public sealed class Rig
     /// </summary>
     internal Pose Pose { get; }
 
+    /// <summary>
+    /// Decodes its drawings on a worker, for a figure that is about to be shown, so that its first frame on screen uploads
+    /// pixels at hand rather than reads them in the frame. What is never shown is let go in its time, unless held.
+    /// </summary>
+    public Task DecodePicturesAhead() => Task.Run(() =>
+    {
+        foreach (var texture in Textures)
+            texture.DecodeAhead();
+    });
+
     public Skin? FindSkin(string name) => _skins.GetValueOrDefault(name);
 
     public RigAnimation? FindAnimation(string name) => _animations.GetValueOrDefault(name);
