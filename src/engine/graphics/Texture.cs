@@ -323,7 +323,9 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
     /// The copies are made from the largest on down, so that those made are the first ones; a smaller copy is halved from
     /// the smallest made, where its pixels are at hand here.
     /// </summary>
-    /// <returns>The pixels to halve on from and how many times they are halved already, or none where the picture is read.</returns>
+    /// <returns>
+    /// The pixels to halve on from and how many times they are halved already, or none where the picture is read.
+    /// </returns>
     private (SKImage? Pixels, int Halvings) HalvingStart(int made)
     {
         if (made <= 0)

@@ -238,7 +238,9 @@ public sealed class FigureTests : IDisposable
         Assert.Equal(SKColors.White, ColorAt(0, 0));
     }
 
-    /// <summary>A kind of monster that has come has its pictures read on a worker, and its first frame on screen reads none.</summary>
+    /// <summary>
+    /// A kind of monster that has come has its pictures read on a worker, and its first frame on screen reads none.
+    /// </summary>
     [Fact]
     public async Task ARigsPicturesDecodedAheadAreReadOffTheFrameThreadAndDrawnAsEver()
     {
