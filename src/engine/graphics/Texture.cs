@@ -150,12 +150,12 @@ public sealed class Texture(Func<SKData> readPicture, int width, int height)
             if (IsHeldWithin)
                 return;
 
-            // A damaged picture is left for its drawing to meet.
+            // A picture that is damaged or cannot be read is left for its drawing to meet, which reports it.
             try
             {
                 _ahead = Decode();
             }
-            catch (InvalidDataException)
+            catch (Exception exception) when (exception is InvalidDataException or IOException or UnauthorizedAccessException)
             {
                 return;
             }

@@ -239,7 +239,8 @@ public sealed class FigureTests : IDisposable
     }
 
     /// <summary>
-    /// A kind of monster that has come has its pictures read on a worker, and its first frame on screen reads none.
+    /// A kind of monster that has come has its pictures read on a worker, and its first frame on screen reads none. One
+    /// that cannot be read, here the first, is left for its drawing and holds up none of the others.
     /// </summary>
     [Fact]
     public async Task ARigsPicturesDecodedAheadAreReadOffTheFrameThreadAndDrawnAsEver()
@@ -247,8 +248,10 @@ public sealed class FigureTests : IDisposable
         using var canvas = new SKCanvas(_view);
         var readers = new ConcurrentBag<int>();
         void Read() => readers.Add(Environment.CurrentManagedThreadId);
-        _figure.Rig = TwoBoneRig(
-            [Square("white", SKColors.White, Read), Square("red", SKColors.Red, Read), Square("black", SKColors.Black, Read)]);
+        var gone = Square("gone", SKColors.Blue, () => throw new FileNotFoundException("The pack was moved."));
+        Sprite[] drawn =
+            [Square("white", SKColors.White, Read), Square("red", SKColors.Red, Read), Square("black", SKColors.Black, Read)];
+        _figure.Rig = TwoBoneRig([gone, .. drawn]);
         _figure.Skin = _figure.FindSkin("red");
 
         await _figure.Rig.DecodePicturesAhead();

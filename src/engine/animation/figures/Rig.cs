@@ -42,11 +42,16 @@ public sealed class Rig
     internal Pose Pose { get; }
 
     /// <summary>
-    /// Decodes its drawings on workers, each on its own so that one that cannot be read holds up none of the others, for a
-    /// figure that is about to be shown: its first frame on screen uploads pixels at hand rather than reads them in the
-    /// frame. What is never shown is let go in its time, unless held.
+    /// Decodes its drawings on a worker, for a figure that is about to be shown: its first frame on screen uploads pixels
+    /// at hand rather than reads them in the frame. They are read one after another, so that a kind that comes takes one
+    /// processor rather than all that the window's drawing shares; one that cannot be read is passed over. What is never
+    /// shown is let go in its time, unless held.
     /// </summary>
-    public Task DecodePicturesAhead() => Task.WhenAll(Textures.Select(texture => Task.Run(texture.DecodeAhead)).ToList());
+    public Task DecodePicturesAhead() => Task.Run(() =>
+    {
+        foreach (var texture in Textures)
+            texture.DecodeAhead();
+    });
 
     public Skin? FindSkin(string name) => _skins.GetValueOrDefault(name);
 
