@@ -54,7 +54,7 @@ internal sealed class FileLog : ILogger, IDisposable
         lock (_lock)
         {
             if (logLevel >= LogLevel.Error)
-                _console.WriteLine(line);
+                Tell(line);
             if (!_disposed)
                 Append($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
         }
@@ -89,10 +89,26 @@ internal sealed class FileLog : ILogger, IDisposable
         catch (Exception error) when (IsWriteFault(error))
         {
             if (!_toldOfEarlierLog)
-                _console.WriteLine($"The log goes on after the last one, for {earlier} cannot be replaced: {error.Message}");
+                Tell($"The log goes on after the last one, for {earlier} cannot be replaced: {error.Message}");
             _toldOfEarlierLog = true;
         }
         return new StreamWriter(_open(_path)) { AutoFlush = true };
+    }
+
+    /// <summary>
+    /// The console may be sent to a file on a full disk as well. An error is logged from where a failure has been caught
+    /// already, as by a frame's guard or by a save that the full disk failed: a console that cannot take the line must not
+    /// throw from there and end the game. The file still has the line.
+    /// </summary>
+    private void Tell(string line)
+    {
+        try
+        {
+            _console.WriteLine(line);
+        }
+        catch (Exception error) when (IsWriteFault(error))
+        {
+        }
     }
 
     /// <summary>A full disk, or a folder or a file that may not be written where the log should be.</summary>
@@ -111,7 +127,7 @@ internal sealed class FileLog : ILogger, IDisposable
         catch (Exception error) when (IsWriteFault(error))
         {
             if (_lost++ == 0)
-                _console.WriteLine($"The log cannot be written, and its lines are lost until it can: {error.Message}");
+                Tell($"The log cannot be written, and its lines are lost until it can: {error.Message}");
             Close();
             return;
         }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Corvath.Desktop;
 using Microsoft.Extensions.Logging;
+using Quillan.Engine;
 
 namespace Corvath.Tests.Desktop;
 
@@ -101,6 +102,38 @@ public sealed class LaunchTests : IDisposable
         Assert.Contains("Error: lost too", console.ToString());
     }
 
+    /// <summary>
+    /// The console may lie on a full disk too, as where it is sent to a file there: an error that the game logs then, from
+    /// a frame's guard or from a save that failed for the full disk, reaches the file and ends nothing.
+    /// </summary>
+    [Fact]
+    public void AConsoleThatCannotBeWrittenEndsNoFrame()
+    {
+        var path = Path.Combine(_folder, "test.log");
+        using var full = new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.Write, bufferSize: 0);
+        var console = new StreamWriter(full) { AutoFlush = true };
+        using (var log = new FileLog(path, console))
+        {
+            Quillan.Engine.Log.Sink = log;
+            try
+            {
+                using var game = new GameLoop(new GameOptions());
+                new SceneObject("Failing").Add<FailsEachFrame>();
+                game.Step(0.02);
+                game.Step(0.02);
+                log.LogError("after");
+            }
+            finally
+            {
+                Quillan.Engine.Log.Sink = Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
+            }
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Single(lines, line => line.Contains(FailsEachFrame.Fault, StringComparison.Ordinal));
+        Assert.EndsWith("Error: after", lines[^1]);
+    }
+
     [Fact]
     public void StartsThatWriteNothingKeepTheLastLogThatHoldsLines()
     {
@@ -191,6 +224,13 @@ public sealed class LaunchTests : IDisposable
     }
 
     /// <summary>Files of which every write fails, as on a full disk, while it is said to be full.</summary>
+    private sealed class FailsEachFrame : Component
+    {
+        public const string Fault = "a fault of each frame";
+
+        protected override void OnFrame() => throw new InvalidOperationException(Fault);
+    }
+
     private sealed class Disk
     {
         public bool Full { get; set; }

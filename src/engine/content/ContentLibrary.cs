@@ -110,10 +110,11 @@ public sealed class ContentLibrary
         }
         catch (Exception error)
         {
-            // Downloaded bytes can upset a decoder in any way, and the load must still end. The next load tries again.
+            // Downloaded bytes can upset a decoder in any way, and the load must still end. The next load tries again. A
+            // layout makes the game's own components, whose failure may fail to describe itself too.
             decoded.TryRemove(KeyValuePair.Create(key, asset));
             if (reportsDamage)
-                Log.Error($"The asset \"{key}\" is damaged: {error}");
+                Log.Error($"The asset \"{key}\" is damaged: {Guard.Describe(error)}");
             return null;
         }
     }

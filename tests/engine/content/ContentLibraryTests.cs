@@ -212,6 +212,23 @@ public sealed class ContentLibraryTests : ContentFixture
         Assert.Contains(key, Assert.Single(_reports));
     }
 
+    /// <summary>
+    /// A layout whose component fails as it is made, with an exception whose own message fails too, ends each load of it,
+    /// and the load of a scene from it, as failed; and a load within the call returns nothing rather than throw.
+    /// </summary>
+    [Fact]
+    public void ALayoutWhoseComponentFailsUnaccountablyAsItIsMadeEndsItsLoads()
+    {
+        ComponentTypes.Register(typeof(ContentLibraryTests).Assembly);
+        var pack = MakePack(("broken.prefab", Bytes($"<Object name='Broken'><{nameof(FailsAsMade)}/></Object>")));
+        Start(new GameOptions { Content = new ContentLibrary(pack) });
+
+        Assert.Null(Game.Content.LoadNow<Template>("broken.prefab"));
+        Assert.False(Finish(Game.Content.Load<Template>("broken.prefab")).Succeeded);
+        Assert.False(Finish(Game.Scenes.Load("broken.prefab")).Succeeded);
+        Assert.Equal(3, _reports.Count(report => report.Contains("broken.prefab")));
+    }
+
     [Fact]
     public void AWrongTypeOrSpriteNameIsReported()
     {
@@ -242,6 +259,17 @@ public sealed class ContentLibraryTests : ContentFixture
             using var cut = new FileStream(file, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
             cut.SetLength(100);
         }
+    }
+
+    /// <summary>A component of a layout that fails as it is made, and whose failure cannot say what it is.</summary>
+    public sealed class FailsAsMade : Component
+    {
+        public FailsAsMade() => throw new UnaccountableException();
+    }
+
+    private sealed class UnaccountableException : Exception
+    {
+        public override string Message => throw new ObjectDisposedException("The account of a fault");
     }
 
     /// <summary>A log whose warnings wait until the test lets them go.</summary>
