@@ -95,16 +95,18 @@ internal sealed class FileLog : ILogger, IDisposable
         return new StreamWriter(_open(_path)) { AutoFlush = true };
     }
 
+    private void Tell(string line) => Tell(_console, line);
+
     /// <summary>
-    /// The console may be sent to a file on a full disk as well. An error is logged from where a failure has been caught
-    /// already, as by a frame's guard or by a save that the full disk failed: a console that cannot take the line must not
-    /// throw from there and end the game. The file still has the line.
+    /// The console may be sent to a file on a full disk as well. An error is told there from where a failure has been
+    /// caught already, as by a frame's guard, by a save that the full disk failed or by a start that cannot go on: a
+    /// console that cannot take the line must not throw from there and end the game. A log's file still has the line.
     /// </summary>
-    private void Tell(string line)
+    public static void Tell(TextWriter console, string line)
     {
         try
         {
-            _console.WriteLine(line);
+            console.WriteLine(line);
         }
         catch (Exception error) when (IsWriteFault(error))
         {

@@ -33,7 +33,7 @@ internal static class Launcher
         }
         catch (Exception error) when (error is LaunchException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine(error.Message);
+            FileLog.Tell(Console.Error, error.Message);
             return CannotStart;
         }
     }

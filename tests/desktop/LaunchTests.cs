@@ -28,6 +28,22 @@ public sealed class LaunchTests : IDisposable
         Assert.Contains("no display", Assert.Single(said.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 
+    /// <summary>A start that cannot go on ends with its own exit code where the console cannot take its line either.</summary>
+    [Fact]
+    public void WithoutADisplayOrARoomForTheLineTheGameStillEndsAsOneThatCannotStart()
+    {
+        var start = new ProcessStartInfo("bash", ["-c", "exec dotnet \"$0\" --data \"$1\" 2>/dev/full",
+            typeof(Window).Assembly.Location, _folder])
+        {
+            Environment = { ["SDL_VIDEO_DRIVER"] = "x11,offscreen", ["DISPLAY"] = "" },
+        };
+
+        using var game = Process.Start(start)!;
+        game.WaitForExit();
+
+        Assert.Equal(1, game.ExitCode);
+    }
+
     [Fact]
     public void ADamagedCatalogueOfTheShippedContentEndsTheStartInOneLine()
     {
@@ -223,7 +239,6 @@ public sealed class LaunchTests : IDisposable
             Assert.Contains("operator.json", Assert.Throws<LaunchException>(data.ReadOperatorSettings).Message);
     }
 
-    /// <summary>Files of which every write fails, as on a full disk, while it is said to be full.</summary>
     private sealed class FailsEachFrame : Component
     {
         public const string Fault = "a fault of each frame";
@@ -231,6 +246,7 @@ public sealed class LaunchTests : IDisposable
         protected override void OnFrame() => throw new InvalidOperationException(Fault);
     }
 
+    /// <summary>Files of which every write fails, as on a full disk, while it is said to be full.</summary>
     private sealed class Disk
     {
         public bool Full { get; set; }
