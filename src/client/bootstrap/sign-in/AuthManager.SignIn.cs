@@ -20,7 +20,9 @@ public sealed partial class AuthManager
 
     public async Task SignInWithTapTapAsync()
     {
-        if (!Settings.Has(TapTapAccount) && !await TryPlatformLoginAsync())
+        // An empty account, which damage to the settings can leave, names none: taken, it would sign the player in as a
+        // guest, to be offered a new hero in place of the one the platform account holds.
+        if (Settings.GetString(TapTapAccount).Length == 0 && !await TryPlatformLoginAsync())
             return;
 
         SdkAccount = Settings.GetString(TapTapAccount);
@@ -82,6 +84,13 @@ public sealed partial class AuthManager
         try
         {
             var user = await Game.Device.PlatformSignIn.LoginAsync();
+            if (user.ObjectId.Length == 0)
+            {
+                // Kept, it would be taken for the account at every start after this one.
+                Log.Info("The platform signed the player in with no account, and is asked again at the next press.");
+                return false;
+            }
+
             Log.Info($"{SignedInLine}{user.ObjectId}");
             Settings.SetString(TapTapAccount, user.ObjectId);
             return true;
