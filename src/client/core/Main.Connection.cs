@@ -98,7 +98,8 @@ public sealed partial class Main
         ShowLoading(false);
         Server.Close();
         ResetWatch();
-        Ui.HideAllUIExclude(nameof(ControlDialog));
+        // The question is the player's only way on, and a dialog that fails to clear must not keep it away.
+        Failures.ReportLater(static () => Ui.HideAllUIExclude(nameof(ControlDialog)));
         Ui.messageDialog?.Hide(true);
         Ui.confirmDialog?.SetData(ConfirmMessageType.ConnectBreak);
     }

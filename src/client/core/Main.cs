@@ -28,7 +28,7 @@ public sealed partial class Main : Component
     {
         Server.Close();
         MainData.Instance.Clear();
-        Ui.HideAllUIExclude(nameof(LoginDialog));
+        Failures.ReportLater(static () => Ui.HideAllUIExclude(nameof(LoginDialog)));
         MainData.Instance.login_user_infos.Clear();
     }
 

@@ -105,7 +105,9 @@ public sealed partial class MainData : Component
         ArenaInfo = null;
         GameMap.Instance.Clear();
         GameMap.Instance.mapManager.mazeMap.Clear();
-        DroviManager.instance.ClearAllUIData();
+        // What follows a clearing is the way back to the sign-in, or the request for the player's data: a dialog that fails to
+        // clear must stop neither.
+        Failures.ReportLater(DroviManager.instance.ClearAllUIData);
     }
 
     protected override void OnCreated()

@@ -33,6 +33,22 @@ internal static class Failures
         ref List<Exception>? failures, Action<TFirst, TSecond> turn, TFirst first, TSecond second) =>
         InTurn(ref failures, static call => call.Turn(call.First, call.Second), (Turn: turn, First: first, Second: second));
 
+    /// <summary>
+    /// Makes a call whose failure must not stop its caller, as on a way that the player cannot go on without: the failure is
+    /// thrown a letter later, where the frame's guard logs it as it logs any other.
+    /// </summary>
+    public static void ReportLater(Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception failure)
+        {
+            Game.Mailbox.Post(ExceptionDispatchInfo.Capture(failure).Throw);
+        }
+    }
+
     public static void ThrowAny(List<Exception>? failures)
     {
         if (failures is [var only])
