@@ -87,7 +87,7 @@ public sealed partial class AuthManager
             if (user.ObjectId.Length == 0)
             {
                 // Kept, it would be taken for the account at every start after this one.
-                Log.Info("The platform signed the player in with no account, and is asked again at the next press.");
+                Log.Warning("The platform signed the player in with no account, and is asked again at the next press.");
                 return false;
             }
 
