@@ -108,8 +108,14 @@ public sealed partial class ProtocolManager
         }
 
         if (ip is not null && port != 0)
+        {
             SetLoginGate(ip, port);
-        else
-            Log.Error($"login info is error ip:{ip} port:{port}");
+            return;
+        }
+
+        // A reply that names no gate is a failed discovery too: with nothing to connect to, the player would be left under
+        // the loading indicator for good, where the connection's question lets them ask again.
+        Log.Error($"login info is error ip:{ip} port:{port}");
+        EventManager.Broadcast(EventDefine.ConnectServerFail);
     }
 }

@@ -5,12 +5,13 @@ namespace Corvath.Tests.Client.Core;
 
 public sealed class LoginSequenceTests : ScriptedClient
 {
+    /// <summary>A reply that names no gate connects nowhere, and fails as a discovery that was not answered does.</summary>
     [Theory]
-    [InlineData("host", "port=7&x&ip=a&ip=b", "http://host:80/logingateservice", "ws://b:7")]
-    [InlineData("host", "ip=a", "http://host:80/logingateservice")]
-    [InlineData("host", "ip=a&port=seven", "http://host:80/logingateservice")]
-    [InlineData("welcome.test", "ip=a&port=7", "https://welcome.test/manager", "wss://welcome.test/logingate")]
-    public void DiscoveryFindsTheLoginGate(string loginAddress, string reply, params string[] addresses)
+    [InlineData("host", "port=7&x&ip=a&ip=b", 0, "http://host:80/logingateservice", "ws://b:7")]
+    [InlineData("host", "ip=a", 1, "http://host:80/logingateservice")]
+    [InlineData("host", "ip=a&port=seven", 1, "http://host:80/logingateservice")]
+    [InlineData("welcome.test", "ip=a&port=7", 0, "https://welcome.test/manager", "wss://welcome.test/logingate")]
+    public void DiscoveryFindsTheLoginGate(string loginAddress, string reply, int failures, params string[] addresses)
     {
         Auth.LoginAddress = loginAddress;
         Gate.DiscoveryReply = ScriptedGate.Reply(reply);
@@ -19,7 +20,7 @@ public sealed class LoginSequenceTests : ScriptedClient
         Run(0.15);
 
         Assert.Equal(addresses, Gate.Addresses);
-        Assert.Equal(0, ConnectionFailures);
+        Assert.Equal(failures, ConnectionFailures);
     }
 
     /// <summary>
