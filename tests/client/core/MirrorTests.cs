@@ -45,6 +45,37 @@ public sealed class MirrorTests : BareClient
     }
 
     [Fact]
+    public void AGainThatComesAgainMakesNoGarbageAndAChangedWordingIsTakenUp()
+    {
+        const int Trophy = (int)CURRENCY_ID.Trophy;
+        AddRows(new ItemConfig { Id = Trophy, Type = (int)ITEM_TYPE.Currency, Rare = 4 });
+        AddItemName(Trophy, "Trophy");
+        AddText(1, "Got ");
+        Data.UpdateCurrency(Trophy, 5, change: 5);
+        Data.UpdateCurrency(Trophy, 10, change: 5);
+        Data.Tips.Clear();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var count = 15; count <= 100; count += 5)
+        {
+            Data.UpdateCurrency(Trophy, count, change: 5);
+            Data.Tips.Clear();
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Data.UpdateCurrency(Trophy, 105, change: 5);
+        AddText(1, "Won ");
+        Data.UpdateCurrency(Trophy, 110, change: 5);
+        Data.UpdateCurrency(Trophy, 116, change: 6);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(
+            ["Got <color='#FFB400'>Trophy X5</color>", "Won <color='#FFB400'>Trophy X5</color>",
+                "Won <color='#FFB400'>Trophy X6</color>"],
+            Data.Tips);
+    }
+
+    [Fact]
     public void TipsLeaveTheQueueOneAtATime()
     {
         for (var tip = 0; tip < 10; tip++)

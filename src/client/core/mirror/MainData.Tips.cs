@@ -6,8 +6,15 @@ public sealed partial class MainData
     private const float SecondsBetweenTips = 0.3f;
     private const int GainedText = 1;
 
+    /// <summary>Enough for the gains that a stay in one place brings again and again, and few enough to hold little.</summary>
+    private const int KeptGainTexts = 64;
+
     /// <summary>The earliest frame time at which the next tip may show.</summary>
     private float _lastRunTick;
+
+    // A fight brings the same gains over and over, the same gold and experience for each monster of a kind, and a text put
+    // together for each of them was garbage at each kill. Keyed by what the text is made of, so another language makes its own.
+    private readonly Dictionary<(string Gained, string Color, string Name, int Count), string> _gainTexts = [];
 
     public Queue<string> Tips { get; } = [];
 
@@ -68,8 +75,21 @@ public sealed partial class MainData
         });
     }
 
-    private void ShowGain(string color, string name, int count) =>
-        ShowTips($"{Language.GetNormalName(GainedText)}<color='{color}'>{name} X{count}</color>");
+    private void ShowGain(string color, string name, int count) => ShowTips(GainText(color, name, count));
+
+    private string GainText(string color, string name, int count)
+    {
+        var key = (Gained: Language.GetNormalName(GainedText), color, name, count);
+        if (_gainTexts.TryGetValue(key, out var text))
+            return text;
+
+        if (_gainTexts.Count == KeptGainTexts)
+            _gainTexts.Clear();
+
+        text = $"{key.Gained}<color='{color}'>{name} X{count}</color>";
+        _gainTexts.Add(key, text);
+        return text;
+    }
 
     private void ShowNextTip()
     {

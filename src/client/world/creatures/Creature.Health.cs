@@ -89,9 +89,29 @@ public partial class Creature
 
         if (IsMonster)
             Map.mapManager.OnKillMonster(this);
-        this.CallAfter(Wait.Seconds(DropDelay), RollDrop);
-        this.CallAfter(Wait.Seconds(ShadowFadeDelay), FadeShadow);
-        this.CallAfter(Wait.Seconds(CorpseSeconds), () => Map.DespawnCreature(this, true));
+
+        // A routine of its own for each, so that one that fails leaves the others to run.
+        StartRoutine(AfterDeath(DropDelay, AfterDeathStep.RollDrop));
+        StartRoutine(AfterDeath(ShadowFadeDelay, AfterDeathStep.FadeShadow));
+        StartRoutine(AfterDeath(CorpseSeconds, AfterDeathStep.TakeAway));
+    }
+
+    /// <summary>What follows a death, without a closure or delegate for each of its steps, as each death made them anew.</summary>
+    private IEnumerable<Wait> AfterDeath(float seconds, AfterDeathStep step)
+    {
+        yield return Wait.Seconds(seconds);
+        switch (step)
+        {
+            case AfterDeathStep.RollDrop:
+                RollDrop();
+                break;
+            case AfterDeathStep.FadeShadow:
+                FadeShadow();
+                break;
+            case AfterDeathStep.TakeAway:
+                Map.DespawnCreature(this, true);
+                break;
+        }
     }
 
     /// <summary>Stands up again, and sends the player back to the main map.</summary>
@@ -186,5 +206,12 @@ public partial class Creature
 
         var roll = Map.IsMainMap ? ProtocolManager.MainMapDropRoll : ProtocolManager.AbyssDropRoll;
         ProtocolManager.Instance.SendProtoBattleRollDropItemReq(X, Y, roll);
+    }
+
+    private enum AfterDeathStep
+    {
+        RollDrop,
+        FadeShadow,
+        TakeAway,
     }
 }

@@ -88,22 +88,11 @@ public sealed partial class GameMap
     public float GetMonsterHudOffsetY(int monsterId) => ModelOf(monsterId)?.NameOffset ?? DefaultHudOffset;
 
     /// <summary>Gives a creature its name plate, and with <paramref name="showHud"/> a health bar on it.</summary>
-    public void CreateCreatureBattleHud(Creature creature, float offsetY, bool showHud)
-    {
-        var lease = new PoolLease(creature.Owner);
-        Pools.Spawn(PoolObjectType.BattleHud, plate =>
-        {
-            if (!lease.IsCurrent || creature.battleHud.IsAlive())
-            {
-                Pools.Despawn(plate, PoolObjectType.BattleHud);
-                return;
-            }
-
-            var hud = plate.Require<BattleHud>();
-            hud.FollowOnMap(creature, creature.IsBoss ? offsetY + BossHudLift : offsetY);
-            hud.Init(creature.Name, creature, showHud, BATTLE_TYPE.Normal);
-        });
-    }
+    /// <remarks>Without a closure, as each monster that came made one.</remarks>
+    public void CreateCreatureBattleHud(Creature creature, float offsetY, bool showHud) =>
+        SpawnOrder<Creature, (float OffsetY, bool ShowHud)>.Place(
+            creature, PoolObjectType.BattleHud, (offsetY, showHud),
+            static (creature, plate, look) => PutOnBattleHud(creature, plate, look.OffsetY, look.ShowHud));
 
     public void CreateShadow(SceneObject owner, float scale, float alpha)
     {
@@ -192,6 +181,19 @@ public sealed partial class GameMap
     {
         foreach (var texture in rig.Textures)
             texture.LetGo();
+    }
+
+    private static void PutOnBattleHud(Creature creature, SceneObject plate, float offsetY, bool showHud)
+    {
+        if (creature.battleHud.IsAlive())
+        {
+            Pools.Despawn(plate, PoolObjectType.BattleHud);
+            return;
+        }
+
+        var hud = plate.Require<BattleHud>();
+        hud.FollowOnMap(creature, creature.IsBoss ? offsetY + BossHudLift : offsetY);
+        hud.Init(creature.Name, creature, showHud, BATTLE_TYPE.Normal);
     }
 
     private static MonsterPrefabConfig? ModelOf(int monsterId) =>

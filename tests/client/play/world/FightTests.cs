@@ -40,6 +40,30 @@ public sealed class FightTests
     }
 
     [Fact]
+    public void ADeadMonstersLootIsAskedForItsShadowFadesAndItsCorpseGoesEachInItsTime()
+    {
+        using var game = Play.AsVeteran().BringPet();
+        game.Tap("ControlDialog/callBtn").WaitUntil(() => game.Hero.Target is not null);
+        var boss = game.Hero.Target!;
+        var shadow = boss.shadow!.Require<SpriteRenderer>();
+        game.WaitUntil(() => boss.Death, seconds: 120);
+        var (frames, rolled, faded) = (0, 0, 0);
+
+        while (boss.IsAlive())
+        {
+            frames++;
+            game.Step();
+            rolled = rolled == 0 && game.Network.Sent<message_proto_battle_roll_drop_item_req>().Count > 0 ? frames : rolled;
+            faded = faded == 0 && shadow.Color.A < 1 ? frames : faded;
+        }
+
+        // Half a second, a second and two seconds, at 60 frames a second.
+        Assert.InRange(rolled, 30, 31);
+        Assert.InRange(faded, 60, 61);
+        Assert.InRange(frames, 120, 121);
+    }
+
+    [Fact]
     public void TheNumbersOverAnEnemyCrossNeitherEachOtherNorItsName()
     {
         using var game = Play.AsVeteran().BringPet().EnterCopy(CopyMaps.Abyss);
