@@ -127,7 +127,9 @@ public sealed class GameServer
         IMessage request;
         try
         {
-            request = parser.ParseFrom(body.Span);
+            // What the schema does not know of would otherwise be kept with a record that is stored as it came, as the
+            // settings are, and go out again with the role's data: as much of it as a frame holds, and that no longer fits.
+            request = parser.WithDiscardUnknownFields(true).ParseFrom(body.Span);
         }
         catch (InvalidProtocolBufferException)
         {

@@ -124,6 +124,27 @@ public sealed class BadInputTests
     }
 
     [Fact]
+    public void WhatNoRecordKnowsOfIsNotStoredWithTheRecordThatCarriesIt()
+    {
+        // As much as the frame of the report holds.
+        const int unknownBytes = WireFrame.MaxSize - 16;
+        var client = _world.Play();
+        var unknown = new MemoryStream();
+        using (var output = new CodedOutputStream(unknown, leaveOpen: true))
+        {
+            output.WriteTag(100, WireFormat.WireType.LengthDelimited);
+            output.WriteBytes(ByteString.CopyFrom(new byte[unknownBytes]));
+        }
+        var settings = client_set_data.Parser.ParseFrom(
+            [.. new client_set_data { BgmMusic = true }.ToByteArray(), .. unknown.ToArray()]);
+        Assert.Equal(ERROR.Success, client.Send(new message_proto_client_setting_rpt { SetData = settings }).Error);
+
+        // Kept, it would make the role's data too large for a frame, so that the role could not be played again.
+        var data = client.Send(MsgId.ProtoUserDataReq).Last<message_proto_user_data_ack>();
+        Assert.Equal(new client_set_data { BgmMusic = true, GuideId = data.SetData.GuideId }, data.SetData);
+    }
+
+    [Fact]
     public void WhatGrowsWithEveryRequestIsBoundedAndItsListStillFitsAFrame()
     {
         var client = _world.PlayVeteran().Arrange(player =>

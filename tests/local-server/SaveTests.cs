@@ -810,6 +810,26 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
+    public void ARoleWhoseDataCouldNotBeSavedIsNotPlayedForAClientThatDidNotGetIt()
+    {
+        var client = _world.Connect().SignIn("newcomer");
+        Assert.Equal(ERROR.Success, client.RequestRole(0, "Ash").Error);
+        File.CreateSymbolicLink(SavePath + ".new", "/dev/full");
+        client.Send(MsgId.ProtoUserDataReq);
+        Assert.Equal(ERROR.Fail, client.Error);
+        Assert.Contains("disk is full", client.Last<message_proto_game_notice_notify>().Content);
+
+        // There is room again, yet the client has no data to play with, nor to take a push into.
+        Assert.Equal(ERROR.OptionIsFast, client.Send(new message_proto_guide_id_rpt { GuideId = 1001 }).Error);
+        _world.Time.Advance(TimeSpan.FromDays(1));
+        Assert.Single(client.Send(new message_proto_heartbeat_req()).Heard);
+
+        Assert.Equal(ERROR.Success, client.Send(MsgId.ProtoUserDataReq).Error);
+        Assert.NotEqual(1001, client.Last<message_proto_user_data_ack>().SetData.GuideId);
+        Assert.Equal(ERROR.Success, client.Send(new message_proto_guide_id_rpt { GuideId = 1001 }).Error);
+    }
+
+    [Fact]
     public void ASaveThatCannotBeWrittenIsLoggedOnceUntilOneIsWhileEachRefusalIsToldThePlayer()
     {
         using var log = new LogLines();

@@ -137,6 +137,11 @@ public sealed class RoleFeature : Feature
         player.Gear.PushAll();
         player.Bag.PushAll();
         World.Tell(feature => feature.PushState(player));
+
+        // The pushes above are queued only for a client that has its data, yet it has none until the answer is saved and
+        // sent: refused, the session is left entered only, and no request can play the role for a client without its data.
+        session.IsPlaying = false;
+        World.OnceSaved(() => session.IsPlaying = true);
     }
 
     private message_proto_user_data_ack UserDataOf(Player player)

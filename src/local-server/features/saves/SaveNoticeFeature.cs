@@ -50,7 +50,8 @@ public sealed class SaveNoticeFeature : Feature
     /// <summary>Delivered at once, since nothing that waits for a save would ever leave.</summary>
     internal void TellCannotSave(Session session, Exception fault)
     {
-        if (!session.IsPlaying)
+        // A role's data that could not be saved leaves its session entered only, and its player has to hear why too.
+        if (session.RoleUid == 0)
             return;
 
         session.Deliver(Notice(Tables.Text(TextFor(fault), World.PlayerOf(session).Language)));
