@@ -19,7 +19,8 @@ public sealed class EmptyPlatformAccountTests
     public void TheHeroOfThePlatformAccountIsReached(bool storedEmpty, bool platformAnswersEmptyOnce)
     {
         var platform = new EmptyOnce { IsArmed = false };
-        using var game = Play.FromStartScene(new PlayOptions { ChangeDevice = device => device with { PlatformSignIn = platform } });
+        using var game = Play.FromStartScene(
+            new PlayOptions { ChangeDevice = device => device with { PlatformSignIn = platform } });
         var hero = game.SignIn().CreateHero().Server.OnlineRoles.Single();
 
         if (storedEmpty)

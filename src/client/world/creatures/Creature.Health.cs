@@ -96,7 +96,9 @@ public partial class Creature
         StartRoutine(AfterDeath(CorpseSeconds, AfterDeathStep.TakeAway));
     }
 
-    /// <summary>What follows a death, without a closure or delegate for each of its steps, as each death made them anew.</summary>
+    /// <summary>
+    /// What follows a death, without a closure or delegate for each of its steps, as each death made them anew.
+    /// </summary>
     private IEnumerable<Wait> AfterDeath(float seconds, AfterDeathStep step)
     {
         yield return Wait.Seconds(seconds);
