@@ -10,7 +10,8 @@ namespace Corvath.LocalServer;
 /// The one file that holds the world: a line with the SHA-256 of the rest, then the records as a JSON object. It is replaced
 /// by a rename, so it is always whole, and the version before it is kept to take from, record by record, what the save cannot
 /// give. A file that is damaged, or that a repair takes from, is copied aside, and stays where it is until the copy and what
-/// replaces it are whole on disk: the folder never holds less than it did.
+/// replaces it are whole on disk: the folder never holds less than it did. A copy made since the save before was written is
+/// newer than it, and is taken from first.
 /// </summary>
 /// <param name="beforeChange">Runs before each change that the save makes on disk, where a test stops it.</param>
 /// <param name="afterStep">
@@ -66,8 +67,15 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
         var previous = current is { Faults.All.Count: 0 } && !HoldsMoreThan(PreviousPath, current.Records)
             ? null
             : Load(PreviousPath, sift, reconcile);
-        if (current is not null && previous is not null)
-            LeaveOutLost(current, previous);
+
+        // A start that set the save aside and was stopped, or found no room, before its repair replaced the save before leaves
+        // the copy as the only whole one of what the save held then, which damage to the save since may have taken: newer
+        // than the save before, it gives what the save lacks first. Where the save before cannot be read, every copy may.
+        var copy = current is not { Faults.All.Count: 0 } ? CopiesSetAside(sift, current, previous is not null) : null;
+        if (copy is not null && previous is not null)
+            TakeLacking(copy, previous.Records);
+        if (current is not null && (copy ?? previous) is { } before)
+            LeaveOutLost(current, before);
         _keepsCurrent = current is { Faults.All.Count: 0 };
         if (current is { Faults.All.Count: 0 })
             return current.Records;
@@ -82,7 +90,9 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
         if (current is not null && previous is { Faults.All.Count: 0 })
             Log.Error($"What the save lacks is taken from {previous.Path}. {SetAsideAs(previous.Path, previous.Bytes)}");
 
-        var records = Mend(current ?? previous, current is null ? null : previous, reconcile);
+        var records = current is null
+            ? Mend(copy ?? previous, copy is null ? null : previous, reconcile)
+            : Mend(current, copy ?? previous, reconcile);
         if (_asides.Count > 0)
             Repair(records);
         return records;
@@ -277,6 +287,65 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
         if (faults.All.Count > 0)
             Log.Error($"The save {read.Path} is read as mended: {string.Join("; ", faults.All)}.");
         return records;
+    }
+
+    /// <summary>
+    /// The copies that starts set aside, as one: each record as the newest copy that reads holds it, those of the save before
+    /// those of the save before, less a copy that holds the save as it is. They are only read, and never set aside again.
+    /// </summary>
+    /// <param name="newerThanBefore">
+    /// Whether only the copies that were made since the save before was written count: each holds the save before or the save
+    /// newer than it, while a save since replaces the save before with what is newer still.
+    /// </param>
+    private Loaded? CopiesSetAside(Action<Dictionary<string, string>, SaveFaults> sift, Loaded? save, bool newerThanBefore)
+    {
+        var before = newerThanBefore ? File.GetLastWriteTimeUtc(PreviousPath) : DateTime.MinValue;
+        Loaded? copies = null;
+        foreach (var path in new[] { _path, PreviousPath }.SelectMany(NumberedCopies))
+        {
+            try
+            {
+                if (File.GetLastWriteTimeUtc(path) <= before)
+                    continue;
+                var bytes = File.ReadAllBytes(path);
+                if (!IsSealed(bytes) || (save is not null && bytes.AsSpan().SequenceEqual(save.Bytes)))
+                    continue;
+                var faults = new SaveFaults();
+                var records = Deserialize(bytes.AsMemory(ChecksumLineLength), faults, []);
+                sift(records, faults);
+                Log.Error($"What the save lacks is taken, where it can be, from {path}, which a start set aside.");
+                copies ??= new Loaded(path, bytes, [], faults);
+                TakeLacking(copies, records);
+            }
+            catch (Exception error) when (error is JsonException or InvalidDataException or IOException
+                                              or UnauthorizedAccessException)
+            {
+            }
+        }
+        return copies;
+    }
+
+    private static void TakeLacking(Loaded into, IReadOnlyDictionary<string, string> records)
+    {
+        foreach (var (key, text) in records)
+        {
+            if (into.Records.TryAdd(key, text))
+                into.Faults.LeftOut.Remove(key);
+        }
+    }
+
+    /// <summary>
+    /// The copies of the file that starts set aside, newest first: by when each was made, as a copy takes the first number
+    /// that is free, which may be one that a copy taken away had.
+    /// </summary>
+    private IEnumerable<string> NumberedCopies(string source)
+    {
+        var prefix = Path.GetFileName(source) + ".damaged-";
+        return from path in Directory.Exists(folder) ? Directory.EnumerateFiles(folder, prefix + "*") : []
+               let number = Path.GetFileName(path)[prefix.Length..]
+               where number.Length is > 0 and < 10 && number.All(char.IsAsciiDigit)
+               orderby File.GetLastWriteTimeUtc(path) descending, int.Parse(number) descending
+               select path;
     }
 
     private Loaded? SetAsideWhole(string path, byte[] bytes, string fault)
