@@ -82,6 +82,26 @@ public sealed class SaveSequenceTests : IDisposable
         Assert.Equal(2, world.Play().Count(CURRENCY_ID.Gold));
     }
 
+    /// <summary>
+    /// A role that waits for its account, whose register was lost, and whose hero is gone since, is no role to hand to that
+    /// account when it signs in again: listing it would fail at each sign-in.
+    /// </summary>
+    [Fact]
+    public void AWaitingRoleWithoutItsHeroIsNotHandedToItsAccount()
+    {
+        using var world = new TestWorld(saves: true);
+        var uid = world.Play("cedar").Uid;
+        var save = Path.Combine(world.Options.SaveFolder!, "world.save");
+        var records = SealedSave.Records(File.ReadAllBytes(save))!;
+        records.Remove($"role/{uid}/user_binary_data");
+        records[SealedSave.Register] = $"{{\"ByName\":{{}},\"LastRoleUid\":{uid},\"Unclaimed\":[{uid}]}}";
+        File.WriteAllBytes(save, SealedSave.Sealed(records));
+        File.Delete(save + ".previous");
+
+        world.Restart();
+        Assert.Empty(world.Connect().SignIn("cedar").Roles());
+    }
+
     /// <summary>One run: the server, the faults on its disk, and what its players were told.</summary>
     private sealed class Run
     {

@@ -334,6 +334,17 @@ internal static class SavedRoles
                 changed = true;
             }
         }
+
+        // A role that waits for its account goes to it at its next sign-in, which would list it as it is.
+        foreach (var uid in accounts.Unclaimed.ToList())
+        {
+            var owner = RecordStore.Peek<user_base_data>(records, Player.ScopeOf(uid))?.Account ?? "";
+            if (FaultOf(records, uid, owner, listed) is not { } fault)
+                continue;
+            accounts.Unclaimed.Remove(uid);
+            faults.Add($"the role {uid} that waits for its account {fault}");
+            changed = true;
+        }
         return changed;
     }
 
