@@ -274,12 +274,15 @@ public sealed class RandomRecoveryTests : EngineTest
         public static Exception Fault(object who, string hook) =>
             Draw(who, hook + " kind") % 3 == 0 ? new Unspeakable() : new InvalidOperationException($"A fault: {hook}");
 
-        /// <summary>A size of no sense, now and then, in place of the sound one.</summary>
+        /// <summary>
+        /// A size of no sense, now and then, in place of the sound one; where it has a place, it still holds what is drawn.
+        /// </summary>
         public static Rect Odd(object who, Rect sound) => !Fails(who, "size") ? sound : (Draw(who, "odd size") % 4) switch
         {
             0 => new Rect(float.NaN, 0, float.NaN, 10),
             1 => new Rect(0, 0, float.PositiveInfinity, float.NegativeInfinity),
-            2 => new Rect(sound.Min, -sound.Size),
+            // Drawn from its far corner back: the same square, of a size below zero.
+            2 => new Rect(sound.Max, -sound.Size),
             _ => new Rect(-1e30f, -1e30f, 2e30f, 2e30f),
         };
 
