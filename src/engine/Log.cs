@@ -14,8 +14,8 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Logs an exception with its stack.</summary>
-    public static void Error(Exception exception) => Error(exception.ToString());
+    /// <summary>Logs an exception with its stack, also one whose own account of itself fails.</summary>
+    public static void Error(Exception exception) => Error(Guard.Describe(exception));
 
     private static void Write(LogLevel level, string message) =>
         Sink.Log(level, default, message, null, static (text, _) => text);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -75,7 +76,9 @@ internal static class Guard
 
     /// <summary>
     /// What the code that failed has to say of itself. Its own account may fail too, as an exception whose message reads
-    /// what is gone does; it is then named by its type, rather than let the second failure out of the guard.
+    /// what is gone does; it is then named by its type, rather than let the second failure out of the guard. An exception
+    /// named so still tells where it was thrown, from the runtime's own record of its way rather than from its account, so
+    /// that the log shows what failed.
     /// </summary>
     internal static string Describe(object failed)
     {
@@ -85,7 +88,8 @@ internal static class Guard
         }
         catch (Exception)
         {
-            return $"{failed.GetType().FullName} (which failed to describe itself)";
+            var named = $"{failed.GetType().FullName} (which failed to describe itself)";
+            return failed is Exception exception ? $"{named}\n{new StackTrace(exception, fNeedFileInfo: true)}" : named;
         }
     }
 

@@ -218,6 +218,9 @@ public sealed class CallbackFailureTests : EngineTest
         Assert.Single(Errors, error => error.Contains(drawn) && error.Contains(unaccountable));
         Assert.Single(Errors, error => error.StartsWith(unnamed, StringComparison.Ordinal));
         Assert.Equal(3, Errors.Count);
+        // Named by its type alone, it still tells where it was thrown.
+        Assert.All(Errors.Where(error => error.Contains(unaccountable)),
+            error => Assert.Contains($"   at {typeof(CallbackFailureTests).FullName}", error));
 
         // Failing so in its quitting and its destruction, it leaves the game to shut down, so that another can start.
         Loop.Dispose();

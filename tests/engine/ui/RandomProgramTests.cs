@@ -123,7 +123,7 @@ public sealed class RandomProgramTests : EngineTest
                 {
                     stage = "faults off";
                     Current = null;
-                    if (Compare(loop) is { } differs)
+                    if (ScreenPlay.CompareWithPlain(loop) is { } differs)
                         return $"{differs}\nlast operations:\n  {string.Join("\n  ", _trace.TakeLast(12))}";
                     Current = _random;
                 }
@@ -141,32 +141,6 @@ public sealed class RandomProgramTests : EngineTest
                 (Current, Running) = (null, null);
                 loop.Dispose();
             }
-        }
-
-        /// <summary>
-        /// Draws the screen as it stands, from the kept pictures and around the covers, and then plainly: the two agree.
-        /// </summary>
-        private static string? Compare(GameLoop loop)
-        {
-            loop.Step(Frame);
-            var (width, height) = (128, 228);
-            using var kept = new SKBitmap(width, height);
-            using var plain = new SKBitmap(width, height);
-            loop.CachesDrawing = true;
-            using (var canvas = new SKCanvas(kept))
-            {
-                loop.DrawSettled(canvas, width, height);
-                loop.Draw(canvas, width, height);
-            }
-
-            loop.CachesDrawing = false;
-            using (var canvas = new SKCanvas(plain))
-                loop.Draw(canvas, width, height);
-
-            var differ = kept.Pixels.Zip(plain.Pixels).Count(pair => pair.First != pair.Second);
-            return differ == 0 ? null
-                : $"once the faults were off, {differ} pixels drawn from the caches differ from those drawn plainly"
-                    + $" ({loop.WindowsDrawnFromPictures} windows from pictures, {loop.CoversDrawnAround} covers)";
         }
 
         private void Note(string what) => _trace.Add(what);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillan.Engine;
 using Quillan.Engine.UI;
+using SkiaSharp;
 
 namespace Corvath.Tests.Engine;
 
@@ -57,6 +58,34 @@ internal sealed class ScreenPlay
     {
         sprite.OpaqueInset = Task.FromResult(SpriteOpacity.Scan(sprite));
         return sprite;
+    }
+
+    /// <summary>
+    /// Steps a frame and draws the screen as it stands, from the kept pictures and around the covers, and then plainly.
+    /// </summary>
+    /// <returns>How the two differ; null where they agree.</returns>
+    public static string? CompareWithPlain(GameLoop loop)
+    {
+        loop.Step(1 / 50.0);
+        var (width, height) = (128, 228);
+        using var kept = new SKBitmap(width, height);
+        using var plain = new SKBitmap(width, height);
+        loop.CachesDrawing = true;
+        using (var canvas = new SKCanvas(kept))
+        {
+            loop.DrawSettled(canvas, width, height);
+            loop.Draw(canvas, width, height);
+        }
+
+        loop.CachesDrawing = false;
+        using (var canvas = new SKCanvas(plain))
+            loop.Draw(canvas, width, height);
+        loop.CachesDrawing = true;
+
+        var differ = kept.Pixels.Zip(plain.Pixels).Count(pair => pair.First != pair.Second);
+        return differ == 0 ? null
+            : $"once the faults were off, {differ} pixels drawn from the caches differ from those drawn plainly"
+                + $" ({loop.WindowsDrawnFromPictures} windows from pictures, {loop.CoversDrawnAround} covers)";
     }
 
     /// <summary>Presses, moves and lets go of the pointer as the strokes have it in a frame.</summary>

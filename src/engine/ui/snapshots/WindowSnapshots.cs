@@ -32,6 +32,9 @@ internal sealed class WindowSnapshots : IDisposable
     /// <summary>How many windows the frame draws from their pictures.</summary>
     public int DrawnCount { get; private set; }
 
+    /// <summary>How many windows it holds a picture or records for: those walked in the last drawing.</summary>
+    public int Count => _windows.Count;
+
     /// <summary>How many layers have been made for pictures, as opposed to used again.</summary>
     public int LayersMade { get; private set; }
 

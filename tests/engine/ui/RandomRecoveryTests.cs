@@ -1,0 +1,430 @@
+using System.Numerics;
+using Quillan.Engine;
+using Quillan.Engine.UI;
+using SkiaSharp;
+
+namespace Corvath.Tests.Engine;
+
+public sealed class RandomRecoveryTests : EngineTest
+{
+    private const int Seeds = 40;
+    private const int Frames = 40;
+
+    /// <summary>At the end of each play, with the faults off, when every window has closed.</summary>
+    private const int SoundFrames = 6;
+
+    private static readonly (int, int)[] Surfaces = [(128, 228), (160, 228), (128, 267), (1, 1), (0, 0)];
+
+    /// <summary>
+    /// Windows that pop in and close over a cover, a scroller whose layout places rows, a label whose text changes, a
+    /// pointer that strokes and taps, a surface that changes size, graphics made and destroyed; and at random moments any
+    /// hook of a graphic, a label, a mesh or a layout throws, or answers a size of no sense, a broken or huge text, and
+    /// sometimes with an exception that cannot describe itself, from a graphic that cannot either, so that the recovery and
+    /// its log line meet a second fault. Nothing escapes a frame or a drawing; once the faults are off the caches draw what
+    /// plain drawing draws, and no window's picture is kept once its window has closed; each failure is logged with its
+    /// stack, and a lasting one only once.
+    /// </summary>
+    [Fact]
+    public void FaultsAtRandomMomentsAndInTheirRecoveryLeaveEveryFrameDrawnAndTheCachesSound()
+    {
+        var failures = new List<string>();
+        for (var seed = 1; seed <= Seeds && failures.Count < 3; seed++)
+        {
+            GameLoop.Current?.Dispose();
+            Errors.Clear();
+            if (new Play(seed).Run(Errors) is { } failed)
+                failures.Add($"seed {seed}: {failed}");
+        }
+
+        Assert.True(failures.Count == 0, string.Join("\n\n", failures));
+    }
+
+    /// <summary>One seed's play: a screen, what happens to it frame by frame, and what must hold.</summary>
+    private sealed class Play(int seed)
+    {
+        private readonly Random _random = new(seed);
+        private readonly List<(SceneObject Window, int Open, int Close)> _windows = [];
+        private readonly List<SceneObject> _made = [];
+        private readonly ScreenPlay _play = new();
+        private Sprite?[] _sprites = [];
+        private SceneObject _canvas = null!;
+        private SceneObject _cover = null!;
+        private ChaosLabel _label = null!;
+
+        public string? Run(List<string> errors)
+        {
+            using var loop = new GameLoop(new GameOptions { ScreenSize = Screen.Portrait });
+            Chaos.Start(seed);
+            var frame = -1;
+            try
+            {
+                Build();
+                var (surfaces, probes) = ScreenPlay.Frames(_random, Frames, Surfaces, oneIn: 6);
+                var strokes = ScreenPlay.Strokes(_random, Frames - SoundFrames, new Vector2(384, 300), new Vector2(200, 900));
+                for (frame = 0; frame < Frames; frame++)
+                {
+                    Chaos.IsOn = frame < Frames - SoundFrames;
+                    Chaos.Frame = _random.Next();
+                    if (Chaos.IsOn)
+                        Meddle();
+                    foreach (var (window, open, close) in _windows)
+                        ScreenPlay.Pose(window, (open, close), frame);
+                    _play.Stroke(strokes, frame);
+                    loop.Step(Frame);
+                    var (width, height) = surfaces[frame];
+                    using var bitmap = new SKBitmap(width, height);
+                    using var canvas = new SKCanvas(bitmap);
+                    if (_random.Next(6) == 0)
+                        loop.DrawSettled(canvas, width, height);
+                    else
+                        loop.Draw(canvas, width, height);
+                    if (Plainly(loop, bitmap, width, height) is { } differs)
+                        return $"frame {frame}: {differs}";
+                    loop.Input.HitTest(probes[frame]);
+                }
+
+                Chaos.IsOn = false;
+                return ScreenPlay.CompareWithPlain(loop) ?? Leaks(loop) ?? Logged(errors);
+            }
+            catch (Exception exception)
+            {
+                return $"frame {frame}: {exception}";
+            }
+            finally
+            {
+                Chaos.IsOn = false;
+            }
+        }
+
+        /// <summary>
+        /// Whether the frame drawn plainly, which meets the same faults, draws what the caches drew: what failed is left out
+        /// the same way in both.
+        /// </summary>
+        private static string? Plainly(GameLoop loop, SKBitmap drawn, int width, int height)
+        {
+            using var plain = new SKBitmap(width, height);
+            using (var canvas = new SKCanvas(plain))
+            {
+                loop.CachesDrawing = false;
+                try
+                {
+                    loop.Draw(canvas, width, height);
+                }
+                finally
+                {
+                    loop.CachesDrawing = true;
+                }
+            }
+
+            var differ = drawn.Pixels.Zip(plain.Pixels).Count(pair => pair.First != pair.Second);
+            return differ == 0 ? null : $"{differ} pixels drawn from the caches differ from those drawn plainly";
+        }
+
+        private static string? Leaks(GameLoop loop) =>
+            loop.KeptSnapshots.Count == 0 ? null
+                : $"{loop.KeptSnapshots.Count} windows still have pictures or records once every window has closed";
+
+        /// <summary>Each failure with its stack, none twice, and the lasting one once.</summary>
+        private static string? Logged(List<string> errors)
+        {
+            if (errors.FirstOrDefault(error => !error.Contains("   at ", StringComparison.Ordinal)) is { } bare)
+                return $"logged without its stack: {bare}";
+            if (errors.GroupBy(error => error).FirstOrDefault(same => same.Count() > 1) is { } twice)
+                return $"logged {twice.Count()} times: {twice.Key}";
+
+            var lasting = errors.Count(error => error.Contains("A lasting fault", StringComparison.Ordinal));
+            return lasting == 1 ? null : $"the lasting fault was logged {lasting} times:\n{string.Join("\n", errors)}";
+        }
+
+        private void Build()
+        {
+            var opaque = ScreenPlay.Scanned(TestSprites.Make(new SKColor(20, 30, 70), rim: 0));
+            _sprites =
+            [
+                opaque, TestSprites.Make(new SKColor(200, 160, 60), rim: 3),
+                TestSprites.Make(new SKColor(40, 90, 60), rim: 0, read: () => Chaos.Read()),
+                new Sprite("none", opaque.Texture, new Rect(3, 3, 0, 0)), null,
+            ];
+            new SceneObject("Camera").Add<Camera>().Background = Color.Parse("#302010");
+            _canvas = NewCanvas();
+            _cover = Panel(_canvas, "Cover", new Vector2(768, 1366), Vector2.Zero, opaque);
+
+            var viewport = Panel(_canvas, "Viewport", new Vector2(300, 300), new Vector2(-184, -217), opaque);
+            viewport.Add<Clip>();
+            var content = new SceneObject("Content", viewport) { SizeDelta = new Vector2(280, 10) };
+            content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0.5f, 1);
+            var layout = content.Add<StackingLayout>();
+            layout.Placed = () => Chaos.Hit(layout, "layout");
+            viewport.Add<ScrollArea>().Content = content;
+            _label = new SceneObject("Text", content) { SizeDelta = new Vector2(280, 10) }.Add<ChaosLabel>();
+            (_label.Text, _label.FontSize) = ("<color='#78FF1E'>Quillan</color> wraps its words over lines", 30);
+            _label.Owner.Add<FitToText>();
+            for (var i = 0; i < 3; i++)
+            {
+                var row = Panel(content, "Row", new Vector2(280, 90), Vector2.Zero, opaque);
+                row.Add<ChaosGraphic>().Color = Color.Parse("#4060A0");
+            }
+
+            for (var i = 0; i < 3; i++)
+            {
+                // The last may lie within the first, as a dialog opened from another does.
+                var parent = i == 2 && _random.Next(2) == 0 ? _windows[0].Window : _canvas;
+                var window = Panel(parent, $"Window{i}", new Vector2(620 - 120 * i, 900 - 100 * i), new(0, 60 * i), null);
+                window.Add<ScaledAsPicture>();
+                // Its own graphics are drawn as they stand, also while what lies below comes from its picture.
+                window.Add<ChaosGraphic>().Color = Color.Parse("#10203040");
+                Panel(window, "Body", window.SizeDelta, Vector2.Zero, opaque).Require<Picture>().Color = Color.Parse("#304878");
+                Panel(window, "Graphic", new Vector2(200, 120), new Vector2(-100, 200), null).Add<ChaosGraphic>();
+                var mesh = Panel(window, "Mesh", new Vector2(160, 160), new Vector2(100, -100), null).Add<ChaosMesh>();
+                mesh.Color = Color.Parse("#F0A020");
+                var title = Panel(window, "Title", new Vector2(400, 60), new Vector2(0, -260), null).Add<ChaosLabel>();
+                title.Text = "A <color='#78FF1E'>rich</color> title";
+                if (i == 1)
+                    Panel(window, "Lasting", new Vector2(50), new Vector2(150, 150), null).Add<FailingGraphic>();
+                var open = _random.Next(Frames / 2);
+                _windows.Add((window, open, Math.Min(open + 6 + _random.Next(Frames / 2), Frames - SoundFrames - 4)));
+            }
+
+            new SceneObject("Overlay").Add<ChaosOverlay>();
+        }
+
+        /// <summary>What a player's play and the game do to the screen between two frames, at random.</summary>
+        private void Meddle()
+        {
+            switch (_random.Next(8))
+            {
+                case 0:
+                    _cover.IsActive = !_cover.IsActive;
+                    break;
+                case 1:
+                    // As a change of language lays every text out again.
+                    _label.Text = _random.Next(2) == 0 ? "Un texte qui passe à la ligne" : "<color=#FFD040>Go</color> on";
+                    break;
+                case 2:
+                    var host = _windows[_random.Next(_windows.Count)].Window;
+                    var made = Panel(host, "Made", new Vector2(_random.Next(10, 300)), new(_random.Next(-200, 200), 0), null);
+                    made.Add<ChaosGraphic>().Color = Color.Parse("#A0FFA0");
+                    _made.Add(made);
+                    break;
+                case 3 when _made.Count > 0:
+                    var doomed = _made[_random.Next(_made.Count)];
+                    _made.Remove(doomed);
+                    if (_random.Next(2) == 0)
+                        doomed.Destroy();
+                    else
+                        doomed.DestroyNow();
+                    break;
+                case 4:
+                    var bodies = _canvas.ChildList.Where(child => child.Get<Picture>() is not null).ToList();
+                    bodies[_random.Next(bodies.Count)].Require<Picture>().Sprite = _sprites[_random.Next(_sprites.Length)];
+                    break;
+            }
+        }
+
+        private static SceneObject Panel(SceneObject parent, string name, Vector2 size, Vector2 at, Sprite? sprite)
+        {
+            var panel = new SceneObject(name, parent) { SizeDelta = size, AnchoredPosition = at };
+            if (sprite is not null)
+                (panel.Add<Picture>().Sprite, panel.Require<Picture>().Color) = (sprite, Color.Parse("#203060"));
+            return panel;
+        }
+    }
+
+    /// <summary>
+    /// When and how the planted faults fail while they are on: each hook of each object either fails in every call of a
+    /// frame or in none, so that a frame drawn from the caches and the same frame drawn plainly meet the same faults.
+    /// </summary>
+    private static class Chaos
+    {
+        private static readonly int MainThread = Environment.CurrentManagedThreadId;
+        private static readonly Dictionary<object, int> Ids = new(ReferenceEqualityComparer.Instance);
+
+        /// <summary>One hook in how many fails in a frame: a seed may have them rare or frequent.</summary>
+        private static int _oneIn = 6;
+
+        public static bool IsOn { get; set; }
+
+        /// <summary>What this frame's faults are drawn from.</summary>
+        public static int Frame { get; set; }
+
+        public static void Start(int seed)
+        {
+            (IsOn, Frame, _oneIn) = (false, 0, 2 + seed % 12);
+            Ids.Clear();
+        }
+
+        /// <summary>Whether a hook of an object fails in this frame. Only the main thread's calls do.</summary>
+        public static bool Fails(object who, string hook) =>
+            IsOn && Environment.CurrentManagedThreadId == MainThread && Draw(who, hook) % _oneIn == 0;
+
+        public static void Hit(object who, string hook)
+        {
+            if (Fails(who, hook))
+                throw Fault(who, hook);
+        }
+
+        /// <summary>A read of a picture's file, which fails in about one frame of four.</summary>
+        public static void Read()
+        {
+            if (IsOn && Environment.CurrentManagedThreadId == MainThread && Draw(Ids, "read") % 4 == 0)
+                throw new IOException("A fault: read");
+        }
+
+        /// <summary>The fault, which is one in three times one that fails again as it is described.</summary>
+        public static Exception Fault(object who, string hook) =>
+            Draw(who, hook + " kind") % 3 == 0 ? new Unspeakable() : new InvalidOperationException($"A fault: {hook}");
+
+        /// <summary>
+        /// A size of no sense, now and then, in place of the sound one; where it has a place, it still holds what is drawn.
+        /// </summary>
+        public static Rect Odd(object who, Rect sound) => !Fails(who, "size") ? sound : (Draw(who, "odd size") % 4) switch
+        {
+            0 => new Rect(float.NaN, 0, float.NaN, 10),
+            1 => new Rect(0, 0, float.PositiveInfinity, float.NegativeInfinity),
+            // Drawn from its far corner back: the same square, of a size below zero.
+            2 => new Rect(sound.Max, -sound.Size),
+            _ => new Rect(-1e30f, -1e30f, 2e30f, 2e30f),
+        };
+
+        /// <summary>A text that lays out badly, now and then, in place of the sound one.</summary>
+        public static string Odd(object who, string sound) => !Fails(who, "text") ? sound : (Draw(who, "odd text") % 3) switch
+        {
+            0 => "\uD800",
+            1 => new string('W', 20_000),
+            _ => "\uDC00<color=red>\uD83D",
+        };
+
+        /// <summary>A number of this frame for a hook of an object, the same in each call.</summary>
+        private static uint Draw(object who, string hook)
+        {
+            if (!Ids.TryGetValue(who, out var id))
+                Ids.Add(who, id = Ids.Count);
+
+            var mixed = (uint)Frame ^ ((uint)id * 2654435761u);
+            foreach (var letter in hook)
+                mixed = (mixed ^ letter) * 16777619u;
+            return mixed ^ (mixed >> 15);
+        }
+    }
+
+    /// <summary>An exception whose every account of itself fails.</summary>
+    private sealed class Unspeakable : Exception
+    {
+        public override string Message => throw new InvalidOperationException("A fault in a fault's message.");
+
+        public override string StackTrace => throw new InvalidOperationException("A fault in a fault's stack.");
+
+        public override string ToString() => throw new InvalidOperationException("A fault in a fault's account.");
+    }
+
+    /// <summary>
+    /// A square of its colour, any hook of which may fail, its drawing with the painter moved, faded and clipped.
+    /// </summary>
+    private sealed class ChaosGraphic : Graphic
+    {
+        protected internal override Rect Bounds
+        {
+            get
+            {
+                Chaos.Hit(this, "bounds");
+                return Chaos.Odd(this, base.Bounds);
+            }
+        }
+
+        public override string ToString()
+        {
+            Chaos.Hit(this, "description");
+            return $"a square on {Owner.Name}";
+        }
+
+        protected internal override void Draw(Painter painter)
+        {
+            if (Chaos.Fails(this, "draw"))
+            {
+                painter.Opacity = 0.2f;
+                _ = painter.Clip(new Rect(Owner.Rect.Min, new Vector2(10)), Owner.ToWorld);
+                painter.Enter(Matrix3x2.CreateScale(3));
+                throw Chaos.Fault(this, "draw");
+            }
+
+            painter.FillRect(Owner.Rect, Color);
+        }
+
+        protected override void OnCreated() => Chaos.Hit(this, "created");
+
+        protected override void OnEnabled() => Chaos.Hit(this, "enabled");
+
+        protected override void OnDisabled() => Chaos.Hit(this, "disabled");
+
+        protected override void OnFirstFrame() => Chaos.Hit(this, "first frame");
+
+        protected override void OnFrame() => Chaos.Hit(this, "frame");
+
+        protected override void OnFrameEnd() => Chaos.Hit(this, "frame end");
+
+        protected override void OnDestroyed() => Chaos.Hit(this, "destroyed");
+    }
+
+    private sealed class ChaosLabel : Label
+    {
+        protected override string DisplayedText
+        {
+            get
+            {
+                Chaos.Hit(this, "displayed text");
+                return Chaos.Odd(this, Text);
+            }
+        }
+
+        public override string ToString()
+        {
+            Chaos.Hit(this, "description");
+            return "a label";
+        }
+
+        protected override void OnMeshBuilt(Span<Vertex> vertices)
+        {
+            if (!Chaos.Fails(this, "mesh built") || vertices.Length == 0)
+                return;
+
+            vertices[0] = vertices[0] with { Color = Color.White };
+            throw Chaos.Fault(this, "mesh built");
+        }
+    }
+
+    private sealed class ChaosMesh : MeshGraphic
+    {
+        public override Texture? MainTexture
+        {
+            get
+            {
+                Chaos.Hit(this, "main texture");
+                return null;
+            }
+        }
+
+        protected internal override Rect Bounds
+        {
+            get
+            {
+                Chaos.Hit(this, "mesh bounds");
+                return Chaos.Odd(this, base.Bounds);
+            }
+        }
+
+        protected override void BuildMesh(Mesh mesh)
+        {
+            base.BuildMesh(mesh);
+            Chaos.Hit(this, "mesh");
+        }
+    }
+
+    private sealed class ChaosOverlay : Component, IOverlay
+    {
+        public void DrawOverlay(Painter painter)
+        {
+            Chaos.Hit(this, "overlay");
+            painter.FillRect(new Rect(20, 20, 200, 40), Color.Parse("#A0FFA0"));
+        }
+    }
+}
