@@ -89,7 +89,20 @@ internal static class Guard
         catch (Exception)
         {
             var named = $"{failed.GetType().FullName} (which failed to describe itself)";
-            return failed is Exception exception ? $"{named}\n{new StackTrace(exception, fNeedFileInfo: true)}" : named;
+            return failed is Exception exception ? $"{named}\n{WayOf(exception)}" : named;
+        }
+    }
+
+    /// <summary>Where an exception was thrown, or nothing where even the runtime's record of it cannot be read.</summary>
+    private static string WayOf(Exception exception)
+    {
+        try
+        {
+            return new StackTrace(exception, fNeedFileInfo: true).ToString();
+        }
+        catch (Exception)
+        {
+            return "";
         }
     }
 
