@@ -221,8 +221,11 @@ public sealed class Painter : IDisposable
     /// </summary>
     internal void Failed(object culprit, Exception exception) => _failures.Report(culprit, exception);
 
-    /// <summary>How many times drawing code has failed so far, for what must know whether all it drew was drawn.</summary>
+    /// <summary>How many times drawing code has failed in this frame, for what must know whether all it drew was drawn.</summary>
     internal int FailureCount => _failures.Count;
+
+    /// <summary>Whether what failed since <paramref name="since"/> is only what failed from the one count to the other.</summary>
+    internal bool FailedAgainOnly(int since, int start, int end) => _failures.FailedAgainOnly(since, start, end);
 
     /// <summary>Without a texture the triangles show their corners' colours alone.</summary>
     public void DrawMesh(Mesh mesh, Texture? texture)
@@ -258,6 +261,7 @@ public sealed class Painter : IDisposable
 
         (_canvas, _surfaceBounds) = (canvas, canvas.DeviceClipBounds);
         _now = Environment.TickCount64;
+        _failures.BeginFrame();
         Texture.ReleaseUnused(_now);
     }
 

@@ -222,6 +222,38 @@ public sealed class DrawFailureTests : EngineTest
     }
 
     /// <summary>
+    /// A picture of a popping-in window is kept for the frames after only where all that failed in making it had failed in
+    /// its record too: one graphic that fails only in the record and another only in the picture are two failures, not one
+    /// failure met twice, and the next frame, in which the second draws again, shows it.
+    /// </summary>
+    [Fact]
+    public void APictureIsKeptOnlyWhereWhatFailedInItFailedInItsRecordToo()
+    {
+        var window = new SceneObject("Window", NewCanvas())
+        {
+            SizeDelta = new Vector2(Width, Height),
+            Scale = new Vector2(Shrunk),
+        };
+        window.Add<ScaledAsPicture>();
+        var inRecord = Turns(window, "InRecord", new Vector2(-200, 0));
+        var inPicture = Turns(window, "InPicture", new Vector2(200, 0));
+        (inRecord.FailingCall, inPicture.FailingCall) = (1, 2);
+        DrawBitmap().Dispose();
+        Loop.AwaitOpacity();
+
+        (inRecord.Calls, inPicture.Calls, inPicture.FailingCall) = (0, 0, 0);
+        using var after = DrawBitmap();
+        Assert.Equal(SKColors.Lime, Read(after, 200 * Shrunk, 0));
+    }
+
+    private static Turning Turns(SceneObject window, string name, Vector2 at)
+    {
+        var turning = new SceneObject(name, window) { SizeDelta = new Vector2(100), AnchoredPosition = at }.Add<Turning>();
+        turning.Color = Green;
+        return turning;
+    }
+
+    /// <summary>
     /// A graphic that fails in the given member, at the window's top left, or as large as a cover in its middle; and what
     /// mends it.
     /// </summary>
@@ -343,6 +375,21 @@ public sealed class DrawFailureTests : EngineTest
             }
 
             FailHalfway(painter, Owner.Rect, Owner.ToWorld);
+        }
+    }
+
+    /// <summary>A square of its colour that fails in one of its drawings, counted from the first.</summary>
+    private sealed class Turning : Graphic
+    {
+        public int FailingCall { get; set; }
+
+        public int Calls { get; set; }
+
+        protected internal override void Draw(Painter painter)
+        {
+            if (++Calls == FailingCall)
+                throw new InvalidOperationException("A fault in one drawing.");
+            painter.FillRect(Owner.Rect, Color);
         }
     }
 

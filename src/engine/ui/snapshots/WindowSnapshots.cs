@@ -137,7 +137,7 @@ internal sealed class WindowSnapshots : IDisposable
     {
         var failures = painter.FailureCount;
         Record(painter, picture);
-        var failedInRecord = painter.FailureCount - failures;
+        var failedInRecord = (failures, painter.FailureCount);
         picture.IsDrawn = scaled && ((picture.ShowsNow && Reuses) || Make(painter, picture, failedInRecord));
         if (!scaled && !_madeAhead && !picture.ShowsNow && picture.Now.IsComplete)
             _madeAhead = Make(painter, picture, failedInRecord);
@@ -151,8 +151,8 @@ internal sealed class WindowSnapshots : IDisposable
     }
 
     /// <summary>Draws what lies below a window into its picture, as this frame's record has it.</summary>
-    /// <param name="failedInRecord">How many graphics failed while the record was made, and are left out of it.</param>
-    private bool Make(Painter painter, WindowSnapshot picture, int failedInRecord)
+    /// <param name="failedInRecord">The failures of the frame met while the record was made, whose graphics it leaves out.</param>
+    private bool Make(Painter painter, WindowSnapshot picture, (int Start, int End) failedInRecord)
     {
         var bounds = picture.Now.Extent(painter.SurfaceBounds);
         if (bounds.IsEmpty)
@@ -173,7 +173,7 @@ internal sealed class WindowSnapshots : IDisposable
         var failures = painter.FailureCount;
         GraphicsWalk.DrawBelow(painter, picture.Window);
         painter.EndLayer();
-        picture.Keep(whole: painter.FailureCount - failures <= failedInRecord);
+        picture.Keep(whole: painter.FailedAgainOnly(failures, failedInRecord.Start, failedInRecord.End));
         return true;
     }
 
