@@ -7,6 +7,8 @@ public sealed partial class GameMap
     private const int DefaultHudOffset = 200;
     private const int BossHudLift = 50;
     private const float ShadowDrop = -0.22f;
+    private const string ShadowPoolName = "Shadow";
+    private const string ShadowName = "shadow";
     private const PoolObjectType LevelUpEffect = (PoolObjectType)1000;
     private const int LevelUpEffectOrder = 200;
     private const float LevelUpEffectSeconds = 0.4f;
@@ -15,6 +17,9 @@ public sealed partial class GameMap
     private const int HeldMonsterKinds = 8;
 
     private static readonly Dictionary<(string Folder, string Name), string> TemplatePaths = [];
+
+    // What each shadow is copied from, kept under the pool of shadows, inactive, and made again with it.
+    private static SceneObject? _shadowOriginal;
 
     // The rigs of the kinds of monster that came last on this map, oldest first. The kinds of a stage take turns, each gone
     // for longer than an undrawn picture is kept, so without this each would read its pictures again whenever it came back.
@@ -94,20 +99,40 @@ public sealed partial class GameMap
             creature, PoolObjectType.BattleHud, (offsetY, showHud),
             static (creature, plate, look) => PutOnBattleHud(creature, plate, look.OffsetY, look.ShowHud));
 
+    /// <summary>
+    /// Lends a shadow from the pool, as each monster that came made one. A shadow taken back may have been faded, or stood in
+    /// a dialog, so all that a new one would be is set again.
+    /// </summary>
     public void CreateShadow(SceneObject owner, float scale, float alpha)
     {
+        var pool = SpawnPool.Named(ShadowPoolName);
+        var shadow = pool.Spawn(ShadowOriginal(pool), parent: owner);
+        shadow.Name = ShadowName;
+
         // Under the feet, wherever the figure's rig puts them.
-        var shadow = new SceneObject("shadow", owner)
-        {
-            LocalPosition = new Vector2(owner.Get<Figure>()?.RigOffset.X ?? 0, ShadowDrop),
-            Scale = new Vector2(scale),
-            Layer = owner.Layer,
-        };
-        var renderer = shadow.Add<SpriteRenderer>();
-        renderer.SortingLayer = SortingLayer.Shadow;
-        renderer.Color = Color.White with { A = alpha };
-        renderer.LoadSprite("footatlas", "shadow");
+        shadow.LocalPosition = new Vector2(owner.Get<Figure>()?.RigOffset.X ?? 0, ShadowDrop);
+        shadow.Scale = new Vector2(scale);
+        shadow.Rotation = 0;
+        shadow.IsMirrored = false;
+        shadow.Layer = owner.Layer;
+        var renderer = shadow.Require<SpriteRenderer>();
+        (renderer.SortingLayer, renderer.Order, renderer.IsEnabled) = (SortingLayer.Shadow, 0, true);
+        (renderer.Color, renderer.Material) = (Color.White with { A = alpha }, default);
+        if (renderer.Sprite is null)
+            renderer.LoadSprite("footatlas", ShadowName);
         owner.Get<Creature>()?.shadow = shadow;
+    }
+
+    /// <summary>Gives a shadow back to its pool; one that the pool did not lend, as its pool has gone since, is destroyed.</summary>
+    public static void TakeBackShadow(SceneObject? shadow)
+    {
+        if (!shadow.IsAlive())
+            return;
+
+        if (SpawnPool.Find(ShadowPoolName) is { } pool && pool.HasLent(shadow))
+            pool.TakeBack(shadow);
+        else
+            shadow.Destroy();
     }
 
     public void LoadLevelUpEffect(Creature? creature)
@@ -194,6 +219,17 @@ public sealed partial class GameMap
         var hud = plate.Require<BattleHud>();
         hud.FollowOnMap(creature, creature.IsBoss ? offsetY + BossHudLift : offsetY);
         hud.Init(creature.Name, creature, showHud, BATTLE_TYPE.Normal);
+    }
+
+    private static SceneObject ShadowOriginal(SpawnPool pool)
+    {
+        if (_shadowOriginal.IsAlive() && _shadowOriginal.Parent == pool.Owner)
+            return _shadowOriginal;
+
+        _shadowOriginal = new SceneObject(ShadowName, pool.Owner) { IsActive = false };
+        _shadowOriginal.Add<SpriteRenderer>();
+        _shadowOriginal.Add<FootShadow>();
+        return _shadowOriginal;
     }
 
     private static MonsterPrefabConfig? ModelOf(int monsterId) =>
