@@ -33,28 +33,16 @@ public sealed partial class GameMap
     ];
 
     /// <summary>Puts a monster of the hero's level on a cell, once its model has loaded.</summary>
+    /// <remarks>Through a kept order, as the closures of a load were made anew for each monster that came.</remarks>
     public void CreateMonster(int monsterId, int effectId, int x, int y, bool showHud, float scale, bool isBoss)
     {
         // A monster asked for on a map that has been cleared since would stand on the next one.
-        var generation = Generation;
-        LoadMonster(monsterId, (model, _) =>
+        if (ModelOf(monsterId) is { } model)
         {
-            if (generation != Generation || MonsterConfigMgr.Instance.GetItem(monsterId) is not { } kind)
-            {
-                model.Destroy();
-                return;
-            }
-
-            HoldPicturesOf(model);
-            var monster = BecomeMonster(model, kind, effectId, isBoss);
-            model.SetParent(RoleRect);
-            monster.SetPos(x, y);
-            model.Scale = new Vector2(scale * GetMonsterScale(monsterId));
-            monster.LearnMonsterSkill(monsterId);
-            CreateCreatureBattleHud(monster, GetMonsterHudOffsetY(monsterId), showHud);
-            if (IsMainMap)
-                monster.SetTargetXY(MainMonsterX, MainY);
-        });
+            MonsterOrder.Place(
+                this, TemplatePath(MainDefine.MonsterPrefabPath, model.PrefabName ?? ""),
+                new MonsterCall(Generation, monsterId, effectId, x, y, showHud, scale, isBoss));
+        }
     }
 
     /// <summary>Never calls back for a monster that the tables do not know.</summary>
@@ -221,6 +209,25 @@ public sealed partial class GameMap
         hud.Init(creature.Name, creature, showHud, BATTLE_TYPE.Normal);
     }
 
+    private void PutMonster(SceneObject model, MonsterCall call)
+    {
+        if (call.Generation != Generation || MonsterConfigMgr.Instance.GetItem(call.MonsterId) is not { } kind)
+        {
+            model.Destroy();
+            return;
+        }
+
+        HoldPicturesOf(model);
+        var monster = BecomeMonster(model, kind, call.EffectId, call.IsBoss);
+        model.SetParent(RoleRect);
+        monster.SetPos(call.X, call.Y);
+        model.Scale = new Vector2(call.Scale * GetMonsterScale(call.MonsterId));
+        monster.LearnMonsterSkill(call.MonsterId);
+        CreateCreatureBattleHud(monster, GetMonsterHudOffsetY(call.MonsterId), call.ShowHud);
+        if (IsMainMap)
+            monster.SetTargetXY(MainMonsterX, MainY);
+    }
+
     private static SceneObject ShadowOriginal(SpawnPool pool)
     {
         if (_shadowOriginal.IsAlive() && _shadowOriginal.Parent == pool.Owner)
@@ -271,5 +278,38 @@ public sealed partial class GameMap
         effect.Layer = figure.Layer;
         yield return Wait.Seconds(LevelUpEffectSeconds);
         Pools.Despawn(effect, LevelUpEffect);
+    }
+
+    private readonly record struct MonsterCall(
+        int Generation, int MonsterId, int EffectId, int X, int Y, bool ShowHud, float Scale, bool IsBoss);
+
+    /// <summary>
+    /// A monster whose model is on its way, as a load of the content posts it: kept for the next, with its callback. A model
+    /// that cannot be read makes none, as a failed load calls nothing back.
+    /// </summary>
+    private sealed class MonsterOrder
+    {
+        private static readonly Stack<MonsterOrder> Spare = [];
+
+        private readonly Action _deliver;
+        private (GameMap Map, string Path, MonsterCall Call) _order;
+
+        private MonsterOrder() => _deliver = Deliver;
+
+        public static void Place(GameMap map, string path, MonsterCall call)
+        {
+            var order = Spare.TryPop(out var spare) ? spare : new MonsterOrder();
+            order._order = (map, path, call);
+            Game.Mailbox.Post(order._deliver);
+        }
+
+        private void Deliver()
+        {
+            var (map, path, call) = _order;
+            _order = default;
+            Spare.Push(this);
+            if (Game.Content.LoadNow<object>(path) is Template template)
+                map.PutMonster(template.Instantiate(), call);
+        }
     }
 }
