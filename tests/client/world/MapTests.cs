@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvath.Harness;
 using Quillan.Config;
 using Quillan.Engine;
@@ -105,6 +106,33 @@ public sealed class MapTests
 
         Assert.Equal([3UL, 1, 2], game.Network.Sent<message_proto_battle_pick_item_req>().Select(ask => ask.ItemUid));
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void ADropLentAgainJumpsTheWayThatANewOneDoes()
+    {
+        using var game = Play.AsVeteran();
+        var map = game.EnterCopy(CopyMaps.Equipment).Map;
+        // One that stays, so that the others are made as a later drop is, of a template at hand.
+        Jump(Gold(9), map.BornX + 3);
+        var here = Jump(Gold(1));
+        var there = Jump(Gold(2), map.BornX + 6);
+        game.Do(() => map.RemoveDropItemFromMap(2)).Do(() => map.RemoveDropItemFromMap(1));
+
+        // The copy that last jumped from here, whose jump must not begin where its last one did.
+        var again = Jump(Gold(3), map.BornX + 6);
+
+        Assert.Same(here.Drop, again.Drop);
+        Assert.Equal(there.Way, again.Way);
+        Assert.True(there.Way.Max(place => place.Y) > there.Way[^1].Y + 1);
+
+        // Where it stands in each frame from its landing on the map until well after the half second of its jump.
+        (MapDropItem Drop, List<Vector2> Way) Jump(item_base item, int? fromX = null)
+        {
+            game.Do(() => map.GenMapDropItem(fromX ?? map.BornX, map.BornY, item, range: 2));
+            var drop = game.WaitUntil(() => map.dropItems.ContainsKey(item.Uid)).Map.dropItems[item.Uid];
+            return (drop, [.. Enumerable.Range(0, 40).Select(_ => game.Step().Map.dropItems[item.Uid].Owner.Position)]);
+        }
     }
 
     [Theory]

@@ -196,8 +196,7 @@ public partial class Creature
     /// </summary>
     private void FadeShadow()
     {
-        if (shadow?.Get<SpriteRenderer>() is { } sprite)
-            Tween.Value(sprite.Color.A, 0, ShadowFadeSeconds, alpha => sprite.Color = sprite.Color with { A = alpha }, shadow);
+        shadow?.Get<FootShadow>()?.FadeOut(ShadowFadeSeconds);
     }
 
     /// <summary>The other copies drop their loot in answer to the kill report.</summary>

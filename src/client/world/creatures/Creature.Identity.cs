@@ -1,9 +1,14 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 // Who it is. The feature record holds all of that, so that a server's record can simply take its place.
 public partial class Creature
 {
     private const int FirstElementMarkText = 62;
+
+    // The name of each kind of monster with each mark, put together once, as one made for each monster that came was
+    // garbage. Players' names, of which a long game meets many, are put together each time.
+    private static readonly Dictionary<(string Name, string Mark), string> MarkedNames = [];
 
     private int _headId;
     private int _headFrameId;
@@ -47,7 +52,7 @@ public partial class Creature
     /// <summary>The coloured mark of its element.</summary>
     public string ElementColor => ElementMark((int)Element);
 
-    public string NameElement => IsPet ? Name : Name + ElementColor;
+    public string NameElement => IsPet ? Name : IsMonster ? Marked(Name, ElementColor) : Name + ElementColor;
 
     public int TitleId { get => feature.TitleId; set => feature.TitleId = value; }
 
@@ -80,6 +85,12 @@ public partial class Creature
 
     public static bool TryParseMonsterId(entity_feature feature, out int monsterId) =>
         int.TryParse(feature.Name, CultureInfo.InvariantCulture, out monsterId);
+
+    private static string Marked(string name, string mark)
+    {
+        ref var marked = ref CollectionsMarshal.GetValueRefOrAddDefault(MarkedNames, (name, mark), out _);
+        return marked ??= name + mark;
+    }
 
     private static string ElementMark(int element) => LanguageManager.Instance.GetNormalName(FirstElementMarkText + element);
 }

@@ -63,7 +63,7 @@ public partial class Creature : Component
         GamePoolManager.Instance.Despawn(creatureName, PoolObjectType.CreatureName);
         creatureName = null;
         RecycleSkillEffect();
-        shadow?.Destroy();
+        GameMap.TakeBackShadow(shadow);
         shadow = null;
     }
 

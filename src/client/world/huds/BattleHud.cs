@@ -87,13 +87,14 @@ public sealed class BattleHud : Component
     }
 
     /// <summary>Names as many of the effects as it has labels for.</summary>
+    /// <remarks>By index, as a query made garbage for each creature that came.</remarks>
     public void ShowBuffs(IReadOnlyList<buff_base> effects)
     {
-        foreach (var (index, label) in buffs.Index())
+        for (var index = 0; index < buffs.Length; index++)
         {
-            label.Show(index < effects.Count);
+            buffs[index].Show(index < effects.Count);
             if (index < effects.Count)
-                label.Text = LanguageManager.Instance.GetSpEffectName(effects[index].Buffid);
+                buffs[index].Text = LanguageManager.Instance.GetSpEffectName(effects[index].Buffid);
         }
     }
 

@@ -7,6 +7,8 @@ public sealed partial class GameMap
     private const int DefaultHudOffset = 200;
     private const int BossHudLift = 50;
     private const float ShadowDrop = -0.22f;
+    private const string ShadowPoolName = "Shadow";
+    private const string ShadowName = "shadow";
     private const PoolObjectType LevelUpEffect = (PoolObjectType)1000;
     private const int LevelUpEffectOrder = 200;
     private const float LevelUpEffectSeconds = 0.4f;
@@ -15,6 +17,9 @@ public sealed partial class GameMap
     private const int HeldMonsterKinds = 8;
 
     private static readonly Dictionary<(string Folder, string Name), string> TemplatePaths = [];
+
+    // What each shadow is copied from, kept under the pool of shadows, inactive, and made again with it.
+    private static SceneObject? _shadowOriginal;
 
     // The rigs of the kinds of monster that came last on this map, oldest first. The kinds of a stage take turns, each gone
     // for longer than an undrawn picture is kept, so without this each would read its pictures again whenever it came back.
@@ -28,28 +33,16 @@ public sealed partial class GameMap
     ];
 
     /// <summary>Puts a monster of the hero's level on a cell, once its model has loaded.</summary>
+    /// <remarks>Through a kept order, as the closures of a load were made anew for each monster that came.</remarks>
     public void CreateMonster(int monsterId, int effectId, int x, int y, bool showHud, float scale, bool isBoss)
     {
         // A monster asked for on a map that has been cleared since would stand on the next one.
-        var generation = Generation;
-        LoadMonster(monsterId, (model, _) =>
+        if (ModelOf(monsterId) is { } model)
         {
-            if (generation != Generation || MonsterConfigMgr.Instance.GetItem(monsterId) is not { } kind)
-            {
-                model.Destroy();
-                return;
-            }
-
-            HoldPicturesOf(model);
-            var monster = BecomeMonster(model, kind, effectId, isBoss);
-            model.SetParent(RoleRect);
-            monster.SetPos(x, y);
-            model.Scale = new Vector2(scale * GetMonsterScale(monsterId));
-            monster.LearnMonsterSkill(monsterId);
-            CreateCreatureBattleHud(monster, GetMonsterHudOffsetY(monsterId), showHud);
-            if (IsMainMap)
-                monster.SetTargetXY(MainMonsterX, MainY);
-        });
+            MonsterOrder.Place(
+                this, TemplatePath(MainDefine.MonsterPrefabPath, model.PrefabName ?? ""),
+                new MonsterCall(Generation, monsterId, effectId, x, y, showHud, scale, isBoss));
+        }
     }
 
     /// <summary>Never calls back for a monster that the tables do not know.</summary>
@@ -94,20 +87,40 @@ public sealed partial class GameMap
             creature, PoolObjectType.BattleHud, (offsetY, showHud),
             static (creature, plate, look) => PutOnBattleHud(creature, plate, look.OffsetY, look.ShowHud));
 
+    /// <summary>
+    /// Lends a shadow from the pool, as each monster that came made one. A shadow taken back may have been faded, or stood in
+    /// a dialog, so all that a new one would be is set again.
+    /// </summary>
     public void CreateShadow(SceneObject owner, float scale, float alpha)
     {
+        var pool = SpawnPool.Named(ShadowPoolName);
+        var shadow = pool.Spawn(ShadowOriginal(pool), parent: owner);
+        shadow.Name = ShadowName;
+
         // Under the feet, wherever the figure's rig puts them.
-        var shadow = new SceneObject("shadow", owner)
-        {
-            LocalPosition = new Vector2(owner.Get<Figure>()?.RigOffset.X ?? 0, ShadowDrop),
-            Scale = new Vector2(scale),
-            Layer = owner.Layer,
-        };
-        var renderer = shadow.Add<SpriteRenderer>();
-        renderer.SortingLayer = SortingLayer.Shadow;
-        renderer.Color = Color.White with { A = alpha };
-        renderer.LoadSprite("footatlas", "shadow");
+        shadow.LocalPosition = new Vector2(owner.Get<Figure>()?.RigOffset.X ?? 0, ShadowDrop);
+        shadow.Scale = new Vector2(scale);
+        shadow.Rotation = 0;
+        shadow.IsMirrored = false;
+        shadow.Layer = owner.Layer;
+        var renderer = shadow.Require<SpriteRenderer>();
+        (renderer.SortingLayer, renderer.Order, renderer.IsEnabled) = (SortingLayer.Shadow, 0, true);
+        (renderer.Color, renderer.Material) = (Color.White with { A = alpha }, default);
+        if (renderer.Sprite is null)
+            renderer.LoadSprite("footatlas", ShadowName);
         owner.Get<Creature>()?.shadow = shadow;
+    }
+
+    /// <summary>Gives a shadow back to its pool; one that the pool did not lend, as its pool has gone since, is destroyed.</summary>
+    public static void TakeBackShadow(SceneObject? shadow)
+    {
+        if (!shadow.IsAlive())
+            return;
+
+        if (SpawnPool.Find(ShadowPoolName) is { } pool && pool.HasLent(shadow))
+            pool.TakeBack(shadow);
+        else
+            shadow.Destroy();
     }
 
     public void LoadLevelUpEffect(Creature? creature)
@@ -196,6 +209,36 @@ public sealed partial class GameMap
         hud.Init(creature.Name, creature, showHud, BATTLE_TYPE.Normal);
     }
 
+    private void PutMonster(SceneObject model, MonsterCall call)
+    {
+        if (call.Generation != Generation || MonsterConfigMgr.Instance.GetItem(call.MonsterId) is not { } kind)
+        {
+            model.Destroy();
+            return;
+        }
+
+        HoldPicturesOf(model);
+        var monster = BecomeMonster(model, kind, call.EffectId, call.IsBoss);
+        model.SetParent(RoleRect);
+        monster.SetPos(call.X, call.Y);
+        model.Scale = new Vector2(call.Scale * GetMonsterScale(call.MonsterId));
+        monster.LearnMonsterSkill(call.MonsterId);
+        CreateCreatureBattleHud(monster, GetMonsterHudOffsetY(call.MonsterId), call.ShowHud);
+        if (IsMainMap)
+            monster.SetTargetXY(MainMonsterX, MainY);
+    }
+
+    private static SceneObject ShadowOriginal(SpawnPool pool)
+    {
+        if (_shadowOriginal.IsAlive() && _shadowOriginal.Parent == pool.Owner)
+            return _shadowOriginal;
+
+        _shadowOriginal = new SceneObject(ShadowName, pool.Owner) { IsActive = false };
+        _shadowOriginal.Add<SpriteRenderer>();
+        _shadowOriginal.Add<FootShadow>();
+        return _shadowOriginal;
+    }
+
     private static MonsterPrefabConfig? ModelOf(int monsterId) =>
         MonsterConfigMgr.Instance.GetItem(monsterId) is { } kind ? MonsterPrefabConfigMgr.Instance.GetItem(kind.PrefabId) : null;
 
@@ -235,5 +278,38 @@ public sealed partial class GameMap
         effect.Layer = figure.Layer;
         yield return Wait.Seconds(LevelUpEffectSeconds);
         Pools.Despawn(effect, LevelUpEffect);
+    }
+
+    private readonly record struct MonsterCall(
+        int Generation, int MonsterId, int EffectId, int X, int Y, bool ShowHud, float Scale, bool IsBoss);
+
+    /// <summary>
+    /// A monster whose model is on its way, as a load of the content posts it: kept for the next, with its callback. A model
+    /// that cannot be read makes none, as a failed load calls nothing back.
+    /// </summary>
+    private sealed class MonsterOrder
+    {
+        private static readonly Stack<MonsterOrder> Spare = [];
+
+        private readonly Action _deliver;
+        private (GameMap Map, string Path, MonsterCall Call) _order;
+
+        private MonsterOrder() => _deliver = Deliver;
+
+        public static void Place(GameMap map, string path, MonsterCall call)
+        {
+            var order = Spare.TryPop(out var spare) ? spare : new MonsterOrder();
+            order._order = (map, path, call);
+            Game.Mailbox.Post(order._deliver);
+        }
+
+        private void Deliver()
+        {
+            var (map, path, call) = _order;
+            _order = default;
+            Spare.Push(this);
+            if (Game.Content.LoadNow<object>(path) is Template template)
+                map.PutMonster(template.Instantiate(), call);
+        }
     }
 }

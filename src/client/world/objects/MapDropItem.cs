@@ -9,6 +9,12 @@ public sealed class MapDropItem : Component
     private const float GlowScale = 2;
     private const float OrangeGlowScale = 3.5f;
 
+    // The jump to where it will lie, kept for the next drop that this copy shows, so that a drop makes no tween.
+    private Tween? _jump;
+    private Vector2 _jumpFrom;
+    private Vector2 _jumpTo;
+    private bool _hasJumpBegun;
+
     public SpriteRenderer sr { get; private set; } = null!;
 
     public Item item { get; private set; } = new();
@@ -43,7 +49,8 @@ public sealed class MapDropItem : Component
         pickTime = 0;
         (X, Y) = (tx, ty);
         GameMap.Instance.SetMapPos(Owner, x, y);
-        Owner.TweenJump(GameMap.Instance.CellCentre(tx, ty), JumpHeight, JumpSeconds);
+        (_jumpTo, _hasJumpBegun) = (GameMap.Instance.CellCentre(tx, ty), false);
+        (_jump ??= Tween.Value(0, 1, JumpSeconds, Jump, Owner).Eased(Ease.Linear)).Restart();
     }
 
     /// <summary>Everything glows but common equipment.</summary>
@@ -66,6 +73,16 @@ public sealed class MapDropItem : Component
     }
 
     protected override void OnCreated() => sr = Owner.GetOrAdd<SpriteRenderer>();
+
+    /// <summary>In one arc, from where it is as the jump begins.</summary>
+    private void Jump(float progress)
+    {
+        if (!_hasJumpBegun)
+            (_jumpFrom, _hasJumpBegun) = (Owner.Position, true);
+
+        var straight = Vector2.Lerp(_jumpFrom, _jumpTo, progress);
+        Owner.Position = straight + new Vector2(0, 4 * JumpHeight * progress * (1 - progress));
+    }
 
     private void LoadGlow(PoolObjectType kind, float scale) => SpawnOrder<MapDropItem, (PoolObjectType Kind, float Scale)>.Place(
         this, kind, (kind, scale), static (drop, glow, look) => drop.PutOn(glow, look.Kind, look.Scale));

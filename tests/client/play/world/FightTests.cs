@@ -64,6 +64,28 @@ public sealed class FightTests
     }
 
     [Fact]
+    public void AShadowTakenBackWithItsMonsterStandsUnderTheNextAsANewOneAndFadesAgain()
+    {
+        using var game = Play.AsVeteran().BringPet();
+        var first = game.Tap("ControlDialog/callBtn").WaitUntil(() => game.Hero.Target is not null).Hero.Target!;
+        var shadow = first.shadow!;
+        var fresh = StandingOf(first);
+
+        // All that a shadow may carry away besides its fading: a dialog stands a figure's shadow over the canvas.
+        var renderer = shadow.Require<SpriteRenderer>();
+        (renderer.SortingLayer, renderer.Order, renderer.Material) = (SortingLayer.UI, 7, Material.Additive);
+        (shadow.Layer, shadow.Rotation, shadow.IsMirrored, shadow.Scale) = (RenderLayer.UI, 30, true, Vector2.One);
+        game.WaitUntil(() => first.Death, seconds: 120).WaitUntil(() => !first.IsAlive());
+        Assert.Equal(0, renderer.Color.A);
+
+        var next = game.WaitUntil(() => game.Hero.Target is { Death: false }, seconds: 30).Hero.Target!;
+        Assert.Same(shadow, next.shadow);
+        Assert.Equal(fresh, StandingOf(next));
+        game.WaitUntil(() => next.Death, seconds: 120).Wait(1.5);
+        Assert.InRange(renderer.Color.A, 0, 0.9f);
+    }
+
+    [Fact]
     public void TheNumbersOverAnEnemyCrossNeitherEachOtherNorItsName()
     {
         using var game = Play.AsVeteran().BringPet().EnterCopy(CopyMaps.Abyss);
@@ -504,6 +526,17 @@ public sealed class FightTests
     }
 
     /// <summary>With a hero who seeks no fight and takes no step of its own.</summary>
+    /// <summary>What a shadow shows of itself, but for where its creature's rig puts the feet.</summary>
+    private static object StandingOf(Creature creature)
+    {
+        var shadow = creature.shadow!;
+        var renderer = shadow.Require<SpriteRenderer>();
+        var feet = new Vector2(creature.Owner.Get<Figure>()?.RigOffset.X ?? 0, 0);
+        return (shadow.Name, shadow.Parent == creature.Owner, shadow.IsActive, shadow.LocalPosition - feet, shadow.Scale,
+            shadow.Rotation, shadow.IsMirrored, shadow.Layer, renderer.SortingLayer, renderer.Order, renderer.Color,
+            renderer.Material, renderer.Sprite, renderer.IsEnabled);
+    }
+
     private static void EnterCopy(Play game, int mapId) => game.Do(() =>
     {
         Map.mapManager.EnterCopy(new message_proto_enter_copy_ack { MapId = mapId, Param1 = Slime, Param3 = Slime });
