@@ -63,6 +63,8 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
             return NewerSave(bytes) ?? values;
 
         var draft = ReadDraft();
+        if (_unreadable)
+            return values;
         if (draft is { IsWhole: true })
         {
             Log.Error($"{path} is {(bytes is null ? "missing" : "damaged")}: the save that a stop left whole beside it is used.");
@@ -170,6 +172,10 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
+            // Beside a file that is missing or damaged it may be the only save, which the next save would overwrite unseen.
+            Log.Error($"{Draft} cannot be read, and is left as it is beside a file that is missing or damaged: changes are " +
+                $"kept until the game closes. {error.Message}");
+            _unreadable = true;
             return null;
         }
     }
@@ -321,8 +327,9 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
     }
 
     /// <summary>
-    /// Copies each damaged file as it was read, under a name that no file has had and whose draft no folder stands in. The
-    /// copy is written to its draft first, so that a kill never leaves half a copy under a copy's name.
+    /// Copies each damaged file as it was read, under a name that no file has had and whose draft holds no other. The copy is
+    /// written to its draft first, so that a kill never leaves half a copy under a copy's name; a draft that a kill left so
+    /// may be all that is left of a save that was damaged again since, and only a copy of the same file takes it up.
     /// </summary>
     private void SetAside()
     {
@@ -342,7 +349,7 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
 
         var copy = Enumerable.Range(1, int.MaxValue)
             .Select(number => $"{path}.damaged-{number}")
-            .First(name => !Path.Exists(name) && !Directory.Exists(name + ".new"));
+            .First(name => !Path.Exists(name) && (!Path.Exists(name + ".new") || IsCopyOf(name + ".new", damaged)));
         var draft = copy + ".new";
         beforeChange?.Invoke();
         WriteWhole(draft, FileMode.Create, damaged);
