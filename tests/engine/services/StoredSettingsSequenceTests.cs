@@ -92,6 +92,53 @@ public sealed class StoredSettingsSequenceTests : EngineTest
         Assert.Equal(("guest-1", "1"), (Open(null).GetString("guest"), Open(null).GetString("language")));
     });
 
+    /// <summary>
+    /// A start sets a damaged file aside, and a full disk stops its repair; the copy is damaged while the game runs, and
+    /// the disk has room again: the save that replaces the file sets it aside once more.
+    /// </summary>
+    [Fact]
+    public void ACopyDamagedAfterAStartIsMadeAgainBeforeTheFileIsReplaced() => InFolder(() =>
+    {
+        var damaged = """{"guest": "guest-1", "name": null}"""u8.ToArray();
+        File.WriteAllBytes(FilePath, damaged);
+        var changes = 0;
+        _full = true;
+        var running = Open(() =>
+        {
+            if (++changes > 2 && _full)
+                throw new IOException("No space left on device", 28);
+        });
+        Assert.Equal(damaged, File.ReadAllBytes(FilePath + ".damaged-1"));
+        File.WriteAllText(FilePath + ".damaged-1", "{");
+        _full = false;
+
+        running.SetString("language", "1");
+
+        Assert.True(Directory.GetFiles(_folder).Any(file => File.ReadAllBytes(file).SequenceEqual(damaged)), "The file is lost.");
+        Assert.Equal(("guest-1", "1"), (Open(null).GetString("guest"), Open(null).GetString("language")));
+    });
+
+    /// <summary>
+    /// A start takes a whole draft beside the file for the last save; the draft is emptied while the game runs, and a kill
+    /// stops the next save before its own draft is written: the file that was there is still there.
+    /// </summary>
+    [Fact]
+    public void ADraftEmptiedAfterAStartNeverTakesTheFilesPlace() => InFolder(() =>
+    {
+        File.WriteAllText(FilePath, """{"guest": "guest-1"}""");
+        File.WriteAllText(Draft, """{"guest": "guest-1", "role": "2"}""");
+        var running = Open(Stop);
+        File.WriteAllBytes(Draft, []);
+        _killIn = 2;
+
+        Assert.Throws<Killed>(() => running.SetString("language", "1"));
+
+        var next = Open(null);
+        Assert.Equal("guest-1", next.GetString("guest"));
+        next.SetString("language", "2");
+        Assert.Equal("2", Open(null).GetString("language"));
+    });
+
     private void InFolder(Action test)
     {
         _folder = Directory.CreateDirectory(Path.Combine(_root, "values")).FullName;
@@ -122,6 +169,13 @@ public sealed class StoredSettingsSequenceTests : EngineTest
             Unblock();
             Start();
             Assert.NotNull(_store);
+
+            // A key there twice and damaged in one place since: which of the two is the key cannot be known.
+            bool Differs(string copy) => Bytes(Path.Combine(Keys, Path.GetFileName(copy)["copy-".Length..])) is not { } key ||
+                Bytes(copy) is not { } bytes || !key.AsSpan().SequenceEqual(bytes);
+            if (Directory.Exists(Keys) && Directory.GetFiles(Keys, "copy-*.xml").Any(Differs))
+                return;
+
             _store.SetString("last", "1");
             Assert.False(_store.HasUnsavedChanges, "The store no longer saves once every fault is gone.");
             Assert.Equal("1", Open(null).GetString("last"));
@@ -220,6 +274,7 @@ public sealed class StoredSettingsSequenceTests : EngineTest
     private void Guarded(Action step, bool running)
     {
         var valuable = Valuable();
+        var game = _store;
         try
         {
             step();
@@ -242,7 +297,7 @@ public sealed class StoredSettingsSequenceTests : EngineTest
             var values = running && _beforeDamage.TryGetValue(Convert.ToBase64String(bytes), out var held) ? held : read;
             // A value that the game has changed since, whether in this step or in one whose save failed, is newer.
             var heldWhole = values is not null && now is not null && values.All(value =>
-                now.GetValueOrDefault(value.Key) is { } saved && (saved == value.Value || _store?.GetString(value.Key) == saved));
+                now.GetValueOrDefault(value.Key) is { } saved && (saved == value.Value || game?.GetString(value.Key) == saved));
             var left = Bytes(file)?.AsSpan().SequenceEqual(bytes) == true;
             var heldBefore = running && _undamaged.TryGetValue(Convert.ToBase64String(bytes), out var before) &&
                 HeldUnderAName(before);
@@ -279,9 +334,9 @@ public sealed class StoredSettingsSequenceTests : EngineTest
         var (file, draft) = (Bytes(FilePath), Bytes(Draft));
         var (main, next) = (Whole(file, asRead: false), Whole(draft, asRead: false));
         var valuable = new List<(string, byte[], Dictionary<string, string>?)>();
-        if (file is { Length: > 0 } && !(main is not null && next is not null))
+        if (file is { Length: > 0 } && !(main is not null && next is not null) && (main is not null || !KeyChanged(file)))
             valuable.Add((FilePath, file, main));
-        if (draft is { Length: > 0 } && main is null)
+        if (draft is { Length: > 0 } && main is null && (next is not null || !KeyChanged(draft)))
             valuable.Add((Draft, draft, next));
 
         // A copy of a damaged save that a kill kept from its name may be all that is left of that save.
@@ -341,6 +396,20 @@ public sealed class StoredSettingsSequenceTests : EngineTest
         {
             return null;
         }
+    }
+
+    /// <summary>
+    /// Whether the key that protects a save that no key opens is no longer as it was first written: that damage, to the key
+    /// that the running game went on protecting its saves with, costs every one of them, and is none of the save's.
+    /// </summary>
+    private bool KeyChanged(byte[] bytes)
+    {
+        if (!_encrypted || bytes.Length < 20)
+            return false;
+
+        var name = $"key-{new Guid(bytes.AsSpan(4, 16)):D}.xml";
+        var (kept, live) = (Bytes(Path.Combine(KeptKeys, name)), Bytes(Path.Combine(Keys, name)));
+        return kept is not null && live?.AsSpan().SequenceEqual(kept) != true;
     }
 
     /// <summary>A folder that holds only the key of that id as it lies in the ring now.</summary>
@@ -427,6 +496,10 @@ public sealed class StoredSettingsSequenceTests : EngineTest
                 // the socket that stands in for it cannot.
                 Block(file);
                 Start();
+                break;
+            case 10 when Path.GetDirectoryName(file) == Keys:
+                // A key there twice, as a copy that a backup put back beside it.
+                File.Copy(file, Path.Combine(Keys, "copy-" + Path.GetFileName(file)), overwrite: true);
                 break;
             default:
                 File.WriteAllBytes(file, bytes[..(bytes.Length / 2)]);
