@@ -412,7 +412,7 @@ public sealed class StoredSettingsSequenceTests : EngineTest
         return kept is not null && live?.AsSpan().SequenceEqual(kept) != true;
     }
 
-    /// <summary>A folder that holds only the key of that id as it lies in the ring now.</summary>
+    /// <summary>A folder that holds only the key of that id, as it lies in the ring now.</summary>
     private string OnlyKey(Guid id)
     {
         var folder = Path.Combine(_root, "live-key");
@@ -420,7 +420,17 @@ public sealed class StoredSettingsSequenceTests : EngineTest
             Directory.Delete(folder, recursive: true);
         Directory.CreateDirectory(folder);
         if (Bytes(Path.Combine(Keys, $"key-{id:D}.xml")) is { } key)
+        {
             File.WriteAllBytes(Path.Combine(folder, $"key-{id:D}.xml"), key);
+            return folder;
+        }
+
+        // A bad byte in a key's id leaves it under the name of the id that it had.
+        foreach (var file in Directory.Exists(Keys) ? Directory.GetFiles(Keys, "key-*.xml") : [])
+        {
+            if (Bytes(file) is { } bytes && Encoding.UTF8.GetString(bytes).Contains($"{id:D}", StringComparison.Ordinal))
+                File.WriteAllBytes(Path.Combine(folder, Path.GetFileName(file)), bytes);
+        }
         return folder;
     }
 
