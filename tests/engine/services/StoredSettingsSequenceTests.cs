@@ -273,7 +273,7 @@ public sealed class StoredSettingsSequenceTests : EngineTest
     /// <param name="running">Whether the step is made by a game that is running, rather than by its start.</param>
     private void Guarded(Action step, bool running)
     {
-        var valuable = Valuable();
+        var valuable = Valuable(running);
         var game = _store;
         try
         {
@@ -329,14 +329,18 @@ public sealed class StoredSettingsSequenceTests : EngineTest
     /// The files that a step may not lose: the file, and a draft that stands in for a file that is damaged or missing; but
     /// not a whole file beside a whole draft, which is the newer save.
     /// </summary>
-    private List<(string File, byte[] Bytes, Dictionary<string, string>? Values)> Valuable()
+    /// <param name="running">
+    /// Whether a running game makes the step, which knows the file as it read it: damage since makes no draft beside it a save.
+    /// </param>
+    private List<(string File, byte[] Bytes, Dictionary<string, string>? Values)> Valuable(bool running)
     {
         var (file, draft) = (Bytes(FilePath), Bytes(Draft));
         var (main, next) = (Whole(file, asRead: false), Whole(draft, asRead: false));
+        var known = main ?? (running && file is not null ? _beforeDamage.GetValueOrDefault(Convert.ToBase64String(file)) : null);
         var valuable = new List<(string, byte[], Dictionary<string, string>?)>();
         if (file is { Length: > 0 } && !(main is not null && next is not null) && (main is not null || !KeyChanged(file)))
             valuable.Add((FilePath, file, main));
-        if (draft is { Length: > 0 } && main is null && (next is not null || !KeyChanged(draft)))
+        if (draft is { Length: > 0 } && known is null && (next is not null || !KeyChanged(draft)))
             valuable.Add((Draft, draft, next));
 
         // A copy of a damaged save that a kill kept from its name may be all that is left of that save.
