@@ -32,6 +32,9 @@ public sealed class StoredSettingsSequenceTests : EngineTest
 
     /// <summary>The bytes that each file that the test damaged held before any damage, by what it holds now.</summary>
     private readonly Dictionary<string, byte[]> _undamaged = [];
+
+    /// <summary>The file that the running game found an older save than the whole draft beside it, as it was then.</summary>
+    private byte[]? _superseded;
     private int _serial;
 
     private string FilePath => Path.Combine(_folder, "values");
@@ -169,11 +172,7 @@ public sealed class StoredSettingsSequenceTests : EngineTest
             Unblock();
             Start();
             Assert.NotNull(_store);
-
-            // A key there twice and damaged in one place since: which of the two is the key cannot be known.
-            bool Differs(string copy) => Bytes(Path.Combine(Keys, Path.GetFileName(copy)["copy-".Length..])) is not { } key ||
-                Bytes(copy) is not { } bytes || !key.AsSpan().SequenceEqual(bytes);
-            if (Directory.Exists(Keys) && Directory.GetFiles(Keys, "copy-*.xml").Any(Differs))
+            if (KeyIsInDoubt())
                 return;
 
             _store.SetString("last", "1");
@@ -251,6 +250,8 @@ public sealed class StoredSettingsSequenceTests : EngineTest
         var expected = Expected();
         StoredSettings? store = null;
         var errors = Errors.Count;
+        var (file, draft) = (Bytes(FilePath), Bytes(Draft));
+        _superseded = Whole(file) is not null && Whole(draft) is not null && !file!.AsSpan().SequenceEqual(draft) ? file : null;
         Guarded(() => store = Open(Stop), running: false);
         _store = store;
 
@@ -313,7 +314,7 @@ public sealed class StoredSettingsSequenceTests : EngineTest
     /// </summary>
     private Dictionary<string, string>? Expected()
     {
-        if (_blocked.Count > 0 || Directory.Exists(FilePath) || Directory.Exists(Draft))
+        if (_blocked.Count > 0 || Directory.Exists(FilePath) || Directory.Exists(Draft) || KeyIsInDoubt())
             return null;
 
         var (file, draft) = (Bytes(FilePath), Bytes(Draft));
@@ -338,7 +339,9 @@ public sealed class StoredSettingsSequenceTests : EngineTest
         var (main, next) = (Whole(file, asRead: false), Whole(draft, asRead: false));
         var known = main ?? (running && file is not null ? _beforeDamage.GetValueOrDefault(Convert.ToBase64String(file)) : null);
         var valuable = new List<(string, byte[], Dictionary<string, string>?)>();
-        if (file is { Length: > 0 } && !(main is not null && next is not null) && (main is not null || !KeyChanged(file)))
+        var superseded = running && _superseded is not null && file?.AsSpan().SequenceEqual(_superseded) == true;
+        if (file is { Length: > 0 } && !(main is not null && next is not null) && !superseded &&
+            (main is not null || !KeyChanged(file)))
             valuable.Add((FilePath, file, main));
         if (draft is { Length: > 0 } && known is null && (next is not null || !KeyChanged(draft)))
             valuable.Add((Draft, draft, next));
@@ -400,6 +403,14 @@ public sealed class StoredSettingsSequenceTests : EngineTest
         {
             return null;
         }
+    }
+
+    /// <summary>A key there twice and damaged in one place since: which of the two is the key cannot be known.</summary>
+    private bool KeyIsInDoubt()
+    {
+        bool Differs(string copy) => Bytes(Path.Combine(Keys, Path.GetFileName(copy)["copy-".Length..])) is not { } key ||
+            Bytes(copy) is not { } bytes || !key.AsSpan().SequenceEqual(bytes);
+        return Directory.Exists(Keys) && Directory.GetFiles(Keys, "copy-*.xml").Any(Differs);
     }
 
     /// <summary>
