@@ -16,14 +16,19 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
-    /// <summary>The file, and a damaged draft beside it, as they were read, while no copy of them is set aside yet.</summary>
+    /// <summary>
+    /// The file, and a damaged draft beside it, as they were read, until a save replaces them. Whether a copy of each is whole
+    /// is seen again before each save: damage can reach a copy while the game runs as well as before its start.
+    /// </summary>
     private readonly List<byte[]> _damaged = [];
 
     /// <summary>Whether the file could not be read at all, and so may be whole: nothing replaces it.</summary>
     private bool _unreadable;
 
-    /// <summary>Whether the draft is the save to keep, for it lay whole beside the file: nothing overwrites it first.</summary>
-    private bool _takesUpDraft;
+    /// <summary>
+    /// The draft as it was read, if it is the save to keep, for it lay whole beside the file: nothing overwrites it first.
+    /// </summary>
+    private byte[]? _takenUpDraft;
 
     private KeyRingFolder? _ring;
 
@@ -63,10 +68,12 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
             return NewerSave(bytes) ?? values;
 
         var draft = ReadDraft();
+        if (_unreadable)
+            return values;
         if (draft is { IsWhole: true })
         {
             Log.Error($"{path} is {(bytes is null ? "missing" : "damaged")}: the save that a stop left whole beside it is used.");
-            (values, _takesUpDraft) = (draft.Value.Values, true);
+            (values, _takenUpDraft) = (draft.Value.Values, draft.Value.Bytes);
         }
         else if (draft is { Values.Count: > 0 })
         {
@@ -108,6 +115,7 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
             TakeUpDraft();
             var bytes = Serialize(values);
             Replace(protector?.Protect(bytes) ?? bytes);
+            _damaged.Clear();
             return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or CryptographicException)
@@ -170,6 +178,10 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
+            // Beside a file that is missing or damaged it may be the only save, which the next save would overwrite unseen.
+            Log.Error($"{Draft} cannot be read, and is left as it is beside a file that is missing or damaged: changes are " +
+                $"kept until the game closes. {error.Message}");
+            _unreadable = true;
             return null;
         }
     }
@@ -193,7 +205,7 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
                 return null;
 
             Log.Warning($"{path} lies beside a whole save that a stop or a power cut kept from taking its place: it is used.");
-            _takesUpDraft = true;
+            _takenUpDraft = bytes;
             return values;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or CryptographicException)
@@ -202,16 +214,25 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         }
     }
 
-    /// <summary>Puts the draft in the file's place before a new draft would overwrite it.</summary>
+    /// <summary>
+    /// Puts the draft in the file's place before a new draft would overwrite it, if it still holds what was read of it: one
+    /// damaged or replaced since would take the place of the file, and a kill before the save that follows would leave it
+    /// there. What was read of it is in memory, and the save that follows holds it.
+    /// </summary>
     private void TakeUpDraft()
     {
-        if (!_takesUpDraft)
+        if (_takenUpDraft is null)
             return;
 
-        beforeChange?.Invoke();
-        File.Move(Draft, path, overwrite: true);
-        DiskFlush.FolderOf(path);
-        _takesUpDraft = false;
+        if (Holds(Draft, _takenUpDraft))
+        {
+            beforeChange?.Invoke();
+            File.Move(Draft, path, overwrite: true);
+            DiskFlush.FolderOf(path);
+        }
+        else
+            Log.Warning($"{Draft} has changed since it was read, and does not take the place of {path}.");
+        _takenUpDraft = null;
     }
 
     private Dictionary<string, string> Unreadable(string fault)
@@ -321,34 +342,33 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
     }
 
     /// <summary>
-    /// Copies each damaged file as it was read, under a name that no file has had and whose draft no folder stands in. The
-    /// copy is written to its draft first, so that a kill never leaves half a copy under a copy's name.
+    /// Copies each damaged file as it was read, under a name that no file has had and whose draft holds no other. The copy is
+    /// written to its draft first, so that a kill never leaves half a copy under a copy's name; a draft that a kill left so
+    /// may be all that is left of a save that was damaged again since, and only a copy of the same file takes it up.
     /// </summary>
     private void SetAside()
     {
-        while (_damaged.Count > 0)
-            SetAside(_damaged[0]);
+        foreach (var damaged in _damaged)
+            SetAside(damaged);
     }
 
     private void SetAside(byte[] damaged)
     {
-        if (CopiesSetAside().FirstOrDefault(name => IsCopyOf(name, damaged)) is { } kept)
+        if (CopiesSetAside().FirstOrDefault(name => Holds(name, damaged)) is { } kept)
         {
             // A start whose repair a full disk or a kill stopped set it aside already: each start after it would add one.
-            _damaged.RemoveAt(0);
             Log.Error($"A damaged save of {path} is set aside already as {Path.GetFileName(kept)}.");
             return;
         }
 
         var copy = Enumerable.Range(1, int.MaxValue)
             .Select(number => $"{path}.damaged-{number}")
-            .First(name => !Path.Exists(name) && !Directory.Exists(name + ".new"));
+            .First(name => !Path.Exists(name) && (!Path.Exists(name + ".new") || Holds(name + ".new", damaged)));
         var draft = copy + ".new";
         beforeChange?.Invoke();
         WriteWhole(draft, FileMode.Create, damaged);
         beforeChange?.Invoke();
         Rename(draft, copy, damaged, overwrite: false);
-        _damaged.RemoveAt(0);
         Log.Error($"A damaged save of {path}, as it was read, has been set aside as {Path.GetFileName(copy)}.");
     }
 
@@ -367,12 +387,12 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         }
     }
 
-    private static bool IsCopyOf(string copy, byte[] damaged)
+    private static bool Holds(string name, byte[] bytes)
     {
         try
         {
-            return new FileInfo(copy) is { Exists: true } file && file.Length == damaged.Length &&
-                File.ReadAllBytes(copy).AsSpan().SequenceEqual(damaged);
+            return new FileInfo(name) is { Exists: true } file && file.Length == bytes.Length &&
+                File.ReadAllBytes(name).AsSpan().SequenceEqual(bytes);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

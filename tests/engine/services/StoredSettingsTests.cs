@@ -767,7 +767,7 @@ public sealed class StoredSettingsTests : IDisposable
     }
 
     /// <summary>The entries of a file that is an object of texts, each there once; null for any other.</summary>
-    private static Dictionary<string, string>? CleanEntries(byte[] bytes)
+    internal static Dictionary<string, string>? CleanEntries(byte[] bytes)
     {
         try
         {
