@@ -545,6 +545,28 @@ public sealed class SaveTests : IDisposable
         AssertPlays("other", other, 1003);
     }
 
+    /// <summary>
+    /// A kill between the writing of a copy and its naming leaves the copy's draft, which may be all that is left of the file
+    /// as it was then: a repair of the same file damaged again since takes from it what it lacks, keeps it, and sets its own
+    /// copy aside under another name.
+    /// </summary>
+    [Fact]
+    public void ACopysDraftThatAKillLeftOutlastsTheNextRepair()
+    {
+        var (own, other) = TwoAccounts();
+        var left = Damage(SavePath, OwnHero, Emptied(OwnHero));
+        var leftDraft = SavePath + ".damaged-1.new";
+        File.WriteAllBytes(leftDraft, left);
+        var damaged = File.ReadAllBytes(PreviousPath)[..100];
+        File.WriteAllBytes(SavePath, damaged);
+
+        _world.Restart();
+        AssertPlays("other", other, 1002);
+        Assert.Equal(left, File.ReadAllBytes(leftDraft));
+        Assert.Equal(damaged, File.ReadAllBytes(SavePath + ".damaged-2"));
+        AssertPlays("newcomer", own, 0);
+    }
+
     [Fact]
     public void ARoleThatTheSaveNoLongerListsIsNotTakenBackFromTheSaveBefore()
     {

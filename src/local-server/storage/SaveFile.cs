@@ -336,13 +336,15 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
 
     /// <summary>
     /// The copies of the file that starts set aside, newest first: by when each was made, as a copy takes the first number
-    /// that is free, which may be one that a copy taken away had.
+    /// that is free, which may be one that a copy taken away had. A copy's draft that a kill kept from its name is one too,
+    /// and is read where it is sealed, as only a whole one is.
     /// </summary>
     private IEnumerable<string> NumberedCopies(string source)
     {
         var prefix = Path.GetFileName(source) + ".damaged-";
         return from path in Directory.Exists(folder) ? Directory.EnumerateFiles(folder, prefix + "*") : []
-               let number = Path.GetFileName(path)[prefix.Length..]
+               let name = Path.GetFileName(path)[prefix.Length..]
+               let number = name.EndsWith(".new", StringComparison.Ordinal) ? name[..^".new".Length] : name
                where number.Length is > 0 and < 10 && number.All(char.IsAsciiDigit)
                orderby File.GetLastWriteTimeUtc(path) descending, int.Parse(number) descending
                select path;
@@ -390,8 +392,8 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
     /// folder while the disk has room for copies and not for the save.
     /// </summary>
     /// <returns>
-    /// The path of the copy, under a name that no file has had, and whose draft no folder stands in: nothing would replace it,
-    /// and every save after would fail for a copy that any other name could hold.
+    /// The path of the copy, under a name that no file has had, and whose draft neither a folder nor another file's copy stands
+    /// in: a folder nothing would replace, and every save after would fail for a copy that any other name could hold.
     /// </returns>
     private string Copy(string path, byte[] bytes)
     {
@@ -402,9 +404,11 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
         if (kept is not null)
             return kept;
 
+        // A draft that a kill left under a name may be all that is left of the file as it was then: only a copy of the same
+        // bytes takes it up.
         var copy = Enumerable.Range(1, int.MaxValue)
             .Select(number => $"{path}.damaged-{number}")
-            .First(name => !Path.Exists(name) && !Directory.Exists(name + ".new"));
+            .First(name => !Path.Exists(name) && (!Path.Exists(name + ".new") || Holds(name + ".new", bytes)));
         var draft = copy + ".new";
         beforeChange?.Invoke();
         WriteWhole(draft, FileMode.Create, bytes);
