@@ -85,6 +85,26 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(["world.save.damaged-1", "world.save.previous.damaged-1"], SetAsideFiles());
     }
 
+    /// <summary>
+    /// A copy set aside that is damaged while the world runs, before the file that it keeps is replaced, is made again first:
+    /// the save before, which the repair took from, stays until the save after the repair, and then has a whole copy.
+    /// </summary>
+    [Fact]
+    public void ACopyDamagedWhileTheWorldRunsIsMadeAgainBeforeItsFileIsReplaced()
+    {
+        _world.Play().Send(new message_proto_guide_id_rpt { GuideId = 1001 });
+        File.WriteAllBytes(SavePath, Sealed(Utf8(Body().Replace("{\"ByMap\":{}}", "null"))));
+        var before = File.ReadAllBytes(PreviousPath);
+        _world.Restart();
+        var copy = SavePath + ".previous.damaged-1";
+        Assert.Equal(before, File.ReadAllBytes(copy));
+
+        File.WriteAllBytes(copy, before[..100]);
+        _world.Play().Send(new message_proto_guide_id_rpt { GuideId = 1002 });
+
+        Assert.Contains(Directory.GetFiles(Folder, "*.damaged-*"), name => File.ReadAllBytes(name).SequenceEqual(before));
+    }
+
     [Theory]
     [InlineData("world/Corvath.LocalServer.Feature")]
     [InlineData("world/Corvath.LocalServer.Nothing")]

@@ -105,8 +105,14 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
     public void Write(Dictionary<string, string> records)
     {
         Directory.CreateDirectory(folder);
-        foreach (var aside in _asides.Where(aside => aside.Copy is null))
-            aside.Copy = Copy(aside.Source, aside.Bytes);
+
+        // Damage can reach a copy while the world runs as well as before its start: until the file that it keeps is replaced,
+        // a copy that no longer holds it is made again.
+        foreach (var aside in _asides)
+        {
+            if (aside.Copy is null || (!aside.IsReplaced && !Holds(aside.Copy, aside.Bytes)))
+                aside.Copy = Copy(aside.Source, aside.Bytes);
+        }
 
         var body = Serialize(records);
         var draft = _path + ".new";
@@ -114,7 +120,8 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
         WriteWhole(draft, FileMode.Create, ChecksumLine(body), body);
         beforeChange?.Invoke();
         RequireAsWritten(draft, [.. ChecksumLine(body), .. body]);
-        if (_keepsCurrent && File.Exists(_path))
+        var replacesBefore = _keepsCurrent && File.Exists(_path);
+        if (replacesBefore)
         {
             File.Replace(draft, _path, PreviousPath);
             afterStep?.Invoke(Step.Replace, draft);
@@ -125,6 +132,8 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
             afterStep?.Invoke(Step.Move, draft);
         }
         FlushFolder();
+        foreach (var aside in _asides)
+            aside.IsReplaced |= aside.Source == _path || (replacesBefore && aside.Source == PreviousPath);
         _keepsCurrent = true;
         RepairFault = null;
     }
@@ -558,5 +567,8 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
         public byte[] Bytes => bytes;
 
         public string? Copy { get; set; }
+
+        /// <summary>Whether a save has taken the place of the file, so that the copy alone keeps it.</summary>
+        public bool IsReplaced { get; set; }
     }
 }
