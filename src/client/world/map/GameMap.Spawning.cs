@@ -111,7 +111,7 @@ public sealed partial class GameMap
         owner.Get<Creature>()?.shadow = shadow;
     }
 
-    /// <summary>Gives a shadow back to its pool; one that the pool did not lend, as its pool has gone since, is destroyed.</summary>
+    /// <summary>Gives a shadow back to its pool; one that the pool did not lend, its pool gone since, is destroyed.</summary>
     public static void TakeBackShadow(SceneObject? shadow)
     {
         if (!shadow.IsAlive())

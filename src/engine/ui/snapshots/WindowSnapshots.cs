@@ -151,7 +151,7 @@ internal sealed class WindowSnapshots : IDisposable
     }
 
     /// <summary>Draws what lies below a window into its picture, as this frame's record has it.</summary>
-    /// <param name="failedInRecord">The failures of the frame met while the record was made, whose graphics it leaves out.</param>
+    /// <param name="failedInRecord">The frame's failures met while the record was made, whose graphics it leaves out.</param>
     private bool Make(Painter painter, WindowSnapshot picture, (int Start, int End) failedInRecord)
     {
         var bounds = picture.Now.Extent(painter.SurfaceBounds);
