@@ -34,6 +34,18 @@ public sealed class SaveSequenceTests : IDisposable
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
+    /// <summary>
+    /// A run in which a copy of the save before is damaged while the world runs and made again: made later, it holds what is
+    /// older than a copy of the save, and is not taken first.
+    /// </summary>
+    [Fact]
+    public void ACopyMadeAgainIsNoNewerThanTheOneItStandsFor()
+    {
+        var run = new Run(2014, Path.Combine(_root, $"{++_folders}"));
+        var fault = run.Play(150);
+        Assert.True(fault is null, $"{fault}\n  {string.Join("\n  ", run.Told)}");
+    }
+
     [Theory]
     [MemberData(nameof(Found))]
     public void RunsThatLostAHeroKeepIt(string name, string[] script)

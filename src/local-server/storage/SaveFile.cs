@@ -110,8 +110,16 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
         // a copy that no longer holds it is made again.
         foreach (var aside in _asides)
         {
-            if (aside.Copy is null || (!aside.IsReplaced && !Holds(aside.Copy, aside.Bytes)))
-                aside.Copy = Copy(aside.Source, aside.Bytes);
+            if (aside.Copy is not null && (aside.IsReplaced || Holds(aside.Copy, aside.Bytes)))
+                continue;
+
+            // A copy made again keeps the time of the one it stands for: copies are taken from newest first, by their times.
+            var made = aside.Copy is null ? (DateTime?)null : aside.MadeAt;
+            aside.Copy = Copy(aside.Source, aside.Bytes);
+            if (made is { } time)
+                File.SetLastWriteTimeUtc(aside.Copy, time);
+            else
+                aside.MadeAt = File.GetLastWriteTimeUtc(aside.Copy);
         }
 
         var body = Serialize(records);
@@ -373,6 +381,7 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
         try
         {
             aside.Copy = Copy(path, bytes);
+            aside.MadeAt = File.GetLastWriteTimeUtc(aside.Copy);
             return $"It has been set aside as {aside.Copy}.";
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -570,5 +579,8 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
 
         /// <summary>Whether a save has taken the place of the file, so that the copy alone keeps it.</summary>
         public bool IsReplaced { get; set; }
+
+        /// <summary>When the copy was first made, as its file's time says.</summary>
+        public DateTime MadeAt { get; set; }
     }
 }
