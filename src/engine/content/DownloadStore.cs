@@ -48,7 +48,7 @@ internal sealed class DownloadStore(string directory, ContentPack shipped, Actio
     public void Commit(ContentPack pack)
     {
         _folder.WriteCatalogue(pack.Catalogue);
-        PackFolder.WriteWhole(BaselinePath, Baseline, beforeChange);
+        _folder.WriteInPlace(BaselinePath, Baseline);
     }
 
     /// <summary>Frees the space of earlier downloads. What cannot be removed now is left to the next time.</summary>

@@ -22,7 +22,7 @@ public sealed class PackFolder(string path)
 
     public ContentCatalogue ReadCatalogue() => ContentCatalogue.Parse(File.ReadAllBytes(CataloguePath));
 
-    public void WriteCatalogue(ContentCatalogue catalogue) => WriteWhole(CataloguePath, catalogue.ToJson(), BeforeChange);
+    public void WriteCatalogue(ContentCatalogue catalogue) => WriteInPlace(CataloguePath, catalogue.ToJson());
 
     public bool Holds(CatalogueEntry entry) => new FileInfo(PathOf(entry)) is { Exists: true } file && file.Length == entry.Size;
 
@@ -31,15 +31,20 @@ public sealed class PackFolder(string path)
     /// <exception cref="IOException">The file is missing.</exception>
     public PackedFile Open(CatalogueEntry entry) => new(PathOf(entry));
 
+    public void Write(CatalogueEntry entry, byte[] bytes) => WriteInPlace(PathOf(entry), bytes);
+
     /// <summary>
-    /// A folder that stands under the file's name, which no write of the pack makes, is moved aside with what it holds first:
-    /// left there, it would fail each download of the file, and each retry.
+    /// Writes a file of the pack whole. A folder that stands under its name, or a file under the name of the folder that it
+    /// goes in, neither of which a write of the pack makes, is moved aside with what it holds first: left there, it would
+    /// fail each download, and each retry.
     /// </summary>
-    public void Write(CatalogueEntry entry, byte[] bytes)
+    internal void WriteInPlace(string file, byte[] bytes)
     {
-        var file = PathOf(entry);
+        var folder = Path.GetDirectoryName(file)!;
+        if (folder != Path.TrimEndingDirectorySeparator(path) && File.Exists(folder))
+            MoveAside(folder, file);
         if (Directory.Exists(file))
-            MoveAside(file);
+            MoveAside(file, file);
         WriteWhole(file, bytes, BeforeChange);
     }
 
@@ -74,14 +79,20 @@ public sealed class PackFolder(string path)
         }
     }
 
-    private void MoveAside(string folder)
+    private void MoveAside(string inTheWay, string file)
     {
         var aside = Enumerable.Range(1, int.MaxValue)
-            .Select(number => $"{folder}.set-aside-{number}")
+            .Select(number => $"{inTheWay}.set-aside-{number}")
             .First(name => !Path.Exists(name));
+        var isFile = File.Exists(inTheWay);
         BeforeChange?.Invoke();
-        Directory.Move(folder, aside);
-        Log.Warning($"A folder stood where the downloaded file {folder} goes, and has been moved to {Path.GetFileName(aside)}.");
+        if (isFile)
+            File.Move(inTheWay, aside);
+        else
+            Directory.Move(inTheWay, aside);
+        Log.Warning(
+            $"A {(isFile ? "file" : "folder")} stood in the way of the downloaded file {file}, and has been moved to " +
+            $"{Path.GetFileName(aside)}.");
     }
 
     private void Remove(IEnumerable<string> files)

@@ -180,20 +180,28 @@ public sealed class ContentUpdaterTests : ContentFixture
     [Fact]
     public void AWriteCutShortLeavesNoDraftBehindOnceTheGameStartsAgain()
     {
-        // Drafts of writes that a kill cut short, and a catalogue that cannot be written, as on a full disk.
+        // Drafts of writes that a kill cut short, and a catalogue that cannot be put in place, as on a full disk.
         var killed = new[] { ContentCatalogue.FileName, "baseline", PathOf("new a") }
             .Select(name => Path.Combine(DownloadFolder, $"{name}.{Guid.NewGuid():N}.tmp"))
             .ToList();
+        Start(new GameOptions
+        {
+            Content = new ContentLibrary(_shipped, DownloadFolder, () =>
+            {
+                if (Directory.GetFiles(DownloadFolder, $"{ContentCatalogue.FileName}.*.tmp").Except(killed).Any())
+                    throw new IOException("No space left on device", 28);
+            }),
+            Device = new Device { Network = _host },
+        });
+        Finish(Updates.Initialise());
         foreach (var draft in killed)
         {
             Directory.CreateDirectory(Path.GetDirectoryName(draft)!);
             File.WriteAllText(draft, "half");
         }
-        var obstacle = Directory.CreateDirectory(Path.Combine(DownloadFolder, ContentCatalogue.FileName));
 
         Assert.False(Finish(Updates.Download(Accept()).Operation).Succeeded);
         Assert.Equal(killed.Order(), Drafts());
-        obstacle.Delete();
 
         Launch(_shipped);
         Assert.Empty(Drafts());
@@ -229,6 +237,28 @@ public sealed class ContentUpdaterTests : ContentFixture
         Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "kept")));
         Launch(_shipped);
         AssertContent("new a", "new b");
+    }
+
+    /// <summary>
+    /// A folder where the catalogue or the build's name goes, or a file where the folder of files goes, failed every download
+    /// and every retry. It is moved aside as it is, and the download finishes.
+    /// </summary>
+    [Theory]
+    [InlineData(ContentCatalogue.FileName, true)]
+    [InlineData("baseline", true)]
+    [InlineData(PackFolder.FilesName, false)]
+    public void WhatStandsInTheWayOfTheCatalogueTheBuildsNameOrTheFilesIsMovedAside(string name, bool isFolder)
+    {
+        Directory.CreateDirectory(DownloadFolder);
+        var path = Path.Combine(DownloadFolder, name);
+        File.WriteAllText(isFolder ? Path.Combine(Directory.CreateDirectory(path).FullName, "kept") : path, "kept");
+
+        Assert.True(Finish(Updates.Download(Accept()).Operation).Succeeded);
+        AssertContent("new a", "new b");
+        Launch(_shipped);
+        AssertContent("new a", "new b");
+        var aside = path + ".set-aside-1";
+        Assert.Equal("kept", File.ReadAllText(isFolder ? Path.Combine(aside, "kept") : aside));
     }
 
     /// <summary>
