@@ -19,16 +19,21 @@ public sealed partial class PaidReceiptDamageTests : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("corvath-receipts-").FullName;
     private readonly StandInStore _store = new();
     private readonly HashSet<string> _delivered = [];
+    private readonly HashSet<string> _turnedAway = [];
 
     /// <summary>Receipts whose only copy the damage itself took: no repair could have kept them.</summary>
     private readonly HashSet<string> _destroyed = [];
+
+    /// <summary>Ids that damage made of others, which no store issued.</summary>
+    private readonly HashSet<string> _madeUp = [];
     private Play? _game;
 
     private string SettingsPath => Path.Combine(_folder, "settings");
 
     private string FullDisk => SettingsPath + ".new";
 
-    public static TheoryData<int> Seeds => [.. Enumerable.Range(1, 8)];
+    /// <summary>Seed 83 flips a bit of a receipt's id into another id, which the endpoint grants.</summary>
+    public static TheoryData<int> Seeds => [.. Enumerable.Range(1, 8), 83];
 
     public void Dispose()
     {
@@ -51,13 +56,20 @@ public sealed partial class PaidReceiptDamageTests : IDisposable
             if (Directory.Exists(FullDisk))
                 Directory.Delete(FullDisk);
             Start();
+            _turnedAway.Clear();
             for (var pending = 0; pending <= _store.PaidCount && HasReceipt(); pending++)
                 Buy();
+
+            // One that the endpoint turns away keeps none behind it from their turn.
+            var settings = _game!.Device.Settings;
+            Assert.All(
+                settings.Keys.Where(key => key.StartsWith(IAPManager.PurchaseReceipt, StringComparison.Ordinal)),
+                key => Assert.Contains(settings.GetString(key), _turnedAway));
 
             // A receipt that damage changed but left readable stays in the file, for the endpoint refuses it.
             var kept = Directory.GetFiles(_folder, "settings*").Where(file => !file.EndsWith(".new", StringComparison.Ordinal))
                 .SelectMany(file => Ids(File.ReadAllText(file)));
-            Assert.Equal(_store.PaidCount, _delivered.Union(kept).Union(_destroyed).Count());
+            Assert.Equal(_store.PaidCount, _delivered.Union(kept).Union(_destroyed).Except(_madeUp).Count());
         }
         catch (Exception error)
         {
@@ -129,7 +141,9 @@ public sealed partial class PaidReceiptDamageTests : IDisposable
         }
 
         var left = File.Exists(SettingsPath) ? Ids(File.ReadAllText(SettingsPath)).ToList() : [];
-        _destroyed.UnionWith(Ids(Encoding.UTF8.GetString(bytes)).Except(left));
+        var before = Ids(Encoding.UTF8.GetString(bytes)).ToList();
+        _destroyed.UnionWith(before.Except(left));
+        _madeUp.UnionWith(left.Except(before));
     }
 
     /// <summary>
@@ -157,8 +171,10 @@ public sealed partial class PaidReceiptDamageTests : IDisposable
 
     private HttpResponse Record(HttpRequest request, HttpResponse response)
     {
-        if (response.IsSuccess && request.Body is { } body)
+        if (request.Body is { } body && response.IsSuccess)
             _delivered.UnionWith(Ids(Encoding.UTF8.GetString(body)));
+        else if (request.Body is { } refused)
+            _turnedAway.Add(Encoding.UTF8.GetString(refused));
         return response;
     }
 

@@ -127,6 +127,29 @@ public sealed class StorePurchaseTests : IDisposable
         Assert.Equal(((places.Length + 1) * Worth, 1), (Gained, _game.Store.PaidCount));
     }
 
+    /// <summary>
+    /// A receipt that the endpoint turns away for good, as one that damage changed but left readable, is kept, and lets
+    /// those behind it, paid for too, be delivered in turn.
+    /// </summary>
+    [Fact]
+    public void AReceiptThatIsTurnedAwayHoldsUpNoneBehindIt()
+    {
+        const string TurnedAway = """{"transactionId": "t0", "productId": 7""";
+        _game.Device.Settings.SetString(IAPManager.PurchaseReceipt, TurnedAway);
+        _game.Device.Settings.SetString(
+            IAPManager.PurchaseReceipt + "1", $$"""{"transactionId": "t1", "productId": "{{Product.ProductId}}"}""");
+
+        Buy();
+        Buy();
+
+        Assert.Equal((Worth, 0), (Gained, _game.Store.PaidCount));
+        var kept = StoredSettings.Open(SettingsPath);
+        Assert.Equal(
+            [(IAPManager.PurchaseReceipt, TurnedAway)],
+            kept.Keys.Where(key => key.StartsWith(IAPManager.PurchaseReceipt, StringComparison.Ordinal))
+                .Select(key => (key, kept.GetString(key))));
+    }
+
     [Fact]
     public void AReceiptThatArrivesWithoutAHeroIsKept()
     {

@@ -28,7 +28,7 @@ public sealed class IAPManager : IStoreListener
 
     public void Purchase(string productId, Action<string>? failedCallback = null)
     {
-        if (PendingReceipts.Oldest is { } receipt)
+        if (PendingReceipts.Next is { } receipt)
         {
             OnFailedCallback("Has PurchaseReceipt.");
             SendReceipt(receipt);
@@ -133,6 +133,7 @@ public sealed class IAPManager : IStoreListener
         else
         {
             Log.Warning($"发送失败:{response.Error}");
+            PendingReceipts.PutBehind(receipt);
 
             // No goods will come to take the purchase's overlay down.
             ShowLoading(false);

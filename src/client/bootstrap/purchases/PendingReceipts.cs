@@ -2,13 +2,13 @@ using System.Globalization;
 using Quillan.Engine.Services;
 
 /// <summary>
-/// The receipts that are paid for but not yet delivered, kept on the device. The oldest stands under
+/// The receipts that are paid for but not yet delivered, kept on the device. The next to deliver stands under
 /// <see cref="IAPManager.PurchaseReceipt"/>, and those behind it under that key with their place in the queue.
 /// </summary>
 /// <remarks>A single place would lose the first of two failed deliveries, and the goods that it paid for.</remarks>
 internal static class PendingReceipts
 {
-    public static string? Oldest => Read().FirstOrDefault();
+    public static string? Next => Read().FirstOrDefault();
 
     private static StoredSettings Settings => Game.Device.Settings;
 
@@ -20,15 +20,34 @@ internal static class PendingReceipts
         Settings.SetString(KeyAt(place), receipt);
     }
 
-    /// <summary>The others move up before the last place is freed, so that a crash repeats one rather than losing it.</summary>
-    public static void Remove(string receipt)
+    public static void Remove(string receipt) => Queue([.. Read().Where(other => other != receipt)]);
+
+    /// <summary>
+    /// Puts a receipt whose delivery failed behind the others. One that the endpoint turns away for good, as one that damage
+    /// changed, would otherwise stand first for ever, and no receipt behind it would be delivered. A copy of it is kept at
+    /// the end first, so that a crash in between leaves it twice rather than nowhere.
+    /// </summary>
+    public static void PutBehind(string receipt)
+    {
+        var receipts = Read();
+        if (!receipts.Contains(receipt) || receipts.All(other => other == receipt))
+            return;
+
+        Settings.SetString(KeyAt(Places()[^1] + 1), receipt);
+        Queue([.. receipts.Where(other => other != receipt), receipt]);
+    }
+
+    /// <summary>
+    /// Each moves up before the last places are freed, so that a crash repeats one rather than losing it: what a place gives
+    /// up already stands before it, or at its own place, or at the end.
+    /// </summary>
+    private static void Queue(List<string> receipts)
     {
         var places = Places();
-        var others = places.Select(ReceiptAt).Where(other => other != receipt).ToList();
-        foreach (var (place, other) in others.Index())
-            Settings.SetString(KeyAt(place), other);
+        foreach (var (place, receipt) in receipts.Index())
+            Settings.SetString(KeyAt(place), receipt);
 
-        foreach (var place in places.Where(place => place >= others.Count).Reverse())
+        foreach (var place in places.Where(place => place >= receipts.Count).Reverse())
             Settings.Delete(KeyAt(place));
     }
 
