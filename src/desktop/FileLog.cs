@@ -17,6 +17,7 @@ internal sealed class FileLog : ILogger, IDisposable
     private readonly TextWriter _console;
     private readonly Func<string, Stream> _open;
     private StreamWriter? _file;
+    private long _turnOverAt = MaxBytes;
     private int _lost;
     private bool _toldOfEarlierLog;
     private bool _disposed;
@@ -76,7 +77,8 @@ internal sealed class FileLog : ILogger, IDisposable
     /// <summary>
     /// A log that holds nothing, as one from a start on a full disk, is written on rather than kept: in place of the earlier
     /// log, it would take from the player the lines of the last run that wrote any. So is one that cannot be moved to the
-    /// earlier log's name, as where a folder has that name: the lines of the last run are kept before the new ones.
+    /// earlier log's name, as where a folder has that name: the lines of the last run are kept before the new ones, until
+    /// they pass the log's bound. Then the log starts over, for one that only grew would fill the disk that the saves share.
     /// </summary>
     private StreamWriter StartFile()
     {
@@ -91,8 +93,23 @@ internal sealed class FileLog : ILogger, IDisposable
             if (!_toldOfEarlierLog)
                 Tell($"The log goes on after the last one, for {earlier} cannot be replaced: {error.Message}");
             _toldOfEarlierLog = true;
+            if (new FileInfo(_path) is { Exists: true, Length: > MaxBytes })
+                StartOver();
         }
         return new StreamWriter(_open(_path)) { AutoFlush = true };
+    }
+
+    private void StartOver()
+    {
+        try
+        {
+            File.Delete(_path);
+            Tell($"The log starts over, for it has passed {MaxBytes / (1024 * 1024)} MB and cannot be kept as the earlier one.");
+        }
+        catch (Exception error) when (IsWriteFault(error))
+        {
+            // It goes on growing: the next try is a bound's length later.
+        }
     }
 
     private void Tell(string line) => Tell(_console, line);
@@ -134,7 +151,7 @@ internal sealed class FileLog : ILogger, IDisposable
             return;
         }
 
-        if (_file.BaseStream.Position > MaxBytes)
+        if (_file.BaseStream.Position > _turnOverAt)
             StartAnother();
     }
 
@@ -144,6 +161,8 @@ internal sealed class FileLog : ILogger, IDisposable
         try
         {
             _file = StartFile();
+            // A log that could neither be kept as the earlier one nor started over is not opened again at each line.
+            _turnOverAt = Math.Max(MaxBytes, _file.BaseStream.Position + MaxBytes / 8);
         }
         catch (Exception error) when (IsWriteFault(error))
         {

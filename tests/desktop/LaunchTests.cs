@@ -150,6 +150,30 @@ public sealed class LaunchTests : IDisposable
         Assert.EndsWith("Error: after", lines[^1]);
     }
 
+    /// <summary>
+    /// A log that cannot be kept as the earlier one, for a folder has that name, goes on after the last run's lines only up
+    /// to its bound: past that it starts over, rather than grow until the disk that the saves share is full.
+    /// </summary>
+    [Fact]
+    public void ALogThatCannotBeTurnedOverStaysWithinItsBound()
+    {
+        var (path, console) = (Path.Combine(_folder, "test.log"), new StringWriter());
+        Directory.CreateDirectory(Path.Combine(_folder, "test.previous.log", "inside"));
+        var megabyte = new string('x', 1024 * 1024);
+        for (var start = 0; start < 2; start++)
+        {
+            using var log = new FileLog(path, console);
+            for (var line = 0; line < 12; line++)
+            {
+                log.LogInformation("{Line}", megabyte);
+                Assert.InRange(new FileInfo(path).Length, 0, 9.5 * 1024 * 1024);
+            }
+        }
+
+        Assert.True(Directory.Exists(Path.Combine(_folder, "test.previous.log", "inside")));
+        Assert.Contains("The log starts over", console.ToString());
+    }
+
     [Fact]
     public void StartsThatWriteNothingKeepTheLastLogThatHoldsLines()
     {
