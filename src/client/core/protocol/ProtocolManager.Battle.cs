@@ -34,9 +34,10 @@ public sealed partial class ProtocolManager
     private void RegisterBattleHandlers()
     {
         Handle<message_proto_battle_report_notify>(OnProtoBattleReportNotify);
-        Handle<message_proto_battle_call_monster_ack>(OnProtoBattleCallMonsterAck);
-        Handle<message_proto_battle_roll_drop_item_ack>(OnProtoBattleRollDropItemAck, first: () => Data.AutoCallMonster = false);
-        Handle<message_proto_battle_pick_item_ack>(OnProtoBattlePickItemAck);
+        Handle<message_proto_battle_call_monster_ack>(OnProtoBattleCallMonsterAck, kept: true);
+        Handle<message_proto_battle_roll_drop_item_ack>(
+            OnProtoBattleRollDropItemAck, first: () => Data.AutoCallMonster = false, kept: true);
+        Handle<message_proto_battle_pick_item_ack>(OnProtoBattlePickItemAck, kept: true);
     }
 
     private void OnProtoBattleReportNotify(message_proto_battle_report_notify push)

@@ -35,8 +35,8 @@ public sealed partial class ProtocolManager
     private void RegisterItemHandlers()
     {
         Handle<message_proto_currency_notify>(OnProtoCurrencyNotify);
-        Handle<message_proto_currency_change_notify>(OnProtoCurrencyChangeNotify);
-        Handle<message_proto_item_package_notify>(OnProtoItemPackageNotify);
+        Handle<message_proto_currency_change_notify>(OnProtoCurrencyChangeNotify, kept: true);
+        Handle<message_proto_item_package_notify>(OnProtoItemPackageNotify, kept: true);
         Handle<message_proto_wear_item_notify>(OnProtoWearItemNotify);
         // A refused salvage has destroyed nothing, so it has no awards to show.
         Handle<message_proto_item_destroy_ack>(OnProtoItemDestroyAck);

@@ -115,25 +115,45 @@ public sealed partial class ProtocolManager : SceneSingleton<ProtocolManager>
     /// <param name="handler">Takes the parsed message, which is its own to keep or hand on.</param>
     /// <param name="first">Runs before parsing, so also for a refusal or a malformed body.</param>
     /// <param name="guarded">Whether a non-zero <c>error_code</c> is shown to the player in place of running the handler.</param>
-    private void Handle<T>(Action<T> handler, Action? first = null, bool guarded = true) where T : IMessage, new()
+    /// <param name="kept">
+    /// Whether the handler keeps nothing of the message but the records that it lists, so that one message is read into again
+    /// for each that comes.
+    /// </param>
+    private void Handle<T>(Action<T> handler, Action? first = null, bool guarded = true, bool kept = false)
+        where T : class, IMessage<T>, new()
     {
         // Nothing is made for a message before one comes: its error field's accessor is made by reflection, and its first
         // instance readies its type. Made for every message at once, in the frame that builds this table, they took a while.
         Func<T, ERROR>? errorCode = null;
         var lookedUp = !guarded;
+        KeptMessage<T>? reused = null;
         Register(MessageCatalog.IdOf<T>(), body =>
         {
             first?.Invoke();
-            var message = new T();
-            message.MergeFrom(body);
-            message.Bounded();
-            if (!lookedUp)
-                (errorCode, lookedUp) = (ErrorCodeOf(message), true);
-            if (errorCode is { } read && ShowIfRefused(read(message)))
-                return;
+            reused ??= kept ? new KeptMessage<T>() : null;
+            var lent = reused?.TryLend(body);
+            try
+            {
+                var message = (lent ?? Read(new T(), body)).Bounded();
+                if (!lookedUp)
+                    (errorCode, lookedUp) = (ErrorCodeOf(message), true);
+                if (errorCode is { } read && ShowIfRefused(read(message)))
+                    return;
 
-            handler(message);
+                handler(message);
+            }
+            finally
+            {
+                if (lent is not null)
+                    reused!.GiveBack();
+            }
         });
+    }
+
+    private static T Read<T>(T message, ReadOnlySpan<byte> body) where T : IMessage
+    {
+        message.MergeFrom(body);
+        return message;
     }
 
     /// <summary>Reads the message's error code without boxing it, as a field accessor would for each answer.</summary>
