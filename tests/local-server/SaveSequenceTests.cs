@@ -71,6 +71,22 @@ public sealed class SaveSequenceTests : IDisposable
                 "restart", "room", "world.save dropped cedar",
             ]
         },
+        {
+            "a repair that found no hero leaves it to a copy once the save before is gone",
+            [
+                "restart", "birch plays", "ash plays", "world.save dropped cedar", "restart", "ash plays", "world.save flipped",
+                "world.save.previous dropped ash", "room for 2", "restart", "room for 4", "restart",
+                "world.save.previous folder birch",
+            ]
+        },
+        {
+            "a repair killed on its way leaves the hero to a copy once the save before is gone",
+            [
+                "restart", "birch plays", "birch plays", "world.save misnamed birch", "restart", "ash plays", "room for 3",
+                "world.save cut birch", "restart", "world.save.previous dropped birch", "kill before 7", "restart", "room",
+                "cedar plays", "kill before 4", "restart", "world.save.previous folder ash",
+            ]
+        },
     };
 
     /// <summary>
@@ -90,6 +106,66 @@ public sealed class SaveSequenceTests : IDisposable
         File.Move(save, save + ".damaged-1");
         File.WriteAllBytes(save + ".previous", [.. File.ReadAllBytes(save + ".previous").Take(100)]);
 
+        world.Restart();
+        Assert.Equal(2, world.Play().Count(CURRENCY_ID.Gold));
+    }
+
+    /// <summary>
+    /// A copy tells how new it is by the saves that it holds, not by its time: a folder copied in a way that gives each file
+    /// the same time still takes a copy of the save over the save before, and a copy of an older save that has the later
+    /// time, as one made again, does not come first.
+    /// </summary>
+    [Theory]
+    [InlineData("world.save.previous.damaged-1", false, 0)]
+    [InlineData("world.save.damaged-2", true, 1)]
+    public void CopiesAreTakenNewestFirstByTheSavesThatTheyHold(string olderCopy, bool beforeDamaged, int olderCopyLaterBy)
+    {
+        using var world = new TestWorld(saves: true);
+        var folder = world.Options.SaveFolder!;
+        var save = Path.Combine(folder, "world.save");
+        var player = world.Play().Arrange(hero => hero.Wallet.Set(CURRENCY_ID.Gold, 1));
+        player.Arrange(hero => hero.Wallet.Set(CURRENCY_ID.Gold, 2));
+        File.Copy(save, save + ".damaged-1");
+        File.Copy(save + ".previous", Path.Combine(folder, olderCopy));
+        foreach (var damaged in beforeDamaged ? [save, save + ".previous"] : new[] { save })
+            File.WriteAllBytes(damaged, [.. File.ReadAllBytes(damaged).Take(100)]);
+        var time = DateTime.UtcNow.AddMinutes(-1);
+        foreach (var file in Directory.GetFiles(folder))
+            File.SetLastWriteTimeUtc(file, time);
+        File.SetLastWriteTimeUtc(Path.Combine(folder, olderCopy), time.AddSeconds(olderCopyLaterBy));
+
+        world.Restart();
+        Assert.Equal(2, world.Play().Count(CURRENCY_ID.Gold));
+    }
+
+    /// <summary>
+    /// A repair whose newest copy holds no count of saves still counts on from the highest count that a copy holds: counted
+    /// lower, the save that it writes would rank below an older copy, which the next repair would take first.
+    /// </summary>
+    [Fact]
+    public void ARepairCountsOnFromTheHighestCountThatACopyHolds()
+    {
+        using var world = new TestWorld(saves: true);
+        var folder = world.Options.SaveFolder!;
+        var save = Path.Combine(folder, "world.save");
+        var player = world.Play().Arrange(hero => hero.Wallet.Set(CURRENCY_ID.Gold, 1));
+        File.Copy(save, save + ".damaged-2");
+        File.SetLastWriteTimeUtc(save + ".damaged-2", DateTime.UtcNow.AddMinutes(-2));
+        player.Arrange(hero => hero.Wallet.Set(CURRENCY_ID.Gold, 2));
+        var uncounted = SealedSave.Records(File.ReadAllBytes(save))!;
+        uncounted.Remove("save/generation");
+        File.WriteAllBytes(save + ".damaged-1", SealedSave.Sealed(uncounted));
+        File.SetLastWriteTimeUtc(save + ".damaged-1", DateTime.UtcNow.AddMinutes(-1));
+        foreach (var damaged in new[] { save, save + ".previous" })
+            File.WriteAllBytes(damaged, [.. File.ReadAllBytes(damaged).Take(100)]);
+        world.Restart();
+        player = world.Play();
+        Assert.Equal(2, player.Count(CURRENCY_ID.Gold));
+
+        player.Arrange(hero => hero.Wallet.Set(CURRENCY_ID.Gold, 3));
+        var records = SealedSave.Records(File.ReadAllBytes(save))!;
+        records.Remove($"role/{player.Uid}/user_binary_data");
+        File.WriteAllBytes(save, SealedSave.Sealed(records));
         world.Restart();
         Assert.Equal(2, world.Play().Count(CURRENCY_ID.Gold));
     }
@@ -288,6 +364,7 @@ public sealed class SaveSequenceTests : IDisposable
             var action = hero is null ? "makes a hero" : _random.Next(12) == 0 ? "deletes the account" : $"sets gold {gold}";
             Told.Add($"{account} {action}");
             var answered = false;
+            bool? pendingBefore = null;
             try
             {
                 var client = new WireClient(_server, _options.CheckCode).SignIn(account);
@@ -310,6 +387,7 @@ public sealed class SaveSequenceTests : IDisposable
                     return null;
                 if (action == "deletes the account")
                 {
+                    pendingBefore = hero.DeletePending;
                     hero.DeletePending = true;
                     client.Ask<message_proto_delete_account_ack>(new message_proto_delete_account_req());
                     answered = !_dead;
@@ -339,7 +417,10 @@ public sealed class SaveSequenceTests : IDisposable
             }
             catch (Xunit.Sdk.XunitException)
             {
-                // Refused, or killed on the way.
+                // Refused, or killed on the way. A deletion that was refused saved nothing: a role that is not listed after it
+                // was lost to damage, or to a deletion before it that a kill cut off, and may come back from a copy.
+                if (!_dead && pendingBefore is { } pending)
+                    hero!.DeletePending = pending;
             }
             finally
             {

@@ -113,16 +113,23 @@ internal static class SavedRoles
     /// Each role that has a profile or a hero, and cannot be played with what the records hold of it; and apart from that, each
     /// hero that is not its role's own and whole, and each profile that is not its role's own: with the other half lost as
     /// well, that alone tells a role's own copy from another's under its key, where the other half is still to come from the
-    /// save before, or from nowhere.
+    /// save before, or from nowhere. A role that cannot be played, whose profile names an account that has no other role to
+    /// play, may still find what it lacks in a copy of the save set aside.
     /// </summary>
     private static void MarkUnplayable(Dictionary<string, string> records, SaveFaults faults)
     {
+        var accounts = RecordStore.Peek<Accounts>(records, World.WorldScope) ?? new Accounts();
         foreach (var uid in records.Keys.Where(IsProfileOrHero).Select(Player.UidInKey).Distinct())
         {
             var scope = Player.ScopeOf(uid);
             var profile = RecordStore.Peek<user_base_data>(records, scope);
             if (FaultOf(records, uid, profile?.Account ?? "", []) is not null)
+            {
                 faults.Unusable.Add(scope);
+                var others = profile is null ? null : accounts.ByName.GetValueOrDefault(profile.Account)?.Roles ?? [];
+                if (others?.Exists(other => other != uid && FaultOf(records, other, profile!.Account, []) is null) == false)
+                    faults.Lacking.Add(scope);
+            }
             if (profile is not null && profile.Uid != uid)
                 faults.Unusable.Add(RecordStore.KeyOf<user_base_data>(scope));
             if (records.ContainsKey(RecordStore.KeyOf<user_binary_data>(scope)) && HeroFault(records, uid) is not null)

@@ -23,6 +23,12 @@ internal sealed class SaveFaults
     /// </summary>
     public HashSet<string> Unusable { get; } = [];
 
+    /// <summary>
+    /// The scopes of the roles that cannot be played, and whose profile names an account that has no other role to play: a
+    /// copy of the save set aside may still hold what they lack.
+    /// </summary>
+    public HashSet<string> Lacking { get; } = [];
+
     public void Add(string fault) => All.Add(fault);
 
     public void LeaveOut(Dictionary<string, string> records, string key, string fault)

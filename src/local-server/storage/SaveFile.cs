@@ -10,8 +10,9 @@ namespace Corvath.LocalServer;
 /// The one file that holds the world: a line with the SHA-256 of the rest, then the records as a JSON object. It is replaced
 /// by a rename, so it is always whole, and the version before it is kept to take from, record by record, what the save cannot
 /// give. A file that is damaged, or that a repair takes from, is copied aside, and stays where it is until the copy and what
-/// replaces it are whole on disk: the folder never holds less than it did. A copy made since the save before was written is
-/// newer than it, and is taken from first.
+/// replaces it are whole on disk: the folder never holds less than it did. Each save holds the count of saves written, so that
+/// what a copy holds tells how new it is, whatever the times of the files: a copy that holds what is newer than the save before
+/// is taken from first.
 /// </summary>
 /// <param name="beforeChange">Runs before each change that the save makes on disk, where a test stops it.</param>
 /// <param name="afterStep">
@@ -37,6 +38,12 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
 
     private const int ChecksumLineLength = SHA256.HashSizeInBytes * 2 + 1;
 
+    /// <summary>
+    /// The record that counts the saves written, which tells a newer file from an older one whatever their times say. It lies
+    /// outside every scope, so a server that does not know it keeps it as it reads it.
+    /// </summary>
+    private const string GenerationKey = "save/generation";
+
     private static readonly Dictionary<string, string> Empty = [];
 
     private readonly string _path = Path.Combine(folder, "world.save");
@@ -47,6 +54,9 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
     /// damaged or repaired is replaced outright, and the save before stays until a copy of it is set aside.
     /// </summary>
     private bool _keepsCurrent;
+
+    /// <summary>The count of the newest save read or written.</summary>
+    private long _generation;
 
     private string PreviousPath => _path + ".previous";
 
@@ -71,14 +81,25 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
         // A start that set the save aside and was stopped, or found no room, before its repair replaced the save before leaves
         // the copy as the only whole one of what the save held then, which damage to the save since may have taken: newer
         // than the save before, it gives what the save lacks first. Where the save before cannot be read, every copy may.
-        var copy = current is not { Faults.All.Count: 0 } ? CopiesSetAside(sift, current, previous is not null) : null;
+        // A save that reads whole may still hold a role that cannot be played and that its account has nothing in the place
+        // of, as a repair that found no whole hero for it writes it: its hero may yet be in a copy, once the save before that
+        // lacked it too is gone. Only what such a role lacks is taken from the copies.
+        var copied = new List<string>();
+        var whole = current is { Faults.All.Count: 0 };
+        var copy = !whole || current!.Faults.Lacking.Count > 0 ? CopiesSetAside(sift, current, copied) : null;
+        _generation = new[] { current, previous, copy }.Max(loaded => loaded?.Generation ?? 0);
         if (copy is not null && previous is not null)
             TakeLacking(copy, previous.Records);
+        if (whole && previous is not null)
+            LeaveOutLost(current!, previous);
         if (current is not null && (copy ?? previous) is { } before)
-            LeaveOutLost(current, before);
+            LeaveOutLost(current, before, whole ? current.Faults.Lacking : null);
         _keepsCurrent = current is { Faults.All.Count: 0 };
         if (current is { Faults.All.Count: 0 })
             return current.Records;
+
+        foreach (var path in copied)
+            Log.Error($"What the save lacks is taken, where it can be, from {path}, which a start set aside.");
 
         foreach (var loaded in new[] { current, previous }.OfType<Loaded>().Where(loaded => loaded.Faults.All.Count > 0))
         {
@@ -113,7 +134,8 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
             if (aside.Copy is not null && (aside.IsReplaced || Holds(aside.Copy, aside.Bytes)))
                 continue;
 
-            // A copy made again keeps the time of the one it stands for: copies are taken from newest first, by their times.
+            // A copy made again keeps the time of the one it stands for: of the copies that hold no count of saves, as those
+            // written before saves were counted, the newest by its time is taken from first.
             var made = aside.Copy is null ? (DateTime?)null : aside.MadeAt;
             aside.Copy = Copy(aside.Source, aside.Bytes);
             if (made is { } time)
@@ -122,7 +144,7 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
                 aside.MadeAt = File.GetLastWriteTimeUtc(aside.Copy);
         }
 
-        var body = Serialize(records);
+        var body = Serialize(records, _generation + 1);
         var draft = _path + ".new";
         beforeChange?.Invoke();
         WriteWhole(draft, FileMode.Create, ChecksumLine(body), body);
@@ -143,6 +165,7 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
         foreach (var aside in _asides)
             aside.IsReplaced |= aside.Source == _path || (replacesBefore && aside.Source == PreviousPath);
         _keepsCurrent = true;
+        _generation++;
         RepairFault = null;
     }
 
@@ -164,9 +187,10 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
         var faults = new SaveFaults();
         var later = new List<KeyValuePair<string, string>>();
         Dictionary<string, string> records;
+        long? generation;
         try
         {
-            records = Deserialize(bytes.AsMemory(ChecksumLineLength), faults, later);
+            records = Deserialize(bytes.AsMemory(ChecksumLineLength), faults, later, out generation);
         }
         catch (Exception error) when (error is JsonException or InvalidDataException)
         {
@@ -176,7 +200,7 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
         sift(records, faults);
         TakeLaterCopies(records, later, sift, reconcile, faults);
         reconcile(new Dictionary<string, string>(records), Empty, faults);
-        return new Loaded(path, bytes, records, faults);
+        return new Loaded(path, bytes, records, faults, generation);
     }
 
     /// <summary>
@@ -264,12 +288,14 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
     /// Leaves out of the save each record that it lost and that the save before holds, so that it is taken from there. A
     /// scope whose records were all left out is still one that the save holds.
     /// </summary>
-    private static void LeaveOutLost(Loaded read, Loaded before)
+    /// <param name="only">The scopes, where not all, in which a record may have been lost.</param>
+    private static void LeaveOutLost(Loaded read, Loaded before, HashSet<string>? only = null)
     {
         var scopes = ScopesOf(read.Records);
         scopes.UnionWith(read.Faults.LeftOut.Select(ScopeOf));
         var lost = before.Records.Keys
-            .Where(key => !read.Faults.LeftOut.Contains(key) && IsLost(key, read.Records, scopes));
+            .Where(key => !read.Faults.LeftOut.Contains(key) && IsLost(key, read.Records, scopes)
+                          && only?.Contains(ScopeOf(key).TrimEnd('/')) != false);
         foreach (var key in lost.ToList())
             read.Faults.LeaveOut(read.Records, key, $"the record {key} is missing");
     }
@@ -310,36 +336,85 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
     /// The copies that starts set aside, as one: each record as the newest copy that reads holds it, those of the save before
     /// those of the save before, less a copy that holds the save as it is. They are only read, and never set aside again.
     /// </summary>
-    /// <param name="newerThanBefore">
-    /// Whether only the copies that were made since the save before was written count: each holds the save before or the save
-    /// newer than it, while a save since replaces the save before with what is newer still.
-    /// </param>
-    private Loaded? CopiesSetAside(Action<Dictionary<string, string>, SaveFaults> sift, Loaded? save, bool newerThanBefore)
+    /// <remarks>
+    /// Where the save before reads, only the copies that are no older than it count: each holds the save before or the save
+    /// newer than it, while a save since replaces the save before with what is newer still. Where it cannot, every copy may.
+    /// </remarks>
+    /// <param name="copied">Gets the path of each copy that is read.</param>
+    private Loaded? CopiesSetAside(Action<Dictionary<string, string>, SaveFaults> sift, Loaded? save, List<string> copied)
     {
-        var before = newerThanBefore ? File.GetLastWriteTimeUtc(PreviousPath) : DateTime.MinValue;
-        Loaded? copies = null;
-        foreach (var path in new[] { _path, PreviousPath }.SelectMany(NumberedCopies))
+        var read = new List<Copied>();
+        foreach (var (path, time) in new[] { _path, PreviousPath }.SelectMany(NumberedCopies))
         {
             try
             {
-                if (File.GetLastWriteTimeUtc(path) <= before)
-                    continue;
                 var bytes = File.ReadAllBytes(path);
                 if (!IsSealed(bytes) || (save is not null && bytes.AsSpan().SequenceEqual(save.Bytes)))
                     continue;
                 var faults = new SaveFaults();
-                var records = Deserialize(bytes.AsMemory(ChecksumLineLength), faults, []);
+                var records = Deserialize(bytes.AsMemory(ChecksumLineLength), faults, [], out var generation);
                 sift(records, faults);
-                Log.Error($"What the save lacks is taken, where it can be, from {path}, which a start set aside.");
-                copies ??= new Loaded(path, bytes, [], faults);
-                TakeLacking(copies, records);
+                read.Add(new Copied(new Loaded(path, bytes, records, faults, generation), time));
             }
             catch (Exception error) when (error is JsonException or InvalidDataException or IOException
                                               or UnauthorizedAccessException)
             {
             }
         }
+
+        var before = ReadableBefore();
+        Loaded? copies = null;
+        foreach (var copy in NewestFirst([.. read.Where(copy => IsNoOlderThan(copy, before))]))
+        {
+            copied.Add(copy.File.Path);
+
+            // The next save counts on from the highest count that any copy holds, so that it ranks above each of them.
+            copies ??= copy.File with { Records = [], Generation = read.Max(each => each.File.Generation) };
+            TakeLacking(copies, copy.File.Records);
+        }
         return copies;
+    }
+
+    /// <summary>
+    /// Whether the copy holds the save before or what is newer, by the count of saves that each holds, or, where either holds
+    /// none, as a file from before saves were counted or one whose count damage took, by their times.
+    /// </summary>
+    private static bool IsNoOlderThan(Copied copy, (long? Generation, DateTime Written)? before) => before switch
+    {
+        null => true,
+        { Generation: { } generation } when copy.File.Generation is { } count => count >= generation,
+        { Written: var written } => copy.Time > written,
+    };
+
+    /// <summary>
+    /// The copies, each that holds a count of saves by that count, in the places that such copies have in the order by time;
+    /// one that holds none keeps its place in that order, as nothing else tells where it stands.
+    /// </summary>
+    /// <param name="byTime">The copies of the save newest first by time, then those of the save before.</param>
+    private static IEnumerable<Copied> NewestFirst(List<Copied> byTime)
+    {
+        var counted = new Queue<Copied>(byTime.Where(copy => copy.File.Generation is not null)
+            .OrderByDescending(copy => copy.File.Generation));
+        return byTime.Select(copy => copy.File.Generation is null ? copy : counted.Dequeue());
+    }
+
+    /// <summary>The count of saves that the save before holds, and when it was written, where it reads.</summary>
+    private (long? Generation, DateTime Written)? ReadableBefore()
+    {
+        try
+        {
+            var written = File.GetLastWriteTimeUtc(PreviousPath);
+            var bytes = File.Exists(PreviousPath) ? File.ReadAllBytes(PreviousPath) : [];
+            if (!IsSealed(bytes))
+                return null;
+            _ = Deserialize(bytes.AsMemory(ChecksumLineLength), new SaveFaults(), [], out var generation);
+            return (generation, written);
+        }
+        catch (Exception error) when (error is JsonException or InvalidDataException or IOException
+                                          or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     private static void TakeLacking(Loaded into, IReadOnlyDictionary<string, string> records)
@@ -352,19 +427,20 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
     }
 
     /// <summary>
-    /// The copies of the file that starts set aside, newest first: by when each was made, as a copy takes the first number
+    /// The copies of the file that starts set aside, newest first by when each was made, as a copy takes the first number
     /// that is free, which may be one that a copy taken away had. A copy's draft that a kill kept from its name is one too,
     /// and is read where it is sealed, as only a whole one is.
     /// </summary>
-    private IEnumerable<string> NumberedCopies(string source)
+    private IEnumerable<(string Path, DateTime Time)> NumberedCopies(string source)
     {
         var prefix = Path.GetFileName(source) + ".damaged-";
         return from path in Directory.Exists(folder) ? Directory.EnumerateFiles(folder, prefix + "*") : []
                let name = Path.GetFileName(path)[prefix.Length..]
                let number = name.EndsWith(".new", StringComparison.Ordinal) ? name[..^".new".Length] : name
                where number.Length is > 0 and < 10 && number.All(char.IsAsciiDigit)
-               orderby File.GetLastWriteTimeUtc(path) descending, int.Parse(number) descending
-               select path;
+               let time = File.GetLastWriteTimeUtc(path)
+               orderby time descending, int.Parse(number) descending
+               select (path, time);
     }
 
     private Loaded? SetAsideWhole(string path, byte[] bytes, string fault)
@@ -510,13 +586,14 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
     private static byte[] ChecksumLine(ReadOnlySpan<byte> body) =>
         Encoding.ASCII.GetBytes(Convert.ToHexStringLower(SHA256.HashData(body)) + '\n');
 
-    private static byte[] Serialize(Dictionary<string, string> records)
+    private static byte[] Serialize(Dictionary<string, string> records, long generation)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
-            foreach (var (key, text) in records)
+            writer.WriteNumber(GenerationKey, generation);
+            foreach (var (key, text) in records.Where(record => record.Key != GenerationKey))
             {
                 writer.WritePropertyName(key);
                 writer.WriteRawValue(text, skipInputValidation: true);
@@ -528,9 +605,11 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
 
     /// <returns>The records, less those that <paramref name="faults"/> tells of.</returns>
     /// <param name="later">Gets the texts of each record that is there twice, after its first.</param>
+    /// <param name="generation">The count of saves that the file holds, which one from before saves were counted lacks.</param>
     private static Dictionary<string, string> Deserialize(
-        ReadOnlyMemory<byte> body, SaveFaults faults, List<KeyValuePair<string, string>> later)
+        ReadOnlyMemory<byte> body, SaveFaults faults, List<KeyValuePair<string, string>> later, out long? generation)
     {
+        generation = null;
         using var document = JsonDocument.Parse(body);
         if (document.RootElement.ValueKind != JsonValueKind.Object)
             throw new InvalidDataException("it holds no records");
@@ -543,6 +622,14 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
             try
             {
                 key = record.Name;
+                if (key == GenerationKey)
+                {
+                    if (generation is null && record.Value.ValueKind == JsonValueKind.Number
+                                           && record.Value.TryGetInt64(out var count))
+                        generation = count;
+                    continue;
+                }
+
                 var text = record.Value.GetRawText();
                 if (records.TryAdd(key, text))
                 {
@@ -566,7 +653,11 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
         return records;
     }
 
-    private sealed record Loaded(string Path, byte[] Bytes, Dictionary<string, string> Records, SaveFaults Faults);
+    private sealed record Loaded(
+        string Path, byte[] Bytes, Dictionary<string, string> Records, SaveFaults Faults, long? Generation = null);
+
+    /// <summary>A copy as read, and when it was made.</summary>
+    private sealed record Copied(Loaded File, DateTime Time);
 
     /// <summary>A file as it was read, and its copy once there is one.</summary>
     private sealed class Aside(string source, byte[] bytes)
