@@ -85,7 +85,7 @@ internal sealed class FileLog : ILogger, IDisposable
         var earlier = Path.ChangeExtension(_path, ".previous.log");
         try
         {
-            if (new FileInfo(_path) is { Exists: true, Length: > 0 })
+            if (HoldsLines(_path))
                 File.Move(_path, earlier, overwrite: true);
         }
         catch (Exception error) when (IsWriteFault(error))
@@ -97,6 +97,21 @@ internal sealed class FileLog : ILogger, IDisposable
                 StartOver();
         }
         return new StreamWriter(_open(_path)) { AutoFlush = true };
+    }
+
+    /// <summary>
+    /// A power cut can leave a log of its length in zero bytes, as the disk kept its size but not what was written: that holds
+    /// no more than an empty one, and is written on rather than kept in place of the earlier log.
+    /// </summary>
+    private static bool HoldsLines(string path)
+    {
+        if (new FileInfo(path) is not { Exists: true, Length: > 0 })
+            return false;
+
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+        Span<byte> start = stackalloc byte[4096];
+        var read = file.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
+        return start[..read].ContainsAnyExcept((byte)0);
     }
 
     private void StartOver()

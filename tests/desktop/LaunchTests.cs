@@ -194,6 +194,21 @@ public sealed class LaunchTests : IDisposable
         Assert.EndsWith("Information: room again", File.ReadAllLines(path)[^1]);
     }
 
+    /// <summary>A log that a power cut left as zero bytes holds no lines, and the earlier log is kept in its place.</summary>
+    [Fact]
+    public void ALogOfZeroBytesKeepsTheEarlierLog()
+    {
+        var (path, console) = (Path.Combine(_folder, "test.log"), new StringWriter());
+        var previous = Path.ChangeExtension(path, ".previous.log");
+        File.WriteAllText(previous, "the last run\n");
+        File.WriteAllBytes(path, new byte[10_000]);
+        using (var log = new FileLog(path, console))
+            log.LogInformation("after the cut");
+
+        Assert.Equal("the last run\n", File.ReadAllText(previous));
+        Assert.EndsWith("Information: after the cut", File.ReadAllText(path).TrimEnd());
+    }
+
     /// <summary>
     /// A folder where the log or the earlier log should be stops no start: the last run's lines are kept, and once the folder
     /// is gone the log goes on and says what was lost.
