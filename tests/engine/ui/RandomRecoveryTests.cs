@@ -341,6 +341,13 @@ public sealed class RandomRecoveryTests : EngineTest
         {
             if (Chaos.Fails(this, "draw"))
             {
+                // Half of it drawn, under a clip left open, before it fails: the part drawn stays, as on a live surface.
+                if (Chaos.Fails(this, "draw part"))
+                {
+                    _ = painter.Clip(new Rect(Owner.Rect.Min, Owner.Rect.Size / 2), Owner.ToWorld);
+                    painter.FillRect(Owner.Rect, Color.Parse("#E04040"));
+                }
+
                 painter.Opacity = 0.2f;
                 _ = painter.Clip(new Rect(Owner.Rect.Min, new Vector2(10)), Owner.ToWorld);
                 painter.Enter(Matrix3x2.CreateScale(3));
