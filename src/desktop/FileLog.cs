@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using EngineLog = Quillan.Engine.Log;
 
 namespace Corvath.Desktop;
 
@@ -50,7 +51,7 @@ internal sealed class FileLog : ILogger, IDisposable
         if (!IsEnabled(logLevel))
             return;
 
-        var line = $"{logLevel}: {formatter(state, exception)} {exception}".TrimEnd();
+        var line = $"{logLevel}: {formatter(state, exception)} {Describe(exception)}".TrimEnd();
         lock (_lock)
         {
             if (logLevel >= LogLevel.Error)
@@ -89,11 +90,14 @@ internal sealed class FileLog : ILogger, IDisposable
         catch (Exception error) when (IsWriteFault(error))
         {
             if (!_toldOfEarlierLog)
-                Tell($"The log goes on after the last one, for {earlier} cannot be replaced: {error.Message}");
+                Tell($"The log goes on after the last one, for {earlier} cannot be replaced: {EngineLog.MessageOf(error)}");
             _toldOfEarlierLog = true;
         }
         return new StreamWriter(_open(_path)) { AutoFlush = true };
     }
+
+    /// <summary>An exception that a library hands the log, told with its stack, also one whose account of itself fails.</summary>
+    private static string? Describe(Exception? exception) => exception is null ? null : EngineLog.Describe(exception);
 
     private void Tell(string line) => Tell(_console, line);
 
@@ -129,7 +133,7 @@ internal sealed class FileLog : ILogger, IDisposable
         catch (Exception error) when (IsWriteFault(error))
         {
             if (_lost++ == 0)
-                Tell($"The log cannot be written, and its lines are lost until it can: {error.Message}");
+                Tell($"The log cannot be written, and its lines are lost until it can: {EngineLog.MessageOf(error)}");
             Close();
             return;
         }
