@@ -25,7 +25,8 @@ public sealed class RandomRecoveryTests : EngineTest
     /// decode once, and drawing code may fail in one call alone, as in the drawing made again to recover from the first
     /// fault. Nothing escapes a frame or a drawing; in each frame that no fault of one call alone met, and once the faults
     /// are off, the caches draw what plain drawing draws, and no window's picture is kept once its window has closed; each
-    /// failure is logged with its stack, and a lasting one only once.
+    /// failure is logged with its stack, and a lasting one only once; and the last frame is what the same play draws
+    /// without any fault.
     /// </summary>
     [Fact]
     public void FaultsAtRandomMomentsAndInTheirRecoveryLeaveEveryFrameDrawnAndTheCachesSound()
@@ -35,7 +36,8 @@ public sealed class RandomRecoveryTests : EngineTest
         {
             GameLoop.Current?.Dispose();
             Errors.Clear();
-            if (new Play(seed).Run(Errors) is { } failed)
+            var play = new Play(seed);
+            if ((play.Run(Errors, faults: true) ?? play.DrawsAsWithoutTheFaults()) is { } failed)
                 failures.Add($"seed {seed}: {failed}");
         }
 
@@ -59,7 +61,24 @@ public sealed class RandomRecoveryTests : EngineTest
         /// <summary>For how many more frames the game is minimised, with no surface to draw on.</summary>
         private int _minimised;
 
-        public string? Run(List<string> errors)
+        /// <summary>The last frame drawn once the faults were off and every window had closed.</summary>
+        private SKColor[] _last = [];
+
+        /// <summary>
+        /// Whether the last frame is what the same play draws without any fault: nothing that a fault met stays broken.
+        /// </summary>
+        public string? DrawsAsWithoutTheFaults()
+        {
+            var withFaults = _last;
+            var twin = new Play(seed);
+            if (twin.Run([], faults: false) is { } failed)
+                return $"without the faults: {failed}";
+
+            var differ = withFaults.Zip(twin._last).Count(pair => pair.First != pair.Second);
+            return differ == 0 ? null : $"once the faults were off, {differ} pixels differ from the same play without them";
+        }
+
+        public string? Run(List<string> errors, bool faults)
         {
             using var loop = _loop = new GameLoop(new GameOptions { ScreenSize = Screen.Portrait });
             Chaos.Start(seed);
@@ -71,9 +90,9 @@ public sealed class RandomRecoveryTests : EngineTest
                 var strokes = ScreenPlay.Strokes(_random, Frames - SoundFrames, new Vector2(384, 300), new Vector2(200, 900));
                 for (frame = 0; frame < Frames; frame++)
                 {
-                    Chaos.IsOn = frame < Frames - SoundFrames;
+                    Chaos.IsOn = faults && frame < Frames - SoundFrames;
                     Chaos.Frame = _random.Next();
-                    if (Chaos.IsOn)
+                    if (frame < Frames - SoundFrames)
                         Meddle();
                     foreach (var (window, open, close) in _windows)
                         ScreenPlay.Pose(window, (open, close), frame);
@@ -96,7 +115,9 @@ public sealed class RandomRecoveryTests : EngineTest
                 }
 
                 Chaos.IsOn = false;
-                return ScreenPlay.CompareWithPlain(loop) ?? Leaks(loop) ?? Logged(errors);
+                var sound = ScreenPlay.CompareWithPlain(loop) ?? Leaks(loop) ?? (faults ? Logged(errors) : null);
+                _last = Last(loop);
+                return sound;
             }
             catch (Exception exception)
             {
@@ -130,6 +151,15 @@ public sealed class RandomRecoveryTests : EngineTest
 
             var differ = drawn.Pixels.Zip(plain.Pixels).Count(pair => pair.First != pair.Second);
             return differ == 0 ? null : $"{differ} pixels drawn from the caches differ from those drawn plainly";
+        }
+
+        private static SKColor[] Last(GameLoop loop)
+        {
+            loop.Step(Frame);
+            using var bitmap = new SKBitmap(128, 228);
+            using (var canvas = new SKCanvas(bitmap))
+                loop.DrawSettled(canvas, bitmap.Width, bitmap.Height);
+            return bitmap.Pixels;
         }
 
         private static string? Leaks(GameLoop loop) =>
