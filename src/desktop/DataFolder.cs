@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Configuration;
+using Quillan.Engine;
 using Quillan.Engine.Services;
 
 namespace Corvath.Desktop;
@@ -25,7 +26,7 @@ internal sealed class DataFolder : IDisposable
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            throw new LaunchException($"The data folder cannot be used (--data names another): {error.Message}");
+            throw new LaunchException($"The data folder cannot be used (--data names another): {Log.MessageOf(error)}");
         }
     }
 
@@ -65,7 +66,8 @@ internal sealed class DataFolder : IDisposable
         }
         catch (Exception error)
         {
-            throw new LaunchException($"A setting in {file} or the environment is wrong: {error.GetBaseException().Message}");
+            throw new LaunchException(
+                $"A setting in {file} or the environment is wrong: {Log.MessageOf(error.GetBaseException())}");
         }
     }
 

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using EngineLog = Quillan.Engine.Log;
 
 namespace Corvath.Desktop;
 
@@ -51,7 +52,7 @@ internal sealed class FileLog : ILogger, IDisposable
         if (!IsEnabled(logLevel))
             return;
 
-        var line = $"{logLevel}: {formatter(state, exception)} {exception}".TrimEnd();
+        var line = $"{logLevel}: {formatter(state, exception)} {Describe(exception)}".TrimEnd();
         lock (_lock)
         {
             if (logLevel >= LogLevel.Error)
@@ -91,7 +92,7 @@ internal sealed class FileLog : ILogger, IDisposable
         catch (Exception error) when (IsWriteFault(error))
         {
             if (!_toldOfEarlierLog)
-                Tell($"The log goes on after the last one, for {earlier} cannot be replaced: {error.Message}");
+                Tell($"The log goes on after the last one, for {earlier} cannot be replaced: {EngineLog.MessageOf(error)}");
             _toldOfEarlierLog = true;
             if (new FileInfo(_path) is { Exists: true, Length: > MaxBytes })
                 StartOver();
@@ -123,9 +124,12 @@ internal sealed class FileLog : ILogger, IDisposable
         }
         catch (Exception error) when (IsWriteFault(error))
         {
-            // It goes on growing: the next try is a bound's length later.
+            // It goes on growing, and is tried again an eighth of its bound later.
         }
     }
+
+    /// <summary>An exception that a library hands the log, told with its stack, also one whose account of itself fails.</summary>
+    private static string? Describe(Exception? exception) => exception is null ? null : EngineLog.Describe(exception);
 
     private void Tell(string line) => Tell(_console, line);
 
@@ -161,7 +165,7 @@ internal sealed class FileLog : ILogger, IDisposable
         catch (Exception error) when (IsWriteFault(error))
         {
             if (_lost++ == 0)
-                Tell($"The log cannot be written, and its lines are lost until it can: {error.Message}");
+                Tell($"The log cannot be written, and its lines are lost until it can: {EngineLog.MessageOf(error)}");
             Close();
             return;
         }

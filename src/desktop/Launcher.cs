@@ -33,7 +33,7 @@ internal static class Launcher
         }
         catch (Exception error) when (error is LaunchException or IOException or UnauthorizedAccessException)
         {
-            FileLog.Tell(Console.Error, error.Message);
+            FileLog.Tell(Console.Error, Log.MessageOf(error));
             return CannotStart;
         }
     }
@@ -96,7 +96,7 @@ internal static class Launcher
         catch (InvalidDataException error)
         {
             // Nothing can be shown without it, and the player should hear what is wrong rather than see the game vanish.
-            throw new LaunchException($"The content that came with the game is damaged: {error.Message}");
+            throw new LaunchException($"The content that came with the game is damaged: {Log.MessageOf(error)}");
         }
 
         var content = new ContentLibrary(shipped, data.Downloads);

@@ -138,11 +138,14 @@ public sealed class GameLoop : IDisposable
     {
         // A layout that resizes itself gives work to the layout around it, hence the further passes.
         var failed = false;
+        Hooks.Arranging = true;
         for (var pass = 0; pass < MaxLayoutPasses && Hooks.LayoutIsStale; pass++)
         {
             Hooks.LayoutIsStale = false;
             failed = !Hooks.Run(Hook.Arrange, static component => ((IArranger)component).Arrange());
         }
+
+        Hooks.Arranging = false;
 
         // A layout that failed, say on a label whose text did not lay out, is tried again in the next frame: nothing else
         // need change for it to place its children once what failed is mended.

@@ -17,6 +17,12 @@ public static class Log
     /// <summary>Logs an exception with its stack, also one whose own account of itself fails.</summary>
     public static void Error(Exception exception) => Error(Guard.Describe(exception));
 
+    /// <summary>An exception's account of itself with its stack, for a line that says more around it.</summary>
+    public static string Describe(Exception exception) => Guard.Describe(exception);
+
+    /// <summary>What an exception says went wrong, or its type's name where even its message fails to be read.</summary>
+    public static string MessageOf(Exception exception) => Guard.MessageOf(exception);
+
     private static void Write(LogLevel level, string message) =>
         Sink.Log(level, default, message, null, static (text, _) => text);
 }

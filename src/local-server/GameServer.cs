@@ -165,7 +165,7 @@ public sealed class GameServer
         {
             // Each request that saves fails alike until the cause is mended, so the log hears of it once.
             if (!_cannotSaveLogged)
-                Log.Error($"The local server refuses what it cannot save. {fault.Message}");
+                Log.Error($"The local server refuses what it cannot save. {Log.MessageOf(fault)}");
             _saveFailed = _cannotSaveLogged = true;
             if (session is not null)
                 _world.Transact(() => Feature<SaveNoticeFeature>().TellCannotSave(session, fault.InnerException!));
@@ -173,7 +173,7 @@ public sealed class GameServer
         }
         catch (Exception fault)
         {
-            Log.Error($"The local server dropped a request: {fault}");
+            Log.Error($"The local server dropped a request: {Log.Describe(fault)}");
             return ERROR.Fail;
         }
     }

@@ -119,6 +119,42 @@ public sealed class LaunchTests : IDisposable
     }
 
     /// <summary>
+    /// An exception handed to the log, and a disk that fails with one, whose message, stack and account all fail: each line
+    /// names it by its type, with where it was thrown, and the log goes on.
+    /// </summary>
+    [Fact]
+    public void ExceptionsThatCannotDescribeThemselvesAreNamedByTheirType()
+    {
+        var (path, console, disk) = (Path.Combine(_folder, "test.log"), new StringWriter(), new Disk());
+        using (var log = new FileLog(path, console, disk.Open))
+        {
+            log.LogError(Thrown(), "handed over");
+            (disk.Full, disk.Unspeakably) = (true, true);
+            log.LogError("lost");
+            disk.Full = false;
+            log.LogInformation("after");
+        }
+
+        var said = console.ToString();
+        Assert.Contains($"Error: handed over {typeof(UnspeakableException).FullName} (which failed to describe itself)", said);
+        Assert.Contains($"{nameof(Thrown)}", said);
+        Assert.Contains($"its lines are lost until it can: {typeof(UnspeakableIOException).FullName} (which failed", said);
+        Assert.EndsWith("Information: after", File.ReadAllLines(path)[^1]);
+    }
+
+    private static UnspeakableException Thrown()
+    {
+        try
+        {
+            throw new UnspeakableException();
+        }
+        catch (UnspeakableException thrown)
+        {
+            return thrown;
+        }
+    }
+
+    /// <summary>
     /// The console may lie on a full disk too, as where it is sent to a file there: an error that the game logs then, from
     /// a frame's guard or from a save that failed for the full disk, reaches the file and ends nothing.
     /// </summary>
@@ -290,6 +326,9 @@ public sealed class LaunchTests : IDisposable
     {
         public bool Full { get; set; }
 
+        /// <summary>Whether it fails with an exception whose every account of itself fails.</summary>
+        public bool Unspeakably { get; set; }
+
         public Stream Open(string path) => new DiskFile(this, File.Open(path, FileMode.Append, FileAccess.Write));
 
         private sealed class DiskFile(Disk disk, FileStream file) : Stream
@@ -303,7 +342,7 @@ public sealed class LaunchTests : IDisposable
             public override void Write(byte[] buffer, int offset, int count)
             {
                 if (disk.Full)
-                    throw new IOException("No space left on device");
+                    throw disk.Unspeakably ? new UnspeakableIOException() : new IOException("No space left on device");
                 file.Write(buffer, offset, count);
             }
 
@@ -319,5 +358,21 @@ public sealed class LaunchTests : IDisposable
                 base.Dispose(disposing);
             }
         }
+    }
+
+    private sealed class UnspeakableException : Exception
+    {
+        public override string Message => throw new InvalidOperationException("A fault in a fault's message.");
+
+        public override string? StackTrace => throw new InvalidOperationException("A fault in a fault's stack.");
+
+        public override string ToString() => throw new InvalidOperationException("A fault in a fault's account.");
+    }
+
+    private sealed class UnspeakableIOException : IOException
+    {
+        public override string Message => throw new InvalidOperationException("A fault in a fault's message.");
+
+        public override string ToString() => throw new InvalidOperationException("A fault in a fault's account.");
     }
 }

@@ -906,6 +906,35 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(2, log.Lines.Count(line => line.Contains("cannot save")));
     }
 
+    /// <summary>
+    /// A save that fails with an exception whose message and account fail: the request is refused and its player told, as
+    /// for any save that fails, and the log names the exception by its type.
+    /// </summary>
+    [Fact]
+    public void ASaveThatFailsWithAnExceptionThatCannotDescribeItselfIsRefusedAndLogged()
+    {
+        using var log = new LogLines();
+        var failing = false;
+        var options = new ServerOptions
+        {
+            Time = _world.Time,
+            Seed = 1,
+            SaveFolder = Folder,
+            BeforeSaveChange = () =>
+            {
+                if (failing)
+                    throw new UnspeakableIOException();
+            },
+        };
+        var player = new WireClient(new GameServer(options), options.CheckCode).SignIn("newcomer").EnterFirstRole();
+        failing = true;
+        player.Send(new message_proto_guide_id_rpt { GuideId = 1001 });
+
+        Assert.Equal(ERROR.Fail, player.Error);
+        Assert.Single(player.Heard.OfType<message_proto_game_notice_notify>());
+        Assert.Single(log.Lines, line => line.Contains("cannot save") && line.Contains(typeof(UnspeakableIOException).FullName!));
+    }
+
     [Fact]
     public void WithBothSavesDamagedTheWorldStartsAnewAndNoDamagedFileIsOverwritten()
     {
@@ -1416,6 +1445,15 @@ public sealed class SaveTests : IDisposable
         [.. Encoding.ASCII.GetBytes(Convert.ToHexStringLower(SHA256.HashData(body)) + "\n"), .. body];
 
     /// <summary>Every line logged while it lives.</summary>
+    private sealed class UnspeakableIOException : IOException
+    {
+        public override string Message => throw new InvalidOperationException("A fault in a fault's message.");
+
+        public override string? StackTrace => throw new InvalidOperationException("A fault in a fault's stack.");
+
+        public override string ToString() => throw new InvalidOperationException("A fault in a fault's account.");
+    }
+
     private sealed class LogLines : ILogger, IDisposable
     {
         public LogLines() => Quillan.Engine.Log.Sink = this;

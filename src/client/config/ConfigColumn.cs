@@ -31,7 +31,7 @@ public sealed class ConfigColumn
         // The JSON reader finds a broken escape only when the text is asked for, and calls that an invalid operation.
         catch (Exception fault) when (fault is FormatException or InvalidOperationException)
         {
-            throw new FormatException($"column {Name}: {fault.Message}");
+            throw new FormatException($"column {Name}: {Log.MessageOf(fault)}");
         }
     }
 

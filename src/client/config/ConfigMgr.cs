@@ -86,7 +86,7 @@ public abstract class ConfigMgr<TSelf, TKey, TRow>(Func<TRow, TKey> keyOf) : Sin
         // table that stops short never goes unnoticed.
         catch (ConfigException fault)
         {
-            Log.Error($"{filePathName}: {fault.Message}");
+            Log.Error($"{filePathName}: {Log.MessageOf(fault)}");
             return false;
         }
     }
@@ -137,7 +137,7 @@ public abstract class ConfigMgr<TSelf, TKey, TRow>(Func<TRow, TKey> keyOf) : Sin
         }
         catch (JsonException syntax)
         {
-            return new Reading(json, [], new ConfigException(0, syntax.Message));
+            return new Reading(json, [], new ConfigException(0, Log.MessageOf(syntax)));
         }
 
         return new Reading(json, rows, fault);
@@ -153,7 +153,7 @@ public abstract class ConfigMgr<TSelf, TKey, TRow>(Func<TRow, TKey> keyOf) : Sin
         }
         catch (FormatException fault)
         {
-            return new ConfigException(rows.Count + 1, fault.Message);
+            return new ConfigException(rows.Count + 1, Log.MessageOf(fault));
         }
         catch (ConfigException fault)
         {
@@ -173,7 +173,7 @@ public abstract class ConfigMgr<TSelf, TKey, TRow>(Func<TRow, TKey> keyOf) : Sin
             }
             catch (FormatException fault)
             {
-                throw new ConfigException(index + 1, fault.Message);
+                throw new ConfigException(index + 1, Log.MessageOf(fault));
             }
         }
 

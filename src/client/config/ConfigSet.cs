@@ -25,7 +25,7 @@ public sealed class ConfigSet
             }
             catch (ConfigException fault)
             {
-                throw new InvalidDataException($"{table.AssetKey}: {fault.Message}", fault);
+                throw new InvalidDataException($"{table.AssetKey}: {Log.MessageOf(fault)}", fault);
             }
         }
 

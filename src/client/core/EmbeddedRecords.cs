@@ -13,7 +13,7 @@ public static class EmbeddedRecords
         }
         catch (InvalidProtocolBufferException fault)
         {
-            Log.Warning($"A {typeof(T).Name} cannot be read and is left out: {fault.Message}");
+            Log.Warning($"A {typeof(T).Name} cannot be read and is left out: {Log.MessageOf(fault)}");
             return null;
         }
     }

@@ -45,7 +45,8 @@ public static class TextFormats
             lock (Broken)
                 first = Broken.Add(text);
             if (first)
-                Log.Error($"The text \"{text}\" cannot take its {values.Length} values and is shown unfilled: {fault.Message}");
+                Log.Error(
+                    $"The text \"{text}\" cannot take its {values.Length} values and is shown unfilled: {Log.MessageOf(fault)}");
             return text;
         }
     }

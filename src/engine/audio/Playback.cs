@@ -48,7 +48,7 @@ internal sealed class Playback(SoundClip clip, bool loop, float delaySeconds, fl
         {
             // The device's thread must go on; the clip falls silent.
             _unreadable = true;
-            Log.Warning($"The sound {clip} cannot be read: {error.Message}");
+            Log.Warning($"The sound {clip} cannot be read: {Log.MessageOf(error)}");
             return 0;
         }
     }

@@ -51,7 +51,7 @@ public sealed class ContentCatalogue
         // The reader refuses text that is no UTF-8 as it hands it out.
         catch (Exception error) when (error is JsonException or InvalidOperationException)
         {
-            throw new InvalidDataException($"The catalogue cannot be read: {error.Message}", error);
+            throw new InvalidDataException($"The catalogue cannot be read: {Log.MessageOf(error)}", error);
         }
     }
 

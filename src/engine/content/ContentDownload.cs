@@ -70,7 +70,7 @@ public sealed class ContentDownload
         }
         catch (Exception error) when (error is OperationCanceledException || DownloadStore.IsStorageFault(error))
         {
-            Operation.Fail(error.Message);
+            Operation.Fail(Log.MessageOf(error));
         }
     }
 }

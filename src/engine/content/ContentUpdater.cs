@@ -114,7 +114,7 @@ public sealed class ContentUpdater
         }
         catch (Exception error) when (DownloadStore.IsStorageFault(error))
         {
-            operation.Fail(error.Message);
+            operation.Fail(Log.MessageOf(error));
         }
     }
 }

@@ -37,7 +37,7 @@ internal sealed class DownloadStore(string directory, ContentPack shipped, Actio
         }
         catch (Exception error) when (IsStorageFault(error))
         {
-            Log.Error($"The downloaded content is not used: {error.Message}");
+            Log.Error($"The downloaded content is not used: {Log.MessageOf(error)}");
             return shipped;
         }
     }
@@ -60,7 +60,7 @@ internal sealed class DownloadStore(string directory, ContentPack shipped, Actio
         }
         catch (Exception error) when (IsStorageFault(error))
         {
-            Log.Warning($"Earlier downloads could not all be removed: {error.Message}");
+            Log.Warning($"Earlier downloads could not all be removed: {Log.MessageOf(error)}");
         }
     }
 

@@ -44,6 +44,19 @@ internal sealed class DrawRecord
         _calls.RemoveRange(count, _calls.Count - count);
     }
 
+    /// <summary>
+    /// Closes the clips opened from the given call on and left open, as drawing code that fails halfway leaves them: the
+    /// canvas is put back to its saved state, and the calls that follow are clipped as they are on the canvas.
+    /// </summary>
+    public void CloseClipsFrom(int count)
+    {
+        var open = 0;
+        for (var i = count; i < _calls.Count; i++)
+            open += _calls[i].Kind switch { DrawKind.Clip => 1, DrawKind.Unclip => open > 0 ? -1 : 0, _ => 0 };
+        for (; open > 0; open--)
+            _calls.Add(new DrawCall(DrawKind.Unclip, default, default, default));
+    }
+
     /// <summary>For what it cannot name: it then matches no record, itself included.</summary>
     public void Refuse() => IsComplete = false;
 

@@ -497,7 +497,7 @@ public sealed class Painter : IDisposable
 
     /// <summary>
     /// All that drawing code may leave changed when it fails halfway: what is drawn to, its saved states and transformation,
-    /// the calls of a record, the fade and the part still visible.
+    /// the clips of a record, the fade and the part still visible.
     /// </summary>
     private readonly struct Mark(Painter painter)
     {
@@ -532,7 +532,9 @@ public sealed class Painter : IDisposable
 
             _canvas.RestoreToCount(_saves);
             _canvas.SetMatrix(_matrix);
-            _record?.Truncate(_calls);
+            // What it drew before it failed stays, as it stays on a surface, so that a picture made from the record and
+            // what the record stands for agree in the frame of the failure too.
+            _record?.CloseClipsFrom(_calls);
             (painter.Opacity, painter.Visible, painter._shapePaint.Shader) = (_opacity, _visible, null);
         }
     }

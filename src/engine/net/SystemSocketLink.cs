@@ -29,7 +29,7 @@ internal sealed class SystemSocketLink(ISocketListener listener, int maxMessageB
         catch (Exception error)
         {
             if (!stop.IsCancellationRequested)
-                listener.OnFailed(error.Message);
+                listener.OnFailed(Log.MessageOf(error));
         }
         finally
         {

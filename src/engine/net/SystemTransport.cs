@@ -37,7 +37,7 @@ public sealed class SystemTransport : INetTransport, IDisposable
         }
         catch (Exception error) when (error is HttpRequestException or IOException)
         {
-            return HttpResponse.Unreachable(error.Message);
+            return HttpResponse.Unreachable(Log.MessageOf(error));
         }
     }, CancellationToken.None);
 

@@ -88,10 +88,28 @@ internal static class Guard
         }
         catch (Exception)
         {
-            var named = $"{failed.GetType().FullName} (which failed to describe itself)";
+            var named = NamedOnly(failed);
             return failed is Exception exception ? $"{named}\n{WayOf(exception)}" : named;
         }
     }
+
+    /// <summary>
+    /// What an exception says went wrong, for a line that a player or the log reads. Its message is its own code too, and may
+    /// fail as its account can; it is then named by its type, rather than let the second failure out of what caught it.
+    /// </summary>
+    internal static string MessageOf(Exception exception)
+    {
+        try
+        {
+            return exception.Message;
+        }
+        catch (Exception)
+        {
+            return NamedOnly(exception);
+        }
+    }
+
+    private static string NamedOnly(object failed) => $"{failed.GetType().FullName} (which failed to describe itself)";
 
     /// <summary>Where an exception was thrown, or nothing where even the runtime's record of it cannot be read.</summary>
     private static string WayOf(Exception exception)

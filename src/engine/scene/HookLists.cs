@@ -18,6 +18,9 @@ internal sealed class HookLists
     /// <summary>Set by any change that a layout may have to follow.</summary>
     public bool LayoutIsStale { get; set; }
 
+    /// <summary>Whether the layouts are placing their children now.</summary>
+    public bool Arranging { get; set; }
+
     public void Add(Component component)
     {
         if (!component.HasHadFirstFrame)

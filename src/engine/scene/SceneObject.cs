@@ -201,6 +201,16 @@ public sealed partial class SceneObject
             Game.Loop.Hooks.LayoutIsStale = true;
     }
 
+    /// <summary>
+    /// Says so of a change found outside the layouts' passes, where none of them has read it yet; within a pass, what read it
+    /// has its answer, and what it moves asks for its own pass.
+    /// </summary>
+    internal void RequestLayoutIfSettled()
+    {
+        if (IsActiveInTree && Layer == RenderLayer.UI && !Game.Loop.Hooks.Arranging)
+            Game.Loop.Hooks.LayoutIsStale = true;
+    }
+
     private void Link(SceneObject? parent, Scene? scene)
     {
         Siblings?.Remove(this);

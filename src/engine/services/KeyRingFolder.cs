@@ -31,11 +31,11 @@ internal sealed class KeyRingFolder(DirectoryInfo folder, Action? beforeChange =
             }
             catch (XmlException error)
             {
-                Log.Error($"The key {file.FullName} is damaged and not used: {error.Message}");
+                Log.Error($"The key {file.FullName} is damaged and not used: {Log.MessageOf(error)}");
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"The key {file.FullName} cannot be read, and is left as it is: {error.Message}");
+                Log.Error($"The key {file.FullName} cannot be read, and is left as it is: {Log.MessageOf(error)}");
                 LacksAKey = true;
             }
         }

@@ -121,7 +121,7 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or CryptographicException)
         {
             // The values stay in memory, and the next change saves them all.
-            Log.Error($"{path} could not be saved: {error.Message}");
+            Log.Error($"{path} could not be saved: {Log.MessageOf(error)}");
             return false;
         }
     }
@@ -138,7 +138,7 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Unreadable(error.Message);
+            Unreadable(Log.MessageOf(error));
             return null;
         }
     }
@@ -151,11 +151,11 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         }
         catch (CryptographicException error) when (_ring is { LacksAKey: true })
         {
-            return Unreadable($"a key that it may need cannot be read ({error.Message})");
+            return Unreadable($"a key that it may need cannot be read ({Log.MessageOf(error)})");
         }
         catch (Exception error) when (error is JsonException or CryptographicException)
         {
-            faults.Add(error.Message);
+            faults.Add(Log.MessageOf(error));
             return [];
         }
     }
@@ -180,7 +180,7 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
         {
             // Beside a file that is missing or damaged it may be the only save, which the next save would overwrite unseen.
             Log.Error($"{Draft} cannot be read, and is left as it is beside a file that is missing or damaged: changes are " +
-                $"kept until the game closes. {error.Message}");
+                $"kept until the game closes. {Log.MessageOf(error)}");
             _unreadable = true;
             return null;
         }
@@ -276,7 +276,7 @@ internal sealed class SettingsFile(string path, IDataProtector? protector = null
             catch (JsonException error) when (readAny)
             {
                 // Each damaged stretch is told once, however many commas it holds.
-                faults.Add(error.Message);
+                faults.Add(Log.MessageOf(error));
                 readAny = false;
             }
             catch (JsonException)

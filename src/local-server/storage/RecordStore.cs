@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Quillan.Engine;
 
 namespace Corvath.LocalServer;
 
@@ -144,11 +145,11 @@ internal sealed class RecordStore
         }
         catch (Exception error) when (error is JsonException or InvalidProtocolBufferException or FormatException)
         {
-            return error.Message;
+            return Log.MessageOf(error);
         }
         catch (InvalidOperationException error) when (RoundTrips(type))
         {
-            return error.Message;
+            return Log.MessageOf(error);
         }
     }
 

@@ -194,7 +194,7 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
         }
         catch (Exception error) when (error is JsonException or InvalidDataException)
         {
-            return SetAsideWhole(path, bytes, error.Message);
+            return SetAsideWhole(path, bytes, Log.MessageOf(error));
         }
 
         sift(records, faults);
@@ -462,7 +462,7 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            return $"It stays as it is until a copy of it can be set aside: {error.Message}";
+            return $"It stays as it is until a copy of it can be set aside: {Log.MessageOf(error)}";
         }
     }
 
@@ -476,7 +476,7 @@ internal sealed class SaveFile(string folder, Action? beforeChange = null, Actio
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             RepairFault = error;
-            Log.Error($"The repaired save could not be written yet, and the files read stay as they are: {error.Message}");
+            Log.Error($"The repaired save could not be written yet, and the files read stay as they are: {Log.MessageOf(error)}");
         }
     }
 

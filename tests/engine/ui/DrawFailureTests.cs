@@ -246,6 +246,34 @@ public sealed class DrawFailureTests : EngineTest
         Assert.Equal(SKColors.Lime, Read(after, 200 * Shrunk, 0));
     }
 
+    /// <summary>
+    /// A graphic that draws a part of itself, under a clip that it leaves open, and then fails: the part stays where it drew,
+    /// as it does on the surface, also in the picture of a shrunk window that it drew nothing in before, and the graphic
+    /// drawn after it is clipped by nothing of it. The picture made so stands in the frames in which it fails so again.
+    /// </summary>
+    [Fact]
+    public void WhatAGraphicDrewBeforeItFailedShowsInItsWindowsPictureAsItDoesPlainly()
+    {
+        var window = new SceneObject("Window", NewCanvas()) { SizeDelta = new Vector2(Width, Height), Scale = new(Shrunk) };
+        window.Add<ScaledAsPicture>();
+        var partial = new SceneObject("Partial", window) { SizeDelta = new Vector2(100), AnchoredPosition = new(-200, 0) }
+            .Add<DrawsPartly>();
+        Square(window, "After", 100, new Vector2(200, 0));
+        DrawBitmap().Dispose();
+        Loop.AwaitOpacity();
+        DrawBitmap().Dispose();
+
+        partial.Fails = true;
+        using var failing = DrawBitmap();
+        using var again = DrawBitmap();
+        Loop.CachesDrawing = false;
+        using var plain = DrawBitmap();
+        Loop.CachesDrawing = true;
+        Assert.Equal((SKColors.Blue, SKColors.Lime), (Read(failing, -200 * Shrunk, 0), Read(failing, 200 * Shrunk, 0)));
+        Assert.Equal((0, 0), (CountMismatches(failing, plain), CountMismatches(again, plain)));
+        Assert.Equal(1, Loop.WindowsDrawnFromPictures);
+    }
+
     private static Turning Turns(SceneObject window, string name, Vector2 at)
     {
         var turning = new SceneObject(name, window) { SizeDelta = new Vector2(100), AnchoredPosition = at }.Add<Turning>();
@@ -390,6 +418,22 @@ public sealed class DrawFailureTests : EngineTest
             if (++Calls == FailingCall)
                 throw new InvalidOperationException("A fault in one drawing.");
             painter.FillRect(Owner.Rect, Color);
+        }
+    }
+
+    /// <summary>Nothing, or while it fails, a blue square under a clip around it that it leaves open, before it throws.</summary>
+    private sealed class DrawsPartly : Graphic
+    {
+        public bool Fails { get; set; }
+
+        protected internal override void Draw(Painter painter)
+        {
+            if (!Fails)
+                return;
+
+            _ = painter.Clip(Owner.Rect, Owner.ToWorld);
+            painter.FillRect(Owner.Rect, Blue);
+            throw new InvalidOperationException("A fault after a part was drawn.");
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillan.Engine;
 using Quillan.Engine.UI;
+using SkiaSharp;
 
 namespace Corvath.Tests.Engine;
 
@@ -8,14 +9,15 @@ public sealed class LayoutFailureTests : EngineTest
 {
     /// <summary>
     /// A layout that fails, in asking its label for the room its text takes or halfway through placing its children, or that
-    /// is given a size of no number, leaves the layouts around it to place theirs, is logged once however many frames it
-    /// fails in, and once mended places its children in the next frame, as a twin that never failed does, with nothing else
-    /// changed to ask for it.
+    /// is given a size of no number, or whose label shows another text for a while without failing, leaves the layouts
+    /// around it to place theirs, is logged once however many frames it fails in, and once mended and drawn places its
+    /// children in the next frame, as a twin that never failed does, with nothing else changed to ask for it.
     /// </summary>
     [Theory]
     [InlineData("fit to text")]
     [InlineData("own layout")]
     [InlineData("size of no number")]
+    [InlineData("shown text")]
     public void AFailedLayoutIsArrangedAgainOnceMended(string member)
     {
         var canvas = NewCanvas();
@@ -24,10 +26,13 @@ public sealed class LayoutFailureTests : EngineTest
         Step(3);
         var (first, after) = (faulty.ChildList[0], faulty.ChildList[1]);
         Assert.Equal(first.Rect.Transform(first.ToWorld).Y, after.Rect.Transform(after.ToWorld).Top, 3);
-        var failures = member == "size of no number" ? 0 : 1;
+        var failures = member is "size of no number" or "shown text" ? 0 : 1;
         Assert.Equal(failures, Errors.Count);
 
         mend();
+        using (var bitmap = new SKBitmap(192, 342))
+        using (var drawn = new SKCanvas(bitmap))
+            Loop.Draw(drawn, bitmap.Width, bitmap.Height);
         Step();
         AssertNear(twin.Size, faulty.Size);
         foreach (var (mended, asTwin) in Placed(faulty).Zip(Placed(twin)))
@@ -54,6 +59,13 @@ public sealed class LayoutFailureTests : EngineTest
         {
             first.SizeDelta = new Vector2(300, fails ? float.NaN : 60);
             mend = () => first.SizeDelta = new Vector2(300, 60);
+        }
+        else if (member == "shown text")
+        {
+            var label = first.Add<ShowingOther>();
+            (label.Text, label.FontSize, label.ShowsOther) = ("Quillan wraps its words over three lines or more here", 40, fails);
+            first.Add<FitToText>();
+            mend = () => label.ShowsOther = false;
         }
         else if (member == "fit to text")
         {
@@ -84,6 +96,14 @@ public sealed class LayoutFailureTests : EngineTest
     /// <summary>The objects of a column, its own and those of its children.</summary>
     private static IEnumerable<SceneObject> Placed(SceneObject column) =>
         column.ChildList.SelectMany(child => child.ChildList.Prepend(child));
+
+    /// <summary>A label that shows a word of its own for a while, in place of its text, and tells nobody.</summary>
+    private sealed class ShowingOther : Label
+    {
+        public bool ShowsOther { get; set; }
+
+        protected override string DisplayedText => ShowsOther ? "Quillan" : Text;
+    }
 
     /// <summary>Text whose mesh hook throws while it fails.</summary>
     private sealed class FaultyLabel : Label

@@ -17,12 +17,16 @@ public sealed class RandomRecoveryTests : EngineTest
 
     /// <summary>
     /// Windows that pop in and close over a cover, a scroller whose layout places rows, a label whose text changes, a
-    /// pointer that strokes and taps, a surface that changes size, graphics made and destroyed; and at random moments any
-    /// hook of a graphic, a label, a mesh or a layout throws, or answers a size of no sense, a broken or huge text, and
-    /// sometimes with an exception that cannot describe itself, from a graphic that cannot either, so that the recovery and
-    /// its log line meet a second fault. Nothing escapes a frame or a drawing; once the faults are off the caches draw what
-    /// plain drawing draws, and no window's picture is kept once its window has closed; each failure is logged with its
-    /// stack, and a lasting one only once.
+    /// pointer that strokes and taps, a surface that changes size, the tall mode and back, a game minimised and back, a
+    /// change of language while a window pops in, graphics made and destroyed; and at random moments any hook of a graphic,
+    /// a label, a mesh or a layout throws, or answers a size of no sense, a broken or huge text or one of no font's glyphs,
+    /// and sometimes with an exception that cannot describe itself, from a graphic that cannot either, so that the recovery
+    /// and its log line meet a second fault. A graphic may draw a part of itself before it throws; a picture may fail to
+    /// decode once, and drawing code may fail in one call alone, as in the drawing made again to recover from the first
+    /// fault. Nothing escapes a frame or a drawing; in each frame that no fault of one call alone met, and once the faults
+    /// are off, the caches draw what plain drawing draws, and no window's picture is kept once its window has closed; each
+    /// failure is logged with its stack, and a lasting one only once; and the last frame is what the same play draws
+    /// without any fault.
     /// </summary>
     [Fact]
     public void FaultsAtRandomMomentsAndInTheirRecoveryLeaveEveryFrameDrawnAndTheCachesSound()
@@ -32,7 +36,8 @@ public sealed class RandomRecoveryTests : EngineTest
         {
             GameLoop.Current?.Dispose();
             Errors.Clear();
-            if (new Play(seed).Run(Errors) is { } failed)
+            var play = new Play(seed);
+            if ((play.Run(Errors, faults: true) ?? play.DrawsAsWithoutTheFaults()) is { } failed)
                 failures.Add($"seed {seed}: {failed}");
         }
 
@@ -45,15 +50,37 @@ public sealed class RandomRecoveryTests : EngineTest
         private readonly Random _random = new(seed);
         private readonly List<(SceneObject Window, int Open, int Close)> _windows = [];
         private readonly List<SceneObject> _made = [];
+        private readonly List<ChaosLabel> _titles = [];
         private readonly ScreenPlay _play = new();
         private Sprite?[] _sprites = [];
         private SceneObject _canvas = null!;
         private SceneObject _cover = null!;
         private ChaosLabel _label = null!;
+        private GameLoop _loop = null!;
 
-        public string? Run(List<string> errors)
+        /// <summary>For how many more frames the game is minimised, with no surface to draw on.</summary>
+        private int _minimised;
+
+        /// <summary>The last frame drawn once the faults were off and every window had closed.</summary>
+        private SKColor[] _last = [];
+
+        /// <summary>
+        /// Whether the last frame is what the same play draws without any fault: nothing that a fault met stays broken.
+        /// </summary>
+        public string? DrawsAsWithoutTheFaults()
         {
-            using var loop = new GameLoop(new GameOptions { ScreenSize = Screen.Portrait });
+            var withFaults = _last;
+            var twin = new Play(seed);
+            if (twin.Run([], faults: false) is { } failed)
+                return $"without the faults: {failed}";
+
+            var differ = withFaults.Zip(twin._last).Count(pair => pair.First != pair.Second);
+            return differ == 0 ? null : $"once the faults were off, {differ} pixels differ from the same play without them";
+        }
+
+        public string? Run(List<string> errors, bool faults)
+        {
+            using var loop = _loop = new GameLoop(new GameOptions { ScreenSize = Screen.Portrait });
             Chaos.Start(seed);
             var frame = -1;
             try
@@ -63,28 +90,34 @@ public sealed class RandomRecoveryTests : EngineTest
                 var strokes = ScreenPlay.Strokes(_random, Frames - SoundFrames, new Vector2(384, 300), new Vector2(200, 900));
                 for (frame = 0; frame < Frames; frame++)
                 {
-                    Chaos.IsOn = frame < Frames - SoundFrames;
+                    Chaos.IsOn = faults && frame < Frames - SoundFrames;
                     Chaos.Frame = _random.Next();
-                    if (Chaos.IsOn)
+                    if (frame < Frames - SoundFrames)
                         Meddle();
                     foreach (var (window, open, close) in _windows)
                         ScreenPlay.Pose(window, (open, close), frame);
                     _play.Stroke(strokes, frame);
                     loop.Step(Frame);
-                    var (width, height) = surfaces[frame];
+                    var (width, height) = _minimised > 0 ? (0, 0) : surfaces[frame];
+                    if (_minimised > 0 && --_minimised == 0)
+                        loop.SetPaused(false);
                     using var bitmap = new SKBitmap(width, height);
                     using var canvas = new SKCanvas(bitmap);
+                    var faultsOnce = Chaos.FaultsOnce;
                     if (_random.Next(6) == 0)
                         loop.DrawSettled(canvas, width, height);
                     else
                         loop.Draw(canvas, width, height);
-                    if (Plainly(loop, bitmap, width, height) is { } differs)
+                    // A fault of one call alone may meet one drawing and not the other; the frames after must agree again.
+                    if (Plainly(loop, bitmap, width, height) is { } differs && faultsOnce == Chaos.FaultsOnce)
                         return $"frame {frame}: {differs}";
                     loop.Input.HitTest(probes[frame]);
                 }
 
                 Chaos.IsOn = false;
-                return ScreenPlay.CompareWithPlain(loop) ?? Leaks(loop) ?? Logged(errors);
+                var sound = ScreenPlay.CompareWithPlain(loop) ?? Leaks(loop) ?? (faults ? Logged(errors) : null);
+                _last = Last(loop);
+                return sound;
             }
             catch (Exception exception)
             {
@@ -120,6 +153,15 @@ public sealed class RandomRecoveryTests : EngineTest
             return differ == 0 ? null : $"{differ} pixels drawn from the caches differ from those drawn plainly";
         }
 
+        private static SKColor[] Last(GameLoop loop)
+        {
+            loop.Step(Frame);
+            using var bitmap = new SKBitmap(128, 228);
+            using (var canvas = new SKCanvas(bitmap))
+                loop.DrawSettled(canvas, bitmap.Width, bitmap.Height);
+            return bitmap.Pixels;
+        }
+
         private static string? Leaks(GameLoop loop) =>
             loop.KeptSnapshots.Count == 0 ? null
                 : $"{loop.KeptSnapshots.Count} windows still have pictures or records once every window has closed";
@@ -143,6 +185,7 @@ public sealed class RandomRecoveryTests : EngineTest
             [
                 opaque, TestSprites.Make(new SKColor(200, 160, 60), rim: 3),
                 TestSprites.Make(new SKColor(40, 90, 60), rim: 0, read: () => Chaos.Read()),
+                TestSprites.Make(new SKColor(90, 40, 60), rim: 2, damaged: () => Chaos.FailsOnce(Shared.Decode, "decode")),
                 new Sprite("none", opaque.Texture, new Rect(3, 3, 0, 0)), null,
             ];
             new SceneObject("Camera").Add<Camera>().Background = Color.Parse("#302010");
@@ -179,6 +222,7 @@ public sealed class RandomRecoveryTests : EngineTest
                 mesh.Color = Color.Parse("#F0A020");
                 var title = Panel(window, "Title", new Vector2(400, 60), new Vector2(0, -260), null).Add<ChaosLabel>();
                 title.Text = "A <color='#78FF1E'>rich</color> title";
+                _titles.Add(title);
                 if (i == 1)
                     Panel(window, "Lasting", new Vector2(50), new Vector2(150, 150), null).Add<FailingGraphic>();
                 var open = _random.Next(Frames / 2);
@@ -191,7 +235,7 @@ public sealed class RandomRecoveryTests : EngineTest
         /// <summary>What a player's play and the game do to the screen between two frames, at random.</summary>
         private void Meddle()
         {
-            switch (_random.Next(8))
+            switch (_random.Next(12))
             {
                 case 0:
                     _cover.IsActive = !_cover.IsActive;
@@ -218,6 +262,19 @@ public sealed class RandomRecoveryTests : EngineTest
                     var bodies = _canvas.ChildList.Where(child => child.Get<Picture>() is not null).ToList();
                     bodies[_random.Next(bodies.Count)].Require<Picture>().Sprite = _sprites[_random.Next(_sprites.Length)];
                     break;
+                case 5:
+                    // The tall mode, and back.
+                    _loop.Screen.Size = _loop.Screen.Size == Screen.Portrait ? Screen.Tall : Screen.Portrait;
+                    break;
+                case 6 when _minimised == 0:
+                    // Minimised for a frame or a few, and back, with no surface meanwhile.
+                    _loop.SetPaused(true);
+                    _minimised = 1 + _random.Next(3);
+                    break;
+                case 7:
+                    // A change of language while a window may be popping in or closing.
+                    _titles[_random.Next(_titles.Count)].Text = _random.Next(2) == 0 ? "Un titre" : "标题 <b>粗</b>";
+                    break;
             }
         }
 
@@ -242,6 +299,12 @@ public sealed class RandomRecoveryTests : EngineTest
         /// <summary>One hook in how many fails in a frame: a seed may have them rare or frequent.</summary>
         private static int _oneIn = 6;
 
+        /// <summary>What the faults of single calls are drawn from.</summary>
+        private static Random _calls = new(0);
+
+        /// <summary>How many faults of single calls have struck so far.</summary>
+        public static int FaultsOnce { get; private set; }
+
         public static bool IsOn { get; set; }
 
         /// <summary>What this frame's faults are drawn from.</summary>
@@ -249,7 +312,7 @@ public sealed class RandomRecoveryTests : EngineTest
 
         public static void Start(int seed)
         {
-            (IsOn, Frame, _oneIn) = (false, 0, 2 + seed % 12);
+            (IsOn, Frame, _oneIn, _calls, FaultsOnce) = (false, 0, 2 + seed % 12, new Random(seed), 0);
             Ids.Clear();
         }
 
@@ -261,6 +324,20 @@ public sealed class RandomRecoveryTests : EngineTest
         {
             if (Fails(who, hook))
                 throw Fault(who, hook);
+        }
+
+        /// <summary>
+        /// Whether this one call of a hook fails, and no other of the frame need: as a picture that fails to decode once and
+        /// then decodes, or code that fails again while it is called to recover from a fault.
+        /// </summary>
+        public static bool FailsOnce(object who, string hook)
+        {
+            if (!IsOn || Environment.CurrentManagedThreadId != MainThread || Draw(who, hook) % 3 != 0
+                || _calls.Next(4 * _oneIn) != 0)
+                return false;
+
+            FaultsOnce++;
+            return true;
         }
 
         /// <summary>A read of a picture's file, which fails in about one frame of four.</summary>
@@ -287,10 +364,12 @@ public sealed class RandomRecoveryTests : EngineTest
         };
 
         /// <summary>A text that lays out badly, now and then, in place of the sound one.</summary>
-        public static string Odd(object who, string sound) => !Fails(who, "text") ? sound : (Draw(who, "odd text") % 3) switch
+        public static string Odd(object who, string sound) => !Fails(who, "text") ? sound : (Draw(who, "odd text") % 4) switch
         {
             0 => "\uD800",
             1 => new string('W', 20_000),
+            // Of no font's glyphs.
+            2 => "\U0010FFFD\U000E0001 <size=1e30>\u200D</size>",
             _ => "\uDC00<color=red>\uD83D",
         };
 
@@ -305,6 +384,12 @@ public sealed class RandomRecoveryTests : EngineTest
                 mixed = (mixed ^ letter) * 16777619u;
             return mixed ^ (mixed >> 15);
         }
+    }
+
+    /// <summary>Keys of the faults that belong to no one object.</summary>
+    private static class Shared
+    {
+        public static readonly object Decode = new();
     }
 
     /// <summary>An exception whose every account of itself fails.</summary>
@@ -339,8 +424,22 @@ public sealed class RandomRecoveryTests : EngineTest
 
         protected internal override void Draw(Painter painter)
         {
+            // A fault of one call alone, as of a second drawing made to recover from the first fault, after a part is drawn.
+            if (Chaos.FailsOnce(this, "draw once"))
+            {
+                painter.FillRect(new Rect(Owner.Rect.Min, Owner.Rect.Size / 3), Color.Parse("#40E040"));
+                throw Chaos.Fault(this, "draw once");
+            }
+
             if (Chaos.Fails(this, "draw"))
             {
+                // Half of it drawn, under a clip left open, before it fails: the part drawn stays, as on a live surface.
+                if (Chaos.Fails(this, "draw part"))
+                {
+                    _ = painter.Clip(new Rect(Owner.Rect.Min, Owner.Rect.Size / 2), Owner.ToWorld);
+                    painter.FillRect(Owner.Rect, Color.Parse("#E04040"));
+                }
+
                 painter.Opacity = 0.2f;
                 _ = painter.Clip(new Rect(Owner.Rect.Min, new Vector2(10)), Owner.ToWorld);
                 painter.Enter(Matrix3x2.CreateScale(3));
@@ -363,6 +462,8 @@ public sealed class RandomRecoveryTests : EngineTest
         protected override void OnFrameEnd() => Chaos.Hit(this, "frame end");
 
         protected override void OnDestroyed() => Chaos.Hit(this, "destroyed");
+
+        protected override void OnPaused(bool paused) => Chaos.Hit(this, paused ? "paused" : "resumed");
     }
 
     private sealed class ChaosLabel : Label
@@ -416,6 +517,8 @@ public sealed class RandomRecoveryTests : EngineTest
         {
             base.BuildMesh(mesh);
             Chaos.Hit(this, "mesh");
+            if (Chaos.FailsOnce(this, "mesh once"))
+                throw Chaos.Fault(this, "mesh once");
         }
     }
 

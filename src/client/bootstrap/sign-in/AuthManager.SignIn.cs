@@ -97,7 +97,7 @@ public sealed partial class AuthManager
         }
         catch (PlatformException error)
         {
-            Log.Info($"encounter exception:{error.Code} message:{error.Message}");
+            Log.Info($"encounter exception:{error.Code} message:{Log.MessageOf(error)}");
             if (error.Code == PlatformException.Cancelled)
                 Log.Info("登录取消");
             return false;

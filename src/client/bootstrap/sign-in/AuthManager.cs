@@ -204,7 +204,7 @@ public sealed partial class AuthManager : Component
         }
         catch (Exception error) when (error is JsonException or InvalidOperationException or FormatException or OverflowException)
         {
-            FailManifest($"{file}: the manifest is malformed: {error.Message}");
+            FailManifest($"{file}: the manifest is malformed: {Log.MessageOf(error)}");
             return false;
         }
     }

@@ -94,7 +94,7 @@ public sealed partial class ProtocolManager : SceneSingleton<ProtocolManager>
         }
         catch (InvalidProtocolBufferException fault)
         {
-            Log.Warning($"Dropped a malformed {id}: {fault.Message}");
+            Log.Warning($"Dropped a malformed {id}: {Log.MessageOf(fault)}");
         }
     }
 

@@ -68,7 +68,7 @@ public static partial class XDebugger
         // the engine's log, and the lines that were to be written stay queued.
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            EngineLog.Error($"The file log has stopped: {fault.Message}");
+            EngineLog.Error($"The file log has stopped: {EngineLog.MessageOf(fault)}");
         }
     }
 

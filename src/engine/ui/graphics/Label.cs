@@ -12,6 +12,9 @@ public class Label : Graphic
     private TextLayout? _layout;
     private readonly GlyphRuns _runs = new();
     private SharedGlyphRuns.Key? _laidOutFor;
+
+    /// <summary>The room that the text took up when it was last laid out, if it has been.</summary>
+    private Vector2? _laidOutSize;
     private bool _runsAreStale;
 
     /// <summary>The runs drawn: this label's own, or those that it shares for the text that it was laid out for.</summary>
@@ -176,6 +179,11 @@ public class Label : Graphic
             throw;
         }
 
+        // A text shown otherwise than the last, with no change of the label told, as a subclass's may be: what fits to it
+        // follows it too, rather than keep the room of the text that it showed before.
+        if (_laidOutSize is { } before && before != layout.Extent.Size)
+            Owner.RequestLayoutIfSettled();
+        _laidOutSize = layout.Extent.Size;
         return layout;
     }
 }
