@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Microsoft.Extensions.Logging;
@@ -732,6 +733,37 @@ public sealed class SaveTests : IDisposable
         Assert.All(Given(player.Last<message_proto_add_mail_ack>().Mail), uid => Assert.True(uid > given.Max()));
 
         static ulong[] Given(mail_base mail) => [mail.Mailid, mail.ItemUid];
+    }
+
+    /// <summary>
+    /// The buyer's note of a sale names the goods and the seller's payment, which may both be gone from the save since: the
+    /// goods went to the wallet, and the seller took the payment and deleted it.
+    /// </summary>
+    [Fact]
+    public void ANumberingLostEverywhereGoesOnAboveTheSalesThatABuyerNotes()
+    {
+        const int diamond = (int)CURRENCY_ID.Diamond;
+        var seller = _world.PlayVeteran();
+        var listing = seller.Ask<message_proto_market_sell_ack>(
+            new message_proto_market_sell_req { ItemId = diamond, Count = 5, Price = 1_000 }).MkItem;
+        var buyer = _world.Play("buyer").Arrange(player =>
+        {
+            player.Hero.Level = Veteran.Level;
+            player.Wallet.Set(CURRENCY_ID.Gold, 10_000);
+        });
+        Assert.Equal(ERROR.Success, buyer.Send(new message_proto_market_buy_req { ItemUid = listing.Item.Uid, BuyCount = 1 }).Error);
+        var payment = seller.Read(player => player.Mail.Mails[^1].Mailid);
+        Assert.Equal(ERROR.Success, seller.Send(new message_proto_mail_recv_req { Mailid = payment }).Error);
+        Assert.Equal(ERROR.Success, seller.Send(new message_proto_mail_del_req { Mailids = { payment } }).Error);
+        buyer.Send(new message_proto_guide_id_rpt { GuideId = 1001 });
+        foreach (var path in new[] { SavePath, PreviousPath })
+            Damage(path, "{\"LastUid\":", "{\"LastUid\":\"\",\"x\":");
+
+        _world.Restart();
+
+        // The repair is written at the start, before a login gives out numbers of its own.
+        var numbered = ulong.Parse(Body().Split("{\"LastUid\":")[1].Split('}')[0], CultureInfo.InvariantCulture);
+        Assert.True(numbered >= payment, $"the numbering stands at {numbered}, below the payment {payment}");
     }
 
     [Theory]

@@ -14,6 +14,7 @@ internal static class IssuedUids
         null or string or ValueType or byte[] or ByteString => 0,
         IMessage message => Math.Max(UidOf(message), Highest(ChildrenOf(message))),
         IDictionary dictionary => Highest(dictionary.Values),
+        INotesUids notes => Math.Max(notes.NotedUids().DefaultIfEmpty().Max(), Highest(MembersOf(value))),
         IEnumerable items => items.Cast<object?>().Select(Highest).DefaultIfEmpty().Max(),
         _ => Highest(MembersOf(value)),
     };
