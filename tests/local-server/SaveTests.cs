@@ -766,6 +766,26 @@ public sealed class SaveTests : IDisposable
         Assert.True(numbered >= payment, $"the numbering stands at {numbered}, below the payment {payment}");
     }
 
+    /// <summary>The save before was written before the code was redeemed, while the gift is with the save's hero.</summary>
+    [Theory]
+    [InlineData("\"Codes\":[\"WELCOME\"]", "\"Codes\":5")]
+    [InlineData(RedeemedCodes, "\"x\": {")]
+    public void AGiftCodeRedeemedSinceTheSaveBeforeIsNotRedeemedAgainWhereItsRecordIsDamaged(string record, string changed)
+    {
+        var gift = new message_proto_cdkey_exchange_req { Cdkey = "WELCOME" };
+        var player = _world.Play();
+        player.Ask<message_proto_cdkey_exchange_ack>(gift);
+        var gold = player.Count(CURRENCY_ID.Gold);
+        Damage(SavePath, record, changed);
+
+        _world.Restart();
+
+        player = _world.Play();
+        Assert.Equal(gold, player.Count(CURRENCY_ID.Gold));
+        Assert.Equal(ERROR.CdkeyTypeUsed, player.Send(gift).Error);
+        Assert.Equal(gold, player.Count(CURRENCY_ID.Gold));
+    }
+
     [Theory]
     [InlineData("world.save", "a folder")]
     [InlineData("world.save", "a full disk")]
@@ -975,6 +995,7 @@ public sealed class SaveTests : IDisposable
     private const string Serials = "\"world/Corvath.LocalServer.World\\u002BSerials\": {";
     private const string Listings = "\"world/Corvath.LocalServer.MarketFeature\\u002BRoleListings\": {";
     private const string OwnTasks = "\"role/10000001/Corvath.LocalServer.TaskFeature\\u002BTaskLog\": {";
+    private const string RedeemedCodes = "\"role/10000001/Corvath.LocalServer.GiftCodeFeature\\u002BRedeemedCodes\": {";
 
     /// <summary>The ways of <see cref="Spoil"/>.</summary>
     private static readonly string[] Damages =
