@@ -766,6 +766,26 @@ public sealed class SaveTests : IDisposable
         Assert.True(numbered >= payment, $"the numbering stands at {numbered}, below the payment {payment}");
     }
 
+    /// <summary>
+    /// A null in a list of the market's listings reads, and would throw out of each role's ticks and of every request to the
+    /// market, as out of the start of play. Such a record is damaged, and the market is taken as the save before and the
+    /// roles' shelves hold it.
+    /// </summary>
+    [Fact]
+    public void AnEmptyEntryInTheListingsIsDamageAndLosesNoListing()
+    {
+        var seller = _world.PlayVeteran();
+        seller.Send(new message_proto_market_sell_req { ItemId = (int)CURRENCY_ID.Diamond, Count = 10, Price = 1_000 });
+        var listed = ListedCounts(seller).ToList();
+        Damage(SavePath, "{\"All\":[", "{\"All\":[null,");
+
+        _world.Restart();
+
+        seller = _world.PlayVeteran();
+        Assert.Equal(ERROR.Success, seller.Error);
+        Assert.Equal(listed, ListedCounts(seller));
+    }
+
     /// <summary>The save before was written before the code was redeemed, while the gift is with the save's hero.</summary>
     [Theory]
     [InlineData("\"Codes\":[\"WELCOME\"]", "\"Codes\":5")]

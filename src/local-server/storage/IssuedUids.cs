@@ -34,7 +34,7 @@ internal static class IssuedUids
         select field.Accessor.GetValue(message);
 
     /// <summary>What the serializer stores of one of this server's own records.</summary>
-    private static IEnumerable<object?> MembersOf(object record)
+    internal static IEnumerable<object?> MembersOf(object record)
     {
         var type = record.GetType();
         var properties = type.GetProperties(Members).Where(property => property.GetIndexParameters().Length == 0);
