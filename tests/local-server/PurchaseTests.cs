@@ -27,6 +27,31 @@ public sealed class PurchaseTests
         Assert.Equal(granted, Diamonds(world.Play(Account)));
     }
 
+    /// <summary>The save before was written before the receipt came, while the goods are with the save's hero.</summary>
+    [Theory]
+    [InlineData("5")]
+    [InlineData("{\"TransactionIds\":null}")]
+    [InlineData(null)]
+    public void AReceiptGrantedSinceTheSaveBeforeIsNotGrantedAgainWhereTheRecordOfReceiptsIsDamaged(string? damaged)
+    {
+        const string key = "world/Corvath.LocalServer.PurchaseFeature+RedeemedReceipts";
+        using var world = new TestWorld(saves: true);
+        var client = world.Play(Account);
+        Assert.Equal("granted", Upload(world, Account, client.Uid, Receipt).Text);
+        var granted = Diamonds(client);
+        var save = Path.Combine(world.Options.SaveFolder!, "world.save");
+        var records = SealedSave.Records(File.ReadAllBytes(save))!;
+        Assert.True(damaged is null ? records.Remove(key) : records.ContainsKey(key));
+        if (damaged is not null)
+            records[key] = damaged;
+        File.WriteAllBytes(save, SealedSave.Sealed(records));
+
+        world.Restart();
+
+        Assert.Equal("already granted", Upload(world, Account, client.Uid, Receipt).Text);
+        Assert.Equal(granted, Diamonds(world.Play(Account)));
+    }
+
     public static TheoryData<string, string> BadUploads => new()
     {
         { "somebody else", Receipt },

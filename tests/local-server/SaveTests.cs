@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Microsoft.Extensions.Logging;
@@ -734,6 +735,77 @@ public sealed class SaveTests : IDisposable
         static ulong[] Given(mail_base mail) => [mail.Mailid, mail.ItemUid];
     }
 
+    /// <summary>
+    /// The buyer's note of a sale names the goods and the seller's payment, which may both be gone from the save since: the
+    /// goods went to the wallet, and the seller took the payment and deleted it.
+    /// </summary>
+    [Fact]
+    public void ANumberingLostEverywhereGoesOnAboveTheSalesThatABuyerNotes()
+    {
+        const int diamond = (int)CURRENCY_ID.Diamond;
+        var seller = _world.PlayVeteran();
+        var listing = seller.Ask<message_proto_market_sell_ack>(
+            new message_proto_market_sell_req { ItemId = diamond, Count = 5, Price = 1_000 }).MkItem;
+        var buyer = _world.Play("buyer").Arrange(player =>
+        {
+            player.Hero.Level = Veteran.Level;
+            player.Wallet.Set(CURRENCY_ID.Gold, 10_000);
+        });
+        Assert.Equal(ERROR.Success, buyer.Send(new message_proto_market_buy_req { ItemUid = listing.Item.Uid, BuyCount = 1 }).Error);
+        var payment = seller.Read(player => player.Mail.Mails[^1].Mailid);
+        Assert.Equal(ERROR.Success, seller.Send(new message_proto_mail_recv_req { Mailid = payment }).Error);
+        Assert.Equal(ERROR.Success, seller.Send(new message_proto_mail_del_req { Mailids = { payment } }).Error);
+        buyer.Send(new message_proto_guide_id_rpt { GuideId = 1001 });
+        foreach (var path in new[] { SavePath, PreviousPath })
+            Damage(path, "{\"LastUid\":", "{\"LastUid\":\"\",\"x\":");
+
+        _world.Restart();
+
+        // The repair is written at the start, before a login gives out numbers of its own.
+        var numbered = ulong.Parse(Body().Split("{\"LastUid\":")[1].Split('}')[0], CultureInfo.InvariantCulture);
+        Assert.True(numbered >= payment, $"the numbering stands at {numbered}, below the payment {payment}");
+    }
+
+    /// <summary>
+    /// A null in a list of the market's listings reads, and would throw out of each role's ticks and of every request to the
+    /// market, as out of the start of play. Such a record is damaged, and the market is taken as the save before and the
+    /// roles' shelves hold it.
+    /// </summary>
+    [Fact]
+    public void AnEmptyEntryInTheListingsIsDamageAndLosesNoListing()
+    {
+        var seller = _world.PlayVeteran();
+        seller.Send(new message_proto_market_sell_req { ItemId = (int)CURRENCY_ID.Diamond, Count = 10, Price = 1_000 });
+        var listed = ListedCounts(seller).ToList();
+        Damage(SavePath, "{\"All\":[", "{\"All\":[null,");
+
+        _world.Restart();
+
+        seller = _world.PlayVeteran();
+        Assert.Equal(ERROR.Success, seller.Error);
+        Assert.Equal(listed, ListedCounts(seller));
+    }
+
+    /// <summary>The save before was written before the code was redeemed, while the gift is with the save's hero.</summary>
+    [Theory]
+    [InlineData("\"Codes\":[\"WELCOME\"]", "\"Codes\":5")]
+    [InlineData(RedeemedCodes, "\"x\": {")]
+    public void AGiftCodeRedeemedSinceTheSaveBeforeIsNotRedeemedAgainWhereItsRecordIsDamaged(string record, string changed)
+    {
+        var gift = new message_proto_cdkey_exchange_req { Cdkey = "WELCOME" };
+        var player = _world.Play();
+        player.Ask<message_proto_cdkey_exchange_ack>(gift);
+        var gold = player.Count(CURRENCY_ID.Gold);
+        Damage(SavePath, record, changed);
+
+        _world.Restart();
+
+        player = _world.Play();
+        Assert.Equal(gold, player.Count(CURRENCY_ID.Gold));
+        Assert.Equal(ERROR.CdkeyTypeUsed, player.Send(gift).Error);
+        Assert.Equal(gold, player.Count(CURRENCY_ID.Gold));
+    }
+
     [Theory]
     [InlineData("world.save", "a folder")]
     [InlineData("world.save", "a full disk")]
@@ -972,6 +1044,7 @@ public sealed class SaveTests : IDisposable
     private const string Serials = "\"world/Corvath.LocalServer.World\\u002BSerials\": {";
     private const string Listings = "\"world/Corvath.LocalServer.MarketFeature\\u002BRoleListings\": {";
     private const string OwnTasks = "\"role/10000001/Corvath.LocalServer.TaskFeature\\u002BTaskLog\": {";
+    private const string RedeemedCodes = "\"role/10000001/Corvath.LocalServer.GiftCodeFeature\\u002BRedeemedCodes\": {";
 
     /// <summary>The ways of <see cref="Spoil"/>.</summary>
     private static readonly string[] Damages =

@@ -14,6 +14,7 @@ internal static class IssuedUids
         null or string or ValueType or byte[] or ByteString => 0,
         IMessage message => Math.Max(UidOf(message), Highest(ChildrenOf(message))),
         IDictionary dictionary => Highest(dictionary.Values),
+        INotesUids notes => Math.Max(notes.NotedUids().DefaultIfEmpty().Max(), Highest(MembersOf(value))),
         IEnumerable items => items.Cast<object?>().Select(Highest).DefaultIfEmpty().Max(),
         _ => Highest(MembersOf(value)),
     };
@@ -33,7 +34,7 @@ internal static class IssuedUids
         select field.Accessor.GetValue(message);
 
     /// <summary>What the serializer stores of one of this server's own records.</summary>
-    private static IEnumerable<object?> MembersOf(object record)
+    internal static IEnumerable<object?> MembersOf(object record)
     {
         var type = record.GetType();
         var properties = type.GetProperties(Members).Where(property => property.GetIndexParameters().Length == 0);

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Quillan.Engine;
@@ -141,6 +142,9 @@ internal sealed class RecordStore
             if (JsonSerializer.Deserialize(text, type, Json) is null)
                 return "it is empty";
 
+            if (HoldsNullMessage(JsonSerializer.Deserialize(text, type, Json)))
+                return "it holds an empty entry";
+
             return HoldsNoneOfItsMembers(text, type) ? "it holds none of its members" : null;
         }
         catch (Exception error) when (error is JsonException or InvalidProtocolBufferException or FormatException)
@@ -165,6 +169,23 @@ internal sealed class RecordStore
         var own = MembersOf(JsonSerializer.Serialize(Activator.CreateInstance(type), type, Json));
         return own.Count > 0 && !MembersOf(text).Overlaps(own);
     }
+
+    /// <summary>
+    /// A record of the protocol in a list or a map is never null as the server writes it, but a null in the text reads as
+    /// one, which every request that goes through the list would then throw on.
+    /// </summary>
+    private static bool HoldsNullMessage(object? value) => value switch
+    {
+        null or string or ValueType or IMessage => false,
+        IDictionary map => HoldsNullMessage(map.Values),
+        IEnumerable items => items.Cast<object?>().Any(item => item is null ? HoldsMessages(items) : HoldsNullMessage(item)),
+        _ => IssuedUids.MembersOf(value).Any(HoldsNullMessage),
+    };
+
+    private static bool HoldsMessages(IEnumerable items) =>
+        items.GetType().GetInterfaces().Any(face => face.IsGenericType
+                                                    && face.GetGenericTypeDefinition() == typeof(IEnumerable<>)
+                                                    && face.GetGenericArguments()[0].IsAssignableTo(typeof(IMessage)));
 
     private static HashSet<string> MembersOf(string text)
     {

@@ -42,7 +42,8 @@ public sealed class PurchaseFeature : Feature
         var buyer = FindBuyer(request);
         var receipt = ReadReceipt(request);
         // The answer to an earlier upload may have been lost, and the client needs a success to let the receipt go.
-        if (!World.State<RedeemedReceipts>().TransactionIds.Add(receipt.TransactionId))
+        var isNew = World.State<RedeemedReceipts>().TransactionIds.Add(receipt.TransactionId);
+        if (!(buyer.State<BuyersReceipts>().TransactionIds.Add(receipt.TransactionId) & isNew))
             return WebAnswers.Ok("already granted");
 
         var product = MallCatalogue.Products.FirstOrDefault(product => product.ProductId == receipt.ProductId);
@@ -64,6 +65,18 @@ public sealed class PurchaseFeature : Feature
 
     private sealed class RedeemedReceipts
     {
+        public HashSet<string> TransactionIds { get; } = [];
+    }
+
+    /// <summary>
+    /// The receipts granted to a role, noted apart from those of the world: a repair that takes the world's record from the
+    /// save before, where a receipt was not granted yet, while the hero that got its goods is the save's, would grant it
+    /// again. Either note is enough to refuse it.
+    /// </summary>
+    private sealed class BuyersReceipts : IOwnedRecord
+    {
+        public ulong Owner { get; set; }
+
         public HashSet<string> TransactionIds { get; } = [];
     }
 }

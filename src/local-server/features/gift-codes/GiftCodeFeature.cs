@@ -11,13 +11,16 @@ public sealed class GiftCodeFeature : Feature
 
     protected override void Register() => On<message_proto_cdkey_exchange_req>(Redeem);
 
-    private static IMessage Redeem(Player player, message_proto_cdkey_exchange_req request)
+    private IMessage Redeem(Player player, message_proto_cdkey_exchange_req request)
     {
         player.RequireOpen(FUNCTIONAL_DEFINE.Cdkey);
         var code = request.Cdkey.ToUpperInvariant();
         Require(code.Length is > 0 and <= TextBounds.GiftCode, ERROR.CdkeyIllegality);
         var gift = Gifts.GetValueOrDefault(code) ?? throw new Refusal(ERROR.CdkeyInvalid);
-        Require(player.State<RedeemedCodes>().Codes.Add(code), ERROR.CdkeyTypeUsed);
+        var noted = World.State<RedeemedByRoles>().Codes;
+        if (!noted.TryGetValue(player.Uid, out var notedOfRole))
+            noted[player.Uid] = notedOfRole = [];
+        Require(player.State<RedeemedCodes>().Codes.Add(code) & notedOfRole.Add(code), ERROR.CdkeyTypeUsed);
         return new message_proto_cdkey_exchange_ack { Cdkey = request.Cdkey, Awards = { player.Grant(gift) } };
     }
 
@@ -27,5 +30,15 @@ public sealed class GiftCodeFeature : Feature
         public ulong Owner { get; set; }
 
         public HashSet<string> Codes { get; } = [];
+    }
+
+    /// <summary>
+    /// The codes that each role has redeemed, noted apart from the role's own record: a repair that takes that record from
+    /// the save before, where the code was not redeemed yet, while the hero that got the gift is the save's, would give the
+    /// gift again. Either note is enough to refuse it.
+    /// </summary>
+    private sealed class RedeemedByRoles
+    {
+        public Dictionary<ulong, HashSet<string>> Codes { get; } = [];
     }
 }

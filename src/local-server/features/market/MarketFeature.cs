@@ -426,7 +426,7 @@ public sealed class MarketFeature : Feature
         public bool IsOf(ulong uid) => Owner == uid && Listed.TrueForAll(listing => listing.Userid == uid);
     }
 
-    private sealed class Purchase
+    private sealed class Purchase : INotesUids
     {
         /// <summary>The goods as the buyer got them.</summary>
         public ulong Uid { get; set; }
@@ -438,5 +438,8 @@ public sealed class MarketFeature : Feature
 
         /// <summary>The listing as it was, with the count bought.</summary>
         public market_item Listing { get; set; } = new();
+
+        /// <summary>The goods may be used up since, and the payment taken and deleted, but a repair tells a sale by them.</summary>
+        public IEnumerable<ulong> NotedUids() => [Uid, Mail];
     }
 }
