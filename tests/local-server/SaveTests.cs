@@ -751,7 +751,8 @@ public sealed class SaveTests : IDisposable
             player.Hero.Level = Veteran.Level;
             player.Wallet.Set(CURRENCY_ID.Gold, 10_000);
         });
-        Assert.Equal(ERROR.Success, buyer.Send(new message_proto_market_buy_req { ItemUid = listing.Item.Uid, BuyCount = 1 }).Error);
+        var bought = buyer.Send(new message_proto_market_buy_req { ItemUid = listing.Item.Uid, BuyCount = 1 });
+        Assert.Equal(ERROR.Success, bought.Error);
         var payment = seller.Read(player => player.Mail.Mails[^1].Mailid);
         Assert.Equal(ERROR.Success, seller.Send(new message_proto_mail_recv_req { Mailid = payment }).Error);
         Assert.Equal(ERROR.Success, seller.Send(new message_proto_mail_del_req { Mailids = { payment } }).Error);
@@ -804,6 +805,27 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(gold, player.Count(CURRENCY_ID.Gold));
         Assert.Equal(ERROR.CdkeyTypeUsed, player.Send(gift).Error);
         Assert.Equal(gold, player.Count(CURRENCY_ID.Gold));
+    }
+
+    /// <summary>A mail taken and deleted since is named by its role's note of taken mails alone.</summary>
+    [Fact]
+    public void ANumberingLostEverywhereGoesOnAboveTheMailsTakenAndDeleted()
+    {
+        var role = _world.PlayVeteran();
+        role.Arrange(player => player.Mail.Deliver(MAIL_DEFINE.Compensate, Award.Gold(500)));
+        var mail = role.Read(player => player.Mail.Mails[^1].Mailid);
+        Assert.Equal(ERROR.Success, role.Send(new message_proto_mail_recv_req { Mailid = mail }).Error);
+        Assert.Equal(ERROR.Success, role.Send(new message_proto_mail_del_req { Mailids = { mail } }).Error);
+        // Two saves more, so that the save before no longer holds the mail either.
+        foreach (var text in new[] { "one", "two" })
+            role.Send(new message_proto_client_setting_rpt { SetData = new() { ComsumeData = text } });
+        foreach (var path in new[] { SavePath, PreviousPath })
+            Damage(path, "{\"LastUid\":", "{\"LastUid\":\"\",\"x\":");
+
+        _world.Restart();
+
+        var numbered = ulong.Parse(Body().Split("{\"LastUid\":")[1].Split('}')[0], CultureInfo.InvariantCulture);
+        Assert.True(numbered >= mail, $"the numbering stands at {numbered}, below the mail {mail}");
     }
 
     [Theory]

@@ -151,12 +151,18 @@ public sealed class MailService(Player player, World world)
             .Select(mail => mail.Mailid),
     ];
 
-    private sealed class TakenMails : IOwnedRecord
+    private sealed class TakenMails : IOwnedRecord, INotesUids
     {
         public ulong Owner { get; set; }
 
         /// <summary>The latest last.</summary>
         public List<ulong> Ids { get; } = [];
+
+        /// <summary>
+        /// A mail taken and deleted since is named here alone: given again, its number would mark a new mail as taken, and
+        /// lose its attachment, where a repair takes the mailbox from the save before.
+        /// </summary>
+        public IEnumerable<ulong> NotedUids() => Ids;
     }
 
     private sealed class Inbox : IOwnedRecord
