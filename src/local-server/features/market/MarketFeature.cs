@@ -439,7 +439,9 @@ public sealed class MarketFeature : Feature
         /// <summary>The listing as it was, with the count bought.</summary>
         public market_item Listing { get; set; } = new();
 
-        /// <summary>The goods may be used up since, and the payment taken and deleted, but a repair tells a sale by them.</summary>
+        /// <summary>
+        /// The goods may be used up since, and the payment taken and deleted, but a repair tells a sale by them.
+        /// </summary>
         public IEnumerable<ulong> NotedUids() => [Uid, Mail];
     }
 }
