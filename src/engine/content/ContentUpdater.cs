@@ -75,7 +75,12 @@ public sealed class ContentUpdater
         var offered = store.Overlay(ContentCatalogue.Parse(response.Body));
         _offered = offered.Catalogue.Entries.SequenceEqual(_library.Pack.Catalogue.Entries) ? null : offered;
         if (_offered is not null)
+        {
+            // Builds that the host offered before and that never finished would otherwise pile up, each on top of the last,
+            // and on a full disk hold the space that this one needs.
+            store.RemoveAllBut([_library.Pack, offered, .. _wanted is { } wanted ? [wanted] : Array.Empty<ContentPack>()]);
             return true;
+        }
 
         // What a withdrawn update, a clean-up that a kill cut short or an older build left behind is needed no more.
         _wanted = null;

@@ -27,10 +27,11 @@ internal sealed class DownloadStore(string directory, ContentPack shipped, Actio
         {
             _folder.RemoveDamagedFiles();
             _folder.RemoveDrafts();
-            if (!File.Exists(BaselinePath) || !File.ReadAllBytes(BaselinePath).SequenceEqual(Baseline))
+            var catalogue = _folder.HasCatalogue ? _folder.ReadCatalogueBytes() : null;
+            if (catalogue is null || !Vouches(catalogue))
                 return shipped;
 
-            var pack = Overlay(_folder.ReadCatalogue());
+            var pack = Overlay(ContentCatalogue.Parse(catalogue));
             return pack.Catalogue.Entries.All(pack.Holds)
                 ? pack
                 : throw new InvalidDataException("A file is missing or damaged.");
@@ -45,18 +46,38 @@ internal sealed class DownloadStore(string directory, ContentPack shipped, Actio
     public void Keep(CatalogueEntry entry, byte[] bytes) => _folder.Write(entry, bytes);
 
     /// <summary>Makes a complete pack the one that <see cref="Restore"/> finds.</summary>
+    /// <remarks>
+    /// The build's name vouches for the catalogues that may stand beside it: the new one, and the one in use until it is in
+    /// place, so that a stop between the two writes leaves one whole download or the other. A catalogue that damage changed
+    /// would otherwise lay part of the shipped pack under a key that it lost, a mix of two builds.
+    /// </remarks>
     public void Commit(ContentPack pack)
     {
-        _folder.WriteCatalogue(pack.Catalogue);
-        _folder.WriteInPlace(BaselinePath, Baseline);
+        var catalogue = pack.Catalogue.ToJson();
+        var inUse = _folder.HasCatalogue ? _folder.ReadCatalogueBytes() : null;
+        byte[] vouched = inUse is not null && Vouches(inUse) ? SHA256.HashData(inUse) : [];
+        _folder.WriteInPlace(BaselinePath, [.. Baseline, .. SHA256.HashData(catalogue), .. vouched]);
+        _folder.WriteCatalogue(catalogue);
+    }
+
+    /// <summary>Whether the build's name is the shipped pack's and vouches for the catalogue.</summary>
+    private bool Vouches(byte[] catalogue)
+    {
+        if (!File.Exists(BaselinePath))
+            return false;
+
+        var name = File.ReadAllBytes(BaselinePath);
+        var hash = SHA256.HashData(catalogue);
+        return name.Length > Baseline.Length && name.Length % hash.Length == 0 && name.AsSpan().StartsWith(Baseline)
+            && name.Chunk(hash.Length).Skip(1).Any(vouched => vouched.SequenceEqual(hash));
     }
 
     /// <summary>Frees the space of earlier downloads. What cannot be removed now is left to the next time.</summary>
-    public void RemoveAllBut(ContentPack pack)
+    public void RemoveAllBut(params ContentPack[] packs)
     {
         try
         {
-            _folder.RemoveFilesNotIn(pack.Catalogue);
+            _folder.RemoveFilesNotIn([.. packs.Select(pack => pack.Catalogue)]);
         }
         catch (Exception error) when (IsStorageFault(error))
         {

@@ -20,9 +20,13 @@ public sealed class PackFolder(string path)
 
     public bool HasCatalogue => File.Exists(CataloguePath);
 
-    public ContentCatalogue ReadCatalogue() => ContentCatalogue.Parse(File.ReadAllBytes(CataloguePath));
+    public ContentCatalogue ReadCatalogue() => ContentCatalogue.Parse(ReadCatalogueBytes());
 
-    public void WriteCatalogue(ContentCatalogue catalogue) => WriteInPlace(CataloguePath, catalogue.ToJson());
+    internal byte[] ReadCatalogueBytes() => File.ReadAllBytes(CataloguePath);
+
+    public void WriteCatalogue(ContentCatalogue catalogue) => WriteCatalogue(catalogue.ToJson());
+
+    internal void WriteCatalogue(byte[] json) => WriteInPlace(CataloguePath, json);
 
     public bool Holds(CatalogueEntry entry) => new FileInfo(PathOf(entry)) is { Exists: true } file && file.Length == entry.Size;
 
@@ -48,7 +52,8 @@ public sealed class PackFolder(string path)
         WriteWhole(file, bytes, BeforeChange);
     }
 
-    public void RemoveFilesNotIn(ContentCatalogue catalogue) => Remove(Files.Except(catalogue.Entries.Select(PathOf)));
+    public void RemoveFilesNotIn(params ContentCatalogue[] catalogues) =>
+        Remove(Files.Except(catalogues.SelectMany(catalogue => catalogue.Entries).Select(PathOf)));
 
     public void RemoveDamagedFiles() =>
         Remove(Files.Where(file => Path.GetFileName(file) != CatalogueEntry.HashOf(File.ReadAllBytes(file))));

@@ -201,7 +201,8 @@ public sealed class ContentUpdaterTests : ContentFixture
         }
 
         Assert.False(Finish(Updates.Download(Accept()).Operation).Succeeded);
-        Assert.Equal(killed.Order(), Drafts());
+        // The check that found the update freed the draft among the files, which no build needs.
+        Assert.Equal(killed.Take(2).Order(), Drafts());
 
         Launch(_shipped);
         Assert.Empty(Drafts());
@@ -452,6 +453,202 @@ public sealed class ContentUpdaterTests : ContentFixture
         Assert.True(states > disk.Count);
     }
 
+    /// <summary>
+    /// Builds that the host offered one after another, over restarts, whose downloads each failed, kept their files until one
+    /// finished: on a full disk, they held the space that the last one needed.
+    /// </summary>
+    [Fact]
+    public void AnOfferReplacedBeforeItsDownloadFinishedLeavesNoFiles()
+    {
+        _host.Files[PathOf("new b")] = null;
+        Assert.False(Finish(Updates.Download(Accept()).Operation).Succeeded);
+        _host.Offer(("a.txt", "newer a"), ("b.txt", "newer b"));
+        _host.Files[PathOf("newer b")] = null;
+
+        Launch(_shipped);
+        Assert.False(Finish(Updates.Download(Accept()).Operation).Succeeded);
+
+        AssertDownloadsHold(["newer a"]);
+        AssertContent("old a", "old b");
+    }
+
+    /// <summary>
+    /// A catalogue whose damage renamed a key still parses, and the shipped file under that key filled the gap: a mix of two
+    /// builds. The build's name vouches for the catalogue, so that the shipped pack stands in until the next check.
+    /// </summary>
+    [Fact]
+    public void ACatalogueThatDamageChangedYetStillParsesIsNotUsed()
+    {
+        Finish(Updates.Download(Accept()).Operation);
+        var catalogue = Path.Combine(DownloadFolder, ContentCatalogue.FileName);
+        File.WriteAllText(catalogue, File.ReadAllText(catalogue).Replace("\"a.txt\"", "\"a.txu\"", StringComparison.Ordinal));
+
+        Launch(_shipped);
+        AssertContent("old a", "old b");
+        Assert.True(Finish(Updates.Check(HostUrl)).Result);
+        Assert.Equal(0, Finish(Updates.DownloadSize(Finish(Updates.Update()).Result!)).Result);
+        AssertContent("new a", "new b");
+    }
+
+    public static TheoryData<int> Stories => [.. Enumerable.Range(1, 60)];
+
+    /// <summary>
+    /// Runs of the game over one folder: builds that the host offers and that the game ships, downloads cut off, killed at
+    /// any change or on a full disk, and damage to what lies on disk between runs. Each start shows the shipped build or a
+    /// whole downloaded one, never a mix; a whole download that nothing damaged is shown and not fetched again; the folder
+    /// holds no more than two builds and what damage set aside.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Stories))]
+    public void RunsOfFaultsAcrossRestartsShowOneWholeBuild(int seed)
+    {
+        var random = new Random(seed);
+        var story = new List<string> { $"seed {seed}" };
+        string[] keys = ["a.txt", "b.txt", "c.txt"];
+        ContentPack Ship(string build) => MakePack([.. keys.Select(key => (key, Bytes($"{build} {key}")))]);
+        void Offer(string build) => _host.Offer([.. keys.Select(key => (key, $"{build} {key}"))]);
+        var (shippedBuild, offeredBuild) = ("ship0", "host0");
+        var shipped = Ship(shippedBuild);
+        Offer(offeredBuild);
+        // The builds that a start may show, and the one that it must show when nothing has damaged the folder since.
+        var downloaded = new HashSet<string>();
+        string? sound = null;
+        try
+        {
+            for (var run = 0; run < 12; run++)
+            {
+                switch (random.Next(6))
+                {
+                    case 0:
+                        offeredBuild = $"host{run}";
+                        Offer(offeredBuild);
+                        story.Add($"the host offers {offeredBuild}");
+                        break;
+                    case 1:
+                        (shippedBuild, shipped) = ($"ship{run}", Ship($"ship{run}"));
+                        (downloaded, sound) = ([], null);
+                        story.Add($"the game ships {shippedBuild}");
+                        break;
+                    case 2:
+                        var damage = Damage(random);
+                        story.Add(damage);
+                        sound = null;
+                        break;
+                }
+
+                var (stopAt, kill, lasting) = (random.Next(-4, 12), random.Next(2) == 0, random.Next(2) == 0);
+                var cutOff = random.Next(4) == 0 ? keys[random.Next(keys.Length)] : null;
+                story.Add($"run {run}: stop {stopAt} {(kill ? "kill" : lasting ? "full disk" : "disk full once")}, " +
+                    $"cut off {cutOff ?? "none"}");
+                var (changes, killed, faulted, fetched) = (0, false, false, 0);
+                _host.Fetched = () => fetched++;
+                Start(new GameOptions
+                {
+                    Content = new ContentLibrary(shipped, DownloadFolder, () =>
+                    {
+                        if (killed || stopAt <= 0 || ++changes < stopAt || (changes > stopAt && !lasting))
+                            return;
+                        (killed, faulted) = (kill, true);
+                        throw killed ? new Killed() : new IOException("No space left on device", 28);
+                    }),
+                    Device = new Device { Network = _host },
+                });
+                var initialise = Updates.Initialise();
+                Assert.True(Ends(initialise, () => killed) || killed);
+                if (killed)
+                    continue;
+                Assert.True(initialise.Succeeded, initialise.Error);
+
+                var (a, b, c) = Loaded3();
+                var build = a.Split(' ')[0];
+                Assert.Equal(($"{build} a.txt", $"{build} b.txt", $"{build} c.txt"), (a, b, c));
+                Assert.True(build == shippedBuild || downloaded.Contains(build), $"{build} shown");
+                if (sound is not null)
+                    Assert.Equal(sound, build);
+
+                var pending = offeredBuild;
+                var served = _host.Files.GetValueOrDefault(PathOf($"{pending} {cutOff}"));
+                if (cutOff is not null)
+                    _host.Files[PathOf($"{pending} {cutOff}")] = null;
+                fetched = 0;
+                var check = Updates.Check(HostUrl);
+                var checks = Ends(check, () => killed) && check.Succeeded;
+                // What was left when a removal failed waits for a check that fails nothing: it keeps two builds at most.
+                if (checks && !faulted)
+                    Assert.True(Entries() <= (2 * keys.Length) + 2, $"{Entries()} entries");
+                if (checks && check.Result)
+                {
+                    if (sound == pending)
+                        Assert.Fail($"{pending}, downloaded whole, is offered again");
+                    // An update whose files are all there already swaps them in at once.
+                    downloaded.Add(pending);
+                    var update = Updates.Update();
+                    if (Ends(update, () => killed) && update.Succeeded)
+                    {
+                        var download = Updates.Download(update.Result!);
+                        if (Ends(download.Operation, () => killed) && download.Operation.Succeeded)
+                            sound = pending;
+                    }
+                }
+                else if (check.IsDone && check.Succeeded && sound == pending)
+                {
+                    Assert.Equal(0, fetched - 1);
+                }
+                if (cutOff is not null)
+                    _host.Files[PathOf($"{pending} {cutOff}")] = served;
+                // A kill or a full disk during the update may leave the download either side of its swap.
+                if (killed || stopAt > 0)
+                    sound = null;
+            }
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            throw new Xunit.Sdk.XunitException($"{string.Join("; ", story)}: {error}");
+        }
+    }
+
+    /// <summary>Flips a byte, cuts short, removes or puts a folder in place of one thing in the download folder.</summary>
+    private string Damage(Random random)
+    {
+        var files = Directory.Exists(DownloadFolder)
+            ? Directory.GetFiles(DownloadFolder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray()
+            : [];
+        if (files.Length == 0)
+            return "nothing to damage";
+        var file = files[random.Next(files.Length)];
+        var bytes = File.ReadAllBytes(file);
+        var kind = random.Next(4);
+        switch (kind)
+        {
+            case 0 when bytes.Length > 0:
+                bytes[random.Next(bytes.Length)] ^= (byte)(1 << random.Next(8));
+                File.WriteAllBytes(file, bytes);
+                break;
+            case 1:
+                File.WriteAllBytes(file, bytes[..random.Next(bytes.Length)]);
+                break;
+            case 2:
+                File.Delete(file);
+                break;
+            default:
+                File.Delete(file);
+                File.WriteAllText(Path.Combine(Directory.CreateDirectory(file).FullName, "kept"), "kept");
+                return $"{Path.GetRelativePath(DownloadFolder, file)} replaced by a folder";
+        }
+        return $"{Path.GetRelativePath(DownloadFolder, file)} damaged ({kind})";
+    }
+
+    /// <summary>The files that the game wrote; what damage put in their place as folders it keeps.</summary>
+    private int Entries()
+    {
+        var files = Path.Combine(DownloadFolder, PackFolder.FilesName);
+        return (Directory.Exists(DownloadFolder) ? Directory.GetFiles(DownloadFolder).Length : 0)
+            + (Directory.Exists(files) ? Directory.GetFiles(files).Length : 0);
+    }
+
+    private static (string, string, string) Loaded3() =>
+        (Game.Content.LoadNow<string>("a.txt")!, Game.Content.LoadNow<string>("b.txt")!, Game.Content.LoadNow<string>("c.txt")!);
+
     /// <summary>Starts with the folder as it is and updates, stopped before the given change on disk.</summary>
     /// <returns>The changes that were begun.</returns>
     private int UpdateStopped(ContentPack shipped, bool kill, int step)
@@ -527,6 +724,8 @@ public sealed class ContentUpdaterTests : ContentFixture
     {
         public Dictionary<string, byte[]?> Files { get; } = [];
 
+        public Action? Fetched { get; set; }
+
         public void Offer(params (string Key, string Text)[] assets)
         {
             var entries = assets.Select(asset => CatalogueEntry.Describe(asset.Key, Bytes(asset.Text)));
@@ -537,6 +736,7 @@ public sealed class ContentUpdaterTests : ContentFixture
 
         public Task<HttpResponse> SendAsync(HttpRequest request, CancellationToken cancellation)
         {
+            Fetched?.Invoke();
             var body = Files.GetValueOrDefault(request.Address.AbsoluteUri[HostUrl.Length..]);
             return Task.FromResult(HttpResponse.Answered(body is null ? 404 : 200, body ?? []));
         }

@@ -20,7 +20,16 @@ internal static class PendingReceipts
         Settings.SetString(KeyAt(place), receipt);
     }
 
-    public static void Remove(string receipt) => Queue([.. Read().Where(other => other != receipt)]);
+    /// <summary>
+    /// Takes a delivered receipt out before the others move up. Moved up first, those behind a place that damage lost would
+    /// fill the places before the receipt's own, and a crash in between would leave it to be delivered again.
+    /// </summary>
+    public static void Remove(string receipt)
+    {
+        foreach (var place in Places().Where(place => ReceiptAt(place) == receipt))
+            Settings.Delete(KeyAt(place));
+        Queue(Read());
+    }
 
     /// <summary>
     /// Puts a receipt whose delivery failed behind the others. One that the endpoint turns away for good, as one that damage
