@@ -23,6 +23,7 @@ public sealed class StoredSettingsSequenceTests : EngineTest
     private Random _random = new(0);
     private bool _encrypted;
     private int _killIn;
+    private int _fullIn;
     private bool _full;
     private readonly List<(string File, Action Undo)> _blocked = [];
     private StoredSettings? _store;
@@ -50,9 +51,22 @@ public sealed class StoredSettingsSequenceTests : EngineTest
         int.TryParse(Environment.GetEnvironmentVariable("SETTINGS_FIRST"), out var first) ? first : 1,
         int.TryParse(Environment.GetEnvironmentVariable("SETTINGS_SEQUENCES"), out var count) ? count : 60)];
 
+    /// <summary>Twenty sequences aimed at repairs, or as many as REPAIR_SEQUENCES asks for from REPAIR_FIRST.</summary>
+    public static TheoryData<int> RepairSeeds => [.. Enumerable.Range(
+        int.TryParse(Environment.GetEnvironmentVariable("REPAIR_FIRST"), out var first) ? first : 1,
+        int.TryParse(Environment.GetEnvironmentVariable("REPAIR_SEQUENCES"), out var count) ? count : 20)];
+
+    /// <summary>The steps of a sequence aimed at repairs, or as many as REPAIR_STEPS asks for, for a long run.</summary>
+    private static int RepairSteps =>
+        int.TryParse(Environment.GetEnvironmentVariable("REPAIR_STEPS"), out var steps) ? steps : Steps;
+
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void ASequenceOfFaultsAndRepairsLosesNoHero(int seed) => Run(seed, Steps);
+    public void ASequenceOfFaultsAndRepairsLosesNoHero(int seed) => Run(seed, Steps, Step);
+
+    [Theory]
+    [MemberData(nameof(RepairSeeds))]
+    public void FaultsAimedAtEachStepOfARepairLoseNoHero(int seed) => Run(seed, RepairSteps, RepairStep);
 
     /// <summary>
     /// A repair that a kill stopped once the copy of the damaged file was written, before it had its name; the file is
@@ -156,7 +170,7 @@ public sealed class StoredSettingsSequenceTests : EngineTest
         }
     }
 
-    private void Run(int seed, int steps)
+    private void Run(int seed, int steps, Action step)
     {
         _random = new Random(seed);
         _encrypted = seed % 2 == 0;
@@ -166,8 +180,8 @@ public sealed class StoredSettingsSequenceTests : EngineTest
         try
         {
             Start();
-            for (var step = 0; step < steps; step++)
-                Step();
+            for (var made = 0; made < steps; made++)
+                step();
             Room();
             Unblock();
             Start();
@@ -214,10 +228,54 @@ public sealed class StoredSettingsSequenceTests : EngineTest
         }
     }
 
+    /// <summary>
+    /// A change, or damage to the file or its draft followed by starts whose repair a kill or a full disk stops at one of its
+    /// changes in turn, each start on a copy that the one before made, or its draft, damaged again, and sometimes a change
+    /// by the game that the fault spared: a repair of a repair.
+    /// </summary>
+    private void RepairStep()
+    {
+        if (_random.Next(3) == 0)
+        {
+            Change();
+            return;
+        }
+
+        Room();
+        DamageAny(file => file == FilePath || file == Draft);
+        for (int change = 1, starts = _random.Next(1, 4); starts > 0; starts--, change += _random.Next(1, 3))
+        {
+            if (_random.Next(2) == 0)
+            {
+                _killIn = change;
+                _story.Add($"a kill at change {change}");
+            }
+            else
+            {
+                _fullIn = change;
+                _story.Add($"the disk fills at change {change}");
+            }
+            Start();
+            if (_random.Next(2) == 0)
+            {
+                Room();
+                _story.Add("the disk has room");
+            }
+            DamageAny(file => file.Contains(".damaged-", StringComparison.Ordinal) || (_random.Next(3) == 0 && file == Draft));
+
+            // The game that the fault spared goes on, and its next save repairs again.
+            if (_random.Next(3) == 0)
+                Change();
+        }
+        Room();
+        Start();
+    }
+
     private void Room()
     {
         _full = false;
         _killIn = 0;
+        _fullIn = 0;
     }
 
     /// <summary>A sign-in, a guest made, or a setting changed, as the game makes them.</summary>
@@ -364,6 +422,8 @@ public sealed class StoredSettingsSequenceTests : EngineTest
     {
         if (_killIn > 0 && --_killIn == 0)
             throw new Killed();
+        if (_fullIn > 0 && --_fullIn == 0)
+            _full = true;
         if (_full)
             throw new IOException("No space left on device", 28);
     }
@@ -463,12 +523,13 @@ public sealed class StoredSettingsSequenceTests : EngineTest
         }
     }
 
-    private void DamageAny()
+    private void DamageAny(Func<string, bool>? aimedAt = null)
     {
         var targets = new[] { FilePath, Draft }
             .Concat(Directory.GetFiles(_folder, "values.damaged-*").Order(StringComparer.Ordinal))
             .Concat(Directory.Exists(Keys) ? Directory.GetFiles(Keys, "key-*.xml").Order(StringComparer.Ordinal) : [])
-            .Where(file => Bytes(file) is { Length: > 0 } && !_blocked.Any(blocked => blocked.File == file)).ToArray();
+            .Where(file => Bytes(file) is { Length: > 0 } && !_blocked.Any(blocked => blocked.File == file))
+            .Where(aimedAt ?? (_ => true)).ToArray();
         if (targets.Length == 0)
             return;
 
