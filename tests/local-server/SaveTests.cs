@@ -753,17 +753,10 @@ public sealed class SaveTests : IDisposable
         });
         var bought = buyer.Send(new message_proto_market_buy_req { ItemUid = listing.Item.Uid, BuyCount = 1 });
         Assert.Equal(ERROR.Success, bought.Error);
-        var payment = seller.Read(player => player.Mail.Mails[^1].Mailid);
-        Assert.Equal(ERROR.Success, seller.Send(new message_proto_mail_recv_req { Mailid = payment }).Error);
-        Assert.Equal(ERROR.Success, seller.Send(new message_proto_mail_del_req { Mailids = { payment } }).Error);
+        var payment = TakeAndDeleteTheLastMail(seller);
         buyer.Send(new message_proto_guide_id_rpt { GuideId = 1001 });
-        foreach (var path in new[] { SavePath, PreviousPath })
-            Damage(path, "{\"LastUid\":", "{\"LastUid\":\"\",\"x\":");
 
-        _world.Restart();
-
-        // The repair is written at the start, before a login gives out numbers of its own.
-        var numbered = ulong.Parse(Body().Split("{\"LastUid\":")[1].Split('}')[0], CultureInfo.InvariantCulture);
+        var numbered = NumberingOnceLostEverywhere();
         Assert.True(numbered >= payment, $"the numbering stands at {numbered}, below the payment {payment}");
     }
 
@@ -813,19 +806,33 @@ public sealed class SaveTests : IDisposable
     {
         var role = _world.PlayVeteran();
         role.Arrange(player => player.Mail.Deliver(MAIL_DEFINE.Compensate, Award.Gold(500)));
-        var mail = role.Read(player => player.Mail.Mails[^1].Mailid);
-        Assert.Equal(ERROR.Success, role.Send(new message_proto_mail_recv_req { Mailid = mail }).Error);
-        Assert.Equal(ERROR.Success, role.Send(new message_proto_mail_del_req { Mailids = { mail } }).Error);
+        var mail = TakeAndDeleteTheLastMail(role);
         // Two saves more, so that the save before no longer holds the mail either.
         foreach (var text in new[] { "one", "two" })
             role.Send(new message_proto_client_setting_rpt { SetData = new() { ComsumeData = text } });
+
+        var numbered = NumberingOnceLostEverywhere();
+        Assert.True(numbered >= mail, $"the numbering stands at {numbered}, below the mail {mail}");
+    }
+
+    private static ulong TakeAndDeleteTheLastMail(WireClient role)
+    {
+        var mail = role.Read(player => player.Mail.Mails[^1].Mailid);
+        Assert.Equal(ERROR.Success, role.Send(new message_proto_mail_recv_req { Mailid = mail }).Error);
+        Assert.Equal(ERROR.Success, role.Send(new message_proto_mail_del_req { Mailids = { mail } }).Error);
+        return mail;
+    }
+
+    /// <summary>The numbering that a start raises again where the save and the save before have both lost it.</summary>
+    private ulong NumberingOnceLostEverywhere()
+    {
         foreach (var path in new[] { SavePath, PreviousPath })
             Damage(path, "{\"LastUid\":", "{\"LastUid\":\"\",\"x\":");
 
         _world.Restart();
 
-        var numbered = ulong.Parse(Body().Split("{\"LastUid\":")[1].Split('}')[0], CultureInfo.InvariantCulture);
-        Assert.True(numbered >= mail, $"the numbering stands at {numbered}, below the mail {mail}");
+        // The repair is written at the start, before a login gives out numbers of its own.
+        return ulong.Parse(Body().Split("{\"LastUid\":")[1].Split('}')[0], CultureInfo.InvariantCulture);
     }
 
     [Theory]
